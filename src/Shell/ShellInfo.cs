@@ -1,0 +1,6 @@
+namespace Shell;
+
+public static class ShellInfo
+{
+    public const string Name = "client shell";
+}
