@@ -26,7 +26,14 @@ public static class Logger
     public static string platName { get; set; } = "";
     public static string platChannel { get; set; } = "outnet";
     public static string sceneName { get; set; } = "Launch";
-    public static string DEBUG_BUILD_VER { get; set; } = ShellSettings.DebugBuildVer;
+    private static string? s_debugBuildVer;
+
+    /// <summary>The deployment's build tag unless the scripts set another.</summary>
+    public static string DEBUG_BUILD_VER
+    {
+        get => s_debugBuildVer ?? ShellSettings.DebugBuildVer;
+        set => s_debugBuildVer = value;
+    }
 
     [ThreadStatic] private static bool t_writingError;
 
@@ -208,7 +215,7 @@ public static class Logger
         clientVerstion = loginUid = localIP = platName = "";
         platChannel = "outnet";
         sceneName = "Launch";
-        DEBUG_BUILD_VER = ShellSettings.DebugBuildVer;
+        s_debugBuildVer = null;
         m_canTakeError = true;
         PendingUpload = null;
     }

@@ -75,6 +75,9 @@ public static class ShellSettings
         Apply(values);
     }
 
+    /// <summary>Applies the JSON settings file at <paramref name="path"/> (see <see cref="LoadFromJson"/>).</summary>
+    public static void LoadFromFile(string path) => LoadFromJson(File.ReadAllText(path));
+
     /// <summary>Applies <c>SHELL_</c>-prefixed environment variables, e.g. <c>SHELL_ReportErrorUrl</c>.</summary>
     public static void LoadFromEnvironment()
     {

@@ -9,21 +9,14 @@ public static class AssetBundleUtility
     private const string PackagePathPrefix = "Assets/" + AssetBundleConfig.AssetsFolderName + "/";
 
     public static string GetStreamingAssetsFilePath(string? assetPath = null)
-    {
-        var root = Path.Combine(Application.streamingAssetsPath, AssetBundleConfig.AssetBundlesFolderName);
-        return string.IsNullOrEmpty(assetPath) ? root : Path.Combine(root, assetPath);
-    }
+        => Join(Path.Combine(Application.streamingAssetsPath, AssetBundleConfig.AssetBundlesFolderName), assetPath);
 
     public static string GetStreamingAssetsDataPath(string? assetPath = null) => GetStreamingAssetsFilePath(assetPath);
 
-    public static string GetAssetsFilePath(string? assetPath = null)
-        => string.IsNullOrEmpty(assetPath) ? Application.streamingAssetsPath : Path.Combine(Application.streamingAssetsPath, assetPath);
+    public static string GetAssetsFilePath(string? assetPath = null) => Join(Application.streamingAssetsPath, assetPath);
 
     public static string GetPersistentDataPath(string? assetPath = null)
-    {
-        var root = Path.Combine(Application.persistentDataPath, AssetBundleConfig.AssetBundlesFolderName);
-        return string.IsNullOrEmpty(assetPath) ? root : Path.Combine(root, assetPath);
-    }
+        => Join(Path.Combine(Application.persistentDataPath, AssetBundleConfig.AssetBundlesFolderName), assetPath);
 
     public static string GetPersistentFilePath(string? assetPath = null) => "file://" + GetPersistentDataPath(assetPath);
 
@@ -64,5 +57,17 @@ public static class AssetBundleUtility
         texture.SetPixels32(sprite.texture.GetPixels32(x, y, w, h));
         texture.Apply();
         return texture;
+    }
+
+    // Names come from the server's resource list, so one must not reach outside its store: an
+    // absolute or "../" name is logged and kept to its file name inside the store.
+    private static string Join(string root, string? relative)
+    {
+        if (string.IsNullOrEmpty(relative)) return root;
+        var joined = Path.Combine(root, relative);
+        var fullRoot = Path.GetFullPath(root).TrimEnd(Path.DirectorySeparatorChar, Path.AltDirectorySeparatorChar) + Path.DirectorySeparatorChar;
+        if (!Path.IsPathRooted(relative) && Path.GetFullPath(joined).StartsWith(fullRoot, StringComparison.Ordinal)) return joined;
+        Logger.LogError("Path leaves its store: " + relative);
+        return Path.Combine(root, Path.GetFileName(relative.TrimEnd('/', '\\')).Replace("..", "_"));
     }
 }

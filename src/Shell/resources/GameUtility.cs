@@ -231,6 +231,7 @@ public static class GameUtility
         {
             if (string.IsNullOrEmpty(fromFile) || string.IsNullOrEmpty(toFile)) return false;
             if (!File.Exists(fromFile)) return false;
+            File.SetAttributes(fromFile, FileAttributes.Normal);
             CheckFileAndCreateDirWhenNeeded(toFile);
             if (File.Exists(toFile)) File.SetAttributes(toFile, FileAttributes.Normal);
             File.Copy(fromFile, toFile, true);

@@ -211,3 +211,21 @@ public class LoggerTests : IDisposable
         Assert.Empty(server.Bodies);
     }
 }
+
+[Collection("Runtime")]
+public class LoggerWithoutRuntimeTests
+{
+    [Fact]
+    public void LogError_outside_a_runtime_keeps_the_line_and_does_not_throw()
+    {
+        Assert.Null(EngineRuntime.Current);
+        Logger.LogError("early");
+        List<string> lines;
+        lock (Logger.m_errorList) lines = new List<string>(Logger.m_errorList);
+        Assert.Contains(" device:/ ", Assert.Single(lines));
+
+        // Ending a runtime forgets pending lines, so the next test starts clean.
+        new HeadlessRunner().Dispose();
+        lock (Logger.m_errorList) Assert.Empty(Logger.m_errorList);
+    }
+}

@@ -107,6 +107,23 @@ public class SingletonTests : IDisposable
     }
 
     [Fact]
+    public void A_manager_placed_in_a_scene_is_made_persistent_too()
+    {
+        SceneManager.RegisterScene(0, "first", _ => new SceneObject("Placed").AddComponent<RecordingManager>());
+        SceneManager.RegisterScene(1, "second", _ => { });
+        SceneManager.LoadScene(0);
+        _rt.Runner.Frame();
+        var placed = RecordingManager.Instance;
+        Assert.Equal("Placed", placed.sceneObject.name);
+
+        SceneManager.LoadScene(1);
+        _rt.Runner.Frames(2);
+
+        Assert.True(placed.IsAlive());
+        Assert.Same(placed, RecordingManager.Instance);
+    }
+
+    [Fact]
     public void Plain_singleton_release_builds_a_new_instance_without_disposing_the_old()
     {
         var old = PlainManager.instance;

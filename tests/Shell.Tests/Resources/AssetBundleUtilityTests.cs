@@ -82,3 +82,62 @@ public class AssetBundleUtilityTests : IDisposable
         Assert.Equal(AssetBundleUtility.GetStreamingAssetsFilePath("a.assetbundle"), AssetBundleUtility.GetAssetBundleFileUrl("a.assetbundle"));
     }
 }
+
+[Collection("Runtime")]
+public class AssetBundleUtilityEdgeTests : IDisposable
+{
+    private readonly ShellRuntime _rt = new();
+
+    public void Dispose() => _rt.Dispose();
+
+    [Theory]
+    [InlineData("../../outside.assetbundle", "outside.assetbundle")]
+    [InlineData("/etc/passwd", "passwd")]
+    [InlineData("..", "_")]
+    public void Names_that_leave_the_store_are_logged_and_kept_inside(string name, string kept)
+    {
+        var root = AssetBundleUtility.GetPersistentDataPath();
+        Assert.Equal(Path.Combine(root, kept), AssetBundleUtility.GetPersistentDataPath(name));
+        Assert.StartsWith("Path leaves its store: ", Assert.Single(_rt.Errors));
+    }
+
+    [Theory]
+    [InlineData("sub/inner.assetbundle")]
+    [InlineData("a/../b.assetbundle")]
+    public void Relative_names_inside_the_store_join_as_they_are(string name)
+    {
+        Assert.Equal(Path.Combine(AssetBundleUtility.GetPersistentDataPath(), name), AssetBundleUtility.GetPersistentDataPath(name));
+        Assert.Empty(_rt.Errors);
+    }
+
+    [Theory]
+    [InlineData(0f, 0f, 4f, 3f)]
+    [InlineData(1f, 1f, 2f, 2f)]
+    [InlineData(1.9f, 0.5f, 2.05f, 2.4f)]
+    [InlineData(3f, 2f, 1f, 1f)]
+    public void SpriteToTexture2D_copies_the_truncated_rectangle(float x, float y, float w, float h)
+    {
+        var source = new Texture2D(4, 3);
+        for (var py = 0; py < 3; py++)
+            for (var px = 0; px < 4; px++)
+                source.SetPixel(px, py, new Color32((byte)(px * 40), (byte)(py * 70), (byte)(px + py), 255));
+        var sprite = Sprite.Create(source, new Rect(x, y, w, h), new System.Numerics.Vector2(0.5f, 0.5f));
+
+        var tex = AssetBundleUtility.SpriteToTexture2D(sprite);
+
+        int ix = (int)x, iy = (int)y, iw = (int)w, ih = (int)h;
+        Assert.Equal((iw, ih), (tex.width, tex.height));
+        for (var py = 0; py < ih; py++)
+            for (var px = 0; px < iw; px++)
+                Assert.Equal(source.GetPixel(ix + px, iy + py), tex.GetPixel(px, py));
+        Assert.True(tex.Version > 0);
+    }
+
+    [Fact]
+    public void SpriteToTexture2D_refuses_an_unreadable_texture()
+    {
+        var source = new Texture2D(2, 2) { isReadable = false };
+        var sprite = Sprite.Create(source, new Rect(0, 0, 2, 2), new System.Numerics.Vector2(0.5f, 0.5f));
+        Assert.Throws<InvalidOperationException>(() => AssetBundleUtility.SpriteToTexture2D(sprite));
+    }
+}
