@@ -28,6 +28,11 @@ public sealed class ShellRuntime : IDisposable
         get { lock (_log) return _log.Where(l => l.type is LogType.Error).Select(l => l.text).ToList(); }
     }
 
+    public IReadOnlyList<string> Infos
+    {
+        get { lock (_log) return _log.Where(l => l.type is LogType.Log).Select(l => l.text).ToList(); }
+    }
+
     public IReadOnlyList<string> Warnings
     {
         get { lock (_log) return _log.Where(l => l.type is LogType.Warning).Select(l => l.text).ToList(); }

@@ -79,6 +79,11 @@ public partial class fpsPrint : Behaviour
     /// <summary>Errors and exceptions are listed in red on every platform but the Windows desktop player.</summary>
     public static bool ShowsExceptionList => Application.platform != RuntimePlatform.WindowsPlayer;
 
+    static fpsPrint()
+    {
+        EngineRuntime.Disposing += _ => debugMode = false;
+    }
+
     public static void setOpenError() => SetDebugMode(true);
 
     public static void setCloseError() => SetDebugMode(false);

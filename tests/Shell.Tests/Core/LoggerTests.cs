@@ -63,6 +63,19 @@ public class LoggerTests : IDisposable
         Assert.Equal(expected, Assert.Single(_rt.ReportLines()));
     }
 
+    [Theory]
+    [InlineData("plain {0}", new object[0], "plain {0}")]
+    [InlineData("hp {0}/{1}", new object[] { 3, 10 }, "hp 3/10")]
+    public void Log_writes_the_local_time_then_the_formatted_text(string s, object[] p, string text)
+    {
+        var at = new DateTime(2026, 3, 4, 5, 6, 7);
+        Shell.Core.LocalClock.Now = () => at;
+        Logger.Log(s, p);
+        Logger.Log((object)42);
+        Assert.Equal(new[] { at.ToString(System.Globalization.CultureInfo.CurrentCulture) + " -- " + text, "42" }, _rt.Infos);
+        Assert.Empty(_rt.ReportLines());
+    }
+
     [Fact]
     public void LogError_without_arguments_keeps_braces_as_they_are()
     {
