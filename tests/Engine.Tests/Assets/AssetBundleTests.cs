@@ -4,29 +4,6 @@ using Engine;
 
 namespace Engine.Tests.Assets;
 
-public sealed class TemplateProbe : Behaviour
-{
-    public int count;
-    public float speed;
-    public string? label;
-    public bool flag;
-    public LogType kind;
-    public Vector3 offset;
-    public Color tint;
-    public SceneObject? target;
-    public Transform? anchor;
-    public TemplateProbe? peer;
-    public Sprite? icon;
-    public TextAsset? script;
-    public List<int>? numbers;
-    public SceneObject[]? others;
-    public int awakeCalls;
-    public int Power { get; set; }
-    public int ReadOnlyValue { get; } = 3;
-
-    protected override void Awake() => awakeCalls++;
-}
-
 [Collection("Runtime")]
 public sealed class AssetBundleTests : IDisposable
 {
