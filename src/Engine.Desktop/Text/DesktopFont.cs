@@ -138,6 +138,14 @@ public sealed unsafe class DesktopFont : IFontMetrics, IDisposable
             Raylib.DrawTextCodepoints(_font, p, count, position, fontSize, 0, color);
     }
 
+    /// <summary>Draws one character with its top-left corner at <paramref name="position"/>.</summary>
+    public void DrawCodepoint(int codepoint, Vector2 position, float fontSize, Raylib_cs.Color color)
+    {
+        if (!_built) return;
+        if (!_advance.ContainsKey(codepoint) && codepoint >= 32 && !_missing.Contains(codepoint)) _pending.Add(codepoint);
+        Raylib.DrawTextCodepoint(_font, codepoint, position, fontSize, color);
+    }
+
     /// <summary>Frees atlas textures replaced during the frame; call after the frame has been presented.</summary>
     public void ReleaseRetired()
     {

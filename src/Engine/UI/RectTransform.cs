@@ -21,7 +21,7 @@ public class RectTransform : Transform
     /// <summary>Sets the size along an axis (0 = horizontal, 1 = vertical) keeping the anchors.</summary>
     public void SetSizeWithCurrentAnchors(int axis, float size)
     {
-        var parentSize = ParentRect().size;
+        var parentSize = ParentSize();
         if (axis == 0) sizeDelta.X = size - parentSize.X * (anchorMax.X - anchorMin.X);
         else sizeDelta.Y = size - parentSize.Y * (anchorMax.Y - anchorMin.Y);
     }
@@ -31,20 +31,17 @@ public class RectTransform : Transform
     {
         get
         {
-            var size = Size(ParentRect().size);
+            var size = OwnSize();
             return new Rect(-pivot.X * size.X, -pivot.Y * size.Y, size.X, size.Y);
         }
     }
 
     private Vector2 Size(Vector2 parentSize) => parentSize * (anchorMax - anchorMin) + sizeDelta;
 
-    private Rect ParentRect()
-    {
-        if (parent is RectTransform p && GetComponent<Canvas>() is not { IsRootCanvas: true }) return p.rect;
-        var canvas = GetComponent<Canvas>();
-        if (canvas is not null) return new Rect(Vector2.Zero, canvas.canvasSize);
-        return new Rect(0, 0, Screen.width, Screen.height);
-    }
+    // A root canvas covers the whole canvas; anything else is sized against its parent.
+    private Vector2 OwnSize() => GetComponent<Canvas>() is { IsRootCanvas: true } c ? c.canvasSize : Size(ParentSize());
+
+    private Vector2 ParentSize() => parent is RectTransform p ? p.OwnSize() : new Vector2(Screen.width, Screen.height);
 
     /// <summary>This rectangle in canvas units (origin bottom left of the root canvas, y up).</summary>
     public Rect GetCanvasRect()

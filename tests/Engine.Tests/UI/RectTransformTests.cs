@@ -82,4 +82,21 @@ public class RectTransformTests
         Assert.Same(parent.transform, rt.parent);
         Assert.Equal(1, parent.transform.childCount);
     }
+
+    [Fact]
+    public void A_stretched_child_of_a_root_canvas_under_a_plain_object_builds_its_mesh_at_full_canvas_size()
+    {
+        using var run = new HeadlessRunner();
+        var holder = new SceneObject("window");
+        var canvas = UiFixture.Canvas();
+        canvas.transform.SetParent(holder.transform, false);
+        var dim = UiFixture.Rect(canvas.transform, "dim", Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
+        var image = dim.sceneObject.AddComponent<Image>();
+        Assert.Equal(new Vector2(1334, 750), dim.rect.size);
+        var frame = new Engine.Rendering.RenderFrame();
+        Engine.Rendering.SceneRenderer.Build(frame);
+        var quad = frame.overlay.Commands[0];
+        Assert.Equal(new Vector2(0, 0), quad.p0);
+        Assert.Equal(new Vector2(1334, 750), quad.p2);
+    }
 }
