@@ -102,22 +102,14 @@ public sealed class Camera : Behaviour
         ? Matrix4x4.CreateOrthographic(2 * orthographicSize * aspect, 2 * orthographicSize, nearClipPlane, farClipPlane)
         : Matrix4x4.CreatePerspectiveFieldOfView(fieldOfView * Mathf.Deg2Rad, aspect, nearClipPlane, farClipPlane);
 
+    /// <summary>The current world-to-screen mapping, for mapping many points.</summary>
+    public ScreenProjection GetProjection() => new(worldToCameraMatrix, projectionMatrix, pixelRect);
+
     /// <summary>World to viewport (x, y in 0..1 from the bottom left; z the distance in front of the camera).</summary>
-    public Vector3 WorldToViewportPoint(Vector3 world)
-    {
-        var view = Vector3.Transform(world, worldToCameraMatrix);
-        var clip = Vector4.Transform(new Vector4(view, 1), projectionMatrix);
-        float w = MathF.Abs(clip.W) < 1e-12f ? 1e-12f : clip.W;
-        return new Vector3(clip.X / w * 0.5f + 0.5f, clip.Y / w * 0.5f + 0.5f, -view.Z);
-    }
+    public Vector3 WorldToViewportPoint(Vector3 world) => GetProjection().ToViewport(world);
 
     /// <summary>World to screen pixels (origin top left; z the distance in front of the camera).</summary>
-    public Vector3 WorldToScreenPoint(Vector3 world)
-    {
-        var v = WorldToViewportPoint(world);
-        var p = pixelRect;
-        return new Vector3(p.x + v.X * p.width, p.y + (1 - v.Y) * p.height, v.Z);
-    }
+    public Vector3 WorldToScreenPoint(Vector3 world) => GetProjection().ToScreen(world);
 
     /// <summary>Viewport point (z = distance in front of the camera) to world.</summary>
     public Vector3 ViewportToWorldPoint(Vector3 viewport)

@@ -28,7 +28,7 @@ public sealed class MeshRenderer : Renderer
         }
     }
 
-    internal override void Emit(RenderList list, Camera camera)
+    internal override void Emit(RenderList list, in ScreenProjection camera)
     {
         var mesh = CurrentMesh;
         if (mesh is null || mesh.triangles.Length < 3) return;
@@ -41,7 +41,7 @@ public sealed class MeshRenderer : Renderer
         {
             int vi = tris[i];
             if ((uint)vi >= (uint)mesh.vertices.Length) continue;
-            var screen = camera.WorldToScreenPoint(Vector3.Transform(mesh.vertices[vi], m));
+            var screen = camera.ToScreen(Vector3.Transform(mesh.vertices[vi], m));
             var uv = vi < mesh.uv.Length ? mesh.uv[vi] : Vector2.Zero;
             Color c = vi < mesh.colors32.Length ? (Color)mesh.colors32[vi] : Color.white;
             list.AddVertex(new Vector2(screen.X, screen.Y), uv, c * tint);

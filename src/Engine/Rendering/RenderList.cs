@@ -12,7 +12,9 @@ public sealed class RenderList
     private readonly List<RenderCommand> _commands = new();
     private readonly List<RenderVertex> _vertices = new();
     private readonly List<RenderGlyph> _glyphs = new();
-    private static readonly CommandOrder s_order = new();
+    // A cached delegate over an instance method: sorting through an IComparer allocates one per call,
+    // and delegates to static methods are slower to call.
+    private static readonly Comparison<RenderCommand> s_order = new Order().Compare;
 
     /// <summary>Commands outside this screen rectangle are dropped.</summary>
     public Rect cullRect = new(float.MinValue / 4, float.MinValue / 4, float.MaxValue / 2, float.MaxValue / 2);
@@ -89,7 +91,7 @@ public sealed class RenderList
     /// <summary>Orders commands by sorting order, then farther first, then the order they were added.</summary>
     public void Sort() => _commands.Sort(s_order);
 
-    private sealed class CommandOrder : IComparer<RenderCommand>
+    private sealed class Order
     {
         public int Compare(RenderCommand a, RenderCommand b)
         {

@@ -19,5 +19,5 @@ public abstract class Renderer : Behaviour
     protected override void OnDisable() => RenderRegistry.renderers.Remove(this);
 
     /// <summary>Adds this renderer's primitives to the camera's list.</summary>
-    internal abstract void Emit(RenderList list, Camera camera);
+    internal abstract void Emit(RenderList list, in ScreenProjection camera);
 }

@@ -5,8 +5,9 @@ public static class SceneRenderer
 {
     private static readonly List<Camera> s_sorted = new();
     private static readonly List<UI.Canvas> s_canvases = new();
-    private static readonly CameraDepthOrder s_cameraOrder = new();
-    private static readonly CanvasOrder s_canvasOrder = new();
+    // Cached delegates: sorting through an IComparer would allocate one per call.
+    private static readonly Comparison<Camera> s_cameraOrder = CompareCameras;
+    private static readonly Comparison<UI.Canvas> s_canvasOrder = CompareCanvases;
 
     /// <summary>Fills <paramref name="frame"/> with this frame's passes.</summary>
     public static void Build(RenderFrame frame)
@@ -25,10 +26,11 @@ public static class SceneRenderer
             pass.pixelRect = cam.pixelRect;
             pass.target = cam.targetTexture;
             pass.list.cullRect = pass.pixelRect;
+            var projection = cam.GetProjection();
             foreach (var r in RenderRegistry.renderers)
             {
                 if (!r.isActiveAndEnabled || (cam.cullingMask & (1 << r.sceneObject.layer)) == 0) continue;
-                try { r.Emit(pass.list, cam); }
+                try { r.Emit(pass.list, projection); }
                 catch (Exception e) { EngineLog.LogException(e); }
             }
             pass.list.Sort();
@@ -46,15 +48,15 @@ public static class SceneRenderer
         }
     }
 
-    private sealed class CameraDepthOrder : IComparer<Camera>
+    private static int CompareCameras(Camera a, Camera b)
     {
-        public int Compare(Camera? a, Camera? b) => a!.depth.CompareTo(b!.depth) is var d && d != 0
-            ? d : RenderRegistry.cameras.IndexOf(a).CompareTo(RenderRegistry.cameras.IndexOf(b!));
+        int d = a.depth.CompareTo(b.depth);
+        return d != 0 ? d : RenderRegistry.cameras.IndexOf(a).CompareTo(RenderRegistry.cameras.IndexOf(b));
     }
 
-    private sealed class CanvasOrder : IComparer<UI.Canvas>
+    private static int CompareCanvases(UI.Canvas a, UI.Canvas b)
     {
-        public int Compare(UI.Canvas? a, UI.Canvas? b) => a!.sortingOrder.CompareTo(b!.sortingOrder) is var d && d != 0
-            ? d : RenderRegistry.canvases.IndexOf(a).CompareTo(RenderRegistry.canvases.IndexOf(b!));
+        int d = a.sortingOrder.CompareTo(b.sortingOrder);
+        return d != 0 ? d : RenderRegistry.canvases.IndexOf(a).CompareTo(RenderRegistry.canvases.IndexOf(b));
     }
 }

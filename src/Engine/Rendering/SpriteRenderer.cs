@@ -35,7 +35,7 @@ public sealed class SpriteRenderer : Renderer
         corners[3] = Vector3.Transform(new Vector3(x0, y0, 0), m);
     }
 
-    internal override void Emit(RenderList list, Camera camera)
+    internal override void Emit(RenderList list, in ScreenProjection camera)
     {
         var s = sprite;
         if (s is null || color.a <= 0) return;
@@ -46,8 +46,8 @@ public sealed class SpriteRenderer : Renderer
         float v0 = s.rect.y / tex.height, v1 = s.rect.yMax / tex.height;
         if (flipX) (u0, u1) = (u1, u0);
         if (flipY) (v0, v1) = (v1, v0);
-        list.AddQuad(tex, camera.WorldToScreenPoint(c[0]), camera.WorldToScreenPoint(c[1]),
-            camera.WorldToScreenPoint(c[2]), camera.WorldToScreenPoint(c[3]),
+        list.AddQuad(tex, camera.ToScreen(c[0]), camera.ToScreen(c[1]),
+            camera.ToScreen(c[2]), camera.ToScreen(c[3]),
             new Vector2(u0, v0), new Vector2(u1, v1), color, sortingOrder, (c[0].Z + c[2].Z) / 2);
     }
 }

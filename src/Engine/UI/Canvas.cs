@@ -60,7 +60,8 @@ public sealed class Canvas : Behaviour
 
     internal void Emit(RenderList list)
     {
-        foreach (var g in CollectGraphics()) g.Emit(list);
+        CollectGraphics();
+        for (int i = 0; i < _graphics.Count; i++) _graphics[i].Emit(list);
     }
 
     protected override void OnEnable() => RenderRegistry.Add(RenderRegistry.canvases, this);
