@@ -24,10 +24,16 @@ public sealed unsafe class DesktopAudio : IDisposable
     public bool IsDeviceReady { get; private set; }
 
     /// <summary>Opens the default device; logs one warning and goes silent when there is none.</summary>
-    public void Open()
+    public void Open() => Open(tryDevice: true);
+
+    /// <summary>As <see cref="Open()"/>; with <paramref name="tryDevice"/> false it goes silent without asking for a device.</summary>
+    internal void Open(bool tryDevice)
     {
-        Raylib.InitAudioDevice();
-        IsDeviceReady = Raylib.IsAudioDeviceReady();
+        if (tryDevice)
+        {
+            Raylib.InitAudioDevice();
+            IsDeviceReady = Raylib.IsAudioDeviceReady();
+        }
         if (!IsDeviceReady) EngineLog.LogWarning("No audio device could be opened; sound is off for this run.");
     }
 
