@@ -51,6 +51,9 @@ package.searchpath = refuse("package.searchpath")
 package.cpath = ""
 package.path = ""
 
+-- Scripts share the string metatable; none may replace string methods for the others.
+getmetatable("").__metatable = false
+
 local rawcollect = collectgarbage
 collectgarbage = function(opt, ...)
   if opt == nil or opt == "collect" or opt == "count" or opt == "step" or opt == "isrunning" then
