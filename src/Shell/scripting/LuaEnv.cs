@@ -23,7 +23,7 @@ public sealed partial class LuaEnv : IDisposable
 
     public LuaEnv()
     {
-        L = new Lua(openLibs: false);
+        L = new Lua(openLibs: false) { Encoding = System.Text.Encoding.UTF8 };
         MainPtr = L.Handle;
         L.NewTable();
         errRef = L.Ref(LuaRegistry.Index);
@@ -137,7 +137,13 @@ public sealed partial class LuaEnv : IDisposable
 
     internal void ThrowIfDisposed() => ObjectDisposedException.ThrowIf(disposed, this);
 
-    internal Lua State(IntPtr p) => p == MainPtr ? L : Lua.FromIntPtr(p);
+    internal Lua State(IntPtr p)
+    {
+        if (p == MainPtr) return L;
+        var s = Lua.FromIntPtr(p);
+        s.Encoding = System.Text.Encoding.UTF8;
+        return s;
+    }
 
     internal void PushFunction(LuaFunction f)
     {
@@ -149,6 +155,19 @@ public sealed partial class LuaEnv : IDisposable
     {
         keepAlive.Add(f);
         s.PushCFunction(f);
+    }
+
+    /// <summary>Pushes a native function for a module table; exceptions become Lua errors raised at the caller.</summary>
+    internal void PushModuleFunction(Lua s, Func<Lua, int> body)
+    {
+        PushHelper(s, "wrapn");
+        PushFunction(s, p =>
+        {
+            var st = State(p);
+            try { return body(st); }
+            catch (Exception e) { return RaiseFromNative(st, e); }
+        });
+        s.Call(1, 1);
     }
 
     internal void PushErrorSentinel(Lua s) => s.RawGetInteger(LuaRegistry.Index, errRef);
