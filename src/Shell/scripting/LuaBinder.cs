@@ -32,6 +32,16 @@ public static class LuaBinder
         resolved.Clear();
     }
 
+    private static readonly ConcurrentDictionary<Type, Func<MemberInfo, bool>?> genericDefinitions = new();
+
+    /// <summary>Exposes every closed form of a generic type (e.g. <c>typeof(List&lt;&gt;)</c>) whose type arguments are safe.</summary>
+    public static void ExposeGeneric(Type definition, Func<MemberInfo, bool>? filter = null)
+    {
+        if (!definition.IsGenericTypeDefinition) throw new ArgumentException("not a generic type definition", nameof(definition));
+        genericDefinitions.TryAdd(definition, filter);
+        resolved.Clear();
+    }
+
     public static bool IsExposed(Type type) => exposed.ContainsKey(type);
 
     /// <summary>The exposed type with this full name, or null.</summary>
@@ -46,7 +56,11 @@ public static class LuaBinder
         lock (idLock) return byId[id];
     }
 
-    internal static TypeBinding? Exposed(Type t) => exposed.TryGetValue(t, out var b) ? b : null;
+    internal static TypeBinding? Exposed(Type t)
+    {
+        if (exposed.TryGetValue(t, out var b)) return b;
+        return t.IsConstructedGenericType && genericDefinitions.ContainsKey(t.GetGenericTypeDefinition()) ? BindingFor(t) : null;
+    }
 
     /// <summary>The binding used for an object of run-time type t: its own, else the nearest exposed base or interface, else opaque.</summary>
     internal static TypeBinding BindingFor(Type t)
@@ -54,6 +68,9 @@ public static class LuaBinder
         if (exposed.TryGetValue(t, out var b)) return b;
         return resolved.GetOrAdd(t, static t =>
         {
+            if (t.IsConstructedGenericType && genericDefinitions.TryGetValue(t.GetGenericTypeDefinition(), out var gf)
+                && t.GetGenericArguments().All(a => MemberRules.SafeType(a, true)))
+                return exposed.GetOrAdd(t, _ => NewBinding(t, true, gf));
             for (var x = t.BaseType; x != null; x = x.BaseType)
                 if (exposed.TryGetValue(x, out var bb)) return bb;
             foreach (var i in t.GetInterfaces())

@@ -87,6 +87,8 @@ internal static class LuaMarshal
         else if (t == typeof(LuaFunctionRef)) body = Expression.Call(env, typeof(LuaEnv).GetMethod(nameof(LuaEnv.ReadFunction))!, s, i);
         else if (typeof(Delegate).IsAssignableFrom(t))
             body = Expression.Convert(Expression.Call(env, typeof(LuaEnv).GetMethod(nameof(LuaEnv.ReadDelegate))!, s, i, Expression.Constant(t)), t);
+        else if (t.IsArray && t.GetArrayRank() == 1)
+            body = Expression.Call(typeof(LuaMarshal).GetMethod(nameof(ReadArray))!.MakeGenericMethod(t.GetElementType()!), env, s, i);
         else
             body = Expression.Convert(Expression.Call(env, typeof(LuaEnv).GetMethod(nameof(LuaEnv.ReadObject))!, s, i, Expression.Constant(t)), t);
         return Expression.Lambda(fnType, body, env, s, i).Compile();
@@ -109,6 +111,25 @@ internal static class LuaMarshal
         else
             body = Expression.Call(env, typeof(LuaEnv).GetMethod(nameof(LuaEnv.PushAny))!, s, Expression.Convert(v, typeof(object)));
         return Expression.Lambda(fnType, body, env, s, v).Compile();
+    }
+
+    /// <summary>A native array from a Lua sequence (or the array itself when a script passes one back).</summary>
+    public static T[]? ReadArray<T>(LuaEnv env, Lua s, int idx)
+    {
+        var lt = s.Type(idx);
+        if (lt is LuaType.Nil or LuaType.None) return null;
+        if (lt == LuaType.UserData && env.PeekObject(s, idx) is T[] arr) return arr;
+        if (lt != LuaType.Table) throw BadArg(s, idx, "table");
+        int abs = s.AbsIndex(idx);
+        int n = (int)s.RawLen(abs);
+        var result = new T[n];
+        for (int k = 0; k < n; k++)
+        {
+            s.RawGetInteger(abs, k + 1);
+            try { result[k] = Reader<T>.Fn(env, s, -1); }
+            finally { s.Pop(1); }
+        }
+        return result;
     }
 
     public static void PushString(Lua s, string? v)
@@ -136,6 +157,7 @@ internal static class LuaMarshal
         if (t == typeof(LuaTable)) return lt is LuaType.Table or LuaType.Nil;
         if (t == typeof(LuaFunctionRef)) return lt is LuaType.Function or LuaType.Nil;
         if (t == typeof(Type)) return env.TryReadType(s, idx) != null;
+        if (t.IsArray && t != typeof(byte[])) return lt is LuaType.Table or LuaType.Nil || (lt == LuaType.UserData && t.IsInstanceOfType(env.PeekObject(s, idx)));
         if (typeof(Delegate).IsAssignableFrom(t))
             return lt is LuaType.Function or LuaType.Nil || (lt == LuaType.UserData && t.IsInstanceOfType(env.PeekObject(s, idx)));
         if (lt == LuaType.Nil) return !t.IsValueType;

@@ -22,6 +22,21 @@ public sealed class LuaTable : LuaRef
         finally { s.SetTop(top); }
     }
 
+    /// <summary>Field read that ignores metatables (only what the table itself holds).</summary>
+    public T? RawGet<T>(string key)
+    {
+        var s = Env.L;
+        int top = s.GetTop();
+        try
+        {
+            Push(s);
+            s.PushString(key);
+            if (s.RawGet(-2) == LuaType.Nil) return default;
+            return Reader<T>.Fn(Env, s, -1);
+        }
+        finally { s.SetTop(top); }
+    }
+
     public T? Get<T>(long index)
     {
         var s = Env.L;

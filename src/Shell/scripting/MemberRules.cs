@@ -33,7 +33,6 @@ internal static class MemberRules
         if (t.IsGenericParameter) return true;
         if (t == typeof(Type)) return true;
         if (typeof(MemberInfo).IsAssignableFrom(t) || typeof(Assembly).IsAssignableFrom(t) || typeof(Module).IsAssignableFrom(t)) return false;
-        if (t == typeof(Delegate) || t == typeof(MulticastDelegate)) return false;
         var ns = t.Namespace ?? "";
         if (ns.StartsWith("System.Reflection", StringComparison.Ordinal) || ns.StartsWith("System.Runtime", StringComparison.Ordinal)
             || ns.StartsWith("System.IO", StringComparison.Ordinal) || ns.StartsWith("System.Diagnostics", StringComparison.Ordinal)

@@ -39,9 +39,9 @@ internal sealed class TypeBinding
                 b.EnumValues.Add((f.Name, Convert.ToInt64(f.GetRawConstantValue(), System.Globalization.CultureInfo.InvariantCulture)));
             return b;
         }
-        foreach (var g in Type.GetMethods(inst).Where(m => !m.IsSpecialName && Wanted(m)).GroupBy(m => m.Name))
+        foreach (var g in Type.GetMethods(inst).Where(m => (!m.IsSpecialName || m.Name is "get_Item" or "set_Item") && Wanted(m)).GroupBy(LuaMethodName))
             b.Methods[g.Key] = Group(g.Key, g, false);
-        foreach (var g in Type.GetMethods(stat).Where(m => !m.IsSpecialName && Wanted(m)).GroupBy(m => m.Name))
+        foreach (var g in Type.GetMethods(stat).Where(m => !m.IsSpecialName && Wanted(m)).GroupBy(LuaMethodName))
             b.StaticMethods[g.Key] = Group(g.Key, g, true);
         var ctors = Type.GetConstructors(inst).Where(Wanted).ToArray();
         if (ctors.Length > 0 || (Type.IsValueType && !Type.IsAbstract)) b.Constructor = CtorGroup(ctors);
@@ -68,6 +68,8 @@ internal sealed class TypeBinding
         return b;
     }
 
+    private static string LuaMethodName(MethodInfo m) => m.GetCustomAttribute<LuaNameAttribute>()?.Name ?? m.Name;
+
     private static MethodGroup Group(string name, IEnumerable<MethodInfo> methods, bool isStatic)
     {
         // A method redeclared lower in the hierarchy hides the base one with the same signature.
@@ -76,6 +78,7 @@ internal sealed class TypeBinding
             .Select(g => g.OrderByDescending(m => Depth(m.DeclaringType!)).First())
             .Select(m => new Overload(m))
             .OrderBy(o => o.Max + o.GenericArity)
+            .ThenBy(o => o.ArgTypes.Count(a => a == typeof(object)))
             .ThenBy(o => o.ArgTypes.Count(LuaMarshal.IsFloat))
             .ToArray();
         return new MethodGroup(name, chosen, isStatic);
