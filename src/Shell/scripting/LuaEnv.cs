@@ -35,7 +35,38 @@ public sealed partial class LuaEnv : IDisposable
         InitObjects();
         InitTypes();
         InstallLoaderSearcher();
+        InstallPrint();
         Global = new LuaTable(this, RefGlobals());
+    }
+
+    /// <summary>Where the scripts' print goes: the engine log unless a host (such as the script runner) redirects it.</summary>
+    public Action<string> PrintSink { get; set; } = line => Engine.EngineLog.Log(line);
+
+    private void InstallPrint()
+    {
+        // Formatting stays in Lua: a __tostring that raises must not unwind through native frames.
+        const string src = """
+            local sink, tostring, select, concat = ...
+            print = function(...)
+              local n, t = select('#', ...), {}
+              for i = 1, n do t[i] = tostring((select(i, ...))) end
+              sink(concat(t, '\t'))
+            end
+            """;
+        if (L.LoadBuffer(System.Text.Encoding.UTF8.GetBytes(src), "=print", "t") != LuaStatus.OK) throw new InvalidOperationException(L.ToString(-1, false));
+        PushFunction(p =>
+        {
+            var s = State(p);
+            try { PrintSink(s.ToString(1, false) ?? ""); }
+            catch (Exception e) { Engine.EngineLog.LogException(e); }
+            return 0;
+        });
+        L.GetGlobal("tostring");
+        L.GetGlobal("select");
+        L.GetGlobal("table");
+        L.GetField(-1, "concat");
+        L.Remove(-2);
+        if (L.PCall(4, 0, 0) != LuaStatus.OK) throw new InvalidOperationException(L.ToString(-1, false));
     }
 
     /// <summary>The state's global table.</summary>
