@@ -177,6 +177,26 @@ public sealed class LuaComponentTests : IDisposable
     }
 
     [Fact]
+    public void Errors_in_lua_callbacks_held_by_native_code_are_logged_with_traceback_and_the_next_frame_goes_on()
+    {
+        LuaBinder.Expose<CallbackSource>();
+        Env.DoString("""
+            seen = {}
+            local src = CS.Engine.SceneObject("Source"):AddComponent(CS.Shell.Tests.Scripting.CallbackSource)
+            src.onTick = function(n)
+              if n == 2 then error("callback failed at " .. n) end
+              table.insert(seen, n)
+            end
+            """, "cb");
+        rt.Runner.Frames(4);
+        Assert.Equal("1,3,4", Env.DoString("return table.concat(seen, ',')")[0]);
+        var entry = Assert.Single(log, l => l.Type == LogType.Exception);
+        Assert.Contains("callback failed at 2", entry.Text);
+        Assert.Contains("stack traceback:", entry.Stack);
+        Assert.Contains("[string \"cb\"]:4:", entry.Stack);
+    }
+
+    [Fact]
     public void Destroying_a_component_that_never_had_a_path_logs_the_marker_line()
     {
         var go = new SceneObject("Blank");
