@@ -56,13 +56,18 @@ internal sealed class Overload
         for (int g = 0; g < GenericArity; g++)
             types[g] = env.TryReadType(s, first + g) ?? throw new LuaBridgeError($"'{Method.Name}' needs {GenericArity} exposed type(s) first");
         var key = new TypeKey(types);
-        if (!generic!.TryGetValue(key, out var inv))
+        LuaInvoker? inv;
+        // Bindings are shared by every environment, and tests run environments on several threads.
+        lock (generic!)
         {
-            MethodInfo made;
-            try { made = ((MethodInfo)Method).MakeGenericMethod(types); }
-            catch (ArgumentException e) { throw new LuaBridgeError($"'{Method.Name}' cannot take those types: {e.Message}"); }
-            inv = Compile(made);
-            generic[key] = inv;
+            if (!generic.TryGetValue(key, out inv))
+            {
+                MethodInfo made;
+                try { made = ((MethodInfo)Method).MakeGenericMethod(types); }
+                catch (ArgumentException e) { throw new LuaBridgeError($"'{Method.Name}' cannot take those types: {e.Message}"); }
+                inv = Compile(made);
+                generic[key] = inv;
+            }
         }
         return inv(env, s, self, first + GenericArity, argc - GenericArity);
     }

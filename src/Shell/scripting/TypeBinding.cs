@@ -32,7 +32,7 @@ internal sealed class TypeBinding
     {
         var b = new BoundMembers();
         const BindingFlags inst = BindingFlags.Public | BindingFlags.Instance;
-        const BindingFlags stat = BindingFlags.Public | BindingFlags.Static;
+        const BindingFlags stat = BindingFlags.Public | BindingFlags.Static | BindingFlags.FlattenHierarchy;
         if (Type.IsEnum)
         {
             foreach (var f in Type.GetFields(stat))
@@ -45,17 +45,17 @@ internal sealed class TypeBinding
             b.StaticMethods[g.Key] = Group(g.Key, g, true);
         var ctors = Type.GetConstructors(inst).Where(Wanted).ToArray();
         if (ctors.Length > 0 || (Type.IsValueType && !Type.IsAbstract)) b.Constructor = CtorGroup(ctors);
-        foreach (var p in Type.GetProperties(inst | BindingFlags.Static).Where(p => p.GetIndexParameters().Length == 0 && Wanted(p)))
+        foreach (var p in Type.GetProperties(inst | stat).Where(p => p.GetIndexParameters().Length == 0 && Wanted(p)))
         {
             if (p.GetMethod is { IsPublic: true } get) (get.IsStatic ? b.StaticGetters : b.Getters).TryAdd(p.Name, new Lazy<LuaInvoker>(() => Overload.Compile(get)));
             if (p.SetMethod is { IsPublic: true } set) (set.IsStatic ? b.StaticSetters : b.Setters).TryAdd(p.Name, new Lazy<LuaInvoker>(() => Overload.Compile(set)));
         }
-        foreach (var f in Type.GetFields(inst | BindingFlags.Static).Where(Wanted))
+        foreach (var f in Type.GetFields(inst | stat).Where(Wanted))
         {
             (f.IsStatic ? b.StaticGetters : b.Getters).TryAdd(f.Name, new Lazy<LuaInvoker>(() => FieldGetter(f)));
             if (!f.IsInitOnly && !f.IsLiteral) (f.IsStatic ? b.StaticSetters : b.Setters).TryAdd(f.Name, new Lazy<LuaInvoker>(() => FieldSetter(f)));
         }
-        foreach (var e in Type.GetEvents(inst | BindingFlags.Static).Where(Wanted))
+        foreach (var e in Type.GetEvents(inst | stat).Where(Wanted))
         {
             var ev = e;
             LuaInvoker get = (env, s, self, _, _) =>

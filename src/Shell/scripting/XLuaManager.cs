@@ -158,10 +158,9 @@ public class XLuaManager : MonoSingleton<XLuaManager>
         }
         if (!restart) return;
         Dispose();
-        var old = luaEnv;
+        // The old state may be the one running this call (a script asked for the restart): close it between frames.
+        retired.Add(luaEnv);
         InitLuaEnv();
-        if (luaUpdater != null && luaUpdater.BoundEnv == old) retired.Add(old);
-        else old.Dispose();
     }
 
     /// <summary>The module loader: dotted module name → script bytes from the asset cache.</summary>
@@ -187,6 +186,7 @@ public class XLuaManager : MonoSingleton<XLuaManager>
     {
         luaEnv?.Tick();
         foreach (var env in retired) env.Tick();
+        DisposeRetired();
     }
 
     protected override void OnApplicationPause(bool paused)

@@ -144,6 +144,19 @@ public sealed class XLuaManagerTests : IDisposable
     }
 
     [Fact]
+    public void A_script_can_ask_for_the_restart_of_its_own_environment()
+    {
+        var first = M.GetLuaEnv()!;
+        first.DoString("CS.Shell.Scripting.XLuaManager.Instance:Restart(true) after = 'still running'");
+        Assert.Equal("still running", first.Global["after"]);
+        Assert.False(first.IsDisposed);
+        rt.Runner.Frame();
+        Assert.True(first.IsDisposed);
+        Assert.NotSame(first, M.GetLuaEnv());
+        Assert.Equal(2L, M.GetLuaEnv()!.DoString("return 1 + 1")[0]);
+    }
+
+    [Fact]
     public void Without_an_environment_the_manager_logs_and_does_nothing()
     {
         M.GetLuaEnv()!.Dispose();
