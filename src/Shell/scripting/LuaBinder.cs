@@ -42,6 +42,8 @@ public static class LuaBinder
         resolved.Clear();
     }
 
+    internal static IReadOnlyCollection<TypeBinding> ExposedBindings => [.. exposed.Values];
+
     public static bool IsExposed(Type type) => exposed.ContainsKey(type);
 
     /// <summary>The exposed type with this full name, or null.</summary>

@@ -26,6 +26,25 @@ internal sealed class TypeBinding
     public string LuaName { get; }
     public BoundMembers Members => members.Value;
 
+    /// <summary>Compiles every member now (a check that the whole type binds; normal use compiles on first call).</summary>
+    internal int CompileAll()
+    {
+        var m = Members;
+        int n = 0;
+        foreach (var g in m.Methods.Values.Concat(m.StaticMethods.Values).Append(m.Constructor).OfType<MethodGroup>())
+            foreach (var o in g.Overloads.Where(o => o.GenericArity == 0))
+            {
+                Overload.Compile(o.Method);
+                n++;
+            }
+        foreach (var a in m.Getters.Values.Concat(m.Setters.Values).Concat(m.StaticGetters.Values).Concat(m.StaticSetters.Values))
+        {
+            _ = a.Value;
+            n++;
+        }
+        return n + m.EnumValues.Count;
+    }
+
     private bool Wanted(MemberInfo m) => MemberRules.Allowed(m) && (filter == null || filter(m));
 
     private BoundMembers Analyse()
