@@ -71,7 +71,7 @@ public static class LuaBinder
         return resolved.GetOrAdd(t, static t =>
         {
             if (t.IsConstructedGenericType && genericDefinitions.TryGetValue(t.GetGenericTypeDefinition(), out var gf)
-                && t.GetGenericArguments().All(a => MemberRules.SafeType(a, true)))
+                && t.GetGenericArguments().All(a => MemberRules.SafeType(a)))
                 return exposed.GetOrAdd(t, _ => NewBinding(t, true, gf));
             for (var x = t.BaseType; x != null; x = x.BaseType)
                 if (exposed.TryGetValue(x, out var bb)) return bb;

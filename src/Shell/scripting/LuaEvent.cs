@@ -5,13 +5,11 @@ namespace Shell.Scripting;
 /// <summary>An exposed event as scripts see it: <c>obj.someEvent:Add(fn)</c> and <c>:Remove(fn)</c>.</summary>
 public sealed class LuaEvent
 {
-    private readonly LuaEnv env;
     private readonly object? target;
     private readonly EventInfo info;
 
-    internal LuaEvent(LuaEnv env, object? target, EventInfo info)
+    internal LuaEvent(object? target, EventInfo info)
     {
-        this.env = env;
         this.target = target;
         this.info = info;
     }
@@ -34,6 +32,5 @@ public sealed class LuaEvent
         if (i < 0) return;
         info.RemoveEventHandler(target, list[i].D);
         list.RemoveAt(i);
-        _ = env;
     }
 }

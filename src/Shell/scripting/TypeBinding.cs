@@ -79,7 +79,7 @@ internal sealed class TypeBinding
             var ev = e;
             LuaInvoker get = (env, s, self, _, _) =>
             {
-                env.PushObject(s, new LuaEvent(env, self, ev));
+                env.PushObject(s, new LuaEvent(self, ev));
                 return 1;
             };
             (ev.AddMethod!.IsStatic ? b.StaticGetters : b.Getters).TryAdd(ev.Name, new Lazy<LuaInvoker>(() => get));
