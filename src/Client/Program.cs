@@ -19,6 +19,7 @@ public static partial class Program
         root.SetAction(parse => ClientApp.Run(new ClientOptions(
             parse.GetValue(headless), parse.GetValue(frames), parse.GetValue(screenshot), parse.GetValue(dataDir))));
 
+        root.Subcommands.Add(LuaRunCommand.Create());
         AddCommands(root);
         return root.Parse(args).Invoke();
     }
