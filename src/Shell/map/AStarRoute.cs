@@ -33,7 +33,7 @@ public partial class AStarRoute : Singleton<AStarRoute>
     private readonly PriorityQueue<OpenPointCompare> openlist = new(1024);
 
     // closeAndBarrierList: a cell is closed when its stamp equals the current generation.
-    private readonly int[] closeStamp = new int[M_MAX * N_MAX];
+    private readonly int[] closeStamp = new int[MapManager.MirrorSize];
     private int closeGeneration;
 
     private int depth;
@@ -101,20 +101,18 @@ public partial class AStarRoute : Singleton<AStarRoute>
         return pointCount++;
     }
 
-    private bool inBarrierAndCloseList(MapTileAttr?[] tiles, int width, int height, int m, int n)
+    private bool inBarrierAndCloseList(byte[] open, int m, int n)
     {
         if ((uint)m >= M_MAX || (uint)n >= N_MAX) return true;
-        if (m >= width || n >= height) return true;
-        MapTileAttr? tile = tiles[m + n * width];
-        if (tile == null || tile.flag == 1) return true;
-        return closeStamp[m + n * M_MAX] == closeGeneration;
+        int cell = MapManager.MirrorIndex(m, n);
+        return open[cell] == 0 || closeStamp[cell] == closeGeneration;
     }
 
-    private void open(MapTileAttr?[] tiles, int width, int height, int i, int endM, int endN)
+    private void open(byte[] openCells, int i, int endM, int endN)
     {
         OpenPoint p = pointPool[i];
-        if (inBarrierAndCloseList(tiles, width, height, p.m, p.n)) return;
-        closeStamp[p.m + p.n * M_MAX] = closeGeneration;
+        if (inBarrierAndCloseList(openCells, p.m, p.n)) return;
+        closeStamp[MapManager.MirrorIndex(p.m, p.n)] = closeGeneration;
         for (int k = 0; k < 8; k++)
         {
             int index = createOpenPoint(p.m + dir[k, 0], p.n + dir[k, 1], endM, endN, p.cost + cost[k], i);
@@ -125,10 +123,7 @@ public partial class AStarRoute : Singleton<AStarRoute>
     /// <summary>Runs the search; returns the pool index of the chain's last node, or -1.</summary>
     private int findway(int startM, int startN, int endM, int endN)
     {
-        MapManager map = MapManager.instance;
-        MapTileAttr?[] tiles = map.tiles;
-        int width = map.width;
-        int height = map.height;
+        byte[] openCells = MapManager.instance.GetOpenMirror();
         List<int>? trace = TakenTrace;
 
         openlist.Enqueue(new OpenPointCompare(createOpenPoint(startM, startN, endM, endN, 0, -1)));
@@ -147,7 +142,7 @@ public partial class AStarRoute : Singleton<AStarRoute>
             trace?.Add(result);
             ref readonly OpenPoint taken = ref pointPool[result];
             if (taken.m == endM && taken.n == endN) break;
-            open(tiles, width, height, result, endM, endN);
+            open(openCells, result, endM, endN);
         }
         return result;
     }

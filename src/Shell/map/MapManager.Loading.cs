@@ -63,6 +63,7 @@ public partial class MapManager
         startx = -250 * w;
         starty = -250 * h;
         tiles = newTiles;
+        GetOpenMirror();
     }
 
     /// <summary>Replaces the height samples; the attribute grid and its size stay as they are.</summary>

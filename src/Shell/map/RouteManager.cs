@@ -9,41 +9,36 @@ namespace Map;
 /// and the seen-marks are allocated once by <see cref="init"/>; a seen-mark is a generation stamp,
 /// so a request costs the cells it floods rather than the grid.
 /// </summary>
-public class RouteManager : Singleton<RouteManager>
+public partial class RouteManager : Singleton<RouteManager>
 {
     public const int M_MAX = 1200;
     public const int N_MAX = 1200;
 
-    private const int CellCount = M_MAX * N_MAX;
-
     /// <summary>Neighbour offsets (dm, dn) in probe order.</summary>
     public static readonly IReadOnlyList<int> POSITION_ARRAY = new[] { 0, -1, 1, 0, 0, 1, -1, 0, 1, 1, 1, -1, -1, -1, -1, 1 };
-
-    private static readonly int[] OffsetM = { 0, 1, 0, -1, 1, 1, -1, -1 };
-    private static readonly int[] OffsetN = { -1, 0, 1, 0, 1, -1, -1, 1 };
-    private static readonly int[] OffsetKey = { -M_MAX, 1, M_MAX, -1, 1 + M_MAX, 1 - M_MAX, -1 - M_MAX, -1 + M_MAX };
 
     public int m_nCurIndex;
     public int m_nLastIndex;
 
-    // The flood queue, m_pRouteCellArray, held column-wise: every queued cell after the start is
-    // on the grid, so it is its key; the start (which may lie anywhere) and a found target (which
-    // may lie off the grid for routeex) are kept beside it.
-    private int[]? queueKey;
+    // The flood queue, held column-wise. Every queued cell after the start is on the grid, so
+    // an entry is a cell index; the start (which may lie anywhere) is kept beside it.
+    private int[]? queueCell;
     private int[]? queueParent;
     private int startM;
     private int startN;
+    // Whether the last request indexed cells in the bordered mirror layout or by clamped key.
+    private bool lastWasBordered;
 
-    // m_pFlagArray: a key is seen when its stamp equals the current generation.
+    // m_pFlagArray: a cell is seen when its stamp equals the current generation.
     private int[]? seenStamp;
     private int seenGeneration;
 
     /// <summary>Allocates the queue and the seen-marks; call once before the first request.</summary>
     public void init()
     {
-        queueKey = new int[CellCount];
-        queueParent = new int[CellCount];
-        seenStamp = new int[CellCount];
+        queueCell = new int[M_MAX * N_MAX];
+        queueParent = new int[M_MAX * N_MAX];
+        seenStamp = new int[MapManager.MirrorSize];
         seenGeneration = 0;
     }
 
@@ -59,72 +54,17 @@ public class RouteManager : Singleton<RouteManager>
     public Route? route2(int beginM, int beginN, int endM, int endN, bool ignoreTarBlock, bool isHangup)
     {
         if (beginM == endM && beginN == endN) return null;
-        MapManager map = MapManager.instance;
-        MapTileAttr?[] tiles = map.tiles;
-        int width = map.width;
-        int height = map.height;
-        if (!ignoreTarBlock && !Passable(tiles, width, height, endM, endN)) return null;
-        if (queueKey == null || queueParent == null || seenStamp == null)
+        byte[] open = MapManager.instance.GetOpenMirror();
+        if (!ignoreTarBlock && !Passable(open, endM, endN)) return null;
+        if (queueCell == null || queueParent == null || seenStamp == null)
             throw new InvalidOperationException("RouteManager.init() must be called before the first route request");
 
         reset();
-        int beginKey = calcKey(beginM, beginN);
-        int endKey = calcKey(endM, endN);
-        int[] keys = queueKey;
-        int[] parents = queueParent;
-        int[] seen = seenStamp;
-        int generation = seenGeneration;
-
-        startM = beginM;
-        startN = beginN;
-        parents[0] = -1;
-        seen[beginKey] = generation;
-
-        int cur = 0;
-        int last = 0;
-        while (cur <= last)
-        {
-            int position = cur++;
-            int cm, cn, ckey;
-            if (position == 0)
-            {
-                cm = startM;
-                cn = startN;
-                ckey = -1;
-            }
-            else
-            {
-                ckey = keys[position];
-                cn = ckey / M_MAX;
-                cm = ckey - cn * M_MAX;
-            }
-
-            // Inside the border every neighbour is on the grid and its key is an offset away.
-            bool interior = ckey >= 0 && (uint)(cm - 1) < M_MAX - 2 && (uint)(cn - 1) < N_MAX - 2;
-            for (int k = 0; k < 8; k++)
-            {
-                int d = cm + OffsetM[k];
-                int e = cn + OffsetN[k];
-                int key = interior ? ckey + OffsetKey[k] : calcKey(d, e);
-                // A seen key stays seen whatever the probe finds, so it is skipped untested.
-                if (seen[key] == generation) continue;
-                seen[key] = generation;
-                bool accepted = (key == endKey && ignoreTarBlock) || Passable(tiles, width, height, d, e);
-                if (!accepted) continue;
-                last++;
-                parents[last] = position;
-                keys[last] = key;
-                if (key == endKey)
-                {
-                    m_nCurIndex = cur;
-                    m_nLastIndex = last;
-                    return BuildRoute(d, e, position);
-                }
-            }
-        }
-        m_nCurIndex = cur;
-        m_nLastIndex = last;
-        return null;
+        bool onGrid = (uint)beginM < M_MAX && (uint)beginN < N_MAX && (uint)endM < M_MAX && (uint)endN < N_MAX;
+        lastWasBordered = onGrid;
+        return onGrid
+            ? FloodOnGrid(open, beginM, beginN, endM, endN, ignoreTarBlock)
+            : FloodClamped(open, beginM, beginN, endM, endN, ignoreTarBlock);
     }
 
     /// <summary>The A* route of <see cref="AStarRoute"/>, start included; both flags have no effect.</summary>
@@ -136,14 +76,21 @@ public class RouteManager : Singleton<RouteManager>
     /// <summary>Queue entry <paramref name="position"/> of the last request.</summary>
     internal RouteCell QueueCell(int position)
     {
-        if (queueKey == null || queueParent == null) throw new InvalidOperationException("not initialised");
+        if (queueCell == null || queueParent == null) throw new InvalidOperationException("not initialised");
         ArgumentOutOfRangeException.ThrowIfNegative(position);
         ArgumentOutOfRangeException.ThrowIfGreaterThan(position, m_nLastIndex);
+        if (position == 0) return new RouteCell { m = startM, n = startN, g = 0, parentIdx = -1 };
         int g = 0;
         for (int p = position; p != 0; p = queueParent[p]) g++;
-        if (position == 0) return new RouteCell { m = startM, n = startN, g = 0, parentIdx = -1 };
-        int key = queueKey[position];
-        return new RouteCell { m = key % M_MAX, n = key / M_MAX, g = g, parentIdx = queueParent[position] };
+        (int m, int n) = CellOf(queueCell[position]);
+        return new RouteCell { m = m, n = n, g = g, parentIdx = queueParent[position] };
+    }
+
+    private (int M, int N) CellOf(int cell)
+    {
+        if (!lastWasBordered) return (cell % M_MAX, cell / M_MAX);
+        int n = cell / MapManager.MirrorStride;
+        return (cell - n * MapManager.MirrorStride - 1, n - 1);
     }
 
     private Route BuildRoute(int targetM, int targetN, int targetParent)
@@ -153,19 +100,14 @@ public class RouteManager : Singleton<RouteManager>
         var list = new List<Vector2>(length) { new(targetM, targetN) };
         for (int p = targetParent; p != 0; p = queueParent![p])
         {
-            int key = queueKey![p];
-            list.Add(new Vector2(key % M_MAX, key / M_MAX));
+            (int m, int n) = CellOf(queueCell![p]);
+            list.Add(new Vector2(m, n));
         }
         return Route.create(list);
     }
 
-    private static bool Passable(MapTileAttr?[] tiles, int width, int height, int m, int n)
-    {
-        if ((uint)m >= M_MAX || (uint)n >= N_MAX) return false;
-        if (m >= width || n >= height) return false;
-        MapTileAttr? tile = tiles[m + n * width];
-        return tile != null && tile.flag != 1;
-    }
+    private static bool Passable(byte[] open, int m, int n) =>
+        (uint)m < M_MAX && (uint)n < N_MAX && open[MapManager.MirrorIndex(m, n)] != 0;
 
     private void reset()
     {
