@@ -38,7 +38,7 @@ public partial class AStarRoute
             {
                 bool barrier = EngineRandom.Range(0, 10) == 0;
                 mapBuffer[m, n] = barrier ? '*' : ' ';
-                closeStamp[MapManager.MirrorIndex(m, n)] = barrier ? closeGeneration : 0;
+                closeStamp[MapManager.MirrorIndex(m, n)] = barrier ? closeGeneration : (ushort)0;
             }
         }
         foreach (var (m, n) in new[] { (50, 99), (11, 11) })

@@ -33,8 +33,8 @@ public partial class AStarRoute : Singleton<AStarRoute>
     private readonly PriorityQueue<OpenPointCompare> openlist = new(1024);
 
     // closeAndBarrierList: a cell is closed when its stamp equals the current generation.
-    private readonly int[] closeStamp = new int[MapManager.MirrorSize];
-    private int closeGeneration;
+    private readonly ushort[] closeStamp = new ushort[MapManager.MirrorSize];
+    private ushort closeGeneration;
 
     private int depth;
 
@@ -43,14 +43,17 @@ public partial class AStarRoute : Singleton<AStarRoute>
     {
         public int index;
 
-        public OpenPointCompare(int index) => this.index = index;
+        // The node's pred, copied in so the heap compares without reaching into the pool.
+        private readonly int pred;
 
-        public readonly int CompareTo(OpenPointCompare other)
+        public OpenPointCompare(int index)
         {
-            int mine = pointPool[index].pred;
-            int theirs = pointPool[other.index].pred;
-            return mine < theirs ? 1 : mine == theirs ? 0 : -1;
+            this.index = index;
+            pred = pointPool[index].pred;
         }
+
+        public readonly int CompareTo(OpenPointCompare other) =>
+            pred < other.pred ? 1 : pred == other.pred ? 0 : -1;
     }
 
     /// <summary>
@@ -152,7 +155,8 @@ public partial class AStarRoute : Singleton<AStarRoute>
         depth = 0;
         pointCount = 0;
         openlist.Clear();
-        if (++closeGeneration == int.MaxValue)
+        // On wrap-around the stamps of 65,535 searches ago would read as closed again.
+        if (++closeGeneration == 0)
         {
             Array.Clear(closeStamp);
             closeGeneration = 1;

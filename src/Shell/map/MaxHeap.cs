@@ -1,3 +1,6 @@
+using System.Diagnostics.CodeAnalysis;
+using System.Runtime.CompilerServices;
+
 namespace Map;
 
 /// <summary>
@@ -34,7 +37,7 @@ public class MaxHeap<T> where T : IComparable<T>
 
     public T FindMax()
     {
-        if (count == 0) throw new InvalidOperationException(EmptyMessage);
+        if (count == 0) ThrowEmpty();
         return data[0];
     }
 
@@ -66,27 +69,41 @@ public class MaxHeap<T> where T : IComparable<T>
 
     public void SiftUp(int k)
     {
+        T[] items = data;
+        if ((uint)k >= (uint)items.Length) return;
+        T item = items[k];
+        // Carry the element up and write it once where it stops.
         while (k > 0)
         {
             int p = parent(k);
-            if (data[p].CompareTo(data[k]) >= 0) break;
-            (data[p], data[k]) = (data[k], data[p]);
+            if (items[p].CompareTo(item) >= 0) break;
+            items[k] = items[p];
             k = p;
         }
+        items[k] = item;
     }
 
     public void Swap(int i, int j)
     {
-        if ((uint)i >= (uint)count || (uint)j >= (uint)count)
-            throw new IndexOutOfRangeException(IllegalIndexMessage);
+        if ((uint)i >= (uint)count || (uint)j >= (uint)count) ThrowIllegalIndex();
         (data[i], data[j]) = (data[j], data[i]);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static int parent(int index)
     {
-        if (index <= 0) throw new IndexOutOfRangeException(NoParentMessage);
-        return (index - 1) / 2;
+        if (index <= 0) ThrowNoParent();
+        return (index - 1) >> 1;
     }
+
+    [DoesNotReturn]
+    private static void ThrowEmpty() => throw new InvalidOperationException(EmptyMessage);
+
+    [DoesNotReturn]
+    private static void ThrowIllegalIndex() => throw new IndexOutOfRangeException(IllegalIndexMessage);
+
+    [DoesNotReturn]
+    private static void ThrowNoParent() => throw new IndexOutOfRangeException(NoParentMessage);
 
     private static int leftChild(int index) => index * 2 + 1;
 
@@ -94,15 +111,21 @@ public class MaxHeap<T> where T : IComparable<T>
 
     private void SiftDown(int k)
     {
+        T[] items = data;
+        int size = Math.Min(count, items.Length);
+        if ((uint)k >= (uint)size) return;
+        T item = items[k];
         int l;
-        while ((l = leftChild(k)) < count)
+        // Carry the element down and write it once where it stops.
+        while ((l = leftChild(k)) < size)
         {
             int c = l;
             int r = rightChild(k);
-            if (r < count && data[l].CompareTo(data[r]) < 0) c = r;
-            if (data[k].CompareTo(data[c]) >= 0) break;
-            (data[k], data[c]) = (data[c], data[k]);
+            if (r < size && items[l].CompareTo(items[r]) < 0) c = r;
+            if (item.CompareTo(items[c]) >= 0) break;
+            items[k] = items[c];
             k = c;
         }
+        items[k] = item;
     }
 }

@@ -24,8 +24,8 @@ public partial class RouteManager
     {
         int beginCell = MapManager.MirrorIndex(beginM, beginN);
         int endCell = MapManager.MirrorIndex(endM, endN);
-        int generation = seenGeneration;
-        ref int seen = ref MemoryMarshal.GetArrayDataReference(seenStamp!);
+        ushort generation = seenGeneration;
+        ref ushort seen = ref MemoryMarshal.GetArrayDataReference(seenStamp!);
         ref byte openCells = ref MemoryMarshal.GetArrayDataReference(open);
         int[] cells = queueCell!;
         int[] parents = queueParent!;
@@ -47,7 +47,7 @@ public partial class RouteManager
             {
                 int cell = c + offsets[k];
                 // A seen cell stays seen whatever the probe finds, so it is skipped untested.
-                ref int stamp = ref Unsafe.Add(ref seen, cell);
+                ref ushort stamp = ref Unsafe.Add(ref seen, cell);
                 if (stamp == generation) continue;
                 stamp = generation;
                 bool isTarget = cell == endCell;
@@ -78,8 +78,8 @@ public partial class RouteManager
         int endKey = calcKey(endM, endN);
         int[] keys = queueCell!;
         int[] parents = queueParent!;
-        int[] seen = seenStamp!;
-        int generation = seenGeneration;
+        ushort[] seen = seenStamp!;
+        ushort generation = seenGeneration;
 
         startM = beginM;
         startN = beginN;

@@ -30,15 +30,15 @@ public partial class RouteManager : Singleton<RouteManager>
     private bool lastWasBordered;
 
     // m_pFlagArray: a cell is seen when its stamp equals the current generation.
-    private int[]? seenStamp;
-    private int seenGeneration;
+    private ushort[]? seenStamp;
+    private ushort seenGeneration;
 
     /// <summary>Allocates the queue and the seen-marks; call once before the first request.</summary>
     public void init()
     {
         queueCell = new int[M_MAX * N_MAX];
         queueParent = new int[M_MAX * N_MAX];
-        seenStamp = new int[MapManager.MirrorSize];
+        seenStamp = new ushort[MapManager.MirrorSize];
         seenGeneration = 0;
     }
 
@@ -113,7 +113,8 @@ public partial class RouteManager : Singleton<RouteManager>
     {
         m_nCurIndex = 0;
         m_nLastIndex = 0;
-        if (++seenGeneration == int.MaxValue)
+        // On wrap-around the stamps of 65,535 requests ago would read as seen again.
+        if (++seenGeneration == 0)
         {
             Array.Clear(seenStamp!);
             seenGeneration = 1;

@@ -112,4 +112,14 @@ public sealed class AStarRouteTests : IDisposable
         var route = Search(11, 11, 50, 99);
         Assert.Equal(drawnPath.OrderBy(c => c), route.OrderBy(c => c));
     }
+
+    [Fact]
+    public void ClosedMarksStayFreshWhenTheirGenerationCounterWraps()
+    {
+        MapKit.Load(MapKit.Attr(20, 3, (_, _) => 0));
+        var first = Search(0, 0, 19, 0);
+        for (int i = 0; i < ushort.MaxValue - 1; i++) Search(19, 2, 18, 2);
+        Assert.Equal(first, Search(0, 0, 19, 0));
+        Assert.Equal(20, first.Length);
+    }
 }

@@ -109,4 +109,15 @@ public sealed class RouteManagerTests : IDisposable
         map.getMapTile(1, 1)!.flag = 1;
         Assert.Null(Routes.route(0, 0, 3, 0));
     }
+
+    [Fact]
+    public void SeenMarksStayFreshWhenTheirGenerationCounterWraps()
+    {
+        MapKit.Load(MapKit.Attr(20, 3, (_, _) => 0));
+        var first = MapKit.Cells(Routes.route(0, 0, 19, 0));
+        // Enough requests far from the first one for the next to reuse its generation number.
+        for (int i = 0; i < ushort.MaxValue - 1; i++) Routes.route(19, 2, 18, 2);
+        Assert.Equal(first, MapKit.Cells(Routes.route(0, 0, 19, 0)));
+        Assert.Equal(19, first.Length);
+    }
 }
