@@ -1,0 +1,9 @@
+namespace Shell.Net;
+
+/// <summary>The session's single logging path, callable from its worker threads.</summary>
+internal static class NetLog
+{
+    public static void Error(string message) => Console.Error.WriteLine(message);
+
+    public static void Info(string message) => Console.WriteLine(message);
+}
