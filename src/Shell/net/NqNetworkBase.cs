@@ -34,6 +34,8 @@ public abstract class NqNetworkBase : IDisposable
     private protected volatile bool mClosingLocally;
 
     private List<NqNetworkEvt> mDeliverEvtList = new();
+    private int mReadCount;
+    private long mReceivedBytes;
     private readonly Stack<Message> mFreeMessages = new();
     private static int s_liveThreads;
 
@@ -50,6 +52,11 @@ public abstract class NqNetworkBase : IDisposable
 
     /// <summary>Worker threads of every session in the process that have started and not yet ended.</summary>
     internal static int LiveThreadCount => Volatile.Read(ref s_liveThreads);
+
+    /// <summary>Socket reads done by the receive thread, each counted once its frames are queued.</summary>
+    internal int ReceiveReadCount => Volatile.Read(ref mReadCount);
+
+    internal long ReceivedBytes => Interlocked.Read(ref mReceivedBytes);
 
     internal SOCKSTAT Status
     {
@@ -259,6 +266,8 @@ public abstract class NqNetworkBase : IDisposable
                 }
                 bufferCurLen += readLen;
                 DoReceive(buffer, ref bufferCurLen);
+                Interlocked.Add(ref mReceivedBytes, readLen);
+                Interlocked.Increment(ref mReadCount);
                 if (bufferCurLen == buffer.size)
                 {
                     NetLog.Error(new string('M', 41));
