@@ -242,26 +242,29 @@ public abstract class NqNetworkBase : IDisposable
     {
         StreamBuffer buffer = StreamBufferPool.GetStream(mMaxReceiveBuffer, false, true);
         int bufferCurLen = 0;
-        Socket? socket = null;
         try
         {
-            while (mReceiveWork)
+            while (true)
             {
-                socket = mClientSocket;
-                // The socket is gone only while the session is closing, so there is nothing left to read.
-                if (socket == null)
+                Socket? socket = mClientSocket;
+                // Stopped or closed between two reads: reported as a read on the closed socket would be,
+                // so a Close always shows the receive thread's event before its own.
+                if (!mReceiveWork || socket == null)
+                {
+                    RaiseClosedByWorker( -3, new ObjectDisposedException(typeof(Socket).FullName).Message);
                     break;
+                }
 #pragma warning disable RS0030 // the receive thread exists to block on the socket
                 int readLen = socket.Receive(buffer.GetBuffer(), bufferCurLen, buffer.size - bufferCurLen, SocketFlags.None);
 #pragma warning restore RS0030
                 if (readLen == 0)
                 {
-                    RaiseEvent(OnClosed, -3, "receive from server 0 bytes,closed it" + "\n" + string.Format("Object name: '{0}'.", "DisposeEX"));
+                    RaiseClosedByWorker( -3, "receive from server 0 bytes,closed it" + "\n" + string.Format("Object name: '{0}'.", "DisposeEX"));
                     break;
                 }
                 if (readLen < 0)
                 {
-                    RaiseEvent(OnClosed, -4, "Unknow exception, readLen < 0" + readLen);
+                    RaiseClosedByWorker( -4, "Unknow exception, readLen < 0" + readLen);
                     break;
                 }
                 bufferCurLen += readLen;
@@ -271,22 +274,22 @@ public abstract class NqNetworkBase : IDisposable
                 if (bufferCurLen == buffer.size)
                 {
                     NetLog.Error(new string('M', 41));
-                    RaiseEvent(OnClosed, -4, "Receive from sever no enough buff size:" + bufferCurLen);
+                    RaiseClosedByWorker( -4, "Receive from sever no enough buff size:" + bufferCurLen);
                     break;
                 }
             }
         }
         catch (ObjectDisposedException e)
         {
-            RaiseEvent(OnClosed, -3, e.Message);
+            RaiseClosedByWorker( -3, e.Message);
         }
         catch (SocketException e) when (mClosingLocally || IsAbort(e))
         {
-            RaiseEvent(OnClosed, -3, e.Message);
+            RaiseClosedByWorker( -3, e.Message);
         }
         catch (Exception e)
         {
-            RaiseEvent(OnClosed, -4, e.Message);
+            RaiseClosedByWorker( -4, e.Message);
         }
         finally
         {
@@ -294,6 +297,13 @@ public abstract class NqNetworkBase : IDisposable
             Interlocked.CompareExchange(ref mStatus, SOCKSTAT.CLOSED, SOCKSTAT.CONNECTED);
             WorkerEnded();
         }
+    }
+
+    /// <summary>A worker thread's closed event; the status drops first so a handler never sees a dead session as connected.</summary>
+    private protected void RaiseClosedByWorker(int result, string msg)
+    {
+        Interlocked.CompareExchange(ref mStatus, SOCKSTAT.CLOSED, SOCKSTAT.CONNECTED);
+        RaiseEvent(OnClosed, result, msg);
     }
 
     private protected static bool IsAbort(SocketException e) =>

@@ -263,17 +263,17 @@ public class NqTcpNetwork : NqNetworkBase
                 }
                 catch (ObjectDisposedException e)
                 {
-                    RaiseEvent(OnClosed, -1, e.Message);
+                    RaiseClosedByWorker( -1, e.Message);
                     break;
                 }
                 catch (SocketException e) when (mClosingLocally || IsAbort(e))
                 {
-                    RaiseEvent(OnClosed, -1, e.Message);
+                    RaiseClosedByWorker( -1, e.Message);
                     break;
                 }
                 catch (Exception e)
                 {
-                    RaiseEvent(OnClosed, -2, e.Message);
+                    RaiseClosedByWorker( -2, e.Message);
                     break;
                 }
                 finally

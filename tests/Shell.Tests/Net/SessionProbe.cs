@@ -58,9 +58,10 @@ internal sealed class SessionProbe : IDisposable
     /// <summary>Pumps until the condition holds; fails with <paramref name="what"/> if it never does.</summary>
     public void PumpUntil(Func<bool> condition, string what)
     {
-        Session.UpdateNetwork();
         if (!SpinUntil(() =>
             {
+                if (condition())
+                    return true;
                 Session.UpdateNetwork();
                 return condition();
             }))
