@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Engine.Physics;
+using Shell.Core;
 
 namespace Shell.Locomotion;
 
@@ -68,7 +69,7 @@ public class PlayerCollider : Behaviour
             if (!reportedNoCapsule)
             {
                 reportedNoCapsule = true;
-                EngineLog.LogError($"PlayerCollider on {sceneObject.name} has no capsule collider; wall probes are off");
+                Logger.LogError("PlayerCollider on {0} has no capsule collider; wall probes are off", sceneObject.name);
             }
             return;
         }

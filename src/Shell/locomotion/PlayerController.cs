@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Engine.Physics;
+using Shell.Core;
 
 namespace Shell.Locomotion;
 
@@ -233,7 +234,7 @@ public class PlayerController : Behaviour
             if (!reportedNoSkeleton)
             {
                 reportedNoSkeleton = true;
-                EngineLog.LogError($"PlayerController on {sceneObject.name} has no skeleton animation; animations are not played");
+                Logger.LogError("PlayerController on {0} has no skeleton animation; animations are not played", sceneObject.name);
             }
             return;
         }
