@@ -17,15 +17,19 @@ internal struct PhysicsPrimitive
     public object? Owner;
     /// <summary>Segment ends, capsule core ends, or the box centre in <see cref="A"/>.</summary>
     public Vector2 A, B;
-    /// <summary>Box half axes.</summary>
-    public Vector2 Ex, Ey;
+    /// <summary>Box half axes, and the rows that take a world offset into the box's unit square.</summary>
+    public Vector2 Ex, Ey, RowU, RowV;
+    public bool Flat;
     public float Radius;
 
     internal static PhysicsPrimitive Segment(Vector2 p0, Vector2 p1, int layer, object? owner) =>
         new() { Kind = PrimitiveKind.Segment, A = p0, B = p1, Layer = layer, Owner = owner };
 
-    internal static PhysicsPrimitive Box(Vector2 centre, Vector2 halfX, Vector2 halfY, int layer, object? owner) =>
-        new() { Kind = PrimitiveKind.Box, A = centre, Ex = halfX, Ey = halfY, Layer = layer, Owner = owner };
+    internal static PhysicsPrimitive Box(Vector2 centre, Vector2 halfX, Vector2 halfY, int layer, object? owner)
+    {
+        bool solid = ShapeMath2D.BoxRows(halfX, halfY, out var rowU, out var rowV);
+        return new() { Kind = PrimitiveKind.Box, A = centre, Ex = halfX, Ey = halfY, RowU = rowU, RowV = rowV, Flat = !solid, Layer = layer, Owner = owner };
+    }
 
     internal static PhysicsPrimitive Capsule(Vector2 c0, Vector2 c1, float radius, int layer, object? owner) =>
         new() { Kind = PrimitiveKind.Capsule, A = c0, B = c1, Radius = radius, Layer = layer, Owner = owner };
@@ -51,10 +55,17 @@ internal struct PhysicsPrimitive
         }
     }
 
+    private static bool NoHit(out float t, out Vector2 normal)
+    {
+        t = 0f;
+        normal = Vector2.Zero;
+        return false;
+    }
+
     internal readonly bool Cast(Vector2 a, Vector2 b, out float t, out Vector2 normal) => Kind switch
     {
         PrimitiveKind.Segment => ShapeMath2D.CastSegment(a, b, A, B, out t, out normal),
-        PrimitiveKind.Box => ShapeMath2D.CastBox(a, b, A, Ex, Ey, out t, out normal),
+        PrimitiveKind.Box => !Flat ? ShapeMath2D.CastBox(a, b, A, Ex, Ey, RowU, RowV, out t, out normal) : NoHit(out t, out normal),
         _ => ShapeMath2D.CastCapsule(a, b, A, B, Radius, out t, out normal),
     };
 }

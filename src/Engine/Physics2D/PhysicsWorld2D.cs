@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace Engine.Physics;
 
@@ -127,7 +128,7 @@ internal sealed class PhysicsWorld2D
             if (tEnter > hitT) return;
             if (cells.TryGetValue(Key(ix, iy), out var list))
             {
-                foreach (int id in list)
+                foreach (int id in CollectionsMarshal.AsSpan(list))
                 {
                     if (stamps[id] == stamp) continue;
                     stamps[id] = stamp;

@@ -54,16 +54,37 @@ internal static class ShapeMath2D
         return true;
     }
 
+    /// <summary>Rows that map a world offset from a box centre to its (u, v) coordinates; false for a flat box.</summary>
+    internal static bool BoxRows(Vector2 ex, Vector2 ey, out Vector2 rowU, out Vector2 rowV)
+    {
+        float det = Cross(ex, ey);
+        if (MathF.Abs(det) < 1e-12f)
+        {
+            rowU = rowV = Vector2.Zero;
+            return false;
+        }
+        rowU = new Vector2(ey.Y, -ey.X) / det;
+        rowV = new Vector2(-ex.Y, ex.X) / det;
+        return true;
+    }
+
     /// <summary>Cast against the parallelogram c + u·ex + v·ey, u and v in [-1, 1] (a box, possibly rotated or sheared).</summary>
     internal static bool CastBox(Vector2 a, Vector2 b, Vector2 c, Vector2 ex, Vector2 ey, out float t, out Vector2 normal)
     {
+        if (BoxRows(ex, ey, out var rowU, out var rowV)) return CastBox(a, b, c, ex, ey, rowU, rowV, out t, out normal);
         t = 0f;
         normal = Vector2.Zero;
-        float det = Cross(ex, ey);
-        if (MathF.Abs(det) < 1e-12f) return false;
+        return false;
+    }
+
+    /// <summary>The box cast with its rows worked out beforehand.</summary>
+    internal static bool CastBox(Vector2 a, Vector2 b, Vector2 c, Vector2 ex, Vector2 ey, Vector2 rowU, Vector2 rowV, out float t, out Vector2 normal)
+    {
+        t = 0f;
+        normal = Vector2.Zero;
         Vector2 w = a - c, d = b - a;
-        float ax = Cross(w, ey) / det, ay = Cross(ex, w) / det;
-        float dx = Cross(d, ey) / det, dy = Cross(ex, d) / det;
+        float ax = Vector2.Dot(w, rowU), ay = Vector2.Dot(w, rowV);
+        float dx = Vector2.Dot(d, rowU), dy = Vector2.Dot(d, rowV);
         if (MathF.Abs(ax) <= 1f && MathF.Abs(ay) <= 1f)
         {
             // A cast that starts inside reports the start point.

@@ -62,10 +62,13 @@ public class MonsterController : Behaviour
             case States.Arising: ArisingStep(); break;
             case States.Falling: FallingStep(); break;
         }
-        EdgeCheck();
-        GroundCheck();
+        var start = transform.position;
+        var p = start;
+        EdgeCheck(ref p);
+        GroundCheck(ref p);
         LocomotionProbes.ApplyGravity(ref velocity, gravity, fallingSpeedLimit, dt);
-        MoveCharater(dt);
+        MoveCharater(ref p, dt);
+        if (p != start) transform.position = p;
     }
 
     // A fresh threshold at every comparison: the state ends soon after two seconds, surely after seven.
@@ -145,29 +148,24 @@ public class MonsterController : Behaviour
         if (EngineObject.IsAlive(animator)) animator!.SetFloat("velocityX", value);
     }
 
-    private void EdgeCheck()
+    private void EdgeCheck(ref Vector3 p)
     {
         float half = w * 0.5f;
-        LocomotionProbes.CastEdges(transform.position, half, EdgeMask, out ray1, out ray2);
+        LocomotionProbes.CastEdges(p, half, EdgeMask, out ray1, out ray2);
         if (ray1)
         {
-            var p = transform.position;
             p.X = ray1.point.X + half + EdgeMargin;
-            transform.position = p;
             velocity.X = 0f;
         }
         if (ray2)
         {
-            var p = transform.position;
             p.X = ray2.point.X - half - EdgeMargin;
-            transform.position = p;
             velocity.X = 0f;
         }
     }
 
-    private void GroundCheck()
+    private void GroundCheck(ref Vector3 p)
     {
-        var p = transform.position;
         bool hit = LocomotionProbes.CastGround(p, heroGroundOffsetH, groundCheckDown, GroundMask, out ray2D, out ray2D01, out ray2D02);
         // Only stored: it shows in debug views of the probes, no rule reads it.
         ray0 = Physics2D.Linecast(new Vector2(p.X, p.Y + 0.1f), new Vector2(p.X - 0.1f, p.Y + 0.1f), GroundMask);
@@ -175,17 +173,13 @@ public class MonsterController : Behaviour
         if (hit && landState == LandState.GROUNDED)
         {
             p.Y = LocomotionProbes.HighestHit(ray2D, ray2D01, ray2D02) + SnapOffset;
-            transform.position = p;
         }
         if (landState == LandState.GROUNDED) jumpNumber = 0;
     }
 
-    private void MoveCharater(float dt)
+    private void MoveCharater(ref Vector3 p, float dt)
     {
-        if (velocity.X == 0f && !LocomotionProbes.IsAirborne(landState)) return;
-        var p = transform.position;
         if (velocity.X != 0f) p.X += velocity.X * dt;
         if (LocomotionProbes.IsAirborne(landState)) p.Y += velocity.Y * dt;
-        transform.position = p;
     }
 }

@@ -55,13 +55,16 @@ public class PlayerCollider : Behaviour
     /// <summary>One physics step of length <paramref name="dt"/>.</summary>
     internal void Step(float dt)
     {
-        EdgeCheck();
-        GroundCheck();
+        var start = transform.position;
+        var p = start;
+        EdgeCheck(ref p);
+        GroundCheck(ref p);
         LocomotionProbes.ApplyGravity(ref velocity, gravity, fallingSpeedLimit, dt);
-        MoveCharater(dt);
+        MoveCharater(ref p, dt);
+        if (p != start) transform.position = p;
     }
 
-    private void EdgeCheck()
+    private void EdgeCheck(ref Vector3 p)
     {
         if (!EngineObject.IsAlive(capsule2d))
         {
@@ -74,40 +77,31 @@ public class PlayerCollider : Behaviour
             return;
         }
         float h = capsule2d!.size.X * 0.5f;
-        LocomotionProbes.CastEdges(transform.position, h, EdgeMask, out ray1, out ray2);
+        LocomotionProbes.CastEdges(p, h, EdgeMask, out ray1, out ray2);
         if (ray1)
         {
-            var p = transform.position;
             p.X = ray1.point.X + h + EdgeMargin;
-            transform.position = p;
         }
         if (ray2)
         {
-            var p = transform.position;
             p.X = ray2.point.X - h - EdgeMargin;
-            transform.position = p;
         }
     }
 
-    private void GroundCheck()
+    private void GroundCheck(ref Vector3 p)
     {
-        var p = transform.position;
         bool hit = LocomotionProbes.CastGround(p, heroGroundOffsetH, groundCheckDown, GroundMask, out ray2D, out ray2D01, out ray2D02);
         LocomotionProbes.ApplyLandRules(hit, ref velocity, ref landState, liftToArising: true);
         if (hit && landState == LandState.GROUNDED && !Frozen)
         {
             p.Y = LocomotionProbes.HighestHit(ray2D, ray2D01, ray2D02) + SnapOffset;
-            transform.position = p;
         }
     }
 
-    private void MoveCharater(float dt)
+    private void MoveCharater(ref Vector3 p, float dt)
     {
         if (Frozen) return;
-        if (velocity.X == 0f && !LocomotionProbes.IsAirborne(landState)) return;
-        var p = transform.position;
         if (velocity.X != 0f) p.X += velocity.X * dt;
         if (LocomotionProbes.IsAirborne(landState)) p.Y += velocity.Y * dt;
-        transform.position = p;
     }
 }

@@ -103,9 +103,12 @@ public class PlayerController : Behaviour
             case States.Arising: ArisingStep(h, jump); break;
             case States.Falling: FallingStep(h, jump); break;
         }
-        GroundCheck();
+        var start = transform.position;
+        var p = start;
+        GroundCheck(ref p);
         LocomotionProbes.ApplyGravity(ref velocity, gravity, fallingSpeedLimit, dt);
-        MoveCharater(dt);
+        MoveCharater(ref p, dt);
+        if (p != start) transform.position = p;
     }
 
     private void Face(float h, float jx)
@@ -241,26 +244,21 @@ public class PlayerController : Behaviour
         if (skeletonAnimation!.GetCurrentName(0) != name) skeletonAnimation.Play(0, name, loop);
     }
 
-    private void GroundCheck()
+    private void GroundCheck(ref Vector3 p)
     {
-        var p = transform.position;
         bool hit = LocomotionProbes.CastGround(p, heroGroundOffsetH, groundCheckDown, GroundMask, out ray2D, out ray2D01, out ray2D02);
         LocomotionProbes.ApplyLandRules(hit, ref velocity, ref landState, liftToArising: true);
         if (hit && landState == LandState.GROUNDED)
         {
             p.Y = LocomotionProbes.HighestHit(ray2D, ray2D01, ray2D02) + SnapOffset;
-            transform.position = p;
         }
         // Landing gives the air jumps back.
         if (landState == LandState.GROUNDED) jumpNumber = 0;
     }
 
-    private void MoveCharater(float dt)
+    private void MoveCharater(ref Vector3 p, float dt)
     {
-        if (velocity.X == 0f && !LocomotionProbes.IsAirborne(landState)) return;
-        var p = transform.position;
         if (velocity.X != 0f) p.X += velocity.X * dt;
         if (LocomotionProbes.IsAirborne(landState)) p.Y += velocity.Y * dt;
-        transform.position = p;
     }
 }
