@@ -106,6 +106,8 @@ public static class Physics2D
         for (int i = 0; i < shapes.Count; i++) shapes[i].SyncIfMoved();
     }
 
+    internal static int registeredShapeCount => shapes.Count;
+
     internal static void Register(PhysicsShape shape)
     {
         if (!hooked && EngineRuntime.Current is { } runtime)
@@ -115,10 +117,21 @@ public static class Physics2D
             runtime.Loop.PhysicsStep += _ => SyncTransforms();
             hooked = true;
         }
+        shape.registryIndex = shapes.Count;
         shapes.Add(shape);
     }
 
-    internal static void Unregister(PhysicsShape shape) => shapes.Remove(shape);
+    internal static void Unregister(PhysicsShape shape)
+    {
+        int i = shape.registryIndex;
+        shape.registryIndex = -1;
+        if ((uint)i >= (uint)shapes.Count || !ReferenceEquals(shapes[i], shape)) return;
+        // Swap-remove: unloading a level of thousands of colliders stays linear.
+        var last = shapes[^1];
+        shapes[i] = last;
+        last.registryIndex = i;
+        shapes.RemoveAt(shapes.Count - 1);
+    }
 
     private static CastHit2D Cast(Vector2 a, Vector2 b, int mask, float length, float fractionScale)
     {

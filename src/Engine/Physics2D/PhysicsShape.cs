@@ -13,6 +13,7 @@ public abstract class PhysicsShape : Behaviour
     private int builtVersion;
     private int builtLayer = -1;
     private bool registered;
+    internal int registryIndex = -1;
     private Vector2 offsetValue;
 
     /// <summary>Offset of the shape from the scene object's origin, in local units.</summary>
@@ -64,6 +65,7 @@ public abstract class PhysicsShape : Behaviour
         pieces = [];
         scratch = [];
         registered = false;
+        registryIndex = -1;
         builtLayer = -1;
     }
 

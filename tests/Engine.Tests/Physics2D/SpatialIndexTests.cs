@@ -143,6 +143,46 @@ public sealed class SpatialIndexTests : IDisposable
     }
 
     [Fact]
+    public void TemplateCollidersAreNotCastAgainstUntilInstantiated()
+    {
+        var template = SceneObject.CreatePrototype("Crate");
+        template.layer = LayerMask.NameToLayer("Map");
+        template.AddComponent<BoxShape>().size = new Vector2(2, 2);
+        Assert.False(Physics2D.Linecast(new Vector2(0, 5), new Vector2(0, -5)));
+
+        var a = EngineObject.Instantiate(template);
+        var b = EngineObject.Instantiate(template);
+        b.transform.position = new Vector3(10, 0, 0);
+        Physics2D.SyncTransforms();
+
+        Assert.Same(a.GetComponent<BoxShape>(), Physics2D.Linecast(new Vector2(0, 5), new Vector2(0, -5)).collider);
+        Assert.Same(b.GetComponent<BoxShape>(), Physics2D.Linecast(new Vector2(10, 5), new Vector2(10, -5)).collider);
+        Assert.Equal(2, Physics2D.colliderPieceCount);
+    }
+
+    [Fact]
+    public void DestroyingManyCollidersInAnyOrderLeavesExactlyTheRest()
+    {
+        var boxes = Enumerable.Range(0, 200).Select(i => Box("Map", i * 2, 0, 1, 1)).ToList();
+        var order = new Random(3);
+        var gone = boxes.Where(_ => order.Next(2) == 0).ToList();
+        foreach (var box in gone) EngineObject.DestroyImmediate(box.sceneObject);
+        // Moving the survivors exercises the sync over what is left of the registry.
+        foreach (var box in boxes.Except(gone)) box.transform.Translate(0, 10, 0);
+        Physics2D.SyncTransforms();
+
+        foreach (var box in boxes)
+        {
+            float x = box.IsAlive() ? box.transform.position.X : boxes.IndexOf(box) * 2;
+            var hit = Physics2D.Linecast(new Vector2(x, 20), new Vector2(x, -20));
+            if (gone.Contains(box)) Assert.False(hit);
+            else Assert.Same(box, hit.collider);
+        }
+        Assert.Equal(boxes.Count - gone.Count, Physics2D.colliderPieceCount);
+        Assert.Equal(boxes.Count - gone.Count, Physics2D.registeredShapeCount);
+    }
+
+    [Fact]
     public void ChainPiecesFollowPointEdits()
     {
         var chain = Chain("Map", Vector2.Zero, new(0, 0), new(10, 0), new(20, 0));
