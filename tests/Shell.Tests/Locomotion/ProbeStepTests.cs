@@ -121,6 +121,7 @@ public sealed class ProbeStepTests : IDisposable
     [InlineData(nameof(PlayerCollider), "", 10.0f, float.NaN, 10.2f, 0f, 10.31f, 0f)]
     [InlineData(nameof(PlayerCollider), "", 9.8f, 10.0f, 9.9f, 0f, 9.69f, 0f)]
     [InlineData(nameof(PlayerCollider), "Edge", float.NaN, 10.0f, 9.8f, 0f, 9.8f, 0f)]
+    [InlineData(nameof(MonsterCollider), "", 5.0f, float.NaN, 5.1f, 0f, 5.30f, 0f)]
     [InlineData(nameof(MonsterCollider), "", 5.0f, float.NaN, 5.1f, -2f, 5.26f, -2f)]
     [InlineData(nameof(MonsterCollider), "", float.NaN, 10.0f, 9.9f, 2f, 9.74f, 2f)]
     [InlineData(nameof(MonsterCollider), "", 9.8f, 10.0f, 9.9f, 0f, 9.7f, 0f)]
