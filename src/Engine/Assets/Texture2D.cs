@@ -1,0 +1,98 @@
+using StbImageSharp;
+
+namespace Engine;
+
+/// <summary>
+/// An RGBA32 image. Row 0 of the pixel array is the top row. After changing pixels, call <see cref="Apply"/>
+/// so the backend uploads them again (it watches <see cref="Version"/>).
+/// </summary>
+public sealed class Texture2D : EngineObject
+{
+    private Color32[] _pixels;
+
+    public Texture2D(int width, int height)
+    {
+        if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "A texture needs a positive size.");
+        this.width = width;
+        this.height = height;
+        _pixels = new Color32[width * height];
+    }
+
+    public int width { get; private set; }
+    public int height { get; private set; }
+
+    /// <summary>Whether scripts may read the pixels (textures made in code and decoded images are).</summary>
+    public bool isReadable { get; set; } = true;
+
+    /// <summary>Changes whenever <see cref="Apply"/> or <see cref="LoadImage"/> runs.</summary>
+    public int Version { get; private set; }
+
+    /// <summary>Opaque handle the drawing backend attaches to its uploaded copy.</summary>
+    public object? BackendHandle { get; set; }
+
+    /// <summary>Decodes a PNG (or JPEG, BMP, TGA) into this texture, resizing it. Returns false on bad data.</summary>
+    public bool LoadImage(byte[] data)
+    {
+        try
+        {
+            var img = ImageResult.FromMemory(data, ColorComponents.RedGreenBlueAlpha);
+            width = img.Width;
+            height = img.Height;
+            _pixels = new Color32[width * height];
+            var src = img.Data;
+            for (int i = 0; i < _pixels.Length; i++)
+                _pixels[i] = new Color32(src[i * 4], src[i * 4 + 1], src[i * 4 + 2], src[i * 4 + 3]);
+            Version++;
+            return true;
+        }
+        catch (Exception e) when (e is InvalidOperationException or ArgumentException or IndexOutOfRangeException or NotSupportedException or OverflowException)
+        {
+            EngineLog.LogError($"image data could not be decoded: {e.Message}");
+            return false;
+        }
+    }
+
+    /// <summary>Decodes an image into a new texture, or null on bad data.</summary>
+    public static Texture2D? FromImage(byte[] data, string name = "")
+    {
+        var t = new Texture2D(1, 1) { name = name };
+        return t.LoadImage(data) ? t : null;
+    }
+
+    public Color32[] GetPixels32() => (Color32[])_pixels.Clone();
+
+    /// <summary>The pixel array itself, for code that reads without copying.</summary>
+    public ReadOnlySpan<Color32> PixelSpan => _pixels;
+
+    public void SetPixels32(Color32[] pixels)
+    {
+        if (pixels.Length != _pixels.Length) throw new ArgumentException($"Expected {_pixels.Length} pixels, got {pixels.Length}.", nameof(pixels));
+        Array.Copy(pixels, _pixels, pixels.Length);
+    }
+
+    /// <summary>Pixels of a block, row by row from its top row.</summary>
+    public Color32[] GetPixels32(int x, int y, int blockWidth, int blockHeight)
+    {
+        if (x < 0 || y < 0 || blockWidth < 0 || blockHeight < 0 || x + blockWidth > width || y + blockHeight > height)
+            throw new ArgumentOutOfRangeException(nameof(x), $"Block ({x}, {y}, {blockWidth}, {blockHeight}) lies outside the {width}×{height} texture.");
+        var block = new Color32[blockWidth * blockHeight];
+        for (int row = 0; row < blockHeight; row++)
+            Array.Copy(_pixels, (y + row) * width + x, block, row * blockWidth, blockWidth);
+        return block;
+    }
+
+    public Color32 GetPixel(int x, int y) => _pixels[Math.Clamp(y, 0, height - 1) * width + Math.Clamp(x, 0, width - 1)];
+
+    public void SetPixel(int x, int y, Color32 c)
+    {
+        if ((uint)x < (uint)width && (uint)y < (uint)height) _pixels[y * width + x] = c;
+    }
+
+    /// <summary>Publishes pixel changes to the backend.</summary>
+    public void Apply() => Version++;
+
+    /// <summary>Encodes the texture as PNG.</summary>
+    public byte[] EncodeToPNG() => PngEncoder.Encode(_pixels, width, height);
+
+    protected override void OnAssetDestroyed() => BackendHandle = null;
+}

@@ -1,0 +1,68 @@
+using System.Numerics;
+
+namespace Engine;
+
+/// <summary>
+/// Input of the current frame. "Horizontal" comes from A/D and the left/right arrows, "Vertical" from W/S
+/// and the up/down arrows, "Jump" is Space. Mouse coordinates are screen pixels with the origin top-left.
+/// </summary>
+public static class Input
+{
+    private static InputSystem S => EngineRuntime.Require().Input;
+
+    /// <summary>The smoothed axis value in -1..1.</summary>
+    public static float GetAxis(string axisName) => S.Axis(axisName);
+
+    /// <summary>The axis from the keys held now: -1, 0 or 1.</summary>
+    public static float GetAxisRaw(string axisName) => S.RawAxis(axisName);
+
+    public static bool GetButton(string buttonName) => Any(InputSystem.ButtonKeys(buttonName), S.Current);
+    public static bool GetButtonDown(string buttonName) => Any(InputSystem.ButtonKeys(buttonName), S.Current) && !Any(InputSystem.ButtonKeys(buttonName), S.Previous);
+    public static bool GetButtonUp(string buttonName) => !Any(InputSystem.ButtonKeys(buttonName), S.Current) && Any(InputSystem.ButtonKeys(buttonName), S.Previous);
+
+    public static bool GetKey(KeyCode key) => S.Current.keys[(int)key];
+    public static bool GetKeyDown(KeyCode key) => S.Current.keys[(int)key] && !S.Previous.keys[(int)key];
+    public static bool GetKeyUp(KeyCode key) => !S.Current.keys[(int)key] && S.Previous.keys[(int)key];
+
+    public static bool anyKey => Array.IndexOf(S.Current.keys, true) >= 0 || Array.IndexOf(S.Current.mouseButtons, true) >= 0;
+    public static bool anyKeyDown
+    {
+        get
+        {
+            var s = S;
+            for (int i = 0; i < s.Current.keys.Length; i++) if (s.Current.keys[i] && !s.Previous.keys[i]) return true;
+            for (int i = 0; i < s.Current.mouseButtons.Length; i++) if (s.Current.mouseButtons[i] && !s.Previous.mouseButtons[i]) return true;
+            return false;
+        }
+    }
+
+    /// <summary>Mouse position in screen pixels (origin top-left, y down), z = 0.</summary>
+    public static Vector3 mousePosition => new(S.Current.mousePosition, 0f);
+
+    public static Vector2 mouseScrollDelta => S.Current.scrollDelta;
+
+    /// <summary>Text typed since the last frame.</summary>
+    public static string inputString => S.Current.typedText;
+
+    public static bool GetMouseButton(int button) => S.Current.mouseButtons[button];
+    public static bool GetMouseButtonDown(int button) => S.Current.mouseButtons[button] && !S.Previous.mouseButtons[button];
+    public static bool GetMouseButtonUp(int button) => !S.Current.mouseButtons[button] && S.Previous.mouseButtons[button];
+
+    /// <summary>The mouse counts as one touch while its left button is held and in the frame it is let go.</summary>
+    public static int touchCount => S.Current.mouseButtons[0] || S.Previous.mouseButtons[0] ? 1 : 0;
+
+    public static Touch GetTouch(int index)
+    {
+        if (index != 0 || touchCount == 0) throw new ArgumentOutOfRangeException(nameof(index), "No such touch this frame.");
+        var s = S;
+        bool now = s.Current.mouseButtons[0], before = s.Previous.mouseButtons[0];
+        var phase = now && !before ? TouchPhase.Began : !now ? TouchPhase.Ended : s.MouseDelta == Vector2.Zero ? TouchPhase.Stationary : TouchPhase.Moved;
+        return new Touch { fingerId = 0, position = s.Current.mousePosition, deltaPosition = s.MouseDelta, phase = phase };
+    }
+
+    private static bool Any(KeyCode[] keys, InputState st)
+    {
+        foreach (var k in keys) if (st.keys[(int)k]) return true;
+        return false;
+    }
+}

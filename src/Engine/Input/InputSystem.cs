@@ -1,0 +1,82 @@
+using System.Numerics;
+
+namespace Engine;
+
+/// <summary>Per-frame input snapshot: edges (down/up this frame) and the smoothed axes.</summary>
+internal sealed class InputSystem
+{
+    private readonly InputState _now = new();
+    private readonly InputState _before = new();
+    private float _horizontal, _vertical;
+    private Vector2 _lastMouse;
+    private bool _mouseSeen;
+
+    // Keyboard axes ramp toward their target at this rate and fall back to rest at the same rate.
+    private const float Sensitivity = 3f, Gravity = 3f;
+
+    public IInputSource? Source { get; set; }
+    public InputState Current => _now;
+    public InputState Previous => _before;
+    public Vector2 MouseDelta { get; private set; }
+
+    public void Snapshot(float unscaledDt)
+    {
+        _now.CopyTo(_before);
+        if (Source is not null)
+        {
+            try { Source.Poll(_now); }
+            catch (Exception e) { EngineLog.LogException(e); }
+        }
+        else
+        {
+            _now.scrollDelta = Vector2.Zero;
+            _now.typedText = "";
+        }
+        MouseDelta = _mouseSeen ? _now.mousePosition - _lastMouse : Vector2.Zero;
+        _lastMouse = _now.mousePosition;
+        _mouseSeen = true;
+        _horizontal = Smooth(_horizontal, RawAxis("Horizontal"), unscaledDt);
+        _vertical = Smooth(_vertical, RawAxis("Vertical"), unscaledDt);
+    }
+
+    private static float Smooth(float value, float target, float dt)
+    {
+        if (target != 0f && value != 0f && MathF.Sign(target) != MathF.Sign(value)) value = 0f;
+        float rate = target == 0f ? Gravity : Sensitivity;
+        return Mathf.MoveTowards(value, target, rate * dt);
+    }
+
+    public float RawAxis(string axis)
+    {
+        var k = _now.keys;
+        switch (axis)
+        {
+            case "Horizontal":
+                return (k[(int)KeyCode.D] || k[(int)KeyCode.RightArrow] ? 1f : 0f) - (k[(int)KeyCode.A] || k[(int)KeyCode.LeftArrow] ? 1f : 0f);
+            case "Vertical":
+                return (k[(int)KeyCode.W] || k[(int)KeyCode.UpArrow] ? 1f : 0f) - (k[(int)KeyCode.S] || k[(int)KeyCode.DownArrow] ? 1f : 0f);
+            case "Mouse X": return MouseDelta.X;
+            case "Mouse Y": return -MouseDelta.Y;
+            case "Mouse ScrollWheel": return _now.scrollDelta.Y;
+            default: throw new ArgumentException($"Input axis '{axis}' is not set up (Horizontal, Vertical, Mouse X, Mouse Y, Mouse ScrollWheel).", nameof(axis));
+        }
+    }
+
+    public float Axis(string axis) => axis switch
+    {
+        "Horizontal" => _horizontal,
+        "Vertical" => _vertical,
+        _ => RawAxis(axis),
+    };
+
+    private static readonly KeyCode[] s_jump = { KeyCode.Space }, s_submit = { KeyCode.Return }, s_cancel = { KeyCode.Escape }, s_fire1 = { KeyCode.LeftControl };
+
+    public static KeyCode[] ButtonKeys(string button) => button switch
+    {
+        "Jump" => s_jump,
+        "Submit" => s_submit,
+        "Cancel" => s_cancel,
+        "Fire1" => s_fire1,
+        _ => throw new ArgumentException($"Input button '{button}' is not set up (Jump, Submit, Cancel, Fire1).", nameof(button)),
+    };
+}

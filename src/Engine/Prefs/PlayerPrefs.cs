@@ -1,0 +1,23 @@
+namespace Engine;
+
+/// <summary>
+/// Player preferences: typed values persisted in one file in the persistent-data folder.
+/// Changes are kept in memory until <see cref="Save"/> (also done when the runtime ends).
+/// </summary>
+public static class PlayerPrefs
+{
+    private static PrefsStore S => EngineRuntime.Require().Prefs;
+
+    public static int GetInt(string key, int defaultValue = 0) => S.GetInt(key, defaultValue);
+    public static void SetInt(string key, int value) => S.Set(key, value);
+    public static float GetFloat(string key, float defaultValue = 0f) => S.GetFloat(key, defaultValue);
+    public static void SetFloat(string key, float value) => S.Set(key, value);
+    public static string GetString(string key, string defaultValue = "") => S.GetString(key, defaultValue);
+    public static void SetString(string key, string value) => S.Set(key, value ?? "");
+    public static bool HasKey(string key) => S.HasKey(key);
+    public static void DeleteKey(string key) => S.DeleteKey(key);
+    public static void DeleteAll() => S.DeleteAll();
+
+    /// <summary>Writes the store to disk atomically.</summary>
+    public static void Save() => S.Save();
+}

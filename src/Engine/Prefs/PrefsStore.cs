@@ -1,0 +1,88 @@
+using System.Text;
+using System.Text.Json;
+using System.Text.Json.Nodes;
+
+namespace Engine;
+
+/// <summary>
+/// Typed key–value store kept in one JSON file. Saving writes a temporary file, flushes it to disk and
+/// renames it over the old one, so a crash mid-save leaves the previous file whole.
+/// </summary>
+internal sealed class PrefsStore
+{
+    public const string FileName = "playerprefs.json";
+    private readonly Dictionary<string, object> _values = new();
+    private readonly string _path;
+    private bool _dirty;
+
+    public PrefsStore(string folder)
+    {
+        _path = Path.Combine(folder, FileName);
+        Load();
+    }
+
+    public string FilePath => _path;
+
+    private void Load()
+    {
+        if (!File.Exists(_path)) return;
+        try
+        {
+            var root = JsonNode.Parse(File.ReadAllText(_path, Encoding.UTF8)) as JsonObject;
+            if (root is null) return;
+            foreach (var (key, node) in root)
+            {
+                if (node is not JsonObject o || o["t"] is not JsonValue t || o["v"] is not JsonValue v) continue;
+                switch (t.GetValue<string>())
+                {
+                    case "i": _values[key] = v.GetValue<int>(); break;
+                    case "f": _values[key] = v.GetValue<float>(); break;
+                    case "s": _values[key] = v.GetValue<string>(); break;
+                }
+            }
+        }
+        catch (Exception e) when (e is JsonException or IOException or InvalidOperationException or FormatException or UnauthorizedAccessException)
+        {
+            // Keep the unreadable file aside for inspection and start empty instead of failing the launch.
+            EngineLog.LogWarning($"player preferences at {_path} could not be read ({e.Message}); starting empty");
+            try { File.Copy(_path, _path + ".bad", overwrite: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+            _values.Clear();
+        }
+    }
+
+    public bool HasKey(string key) => _values.ContainsKey(key);
+
+    public int GetInt(string key, int def) => _values.TryGetValue(key, out var v) && v is int i ? i : def;
+    public float GetFloat(string key, float def) => _values.TryGetValue(key, out var v) && v is float f ? f : def;
+    public string GetString(string key, string def) => _values.TryGetValue(key, out var v) && v is string s ? s : def;
+
+    public void Set(string key, object value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        _values[key] = value;
+        _dirty = true;
+    }
+
+    public void DeleteKey(string key) { if (_values.Remove(key)) _dirty = true; }
+
+    public void DeleteAll() { _values.Clear(); _dirty = true; }
+
+    public void SaveIfDirty() { if (_dirty) Save(); }
+
+    public void Save()
+    {
+        var root = new JsonObject();
+        foreach (var (k, v) in _values)
+        {
+            root[k] = v switch
+            {
+                int i => new JsonObject { ["t"] = "i", ["v"] = i },
+                float f => new JsonObject { ["t"] = "f", ["v"] = f },
+                _ => new JsonObject { ["t"] = "s", ["v"] = (string)v },
+            };
+        }
+        var bytes = Encoding.UTF8.GetBytes(root.ToJsonString(new JsonSerializerOptions { WriteIndented = true }));
+        AtomicFile.Write(_path, bytes);
+        _dirty = false;
+    }
+}
