@@ -21,6 +21,12 @@ public sealed record FaultRule
     /// <summary>Flip the body byte at this offset (clamped into the body).</summary>
     public long? CorruptAt { get; init; }
 
+    /// <summary>Send the body in chunks of <see cref="PaceChunkBytes"/>, each one only when this gate lets it.</summary>
+    public ChunkGate? Pace { get; init; }
+
+    /// <summary>Chunk size of a paced body.</summary>
+    public int PaceChunkBytes { get; init; } = 16 * 1024;
+
     /// <summary>How many requests the rule still applies to; null means every request.</summary>
     public int? Times { get; init; }
 
@@ -29,4 +35,5 @@ public sealed record FaultRule
     public static FaultRule Stall(long afterBytes) => new() { StallAfterBytes = afterBytes };
     public static FaultRule Truncate(long afterBytes) => new() { TruncateAfterBytes = afterBytes };
     public static FaultRule Corrupt(long at = 0) => new() { CorruptAt = at };
+    public static FaultRule Paced(ChunkGate gate, int chunkBytes = 16 * 1024) => new() { Pace = gate, PaceChunkBytes = Math.Max(1, chunkBytes) };
 }

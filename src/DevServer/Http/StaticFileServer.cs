@@ -178,10 +178,17 @@ public sealed partial class StaticFileServer : IDisposable
         if (fault?.StallAfterBytes is long stallAt) limit = Math.Min(limit, Math.Clamp(stallAt, 0, length));
         long corruptAt = fault?.CorruptAt is long c && length > 0 ? Math.Clamp(c, 0, length - 1) : -1;
 
-        var buffer = new byte[ChunkSize];
+        var pace = fault?.Pace;
+        var chunk = pace != null ? fault!.PaceChunkBytes : ChunkSize;
+        var buffer = new byte[chunk];
         long sent = 0;
         while (sent < limit)
         {
+            if (pace != null)
+            {
+                await stream.FlushAsync(token);
+                await pace.WaitAsync(token);
+            }
             var want = (int)Math.Min(buffer.Length, limit - sent);
             var read = await body.ReadAsync(buffer.AsMemory(0, want), token);
             if (read == 0) break;

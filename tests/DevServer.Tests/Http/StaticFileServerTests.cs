@@ -194,6 +194,41 @@ public sealed class StaticFileServerTests : IDisposable
     }
 
     [Fact]
+    public async Task APacedBodyMovesOnlyWhenTheGateLetsAChunkThrough()
+    {
+        var bytes = folder.Put("p.bin", 10_000);
+        var gate = new ChunkGate();
+        folder.Server.Faults.Set("/p.bin", FaultRule.Paced(gate, 4_000));
+        using var tcp = new TcpClient();
+        await tcp.ConnectAsync("127.0.0.1", folder.Server.Port);
+        var stream = tcp.GetStream();
+        await stream.WriteAsync(Encoding.ASCII.GetBytes("GET /p.bin HTTP/1.1\r\nHost: x\r\nConnection: close\r\n\r\n"));
+
+        var received = new MemoryStream();
+        var buffer = new byte[8192];
+        async Task ReadBodyUpTo(int count)
+        {
+            while (true)
+            {
+                var all = received.ToArray();
+                var end = all.AsSpan().IndexOf("\r\n\r\n"u8);
+                if (end >= 0 && all.Length - end - 4 >= count) return;
+                var n = await stream.ReadAsync(buffer);
+                Assert.True(n > 0, "connection closed early");
+                received.Write(buffer, 0, n);
+            }
+        }
+
+        gate.Release();
+        await ReadBodyUpTo(4_000);
+        Assert.Equal(1, gate.ChunksSent);
+        gate.Release(2);
+        await ReadBodyUpTo(10_000);
+        Assert.Equal(3, gate.ChunksSent);
+        Assert.Equal(bytes, ServedFolder.Split(received.ToArray()).Body);
+    }
+
+    [Fact]
     public async Task ADelayedAnswerStillArrivesWholeAndALongDelayEndsWhenTheServerStops()
     {
         var bytes = folder.Put("d.bin", 1000);
