@@ -1,7 +1,5 @@
 namespace Shell.Tests;
 
-/// <summary>Tests that run an engine runtime share process-wide state and run one at a time.</summary>
+/// <summary>Tests that touch process-wide shell or engine state run one at a time.</summary>
 [CollectionDefinition("Runtime", DisableParallelization = true)]
-public sealed class RuntimeCollection
-{
-}
+public class RuntimeCollection;

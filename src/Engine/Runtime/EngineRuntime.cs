@@ -176,6 +176,7 @@ public sealed class EngineRuntime : IDisposable
         {
             s_current = null;
             EngineLog.Reset();
+            Toolkit.ToolkitConfig.Reset();
         }
     }
 }

@@ -1,107 +1,80 @@
 namespace Engine.Toolkit;
 
 /// <summary>
-/// Shows one image named by a URL: "ui://Package/Item" from a loaded toolkit package, anything else
-/// through <see cref="LoadExternal"/>, which the game replaces. A failed load shows the configured
-/// error sign.
+/// Shows one image: a "ui://" address is looked up in the loaded packages, any other address is handed
+/// to <see cref="LoadExternal"/>, which subclasses override to fetch it from elsewhere. When nothing can
+/// be shown, the configured error sign is.
 /// </summary>
 public class ToolkitLoader : ToolkitObject
 {
-    private string? currentUrl;
-    private bool contentIsExternal;
+    private string? _url;
 
-    /// <summary>What the loader shows; setting a new value drops the old content and loads the new.</summary>
+    /// <summary>The image address; setting it starts loading.</summary>
     public string? url
     {
-        get => currentUrl;
+        get => _url;
         set
         {
-            if (currentUrl == value) return;
+            if (_url == value) return;
             ClearContent();
-            currentUrl = value;
-            if (!isDisposed) LoadContent();
+            _url = value;
+            if (!string.IsNullOrEmpty(value)) LoadContent();
         }
     }
 
-    /// <summary>The image shown, or none.</summary>
+    /// <summary>The image shown, or null.</summary>
     public ToolkitTexture? texture { get; private set; }
 
-    /// <summary>Whether a failed load shows the error sign.</summary>
-    public bool showErrorSign { get; set; } = true;
+    /// <summary>Whether the error sign is shown in place of the image.</summary>
+    public bool showErrorSign { get; protected set; }
 
-    /// <summary>True while the error sign stands in for the content.</summary>
-    public bool errorSignShown { get; private set; }
+    private bool _external;
 
-    /// <summary>The error sign's image while it is shown (none when the sign itself cannot be found).</summary>
-    public ToolkitTexture? errorSignTexture { get; private set; }
-
-    /// <summary>Loads the content for the current url.</summary>
-    protected virtual void LoadContent()
+    private void LoadContent()
     {
-        if (string.IsNullOrEmpty(currentUrl)) return;
-        if (currentUrl.StartsWith(ToolkitPackages.UrlPrefix, StringComparison.Ordinal))
+        if (_url!.StartsWith("ui://", StringComparison.Ordinal))
         {
-            var item = ToolkitPackages.GetItemByURL(currentUrl);
-            if (item != null)
-            {
-                texture = item;
-                texture.AddRef();
-                contentIsExternal = false;
-            }
-            else
-            {
-                SetErrorState();
-            }
+            var t = ToolkitPackage.GetItemByURL(_url);
+            if (t is null) SetErrorState();
+            else { texture = t; showErrorSign = false; }
             return;
         }
+        _external = true;
         LoadExternal();
     }
 
-    /// <summary>Loads an image that is not in a toolkit package; the base has no source for one.</summary>
+    /// <summary>Fetches an image that is not in a package; report with <see cref="onExternalLoadSuccess"/> or <see cref="onExternalLoadFailed"/>.</summary>
     protected virtual void LoadExternal() => onExternalLoadFailed();
 
     /// <summary>Frees an image that <see cref="LoadExternal"/> supplied.</summary>
-    protected virtual void FreeExternal(ToolkitTexture texture) => texture.ReleaseRef();
+    protected virtual void FreeExternal(ToolkitTexture t) => t.ReleaseRef();
 
-    /// <summary>Called by <see cref="LoadExternal"/> with the image it found.</summary>
-    protected void onExternalLoadSuccess(ToolkitTexture loaded)
+    protected void onExternalLoadSuccess(ToolkitTexture t)
     {
-        texture = loaded;
-        contentIsExternal = true;
-        errorSignShown = false;
-        errorSignTexture = null;
+        texture = t;
+        showErrorSign = false;
     }
 
-    /// <summary>Called by <see cref="LoadExternal"/> when there is no image.</summary>
     protected void onExternalLoadFailed() => SetErrorState();
 
-    /// <summary>Shows the error sign in place of the content, if the loader shows one.</summary>
-    protected void SetErrorState()
+    private void SetErrorState()
     {
-        if (!showErrorSign) return;
-        errorSignShown = true;
-        var sign = ToolkitConfig.loaderErrorSign;
-        errorSignTexture = string.IsNullOrEmpty(sign) ? null : ToolkitPackages.GetItemByURL(sign);
+        texture = null;
+        showErrorSign = true;
+        errorSign = ToolkitConfig.loaderErrorSign is { } sign ? ToolkitPackage.GetItemByURL(sign) : null;
     }
+
+    /// <summary>The image of the error sign while <see cref="showErrorSign"/> is on (null when none is configured).</summary>
+    public ToolkitTexture? errorSign { get; private set; }
 
     private void ClearContent()
     {
-        if (texture != null)
-        {
-            if (contentIsExternal) FreeExternal(texture);
-            else texture.ReleaseRef();
-        }
+        if (texture is not null && _external) FreeExternal(texture);
         texture = null;
-        contentIsExternal = false;
-        errorSignShown = false;
-        errorSignTexture = null;
+        _external = false;
+        showErrorSign = false;
+        errorSign = null;
     }
 
-    /// <inheritdoc />
-    public override void Dispose()
-    {
-        if (isDisposed) return;
-        ClearContent();
-        base.Dispose();
-    }
+    protected override void OnDispose() => ClearContent();
 }

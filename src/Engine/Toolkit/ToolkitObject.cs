@@ -1,22 +1,35 @@
 namespace Engine.Toolkit;
 
-/// <summary>An element of the retained-mode UI toolkit's display tree.</summary>
-public class ToolkitObject
+/// <summary>A node of the retained-mode UI toolkit: placed in its parent, disposed when removed for good.</summary>
+public class ToolkitObject : IDisposable
 {
-    /// <summary>The element's name, for look-ups by scripts.</summary>
     public string name { get; set; } = "";
+    public float x { get; set; }
+    public float y { get; set; }
+    public float width { get; set; }
+    public float height { get; set; }
+    public bool visible { get; set; } = true;
 
-    /// <summary>The container that holds this element, or none.</summary>
-    public ToolkitContainer? parent { get; internal set; }
+    /// <summary>The component holding this object, or null.</summary>
+    public ToolkitComponent? parent { get; internal set; }
 
-    /// <summary>True once <see cref="Dispose"/> ran; a disposed element is never shown again.</summary>
     public bool isDisposed { get; private set; }
 
-    /// <summary>Detaches the element and frees what it holds. Safe to call twice.</summary>
-    public virtual void Dispose()
+    public void SetXY(float nx, float ny) { x = nx; y = ny; }
+
+    public void SetSize(float w, float h) { width = w; height = h; }
+
+    /// <summary>Takes the object out of its parent.</summary>
+    public void RemoveFromParent() => parent?.RemoveChild(this);
+
+    public void Dispose()
     {
         if (isDisposed) return;
         isDisposed = true;
-        parent?.RemoveChild(this, dispose: false);
+        RemoveFromParent();
+        OnDispose();
     }
+
+    /// <summary>Releases what the object holds; runs once.</summary>
+    protected virtual void OnDispose() { }
 }

@@ -1,14 +1,12 @@
 namespace Engine.Toolkit;
 
-/// <summary>The top of the toolkit's display tree; one per runtime.</summary>
-public sealed class ToolkitRoot : ToolkitContainer
+/// <summary>The toolkit's root: every window and view the scripts open hangs below it.</summary>
+public sealed class ToolkitRoot : ToolkitComponent
 {
-    private static ToolkitRoot? instance;
+    private static ToolkitRoot? s_inst;
 
-    /// <summary>The root of the current runtime, created on first use.</summary>
-    public static ToolkitRoot inst => instance ??= new ToolkitRoot { name = "Root" };
+    /// <summary>The one root, made on first use.</summary>
+    public static ToolkitRoot inst => s_inst ??= new ToolkitRoot { name = "Root" };
 
-    static ToolkitRoot() => EngineRuntime.Disposing += _ => Reset();
-
-    internal static void Reset() => instance = null;
+    internal static void Reset() => s_inst = null;
 }

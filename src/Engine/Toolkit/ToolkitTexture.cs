@@ -1,21 +1,18 @@
 namespace Engine.Toolkit;
 
-/// <summary>A texture shared by toolkit elements, with a count of the elements that use it.</summary>
+/// <summary>A texture shown by toolkit loaders, counted so the last user can free it.</summary>
 public sealed class ToolkitTexture
 {
-    /// <summary>The engine texture drawn.</summary>
-    public Texture2D nativeTexture { get; }
-
-    /// <summary>How many users hold the texture.</summary>
-    public int refCount { get; private set; }
-
-    /// <summary>Wraps an engine texture.</summary>
     public ToolkitTexture(Texture2D texture) => nativeTexture = texture ?? throw new ArgumentNullException(nameof(texture));
 
-    /// <summary>Adds one user.</summary>
+    public Texture2D nativeTexture { get; }
+    public int width => nativeTexture.width;
+    public int height => nativeTexture.height;
+    public int refCount { get; private set; }
+
     public void AddRef() => refCount++;
 
-    /// <summary>Drops one user; never goes below zero.</summary>
+    /// <summary>Drops one reference; never below zero.</summary>
     public void ReleaseRef()
     {
         if (refCount > 0) refCount--;

@@ -1,0 +1,130 @@
+using System.Text.Json;
+
+namespace Shell.Core;
+
+/// <summary>
+/// Built-in values of the shell that a deployment may change. The logic reads them from here
+/// instead of carrying literals; a JSON file or environment variables can override the defaults.
+/// </summary>
+public static class ShellSettings
+{
+    /// <summary>Prefix of the environment variables read by <see cref="LoadFromEnvironment"/>.</summary>
+    public const string EnvironmentPrefix = "SHELL_";
+
+    /// <summary>Initialisation vector of the cipher helper, Base64 of 16 bytes.</summary>
+    public static string AesIv { get; set; } = DefaultAesIv;
+
+    /// <summary>Salt of the cipher helper's key derivation, Base64 of 16 bytes.</summary>
+    public static string AesSalt { get; set; } = DefaultAesSalt;
+
+    /// <summary>Address that error report batches are posted to when the scripts set none.</summary>
+    public static string? ReportErrorUrl { get; set; }
+
+    /// <summary>Most report lines kept while waiting to be sent; the oldest go first.</summary>
+    public static int ReportListBound { get; set; } = DefaultReportListBound;
+
+    /// <summary>Build tag written into every report line.</summary>
+    public static string DebugBuildVer { get; set; } = DefaultDebugBuildVer;
+
+    /// <summary>Second key of the bundle scrambling, six characters.</summary>
+    public static string ScrambleKey2 { get; set; } = DefaultScrambleKey2;
+
+    /// <summary>Host of the content server that serves the default resource list.</summary>
+    public static string ContentServerHost { get; set; } = DefaultContentServerHost;
+
+    public const string DefaultAesIv = "c2lkZS12aWV3LWl2LTE2Yg==";
+    public const string DefaultAesSalt = "c2hlbGwtY29yZS1zYWx0IQ==";
+    public const int DefaultReportListBound = 1000;
+    public const string DefaultDebugBuildVer = "dev-1";
+    public const string DefaultScrambleKey2 = "kvhw19";
+    public const string DefaultContentServerHost = "res.example.com";
+
+    /// <summary>Puts every value back to its built-in default.</summary>
+    public static void ResetToDefaults()
+    {
+        AesIv = DefaultAesIv;
+        AesSalt = DefaultAesSalt;
+        ReportErrorUrl = null;
+        ReportListBound = DefaultReportListBound;
+        DebugBuildVer = DefaultDebugBuildVer;
+        ScrambleKey2 = DefaultScrambleKey2;
+        ContentServerHost = DefaultContentServerHost;
+    }
+
+    /// <summary>
+    /// Applies the values found in a JSON object whose property names are those of this class
+    /// (for example <c>{"ReportErrorUrl": "http://127.0.0.1:9000/report"}</c>). Unknown names are
+    /// ignored; a value of the wrong kind fails the whole load before anything changes.
+    /// </summary>
+    public static void LoadFromJson(string json)
+    {
+        using var doc = JsonDocument.Parse(json);
+        if (doc.RootElement.ValueKind != JsonValueKind.Object)
+            throw new FormatException("shell settings must be a JSON object");
+        var values = new Dictionary<string, string?>(StringComparer.Ordinal);
+        foreach (var p in doc.RootElement.EnumerateObject())
+        {
+            values[p.Name] = p.Value.ValueKind switch
+            {
+                JsonValueKind.String => p.Value.GetString(),
+                JsonValueKind.Number => p.Value.GetRawText(),
+                JsonValueKind.Null => null,
+                _ => throw new FormatException($"shell setting {p.Name} must be a string or a number"),
+            };
+        }
+        Apply(values);
+    }
+
+    /// <summary>Applies the JSON settings file at <paramref name="path"/> (see <see cref="LoadFromJson"/>).</summary>
+    public static void LoadFromFile(string path) => LoadFromJson(File.ReadAllText(path));
+
+    /// <summary>Applies <c>SHELL_</c>-prefixed environment variables, e.g. <c>SHELL_ReportErrorUrl</c>.</summary>
+    public static void LoadFromEnvironment()
+    {
+        var values = new Dictionary<string, string?>(StringComparer.Ordinal);
+        foreach (var name in Names)
+        {
+            var v = Environment.GetEnvironmentVariable(EnvironmentPrefix + name);
+            if (v != null) values[name] = v;
+        }
+        Apply(values);
+    }
+
+    private static readonly string[] Names =
+        [nameof(AesIv), nameof(AesSalt), nameof(ReportErrorUrl), nameof(ReportListBound),
+         nameof(DebugBuildVer), nameof(ScrambleKey2), nameof(ContentServerHost)];
+
+    private static void Apply(IReadOnlyDictionary<string, string?> values)
+    {
+        // Validate everything first so a bad file leaves the settings as they were.
+        int? bound = null;
+        if (values.TryGetValue(nameof(ReportListBound), out var b))
+        {
+            if (!int.TryParse(b, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out var n) || n < 1)
+                throw new FormatException("ReportListBound must be a positive integer");
+            bound = n;
+        }
+        foreach (var key in new[] { nameof(AesIv), nameof(AesSalt) })
+        {
+            if (values.TryGetValue(key, out var v) && !IsBase64Of16(v))
+                throw new FormatException($"{key} must be Base64 of 16 bytes");
+        }
+        if (values.TryGetValue(nameof(ScrambleKey2), out var k) && (k == null || k.Length != 6))
+            throw new FormatException("ScrambleKey2 must have 6 characters");
+
+        if (values.TryGetValue(nameof(AesIv), out var iv)) AesIv = iv!;
+        if (values.TryGetValue(nameof(AesSalt), out var salt)) AesSalt = salt!;
+        if (values.TryGetValue(nameof(ReportErrorUrl), out var url)) ReportErrorUrl = url;
+        if (bound is int nb) ReportListBound = nb;
+        if (values.TryGetValue(nameof(DebugBuildVer), out var tag) && tag != null) DebugBuildVer = tag;
+        if (k != null) ScrambleKey2 = k;
+        if (values.TryGetValue(nameof(ContentServerHost), out var host) && !string.IsNullOrEmpty(host)) ContentServerHost = host;
+    }
+
+    private static bool IsBase64Of16(string? s)
+    {
+        if (s == null) return false;
+        Span<byte> buf = stackalloc byte[24];
+        return Convert.TryFromBase64String(s, buf, out var written) && written == 16;
+    }
+}

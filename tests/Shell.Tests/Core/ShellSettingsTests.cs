@@ -1,0 +1,56 @@
+using Shell.Core;
+
+namespace Shell.Tests.Core;
+
+[Collection("Runtime")]
+public class ShellSettingsTests : IDisposable
+{
+    public void Dispose() => ShellSettings.ResetToDefaults();
+
+    [Fact]
+    public void Json_overrides_only_the_named_values()
+    {
+        ShellSettings.LoadFromJson("""{"ReportErrorUrl": "http://127.0.0.1:1/r", "ReportListBound": 5, "Unknown": "x"}""");
+        Assert.Equal("http://127.0.0.1:1/r", ShellSettings.ReportErrorUrl);
+        Assert.Equal(5, ShellSettings.ReportListBound);
+        Assert.Equal(ShellSettings.DefaultAesIv, ShellSettings.AesIv);
+    }
+
+    [Theory]
+    [InlineData("""{"ReportListBound": 0, "DebugBuildVer": "changed"}""")]
+    [InlineData("""{"AesIv": "c2hvcnQ=", "DebugBuildVer": "changed"}""")]
+    [InlineData("""{"ScrambleKey2": "toolongkey", "DebugBuildVer": "changed"}""")]
+    [InlineData("""{"ReportListBound": true, "DebugBuildVer": "changed"}""")]
+    [InlineData("""[1, 2]""")]
+    public void A_bad_value_fails_the_load_and_changes_nothing(string json)
+    {
+        Assert.Throws<FormatException>(() => ShellSettings.LoadFromJson(json));
+        Assert.Equal(ShellSettings.DefaultDebugBuildVer, ShellSettings.DebugBuildVer);
+        Assert.Equal(ShellSettings.DefaultReportListBound, ShellSettings.ReportListBound);
+    }
+
+    [Fact]
+    public void Environment_variables_override_defaults()
+    {
+        var name = ShellSettings.EnvironmentPrefix + nameof(ShellSettings.DebugBuildVer);
+        Environment.SetEnvironmentVariable(name, "from-env");
+        try
+        {
+            ShellSettings.LoadFromEnvironment();
+            Assert.Equal("from-env", ShellSettings.DebugBuildVer);
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable(name, null);
+        }
+    }
+
+    [Theory]
+    [InlineData(ShellSettings.DefaultAesIv)]
+    [InlineData(ShellSettings.DefaultAesSalt)]
+    public void Built_in_cipher_values_are_base64_of_16_bytes(string value)
+    {
+        Assert.Equal(24, value.Length);
+        Assert.Equal(16, Convert.FromBase64String(value).Length);
+    }
+}
