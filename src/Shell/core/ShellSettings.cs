@@ -32,6 +32,12 @@ public static class ShellSettings
     /// <summary>Host of the content server that serves the default resource list.</summary>
     public static string ContentServerHost { get; set; } = DefaultContentServerHost;
 
+    /// <summary>
+    /// Publisher's ECDSA P-256 public key (PEM) that server resource lists must be signed with;
+    /// none skips the check (with one warning per run).
+    /// </summary>
+    public static string? ResListPublicKey { get; set; }
+
     public const string DefaultAesIv = "c2lkZS12aWV3LWl2LTE2Yg==";
     public const string DefaultAesSalt = "c2hlbGwtY29yZS1zYWx0IQ==";
     public const int DefaultReportListBound = 1000;
@@ -49,6 +55,7 @@ public static class ShellSettings
         DebugBuildVer = DefaultDebugBuildVer;
         ScrambleKey2 = DefaultScrambleKey2;
         ContentServerHost = DefaultContentServerHost;
+        ResListPublicKey = null;
     }
 
     /// <summary>
@@ -92,7 +99,7 @@ public static class ShellSettings
 
     private static readonly string[] Names =
         [nameof(AesIv), nameof(AesSalt), nameof(ReportErrorUrl), nameof(ReportListBound),
-         nameof(DebugBuildVer), nameof(ScrambleKey2), nameof(ContentServerHost)];
+         nameof(DebugBuildVer), nameof(ScrambleKey2), nameof(ContentServerHost), nameof(ResListPublicKey)];
 
     private static void Apply(IReadOnlyDictionary<string, string?> values)
     {
@@ -111,6 +118,8 @@ public static class ShellSettings
         }
         if (values.TryGetValue(nameof(ScrambleKey2), out var k) && (k == null || k.Length != 6))
             throw new FormatException("ScrambleKey2 must have 6 characters");
+        if (values.TryGetValue(nameof(ResListPublicKey), out var pubKey) && !string.IsNullOrWhiteSpace(pubKey) && !IsP256PublicKey(pubKey))
+            throw new FormatException("ResListPublicKey must be an ECDSA P-256 public key in PEM form");
 
         if (values.TryGetValue(nameof(AesIv), out var iv)) AesIv = iv!;
         if (values.TryGetValue(nameof(AesSalt), out var salt)) AesSalt = salt!;
@@ -119,6 +128,21 @@ public static class ShellSettings
         if (values.TryGetValue(nameof(DebugBuildVer), out var tag) && tag != null) DebugBuildVer = tag;
         if (k != null) ScrambleKey2 = k;
         if (values.TryGetValue(nameof(ContentServerHost), out var host) && !string.IsNullOrEmpty(host)) ContentServerHost = host;
+        if (values.TryGetValue(nameof(ResListPublicKey), out var pub)) ResListPublicKey = string.IsNullOrWhiteSpace(pub) ? null : pub;
+    }
+
+    private static bool IsP256PublicKey(string pem)
+    {
+        try
+        {
+            using var key = System.Security.Cryptography.ECDsa.Create();
+            key.ImportFromPem(pem);
+            return key.KeySize == 256;
+        }
+        catch (Exception e) when (e is ArgumentException or System.Security.Cryptography.CryptographicException)
+        {
+            return false;
+        }
     }
 
     private static bool IsBase64Of16(string? s)

@@ -78,6 +78,8 @@ public static class ShellLuaTypes
         LuaBinder.Expose(typeof(Define));
         LuaBinder.Expose(typeof(LanguageManager));
         LuaBinder.Expose<UpdateErrorCode>();
+        LuaBinder.Expose<AssetbundleUpdater>(m => m.DeclaringType != typeof(AssetbundleUpdater) || AssetbundleUpdater.ScriptMembers.Contains(m.Name));
+        LuaBinder.Expose<AssetbundleBackgroundUpdater>(m => m.DeclaringType != typeof(AssetbundleBackgroundUpdater) || AssetbundleBackgroundUpdater.ScriptMembers.Contains(m.Name));
 
         // Resources. File operations take any path, so scripts get only the pure path helpers of GameUtility.
         LuaBinder.Expose(typeof(AssetBundleUtility));

@@ -1,0 +1,147 @@
+using AssetBundles;
+using Engine;
+using Shell.Core;
+
+namespace Shell.Boot;
+
+/// <summary>
+/// The per-frame download step both updaters share: polls the requests in flight, verifies and
+/// writes finished bundles, puts failed ones back, and starts new ones while the round has no error.
+/// The lists are the owning updater's own, so scripts and tests see the same state.
+/// </summary>
+internal sealed class DownloadPump
+{
+    private readonly List<string> need;
+    private readonly List<string> downloaded;
+    private readonly List<ResourceWebRequester> downloading;
+    private readonly bool logLines;
+    private readonly Action<string, DownloadItem?> record;
+
+    public DownloadPump(List<string> need, List<string> downloaded, List<ResourceWebRequester> downloading,
+        bool logLines, Action<string, DownloadItem?> record)
+    {
+        this.need = need;
+        this.downloaded = downloaded;
+        this.downloading = downloading;
+        this.logLines = logLines;
+        this.record = record;
+    }
+
+    public bool hasError;
+    public UpdateErrorCode errorCode = UpdateErrorCode.NONE;
+
+    /// <summary>
+    /// One frame of the round: items in flight, then new starts. Answers whether anything is still in
+    /// flight; the round is over when it answers false.
+    /// </summary>
+    public bool Step(int maxDownloads, float timeOut, string? serverResVersion)
+    {
+        var host = AssetBundleManager.Instance.host_res_map;
+        for (var i = downloading.Count - 1; i >= 0; i--)
+        {
+            var r = downloading[i];
+            r.Update();
+            if (r.www == null)
+            {
+                Fail(i, r, UpdateErrorCode.DOWNLOAD_FAILED);
+                continue;
+            }
+            if (!r.isDone)
+            {
+                var p = r.www.downloadProgress;
+                if (p > r.dprogress)
+                {
+                    r.dprogress = p;
+                    r.timeout = Time.time;
+                }
+                if (Time.time - r.timeout > timeOut) Fail(i, r, UpdateErrorCode.TIME_OUT);
+                continue;
+            }
+            var bytes = r.bytes;
+            if (r.error != null || bytes == null)
+            {
+                Fail(i, r, UpdateErrorCode.DOWNLOAD_FAILED);
+                continue;
+            }
+            host.TryGetValue(r.assetbundleName, out var item);
+            // The list names the bundle's digest; bytes that do not match it are not installed, since
+            // bundles carry scripts and travel over plain HTTP.
+            if (item == null || !UpdateRecords.Md5Matches(bytes, item.md5))
+            {
+                Logger.LogError("downloaded {0} does not match the md5 of the resource list; not installed", r.assetbundleName);
+                Fail(i, r, UpdateErrorCode.DOWNLOAD_FAILED);
+                continue;
+            }
+            if (logLines) Logger.Log("Finish downloading file : " + r.assetbundleName + "\n from url : " + r.url);
+            var path = AssetBundleUtility.GetPersistentDataPath(r.assetbundleName);
+            if (!GameUtility.SafeWriteAllBytes(path, bytes))
+            {
+                Logger.LogError("writing {0} to the persistent store failed", path);
+                Fail(i, r, UpdateErrorCode.WRITE_FAILED);
+                continue;
+            }
+            downloading.RemoveAt(i);
+            downloaded.Add(r.assetbundleName);
+            record(r.assetbundleName, item);
+            Release(r);
+        }
+
+        if (!hasError)
+        {
+            var baseUrl = Setting.SERVER_RESOURCE_ADDR + "v" + serverResVersion + "/";
+            while (downloading.Count < maxDownloads && need.Count > 0)
+            {
+                var name = need[^1];
+                need.RemoveAt(need.Count - 1);
+                var r = string.IsNullOrEmpty(Setting.SERVER_RESOURCE_ADDR) ? null : AssetBundleManager.Instance.NewDownloadAssetBundleAsync(name, baseUrl);
+                if (r == null)
+                {
+                    // No resource address: the request cannot exist, which fails like a request without transfer.
+                    Logger.LogError("no resource address set; cannot download {0}", name);
+                    errorCode = UpdateErrorCode.DOWNLOAD_FAILED;
+                    hasError = true;
+                    need.Add(name);
+                    break;
+                }
+                r.Start();
+                downloading.Add(r);
+                if (logLines) Logger.Log("begin download" + name);
+            }
+        }
+        return downloading.Count > 0;
+    }
+
+    /// <summary>KB done so far: whole bundles downloaded plus the share of those in flight.</summary>
+    public float DoneKb()
+    {
+        var host = AssetBundleManager.Instance.host_res_map;
+        float done = 0;
+        foreach (var name in downloaded)
+            if (host.TryGetValue(name, out var item)) done += item.size / 1024;
+        foreach (var r in downloading)
+            if (host.TryGetValue(r.assetbundleName, out var item)) done += (int)(r.progress * (item.size / 1024));
+        return done;
+    }
+
+    /// <summary>Aborts every transfer still in flight (the owner goes away).</summary>
+    public void AbortAll()
+    {
+        foreach (var r in downloading) Release(r);
+        downloading.Clear();
+    }
+
+    private void Fail(int index, ResourceWebRequester r, UpdateErrorCode code)
+    {
+        errorCode = code;
+        hasError = true;
+        need.Add(r.assetbundleName);
+        downloading.RemoveAt(index);
+        Release(r);
+    }
+
+    private static void Release(ResourceWebRequester r)
+    {
+        r.Dispose();
+        ResourceWebRequester.Recycle(r);
+    }
+}
