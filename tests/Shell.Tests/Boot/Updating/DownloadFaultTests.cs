@@ -48,7 +48,7 @@ public sealed class DownloadFaultTests : IDisposable
             Assert.Equal($"錯誤|{message}|重試|IEnumerator", LauncherLog.ArgsOf("ShowCheck")[^1]);
             // Everything else arrived in the first round; the faulty bundle waits at the list's end for the next.
             Assert.Equal([Faulty], updater.needDownloadList);
-            Assert.Equal(site.ChangedBundles().Length - 1, updater.DownLoadedList.Count);
+            Assert.Equal(site.ChangedForeground().Length - 1, updater.DownLoadedList.Count);
             if (fault != Fault.StoreNotWritable) Assert.Equal(5 * cycle, site.Server.CountOf(UpdateSite.UrlPath(Faulty)));
             if (fault != Fault.StoreNotWritable) Assert.False(File.Exists(blocker), "a failed download must not be installed");
             if (cycle < cycles) w.Answer();

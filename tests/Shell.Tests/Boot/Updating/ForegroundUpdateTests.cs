@@ -14,7 +14,8 @@ public sealed class ForegroundUpdateTests : IDisposable
     [Fact]
     public void A_fresh_install_updates_restarts_into_the_new_scripts_and_a_second_start_finds_nothing()
     {
-        var changed = site.ChangedBundles();
+        var changed = site.ChangedForeground();
+        Assert.Superset(UpdateSite.BackgroundBundles.ToHashSet(), site.ChangedBundles().ToHashSet());
         // The manifest bundle changes with the bundles whose hashes it holds.
         string[] expected = [.. UpdateSite.DataBundles, .. UpdateSite.PriorityBundles, TestBoot.PackageName];
         Assert.Equal(expected.Order(StringComparer.Ordinal), changed.Order(StringComparer.Ordinal));

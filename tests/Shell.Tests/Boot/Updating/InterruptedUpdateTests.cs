@@ -18,7 +18,7 @@ public sealed class InterruptedUpdateTests : IDisposable
         const string held = "data1.assetbundle";
         var gate = new ChunkGate();
         site.Server.Faults.Set(UpdateSite.UrlPath(held), FaultRule.Paced(gate));
-        var changed = site.ChangedBundles();
+        var changed = site.ChangedForeground();
         var recorded = new Dictionary<string, string>(StringComparer.Ordinal);
 
         using (var w = new UpdateWorld(site).Boot())

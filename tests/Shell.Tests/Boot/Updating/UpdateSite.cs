@@ -8,8 +8,8 @@ namespace Shell.Tests.Boot.Updating;
 /// <summary>
 /// The folders of an update scenario, shared by every runtime a test starts on them: a package
 /// store built at 1.0.0, the persistent data folder, and a resource server publishing 1.0.1 over
-/// real loopback HTTP. In 1.0.1 the scripts, the login package and every data bundle changed; the
-/// three background bundles are the same in both.
+/// real loopback HTTP. Every bundle changed in 1.0.1: the scripts, the login package, six data
+/// bundles and three bundles of the background set.
 /// </summary>
 internal sealed class UpdateSite : IDisposable
 {
@@ -51,7 +51,8 @@ internal sealed class UpdateSite : IDisposable
 
     public static string UrlPath(string bundle) => "/v" + NewVersion + "/" + bundle;
 
-    public string[] ForegroundBundles => NewItems.Where(i => (i.flag & 1) == 0).Select(i => i.name).ToArray();
+    /// <summary>The changed bundles that the foreground takes while the background set is pending.</summary>
+    public string[] ChangedForeground() => ChangedBundles().Except(BackgroundBundles).ToArray();
 
     /// <summary>Names of the bundles whose bytes differ between the package store and the published version.</summary>
     public string[] ChangedBundles()
@@ -85,8 +86,7 @@ internal sealed class UpdateSite : IDisposable
         yield return ("Lua/Common/Main.lua.bytes", MainScript.Replace("MARK", version, StringComparison.Ordinal));
         yield return ("UIPackages/Login/Login.txt", "login window " + version);
         for (var i = 1; i <= 6; i++) yield return ($"Data{i}/Items.txt", Filler($"data {i} of {version}", 3 + i));
-        // Background bundles do not change between the versions.
-        for (var i = 1; i <= 3; i++) yield return ($"Bg{i}/Pack.txt", Filler($"background {i}", 8 * i));
+        for (var i = 1; i <= 3; i++) yield return ($"Bg{i}/Pack.txt", Filler($"background {i} of {version}", 8 * i));
     }
 
     private static string Filler(string head, int kb)
