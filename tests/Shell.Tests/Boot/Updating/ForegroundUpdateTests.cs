@@ -77,4 +77,28 @@ public sealed class ForegroundUpdateTests : IDisposable
             Assert.Empty(w.Errors);
         }
     }
+
+    [Fact]
+    public void Clearing_the_downloads_wipes_the_store_restarts_and_then_takes_the_background_set_in_the_foreground()
+    {
+        using var w = new UpdateWorld(site).Boot();
+        w.UntilGameStarts();
+        PlayerPrefs.SetString(AssetbundleUpdater.BackgroundVersionMapKey, "bg1.assetbundle,abc");
+        Assert.True(File.Exists(Path.Combine(site.PersistentBundles, ResourceList.FileName)));
+
+        Shell.Scripting.XLuaManager.Instance.GetLuaEnv()!.DoString("CS.Engine.SceneObject.Find('Updater'):GetComponent(CS.Shell.Boot.AssetbundleUpdater):clearAssetBundles()");
+        w.Until(() => TestBoot.Passes == 3, "the boot scene again");
+        Assert.False(Directory.Exists(site.PersistentBundles) && Directory.EnumerateFileSystemEntries(site.PersistentBundles).Any(), "the store is empty after the wipe");
+        Assert.Equal(1, PlayerPrefs.GetInt(AssetbundleUpdater.BackgroundDownloadedKey));
+        Assert.False(PlayerPrefs.HasKey(AssetbundleUpdater.BackgroundVersionMapKey));
+        Assert.Equal("", PlayerPrefs.GetString(AssetbundleUpdater.LocalVersionMapKey, "absent"));
+
+        w.Until(() => LauncherLog.ArgsOf("GameStart").Count == 2, "the game after the second update");
+        foreach (var name in site.ChangedBundles())
+        {
+            Assert.Equal(name.StartsWith("bg", StringComparison.Ordinal) ? 1 : 2, site.Server.CountOf(UpdateSite.UrlPath(name)));
+            Assert.True(File.Exists(Path.Combine(site.PersistentBundles, name)), name);
+        }
+        Assert.Equal(4, TestBoot.Passes);
+    }
 }
