@@ -16,6 +16,9 @@ internal sealed class DownloadPump
     private readonly List<ResourceWebRequester> downloading;
     private readonly bool logLines;
     private readonly Action<string, DownloadItem?> record;
+    private readonly Dictionary<ResourceWebRequester, Task<InstallResult>> installing = [];
+
+    private enum InstallResult { Installed, Mismatch, WriteFailed }
 
     public DownloadPump(List<string> need, List<string> downloaded, List<ResourceWebRequester> downloading,
         bool logLines, Action<string, DownloadItem?> record)
@@ -57,29 +60,44 @@ internal sealed class DownloadPump
                 if (Time.time - r.timeout > timeOut) Fail(i, r, UpdateErrorCode.TIME_OUT);
                 continue;
             }
-            var bytes = r.bytes;
-            if (r.error != null || bytes == null)
+            if (installing.Remove(r, out var install))
             {
-                Fail(i, r, UpdateErrorCode.DOWNLOAD_FAILED);
+                if (!install.IsCompleted)
+                {
+                    installing[r] = install;
+                    continue;
+                }
+                if (install.Result != InstallResult.Installed)
+                {
+                    if (install.Result == InstallResult.Mismatch)
+                        Logger.LogError("downloaded {0} does not match the md5 of the resource list; not installed", r.assetbundleName);
+                    else
+                        Logger.LogError("writing {0} to the persistent store failed", AssetBundleUtility.GetPersistentDataPath(r.assetbundleName));
+                    Fail(i, r, install.Result == InstallResult.Mismatch ? UpdateErrorCode.DOWNLOAD_FAILED : UpdateErrorCode.WRITE_FAILED);
+                    continue;
+                }
+            }
+            else
+            {
+                var bytes = r.bytes;
+                if (r.error != null || bytes == null)
+                {
+                    Fail(i, r, UpdateErrorCode.DOWNLOAD_FAILED);
+                    continue;
+                }
+                if (!host.TryGetValue(r.assetbundleName, out var listed))
+                {
+                    Logger.LogError("downloaded {0} is not in the resource list; not installed", r.assetbundleName);
+                    Fail(i, r, UpdateErrorCode.DOWNLOAD_FAILED);
+                    continue;
+                }
+                if (logLines) Logger.Log("Finish downloading file : " + r.assetbundleName + "\n from url : " + r.url);
+                // Hashing and writing a bundle take milliseconds each; they run off the frame, and the
+                // bundle counts as arrived in the first frame that finds them done.
+                installing[r] = Install(bytes, listed.md5, AssetBundleUtility.GetPersistentDataPath(r.assetbundleName));
                 continue;
             }
             host.TryGetValue(r.assetbundleName, out var item);
-            // The list names the bundle's digest; bytes that do not match it are not installed, since
-            // bundles carry scripts and travel over plain HTTP.
-            if (item == null || !UpdateRecords.Md5Matches(bytes, item.md5))
-            {
-                Logger.LogError("downloaded {0} does not match the md5 of the resource list; not installed", r.assetbundleName);
-                Fail(i, r, UpdateErrorCode.DOWNLOAD_FAILED);
-                continue;
-            }
-            if (logLines) Logger.Log("Finish downloading file : " + r.assetbundleName + "\n from url : " + r.url);
-            var path = AssetBundleUtility.GetPersistentDataPath(r.assetbundleName);
-            if (!GameUtility.SafeWriteAllBytes(path, bytes))
-            {
-                Logger.LogError("writing {0} to the persistent store failed", path);
-                Fail(i, r, UpdateErrorCode.WRITE_FAILED);
-                continue;
-            }
             downloading.RemoveAt(i);
             downloaded.Add(r.assetbundleName);
             record(r.assetbundleName, item);
@@ -128,10 +146,20 @@ internal sealed class DownloadPump
     {
         foreach (var r in downloading) Release(r);
         downloading.Clear();
+        installing.Clear();
     }
+
+    // The list names the bundle's digest; bytes that do not match it are not installed, since
+    // bundles carry scripts and travel over plain HTTP. The write replaces the old copy only once
+    // the new one is complete.
+    private static Task<InstallResult> Install(byte[] bytes, string md5, string path) => Task.Run(() =>
+        !UpdateRecords.Md5Matches(bytes, md5) ? InstallResult.Mismatch
+        : GameUtility.SafeWriteAllBytes(path, bytes) ? InstallResult.Installed
+        : InstallResult.WriteFailed);
 
     private void Fail(int index, ResourceWebRequester r, UpdateErrorCode code)
     {
+        installing.Remove(r);
         errorCode = code;
         hasError = true;
         need.Add(r.assetbundleName);
