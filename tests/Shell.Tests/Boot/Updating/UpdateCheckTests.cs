@@ -170,4 +170,19 @@ public sealed class UpdateCheckTests : IDisposable
             EngineLog.logMessageReceived -= Watch;
         }
     }
+
+    [Fact]
+    public void The_check_asks_the_main_camera_for_depth_and_passes_the_version_text_on_untrimmed()
+    {
+        File.WriteAllText(Path.Combine(site.ServerRoot, "version.txt"), UpdateSite.NewVersion + "\n");
+        using var w = new UpdateWorld(site).Boot();
+        w.Runner.Frame();
+        // In the boot scene, before the check starts.
+        var camera = new SceneObject("Main Camera").AddComponent<Engine.Rendering.Camera>();
+        Assert.Empty(LauncherLog.ArgsOf("GetTargetVersionSuccess"));
+        w.Until(() => LauncherLog.ArgsOf("ShowCheck").Count == 1, "the list prompt");
+        Assert.Equal(UpdateSite.NewVersion + "\n", LauncherLog.ArgsOf("GetTargetVersionSuccess")[0]);
+        Assert.Equal(UpdateSite.NewVersion + "\n", w.Updater!.serverResVersion);
+        Assert.True(camera.depthTextureMode.HasFlag(Engine.Rendering.DepthTextureMode.Depth));
+    }
 }
