@@ -4,6 +4,7 @@ using Engine;
 using Engine.Toolkit;
 using Shell.Boot;
 using Shell.Core;
+using Shell.Locomotion;
 
 namespace Shell.Scripting;
 
@@ -93,5 +94,16 @@ public static class ShellLuaTypes
         LuaBinder.Expose<ParmInfo>();
         LuaBinder.Expose<Injection>();
         LuaBinder.Expose(typeof(XLuaHelper));
+
+        // Locomotion.
+        LuaBinder.Expose<LandState>();
+        LuaBinder.Expose<States>();
+        LuaBinder.Expose<LadderState>();
+        LuaBinder.Expose<PlayerController>();
+        LuaBinder.Expose<PlayerCollider>();
+        LuaBinder.Expose<MonsterController>();
+        LuaBinder.Expose<MonsterCollider>();
+        LuaBinder.Expose<NPC>();
+        LuaBinder.Expose<PlayerGrid>();
     }
 }
