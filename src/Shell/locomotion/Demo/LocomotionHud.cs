@@ -10,10 +10,21 @@ public sealed class LocomotionHud : Behaviour
 
     public PlayerController? player;
 
+    // The state line is rebuilt only when a state changes, not on every GUI pass.
+    private States shownFsm = (States)(-1);
+    private LandState shownLand = (LandState)(-1);
+    private string stateLine = "";
+
     protected override void OnGUI()
     {
         Gui.Label(new Rect(12, 10, 640, 24), Help);
         if (!IsAlive(player)) return;
-        Gui.Label(new Rect(12, 34, 640, 24), player!.fsmState + " " + player.landState);
+        if (player!.fsmState != shownFsm || player.landState != shownLand)
+        {
+            shownFsm = player.fsmState;
+            shownLand = player.landState;
+            stateLine = shownFsm + " " + shownLand;
+        }
+        Gui.Label(new Rect(12, 34, 640, 24), stateLine);
     }
 }
