@@ -37,7 +37,7 @@ public class MonsterController : Behaviour
 
     internal Vector2 Velocity { get => velocity; set => velocity = value; }
     internal int JumpNumber { get => jumpNumber; set => jumpNumber = value; }
-    internal float StateTime => stateTime;
+    internal float StateTime { get => stateTime; set => stateTime = value; }
     internal CastHit2D ExtraProbe => ray0;
 
     protected override void Awake()
