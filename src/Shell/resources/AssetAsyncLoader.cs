@@ -32,6 +32,7 @@ public sealed class AssetAsyncLoader : BaseAssetAsyncLoader
     // Bundles whose counts this loader raised when it started its asset load (the bundle and its
     // dependencies, which a template's references are resolved from); lowered when the load ends.
     private readonly List<string> heldCounts = [];
+    private int countEpoch;
 
     private AssetAsyncLoader(int sequence) => Sequence = sequence;
 
@@ -115,12 +116,13 @@ public sealed class AssetAsyncLoader : BaseAssetAsyncLoader
         {
             if (!string.IsNullOrEmpty(dep) && dep != AssetbundleName) heldCounts.Add(dep);
         }
+        countEpoch = manager.CountEpoch;
         foreach (var name in heldCounts) manager.IncreaseReferenceCount(name);
     }
 
     private void ReleaseCount(AssetBundleManager manager)
     {
-        foreach (var name in heldCounts) manager.DecreaseReferenceCount(name);
+        foreach (var name in heldCounts) manager.ReleaseReferenceCount(name, countEpoch);
         heldCounts.Clear();
     }
 

@@ -27,6 +27,7 @@ public sealed class AssetBundleAsyncLoader : BaseAssetBundleAsyncLoader
 
     // Bundles whose counts this loader raised; the manager lowers them when the loader ends.
     internal readonly List<string> heldCounts = [];
+    internal int countEpoch;
 
     private AssetBundleAsyncLoader(int sequence) => Sequence = sequence;
 

@@ -321,6 +321,39 @@ public sealed class AssetBundleManagerTests
     }
 
     [Fact]
+    public void LoadsThatOutliveACleanupDoNotWearDownCountsRaisedAfterIt()
+    {
+        using var held = new LoopbackHttp(holdResponses: true);
+        using var w = new BundleWorld().Initialized();
+        var m = w.Manager;
+        // Ten held downloads fill every slot, so the bundle request waits in the queue past the cleanup.
+        var blockers = Enumerable.Range(0, AssetBundleManager.MAX_ASSETBUNDLE_CREATE_NUM)
+            .Select(i => m.DownloadWebResourceAsync(held.Url + i)!).ToList();
+        var early = m.LoadAssetAsync("Sounds/Click.wav")!;
+        w.Step();
+        Assert.Contains("sounds.assetbundle", m.webRequesting.Keys);
+        Assert.False(early.isDone);
+
+        var cleanup = CoroutineSystemRoutine(w, m.Cleanup());
+        w.Until(() => cleanup.isDone);
+        Assert.False(early.isDone);
+
+        for (var i = 0; i < blockers.Count; i++) held.ReleaseOne();
+        w.Until(() => early.isDone && blockers.All(b => b.isDone));
+        w.Step();
+        Assert.IsType<AudioClip>(early.asset);
+        Assert.All(m.assetbundleRefCount, kv => Assert.Equal(0, kv.Value));
+
+        m.RemoveAsset("Sounds/Click.wav");
+        var late = m.LoadAssetAsync("Sounds/Click.wav")!;
+        Assert.NotNull(late.assetBundleRequest);
+        Assert.False(m.TryUnloadAssetBundle("sounds.assetbundle", true));
+        w.Until(() => late.isDone);
+        Assert.IsType<AudioClip>(late.asset);
+        Assert.True(m.TryUnloadAssetBundle("sounds.assetbundle", true));
+    }
+
+    [Fact]
     public void CleanupWithNothingRunningFinishesAtOnceAndInitializeStartsOver()
     {
         using var w = new BundleWorld().Initialized();
