@@ -388,6 +388,36 @@ public sealed class AssetBundleManagerTests
         Assert.Null(w.Manager.DownloadAssetFileAsync("v1/res_map.txt", "http://127.0.0.1:2/x/"));
     }
 
+    [Theory]
+    [InlineData("/etc/", "passwd")]
+    [InlineData("file:///etc/", "passwd")]
+    [InlineData("", "/etc/passwd")]
+    [InlineData("ftp://127.0.0.1/", "a.assetbundle")]
+    [InlineData("http:", "//127.0.0.1:1/../etc/passwd")]
+    public void DownloadsReadOnlyFromWebServersNeverTheDisk(string baseUrl, string file)
+    {
+        using var w = new BundleWorld();
+        Setting.SERVER_RESOURCE_ADDR = "relative/folder/";
+        var url = baseUrl + file;
+        var http = url.StartsWith("http:", StringComparison.Ordinal);
+
+        var requests = new[]
+        {
+            w.Manager.DownloadWebResourceAsync(url),
+            w.Manager.DownloadAssetFileAsync(file, baseUrl),
+            w.Manager.NewDownloadAssetBundleAsync(file + ".new", baseUrl),
+        };
+
+        if (http)
+        {
+            Assert.All(requests, r => Assert.StartsWith("http://127.0.0.1:1/", r!.url, StringComparison.Ordinal));
+            return;
+        }
+        Assert.All(requests, Assert.Null);
+        Assert.Empty(w.Manager.webRequesting);
+        Assert.Equal(3, w.Errors.Count(e => e.StartsWith("download refused, not an http(s) URL: ", StringComparison.Ordinal)));
+    }
+
     private static Routine CoroutineSystemRoutine(BundleWorld w, System.Collections.IEnumerator body)
         => Shell.Core.CoroutineSystem.Instance.CreatCoroutine(body);
 }
