@@ -38,13 +38,23 @@ public sealed class AssetAsyncLoader : BaseAssetAsyncLoader
 
     public int Sequence { get; }
 
+    // Set while the object sits in the pool, so that a second Dispose cannot put it there twice
+    // (two later Gets would then hand the same loader to two owners).
+    private bool pooled;
+
     public static AssetAsyncLoader Get()
     {
-        if (pool.Count > 0) return pool.Dequeue();
-        return new AssetAsyncLoader(++sequence);
+        if (pool.Count == 0) return new AssetAsyncLoader(++sequence);
+        var loader = pool.Dequeue();
+        loader.pooled = false;
+        return loader;
     }
 
-    public static void Recycle(AssetAsyncLoader loader) => pool.Enqueue(loader);
+    public static void Recycle(AssetAsyncLoader loader)
+    {
+        loader.pooled = true;
+        pool.Enqueue(loader);
+    }
 
     public void Init(string assetName, string assetbundleName, Action<EngineObject?>? cb)
     {
@@ -146,6 +156,7 @@ public sealed class AssetAsyncLoader : BaseAssetAsyncLoader
 
     public override void Dispose()
     {
+        if (pooled) return;
         if (AssetBundleManager.Exists)
         {
             var manager = AssetBundleManager.Instance;
