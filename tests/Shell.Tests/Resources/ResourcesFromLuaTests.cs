@@ -74,6 +74,32 @@ public sealed class ResourcesFromLuaTests
     }
 
     [Fact]
+    public void ScriptsRunCleanupAndInitializeAsRoutines()
+    {
+        using var w = new BundleWorld().Initialized();
+        var m = w.Manager;
+        var loader = m.LoadAssetAsync("Textures/Checker.png")!;
+        w.Until(() => loader.isDone);
+        w.Step();
+        Assert.True(m.IsAssetBundleLoaded("textures.assetbundle"));
+
+        Lua("""
+            local m = CS.AssetBundles.AssetBundleManager.Instance
+            m:SetAssetBundleResident('textures.assetbundle', true)
+            cleanup = CS.Shell.Core.CoroutineSystem.Instance:CreatCoroutine(m:Cleanup())
+            """);
+        w.Until(() => (bool)Lua("return cleanup.isDone")[0]!);
+        Assert.Empty(m.assetbundlesCaching);
+        Assert.Empty(m.assetsCaching);
+        Assert.False(m.IsAssetBundleResident("textures.assetbundle"));
+
+        m.local_res_map.Clear();
+        Lua("init = CS.Shell.Core.CoroutineSystem.Instance:CreatCoroutine(CS.AssetBundles.AssetBundleManager.Instance:Initialize())");
+        w.Until(() => (bool)Lua("return init.isDone")[0]!);
+        Assert.Equal(w.Items.Count, m.local_res_map.Count);
+    }
+
+    [Fact]
     public void ScriptModulesLoadFromTheCachedScriptBundleByDefault()
     {
         using var w = new BundleWorld().Initialized();
