@@ -86,6 +86,9 @@ internal static class LocomotionProbes
         if (IsAirborne(state)) p.Y += velocity.Y * dt;
     }
 
+    /// <summary>Vertical speed after a jump: added to a rising speed, otherwise the jump speed alone.</summary>
+    internal static float JumpSpeed(float vy, float jumpHeight) => vy > 0f ? vy + jumpHeight : jumpHeight;
+
     internal static void ApplyGravity(ref Vector2 velocity, float gravity, float limit, float dt)
     {
         velocity.Y -= gravity * dt;

@@ -140,7 +140,7 @@ public class MonsterController : Behaviour
     {
         landState = LandState.ARISING;
         jumpNumber++;
-        velocity.Y = velocity.Y > 0f ? velocity.Y + jumpHeight : jumpHeight;
+        velocity.Y = LocomotionProbes.JumpSpeed(velocity.Y, jumpHeight);
     }
 
     private void SetVelocityX(float value)

@@ -179,7 +179,7 @@ public class PlayerController : Behaviour
         if (jump && jumpNumber < allowJump)
         {
             jumpNumber++;
-            velocity.Y = velocity.Y > 0f ? velocity.Y + jumpHeight : jumpHeight;
+            velocity.Y = LocomotionProbes.JumpSpeed(velocity.Y, jumpHeight);
         }
         if (h != 0f) velocity.X = h * horiSpeed;
     }
@@ -221,7 +221,7 @@ public class PlayerController : Behaviour
             case States.Arising:
                 landState = LandState.ARISING;
                 jumpNumber++;
-                velocity.Y = velocity.Y > 0f ? velocity.Y + jumpHeight : jumpHeight;
+                velocity.Y = LocomotionProbes.JumpSpeed(velocity.Y, jumpHeight);
                 SetAnimation("walk", false);
                 break;
             case States.Falling:
