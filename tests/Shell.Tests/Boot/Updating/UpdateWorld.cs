@@ -22,7 +22,6 @@ internal sealed class UpdateWorld : IDisposable
         EngineLog.consoleEnabled = false;
         EngineLog.logMessageReceived += Record;
         LuaBinder.Expose(typeof(LauncherLog));
-        XLuaManager.AssetSource = new ManagerScriptSource();
         Setting.SERVER_RESOURCE_ADDR = site.Server.BaseUrl;
         TestBoot.Passes = 0;
         SceneManager.RegisterScene(0, "Boot", _ => new SceneObject("Launch").AddComponent<TestBoot>());
