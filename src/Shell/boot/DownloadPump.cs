@@ -5,10 +5,16 @@ using Shell.Core;
 namespace Shell.Boot;
 
 /// <summary>
-/// The per-frame download step both updaters share: polls the requests in flight, verifies and
-/// writes finished bundles, puts failed ones back, and starts new ones while the round has no error.
-/// The lists are the owning updater's own, so scripts and tests see the same state.
+/// The per-frame download step both updaters share: polls the transfers in flight, verifies and
+/// writes finished bundles, puts failed ones back, and starts new transfers while the round has no
+/// error. The lists are the owning updater's own, so scripts and tests see the same state.
 /// </summary>
+/// <remarks>
+/// Checking a bundle's MD5 and writing it take milliseconds each, so they run off the frame. A
+/// bundle whose transfer is done leaves <c>downloadingRequest</c> (its slot starts the next
+/// transfer at once) and waits in the install list until a later frame finds it written; only then
+/// is it recorded. The round ends when neither list holds anything.
+/// </remarks>
 internal sealed class DownloadPump
 {
     private readonly List<string> need;
@@ -16,7 +22,7 @@ internal sealed class DownloadPump
     private readonly List<ResourceWebRequester> downloading;
     private readonly bool logLines;
     private readonly Action<string, DownloadItem?> record;
-    private readonly Dictionary<ResourceWebRequester, Task<InstallResult>> installing = [];
+    private readonly List<(ResourceWebRequester Requester, Task<InstallResult> Task)> installing = [];
 
     private enum InstallResult { Installed, Mismatch, WriteFailed }
 
@@ -33,9 +39,12 @@ internal sealed class DownloadPump
     public bool hasError;
     public UpdateErrorCode errorCode = UpdateErrorCode.NONE;
 
+    /// <summary>Bundles transferred and being checked and written.</summary>
+    public int InstallingCount => installing.Count;
+
     /// <summary>
-    /// One frame of the round: items in flight, then new starts. Answers whether anything is still in
-    /// flight; the round is over when it answers false.
+    /// One frame of the round: transfers in flight, then finished installs, then new starts.
+    /// Answers whether anything is still going on; the round is over when it answers false.
     /// </summary>
     public bool Step(int maxDownloads, float timeOut, string? serverResVersion)
     {
@@ -46,7 +55,8 @@ internal sealed class DownloadPump
             r.Update();
             if (r.www == null)
             {
-                Fail(i, r, UpdateErrorCode.DOWNLOAD_FAILED);
+                Fail(r, UpdateErrorCode.DOWNLOAD_FAILED);
+                downloading.RemoveAt(i);
                 continue;
             }
             if (!r.isDone)
@@ -57,51 +67,52 @@ internal sealed class DownloadPump
                     r.dprogress = p;
                     r.timeout = Time.time;
                 }
-                if (Time.time - r.timeout > timeOut) Fail(i, r, UpdateErrorCode.TIME_OUT);
+                if (Time.time - r.timeout > timeOut)
+                {
+                    Fail(r, UpdateErrorCode.TIME_OUT);
+                    downloading.RemoveAt(i);
+                }
                 continue;
             }
-            if (installing.Remove(r, out var install))
-            {
-                if (!install.IsCompleted)
-                {
-                    installing[r] = install;
-                    continue;
-                }
-                if (install.Result != InstallResult.Installed)
-                {
-                    if (install.Result == InstallResult.Mismatch)
-                        Logger.LogError("downloaded {0} does not match the md5 of the resource list; not installed", r.assetbundleName);
-                    else
-                        Logger.LogError("writing {0} to the persistent store failed", AssetBundleUtility.GetPersistentDataPath(r.assetbundleName));
-                    Fail(i, r, install.Result == InstallResult.Mismatch ? UpdateErrorCode.DOWNLOAD_FAILED : UpdateErrorCode.WRITE_FAILED);
-                    continue;
-                }
-            }
-            else
-            {
-                var bytes = r.bytes;
-                if (r.error != null || bytes == null)
-                {
-                    Fail(i, r, UpdateErrorCode.DOWNLOAD_FAILED);
-                    continue;
-                }
-                if (!host.TryGetValue(r.assetbundleName, out var listed))
-                {
-                    Logger.LogError("downloaded {0} is not in the resource list; not installed", r.assetbundleName);
-                    Fail(i, r, UpdateErrorCode.DOWNLOAD_FAILED);
-                    continue;
-                }
-                if (logLines) Logger.Log("Finish downloading file : " + r.assetbundleName + "\n from url : " + r.url);
-                // Hashing and writing a bundle take milliseconds each; they run off the frame, and the
-                // bundle counts as arrived in the first frame that finds them done.
-                installing[r] = Install(bytes, listed.md5, AssetBundleUtility.GetPersistentDataPath(r.assetbundleName));
-                continue;
-            }
-            host.TryGetValue(r.assetbundleName, out var item);
             downloading.RemoveAt(i);
-            downloaded.Add(r.assetbundleName);
-            record(r.assetbundleName, item);
-            Release(r);
+            var bytes = r.bytes;
+            if (r.error != null || bytes == null)
+            {
+                Fail(r, UpdateErrorCode.DOWNLOAD_FAILED);
+                continue;
+            }
+            if (!host.TryGetValue(r.assetbundleName, out var listed))
+            {
+                Logger.LogError("downloaded {0} is not in the resource list; not installed", r.assetbundleName);
+                Fail(r, UpdateErrorCode.DOWNLOAD_FAILED);
+                continue;
+            }
+            if (logLines) Logger.Log("Finish downloading file : " + r.assetbundleName + "\n from url : " + r.url);
+            installing.Add((r, Install(bytes, listed.md5, AssetBundleUtility.GetPersistentDataPath(r.assetbundleName))));
+        }
+
+        for (var i = installing.Count - 1; i >= 0; i--)
+        {
+            var (r, task) = installing[i];
+            if (!task.IsCompleted) continue;
+            installing.RemoveAt(i);
+            switch (task.Result)
+            {
+                case InstallResult.Mismatch:
+                    Logger.LogError("downloaded {0} does not match the md5 of the resource list; not installed", r.assetbundleName);
+                    Fail(r, UpdateErrorCode.DOWNLOAD_FAILED);
+                    break;
+                case InstallResult.WriteFailed:
+                    Logger.LogError("writing {0} to the persistent store failed", AssetBundleUtility.GetPersistentDataPath(r.assetbundleName));
+                    Fail(r, UpdateErrorCode.WRITE_FAILED);
+                    break;
+                default:
+                    host.TryGetValue(r.assetbundleName, out var item);
+                    downloaded.Add(r.assetbundleName);
+                    record(r.assetbundleName, item);
+                    Release(r);
+                    break;
+            }
         }
 
         if (!hasError)
@@ -126,26 +137,29 @@ internal sealed class DownloadPump
                 if (logLines) Logger.Log("begin download" + name);
             }
         }
-        return downloading.Count > 0;
+        return downloading.Count > 0 || installing.Count > 0;
     }
 
-    /// <summary>KB done so far: whole bundles downloaded plus the share of those in flight.</summary>
+    /// <summary>KB done so far: whole bundles downloaded or being installed, plus the share of those in flight.</summary>
     public float DoneKb()
     {
         var host = AssetBundleManager.Instance.host_res_map;
         float done = 0;
         foreach (var name in downloaded)
             if (host.TryGetValue(name, out var item)) done += item.size / 1024;
+        foreach (var (r, _) in installing)
+            if (host.TryGetValue(r.assetbundleName, out var item)) done += item.size / 1024;
         foreach (var r in downloading)
             if (host.TryGetValue(r.assetbundleName, out var item)) done += (int)(r.progress * (item.size / 1024));
         return done;
     }
 
-    /// <summary>Aborts every transfer still in flight (the owner goes away).</summary>
+    /// <summary>Aborts every transfer still in flight (the owner goes away); installs already running finish unrecorded.</summary>
     public void AbortAll()
     {
         foreach (var r in downloading) Release(r);
         downloading.Clear();
+        foreach (var (r, _) in installing) Release(r);
         installing.Clear();
     }
 
@@ -157,13 +171,11 @@ internal sealed class DownloadPump
         : GameUtility.SafeWriteAllBytes(path, bytes) ? InstallResult.Installed
         : InstallResult.WriteFailed);
 
-    private void Fail(int index, ResourceWebRequester r, UpdateErrorCode code)
+    private void Fail(ResourceWebRequester r, UpdateErrorCode code)
     {
-        installing.Remove(r);
         errorCode = code;
         hasError = true;
         need.Add(r.assetbundleName);
-        downloading.RemoveAt(index);
         Release(r);
     }
 
