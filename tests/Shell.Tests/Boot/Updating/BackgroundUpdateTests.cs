@@ -120,4 +120,20 @@ public sealed class BackgroundUpdateTests : IDisposable
         foreach (var hidden in new[] { "return Fg.needDownloadList", "return Fg.host_map", "Fg:UpdateFinish(true)", "return Bg.needDownloadList", "return Bg.MAX_DOWNLOAD_NUM" })
             Assert.Contains("is not an exposed member", Assert.Throws<LuaException>(() => Lua(hidden)).Message);
     }
+
+    [Fact]
+    public void A_bundle_flagged_3_is_taken_by_neither_updater_while_the_set_is_pending()
+    {
+        var list = Path.Combine(site.PublishedFolder, AssetBundles.ResourceList.FileName);
+        File.WriteAllText(list, File.ReadAllText(list).Replace("," + site.NewItems.Single(i => i.name == "bg3.assetbundle").size + ",1\n",
+            "," + site.NewItems.Single(i => i.name == "bg3.assetbundle").size + ",3\n", StringComparison.Ordinal));
+        using var w = new UpdateWorld(site).Boot();
+        w.UntilGameStarts();
+        Assert.Equal(3, AssetBundles.AssetBundleManager.Instance.host_res_map["bg3.assetbundle"].flag);
+        var bg = new SceneObject("Background").AddComponent<AssetbundleBackgroundUpdater>();
+        Assert.True(bg.StartCheckBackgroundUpdate(UpdateSite.NewVersion));
+        w.Until(() => PlayerPrefs.GetInt(AssetbundleUpdater.BackgroundDownloadedKey) == 1, "the set completes");
+        Assert.Equal(["bg1.assetbundle", "bg2.assetbundle"], bg.DownLoadedList.Order(StringComparer.Ordinal));
+        Assert.Equal(0, site.Server.CountOf(UpdateSite.UrlPath("bg3.assetbundle")));
+    }
 }
