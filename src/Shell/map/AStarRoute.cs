@@ -32,8 +32,8 @@ public partial class AStarRoute : Singleton<AStarRoute>
 
     private readonly PriorityQueue<OpenPointCompare> openlist = new(1024);
 
-    // closeAndBarrierList: a cell is closed when its stamp equals the current generation.
-    private readonly ushort[] closeStamp = new ushort[MapManager.MirrorSize];
+    // A cell is closed (or, in the self-test, a barrier) when its stamp is the current generation.
+    private readonly ushort[] closeAndBarrierList = new ushort[MapManager.MirrorSize];
     private ushort closeGeneration;
 
     private int depth;
@@ -108,14 +108,14 @@ public partial class AStarRoute : Singleton<AStarRoute>
     {
         if ((uint)m >= M_MAX || (uint)n >= N_MAX) return true;
         int cell = MapManager.MirrorIndex(m, n);
-        return open[cell] == 0 || closeStamp[cell] == closeGeneration;
+        return open[cell] == 0 || closeAndBarrierList[cell] == closeGeneration;
     }
 
     private void open(byte[] openCells, int i, int endM, int endN)
     {
         OpenPoint p = pointPool[i];
         if (inBarrierAndCloseList(openCells, p.m, p.n)) return;
-        closeStamp[MapManager.MirrorIndex(p.m, p.n)] = closeGeneration;
+        closeAndBarrierList[MapManager.MirrorIndex(p.m, p.n)] = closeGeneration;
         for (int k = 0; k < 8; k++)
         {
             int index = createOpenPoint(p.m + dir[k, 0], p.n + dir[k, 1], endM, endN, p.cost + cost[k], i);
@@ -158,7 +158,7 @@ public partial class AStarRoute : Singleton<AStarRoute>
         // On wrap-around the stamps of 65,535 searches ago would read as closed again.
         if (++closeGeneration == 0)
         {
-            Array.Clear(closeStamp);
+            Array.Clear(closeAndBarrierList);
             closeGeneration = 1;
         }
     }

@@ -25,10 +25,10 @@ public partial class RouteManager
         int beginCell = MapManager.MirrorIndex(beginM, beginN);
         int endCell = MapManager.MirrorIndex(endM, endN);
         ushort generation = seenGeneration;
-        ref ushort seen = ref MemoryMarshal.GetArrayDataReference(seenStamp!);
+        ref ushort seen = ref MemoryMarshal.GetArrayDataReference(m_pFlagArray!);
         ref byte openCells = ref MemoryMarshal.GetArrayDataReference(open);
-        int[] cells = queueCell!;
-        int[] parents = queueParent!;
+        int[] cells = m_pRouteCellArray!;
+        int[] parents = m_pRouteCellParent!;
 
         startM = beginM;
         startN = beginN;
@@ -76,9 +76,9 @@ public partial class RouteManager
     {
         int beginKey = calcKey(beginM, beginN);
         int endKey = calcKey(endM, endN);
-        int[] keys = queueCell!;
-        int[] parents = queueParent!;
-        ushort[] seen = seenStamp!;
+        int[] keys = m_pRouteCellArray!;
+        int[] parents = m_pRouteCellParent!;
+        ushort[] seen = m_pFlagArray!;
         ushort generation = seenGeneration;
 
         startM = beginM;

@@ -22,23 +22,23 @@ public partial class RouteManager : Singleton<RouteManager>
 
     // The flood queue, held column-wise. Every queued cell after the start is on the grid, so
     // an entry is a cell index; the start (which may lie anywhere) is kept beside it.
-    private int[]? queueCell;
-    private int[]? queueParent;
+    private int[]? m_pRouteCellArray;
+    private int[]? m_pRouteCellParent;
     private int startM;
     private int startN;
     // Whether the last request indexed cells in the bordered mirror layout or by clamped key.
     private bool lastWasBordered;
 
-    // m_pFlagArray: a cell is seen when its stamp equals the current generation.
-    private ushort[]? seenStamp;
+    // A cell is seen (queued, or found impassable) when its stamp is the current generation.
+    private ushort[]? m_pFlagArray;
     private ushort seenGeneration;
 
     /// <summary>Allocates the queue and the seen-marks; call once before the first request.</summary>
     public void init()
     {
-        queueCell = new int[M_MAX * N_MAX];
-        queueParent = new int[M_MAX * N_MAX];
-        seenStamp = new ushort[MapManager.MirrorSize];
+        m_pRouteCellArray = new int[M_MAX * N_MAX];
+        m_pRouteCellParent = new int[M_MAX * N_MAX];
+        m_pFlagArray = new ushort[MapManager.MirrorSize];
         seenGeneration = 0;
     }
 
@@ -56,7 +56,7 @@ public partial class RouteManager : Singleton<RouteManager>
         if (beginM == endM && beginN == endN) return null;
         byte[] open = MapManager.instance.GetOpenMirror();
         if (!ignoreTarBlock && !Passable(open, endM, endN)) return null;
-        if (queueCell == null || queueParent == null || seenStamp == null)
+        if (m_pRouteCellArray == null || m_pRouteCellParent == null || m_pFlagArray == null)
             throw new InvalidOperationException("RouteManager.init() must be called before the first route request");
 
         reset();
@@ -76,14 +76,14 @@ public partial class RouteManager : Singleton<RouteManager>
     /// <summary>Queue entry <paramref name="position"/> of the last request.</summary>
     internal RouteCell QueueCell(int position)
     {
-        if (queueCell == null || queueParent == null) throw new InvalidOperationException("not initialised");
+        if (m_pRouteCellArray == null || m_pRouteCellParent == null) throw new InvalidOperationException("not initialised");
         ArgumentOutOfRangeException.ThrowIfNegative(position);
         ArgumentOutOfRangeException.ThrowIfGreaterThan(position, m_nLastIndex);
         if (position == 0) return new RouteCell { m = startM, n = startN, g = 0, parentIdx = -1 };
         int g = 0;
-        for (int p = position; p != 0; p = queueParent[p]) g++;
-        (int m, int n) = CellOf(queueCell[position]);
-        return new RouteCell { m = m, n = n, g = g, parentIdx = queueParent[position] };
+        for (int p = position; p != 0; p = m_pRouteCellParent[p]) g++;
+        (int m, int n) = CellOf(m_pRouteCellArray[position]);
+        return new RouteCell { m = m, n = n, g = g, parentIdx = m_pRouteCellParent[position] };
     }
 
     private (int M, int N) CellOf(int cell)
@@ -96,11 +96,11 @@ public partial class RouteManager : Singleton<RouteManager>
     private Route BuildRoute(int targetM, int targetN, int targetParent)
     {
         int length = 1;
-        for (int p = targetParent; p != 0; p = queueParent![p]) length++;
+        for (int p = targetParent; p != 0; p = m_pRouteCellParent![p]) length++;
         var list = new List<Vector2>(length) { new(targetM, targetN) };
-        for (int p = targetParent; p != 0; p = queueParent![p])
+        for (int p = targetParent; p != 0; p = m_pRouteCellParent![p])
         {
-            (int m, int n) = CellOf(queueCell![p]);
+            (int m, int n) = CellOf(m_pRouteCellArray![p]);
             list.Add(new Vector2(m, n));
         }
         return Route.create(list);
@@ -116,7 +116,7 @@ public partial class RouteManager : Singleton<RouteManager>
         // On wrap-around the stamps of 65,535 requests ago would read as seen again.
         if (++seenGeneration == 0)
         {
-            Array.Clear(seenStamp!);
+            Array.Clear(m_pFlagArray!);
             seenGeneration = 1;
         }
     }
