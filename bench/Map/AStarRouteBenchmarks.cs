@@ -25,7 +25,7 @@ public class AStarRouteBenchmarks
         int ours = Stamped();
         int theirs = Plain();
         if (ours != theirs) throw new InvalidOperationException($"routes differ: {ours} vs {theirs} cells");
-        Console.WriteLine($"// {Case}: {ours} cells");
+        Console.WriteLine($"// {Case}: {ours} cells, {AStarRoute.instance.Depth} nodes taken, {AStarRoute.PointPool.Length} created");
     }
 
     [GlobalCleanup]

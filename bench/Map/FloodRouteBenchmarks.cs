@@ -26,7 +26,7 @@ public class FloodRouteBenchmarks
         int ours = Stamped();
         int theirs = Plain();
         if (ours != theirs) throw new InvalidOperationException($"routes differ: {ours} vs {theirs} cells");
-        Console.WriteLine($"// {Case}: {ours} cells");
+        Console.WriteLine($"// {Case}: {ours} cells, {RouteManager.instance.m_nCurIndex} cells expanded, {RouteManager.instance.m_nLastIndex + 1} queued");
     }
 
     [GlobalCleanup]
