@@ -2,6 +2,7 @@ using System.Numerics;
 using AssetBundles;
 using Engine;
 using Engine.Toolkit;
+using Map;
 using Shell.Boot;
 using Shell.Core;
 
@@ -85,6 +86,16 @@ public static class ShellLuaTypes
         LuaBinder.Expose(typeof(DataUtils));
         LuaBinder.Expose(typeof(GameUtility), m => m.Name is nameof(GameUtility.FormatToEnginePath) or nameof(GameUtility.FormatToSysFilePath)
             or nameof(GameUtility.FullPathToAssetPath) or nameof(GameUtility.GetFileExtension));
+
+        // Tile maps and routes. The loaders that take an asset object are for native callers.
+        LuaBinder.Expose<MapManager>(m => m.Name is not (nameof(MapManager.LoadMapByAsset) or nameof(MapManager.LoadHeightMapByAsset)
+            or nameof(MapManager.LoadShadowMapByAsset)));
+        LuaBinder.Expose<MapTileAttr>(m => m.Name is nameof(MapTileAttr.flag) or nameof(MapTileAttr.getBlocked));
+        LuaBinder.Expose<AStarRoute>(m => m.Name is nameof(AStarRoute.instance) or nameof(AStarRoute.RoutePath)
+            or nameof(AStarRoute.TestFindPath) or nameof(AStarRoute.Dispose));
+        LuaBinder.Expose<RouteManager>(m => m.Name is nameof(RouteManager.instance) or nameof(RouteManager.init) or nameof(RouteManager.route)
+            or nameof(RouteManager.routeex) or nameof(RouteManager.route2) or nameof(RouteManager.route3) or nameof(RouteManager.Dispose));
+        LuaBinder.Expose<Route>();
 
         // Scripting.
         LuaBinder.Expose<XLuaManager>();
