@@ -33,8 +33,13 @@ public sealed class MapScriptingTests
     {
         using var w = World();
         CompiledMap compiled = MapSourceCompiler.Compile(Path.Combine(BundleWorld.RepoContent(), "maps", "1001.png"));
-        Preload(w, compiled.AttrPath);
-        Preload(w, compiled.ShadowPath);
+        // The script loads both files through the manager first, as the game's scripts do.
+        Lua("""
+            local assets = CS.AssetBundles.AssetBundleManager.Instance
+            attrLoad = assets:LoadAssetAsync('MapAttr/1001.bytes', nil)
+            shadowLoad = assets:LoadAssetAsync('MapAttr/shadow/1001.shadow.bytes', nil)
+            """);
+        w.Until(() => (bool)Lua("return attrLoad.isDone and shadowLoad.isDone")[0]!);
 
         var size = Lua("""
             local maps = CS.Map.MapManager.instance
