@@ -33,9 +33,14 @@ public partial class RouteManager : Singleton<RouteManager>
     private ushort[]? m_pFlagArray;
     private ushort seenGeneration;
 
-    /// <summary>Allocates the queue and the seen-marks; call once before the first request.</summary>
+    /// <summary>
+    /// Allocates the queue and the seen-marks; call once before the first request. A second call
+    /// keeps them: every request starts afresh anyway, and scripts that call it per request would
+    /// otherwise allocate 14 MB each time.
+    /// </summary>
     public void init()
     {
+        if (m_pRouteCellArray != null && m_pFlagArray != null) return;
         m_pRouteCellArray = new QueueEntry[M_MAX * N_MAX + 1];
         m_pFlagArray = new ushort[MapManager.MirrorSize];
         seenGeneration = 0;
