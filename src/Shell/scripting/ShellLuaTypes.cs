@@ -5,6 +5,7 @@ using Engine.Toolkit;
 using Map;
 using Shell.Boot;
 using Shell.Core;
+using Shell.Locomotion;
 
 namespace Shell.Scripting;
 
@@ -121,6 +122,17 @@ public static class ShellLuaTypes
         LuaBinder.Expose<ParmInfo>();
         LuaBinder.Expose<Injection>();
         LuaBinder.Expose(typeof(XLuaHelper));
+
+        // Locomotion.
+        LuaBinder.Expose<LandState>();
+        LuaBinder.Expose<States>();
+        LuaBinder.Expose<LadderState>();
+        LuaBinder.Expose<PlayerController>();
+        LuaBinder.Expose<PlayerCollider>();
+        LuaBinder.Expose<MonsterController>();
+        LuaBinder.Expose<MonsterCollider>();
+        LuaBinder.Expose<NPC>();
+        LuaBinder.Expose<PlayerGrid>();
     }
 
     // Scripts see the manager's operations and its four catalog fields; the counts, the caches and the
