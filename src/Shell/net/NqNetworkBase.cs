@@ -37,6 +37,7 @@ public abstract class NqNetworkBase : IDisposable
     private int mReadCount;
     private long mReceivedBytes;
     private readonly Stack<Message> mFreeMessages = new();
+    private readonly Stack<Message> mReceiverMessages = new();
     private static int s_liveThreads;
 
     protected NqNetworkBase(int maxBytesOnceSent = DefaultMaxBytesOnceSent, int maxReceiveBuffer = DefaultMaxReceiveBuffer)
@@ -213,15 +214,21 @@ public abstract class NqNetworkBase : IDisposable
     /// <summary>A message object for the receive thread, reused once the pump is done with it.</summary>
     protected Message TakeMessage(int msgId, int msgLen, byte[]? bytes)
     {
-        lock (mFreeMessages)
+        // The receive thread takes from its own stack and refills it in one lock hold when it runs dry.
+        if (mReceiverMessages.Count == 0)
         {
-            if (mFreeMessages.TryPop(out Message? m))
+            lock (mFreeMessages)
             {
-                m.msgId = msgId;
-                m.msgLen = msgLen;
-                m.bytes = bytes;
-                return m;
+                while (mFreeMessages.TryPop(out Message? free))
+                    mReceiverMessages.Push(free);
             }
+        }
+        if (mReceiverMessages.TryPop(out Message? m))
+        {
+            m.msgId = msgId;
+            m.msgLen = msgLen;
+            m.bytes = bytes;
+            return m;
         }
         return new Message(msgId, msgLen, bytes);
     }
