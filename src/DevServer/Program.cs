@@ -8,6 +8,8 @@ public static class Program
     {
         var root = new RootCommand("loopback dev servers");
         root.Subcommands.Add(Game.GameCommand.Create());
+
+        root.Subcommands.Add(Http.HttpCommand.Create());
         return root.Parse(args).Invoke();
     }
 }
