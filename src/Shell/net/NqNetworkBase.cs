@@ -39,6 +39,7 @@ public abstract class NqNetworkBase : IDisposable
     private readonly Stack<Message> mFreeMessages = new();
     private readonly Stack<Message> mReceiverMessages = new();
     private static int s_liveThreads;
+    private static int s_openSockets;
 
     protected NqNetworkBase(int maxBytesOnceSent = DefaultMaxBytesOnceSent, int maxReceiveBuffer = DefaultMaxReceiveBuffer)
     {
@@ -53,6 +54,11 @@ public abstract class NqNetworkBase : IDisposable
 
     /// <summary>Worker threads of every session in the process that have started and not yet ended.</summary>
     internal static int LiveThreadCount => Volatile.Read(ref s_liveThreads);
+
+    /// <summary>Sockets made by sessions in the process and not yet closed by them.</summary>
+    internal static int OpenSocketCount => Volatile.Read(ref s_openSockets);
+
+    private protected static void SocketOpened() => Interlocked.Increment(ref s_openSockets);
 
     /// <summary>Socket reads done by the receive thread, each counted once its frames are queued.</summary>
     internal int ReceiveReadCount => Volatile.Read(ref mReadCount);
@@ -128,6 +134,7 @@ public abstract class NqNetworkBase : IDisposable
             mClosingLocally = true;
             ShutdownQuietly(socket);
             socket.Close();
+            Interlocked.Decrement(ref s_openSockets);
             if (socket.Connected)
                 throw new InvalidOperationException("Should close socket first!");
         }

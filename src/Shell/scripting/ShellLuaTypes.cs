@@ -4,6 +4,7 @@ using Engine;
 using Engine.Toolkit;
 using Shell.Boot;
 using Shell.Core;
+using Shell.Net;
 
 namespace Shell.Scripting;
 
@@ -93,5 +94,22 @@ public static class ShellLuaTypes
         LuaBinder.Expose<ParmInfo>();
         LuaBinder.Expose<Injection>();
         LuaBinder.Expose(typeof(XLuaHelper));
+
+        // Networking. The session's handlers only ever run inside UpdateNetwork, on the main thread.
+        LuaBinder.Expose<NqNetworkBase>();
+        LuaBinder.Expose<NqTcpNetwork>();
+        LuaBinder.Expose<SOCKSTAT>();
+        LuaBinder.Expose<Message>();
+        LuaBinder.Expose<StreamBuffer>();
+        LuaBinder.Expose(typeof(StreamBufferPool));
+        LuaBinder.Expose(typeof(IPv6SupportMidleware));
+        LuaBinder.Expose<SimpleHttp>();
+        LuaBinder.Expose<HttpInfo>();
+        LuaBinder.Expose<HTTP_TYPE>();
+        // What the HTTP helper hands its callback: results to read, not a request scripts can re-send or free.
+        LuaBinder.Expose<WebRequest>(m => m.Name is nameof(WebRequest.url) or nameof(WebRequest.method) or nameof(WebRequest.isDone)
+            or nameof(WebRequest.error) or nameof(WebRequest.result) or nameof(WebRequest.responseCode) or nameof(WebRequest.bytes)
+            or nameof(WebRequest.text) or nameof(WebRequest.downloadProgress) or nameof(WebRequest.downloadedBytes));
+        LuaBinder.Expose<WebRequestResult>();
     }
 }

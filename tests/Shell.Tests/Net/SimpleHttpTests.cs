@@ -1,6 +1,8 @@
 using System.Text;
 using Engine;
 using Shell.Net;
+using Shell.Scripting;
+using Shell.Tests.Scripting;
 
 namespace Shell.Tests.Net;
 
@@ -183,6 +185,30 @@ public class SimpleHttpTests
         Assert.False(req.Headers.ContainsKey("X-Injected"));
         Assert.False(req.Headers.ContainsKey("X-Bad"));
         Assert.Contains(rt.Errors, e => e.Contains("X-Bad"));
+    }
+
+    [Fact]
+    public void Script_posts_through_the_helper_and_reads_the_answer_in_its_callback()
+    {
+        using var rt = new ShellRuntime(frameSeconds: 0.1);
+        using var server = new HoldingHttpServer(answer: "{\"ok\":true}");
+        XLuaManager.AssetSource = new ScriptAssets();
+        LuaEnv env = XLuaManager.Instance.GetLuaEnv()!;
+        env.Global.Set("url", server.Url);
+        env.DoString("""
+            calls = 0
+            CS.Shell.Net.SimpleHttp.HttpPost(url, nil, 'role=7', function(www)
+                calls = calls + 1
+                answer, code, failed = www.text, www.responseCode, www.error
+            end, 5)
+            """);
+
+        FramesUntil(rt.Runner, () => env.DoString("return calls")[0] is 1L);
+        rt.Runner.Frames(3);
+
+        Assert.Equal([1L, "{\"ok\":true}", 200L, null], env.DoString("return calls, answer, code, failed"));
+        Assert.Equal("role=7"u8.ToArray(), Assert.Single(server.Requests).Body);
+        Assert.False(HelperAlive());
     }
 
     [Fact]
