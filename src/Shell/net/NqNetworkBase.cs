@@ -120,7 +120,10 @@ public abstract class NqNetworkBase : IDisposable
         {
             // A read blocked on a live socket would never return on its own.
             if (receive.IsAlive && mClientSocket is { } socket)
+            {
+                mClosingLocally = true;
                 ShutdownQuietly(socket);
+            }
             JoinWorker(receive);
         }
         mReceiveThread = null;
@@ -320,8 +323,10 @@ public abstract class NqNetworkBase : IDisposable
         RaiseEvent(OnClosed, result, msg);
     }
 
+    // A blocking call cut short because this side closed the socket. A peer that went away shows up as
+    // reset or broken pipe (Shutdown) instead, which is a failure of the connection, not a local close.
     private protected static bool IsAbort(SocketException e) =>
-        e.SocketErrorCode is SocketError.OperationAborted or SocketError.Interrupted or SocketError.Shutdown;
+        e.SocketErrorCode is SocketError.OperationAborted or SocketError.Interrupted;
 
     private protected static Thread NewWorker(ThreadStart body, string name)
     {
