@@ -10,14 +10,16 @@ public static partial class Program
         var frames = new Option<int?>("--frames") { Description = "Run this many frames, then exit with 0." };
         var screenshot = new Option<string?>("--screenshot") { Description = "Write the window's last frame to this PNG file." };
         var dataDir = new Option<string?>("--data-dir") { Description = "Folder of the persistent store." };
+        var scene = new Option<string?>("--scene") { Description = "Open this scene instead of the boot scene (locomotion)." };
 
         var root = new RootCommand("Side-view RPG client");
         root.Options.Add(headless);
         root.Options.Add(frames);
         root.Options.Add(screenshot);
         root.Options.Add(dataDir);
+        root.Options.Add(scene);
         root.SetAction(parse => ClientApp.Run(new ClientOptions(
-            parse.GetValue(headless), parse.GetValue(frames), parse.GetValue(screenshot), parse.GetValue(dataDir))));
+            parse.GetValue(headless), parse.GetValue(frames), parse.GetValue(screenshot), parse.GetValue(dataDir), parse.GetValue(scene))));
 
         root.Subcommands.Add(LuaRunCommand.Create());
         AddCommands(root);
