@@ -1,7 +1,6 @@
 using System.CommandLine;
 using DevServer.Game;
 using Shell.Net;
-using Shell.Scripting;
 
 namespace Client;
 
@@ -52,15 +51,15 @@ public sealed class GameServerLink : IDisposable
     }
 
     /// <summary>
-    /// Gives the scripts the address and the protocol schema as globals: GameServerHost,
-    /// GameServerPort and GameProtoSchema (the descriptor set bytes for pb.load; nil if not shipped).
+    /// Tells the scripts where to connect and hands them the protocol's descriptor set (game.pb beside
+    /// the binaries) through <see cref="GameServerInfo"/>.
     /// </summary>
-    public void PublishTo(LuaEnv env)
+    public void Publish()
     {
-        env.Global.Set("GameServerHost", Endpoint.Host);
-        env.Global.Set("GameServerPort", Endpoint.Port);
+        GameServerInfo.Host = Endpoint.Host;
+        GameServerInfo.Port = Endpoint.Port;
         string schema = Path.Combine(AppContext.BaseDirectory, SchemaFileName);
-        env.Global.Set("GameProtoSchema", File.Exists(schema) ? File.ReadAllBytes(schema) : null);
+        GameServerInfo.ProtoSchema = File.Exists(schema) ? File.ReadAllBytes(schema) : null;
     }
 
     public void Dispose() => _server?.Dispose();

@@ -135,6 +135,7 @@ public static class ShellLuaTypes
         LuaBinder.Expose<SimpleHttp>();
         LuaBinder.Expose<HttpInfo>();
         LuaBinder.Expose<HTTP_TYPE>();
+        LuaBinder.Expose(typeof(GameServerInfo));
         // What the HTTP helper hands its callback: results to read, not a request scripts can re-send or free.
         LuaBinder.Expose<WebRequest>(m => m.Name is nameof(WebRequest.url) or nameof(WebRequest.method) or nameof(WebRequest.isDone)
             or nameof(WebRequest.error) or nameof(WebRequest.result) or nameof(WebRequest.responseCode) or nameof(WebRequest.bytes)

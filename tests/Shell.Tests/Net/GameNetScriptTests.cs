@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using DevServer.Game;
+using Shell.Net;
 using Shell.Scripting;
 using Shell.Tests.Scripting;
 
@@ -107,6 +108,24 @@ public sealed class GameNetScriptTests : IDisposable
         Lua("c:Login('第三位')");
         PumpUntil("c.playerId ~= nil");
         Assert.Equal(true, Lua("return c.connected")[0]);
+    }
+
+    [Fact]
+    public void Client_for_this_run_comes_from_what_the_client_published()
+    {
+        GameServerInfo.Clear();
+        Assert.Equal([null, "no game server for this run"], Lua("return GameNet.ForThisRun()"));
+
+        GameServerInfo.Host = "127.0.0.1";
+        GameServerInfo.Port = server.Port;
+        Assert.Equal([null, "no protocol schema shipped"], Lua("return GameNet.ForThisRun()"));
+
+        GameServerInfo.ProtoSchema = File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "game.pb"));
+        Lua("d = assert(GameNet.ForThisRun()) clients = { d } d:Connect()");
+        PumpUntil("d.connected");
+        Lua("d:Login('本局')");
+        PumpUntil("d.playerId ~= nil");
+        Assert.Equal("本局", Lua("return d.name")[0]);
     }
 
     [Fact]
