@@ -14,14 +14,31 @@ public sealed class RaylibInput : IInputSource
         foreach (var (key, rl) in Map) state.keys[(int)key] = Raylib.IsKeyDown(rl);
         var m = Raylib.GetMousePosition();
         state.mousePosition = new System.Numerics.Vector2(m.X, m.Y);
-        state.mouseButtons[0] = Raylib.IsMouseButtonDown(MouseButton.Left);
-        state.mouseButtons[1] = Raylib.IsMouseButtonDown(MouseButton.Right);
-        state.mouseButtons[2] = Raylib.IsMouseButtonDown(MouseButton.Middle);
+        for (int b = 0; b < 3; b++) state.mouseButtons[b] = Button(b, (MouseButton)b);
         state.scrollDelta = new System.Numerics.Vector2(0, Raylib.GetMouseWheelMove());
         _typed.Clear();
         for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
             if (c > 0 && c <= 0x10FFFF) _typed.Append(char.ConvertFromUtf32(c));
         state.typedText = _typed.Length == 0 ? "" : _typed.ToString();
+    }
+
+    private readonly bool[] _releaseNext = new bool[3];
+
+    // A click shorter than a frame would never be seen as held: report it held for one frame.
+    private bool Button(int index, MouseButton button)
+    {
+        bool down = Raylib.IsMouseButtonDown(button);
+        if (_releaseNext[index])
+        {
+            _releaseNext[index] = false;
+            if (!Raylib.IsMouseButtonPressed(button)) return down;
+        }
+        if (!down && Raylib.IsMouseButtonPressed(button))
+        {
+            _releaseNext[index] = true;
+            return true;
+        }
+        return down;
     }
 
     private static (KeyCode, KeyboardKey)[] BuildMap()
