@@ -3,18 +3,27 @@
 set -uo pipefail
 cd "$(dirname "$0")/.."
 data=$(mktemp -d)
-trap 'rm -rf "$data"; [ -n "${xvfb_pid:-}" ] && kill "$xvfb_pid" 2>/dev/null' EXIT
+trap 'rm -rf "$data"' EXIT
+
+client=src/Client/bin/Release/net10.0/Client.dll
+if [ ! -f "$client" ]; then
+  echo "-- building the client"
+  dotnet build src/Client -c Release -v q -nologo >"$data/build.log" 2>&1 || { tail -20 "$data/build.log"; echo "client build failed"; exit 1; }
+fi
+# timeout: a hung window or display must fail the smoke, not stall the run.
+run_client() { timeout 60 dotnet "$client" "$@"; }
 
 echo "-- headless: 60 frames"
-dotnet run --project src/Client -c Release --no-build -- --headless --frames 60 --data-dir "$data/headless" || { echo "headless run failed"; exit 1; }
+run_client --headless --frames 60 --data-dir "$data/headless" || { echo "headless run failed"; exit 1; }
 
 echo "-- window: 120 frames under Xvfb"
-display=":$((90 + RANDOM % 9))"
-Xvfb "$display" -screen 0 1600x900x24 -nolisten tcp >"$data/xvfb.log" 2>&1 &
-xvfb_pid=$!
-for _ in $(seq 1 50); do [ -e "/tmp/.X11-unix/X${display#:}" ] && break; sleep 0.1; done
+command -v xvfb-run >/dev/null || { echo "xvfb-run is missing (apt-get install -y xvfb xauth libgl1-mesa-dri libgl1)"; exit 1; }
 shot="$data/shot.png"
-DISPLAY="$display" dotnet run --project src/Client -c Release --no-build -- --frames 120 --screenshot "$shot" --data-dir "$data/window" 2>&1 \
-  | grep -v '^ALSA lib' || true
-[ -s "$shot" ] || { echo "no screenshot written"; cat "$data/xvfb.log"; exit 1; }
+# -a picks a free display number, so parallel runs never share one.
+xvfb-run -a -s "-screen 0 1600x900x24 -nolisten tcp" \
+  timeout 60 dotnet "$client" --frames 120 --screenshot "$shot" --data-dir "$data/window" >"$data/window.log" 2>&1
+rc=$?
+grep -v '^ALSA lib' "$data/window.log"
+[ "$rc" -eq 0 ] || { echo "window run failed with exit code $rc"; exit 1; }
+[ -s "$shot" ] || { echo "no screenshot written"; exit 1; }
 python3 .ci/check-screenshot.py "$shot" 1334 750
