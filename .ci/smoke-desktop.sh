@@ -5,10 +5,11 @@ cd "$(dirname "$0")/.."
 data=$(mktemp -d)
 trap 'rm -rf "$data"' EXIT
 
-client=src/Client/bin/Release/net10.0/Client.dll
+config=${CI_CONFIG:-Release}
+client=src/Client/bin/$config/net10.0/Client.dll
 if [ ! -f "$client" ]; then
   echo "-- building the client"
-  dotnet build src/Client -c Release -v q -nologo >"$data/build.log" 2>&1 || { tail -20 "$data/build.log"; echo "client build failed"; exit 1; }
+  dotnet build src/Client -c "$config" -v q -nologo >"$data/build.log" 2>&1 || { tail -20 "$data/build.log"; echo "client build failed"; exit 1; }
 fi
 # timeout: a hung window or display must fail the smoke, not stall the run.
 run_client() { timeout 60 dotnet "$client" "$@"; }

@@ -8,8 +8,7 @@ public static class ClientApp
 {
     public static int Run(ClientOptions o)
     {
-        if (o.Frames is < 0) { Console.Error.WriteLine("--frames must be 0 or more."); return 2; }
-        if (o.Headless && o.Screenshot is not null) { Console.Error.WriteLine("--screenshot needs a window; drop --headless."); return 2; }
+        if (o.Problem() is { } problem) { Console.Error.WriteLine(problem); return 2; }
 
         var settings = new RuntimeSettings();
         if (o.DataDir is not null) settings.PersistentDataPath = Path.GetFullPath(o.DataDir);
