@@ -10,6 +10,7 @@ public static partial class Program
         ClientOptions.AddTo(root);
         root.SetAction(parse => ClientApp.Run(ClientOptions.From(parse)));
 
+        root.Subcommands.Add(LuaRunCommand.Create());
         AddCommands(root);
         return root.Parse(args).Invoke();
     }

@@ -1,0 +1,118 @@
+using BenchmarkDotNet.Attributes;
+using KeraLua;
+using Shell.Scripting;
+
+namespace Bench.Lua;
+
+/// <summary>Native → Lua: calling a global Lua function with two numbers.</summary>
+[ShortRunJob, MemoryDiagnoser]
+public class NativeToLuaCallBenchmarks
+{
+    private LuaBenchSetup setup = null!;
+    private Func<double, double, double> add = null!;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        setup = new LuaBenchSetup("function add(a, b) return a + b end");
+        add = setup.Env.Global.Get<Func<double, double, double>>("add")!;
+    }
+
+    [GlobalCleanup]
+    public void Cleanup() => setup.Dispose();
+
+    [Benchmark(Baseline = true)]
+    public double RawKeraLua()
+    {
+        var L = setup.Raw;
+        L.GetGlobal("add");
+        L.PushNumber(1.5);
+        L.PushNumber(2.5);
+        if (L.PCall(2, 1, 0) != LuaStatus.OK) throw new InvalidOperationException();
+        double r = L.ToNumber(-1);
+        L.Pop(1);
+        return r;
+    }
+
+    [Benchmark]
+    public double Bridge() => add(1.5, 2.5);
+}
+
+/// <summary>Lua → native: 1000 calls of an exposed instance method with two numbers, per invocation.</summary>
+[ShortRunJob, MemoryDiagnoser]
+public class LuaToNativeCallBenchmarks
+{
+    private const string Code = "function calls() local o, s = obj, 0 for i = 1, 1000 do s = s + o:Add(i, 1) end return s end";
+    private LuaBenchSetup setup = null!;
+    private Action calls = null!;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        setup = new LuaBenchSetup(Code);
+        calls = setup.Env.Global.Get<Action>("calls")!;
+    }
+
+    [GlobalCleanup]
+    public void Cleanup() => setup.Dispose();
+
+    [Benchmark(Baseline = true)]
+    public void RawKeraLua() => setup.RawCall("calls");
+
+    [Benchmark]
+    public void Bridge() => calls();
+}
+
+/// <summary>1000 reads of a field of an exposed object, per invocation.</summary>
+[ShortRunJob, MemoryDiagnoser]
+public class FieldReadBenchmarks
+{
+    private const string Code = "function reads() local o, s = obj, 0 for i = 1, 1000 do s = s + o.Value end return s end";
+    private LuaBenchSetup setup = null!;
+    private Action reads = null!;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        setup = new LuaBenchSetup(Code);
+        reads = setup.Env.Global.Get<Action>("reads")!;
+    }
+
+    [GlobalCleanup]
+    public void Cleanup() => setup.Dispose();
+
+    [Benchmark(Baseline = true)]
+    public void RawKeraLua() => setup.RawCall("reads");
+
+    [Benchmark]
+    public void Bridge() => reads();
+}
+
+/// <summary>Creating 10,000 userdata for new native objects, dropping them, collecting and releasing.</summary>
+[ShortRunJob, MemoryDiagnoser]
+public class UserDataChurnBenchmarks
+{
+    private const string Code = "function churn() for i = 1, 10000 do local o = BenchTarget() end collectgarbage() end";
+    private LuaBenchSetup setup = null!;
+    private Action churn = null!;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        setup = new LuaBenchSetup(Code);
+        churn = setup.Env.Global.Get<Action>("churn")!;
+    }
+
+    [GlobalCleanup]
+    public void Cleanup() => setup.Dispose();
+
+    [Benchmark(Baseline = true)]
+    public void RawKeraLua() => setup.RawCall("churn");
+
+    [Benchmark]
+    public void Bridge()
+    {
+        churn();
+        setup.Env.Tick();
+    }
+}

@@ -1,0 +1,95 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+
+namespace Shell.Scripting;
+
+/// <summary>
+/// The registry of native types that scripts may reach. Scripts name an exposed type by its full name
+/// under the global table <c>CS</c>, e.g. <c>CS.Engine.SceneObject("Hero")</c>.
+/// </summary>
+public static class LuaBinder
+{
+    private static readonly ConcurrentDictionary<Type, TypeBinding> exposed = new();
+    private static readonly ConcurrentDictionary<string, TypeBinding> byName = new(StringComparer.Ordinal);
+    private static readonly ConcurrentDictionary<string, byte> namespaces = new(StringComparer.Ordinal);
+    private static readonly ConcurrentDictionary<Type, TypeBinding> resolved = new();
+    private static readonly List<TypeBinding> byId = [];
+    private static readonly Lock idLock = new();
+
+    /// <summary>Exposes <typeparamref name="T"/> (its public members, optionally narrowed by <paramref name="filter"/>) to every Lua environment.</summary>
+    public static void Expose<T>(Func<MemberInfo, bool>? filter = null) => Expose(typeof(T), filter);
+
+    /// <summary>Exposes a type; see <see cref="Expose{T}"/>.</summary>
+    public static void Expose(Type type, Func<MemberInfo, bool>? filter = null)
+    {
+        if (!MemberRules.Exposable(type)) throw new ArgumentException($"{type} cannot be exposed to scripts", nameof(type));
+        if (exposed.ContainsKey(type)) return;
+        var b = NewBinding(type, true, filter);
+        if (!exposed.TryAdd(type, b)) return;
+        byName[b.LuaName] = b;
+        var parts = b.LuaName.Split('.');
+        for (int i = 1; i < parts.Length; i++) namespaces.TryAdd(string.Join('.', parts, 0, i), 0);
+        resolved.Clear();
+    }
+
+    private static readonly ConcurrentDictionary<Type, Func<MemberInfo, bool>?> genericDefinitions = new();
+
+    /// <summary>Exposes every closed form of a generic type (e.g. <c>typeof(List&lt;&gt;)</c>) whose type arguments are safe.</summary>
+    public static void ExposeGeneric(Type definition, Func<MemberInfo, bool>? filter = null)
+    {
+        if (!definition.IsGenericTypeDefinition) throw new ArgumentException("not a generic type definition", nameof(definition));
+        genericDefinitions.TryAdd(definition, filter);
+        resolved.Clear();
+    }
+
+    internal static IReadOnlyCollection<TypeBinding> ExposedBindings => [.. exposed.Values];
+
+    public static bool IsExposed(Type type) => exposed.ContainsKey(type);
+
+    /// <summary>The exposed type with this full name, or null.</summary>
+    public static Type? FindType(string luaName) => byName.TryGetValue(luaName, out var b) ? b.Type : null;
+
+    internal static TypeBinding? ByName(string luaName) => byName.TryGetValue(luaName, out var b) ? b : null;
+
+    internal static bool IsNamespace(string path) => namespaces.ContainsKey(path);
+
+    internal static TypeBinding ById(int id)
+    {
+        lock (idLock) return byId[id];
+    }
+
+    internal static TypeBinding? Exposed(Type t)
+    {
+        if (exposed.TryGetValue(t, out var b)) return b;
+        return t.IsConstructedGenericType && genericDefinitions.ContainsKey(t.GetGenericTypeDefinition()) ? BindingFor(t) : null;
+    }
+
+    /// <summary>The binding used for an object of run-time type t: its own, else the nearest exposed base or interface, else opaque.</summary>
+    internal static TypeBinding BindingFor(Type t)
+    {
+        if (exposed.TryGetValue(t, out var b)) return b;
+        return resolved.GetOrAdd(t, static t =>
+        {
+            if (t.IsConstructedGenericType && genericDefinitions.TryGetValue(t.GetGenericTypeDefinition(), out var gf)
+                && t.GetGenericArguments().All(a => MemberRules.SafeType(a)))
+                return exposed.GetOrAdd(t, _ => NewBinding(t, true, gf));
+            for (var x = t.BaseType; x != null; x = x.BaseType)
+                if (exposed.TryGetValue(x, out var bb)) return bb;
+            foreach (var i in t.GetInterfaces())
+                if (exposed.TryGetValue(i, out var bi)) return bi;
+            return NewBinding(t, false, null);
+        });
+    }
+
+    public static string LuaNameOf(Type t) => (t.FullName ?? t.Name).Replace('+', '.');
+
+    private static TypeBinding NewBinding(Type t, bool isExposed, Func<MemberInfo, bool>? filter)
+    {
+        lock (idLock)
+        {
+            var b = new TypeBinding(t, byId.Count, isExposed, filter);
+            byId.Add(b);
+            return b;
+        }
+    }
+}

@@ -1,0 +1,223 @@
+using KeraLua;
+
+namespace Shell.Scripting;
+
+// Per-state metatables and type tables, built on first use of each exposed type.
+public sealed partial class LuaEnv
+{
+    private readonly Dictionary<int, int> instanceMetaRefs = [];
+    private readonly Dictionary<int, int> typeTableRefs = [];
+
+    private void InitTypes()
+    {
+        LuaBinder.Expose<LuaEvent>();
+        PushHelper(L, "namespace");
+        L.PushString("");
+        PushFunction(ResolveName);
+        L.PCall(2, 1, 0);
+        L.SetGlobal("CS");
+    }
+
+    private int ResolveName(IntPtr p)
+    {
+        var s = State(p);
+        try
+        {
+            string path = s.ToString(1, false) ?? "";
+            string key = s.ToString(2, false) ?? throw new LuaBridgeError("type names are strings");
+            string full = path.Length == 0 ? key : path + "." + key;
+            if (LuaBinder.ByName(full) is { } b)
+            {
+                PushTypeTable(s, b);
+                return 1;
+            }
+            if (LuaBinder.IsNamespace(full))
+            {
+                PushHelper(s, "namespace");
+                s.PushString(full);
+                PushFunction(s, ResolveName);
+                s.Call(2, 1);
+                return 1;
+            }
+            throw new LuaBridgeError($"'{full}' is not an exposed type or namespace");
+        }
+        catch (Exception e)
+        {
+            return RaiseFromNative(s, e);
+        }
+    }
+
+    /// <summary>Pushes the type table of a type: its Lua table when exposed, else an opaque handle.</summary>
+    internal void PushType(Lua s, Type t)
+    {
+        if (LuaBinder.Exposed(t) is { } b) PushTypeTable(s, b);
+        else PushObject(s, new OpaqueType(t));
+    }
+
+    /// <summary>The exposed type a script passed where a type is expected (a type table), or null.</summary>
+    internal Type? TryReadType(Lua s, int idx)
+    {
+        var lt = s.Type(idx);
+        if (lt == LuaType.Table)
+        {
+            if (!s.GetMetaTable(idx)) return null;
+            s.GetField(-1, "__typeid");
+            Type? t = s.IsInteger(-1) ? LuaBinder.ById((int)s.ToInteger(-1)).Type : null;
+            s.Pop(2);
+            return t;
+        }
+        if (lt == LuaType.UserData && PeekObject(s, idx) is OpaqueType ot) return ot.Type;
+        return null;
+    }
+
+    public Type? ReadType(Lua s, int idx)
+    {
+        if (s.IsNoneOrNil(idx)) return null;
+        return TryReadType(s, idx) ?? throw LuaMarshal.BadArg(s, idx, "exposed type");
+    }
+
+    private void PushTypeTable(Lua s, TypeBinding b)
+    {
+        if (typeTableRefs.TryGetValue(b.Id, out int r))
+        {
+            s.RawGetInteger(LuaRegistry.Index, r);
+            return;
+        }
+        var m = b.Members;
+        PushHelper(s, "typetable");
+        s.PushString(b.LuaName);
+        s.PushInteger(b.Id);
+        s.NewTable();
+        foreach (var (name, value) in m.EnumValues)
+        {
+            s.PushInteger(value);
+            s.SetField(-2, name);
+        }
+        PushMethodTable(s, b, m.StaticMethods);
+        PushAccessorTable(s, b, m.StaticGetters, true, false);
+        PushAccessorTable(s, b, m.StaticSetters, true, true);
+        if (m.Constructor != null) PushWrappedCall(s, b, m.Constructor, ctor: true);
+        else s.PushNil();
+        s.Call(7, 1);
+        s.PushCopy(-1);
+        typeTableRefs[b.Id] = s.Ref(LuaRegistry.Index);
+    }
+
+    private void PushInstanceMetatable(Lua s, TypeBinding b)
+    {
+        if (instanceMetaRefs.TryGetValue(b.Id, out int r))
+        {
+            s.RawGetInteger(LuaRegistry.Index, r);
+            return;
+        }
+        var m = b.Members;
+        PushHelper(s, "instance");
+        s.PushString(b.LuaName);
+        PushMethodTable(s, b, m.Methods);
+        PushAccessorTable(s, b, m.Getters, false, false);
+        PushAccessorTable(s, b, m.Setters, false, true);
+        PushGcFunction(s);
+        PushFunction(s, ToStringOf);
+        if (b.Type.IsValueType) PushFunction(s, EqualsOf);
+        else s.PushNil();
+        s.Call(7, 1);
+        s.PushCopy(-1);
+        instanceMetaRefs[b.Id] = s.Ref(LuaRegistry.Index);
+    }
+
+    private void PushMethodTable(Lua s, TypeBinding b, Dictionary<string, MethodGroup> groups)
+    {
+        s.NewTable();
+        foreach (var (name, g) in groups)
+        {
+            PushWrappedCall(s, b, g, ctor: false);
+            s.SetField(-2, name);
+        }
+    }
+
+    private void PushWrappedCall(Lua s, TypeBinding b, MethodGroup g, bool ctor)
+    {
+        bool multi = g.Overloads.Any(o => o.Method.GetParameters().Any(p => p.ParameterType.IsByRef));
+        PushHelper(s, multi ? "wrapn" : "wrap");
+        var type = b.Type;
+        var structDefault = ctor ? b.DefaultStruct : null;
+        PushFunction(s, p =>
+        {
+            var st = State(p);
+            try
+            {
+                int top = st.GetTop();
+                object? self = null;
+                int first = 1;
+                if (!g.IsStatic)
+                {
+                    self = ReadSelf(st, 1, type, g.Name);
+                    first = 2;
+                }
+                int argc = top - first + 1;
+                if (structDefault != null && argc == 0) return structDefault(this, st, null, first, 0);
+                return g.Resolve(this, st, first, argc).Invoke(this, st, self, first, argc);
+            }
+            catch (Exception e)
+            {
+                return RaiseFromNative(st, e is LuaBridgeError ? new LuaBridgeError(g.Name + ": " + e.Message) : e);
+            }
+        });
+        s.Call(1, 1);
+    }
+
+    private void PushAccessorTable(Lua s, TypeBinding b, Dictionary<string, Lazy<LuaInvoker>> accessors, bool isStatic, bool isSetter)
+    {
+        s.NewTable();
+        var type = b.Type;
+        foreach (var (name, lazy) in accessors)
+        {
+            string member = name;
+            LuaInvoker? inv = null;
+            PushFunction(s, p =>
+            {
+                var st = State(p);
+                try
+                {
+                    inv ??= lazy.Value;
+                    object? self = null;
+                    int first = 1;
+                    if (!isStatic)
+                    {
+                        self = ReadSelf(st, 1, type, member);
+                        first = 2;
+                    }
+                    int n = inv(this, st, self, first, isSetter ? 1 : 0);
+                    if (isSetter && type.IsValueType && !isStatic) ReplaceBoxed(st, 1, self!);
+                    return n;
+                }
+                catch (Exception e)
+                {
+                    return RaiseFromNative(st, e is LuaBridgeError ? new LuaBridgeError(member + ": " + e.Message) : e);
+                }
+            });
+            s.SetField(-2, name);
+        }
+    }
+
+    private int ToStringOf(IntPtr p)
+    {
+        var s = State(p);
+        var o = PeekObject(s, 1);
+        string text;
+        try { text = o is OpaqueType ot ? "type: " + LuaBinder.LuaNameOf(ot.Type) : o?.ToString() ?? "nil"; }
+        catch (Exception e) { text = "(" + e.GetType().Name + ")"; }
+        s.PushString(LuaBinder.LuaNameOf(o?.GetType() ?? typeof(object)) + ": " + text);
+        return 1;
+    }
+
+    private int EqualsOf(IntPtr p)
+    {
+        var s = State(p);
+        s.PushBoolean(Equals(PeekObject(s, 1), PeekObject(s, 2)));
+        return 1;
+    }
+
+    /// <summary>A native type that is not exposed, handed to scripts only to be passed back.</summary>
+    private sealed record OpaqueType(Type Type);
+}

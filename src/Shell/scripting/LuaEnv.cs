@@ -1,0 +1,330 @@
+using KeraLua;
+
+namespace Shell.Scripting;
+
+/// <summary>Module loader: receives the module name (and may rewrite it) and returns its source, or null to let the next loader try.</summary>
+public delegate byte[]? CustomLoader(ref string filepath);
+
+/// <summary>
+/// One sandboxed Lua 5.4 state with the whitelist bridge to the exposed native types.
+/// Main thread only.
+/// </summary>
+public sealed partial class LuaEnv : IDisposable
+{
+    internal readonly Lua L;
+    internal readonly IntPtr MainPtr;
+    // Native callbacks handed to Lua must outlive the state.
+    private readonly List<Delegate> keepAlive = [];
+    private readonly List<CustomLoader> loaders = [];
+    private readonly int errRef;
+    private readonly int msghRef;
+    private readonly int helpersRef;
+    private bool disposed;
+
+    public LuaEnv()
+    {
+        L = new Lua(openLibs: false) { Encoding = System.Text.Encoding.UTF8 };
+        MainPtr = L.Handle;
+        L.NewTable();
+        errRef = L.Ref(LuaRegistry.Index);
+        PushFunction(MessageHandler);
+        msghRef = L.Ref(LuaRegistry.Index);
+
+        LuaSandbox.Open(this);
+        helpersRef = RunSupportChunk();
+        InitObjects();
+        InitTypes();
+        InstallLoaderSearcher();
+        InstallPrint();
+        Global = new LuaTable(this, RefGlobals());
+    }
+
+    /// <summary>Where the scripts' print goes: the engine log unless a host (such as the script runner) redirects it.</summary>
+    public Action<string> PrintSink { get; set; } = line => Engine.EngineLog.Log(line);
+
+    private void InstallPrint()
+    {
+        // Formatting stays in Lua: a __tostring that raises must not unwind through native frames.
+        const string src = """
+            local sink, tostring, select, concat = ...
+            print = function(...)
+              local n, t = select('#', ...), {}
+              for i = 1, n do t[i] = tostring((select(i, ...))) end
+              sink(concat(t, '\t'))
+            end
+            """;
+        if (L.LoadBuffer(System.Text.Encoding.UTF8.GetBytes(src), "=print", "t") != LuaStatus.OK) throw new InvalidOperationException(L.ToString(-1, false));
+        PushFunction(p =>
+        {
+            var s = State(p);
+            try { PrintSink(s.ToString(1, false) ?? ""); }
+            catch (Exception e) { Engine.EngineLog.LogException(e); }
+            return 0;
+        });
+        L.GetGlobal("tostring");
+        L.GetGlobal("select");
+        L.GetGlobal("table");
+        L.GetField(-1, "concat");
+        L.Remove(-2);
+        if (L.PCall(4, 0, 0) != LuaStatus.OK) throw new InvalidOperationException(L.ToString(-1, false));
+    }
+
+    /// <summary>The state's global table.</summary>
+    public LuaTable Global { get; }
+
+    public bool IsDisposed => disposed;
+
+    /// <summary>Runs a chunk of text under a chunk name, optionally with its own environment table; returns the chunk's results.</summary>
+    public object?[] DoString(string chunk, string chunkName = "chunk", LuaTable? env = null)
+        => DoString(System.Text.Encoding.UTF8.GetBytes(chunk), chunkName, env);
+
+    /// <summary>Runs a text chunk given as bytes (binary chunks are refused).</summary>
+    public object?[] DoString(byte[] chunk, string chunkName = "chunk", LuaTable? env = null)
+    {
+        ThrowIfDisposed();
+        int top = L.GetTop();
+        L.RawGetInteger(LuaRegistry.Index, msghRef);
+        var st = L.LoadBuffer(chunk, chunkName, "t");
+        if (st != LuaStatus.OK)
+        {
+            string msg = L.ToString(-1, false) ?? "load failed";
+            L.SetTop(top);
+            throw new LuaException(msg);
+        }
+        if (env != null)
+        {
+            env.Push();
+            // A main chunk's first upvalue is its _ENV.
+            if (L.SetUpValue(-2, 1) == null) L.Pop(1);
+        }
+        return CallPrepared(top, 0);
+    }
+
+    /// <summary>Adds a module loader consulted by require after the preloaded built-in modules.</summary>
+    public void AddLoader(CustomLoader loader) => loaders.Add(loader);
+
+    /// <summary>Registers a built-in module so that scripts can require it by name; <paramref name="open"/> pushes the module value.</summary>
+    public void AddBuildin(string name, Action<LuaEnv> open)
+    {
+        ThrowIfDisposed();
+        L.GetGlobal("package");
+        L.GetField(-1, "preload");
+        PushHelper(L, "wrap");
+        PushFunction(p =>
+        {
+            var s = State(p);
+            try
+            {
+                int before = s.GetTop();
+                open(this);
+                return s.GetTop() - before;
+            }
+            catch (Exception e)
+            {
+                return RaiseFromNative(s, e);
+            }
+        });
+        L.Call(1, 1);
+        L.SetField(-2, name);
+        L.Pop(2);
+    }
+
+    /// <summary>A new empty table.</summary>
+    public LuaTable NewTable()
+    {
+        ThrowIfDisposed();
+        L.NewTable();
+        return new LuaTable(this, L.Ref(LuaRegistry.Index));
+    }
+
+    /// <summary>Per-frame housekeeping: releases native objects whose userdata the scripts dropped.</summary>
+    public void Tick()
+    {
+        if (disposed) return;
+        ReleaseCollected();
+        while (droppedRefs.TryDequeue(out int r)) L.Unref(LuaRegistry.Index, r);
+    }
+
+    // References whose native holders were collected; the finalizer thread may not touch the state.
+    private readonly System.Collections.Concurrent.ConcurrentQueue<int> droppedRefs = new();
+
+    internal void QueueUnref(int reference) => droppedRefs.Enqueue(reference);
+
+    /// <summary>Runs a full garbage collection of the state (used by tests and restarts).</summary>
+    public void FullGc()
+    {
+        ThrowIfDisposed();
+        L.GarbageCollector(LuaGC.Collect, 0);
+    }
+
+    public void Dispose()
+    {
+        if (disposed) return;
+        disposed = true;
+        L.Close();
+        ClearObjects();
+        keepAlive.Clear();
+    }
+
+    internal void ThrowIfDisposed() => ObjectDisposedException.ThrowIf(disposed, this);
+
+    internal Lua State(IntPtr p)
+    {
+        if (p == MainPtr) return L;
+        var s = Lua.FromIntPtr(p);
+        s.Encoding = System.Text.Encoding.UTF8;
+        return s;
+    }
+
+    internal void PushFunction(LuaFunction f)
+    {
+        keepAlive.Add(f);
+        L.PushCFunction(f);
+    }
+
+    internal void PushFunction(Lua s, LuaFunction f)
+    {
+        keepAlive.Add(f);
+        s.PushCFunction(f);
+    }
+
+    /// <summary>Pushes a native function for a module table; exceptions become Lua errors raised at the caller.</summary>
+    internal void PushModuleFunction(Lua s, Func<Lua, int> body)
+    {
+        PushHelper(s, "wrapn");
+        PushFunction(s, p =>
+        {
+            var st = State(p);
+            try { return body(st); }
+            catch (Exception e) { return RaiseFromNative(st, e); }
+        });
+        s.Call(1, 1);
+    }
+
+    internal void PushErrorSentinel(Lua s) => s.RawGetInteger(LuaRegistry.Index, errRef);
+
+    internal void PushHelper(Lua s, string name)
+    {
+        s.RawGetInteger(LuaRegistry.Index, helpersRef);
+        s.GetField(-1, name);
+        s.Remove(-2);
+    }
+
+    /// <summary>
+    /// Native callbacks never raise a Lua error themselves (that would unwind native frames through managed ones);
+    /// they return the sentinel and a message, and the Lua-side wrapper raises it.
+    /// </summary>
+    internal int RaiseFromNative(Lua s, Exception e)
+    {
+        string msg = e switch
+        {
+            LuaScriptError or LuaBridgeError => e.Message,
+            LuaException le => le.Message,
+            System.Reflection.TargetInvocationException { InnerException: { } inner } => inner.GetType().Name + ": " + inner.Message,
+            _ => e.GetType().Name + ": " + e.Message,
+        };
+        s.SetTop(0);
+        PushErrorSentinel(s);
+        s.PushString(msg);
+        return 2;
+    }
+
+    /// <summary>Calls the function prepared on the stack above the message handler at <paramref name="top"/>+1.</summary>
+    internal object?[] CallPrepared(int top, int nargs)
+    {
+        var st = L.PCall(nargs, -1, top + 1);
+        if (st != LuaStatus.OK) throw PopError(top);
+        int n = L.GetTop() - top - 1;
+        var results = n == 0 ? [] : new object?[n];
+        for (int i = 0; i < n; i++) results[i] = ToObject(L, top + 2 + i);
+        L.SetTop(top);
+        return results;
+    }
+
+    internal LuaException PopError(int top)
+    {
+        string full = L.ToString(-1, false) ?? "(error object is not a string)";
+        L.SetTop(top);
+        int cut = full.IndexOf("\nstack traceback:", StringComparison.Ordinal);
+        return cut < 0 ? new LuaException(full) : new LuaException(full[..cut], full[(cut + 1)..]);
+    }
+
+    internal void PushMessageHandler() => L.RawGetInteger(LuaRegistry.Index, msghRef);
+
+    private int MessageHandler(IntPtr p)
+    {
+        var s = State(p);
+        string msg;
+        if (s.Type(1) == LuaType.String || s.Type(1) == LuaType.Number) msg = s.ToString(1, false) ?? "";
+        else if (s.Type(1) == LuaType.Nil) msg = "nil";
+        else msg = "(error object is a " + s.TypeName(s.Type(1)) + " value)";
+        s.Traceback(s, msg, 1);
+        return 1;
+    }
+
+    private int RefGlobals()
+    {
+        L.PushGlobalTable();
+        return L.Ref(LuaRegistry.Index);
+    }
+
+    private int RunSupportChunk()
+    {
+        var src = System.Text.Encoding.UTF8.GetBytes(LuaSupport.Source);
+        if (L.LoadBuffer(src, "=bridge", "t") != LuaStatus.OK) throw new InvalidOperationException(L.ToString(-1, false));
+        PushErrorSentinel(L);
+        if (L.PCall(1, 1, 0) != LuaStatus.OK) throw new InvalidOperationException(L.ToString(-1, false));
+        return L.Ref(LuaRegistry.Index);
+    }
+
+    private void InstallLoaderSearcher()
+    {
+        // package.searchers = { preload, ours }: nothing is ever looked for on disk.
+        L.GetGlobal("package");
+        L.GetField(-1, "searchers");
+        PushHelper(L, "wrapn");
+        PushFunction(SearchLoaders);
+        L.Call(1, 1);
+        L.RawSetInteger(-2, 2);
+        L.PushNil();
+        L.RawSetInteger(-2, 3);
+        L.Pop(2);
+    }
+
+    private int SearchLoaders(IntPtr p)
+    {
+        var s = State(p);
+        try
+        {
+            string name = s.ToString(1, false) ?? "";
+            foreach (var loader in loaders)
+            {
+                string path = name;
+                var bytes = loader(ref path);
+                if (bytes == null) continue;
+                if (bytes.Length > 0 && bytes[0] == 0x1b)
+                {
+                    s.PushString("\n\tbinary chunk refused for '" + path + "'");
+                    return 1;
+                }
+                var st = s.LoadBuffer(bytes, "@" + path, "t");
+                if (st != LuaStatus.OK)
+                {
+                    string msg = s.ToString(-1, false) ?? "";
+                    s.SetTop(0);
+                    PushErrorSentinel(s);
+                    s.PushString("error loading module '" + name + "' from '" + path + "':\n\t" + msg);
+                    return 2;
+                }
+                s.PushString(path);
+                return 2;
+            }
+            s.PushString("\n\tno loader found '" + name + "'");
+            return 1;
+        }
+        catch (Exception e)
+        {
+            return RaiseFromNative(s, e);
+        }
+    }
+}

@@ -1,0 +1,97 @@
+namespace Shell.Scripting;
+
+/// <summary>The Lua half of the bridge: wrappers that turn a native error result into a Lua error, and the metatables.</summary>
+internal static class LuaSupport
+{
+    public const string Source = """
+local ERR = ...
+local error, tostring, setmetatable, rawset = error, tostring, setmetatable, rawset
+local H = {}
+
+-- Native functions return ERR, message instead of raising: raising from native code would unwind managed frames.
+function H.wrap(f)
+  return function(...)
+    local r, e = f(...)
+    if r == ERR then error(e, 2) end
+    return r
+  end
+end
+
+local function chk(r, ...)
+  if r == ERR then error((...), 2) end
+  return r, ...
+end
+
+function H.wrapn(f)
+  return function(...) return chk(f(...)) end
+end
+
+function H.instance(tname, methods, getters, setters, gc, tostr, eq)
+  local mt = { __metatable = tname, __name = tname, __gc = gc, __tostring = tostr, __eq = eq }
+  mt.__index = function(o, k)
+    local m = methods[k]
+    if m ~= nil then return m end
+    local g = getters[k]
+    if g ~= nil then
+      local r, e = g(o)
+      if r == ERR then error(e, 2) end
+      return r
+    end
+    error("'" .. tostring(k) .. "' is not an exposed member of " .. tname, 2)
+  end
+  mt.__newindex = function(o, k, v)
+    local s = setters[k]
+    if s ~= nil then
+      local r, e = s(o, v)
+      if r == ERR then error(e, 2) end
+      return
+    end
+    error("'" .. tostring(k) .. "' is not a writable exposed member of " .. tname, 2)
+  end
+  return mt
+end
+
+function H.typetable(tname, typeid, t, methods, getters, setters, ctor)
+  local mt = { __metatable = tname, __name = tname, __typeid = typeid }
+  mt.__index = function(_, k)
+    local m = methods[k]
+    if m ~= nil then return m end
+    local g = getters[k]
+    if g ~= nil then
+      local r, e = g()
+      if r == ERR then error(e, 2) end
+      return r
+    end
+    error("'" .. tostring(k) .. "' is not an exposed static member of " .. tname, 2)
+  end
+  mt.__newindex = function(_, k, v)
+    local s = setters[k]
+    if s ~= nil then
+      local r, e = s(v)
+      if r == ERR then error(e, 2) end
+      return
+    end
+    error("'" .. tostring(k) .. "' is not a writable exposed static member of " .. tname, 2)
+  end
+  if ctor ~= nil then
+    mt.__call = function(_, ...) return chk(ctor(...)) end
+  end
+  return setmetatable(t, mt)
+end
+
+function H.namespace(path, resolve)
+  return setmetatable({}, {
+    __metatable = "namespace",
+    __index = function(t, k)
+      local v, e = resolve(path, k)
+      if v == ERR then error(e, 2) end
+      rawset(t, k, v)
+      return v
+    end,
+    __newindex = function() error("namespaces are read-only", 2) end,
+  })
+end
+
+return H
+""";
+}

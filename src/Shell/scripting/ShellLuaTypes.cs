@@ -1,0 +1,97 @@
+using System.Numerics;
+using AssetBundles;
+using Engine;
+using Engine.Toolkit;
+using Shell.Boot;
+using Shell.Core;
+
+namespace Shell.Scripting;
+
+/// <summary>
+/// Every native type scripts may reach. Each subsystem adds its own types here, one line each, in the change
+/// that builds them.
+/// </summary>
+public static class ShellLuaTypes
+{
+    private static int registered;
+
+    public static void Register()
+    {
+        if (Interlocked.Exchange(ref registered, 1) == 1) return;
+
+        // Collections that helpers create for scripts.
+        LuaBinder.ExposeGeneric(typeof(List<>));
+        LuaBinder.ExposeGeneric(typeof(Dictionary<,>));
+
+        // Engine host.
+        LuaBinder.Expose<Vector2>();
+        LuaBinder.Expose<Vector3>();
+        LuaBinder.Expose<Vector4>();
+        LuaBinder.Expose<Quaternion>();
+        LuaBinder.Expose<Color>();
+        LuaBinder.Expose<Color32>();
+        LuaBinder.Expose<Rect>();
+        LuaBinder.Expose(typeof(Mathf));
+        LuaBinder.Expose<EngineObject>();
+        // SendMessage calls any method by name, which would step around the whitelist.
+        LuaBinder.Expose<SceneObject>(m => m.Name != nameof(SceneObject.SendMessage));
+        LuaBinder.Expose<Component>();
+        LuaBinder.Expose<Transform>();
+        LuaBinder.Expose<Behaviour>();
+        LuaBinder.Expose(typeof(Time));
+        LuaBinder.Expose(typeof(Application));
+        LuaBinder.Expose<RuntimePlatform>();
+        LuaBinder.Expose(typeof(Screen));
+        LuaBinder.Expose(typeof(SystemInfo));
+        LuaBinder.Expose(typeof(Input));
+        LuaBinder.Expose<KeyCode>();
+        LuaBinder.Expose(typeof(PlayerPrefs));
+        LuaBinder.Expose(typeof(EngineRandom));
+        LuaBinder.Expose<LogType>();
+        LuaBinder.Expose<TextAsset>();
+        LuaBinder.Expose<Texture2D>();
+        LuaBinder.Expose<Sprite>();
+        LuaBinder.Expose<AudioClip>();
+        LuaBinder.Expose<Font>();
+        LuaBinder.Expose(typeof(SceneManager));
+        LuaBinder.Expose<Scene>();
+        LuaBinder.Expose<AsyncOperation>();
+        LuaBinder.Expose<Routine>();
+        LuaBinder.Expose<ToolkitObject>();
+        LuaBinder.Expose<ToolkitComponent>();
+        LuaBinder.Expose<ToolkitRoot>();
+        LuaBinder.Expose<ToolkitLoader>();
+        LuaBinder.Expose<ToolkitPackage>();
+        LuaBinder.Expose(typeof(ToolkitConfig));
+
+        // Core services.
+        LuaBinder.Expose(typeof(Logger));
+        LuaBinder.Expose<LoggerHelper>();
+        LuaBinder.Expose<LOG_TYPE>();
+        LuaBinder.Expose<log_info>();
+        LuaBinder.Expose<CoroutineSystem>();
+        LuaBinder.Expose(typeof(AESUtil));
+
+        // Boot.
+        LuaBinder.Expose(typeof(Setting));
+        LuaBinder.Expose(typeof(BuildUtils));
+        LuaBinder.Expose(typeof(Define));
+        LuaBinder.Expose(typeof(LanguageManager));
+        LuaBinder.Expose<UpdateErrorCode>();
+
+        // Resources. File operations take any path, so scripts get only the pure path helpers of GameUtility.
+        LuaBinder.Expose(typeof(AssetBundleUtility));
+        LuaBinder.Expose(typeof(AssetBundleConfig));
+        LuaBinder.Expose(typeof(DataUtils));
+        LuaBinder.Expose(typeof(GameUtility), m => m.Name is nameof(GameUtility.FormatToEnginePath) or nameof(GameUtility.FormatToSysFilePath)
+            or nameof(GameUtility.FullPathToAssetPath) or nameof(GameUtility.GetFileExtension));
+
+        // Scripting.
+        LuaBinder.Expose<XLuaManager>();
+        LuaBinder.Expose<LuaScript>();
+        LuaBinder.Expose<LuaScriptParms>();
+        LuaBinder.Expose<ParmInfo>();
+        LuaBinder.Expose<Injection>();
+        LuaBinder.Expose(typeof(XLuaHelper));
+    }
+}
