@@ -27,4 +27,8 @@ rc=$?
 grep -v '^ALSA lib' "$data/window.log"
 [ "$rc" -eq 0 ] || { echo "window run failed with exit code $rc"; exit 1; }
 [ -s "$shot" ] || { echo "no screenshot written"; exit 1; }
-python3 .ci/check-screenshot.py "$shot" 1334 750
+# Where the boot scene puts things at 1334x750: the notice tip's title bar and two button faces in their colours,
+# text on the title, the message and both buttons, and the console overlay's "Debug" toggle caption at the top.
+python3 .ci/check-screenshot.py "$shot" 1334 750 \
+  pixel:667,200,56,76,115 pixel:447,480,217,158,51 pixel:887,480,217,158,51 \
+  text:560,195,770,235 text:520,350,815,385 text:400,480,500,520 text:840,480,940,520 text:660,10,760,40
