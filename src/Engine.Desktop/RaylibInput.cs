@@ -14,32 +14,19 @@ public sealed class RaylibInput : IInputSource
         foreach (var (key, rl) in Map) state.keys[(int)key] = Raylib.IsKeyDown(rl);
         var m = Raylib.GetMousePosition();
         state.mousePosition = new System.Numerics.Vector2(m.X, m.Y);
-        for (int b = 0; b < 3; b++) state.mouseButtons[b] = Button(b, (MouseButton)b);
+        for (int b = 0; b < 3; b++) state.mouseButtons[b] = Button((MouseButton)b);
         state.scrollDelta = new System.Numerics.Vector2(0, Raylib.GetMouseWheelMove());
         _typed.Clear();
+        Span<char> utf16 = stackalloc char[2];
+        // The window reports code points; a surrogate or out-of-range value is dropped rather than thrown on.
         for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
-            if (c > 0 && c <= 0x10FFFF) _typed.Append(char.ConvertFromUtf32(c));
+            if (System.Text.Rune.TryCreate(c, out var rune)) _typed.Append(utf16[..rune.EncodeToUtf16(utf16)]);
         state.typedText = _typed.Length == 0 ? "" : _typed.ToString();
     }
 
-    private readonly bool[] _releaseNext = new bool[3];
-
-    // A click shorter than a frame would never be seen as held: report it held for one frame.
-    private bool Button(int index, MouseButton button)
-    {
-        bool down = Raylib.IsMouseButtonDown(button);
-        if (_releaseNext[index])
-        {
-            _releaseNext[index] = false;
-            if (!Raylib.IsMouseButtonPressed(button)) return down;
-        }
-        if (!down && Raylib.IsMouseButtonPressed(button))
-        {
-            _releaseNext[index] = true;
-            return true;
-        }
-        return down;
-    }
+    // A press and release that both fall between two polls would never be seen held: report it held for this
+    // poll, so the engine sees the release on the next one.
+    private static bool Button(MouseButton button) => Raylib.IsMouseButtonDown(button) || Raylib.IsMouseButtonPressed(button);
 
     private static (KeyCode, KeyboardKey)[] BuildMap()
     {
