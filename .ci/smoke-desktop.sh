@@ -32,3 +32,12 @@ grep -v '^ALSA lib' "$data/window.log"
 python3 .ci/check-screenshot.py "$shot" 1334 750 \
   pixel:667,200,56,76,115 pixel:447,480,217,158,51 pixel:887,480,217,158,51 \
   text:560,195,770,235 text:520,350,815,385 text:400,480,500,520 text:840,480,940,520 text:660,10,760,40
+
+echo "-- window: a screenshot that cannot be written fails the run"
+touch "$data/blocker"
+if xvfb-run -a -s "-screen 0 1600x900x24 -nolisten tcp" \
+  timeout 60 dotnet "$client" --frames 2 --screenshot "$data/blocker/shot.png" --data-dir "$data/window" >"$data/fail.log" 2>&1; then
+  echo "a screenshot that could not be written was reported as success"; exit 1
+fi
+grep -q "screenshot not written" "$data/fail.log" || { echo "no message for the unwritten screenshot"; cat "$data/fail.log"; exit 1; }
+echo "unwritable screenshot refused"

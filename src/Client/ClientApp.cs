@@ -49,7 +49,15 @@ public static class ClientApp
         using var host = new DesktopHost(runtime) { Title = "Side-view RPG" };
         host.Open(BootScene.Texts());
         int code = host.Run(o.Frames, o.Screenshot);
-        if (o.Screenshot is not null) Console.WriteLine($"screenshot: {Path.GetFullPath(o.Screenshot)}");
+        if (o.Screenshot is not null)
+        {
+            if (!host.ScreenshotWritten)
+            {
+                Console.Error.WriteLine($"screenshot not written: {Path.GetFullPath(o.Screenshot)}");
+                return 1;
+            }
+            Console.WriteLine($"screenshot: {Path.GetFullPath(o.Screenshot)}");
+        }
         return o.Frames is not null ? 0 : code;
     }
 }
