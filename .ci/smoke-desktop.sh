@@ -31,7 +31,20 @@ grep -v '^ALSA lib' "$data/window.log"
 # text on the title, the message and both buttons, and the console overlay's "Debug" toggle caption at the top.
 python3 .ci/check-screenshot.py "$shot" 1334 750 \
   pixel:667,200,56,76,115 pixel:447,480,217,158,51 pixel:887,480,217,158,51 \
-  text:560,195,770,235 text:520,350,815,385 text:400,480,500,520 text:840,480,940,520 text:660,10,760,40
+  text:560,195,770,235 text:520,350,815,385 text:400,480,500,520 text:840,480,940,520 text:660,10,760,40 || exit 1
+
+echo "-- window: the renderer's test card"
+card="$data/card.png"
+xvfb-run -a -s "-screen 0 1600x900x24 -nolisten tcp" \
+  timeout 60 dotnet "$client" render-card "$card" >"$data/card.log" 2>&1 || { grep -v '^ALSA lib' "$data/card.log"; echo "render card failed"; exit 1; }
+# Layout in src/Client/RenderCardCommand.cs: corner camera's red viewport over the blue main camera (the green
+# camera beneath never shows), sprites by sorting order, a mirrored sprite, both windings of a mesh quad, text, GUI box.
+python3 .ci/check-screenshot.py "$card" 1334 750 \
+  pixel:1300,40,255,0,0 pixel:1300,700,0,0,255 pixel:100,300,0,0,255 \
+  pixel:630,375,255,255,0 pixel:700,375,255,0,255 pixel:367,375,0,255,255 pixel:367,525,255,128,0 \
+  pixel:1017,325,0,255,0 pixel:1060,282,0,255,0 pixel:975,368,0,255,0 \
+  pixel:1017,475,0,255,0 pixel:1060,432,0,255,0 pixel:975,518,0,255,0 \
+  pixel:30,70,26,26,69 text:20,20,220,80 text:20,690,420,740 || exit 1
 
 echo "-- window: a screenshot that cannot be written fails the run"
 touch "$data/blocker"

@@ -11,6 +11,7 @@ public static partial class Program
         root.SetAction(parse => ClientApp.Run(ClientOptions.From(parse)));
 
         root.Subcommands.Add(LuaRunCommand.Create());
+        root.Subcommands.Add(RenderCardCommand.Create());
         AddCommands(root);
         return root.Parse(args).Invoke();
     }
