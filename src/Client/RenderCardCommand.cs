@@ -20,6 +20,8 @@ namespace Client;
 /// <item>at x 317–417 a cyan sprite (order 0) hides a black one (order -1) at the same place; below it (y 475–575)
 /// an orange sprite mirrored by a negative scale;</item>
 /// <item>a green mesh quad covers x 967–1067, y 275–375, and the same quad wound the other way y 425–525;</item>
+/// <item>a PNG-decoded quadrant picture at x 67–167, y 125–225 (white, black / grey, orange) and its top-right
+/// quadrant alone (black) at x 67–167, y 275–375;</item>
 /// <item>white canvas text at the bottom left (x 20–420, y 690–740), a grey GUI box at x 20–220, y 20–80.</item>
 /// </list>
 /// </summary>
@@ -74,6 +76,12 @@ public static class RenderCardCommand
         // Facing left by a negative scale, as side-view characters do.
         SpriteAt("Mirrored", unit, new Vector3(-3, -1.5f, 0), new Color(1, 0.5f, 0, 1), 0).transform.localScale = new Vector3(-1, 1, 1);
 
+        // Four quadrants through a PNG round trip: the picture must keep its top row on top and its left on the left.
+        var quadrants = Texture2D.FromImage(Quadrants().EncodeToPNG())!;
+        SpriteAt("Quadrants", Sprite.Create(quadrants, new Rect(0, 0, 16, 16), new Vector2(0.5f, 0.5f), 16), new Vector3(-5.5f, 2, 0), Color.white, 0);
+        // Its top-right quadrant alone, as an atlas entry would cut it.
+        SpriteAt("TopRight", Sprite.Create(quadrants, new Rect(8, 0, 8, 8), new Vector2(0.5f, 0.5f), 8), new Vector3(-5.5f, 0.5f, 0), Color.white, 0);
+
         // The same quad wound both ways: 2D drawing culls no faces.
         MeshAt("Mesh", new Vector3(3, 0, 0), new[] { 0, 1, 2, 2, 1, 3 });
         MeshAt("MeshReversed", new Vector3(3, -1.5f, 0), new[] { 0, 2, 1, 2, 3, 1 });
@@ -94,6 +102,23 @@ public static class RenderCardCommand
         text.text = CardText;
 
         new SceneObject("Gui").AddComponent<CardGui>();
+    }
+
+    // Top-left white, top-right black, bottom-left grey, bottom-right orange (row 0 is the top row).
+    private static Texture2D Quadrants()
+    {
+        var t = new Texture2D(16, 16) { name = "quadrants" };
+        for (int y = 0; y < 16; y++)
+            for (int x = 0; x < 16; x++)
+                t.SetPixel(x, y, (x < 8, y < 8) switch
+                {
+                    (true, true) => new Color32(255, 255, 255, 255),
+                    (false, true) => new Color32(0, 0, 0, 255),
+                    (true, false) => new Color32(128, 128, 128, 255),
+                    _ => new Color32(255, 128, 0, 255),
+                });
+        t.Apply();
+        return t;
     }
 
     private static void MeshAt(string name, Vector3 at, int[] triangles)
