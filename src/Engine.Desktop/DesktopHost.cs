@@ -34,6 +34,8 @@ public sealed class DesktopHost : IDisposable
         Raylib.InitWindow(Screen.width, Screen.height, Title);
         Raylib.SetWindowMinSize(320, 180);
         Raylib.SetTargetFPS(TargetFps);
+        // Escape belongs to the game (menus, dialogs); the library would otherwise close the window on it.
+        Raylib.SetExitKey(KeyboardKey.Null);
         _open = true;
         Font = DesktopFont.LoadDefault(FontsDirectory);
         Font.Request("abcdefghijklmnopqrstuvwxyzABCDEFGHIJKLMNOPQRSTUVWXYZ0123456789 .,:;!?'\"()[]{}<>-_=+*/\\|@#$%^&~`");
