@@ -49,17 +49,18 @@ python3 .ci/check-screenshot.py "$card" 1334 750 \
   pixel:68,126,255,255,255 pixel:68,200,128,128,128 pixel:166,150,0,0,0 \
   pixel:30,70,26,26,69 text:20,20,220,80 text:20,690,420,740 || exit 1
 
-echo "-- window: real X input: Escape leaves the window open, a click on the right button answers the tip"
+echo "-- window: real X input: Escape leaves the window open; resized, a click on the right button answers the tip"
 # The client runs long enough for the input to land; x-input.py waits for its window first.
 xvfb-run -a -s "-screen 0 1600x900x24 -nolisten tcp" bash -c '
   timeout 60 dotnet "$0" --frames 400 --screenshot "$1" --data-dir "$2" & app=$!
-  python3 .ci/x-input.py wait:1.5 key:Escape wait:0.5 click:887,503 || { kill $app; exit 1; }
+  python3 .ci/x-input.py wait:1.5 key:Escape resize:1000,700 wait:0.5 click:665,445 || { kill $app; exit 1; }
   wait $app' "$client" "$data/input.png" "$data/input" >"$data/input.log" 2>&1 \
   || { grep -v '^ALSA lib' "$data/input.log"; echo "input run failed"; exit 1; }
 grep -q "update declined" "$data/input.log" || { grep -v '^ALSA lib' "$data/input.log"; echo "the click did not answer the tip"; exit 1; }
-# The outcome tip: its one (middle) button shows, the left holder is hidden again, and the new message is drawn.
-python3 .ci/check-screenshot.py "$data/input.png" 1334 750 \
-  pixel:667,500,217,158,51 pixel:447,500,34,42,57 text:600,350,735,385 || exit 1
+# At 1000x700 the canvas scales by 0.75 about the centre. The outcome tip: title bar in place, its one (middle)
+# button shows, the left holder is hidden again, and the new message is drawn.
+python3 .ci/check-screenshot.py "$data/input.png" 1000 700 \
+  pixel:300,230,56,76,115 pixel:500,445,217,158,51 pixel:335,445,34,42,57 text:440,325,560,360 || exit 1
 
 echo "-- window: a screenshot that cannot be written fails the run"
 touch "$data/blocker"

@@ -2,7 +2,7 @@
 """Plays real X input into the first top-level window that appears: waits for it, then runs steps.
 
 Steps: key:NAME (press and release an X keysym such as Escape), click:X,Y (move there, press and release button 1;
-window coordinates), wait:SECONDS. Uses libX11 and libXtst through ctypes, so it needs no extra Python packages.
+window coordinates), resize:W,H (resize the window, as a window manager would), wait:SECONDS. Uses libX11 and libXtst through ctypes, so it needs no extra Python packages.
 """
 import ctypes
 import ctypes.util
@@ -32,6 +32,7 @@ x11.XKeysymToKeycode.restype = ctypes.c_ubyte
 x11.XKeysymToKeycode.argtypes = [ctypes.c_void_p, ctypes.c_ulong]
 x11.XGetGeometry.argtypes = [ctypes.c_void_p, ctypes.c_ulong, ctypes.POINTER(ctypes.c_ulong)] + [ctypes.POINTER(ctypes.c_int)] * 2 \
     + [ctypes.POINTER(ctypes.c_uint)] * 4
+x11.XResizeWindow.argtypes = [ctypes.c_void_p, ctypes.c_ulong, ctypes.c_uint, ctypes.c_uint]
 x11.XFlush.argtypes = [ctypes.c_void_p]
 x11.XFree.argtypes = [ctypes.c_void_p]
 xtst.XTestFakeMotionEvent.argtypes = [ctypes.c_void_p, ctypes.c_int, ctypes.c_int, ctypes.c_int, ctypes.c_ulong]
@@ -77,6 +78,10 @@ def main():
             x11.XFlush(dpy)
             time.sleep(0.15)
             xtst.XTestFakeKeyEvent(dpy, code, 0, 0)
+            x11.XFlush(dpy)
+        elif kind == "resize":
+            w, h = (int(v) for v in arg.split(","))
+            x11.XResizeWindow(dpy, win, w, h)
             x11.XFlush(dpy)
         elif kind == "click":
             wx, wy = (int(v) for v in arg.split(","))
