@@ -1,5 +1,6 @@
 #!/usr/bin/env bash
-# Client smoke runs: headless frames, then a real window under Xvfb whose screenshot must show a picture.
+# Client smoke runs: headless frames; then real windows under Xvfb: the boot scene's screenshot, the renderer's test
+# card, real X input (Escape, resize, a click on the notice tip), and an unwritable screenshot that must fail.
 set -uo pipefail
 cd "$(dirname "$0")/.."
 data=$(mktemp -d)
@@ -15,10 +16,11 @@ fi
 run_client() { timeout 60 dotnet "$client" "$@"; }
 
 echo "-- headless: 60 frames"
-run_client --headless --frames 60 --data-dir "$data/headless" || { echo "headless run failed"; exit 1; }
+run_client --headless --frames 60 --data-dir "$data/headless" | tee "$data/headless.log" || { echo "headless run failed"; exit 1; }
+grep -q "headless: ran 60 frames" "$data/headless.log" || { echo "the headless run did not run its 60 frames"; exit 1; }
 
 echo "-- window: 120 frames under Xvfb"
-command -v xvfb-run >/dev/null || { echo "xvfb-run is missing (apt-get install -y xvfb xauth libgl1-mesa-dri libgl1)"; exit 1; }
+command -v xvfb-run >/dev/null || { echo "xvfb-run is missing (apt-get install -y xvfb xauth libgl1-mesa-dri libgl1 libxtst6)"; exit 1; }
 shot="$data/shot.png"
 # -a picks a free display number, so parallel runs never share one.
 xvfb-run -a -s "-screen 0 1600x900x24 -nolisten tcp" \
