@@ -1,7 +1,9 @@
 using System.Numerics;
 using AssetBundles;
 using Engine;
+using Engine.Rendering;
 using Engine.Toolkit;
+using Engine.UI;
 using Map;
 using Shell.Boot;
 using Shell.Core;
@@ -72,6 +74,25 @@ public static class ShellLuaTypes
         LuaBinder.Expose<ToolkitPackage>();
         LuaBinder.Expose(typeof(ToolkitConfig));
 
+        // Drawing and engine UI. A persistent listener calls a method by name, which would step around the whitelist.
+        LuaBinder.Expose<Camera>();
+        LuaBinder.Expose<CameraClearFlags>();
+        LuaBinder.Expose<Renderer>();
+        LuaBinder.Expose<SpriteRenderer>();
+        LuaBinder.Expose<RectTransform>();
+        LuaBinder.Expose<Canvas>();
+        LuaBinder.Expose<RenderMode>();
+        LuaBinder.Expose<CanvasScaler>();
+        LuaBinder.Expose<ScaleMode>();
+        LuaBinder.Expose<ScreenMatchMode>();
+        LuaBinder.Expose<Graphic>();
+        LuaBinder.Expose<Image>();
+        LuaBinder.Expose<Text>();
+        LuaBinder.Expose<TextAnchor>();
+        LuaBinder.Expose<Button>();
+        LuaBinder.Expose<ButtonClickedEvent>(m => m.Name is not (nameof(ButtonClickedEvent.AddPersistentListener) or nameof(ButtonClickedEvent.GetPersistentCall)));
+        LuaBinder.Expose<EventSystem>();
+
         // Core services.
         LuaBinder.Expose(typeof(Logger));
         LuaBinder.Expose<LoggerHelper>();
@@ -79,6 +100,7 @@ public static class ShellLuaTypes
         LuaBinder.Expose<log_info>();
         LuaBinder.Expose<CoroutineSystem>();
         LuaBinder.Expose(typeof(AESUtil));
+        LuaBinder.Expose<fpsPrint>();
 
         // Boot.
         LuaBinder.Expose(typeof(Setting));
@@ -86,6 +108,8 @@ public static class ShellLuaTypes
         LuaBinder.Expose(typeof(Define));
         LuaBinder.Expose(typeof(LanguageManager));
         LuaBinder.Expose<UpdateErrorCode>();
+        LuaBinder.Expose<UINoticeTip>();
+        LuaBinder.Expose(typeof(NoticeTipTemplate));
 
         // Resources. File operations take any path, so scripts get only the pure path helpers of GameUtility.
         LuaBinder.Expose(typeof(AssetBundleUtility));
