@@ -1,3 +1,4 @@
+using System.CommandLine;
 using Engine;
 using Shell.Scripting;
 
@@ -9,6 +10,15 @@ namespace Client;
 /// </summary>
 public static class LuaRunCommand
 {
+    public static Command Create()
+    {
+        var file = new Argument<string>("FILE") { Description = "The Lua file to run." };
+        var command = new Command("lua", "Run a Lua file headless in a fresh shell environment.");
+        command.Arguments.Add(file);
+        command.SetAction(parse => Run(["lua", parse.GetValue(file)!], Console.Out, Console.Error));
+        return command;
+    }
+
     public static int Run(string[] args, TextWriter stdout, TextWriter stderr)
     {
         if (args.Length != 2)

@@ -1,11 +1,29 @@
+using System.CommandLine;
+
 namespace Client;
 
-public static class Program
+public static partial class Program
 {
     public static int Main(string[] args)
     {
-        if (args is ["lua", ..]) return LuaRunCommand.Run(args, Console.Out, Console.Error);
-        Console.WriteLine("client: " + Shell.ShellInfo.Name);
-        return 0;
+        var headless = new Option<bool>("--headless") { Description = "Run without a window." };
+        var frames = new Option<int?>("--frames") { Description = "Run this many frames, then exit with 0." };
+        var screenshot = new Option<string?>("--screenshot") { Description = "Write the window's last frame to this PNG file." };
+        var dataDir = new Option<string?>("--data-dir") { Description = "Folder of the persistent store." };
+
+        var root = new RootCommand("Side-view RPG client");
+        root.Options.Add(headless);
+        root.Options.Add(frames);
+        root.Options.Add(screenshot);
+        root.Options.Add(dataDir);
+        root.SetAction(parse => ClientApp.Run(new ClientOptions(
+            parse.GetValue(headless), parse.GetValue(frames), parse.GetValue(screenshot), parse.GetValue(dataDir))));
+
+        root.Subcommands.Add(LuaRunCommand.Create());
+        AddCommands(root);
+        return root.Parse(args).Invoke();
     }
+
+    /// <summary>Other areas add their sub-commands here, each in its own file.</summary>
+    static partial void AddCommands(RootCommand root);
 }

@@ -1,10 +1,96 @@
+using System.CommandLine;
+
 namespace Pack;
 
+/// <summary>The content pipeline: <c>pack build</c> makes a package store, <c>pack publish</c> lays it out for the resource server.</summary>
 public static class Program
 {
-    public static int Main(string[] args)
+    public static int Main(string[] args) => BuildCommand().Parse(args).Invoke();
+
+    internal static RootCommand BuildCommand()
     {
-        Console.WriteLine("pack");
-        return 0;
+        var content = new Option<DirectoryInfo>("--content", "-c")
+        {
+            Description = "Content folder holding Assets/AssetsPackage and the build description",
+            DefaultValueFactory = _ => new DirectoryInfo("content"),
+        };
+        var description = new Option<FileInfo?>("--description", "-d")
+        {
+            Description = $"Build description file (default: {ContentBuilder.DescriptionFileName} in the content folder)",
+        };
+        var output = new Option<DirectoryInfo>("--out", "-o")
+        {
+            Description = "Package store to write (the client's StreamingAssets folder)",
+            Required = true,
+        };
+        var quiet = new Option<bool>("--quiet", "-q") { Description = "Print errors only" };
+        var build = new Command("build", "Pack the content into a package store: scrambled bundles, manifest and mapping bundles, res_map.txt, version and package-name files")
+        {
+            content, description, output, quiet,
+        };
+        build.SetAction(r => Run(r.GetValue(quiet), progress =>
+        {
+            var contentDir = r.GetValue(content)!.FullName;
+            var descFile = r.GetValue(description)?.FullName ?? Path.Combine(contentDir, ContentBuilder.DescriptionFileName);
+            var builder = new ContentBuilder();
+            ContentSteps.AddTo(builder);
+            builder.Build(contentDir, BuildDescription.Load(descFile), r.GetValue(output)!.FullName, progress);
+        }));
+
+        var store = new Option<DirectoryInfo>("--store", "-s")
+        {
+            Description = "Package store written by build",
+            Required = true,
+        };
+        var server = new Option<DirectoryInfo>("--out", "-o")
+        {
+            Description = "Resource server root (the base address the launcher downloads from)",
+            Required = true,
+        };
+        var version = new Option<string>("--version", "-v")
+        {
+            Description = "Resource version to publish, major.minor.patch",
+            Required = true,
+        };
+        var versionFile = new Option<string>("--version-file")
+        {
+            Description = "Name of the target-version file at the server root",
+            DefaultValueFactory = _ => Publisher.DefaultVersionFileName,
+        };
+        var publish = new Command("publish", "Lay a package store out for the resource server as v{version}/res_map.txt and v{version}/{bundle}, and write the target-version file")
+        {
+            store, server, version, versionFile, quiet,
+        };
+        publish.SetAction(r => Run(r.GetValue(quiet), progress =>
+            Publisher.Publish(r.GetValue(store)!.FullName, r.GetValue(server)!.FullName, r.GetValue(version)!, r.GetValue(versionFile)!, progress)));
+
+        return new RootCommand("Content pipeline of the game client: builds and publishes asset bundle packages") { build, publish };
+    }
+
+    private static int Run(bool quiet, Action<IProgress<string>> work)
+    {
+        var progress = new ConsoleProgress(quiet);
+        try
+        {
+            work(progress);
+            return 0;
+        }
+        catch (PackException e)
+        {
+            Console.Error.WriteLine("error: " + e.Message);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine("error: " + e.Message);
+        }
+        return 1;
+    }
+
+    private sealed class ConsoleProgress(bool quiet) : IProgress<string>
+    {
+        public void Report(string value)
+        {
+            if (!quiet) Console.WriteLine(value);
+        }
     }
 }

@@ -1,0 +1,39 @@
+using BenchmarkDotNet.Attributes;
+using Map;
+using Shell.Tests.Map.Reference;
+
+namespace Bench.Map;
+
+/// <summary>The A* search against the plain design (class nodes, closed grid cleared per search).</summary>
+[MemoryDiagnoser]
+[ShortRunJob]
+public class AStarRouteBenchmarks
+{
+    private MapBenchFixture fixture = null!;
+    private LiteralAStar plain = null!;
+    private (int Bm, int Bn, int Em, int En) request;
+
+    [Params(MapBenchFixture.Kind.Short, MapBenchFixture.Kind.CornerToCorner, MapBenchFixture.Kind.Unreachable)]
+    public MapBenchFixture.Kind Case { get; set; }
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        fixture = new MapBenchFixture();
+        plain = new LiteralAStar();
+        request = MapBenchFixture.Request(Case);
+        int ours = Stamped();
+        int theirs = Plain();
+        if (ours != theirs) throw new InvalidOperationException($"routes differ: {ours} vs {theirs} cells");
+        Console.WriteLine($"// {Case}: {ours} cells");
+    }
+
+    [GlobalCleanup]
+    public void Cleanup() => fixture.Dispose();
+
+    [Benchmark(Baseline = true)]
+    public int Plain() => plain.RoutePath(fixture.Map, request.Bm, request.Bn, request.Em, request.En).Count;
+
+    [Benchmark]
+    public int Stamped() => AStarRoute.instance.RoutePath(request.Bm, request.Bn, request.Em, request.En).getMNCount();
+}

@@ -1,0 +1,40 @@
+using BenchmarkDotNet.Attributes;
+using Map;
+using Shell.Tests.Map.Reference;
+
+namespace Bench.Map;
+
+/// <summary>The flood route against the plain design (class cells, flags cleared per search).</summary>
+[MemoryDiagnoser]
+[ShortRunJob]
+public class FloodRouteBenchmarks
+{
+    private MapBenchFixture fixture = null!;
+    private LiteralFlood plain = null!;
+    private (int Bm, int Bn, int Em, int En) request;
+
+    [Params(MapBenchFixture.Kind.Short, MapBenchFixture.Kind.CornerToCorner, MapBenchFixture.Kind.Unreachable)]
+    public MapBenchFixture.Kind Case { get; set; }
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        fixture = new MapBenchFixture();
+        plain = new LiteralFlood();
+        RouteManager.instance.init();
+        request = MapBenchFixture.Request(Case);
+        int ours = Stamped();
+        int theirs = Plain();
+        if (ours != theirs) throw new InvalidOperationException($"routes differ: {ours} vs {theirs} cells");
+        Console.WriteLine($"// {Case}: {ours} cells");
+    }
+
+    [GlobalCleanup]
+    public void Cleanup() => fixture.Dispose();
+
+    [Benchmark(Baseline = true)]
+    public int Plain() => plain.Route(fixture.Map, request.Bm, request.Bn, request.Em, request.En, false)?.Count ?? -1;
+
+    [Benchmark]
+    public int Stamped() => RouteManager.instance.route(request.Bm, request.Bn, request.Em, request.En)?.getMNCount() ?? -1;
+}

@@ -1,0 +1,203 @@
+using DevServer.Game.Protocol;
+using Google.Protobuf;
+
+namespace DevServer.Game;
+
+/// <summary>
+/// Players and maps of the demo protocol. One lock guards it all; replies and broadcasts are queued
+/// under it, so every client sees events in the order the world applied them.
+/// </summary>
+internal sealed class GameWorld
+{
+    private readonly object _lock = new();
+    private readonly GameServerOptions _options;
+    private readonly Dictionary<int, HashSet<GameConnection>> _maps = new();
+    private uint _nextPlayerId;
+
+    public GameWorld(GameServerOptions options) => _options = options;
+
+    public int PlayerCount
+    {
+        get
+        {
+            lock (_lock)
+                return _maps.Values.Sum(m => m.Count);
+        }
+    }
+
+    public void Handle(GameConnection conn, int id, ReadOnlySpan<byte> body, bool wasCompressed)
+    {
+        switch ((MsgId)id)
+        {
+            case MsgId.Echo:
+                // Echo keeps the client's choice of compression only through our own threshold.
+                conn.SendFrame(GameFrame.Encode(id, body, _options.CompressAbove));
+                return;
+            case MsgId.Heartbeat:
+                conn.SendFrame(GameFrame.Build(id, [], flag: 0));
+                return;
+        }
+        try
+        {
+            switch ((MsgId)id)
+            {
+                case MsgId.LoginReq:
+                    Login(conn, LoginReq.Parser.ParseFrom(body));
+                    break;
+                case MsgId.EnterMapReq:
+                    EnterMap(conn, EnterMapReq.Parser.ParseFrom(body));
+                    break;
+                case MsgId.MoveReq:
+                    Move(conn, MoveReq.Parser.ParseFrom(body));
+                    break;
+                case MsgId.ChatReq:
+                    Chat(conn, ChatReq.Parser.ParseFrom(body));
+                    break;
+                default:
+                    Error(conn, (MsgId)id, ResultCode.BadRequest, "unknown message id " + id);
+                    break;
+            }
+        }
+        catch (InvalidProtocolBufferException e)
+        {
+            Error(conn, (MsgId)id, ResultCode.BadRequest, "malformed body: " + e.Message);
+        }
+    }
+
+    /// <summary>Takes the connection's player out of its map, telling the others.</summary>
+    public void Leave(GameConnection conn)
+    {
+        lock (_lock)
+        {
+            LeaveMap(conn);
+            conn.Player = null;
+        }
+    }
+
+    private void Login(GameConnection conn, LoginReq req)
+    {
+        lock (_lock)
+        {
+            if (conn.Player != null)
+            {
+                conn.Send((int)MsgId.LoginRsp, new LoginRsp { Code = ResultCode.AlreadyLoggedIn, PlayerId = conn.Player.Id, Name = conn.Player.Name });
+                return;
+            }
+            string name = req.Name.Trim();
+            if (name.Length == 0 || name.Length > _options.MaxNameLength || name.Any(char.IsControl))
+            {
+                conn.Send((int)MsgId.LoginRsp, new LoginRsp { Code = ResultCode.BadName });
+                return;
+            }
+            conn.Player = new PlayerState { Id = ++_nextPlayerId, Name = name };
+            conn.Send((int)MsgId.LoginRsp, new LoginRsp { Code = ResultCode.Ok, PlayerId = conn.Player.Id, Name = name });
+        }
+    }
+
+    private void EnterMap(GameConnection conn, EnterMapReq req)
+    {
+        lock (_lock)
+        {
+            PlayerState? player = conn.Player;
+            if (player == null)
+            {
+                conn.Send((int)MsgId.EnterMapRsp, new EnterMapRsp { Code = ResultCode.NotLoggedIn, MapId = req.MapId });
+                return;
+            }
+            if (req.MapId <= 0)
+            {
+                conn.Send((int)MsgId.EnterMapRsp, new EnterMapRsp { Code = ResultCode.BadMap, MapId = req.MapId });
+                return;
+            }
+            LeaveMap(conn);
+            player.MapId = req.MapId;
+            player.X = req.Pos?.X ?? 0;
+            player.Y = req.Pos?.Y ?? 0;
+            if (!_maps.TryGetValue(req.MapId, out HashSet<GameConnection>? members))
+                _maps[req.MapId] = members = new HashSet<GameConnection>();
+
+            var rsp = new EnterMapRsp { Code = ResultCode.Ok, MapId = req.MapId, Self = player.ToInfo() };
+            foreach (GameConnection other in members.OrderBy(c => c.Player!.Id))
+                rsp.Players.Add(other.Player!.ToInfo());
+            conn.Send((int)MsgId.EnterMapRsp, rsp);
+
+            var entered = new PlayerEnterNtf { Player = player.ToInfo() };
+            foreach (GameConnection other in members)
+                other.Send((int)MsgId.PlayerEnterNtf, entered);
+            members.Add(conn);
+        }
+    }
+
+    private void Move(GameConnection conn, MoveReq req)
+    {
+        lock (_lock)
+        {
+            if (!InMap(conn, MsgId.MoveReq, out PlayerState player, out HashSet<GameConnection> members))
+                return;
+            player.X = req.Pos?.X ?? player.X;
+            player.Y = req.Pos?.Y ?? player.Y;
+            player.Dir = req.Dir;
+            player.State = req.State;
+            var ntf = new MoveNtf { PlayerId = player.Id, Pos = new Vec2 { X = player.X, Y = player.Y }, Dir = player.Dir, State = player.State };
+            foreach (GameConnection other in members)
+            {
+                if (other != conn)
+                    other.Send((int)MsgId.MoveNtf, ntf);
+            }
+        }
+    }
+
+    private void Chat(GameConnection conn, ChatReq req)
+    {
+        lock (_lock)
+        {
+            if (!InMap(conn, MsgId.ChatReq, out PlayerState player, out HashSet<GameConnection> members))
+                return;
+            if (req.Text.Length == 0 || req.Text.Length > _options.MaxChatLength)
+            {
+                Error(conn, MsgId.ChatReq, ResultCode.BadRequest, $"chat text must be 1 to {_options.MaxChatLength} characters");
+                return;
+            }
+            var ntf = new ChatNtf { PlayerId = player.Id, Name = player.Name, Text = req.Text };
+            foreach (GameConnection member in members)
+                member.Send((int)MsgId.ChatNtf, ntf);
+        }
+    }
+
+    private bool InMap(GameConnection conn, MsgId req, out PlayerState player, out HashSet<GameConnection> members)
+    {
+        player = conn.Player!;
+        members = null!;
+        if (player == null)
+        {
+            Error(conn, req, ResultCode.NotLoggedIn, "log in first");
+            return false;
+        }
+        if (player.MapId is not int map || !_maps.TryGetValue(map, out members!))
+        {
+            Error(conn, req, ResultCode.NotInMap, "enter a map first");
+            return false;
+        }
+        return true;
+    }
+
+    private void LeaveMap(GameConnection conn)
+    {
+        PlayerState? player = conn.Player;
+        if (player?.MapId is not int map || !_maps.TryGetValue(map, out HashSet<GameConnection>? members))
+            return;
+        members.Remove(conn);
+        player.MapId = null;
+        if (members.Count == 0)
+        {
+            _maps.Remove(map);
+            return;
+        }
+        var left = new PlayerLeaveNtf { PlayerId = player.Id };
+        foreach (GameConnection other in members)
+            other.Send((int)MsgId.PlayerLeaveNtf, left);
+    }
+
+    private static void Error(GameConnection conn, MsgId req, ResultCode code, string text) =>
+        conn.Send((int)MsgId.ErrorNtf, new ErrorNtf { Req = req, Code = code, Text = text });
+}

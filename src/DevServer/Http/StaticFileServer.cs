@@ -1,0 +1,254 @@
+using System.Collections.Concurrent;
+using System.Net;
+using System.Net.Sockets;
+using System.Text;
+
+namespace DevServer.Http;
+
+/// <summary>
+/// Serves the files below one folder over HTTP/1.1 on 127.0.0.1, GET and HEAD only, with a
+/// Content-Length on every answer so that clients can show progress. Keeps connections alive.
+/// Faults for single paths are switched on through <see cref="Faults"/>.
+/// </summary>
+public sealed partial class StaticFileServer : IDisposable
+{
+    private const int ChunkSize = 64 * 1024;
+    private const int MaxHeadBytes = 16 * 1024;
+
+    private readonly TcpListener listener;
+    private readonly CancellationTokenSource stopping = new();
+    private readonly ConcurrentDictionary<TcpClient, byte> clients = new();
+    private readonly ConcurrentQueue<ServedRequest> served = new();
+    private readonly Task acceptLoop;
+    private int stopped;
+
+    /// <summary>The served folder, as a full path.</summary>
+    public string Root { get; }
+
+    /// <summary>The port the server listens on.</summary>
+    public int Port { get; }
+
+    /// <summary>"http://127.0.0.1:{Port}/".</summary>
+    public string BaseUrl => $"http://127.0.0.1:{Port}/";
+
+    /// <summary>Per-path fault injection.</summary>
+    public FaultRules Faults { get; } = new();
+
+    /// <summary>Every request answered so far, in order of answer.</summary>
+    public IReadOnlyList<ServedRequest> Requests => served.ToArray();
+
+    private StaticFileServer(string root, TcpListener listener)
+    {
+        Root = root;
+        this.listener = listener;
+        Port = ((IPEndPoint)listener.LocalEndpoint).Port;
+        acceptLoop = Task.Run(AcceptLoopAsync);
+    }
+
+    /// <summary>Starts serving <paramref name="root"/>; with no port (or 0) the system picks a free one.</summary>
+    public static StaticFileServer Start(string root, int? port = null)
+    {
+        var full = Path.GetFullPath(root);
+        if (!Directory.Exists(full)) throw new DirectoryNotFoundException($"no folder to serve at {full}");
+        var listener = new TcpListener(IPAddress.Loopback, port ?? 0);
+        listener.Start();
+        return new StaticFileServer(full, listener);
+    }
+
+    /// <summary>How many requests for exactly this path were answered with the given status (any status when null).</summary>
+    public int CountOf(string path, int? status = null) =>
+        served.Count(r => r.Path == path && (status == null || r.Status == status));
+
+    /// <summary>Stops listening and drops every open connection, stalled ones included.</summary>
+    public void Stop()
+    {
+        if (Interlocked.Exchange(ref stopped, 1) != 0) return;
+        stopping.Cancel();
+        listener.Stop();
+        foreach (var c in clients.Keys) c.Dispose();
+        try { acceptLoop.Wait(TimeSpan.FromSeconds(5)); }
+        catch (AggregateException) { }
+        stopping.Dispose();
+    }
+
+    public void Dispose() => Stop();
+
+    private async Task AcceptLoopAsync()
+    {
+        var token = stopping.Token;
+        while (!token.IsCancellationRequested)
+        {
+            TcpClient client;
+            try { client = await listener.AcceptTcpClientAsync(token); }
+            catch (OperationCanceledException) { break; }
+            catch (ObjectDisposedException) { break; }
+            catch (SocketException) { if (token.IsCancellationRequested) break; continue; }
+            client.NoDelay = true;
+            clients[client] = 0;
+            _ = Task.Run(() => ServeConnectionAsync(client, token));
+        }
+    }
+
+    private async Task ServeConnectionAsync(TcpClient client, CancellationToken token)
+    {
+        try
+        {
+            var stream = client.GetStream();
+            var head = new HeadReader(stream);
+            while (!token.IsCancellationRequested)
+            {
+                var request = await head.ReadAsync(MaxHeadBytes, token);
+                if (request == null) break;
+                var keepOpen = await AnswerAsync(stream, request, token);
+                if (!keepOpen) break;
+            }
+        }
+        catch (OperationCanceledException) { }
+        catch (IOException) { }
+        catch (SocketException) { }
+        catch (ObjectDisposedException) { }
+        finally
+        {
+            clients.TryRemove(client, out _);
+            client.Dispose();
+        }
+    }
+
+    /// <summary>Answers one request; false when the connection must close afterwards.</summary>
+    private async Task<bool> AnswerAsync(NetworkStream stream, RequestHead request, CancellationToken token)
+    {
+        var keepAlive = request.KeepAlive;
+        if (request.Malformed)
+        {
+            await WriteTextAsync(stream, 400, "bad request", false, false, token);
+            Record(request.Method, request.Target, 400);
+            return false;
+        }
+        var isHead = request.Method == "HEAD";
+        if (request.Method != "GET" && !isHead)
+        {
+            await WriteTextAsync(stream, 405, "method not allowed", isHead, keepAlive, token);
+            Record(request.Method, request.Target, 405);
+            return keepAlive;
+        }
+
+        var outcome = ServedPath.Resolve(Root, request.Target, out var urlPath, out var file);
+        var fault = outcome == ServedPath.Outcome.BadRequest ? null : Faults.Take(urlPath);
+        if (fault != null && fault.Delay > TimeSpan.Zero) await Task.Delay(fault.Delay, token);
+
+        if (fault?.Status is int status)
+        {
+            await WriteTextAsync(stream, status, $"fault {status}", isHead, keepAlive, token);
+            Record(request.Method, urlPath, status);
+            return keepAlive;
+        }
+        if (outcome != ServedPath.Outcome.File)
+        {
+            var code = outcome == ServedPath.Outcome.BadRequest ? 400 : 404;
+            await WriteTextAsync(stream, code, code == 400 ? "bad request" : "not found", isHead, keepAlive, token);
+            Record(request.Method, outcome == ServedPath.Outcome.BadRequest ? request.Target : urlPath, code);
+            return keepAlive;
+        }
+
+        FileStream body;
+        try { body = new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete, ChunkSize, useAsync: true); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            await WriteTextAsync(stream, 404, "not found", isHead, keepAlive, token);
+            Record(request.Method, urlPath, 404);
+            return keepAlive;
+        }
+        await using (body)
+        {
+            var length = body.Length;
+            await WriteHeadAsync(stream, 200, length, ContentTypeOf(file), keepAlive, token);
+            Record(request.Method, urlPath, 200);
+            if (isHead) return keepAlive;
+            return await WriteBodyAsync(stream, body, length, fault, token) && keepAlive;
+        }
+    }
+
+    private void Record(string method, string path, int status) => served.Enqueue(new ServedRequest(method, path, status));
+
+    /// <summary>Copies the file with the fault's damage; false when the connection was cut on purpose.</summary>
+    private static async Task<bool> WriteBodyAsync(NetworkStream stream, FileStream body, long length, FaultRule? fault, CancellationToken token)
+    {
+        var limit = length;
+        if (fault?.TruncateAfterBytes is long cutAt) limit = Math.Clamp(cutAt, 0, length);
+        if (fault?.StallAfterBytes is long stallAt) limit = Math.Min(limit, Math.Clamp(stallAt, 0, length));
+        long corruptAt = fault?.CorruptAt is long c && length > 0 ? Math.Clamp(c, 0, length - 1) : -1;
+
+        var pace = fault?.Pace;
+        var chunk = pace != null ? fault!.PaceChunkBytes : ChunkSize;
+        var buffer = new byte[chunk];
+        long sent = 0;
+        while (sent < limit)
+        {
+            if (pace != null)
+            {
+                await stream.FlushAsync(token);
+                await pace.WaitAsync(token);
+            }
+            var want = (int)Math.Min(buffer.Length, limit - sent);
+            var read = await body.ReadAsync(buffer.AsMemory(0, want), token);
+            if (read == 0) break;
+            if (corruptAt >= sent && corruptAt < sent + read) buffer[corruptAt - sent] ^= 0xFF;
+            await stream.WriteAsync(buffer.AsMemory(0, read), token);
+            sent += read;
+        }
+        await stream.FlushAsync(token);
+
+        if (fault?.StallAfterBytes != null && sent < length)
+        {
+            // Hold the connection open without sending; ends when the client hangs up or the server stops.
+            var probe = new byte[256];
+            while (await stream.ReadAsync(probe, token) > 0) { }
+            return false;
+        }
+        return sent == length;
+    }
+
+    private static Task WriteTextAsync(NetworkStream stream, int status, string text, bool headOnly, bool keepAlive, CancellationToken token)
+    {
+        var bytes = Encoding.UTF8.GetBytes(text);
+        return WriteHeadThenAsync(stream, status, bytes, headOnly, keepAlive, token);
+    }
+
+    private static async Task WriteHeadThenAsync(NetworkStream stream, int status, byte[] body, bool headOnly, bool keepAlive, CancellationToken token)
+    {
+        await WriteHeadAsync(stream, status, body.Length, "text/plain; charset=utf-8", keepAlive, token);
+        if (!headOnly) await stream.WriteAsync(body, token);
+        await stream.FlushAsync(token);
+    }
+
+    private static async Task WriteHeadAsync(NetworkStream stream, int status, long length, string contentType, bool keepAlive, CancellationToken token)
+    {
+        var head = $"HTTP/1.1 {status} {ReasonOf(status)}\r\n" +
+                   $"Content-Length: {length}\r\n" +
+                   $"Content-Type: {contentType}\r\n" +
+                   $"Connection: {(keepAlive ? "keep-alive" : "close")}\r\n\r\n";
+        await stream.WriteAsync(Encoding.ASCII.GetBytes(head), token);
+    }
+
+    private static string ReasonOf(int status) => status switch
+    {
+        200 => "OK",
+        400 => "Bad Request",
+        403 => "Forbidden",
+        404 => "Not Found",
+        405 => "Method Not Allowed",
+        500 => "Internal Server Error",
+        502 => "Bad Gateway",
+        503 => "Service Unavailable",
+        _ => "Status",
+    };
+
+    private static string ContentTypeOf(string file) => Path.GetExtension(file).ToLowerInvariant() switch
+    {
+        ".txt" => "text/plain; charset=utf-8",
+        ".json" => "application/json",
+        ".html" => "text/html; charset=utf-8",
+        ".png" => "image/png",
+        _ => "application/octet-stream",
+    };
+}

@@ -1,0 +1,102 @@
+using Engine.Desktop.Text;
+using Engine.Gui;
+using Engine.Rendering;
+using Raylib_cs;
+
+namespace Engine.Desktop;
+
+/// <summary>
+/// The desktop window: opens one resizable window, feeds its input to the engine, ticks the frame loop
+/// at up to 60 frames per second, and paints what the frame built.
+/// </summary>
+public sealed class DesktopHost : IDisposable
+{
+    private readonly EngineRuntime _runtime;
+    private readonly RenderFrame _frame = new();
+    private RaylibRenderer? _renderer;
+    private bool _open;
+
+    public DesktopHost(EngineRuntime runtime) => _runtime = runtime;
+
+    public string Title { get; set; } = "Client";
+    public int TargetFps { get; set; } = 60;
+    public DesktopAudio Audio { get; } = new();
+    public DesktopFont? Font { get; private set; }
+
+    /// <summary>Folder holding the committed fonts (next to the executable by default).</summary>
+    public string FontsDirectory { get; set; } = Path.Combine(AppContext.BaseDirectory, "assets", "fonts");
+
+    /// <summary>Opens the window, the font and the sound device.</summary>
+    public void Open(IEnumerable<string>? preloadTexts = null)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(Screen.width, Screen.height, Title);
+        Raylib.SetWindowMinSize(320, 180);
+        Raylib.SetTargetFPS(TargetFps);
+        _open = true;
+        Font = DesktopFont.LoadDefault(FontsDirectory);
+        Font.Request("abcdefghijklmnopqrstuvwxyzABCDEFGHIJKLMNOPQRSTUVWXYZ0123456789 .,:;!?'\"()[]{}<>-_=+*/\\|@#$%^&~`");
+        if (preloadTexts is not null)
+            foreach (var t in preloadTexts) Font.Request(t);
+        Font.Flush();
+        TextMeasure.metrics = Font;
+        _renderer = new RaylibRenderer(Font);
+        _runtime.InputSource = new RaylibInput();
+        _runtime.Loop.Render += BuildFrame;
+        Audio.Open();
+    }
+
+    private void BuildFrame() => SceneRenderer.Build(_frame);
+
+    /// <summary>
+    /// Runs frames until the window closes, the application quits, or <paramref name="maxFrames"/> have run.
+    /// Writes the last frame to <paramref name="screenshotPath"/> when given.
+    /// </summary>
+    public int Run(int? maxFrames = null, string? screenshotPath = null)
+    {
+        if (!_open) Open();
+        int frames = 0;
+        while (!Raylib.WindowShouldClose() && !_runtime.QuitRequested)
+        {
+            Screen.width = Raylib.GetScreenWidth();
+            Screen.height = Raylib.GetScreenHeight();
+            _runtime.Loop.Tick();
+            Audio.Update();
+            frames++;
+            bool last = maxFrames is { } m && frames >= m;
+            Raylib.BeginDrawing();
+            Font!.Flush();
+            _renderer!.Draw(_frame, GuiSystem.DrawList);
+            if (last && screenshotPath is not null) Capture(screenshotPath);
+            Raylib.EndDrawing();
+            Font.ReleaseRetired();
+            _renderer.Textures.Sweep();
+            if (last) break;
+        }
+        return _runtime.ExitCode;
+    }
+
+    private static void Capture(string path)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var img = Raylib.LoadImageFromScreen();
+        var full = Path.GetFullPath(path);
+        var dir = Path.GetDirectoryName(full);
+        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        if (!Raylib.ExportImage(img, full)) EngineLog.LogError($"Could not write the screenshot to {full}.");
+        Raylib.UnloadImage(img);
+    }
+
+    public void Dispose()
+    {
+        if (!_open) return;
+        _runtime.Loop.Render -= BuildFrame;
+        Audio.Dispose();
+        _renderer?.Dispose();
+        Font?.Dispose();
+        TextMeasure.metrics = ApproximateFontMetrics.Instance;
+        Raylib.CloseWindow();
+        _open = false;
+    }
+}

@@ -1,6 +1,0 @@
-namespace Engine.Desktop;
-
-public static class DesktopInfo
-{
-    public const string Backend = "raylib";
-}

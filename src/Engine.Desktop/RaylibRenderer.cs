@@ -1,0 +1,149 @@
+using System.Numerics;
+using Engine.Desktop.Text;
+using Engine.Gui;
+using Engine.Rendering;
+using Raylib_cs;
+using RlColor = Raylib_cs.Color;
+
+namespace Engine.Desktop;
+
+/// <summary>Paints a built <see cref="RenderFrame"/> and the GUI's draw list into the window.</summary>
+public sealed class RaylibRenderer : IDisposable
+{
+    private const int RlTriangles = 0x0004;
+    private const int RlQuads = 0x0007;
+
+    private readonly TextureCache _textures = new();
+    private readonly Dictionary<RenderTexture, RenderTexture2D> _targets = new(ReferenceEqualityComparer.Instance);
+
+    public RaylibRenderer(DesktopFont font) => Font = font;
+
+    public DesktopFont Font { get; }
+    public TextureCache Textures => _textures;
+
+    /// <summary>Draws the cameras' passes, then the screen-space UI, then the GUI.</summary>
+    public void Draw(RenderFrame frame, GuiDrawList gui)
+    {
+        int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+        Raylib.ClearBackground(RlColor.Black);
+        for (int i = 0; i < frame.PassCount; i++) DrawPass(frame.GetPass(i), w, h);
+        DrawList(frame.overlay);
+        DrawGui(gui, w, h);
+    }
+
+    private void DrawPass(CameraPass pass, int screenW, int screenH)
+    {
+        bool toTexture = pass.target is not null;
+        if (toTexture) Raylib.BeginTextureMode(Target(pass.target!));
+        var r = pass.pixelRect;
+        int sx = (int)MathF.Round(r.x), sy = (int)MathF.Round(r.y), sw = (int)MathF.Round(r.width), sh = (int)MathF.Round(r.height);
+        Raylib.BeginScissorMode(sx, sy, Math.Max(0, sw), Math.Max(0, sh));
+        if (pass.clearFlags is CameraClearFlags.SolidColor or CameraClearFlags.Skybox)
+            Raylib.DrawRectangle(sx, sy, sw, sh, ToRl(pass.backgroundColor));
+        DrawList(pass.list);
+        Raylib.EndScissorMode();
+        if (toTexture) Raylib.EndTextureMode();
+    }
+
+    private RenderTexture2D Target(RenderTexture t)
+    {
+        if (!_targets.TryGetValue(t, out var rt) || rt.Texture.Width != t.width || rt.Texture.Height != t.height)
+        {
+            if (rt.Id != 0) Raylib.UnloadRenderTexture(rt);
+            rt = Raylib.LoadRenderTexture(t.width, t.height);
+            _targets[t] = rt;
+            t.BackendHandle = rt;
+        }
+        return rt;
+    }
+
+    /// <summary>Draws one sorted list.</summary>
+    public void DrawList(RenderList list)
+    {
+        var verts = list.Vertices;
+        var glyphs = list.Glyphs;
+        foreach (ref readonly var c in list.Commands)
+        {
+            switch (c.kind)
+            {
+                case RenderCommandKind.Quad: DrawQuad(c); break;
+                case RenderCommandKind.Triangles: DrawTriangles(c, verts); break;
+                case RenderCommandKind.Glyphs:
+                    for (int i = c.start; i < c.start + c.count; i++)
+                    {
+                        ref readonly var g = ref glyphs[i];
+                        Font.DrawCodepoint(g.codepoint, g.position, g.fontSize, ToRl(g.color));
+                    }
+                    break;
+            }
+        }
+    }
+
+    private void DrawQuad(in RenderCommand c)
+    {
+        uint tex = c.texture is not null && c.texture.IsAlive() ? _textures.Get(c.texture).Id : Rlgl.GetTextureIdDefault();
+        var col = ToRl(c.color);
+        Rlgl.SetTexture(tex);
+        Rlgl.Begin(RlQuads);
+        Rlgl.Color4ub(col.R, col.G, col.B, col.A);
+        // Counter-clockwise on screen: top-left, bottom-left, bottom-right, top-right.
+        Rlgl.TexCoord2f(c.uvMin.X, c.uvMin.Y); Rlgl.Vertex2f(c.p0.X, c.p0.Y);
+        Rlgl.TexCoord2f(c.uvMin.X, c.uvMax.Y); Rlgl.Vertex2f(c.p3.X, c.p3.Y);
+        Rlgl.TexCoord2f(c.uvMax.X, c.uvMax.Y); Rlgl.Vertex2f(c.p2.X, c.p2.Y);
+        Rlgl.TexCoord2f(c.uvMax.X, c.uvMin.Y); Rlgl.Vertex2f(c.p1.X, c.p1.Y);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    private void DrawTriangles(in RenderCommand c, ReadOnlySpan<RenderVertex> verts)
+    {
+        uint tex = c.texture is not null && c.texture.IsAlive() ? _textures.Get(c.texture).Id : Rlgl.GetTextureIdDefault();
+        Rlgl.SetTexture(tex);
+        Rlgl.Begin(RlTriangles);
+        for (int i = c.start; i < c.start + c.count; i++)
+        {
+            var v = verts[i];
+            var col = ToRl(v.color);
+            Rlgl.Color4ub(col.R, col.G, col.B, col.A);
+            Rlgl.TexCoord2f(v.uv.X, v.uv.Y);
+            Rlgl.Vertex2f(v.position.X, v.position.Y);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    private void DrawGui(GuiDrawList gui, int screenW, int screenH)
+    {
+        Engine.Rect clip = default;
+        bool scissor = false;
+        foreach (ref readonly var c in gui.Commands)
+        {
+            if (!scissor || c.clip != clip)
+            {
+                if (scissor) Raylib.EndScissorMode();
+                clip = c.clip;
+                Raylib.BeginScissorMode((int)MathF.Floor(clip.x), (int)MathF.Floor(clip.y), (int)MathF.Ceiling(clip.width), (int)MathF.Ceiling(clip.height));
+                scissor = true;
+            }
+            var rect = new Rectangle(c.rect.x, c.rect.y, c.rect.width, c.rect.height);
+            switch (c.kind)
+            {
+                case GuiDrawKind.Fill: Raylib.DrawRectangleRec(rect, ToRl(c.color)); break;
+                case GuiDrawKind.Outline: Raylib.DrawRectangleLinesEx(rect, 1, ToRl(c.color)); break;
+                case GuiDrawKind.Text: Font.Draw(c.Span, new Vector2(c.rect.x, c.rect.y), c.fontSize, ToRl(c.color)); break;
+            }
+        }
+        if (scissor) Raylib.EndScissorMode();
+    }
+
+    internal static RlColor ToRl(Engine.Color c) => new(
+        (byte)Math.Clamp((int)MathF.Round(c.r * 255), 0, 255), (byte)Math.Clamp((int)MathF.Round(c.g * 255), 0, 255),
+        (byte)Math.Clamp((int)MathF.Round(c.b * 255), 0, 255), (byte)Math.Clamp((int)MathF.Round(c.a * 255), 0, 255));
+
+    public void Dispose()
+    {
+        _textures.Dispose();
+        foreach (var rt in _targets.Values) Raylib.UnloadRenderTexture(rt);
+        _targets.Clear();
+    }
+}

@@ -1,0 +1,64 @@
+namespace Engine.Gui;
+
+/// <summary>
+/// Runs the immediate-mode GUI inside the frame loop's GUI pass: at the pass's start it runs every
+/// behaviour's <c>OnGUI</c> once as the layout pass, then the loop's own call is the drawing pass.
+/// The backend paints <see cref="DrawList"/> afterwards.
+/// </summary>
+public static class GuiSystem
+{
+    private static GuiContext? s_context;
+    private static EngineRuntime? s_runtime;
+
+    static GuiSystem() => EngineRuntime.Disposing += rt =>
+    {
+        if (rt != s_runtime) return;
+        s_runtime = null;
+        s_context = null;
+        GuiContext.ResetCurrent();
+    };
+
+    /// <summary>The context of the running runtime's GUI.</summary>
+    public static GuiContext context => s_context ??= new GuiContext();
+
+    /// <summary>What the last GUI pass drew.</summary>
+    public static GuiDrawList DrawList => context.DrawList;
+
+    /// <summary>Hooks the GUI into a runtime's frame loop (the runtime does this for itself when it starts).</summary>
+    public static void Attach(EngineRuntime rt)
+    {
+        if (s_runtime == rt) return;
+        s_runtime = rt;
+        s_context = new GuiContext();
+        rt.Loop.GuiPassBegin += () => BeginPass(rt);
+        rt.Loop.GuiPassEnd += () => EndPass(rt);
+    }
+
+    private static void BeginPass(EngineRuntime rt)
+    {
+        if (rt != s_runtime) return;
+        var c = context;
+        c.screenSize = new System.Numerics.Vector2(Screen.width, Screen.height);
+        var input = ReadInput();
+        c.BeginPass(input, layout: true);
+        try { rt.Behaviours.Call(BehaviourRegistry.GuiSlot, Behaviour.Callback.OnGUI); }
+        finally { c.EndPass(); }
+        c.BeginPass(input, layout: false);
+    }
+
+    private static void EndPass(EngineRuntime rt)
+    {
+        if (rt != s_runtime || GuiContext.current is null) return;
+        GuiContext.current.EndPass();
+    }
+
+    /// <summary>The pointer as the engine's input reports it this frame.</summary>
+    public static GuiInput ReadInput() => new()
+    {
+        mousePosition = new System.Numerics.Vector2(Input.mousePosition.X, Input.mousePosition.Y),
+        mouseDown = Input.GetMouseButtonDown(0),
+        mouseHeld = Input.GetMouseButton(0),
+        mouseUp = Input.GetMouseButtonUp(0),
+        scrollDelta = Input.mouseScrollDelta.Y,
+    };
+}

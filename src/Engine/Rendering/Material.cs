@@ -1,0 +1,32 @@
+namespace Engine.Rendering;
+
+/// <summary>A shader with its values: main colour and texture plus named properties.</summary>
+public sealed class Material : EngineObject
+{
+    private readonly Dictionary<string, object> _values = new();
+
+    public Material(Shader shader) => this.shader = shader;
+
+    public Material(Material other)
+    {
+        shader = other.shader;
+        color = other.color;
+        mainTexture = other.mainTexture;
+        renderQueue = other.renderQueue;
+        foreach (var kv in other._values) _values[kv.Key] = kv.Value;
+    }
+
+    public Shader shader;
+    public Color color = Color.white;
+    public Texture2D? mainTexture;
+    public int renderQueue = 2000;
+
+    public void SetFloat(string name, float v) => _values[name] = v;
+    public float GetFloat(string name) => _values.TryGetValue(name, out var v) && v is float f ? f : 0f;
+    public void SetColor(string name, Color v) => _values[name] = v;
+    public Color GetColor(string name) => _values.TryGetValue(name, out var v) && v is Color c ? c : Color.clear;
+    public void SetTexture(string name, EngineObject? t) { if (t is null) _values.Remove(name); else _values[name] = t; }
+    public EngineObject? GetTexture(string name) => _values.TryGetValue(name, out var v) ? v as EngineObject : null;
+    public void SetMatrix(string name, System.Numerics.Matrix4x4 m) => _values[name] = m;
+    public bool HasProperty(string name) => _values.ContainsKey(name);
+}

@@ -1,0 +1,51 @@
+using System.Numerics;
+
+namespace Engine.Rendering;
+
+/// <summary>Draws the mesh of the <see cref="MeshFilter"/> beside it with its material's texture and colour.</summary>
+public sealed class MeshRenderer : Renderer
+{
+    private MeshFilter? _filter;
+
+    private Mesh? CurrentMesh => (_filter ??= GetComponent<MeshFilter>())?.sharedMesh;
+
+    /// <inheritdoc/>
+    public override Bounds bounds
+    {
+        get
+        {
+            var mesh = CurrentMesh;
+            if (mesh is null || mesh.vertexCount == 0) return new Bounds(transform.position, Vector3.Zero);
+            var m = transform.localToWorldMatrix;
+            var b = mesh.bounds;
+            Span<Vector3> c = stackalloc Vector3[8];
+            for (int i = 0; i < 8; i++)
+            {
+                var p = new Vector3((i & 1) == 0 ? b.min.X : b.max.X, (i & 2) == 0 ? b.min.Y : b.max.Y, (i & 4) == 0 ? b.min.Z : b.max.Z);
+                c[i] = Vector3.Transform(p, m);
+            }
+            return Bounds.FromPoints(c);
+        }
+    }
+
+    internal override void Emit(RenderList list, in ScreenProjection camera)
+    {
+        var mesh = CurrentMesh;
+        if (mesh is null || mesh.triangles.Length < 3) return;
+        var mat = sharedMaterial;
+        var tint = mat?.color ?? Color.white;
+        var m = transform.localToWorldMatrix;
+        int start = list.BeginTriangles(mat?.mainTexture, sortingOrder, transform.position.Z);
+        var tris = mesh.triangles;
+        for (int i = 0; i + 2 < tris.Length; i++)
+        {
+            int vi = tris[i];
+            if ((uint)vi >= (uint)mesh.vertices.Length) continue;
+            var screen = camera.ToScreen(Vector3.Transform(mesh.vertices[vi], m));
+            var uv = vi < mesh.uv.Length ? mesh.uv[vi] : Vector2.Zero;
+            Color c = vi < mesh.colors32.Length ? (Color)mesh.colors32[vi] : Color.white;
+            list.AddVertex(new Vector2(screen.X, screen.Y), uv, c * tint);
+        }
+        list.EndTriangles(start);
+    }
+}

@@ -1,0 +1,108 @@
+using System.Numerics;
+using Engine.Rendering;
+
+namespace Engine.UI;
+
+/// <summary>
+/// Base of UI elements that draw: builds a mesh in its own space (origin at the pivot, y up, canvas units),
+/// lets <see cref="IMeshModifier"/> components beside it edit that mesh, and hands the result to the
+/// render list. The mesh is rebuilt only when something it depends on changed.
+/// </summary>
+public abstract class Graphic : Behaviour
+{
+    private Color _color = Color.white;
+    private Vector2 _builtSize = new(float.NaN, float.NaN);
+    private bool _dirty = true;
+    private readonly List<IMeshModifier> _modifiers = new();
+
+    /// <summary>The mesh after the last rebuild.</summary>
+    protected readonly VertexHelper mesh = new();
+
+    /// <summary>Tint of the whole graphic.</summary>
+    public Color color
+    {
+        get => _color;
+        set { if (_color != value) { _color = value; _dirty = true; } }
+    }
+
+    /// <summary>Whether the event system can hit this graphic.</summary>
+    public bool raycastTarget = true;
+
+    /// <summary>The graphic's rectangle (null when the object has a plain transform).</summary>
+    public RectTransform? rectTransform => transform as RectTransform;
+
+    /// <summary>The canvas the graphic draws in.</summary>
+    public Canvas? canvas => GetComponentInParent<Canvas>();
+
+    /// <summary>Asks for the mesh to be rebuilt before the next draw (mesh modifiers call it when their settings change).</summary>
+    public void SetVerticesDirty() => _dirty = true;
+
+    /// <summary>Number of vertices of the current mesh (rebuilding it first if needed).</summary>
+    public int vertexCount
+    {
+        get
+        {
+            EnsureMesh();
+            return mesh.currentVertCount;
+        }
+    }
+
+    /// <summary>A copy of one vertex of the current mesh.</summary>
+    public UIVertex GetVertex(int i)
+    {
+        EnsureMesh();
+        var v = default(UIVertex);
+        mesh.PopulateUIVertex(ref v, i);
+        return v;
+    }
+
+    /// <summary>Fills the mesh from the graphic's state.</summary>
+    protected abstract void OnPopulateMesh(VertexHelper vh);
+
+    internal void EnsureMesh()
+    {
+        var size = rectTransform?.rect.size ?? Vector2.Zero;
+        if (!_dirty && size == _builtSize) return;
+        _dirty = false;
+        _builtSize = size;
+        mesh.Clear();
+        OnPopulateMesh(mesh);
+        _modifiers.Clear();
+        foreach (var c in sceneObject.components)
+            if (c is IMeshModifier m && c is not Behaviour { isActiveAndEnabled: false } && !c.destroyed) _modifiers.Add(m);
+        foreach (var m in _modifiers)
+        {
+            try { m.ModifyMesh(mesh); }
+            catch (Exception e) { EngineLog.LogException(e); }
+        }
+    }
+
+    /// <summary>Screen rectangle of the graphic (origin top left).</summary>
+    public Rect GetScreenRect() => rectTransform?.GetScreenRect() ?? default;
+
+    // Maps the graphic's own space to screen pixels.
+    internal struct ScreenMap
+    {
+        public Vector2 origin, scale;
+        public float k, screenH;
+
+        public readonly Vector2 Map(Vector3 p) => new((origin.X + p.X * scale.X) * k, screenH - (origin.Y + p.Y * scale.Y) * k);
+    }
+
+    internal ScreenMap GetScreenMap()
+    {
+        var rt = rectTransform;
+        var map = new ScreenMap { scale = Vector2.One, k = canvas?.rootCanvas.scaleFactor ?? 1f, screenH = Screen.height };
+        if (rt is not null)
+        {
+            rt.Resolve(out var origin, out var scale, out _);
+            map.origin = origin;
+            map.scale = scale;
+        }
+        return map;
+    }
+
+    internal abstract void Emit(RenderList list);
+
+    protected override void OnEnable() => _dirty = true;
+}

@@ -1,0 +1,7 @@
+namespace Engine.UI;
+
+/// <summary>Told when the pointer leaves its object.</summary>
+public interface IPointerExitHandler
+{
+    void OnPointerExit(PointerEventData eventData);
+}

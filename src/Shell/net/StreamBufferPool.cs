@@ -1,0 +1,147 @@
+namespace Shell.Net;
+
+/// <summary>
+/// Process-wide pool of byte arrays (keyed by exact length, at most about <see cref="BUFFER_POOL_SIZE"/>)
+/// and stream buffers (keyed by size, unbounded). Safe to call from any thread.
+/// </summary>
+public static class StreamBufferPool
+{
+    public const int BUFFER_POOL_SIZE = 500;
+
+    private static readonly Dictionary<int, Queue<StreamBuffer>> streamPool = new();
+    private static readonly Dictionary<int, Queue<byte[]>> bufferPool = new();
+    private static int s_streamCount;
+    private static int s_bufferCount;
+
+    // Handed out minus handed back: lets a leak check tell "returned" from "still held".
+    private static long s_outstandingBuffers;
+    private static long s_outstandingStreams;
+
+    public static int streamCount => Volatile.Read(ref s_streamCount);
+
+    public static int bufferCount => Volatile.Read(ref s_bufferCount);
+
+    internal static long OutstandingBuffers => Interlocked.Read(ref s_outstandingBuffers);
+
+    internal static long OutstandingStreams => Interlocked.Read(ref s_outstandingStreams);
+
+    public static StreamBuffer GetStream(int expectedSize, bool canWrite, bool canRead)
+    {
+        if (expectedSize < 1)
+            throw new ArgumentException("expectedSize must > 0!");
+        StreamBuffer? stream = null;
+        lock (streamPool)
+        {
+            if (streamPool.TryGetValue(expectedSize, out Queue<StreamBuffer>? queue) && queue.TryDequeue(out stream))
+                Interlocked.Decrement(ref s_streamCount);
+        }
+        Interlocked.Increment(ref s_outstandingStreams);
+        if (stream == null)
+            return new StreamBuffer(expectedSize, canWrite, canRead);
+        stream.canWrite = canWrite;
+        stream.canRead = canRead;
+        return stream;
+    }
+
+    public static void RecycleStream(StreamBuffer? stream)
+    {
+        if (stream == null || stream.size == 0)
+            return;
+        stream.ClearBuffer();
+        stream.ResetStream();
+        Interlocked.Decrement(ref s_outstandingStreams);
+        lock (streamPool)
+        {
+            if (!streamPool.TryGetValue(stream.size, out Queue<StreamBuffer>? queue))
+            {
+                queue = new Queue<StreamBuffer>();
+                streamPool.Add(stream.size, queue);
+            }
+            queue.Enqueue(stream);
+            Interlocked.Increment(ref s_streamCount);
+        }
+    }
+
+    public static byte[] GetBuffer(int expectedSize)
+    {
+        if (expectedSize < 1)
+            throw new ArgumentException("expectedSize must > 0!");
+        byte[]? buffer = null;
+        lock (bufferPool)
+        {
+            if (bufferPool.TryGetValue(expectedSize, out Queue<byte[]>? queue) && queue.TryDequeue(out buffer))
+                Interlocked.Decrement(ref s_bufferCount);
+        }
+        Interlocked.Increment(ref s_outstandingBuffers);
+        return buffer ?? new byte[expectedSize];
+    }
+
+    public static byte[] GetBuffer(StreamBuffer streamBuffer) => GetBuffer(streamBuffer, 0, streamBuffer.size);
+
+    public static byte[] GetBuffer(StreamBuffer streamBuffer, int start, int length)
+    {
+        byte[] buffer = GetBuffer(length);
+        streamBuffer.CopyTo(buffer, start, 0, length);
+        return buffer;
+    }
+
+    public static byte[]? DeepCopy(byte[]? bytes)
+    {
+        if (bytes == null)
+            return null;
+        if (bytes.Length == 0)
+            return [];
+        byte[] copy = GetBuffer(bytes.Length);
+        Buffer.BlockCopy(bytes, 0, copy, 0, bytes.Length);
+        return copy;
+    }
+
+    public static void RecycleBuffer(byte[]? buffer)
+    {
+        if (buffer == null || buffer.Length == 0)
+            return;
+        Interlocked.Decrement(ref s_outstandingBuffers);
+        // The bound is checked before the add, so the pool can end up one above it.
+        if (Volatile.Read(ref s_bufferCount) > BUFFER_POOL_SIZE)
+            return;
+        Array.Clear(buffer);
+        lock (bufferPool)
+        {
+            if (!bufferPool.TryGetValue(buffer.Length, out Queue<byte[]>? queue))
+            {
+                queue = new Queue<byte[]>();
+                bufferPool.Add(buffer.Length, queue);
+            }
+            queue.Enqueue(buffer);
+            Interlocked.Increment(ref s_bufferCount);
+        }
+    }
+
+    /// <summary>Number of pooled arrays of exactly <paramref name="length"/> bytes.</summary>
+    internal static int PooledBufferCount(int length)
+    {
+        lock (bufferPool)
+            return bufferPool.TryGetValue(length, out Queue<byte[]>? queue) ? queue.Count : 0;
+    }
+
+    internal static bool IsPooled(byte[] buffer)
+    {
+        lock (bufferPool)
+            return bufferPool.TryGetValue(buffer.Length, out Queue<byte[]>? queue) && queue.Contains(buffer);
+    }
+
+    /// <summary>Empties both pools; for tests that need a known starting point.</summary>
+    internal static void Clear()
+    {
+        lock (bufferPool)
+        {
+            bufferPool.Clear();
+            Interlocked.Exchange(ref s_bufferCount, 0);
+        }
+        lock (streamPool)
+        {
+            streamPool.Clear();
+            Interlocked.Exchange(ref s_streamCount, 0);
+        }
+    }
+}

@@ -1,0 +1,4 @@
+namespace Shell.Platform;
+
+/// <summary>The keys and mouse actions that trigger one mapped action.</summary>
+public sealed record MappedControls(IReadOnlyList<int> KeyCodes, IReadOnlyList<int> MouseActions);

@@ -1,0 +1,4 @@
+namespace Shell.Platform;
+
+/// <summary>Mouse options that the overlay offers the player.</summary>
+public sealed record MappedMouseSettings(bool AllowMouseSensitivityAdjustment, bool InvertMouseMovement);

@@ -1,0 +1,82 @@
+using System.Globalization;
+using System.Text;
+using Shell.Core;
+
+namespace AssetBundles;
+
+/// <summary>
+/// Reads and writes resource lists ("res_map.txt"): one bundle a line, "name,md5,size[,flag]".
+/// Bundle names become file names in the persistent store, so a name that is not a plain file name
+/// is refused; a line whose size or flag is not a number, or that repeats a name, is skipped. Each
+/// skipped line is logged once, with its line number, and the rest of the list still loads.
+/// </summary>
+public static class ResourceList
+{
+    /// <summary>The list's file name in both stores and on the resource server.</summary>
+    public const string FileName = "res_map.txt";
+
+    /// <summary>Empties <paramref name="map"/> and fills it from the list text, in line order.</summary>
+    public static void Parse(string? text, IDictionary<string, DownloadItem> map)
+    {
+        ArgumentNullException.ThrowIfNull(map);
+        map.Clear();
+        if (string.IsNullOrEmpty(text)) return;
+        var lines = text.Replace("\r", "", StringComparison.Ordinal).Split('\n');
+        for (var i = 0; i < lines.Length; i++)
+        {
+            var line = lines[i];
+            if (line.Length == 0) continue;
+            var fields = line.Split(',');
+            if (fields.Length < 3) continue;
+            var error = ParseItem(fields, out var item);
+            if (error == null && map.ContainsKey(item!.name)) error = "bundle name listed twice";
+            if (error != null)
+            {
+                Logger.LogError("res_map line {0} skipped ({1}): {2}", i + 1, error, line);
+                continue;
+            }
+            map.Add(item!.name, item);
+        }
+    }
+
+    private static string? ParseItem(string[] fields, out DownloadItem? item)
+    {
+        item = null;
+        var name = fields[0];
+        if (!IsPlainBundleName(name)) return "bundle name is not a plain file name";
+        if (!int.TryParse(fields[2], NumberStyles.Integer, CultureInfo.InvariantCulture, out var size) || size < 0)
+            return "size is not a non-negative 32-bit number";
+        byte flag = 0;
+        if (fields.Length > 3 && !byte.TryParse(fields[3], NumberStyles.Integer, CultureInfo.InvariantCulture, out flag))
+            return "flag is not a number from 0 to 255";
+        item = new DownloadItem(name, fields[1], size, flag);
+        return null;
+    }
+
+    /// <summary>
+    /// Whether a bundle name can safely name a file in the flat persistent store: not empty, no path
+    /// separator, not "." or "..", no drive or rooted form, no control characters.
+    /// </summary>
+    public static bool IsPlainBundleName(string? name)
+    {
+        if (string.IsNullOrEmpty(name) || name == "." || name == "..") return false;
+        foreach (var c in name)
+        {
+            if (c is '/' or '\\' or ':' || char.IsControl(c)) return false;
+        }
+        return name.Trim().Length == name.Length && !Path.IsPathRooted(name);
+    }
+
+    /// <summary>The list text for <paramref name="items"/>, one "name,md5,size,flag" line each.</summary>
+    public static string Write(IEnumerable<DownloadItem> items)
+    {
+        var sb = new StringBuilder();
+        foreach (var item in items)
+        {
+            sb.Append(item.name).Append(',').Append(item.md5).Append(',')
+              .Append(item.size.ToString(CultureInfo.InvariantCulture)).Append(',')
+              .Append(item.flag.ToString(CultureInfo.InvariantCulture)).Append('\n');
+        }
+        return sb.ToString();
+    }
+}

@@ -1,0 +1,120 @@
+using System.Text;
+using Engine;
+
+namespace AssetBundles;
+
+/// <summary>
+/// Fetches one file (package, persistent store or resource server) with the engine's web request
+/// and offers the result as bytes, text, unscrambled bytes or an opened bundle. Pooled.
+/// </summary>
+public sealed class ResourceWebRequester : ResourceAsyncOperation
+{
+    private static readonly Queue<ResourceWebRequester> pool = new();
+    private static int sequence;
+
+    static ResourceWebRequester()
+    {
+        EngineRuntime.Disposing += _ =>
+        {
+            pool.Clear();
+            sequence = 0;
+        };
+    }
+
+    public WebRequest? www;
+    public bool isOver;
+    public bool noCache;
+    public string assetbundleName = "";
+    public string url = "";
+    public float timeout;
+    public float dprogress;
+
+    private ResourceWebRequester(int sequence) => Sequence = sequence;
+
+    /// <summary>Creation number of this pooled object, from 1 per class.</summary>
+    public int Sequence { get; }
+
+    public static ResourceWebRequester Get()
+    {
+        if (pool.Count > 0) return pool.Dequeue();
+        return new ResourceWebRequester(++sequence);
+    }
+
+    public static void Recycle(ResourceWebRequester creater) => pool.Enqueue(creater);
+
+    public void Init(string name, string url, bool noCache = false)
+    {
+        assetbundleName = name;
+        this.url = url;
+        this.noCache = noCache;
+        www?.Dispose();
+        www = null;
+        isOver = false;
+        dprogress = 0;
+    }
+
+    public void Start()
+    {
+        try
+        {
+            www = WebRequest.Get(url);
+            www.SendWebRequest();
+            timeout = Time.time;
+        }
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException or UriFormatException)
+        {
+            EngineLog.LogWarning($"request for {url} could not start: {e.Message}");
+            www = null;
+            isOver = true;
+        }
+    }
+
+    public override void Update()
+    {
+        if (isOver || www == null) return;
+        if (www.isDone || !string.IsNullOrEmpty(www.error)) isOver = true;
+    }
+
+    public override bool IsDone() => isOver;
+
+    public override float Progress() => isOver ? 1f : www?.downloadProgress ?? 0f;
+
+    /// <summary>The downloaded bytes; none while running and when the request failed (an error page is not content).</summary>
+    public byte[]? bytes => www is { isDone: true } w && string.IsNullOrEmpty(w.error) ? w.bytes : null;
+
+    public string? text => bytes is { } b ? Encoding.UTF8.GetString(b) : null;
+
+    public string? error => www?.error is { Length: > 0 } e ? e : null;
+
+    /// <summary>A copy of the downloaded bytes with the bundle scrambling removed.</summary>
+    public byte[]? EncryptBytes => bytes is { } b ? Scramble((byte[])b.Clone()) : null;
+
+    /// <summary>The downloaded bytes unscrambled in place, for the manager, which is their only reader.</summary>
+    internal byte[]? TakeUnscrambledBytes() => bytes is { } b ? Scramble(b) : null;
+
+    /// <summary>A bundle opened synchronously from the downloaded bytes (unscrambled first for ".assetbundle" names).</summary>
+    public AssetBundle? assetbundle
+    {
+        get
+        {
+            var b = IsScrambled(assetbundleName) ? EncryptBytes : bytes;
+            if (b == null) return null;
+            var bundle = AssetBundle.LoadFromMemory(b);
+            if (bundle != null) bundle.name = assetbundleName;
+            return bundle;
+        }
+    }
+
+    internal static bool IsScrambled(string name) => name.EndsWith(AssetBundleConfig.AssetBundleSuffix, StringComparison.Ordinal);
+
+    private static byte[] Scramble(byte[] b) => Shell.Boot.PackTool.SimpleEncrypt(b);
+
+    public override void Dispose()
+    {
+        www?.Dispose();
+        www = null;
+        isOver = false;
+    }
+
+    public override string ToString() => $"ResourceWebRequester#{Sequence} {assetbundleName} ({url})";
+}

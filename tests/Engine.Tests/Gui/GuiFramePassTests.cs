@@ -1,0 +1,80 @@
+using Engine.Gui;
+using G = Engine.Gui.Gui;
+
+namespace Engine.Tests.Gui;
+
+[Collection("Runtime")]
+public class GuiFramePassTests
+{
+    private sealed class Panel : Behaviour
+    {
+        public int clicks, layoutCalls, drawCalls;
+
+        protected override void OnGUI()
+        {
+            if (G.isLayoutPass) layoutCalls++; else drawCalls++;
+            GuiLayout.Label("panel");
+            if (G.Button(new Rect(100, 100, 120, 40), "Press") && !G.isLayoutPass) clicks++;
+        }
+    }
+
+    [Fact]
+    public void The_frame_loop_runs_a_layout_pass_then_a_drawing_pass_that_reads_the_engine_input()
+    {
+        using var run = new HeadlessRunner();
+        var panel = new SceneObject("panel").AddComponent<Panel>();
+        run.Frame();
+        Assert.Equal(1, panel.layoutCalls);
+        Assert.Equal(1, panel.drawCalls);
+        Assert.Contains("panel", GuiSystem.DrawList.Texts());
+
+        run.Input.MoveMouse(150, 120);
+        run.Input.MouseDown();
+        run.Frame();
+        run.Input.MouseUp();
+        run.Frame();
+        Assert.Equal(1, panel.clicks);
+    }
+
+    [Fact]
+    public void An_inactive_object_draws_nothing_and_the_next_runtime_starts_with_an_empty_list()
+    {
+        using (var run = new HeadlessRunner())
+        {
+            var go = new SceneObject("panel");
+            go.AddComponent<Panel>();
+            run.Frame();
+            Assert.NotEqual(0, GuiSystem.DrawList.Count);
+            go.SetActive(false);
+            run.Frame();
+            Assert.Equal(0, GuiSystem.DrawList.Count);
+            go.SetActive(true);
+            run.Frame();
+        }
+        using var next = new HeadlessRunner();
+        Assert.Equal(0, GuiSystem.DrawList.Count);
+    }
+
+    [Fact]
+    public void A_throwing_gui_callback_is_logged_and_the_rest_of_the_pass_still_draws()
+    {
+        using var run = new HeadlessRunner();
+        var errors = new List<string>();
+        EngineLog.logMessageReceived += (c, _, t) => { if (t == LogType.Exception) errors.Add(c); };
+        new SceneObject("bad").AddComponent<Throwing>();
+        new SceneObject("good").AddComponent<Panel>();
+        run.Frame();
+        run.Frame();
+        Assert.NotEmpty(errors);
+        Assert.Contains("panel", GuiSystem.DrawList.Texts());
+    }
+
+    private sealed class Throwing : Behaviour
+    {
+        protected override void OnGUI()
+        {
+            GuiLayout.BeginVertical();
+            throw new InvalidOperationException("gui fault");
+        }
+    }
+}

@@ -1,0 +1,69 @@
+namespace Pack.Tests;
+
+[Collection("Console")]
+public sealed class CommandLineTests : IDisposable
+{
+    private readonly TempFolder temp = new();
+
+    public void Dispose() => temp.Dispose();
+
+    private static (int Code, string Out, string Err) Run(params string[] args)
+    {
+        var (stdout, stderr) = (Console.Out, Console.Error);
+        var o = new StringWriter();
+        var e = new StringWriter();
+        Console.SetOut(o);
+        Console.SetError(e);
+        try
+        {
+            return (Program.Main(args), o.ToString(), e.ToString());
+        }
+        finally
+        {
+            Console.SetOut(stdout);
+            Console.SetError(stderr);
+        }
+    }
+
+    [Fact]
+    public void BuildThenPublishThroughTheCommandLineShowsProgress()
+    {
+        var store = temp.Sub("store");
+        var build = Run("build", "--content", TempFolder.RepoContent(), "--out", store);
+        Assert.Equal(0, build.Code);
+        Assert.Contains("packing lua.launcher.assetbundle", build.Out, StringComparison.Ordinal);
+        Assert.Matches(@"\[\d+/\d+\] packing Test", build.Out);
+
+        var publish = Run("publish", "--store", store, "--out", temp.Sub("server"), "--version", "2.0.0");
+        Assert.Equal(0, publish.Code);
+        Assert.True(File.Exists(Path.Combine(temp.Sub("server"), "v2.0.0", "res_map.txt")));
+        Assert.Equal("", publish.Err);
+    }
+
+    [Theory]
+    [InlineData(new[] { "--help" }, 0, "build")]
+    [InlineData(new[] { "build", "--help" }, 0, "--description")]
+    [InlineData(new[] { "publish", "--help" }, 0, "--version-file")]
+    public void HelpDescribesTheCommands(string[] args, int code, string expected)
+    {
+        var r = Run(args);
+        Assert.Equal(code, r.Code);
+        Assert.Contains(expected, r.Out, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void FailuresExitNonZeroWithAClearMessage()
+    {
+        var missingOut = Run("build");
+        Assert.NotEqual(0, missingOut.Code);
+        Assert.Contains("--out", missingOut.Err, StringComparison.Ordinal);
+
+        var noContent = Run("build", "--content", temp.Sub("none"), "--out", temp.Sub("o"));
+        Assert.Equal(1, noContent.Code);
+        Assert.StartsWith("error: build description not found", noContent.Err, StringComparison.Ordinal);
+
+        var noStore = Run("publish", "--store", temp.Sub("none"), "--out", temp.Sub("s"), "--version", "1.0.0");
+        Assert.Equal(1, noStore.Code);
+        Assert.Contains("run build first", noStore.Err, StringComparison.Ordinal);
+    }
+}

@@ -1,0 +1,75 @@
+using AssetBundles;
+
+namespace Pack.Tests;
+
+public sealed class PublisherTests : IDisposable
+{
+    private readonly TempFolder temp = new();
+
+    public void Dispose() => temp.Dispose();
+
+    private string BuildStore()
+    {
+        var content = TempFolder.RepoContent();
+        var store = temp.Sub("store");
+        new ContentBuilder().Build(content, BuildDescription.Load(Path.Combine(content, "build.json")), store);
+        return store;
+    }
+
+    [Fact]
+    public void PublishLaysOutTheVersionFolderAndTheTargetVersionFile()
+    {
+        var store = BuildStore();
+        var server = temp.Sub("server");
+        var items = Publisher.Publish(store, server, "1.2.3");
+
+        Assert.Equal("1.2.3", File.ReadAllText(Path.Combine(server, Publisher.DefaultVersionFileName)));
+        var bundleDir = Path.Combine(store, AssetBundleConfig.AssetBundlesFolderName);
+        Assert.Equal(File.ReadAllBytes(Path.Combine(bundleDir, "res_map.txt")), File.ReadAllBytes(Path.Combine(server, "v1.2.3", "res_map.txt")));
+        foreach (var item in items)
+            Assert.Equal(File.ReadAllBytes(Path.Combine(bundleDir, item.name)), File.ReadAllBytes(Path.Combine(server, "v1.2.3", item.name)));
+        Assert.Equal(items.Count + 1, Directory.GetFiles(Path.Combine(server, "v1.2.3")).Length);
+    }
+
+    [Fact]
+    public void UnchangedBundlesKeepTheirBytesAcrossVersions()
+    {
+        var store = BuildStore();
+        var server = temp.Sub("server");
+        Publisher.Publish(store, server, "1.0.0");
+        Publisher.Publish(store, server, "1.0.1");
+
+        Assert.Equal("1.0.1", File.ReadAllText(Path.Combine(server, "version.txt")));
+        foreach (var file in Directory.GetFiles(Path.Combine(server, "v1.0.0")))
+            Assert.Equal(File.ReadAllBytes(file), File.ReadAllBytes(Path.Combine(server, "v1.0.1", Path.GetFileName(file))));
+    }
+
+    [Fact]
+    public void CorruptStoreIsRefused()
+    {
+        var store = BuildStore();
+        var bundle = Path.Combine(store, AssetBundleConfig.AssetBundlesFolderName, "lua.assetbundle");
+        var bytes = File.ReadAllBytes(bundle);
+        bytes[^1] ^= 1;
+        File.WriteAllBytes(bundle, bytes);
+
+        var e = Assert.Throws<PackException>(() => Publisher.Publish(store, temp.Sub("server"), "1.0.0"));
+        Assert.Contains("lua.assetbundle", e.Message, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("1.0", "version.txt", "major.minor.patch")]
+    [InlineData("1.0.0", "../version.txt", "plain file name")]
+    public void BadArgumentsAreRefused(string version, string versionFile, string expected)
+    {
+        var e = Assert.Throws<PackException>(() => Publisher.Publish(temp.Sub("store"), temp.Sub("server"), version, versionFile));
+        Assert.Contains(expected, e.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void MissingStoreSaysToBuildFirst()
+    {
+        var e = Assert.Throws<PackException>(() => Publisher.Publish(temp.Sub("nothing"), temp.Sub("server"), "1.0.0"));
+        Assert.Contains("run build first", e.Message, StringComparison.Ordinal);
+    }
+}

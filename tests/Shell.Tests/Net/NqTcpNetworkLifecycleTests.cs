@@ -1,0 +1,255 @@
+using System.Text;
+using Shell.Net;
+
+namespace Shell.Tests.Net;
+
+/// <summary>Connect, send, close and the closed-event codes, each against a real loopback peer.</summary>
+[Collection("Runtime")]
+public class NqTcpNetworkLifecycleTests
+{
+    private static byte[] Pooled(string text)
+    {
+        byte[] src = Encoding.ASCII.GetBytes(text);
+        byte[] buf = StreamBufferPool.GetBuffer(src.Length);
+        src.CopyTo(buf, 0);
+        return buf;
+    }
+
+    [Fact]
+    public void Connect_raises_0_on_OnConnect_and_reports_connected()
+    {
+        using var peer = new RawPeer();
+        using var probe = new SessionProbe();
+        probe.ConnectTo(peer);
+
+        Assert.Equal([new SessionProbe.Event("OnConnect", 0, "Connect successfully")], probe.Events);
+        Assert.True(probe.Session.IsConnect());
+        Assert.Equal(SOCKSTAT.CONNECTED, probe.Session.Status);
+    }
+
+    [Fact]
+    public void Unreachable_port_raises_minus_1_on_OnClosed_only()
+    {
+        using var probe = new SessionProbe();
+        probe.Connect(RawPeer.ClosedPort());
+        probe.PumpUntil(() => probe.Events.Count > 0, "the connect result");
+        probe.PumpPackets(1);
+
+        Assert.Equal([new SessionProbe.Event("OnClosed", -1, "Connect failed")], probe.Events);
+        Assert.False(probe.Session.IsConnect());
+        Assert.Equal(SOCKSTAT.CONNECTING, probe.Session.Status);
+    }
+
+    [Fact]
+    public void Sends_go_out_whole_and_in_order()
+    {
+        using var peer = new RawPeer();
+        using var probe = new SessionProbe();
+        probe.ConnectTo(peer);
+        string[] parts = ["first packet", "2", new string('x', 70_000)];
+
+        foreach (string p in parts)
+            probe.Session.SendMessage(Pooled(p));
+
+        byte[] got = peer.ReadExactly(parts.Sum(p => p.Length));
+        Assert.Equal(string.Concat(parts), Encoding.ASCII.GetString(got));
+    }
+
+    [Fact]
+    public void Packets_queued_before_connecting_are_sent_after_the_connect()
+    {
+        using var peer = new RawPeer();
+        using var probe = new SessionProbe();
+        probe.Session.SendMessage(Pooled("early-"));
+        probe.Session.SendMessage(Pooled("bird"));
+
+        probe.ConnectTo(peer);
+
+        Assert.Equal("early-bird", Encoding.ASCII.GetString(peer.ReadExactly(10)));
+    }
+
+    [Fact]
+    public void Close_delivers_the_receive_thread_event_then_minus_5()
+    {
+        using var peer = new RawPeer();
+        using var probe = new SessionProbe();
+        probe.ConnectTo(peer);
+        probe.Events.Clear();
+
+        probe.Session.Close();
+        Assert.Empty(probe.Events);
+        probe.Session.UpdateNetwork();
+
+        Assert.Equal(2, probe.Events.Count);
+        Assert.Equal("OnClosed", probe.Events[0].Handler);
+        Assert.Contains(probe.Events[0].Result, new[] { -3, -4 });
+        Assert.Equal(new SessionProbe.Event("OnClosed", -5, "Disconnected!"), probe.Events[1]);
+        Assert.False(probe.Session.IsConnect());
+        Assert.Equal(0, NqNetworkBase.LiveThreadCount);
+    }
+
+    [Fact]
+    public void Close_on_a_session_that_never_connected_delivers_nothing()
+    {
+        using var probe = new SessionProbe();
+        probe.Session.Close();
+        probe.Session.Close();
+        probe.PumpPackets(2);
+
+        Assert.Empty(probe.Events);
+    }
+
+    public static TheoryData<string, int> HalfFrames => new()
+    {
+        { "header cut after 4 bytes", 4 },
+        { "body cut short", 6 + 10 },
+    };
+
+    [Theory]
+    [MemberData(nameof(HalfFrames))]
+    public void Close_ends_both_threads_while_a_half_frame_is_pending(string kind, int bytesSent)
+    {
+        using var peer = new RawPeer();
+        using var probe = new SessionProbe();
+        probe.ConnectTo(peer);
+        peer.Write(Wire.Frame(1, new byte[100])[..bytesSent]);
+        SessionProbe.WaitFor(() => probe.Session.ReceivedBytes == bytesSent, kind + " to be read");
+
+        var closer = new Thread(probe.Session.Close);
+        closer.Start();
+        Assert.True(closer.Join(SessionProbe.MaxWaitMs), "Close must not hang on a half frame");
+        probe.Session.UpdateNetwork();
+
+        Assert.Equal(0, NqNetworkBase.LiveThreadCount);
+        Assert.Empty(probe.Packets);
+        Assert.Equal(-5, probe.Events[^1].Result);
+    }
+
+    [Fact]
+    public void Server_closing_the_connection_raises_minus_3()
+    {
+        using var peer = new RawPeer();
+        using var probe = new SessionProbe();
+        probe.ConnectTo(peer);
+
+        peer.CloseConnection();
+        probe.PumpUntil(() => probe.Events.Count == 2, "the closed event");
+
+        Assert.Equal(new SessionProbe.Event("OnClosed", -3, "receive from server 0 bytes,closed it\nObject name: 'DisposeEX'."), probe.Events[1]);
+        Assert.False(probe.Session.IsConnect());
+    }
+
+    [Fact]
+    public void Connection_reset_by_the_server_raises_minus_4()
+    {
+        using var peer = new RawPeer();
+        using var probe = new SessionProbe();
+        probe.ConnectTo(peer);
+
+        peer.Reset();
+        probe.PumpUntil(() => probe.Events.Count == 2, "the closed event");
+
+        Assert.Equal(-4, probe.Events[1].Result);
+        Assert.False(string.IsNullOrEmpty(probe.Events[1].Msg));
+        Assert.False(probe.Session.IsConnect());
+    }
+
+    [Fact]
+    public void Connect_on_an_open_session_closes_it_then_connects_again()
+    {
+        using var first = new RawPeer();
+        using var second = new RawPeer();
+        using var probe = new SessionProbe();
+        probe.ConnectTo(first);
+        probe.Events.Clear();
+
+        probe.Connect(second.Port);
+        second.Accept();
+        probe.PumpUntil(() => probe.Events.Any(e => e.Handler == "OnConnect"), "the second connect");
+
+        Assert.Equal(3, probe.Events.Count);
+        Assert.Contains(probe.Events[0].Result, new[] { -3, -4 });
+        Assert.Equal((-5, 0), (probe.Events[1].Result, probe.Events[2].Result));
+        second.Write(Wire.Frame(77, [1, 2]));
+        probe.PumpUntil(() => probe.Packets.Count == 1, "a packet on the new connection");
+        Assert.Equal(77, probe.Packets[0].Id);
+    }
+
+    [Fact]
+    public void Close_from_an_event_handler_is_delivered_at_the_next_pump()
+    {
+        using var peer = new RawPeer();
+        using var probe = new SessionProbe();
+        var session = probe.Session;
+        var seen = new List<int>();
+        session.OnConnect = (_, r, _) =>
+        {
+            seen.Add(r);
+            session.Close();
+        };
+        session.OnClosed = (_, r, _) => seen.Add(r);
+        probe.Connect(peer.Port);
+        peer.Accept();
+        probe.PumpUntil(() => seen.Count > 0, "the connect event");
+        Assert.Equal([0], seen);
+
+        session.UpdateNetwork();
+
+        Assert.Equal(-5, seen[^1]);
+        Assert.Equal(3, seen.Count);
+    }
+
+    [Fact]
+    public void Throwing_packet_handler_skips_the_rest_of_its_batch_but_returns_every_array()
+    {
+        using var log = new LogCapture();
+        using var peer = new RawPeer();
+        using var probe = new SessionProbe();
+        var session = probe.Session;
+        var seen = new List<int>();
+        session.ReceivePkgHandle = (_, id, _) =>
+        {
+            seen.Add(id);
+            if (id == 2)
+                throw new InvalidOperationException("script error");
+        };
+        probe.ConnectTo(peer);
+        long outstanding = StreamBufferPool.OutstandingBuffers;
+        byte[] batch = Wire.Concat(Wire.Frame(1, [1]), Wire.Frame(2, [2]), Wire.Frame(3, [3]));
+
+        peer.Write(batch);
+        SessionProbe.WaitFor(() => session.ReceivedBytes == batch.Length, "the batch");
+        session.UpdateNetwork();
+
+        Assert.Equal([1, 2], seen);
+        Assert.Contains("Got the fucking exception :script error", log.Errors);
+        Assert.Equal(outstanding, StreamBufferPool.OutstandingBuffers);
+
+        peer.Write(Wire.Frame(4, [4]));
+        probe.PumpUntil(() => seen.Count == 3, "the next batch");
+        Assert.Equal(4, seen[^1]);
+    }
+
+    [Fact]
+    public void Throwing_event_handler_drops_the_rest_of_its_batch()
+    {
+        using var log = new LogCapture();
+        using var peer = new RawPeer();
+        using var probe = new SessionProbe();
+        var session = probe.Session;
+        var seen = new List<int>();
+        session.OnClosed = (_, r, _) =>
+        {
+            seen.Add(r);
+            throw new InvalidOperationException("handler " + r);
+        };
+        probe.ConnectTo(peer);
+
+        session.Close();
+        session.UpdateNetwork();
+        session.UpdateNetwork();
+
+        Assert.Single(seen);
+        Assert.Contains(log.Errors, e => e.StartsWith("Got exception :handler "));
+    }
+}
