@@ -8,8 +8,9 @@ using Shell.Core;
 namespace Shell.Scripting;
 
 /// <summary>
-/// Every native type scripts may reach. Each subsystem adds its own types here, one line each, in the change
-/// that builds them.
+/// Every native type scripts may reach. Shell subsystems declare theirs in their own folder with one line each,
+/// <c>[assembly: LuaExpose(typeof(T))]</c> (see <see cref="LuaExposeAttribute"/>); the engine's types, which cannot
+/// name this assembly, are listed here.
 /// </summary>
 public static class ShellLuaTypes
 {
@@ -18,6 +19,8 @@ public static class ShellLuaTypes
     public static void Register()
     {
         if (Interlocked.Exchange(ref registered, 1) == 1) return;
+
+        LuaExposeAttribute.ApplyAll(typeof(ShellLuaTypes).Assembly);
 
         // Collections that helpers create for scripts.
         LuaBinder.ExposeGeneric(typeof(List<>));
