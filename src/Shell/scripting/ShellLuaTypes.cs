@@ -1,7 +1,9 @@
 using System.Numerics;
 using AssetBundles;
 using Engine;
+using Engine.Rendering;
 using Engine.Toolkit;
+using Engine.UI;
 using Shell.Boot;
 using Shell.Core;
 
@@ -66,6 +68,16 @@ public static class ShellLuaTypes
         LuaBinder.Expose<ToolkitLoader>();
         LuaBinder.Expose<ToolkitPackage>();
         LuaBinder.Expose(typeof(ToolkitConfig));
+        LuaBinder.Expose<Camera>();
+        LuaBinder.Expose<DepthTextureMode>();
+        LuaBinder.Expose<CameraClearFlags>();
+        LuaBinder.Expose<SpriteRenderer>();
+        LuaBinder.Expose<RectTransform>();
+        LuaBinder.Expose<Canvas>();
+        LuaBinder.Expose<Image>();
+        LuaBinder.Expose<Text>();
+        LuaBinder.Expose<Button>();
+        LuaBinder.Expose<ButtonClickedEvent>();
 
         // Core services.
         LuaBinder.Expose(typeof(Logger));
