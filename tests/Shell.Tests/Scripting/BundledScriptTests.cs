@@ -185,4 +185,33 @@ public sealed class BundledScriptTests : IDisposable
         Assert.Null(Lua("return shown"));
         Assert.Empty(world.Errors);
     }
+
+    [Fact]
+    public void The_full_restart_drops_downloads_and_caches_and_starts_scripts_and_the_boot_scene_over()
+    {
+        LoadBundle("lua.assetbundle");
+        M.LoadScript("UI.Login");
+        var oldEnv = M.GetLuaEnv();
+        Directory.CreateDirectory(world.PersistentBundleFolder);
+        File.WriteAllText(Path.Combine(world.PersistentBundleFolder, "lua.assetbundle"), "downloaded");
+        Engine.Toolkit.ToolkitRoot.inst.AddChild(new Engine.Toolkit.ToolkitObject { name = "LoginWindow" });
+        Engine.Toolkit.ToolkitPackage.AddPackage("Login", []);
+        int bootLoads = 0;
+        SceneManager.RegisterScene(0, "Boot", _ => bootLoads++);
+
+        world.RunRoutine(XLuaHelper.clearAssetBundles());
+
+        Assert.False(Directory.Exists(world.PersistentBundleFolder));
+        Assert.Null(world.Manager.GetAssetCache("Lua/UI/Login.lua.bytes"));
+        Assert.False(world.Manager.IsAssetBundleLoaded("lua.assetbundle"));
+        Assert.True(world.Manager.MapAssetPath("Lua/UI/Login.lua.bytes", out _, out _));
+        Assert.NotSame(oldEnv, M.GetLuaEnv());
+        Assert.Null(Lua("return loginLoads"));
+        Assert.False(M.isStarted);
+        Assert.Equal(0, Engine.Toolkit.ToolkitRoot.inst.numChildren);
+        Assert.Equal(0, Engine.Toolkit.ToolkitPackage.packageCount);
+        world.Step();
+        Assert.Equal(1, bootLoads);
+        Assert.Empty(world.Errors);
+    }
 }
