@@ -1,6 +1,7 @@
 using System.Numerics;
 using AssetBundles;
 using Engine;
+using Engine.Physics;
 using Engine.Rendering;
 using Engine.Toolkit;
 using Engine.UI;
@@ -78,6 +79,9 @@ public static class ShellLuaTypes
         LuaBinder.Expose<Text>();
         LuaBinder.Expose<Button>();
         LuaBinder.Expose<ButtonClickedEvent>();
+        LuaBinder.Expose<CastHit2D>();
+        LuaBinder.Expose<PhysicsShape>();
+        LuaBinder.Expose(typeof(LayerMask));
 
         // Core services.
         LuaBinder.Expose(typeof(Logger));

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using AssetBundles;
 using Engine;
+using Engine.Physics;
 using Engine.Rendering;
 using Engine.Toolkit;
 using Engine.UI;
@@ -47,6 +48,18 @@ public static partial class XLuaHelper
         if (MathF.Abs(denom) < 1e-9f) return Vector3.Zero;
         float t = Vector3.Dot(normal, go.transform.position - near) / denom;
         return near + dir * t;
+    }
+
+    /// <summary>
+    /// Casts a ray from <paramref name="origin"/> along <paramref name="direction"/> (x and y; the world's physics is 2D) for at
+    /// most <paramref name="length"/> units against the single layer number <paramref name="layer"/>.
+    /// </summary>
+    public static bool RayFunction(Vector3 origin, Vector3 direction, out CastHit2D hit, float length, int layer)
+    {
+        hit = layer is >= 0 and < 32
+            ? Physics2D.Raycast(new Vector2(origin.X, origin.Y), new Vector2(direction.X, direction.Y), length, 1 << layer)
+            : default;
+        return hit.collider != null;
     }
 
     /// <summary>Makes <paramref name="luaCB"/> (called with the object) the only click listener of the object's button, adding a button if missing.</summary>

@@ -290,4 +290,31 @@ public sealed class XLuaHelperTests : IDisposable
         Assert.Equal(Engine.Rendering.DepthTextureMode.DepthNormals, cam.depthTextureMode);
         Assert.Equal(new object?[] { (long)Engine.Rendering.DepthTextureMode.DepthNormals, 0L }, r);
     }
+
+    [Fact]
+    public void Ray_casts_meet_only_the_asked_layer_within_the_length()
+    {
+        int map = Engine.Physics.LayerMask.NameToLayer("Map"), monster = Engine.Physics.LayerMask.NameToLayer("Monster");
+        var wall = new SceneObject("Wall") { layer = map };
+        wall.transform.position = new Vector3(5, 0, 0);
+        wall.AddComponent<Engine.Physics.BoxShape>().size = new Vector2(2, 10);
+        XLuaManager.Instance.GetLuaEnv()!.Global.Set("map", (long)map);
+        XLuaManager.Instance.GetLuaEnv()!.Global.Set("monster", (long)monster);
+        rt.Runner.Frame();
+
+        var r = Lua("""
+            local V3, H = CS.System.Numerics.Vector3, CS.Shell.Scripting.XLuaHelper
+            local o, d = V3(0, 0, 0), V3(1, 0, 0)
+            local ok, hit = H.RayFunction(o, d, 10, map)
+            local short = H.RayFunction(o, d, 3, map)
+            local other = H.RayFunction(o, d, 10, monster)
+            return ok, hit.distance, hit.collider.sceneObject.name, short, other
+            """);
+        Assert.Equal(true, r[0]);
+        Assert.Equal(4.0, (double)r[1]!, 3);
+        Assert.Equal("Wall", r[2]);
+        Assert.Equal(false, r[3]);
+        Assert.Equal(false, r[4]);
+        Assert.False(XLuaHelper.RayFunction(Vector3.Zero, Vector3.UnitX, out _, 10, 40));
+    }
 }
