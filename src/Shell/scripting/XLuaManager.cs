@@ -23,11 +23,13 @@ public class XLuaManager : MonoSingleton<XLuaManager>
     }
 
     /// <summary>The mapping and cache the loader reads; the asset bundle manager unless replaced.</summary>
-    public static ILuaAssetSource AssetSource
+    public static ILuaAssetSource? AssetSource
     {
-        get => s_assetSource ?? BundleScriptSource.Instance;
+        get => s_assetSource ?? DefaultAssetSource;
         set => s_assetSource = value;
     }
+
+    internal static ILuaAssetSource? DefaultAssetSource { get; set; } = new AssetBundleScriptSource();
 
     private LuaEnv? luaEnv;
     // Environments replaced by Restart that the updater still calls into until it is rebound.
@@ -170,7 +172,7 @@ public class XLuaManager : MonoSingleton<XLuaManager>
         string folder = filepath.EndsWith("DB.lua", StringComparison.Ordinal) ? luaConfigAssetbundleAssetName : luaAssetbundleAssetName;
         string assetPath = string.Format("{0}/{1}.bytes", folder, filepath);
         var source = AssetSource;
-        if (source.MapAssetPath(assetPath, out _, out string assetName))
+        if (source != null && source.MapAssetPath(assetPath, out _, out string assetName))
         {
             if (source.GetAssetCache(assetName) is TextAsset text) return text.bytes;
             Logger.LogError("Load lua script failed : " + assetPath + ", You should preload lua assetbundle first!!!");
