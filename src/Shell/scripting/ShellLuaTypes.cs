@@ -1,6 +1,7 @@
 using System.Numerics;
 using AssetBundles;
 using Engine;
+using Engine.Physics;
 using Engine.Rendering;
 using Engine.Toolkit;
 using Engine.UI;
@@ -13,8 +14,9 @@ using Shell.Net;
 namespace Shell.Scripting;
 
 /// <summary>
-/// Every native type scripts may reach. Each subsystem adds its own types here, one line each, in the change
-/// that builds them.
+/// Every native type scripts may reach. Shell subsystems declare theirs in their own folder with one line each,
+/// <c>[assembly: LuaExpose(typeof(T))]</c> (see <see cref="LuaExposeAttribute"/>); the engine's types, which cannot
+/// name this assembly, are listed here.
 /// </summary>
 public static class ShellLuaTypes
 {
@@ -23,6 +25,8 @@ public static class ShellLuaTypes
     public static void Register()
     {
         if (Interlocked.Exchange(ref registered, 1) == 1) return;
+
+        LuaExposeAttribute.ApplyAll(typeof(ShellLuaTypes).Assembly);
 
         // Collections that helpers create for scripts.
         LuaBinder.ExposeGeneric(typeof(List<>));
@@ -73,9 +77,13 @@ public static class ShellLuaTypes
         LuaBinder.Expose<ToolkitLoader>();
         LuaBinder.Expose<ToolkitPackage>();
         LuaBinder.Expose(typeof(ToolkitConfig));
+        LuaBinder.Expose<CastHit2D>();
+        LuaBinder.Expose<PhysicsShape>();
+        LuaBinder.Expose(typeof(LayerMask));
 
         // Drawing and engine UI. A persistent listener calls a method by name, which would step around the whitelist.
         LuaBinder.Expose<Camera>();
+        LuaBinder.Expose<DepthTextureMode>();
         LuaBinder.Expose<CameraClearFlags>();
         LuaBinder.Expose<Renderer>();
         LuaBinder.Expose<SpriteRenderer>();
