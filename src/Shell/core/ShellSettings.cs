@@ -38,12 +38,16 @@ public static class ShellSettings
     /// </summary>
     public static string? ResListPublicKey { get; set; }
 
+    /// <summary>Largest size in bytes that one compressed game-server packet may inflate to.</summary>
+    public static int MaxInflatedBytes { get; set; } = DefaultMaxInflatedBytes;
+
     public const string DefaultAesIv = "c2lkZS12aWV3LWl2LTE2Yg==";
     public const string DefaultAesSalt = "c2hlbGwtY29yZS1zYWx0IQ==";
     public const int DefaultReportListBound = 1000;
     public const string DefaultDebugBuildVer = "dev-1";
     public const string DefaultScrambleKey2 = "kvhw19";
     public const string DefaultContentServerHost = "res.example.com";
+    public const int DefaultMaxInflatedBytes = 4 * 1024 * 1024;
 
     /// <summary>Puts every value back to its built-in default.</summary>
     public static void ResetToDefaults()
@@ -56,6 +60,7 @@ public static class ShellSettings
         ScrambleKey2 = DefaultScrambleKey2;
         ContentServerHost = DefaultContentServerHost;
         ResListPublicKey = null;
+        MaxInflatedBytes = DefaultMaxInflatedBytes;
     }
 
     /// <summary>
@@ -99,7 +104,7 @@ public static class ShellSettings
 
     private static readonly string[] Names =
         [nameof(AesIv), nameof(AesSalt), nameof(ReportErrorUrl), nameof(ReportListBound),
-         nameof(DebugBuildVer), nameof(ScrambleKey2), nameof(ContentServerHost), nameof(ResListPublicKey)];
+         nameof(DebugBuildVer), nameof(ScrambleKey2), nameof(ContentServerHost), nameof(ResListPublicKey), nameof(MaxInflatedBytes)];
 
     private static void Apply(IReadOnlyDictionary<string, string?> values)
     {
@@ -110,6 +115,13 @@ public static class ShellSettings
             if (!int.TryParse(b, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out var n) || n < 1)
                 throw new FormatException("ReportListBound must be a positive integer");
             bound = n;
+        }
+        int? inflateCap = null;
+        if (values.TryGetValue(nameof(MaxInflatedBytes), out var c))
+        {
+            if (!int.TryParse(c, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out var n) || n < 1)
+                throw new FormatException("MaxInflatedBytes must be a positive integer");
+            inflateCap = n;
         }
         foreach (var key in new[] { nameof(AesIv), nameof(AesSalt) })
         {
@@ -125,6 +137,7 @@ public static class ShellSettings
         if (values.TryGetValue(nameof(AesSalt), out var salt)) AesSalt = salt!;
         if (values.TryGetValue(nameof(ReportErrorUrl), out var url)) ReportErrorUrl = url;
         if (bound is int nb) ReportListBound = nb;
+        if (inflateCap is int cap) MaxInflatedBytes = cap;
         if (values.TryGetValue(nameof(DebugBuildVer), out var tag) && tag != null) DebugBuildVer = tag;
         if (k != null) ScrambleKey2 = k;
         if (values.TryGetValue(nameof(ContentServerHost), out var host) && !string.IsNullOrEmpty(host)) ContentServerHost = host;
