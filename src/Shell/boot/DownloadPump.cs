@@ -23,6 +23,9 @@ internal sealed class DownloadPump
     private readonly bool logLines;
     private readonly Action<string, DownloadItem?> record;
     private readonly List<(ResourceWebRequester Requester, Task<InstallResult> Task)> installing = [];
+    // Rounds repeat (the background's without limit), so each kind of fault goes to the error report
+    // once per bundle; its repeats are warnings.
+    private readonly HashSet<string> reported = new(StringComparer.Ordinal);
 
     private enum InstallResult { Installed, Mismatch, WriteFailed }
 
@@ -83,7 +86,7 @@ internal sealed class DownloadPump
             }
             if (!host.TryGetValue(r.assetbundleName, out var listed))
             {
-                Logger.LogError("downloaded {0} is not in the resource list; not installed", r.assetbundleName);
+                Report("list:" + r.assetbundleName, $"downloaded {r.assetbundleName} is not in the resource list; not installed");
                 Fail(r, UpdateErrorCode.DOWNLOAD_FAILED);
                 continue;
             }
@@ -99,11 +102,11 @@ internal sealed class DownloadPump
             switch (task.Result)
             {
                 case InstallResult.Mismatch:
-                    Logger.LogError("downloaded {0} does not match the md5 of the resource list; not installed", r.assetbundleName);
+                    Report("md5:" + r.assetbundleName, $"downloaded {r.assetbundleName} does not match the md5 of the resource list; not installed");
                     Fail(r, UpdateErrorCode.DOWNLOAD_FAILED);
                     break;
                 case InstallResult.WriteFailed:
-                    Logger.LogError("writing {0} to the persistent store failed", AssetBundleUtility.GetPersistentDataPath(r.assetbundleName));
+                    Report("write:" + r.assetbundleName, $"writing {AssetBundleUtility.GetPersistentDataPath(r.assetbundleName)} to the persistent store failed");
                     Fail(r, UpdateErrorCode.WRITE_FAILED);
                     break;
                 default:
@@ -126,7 +129,7 @@ internal sealed class DownloadPump
                 if (r == null)
                 {
                     // No resource address: the request cannot exist, which fails like a request without transfer.
-                    Logger.LogError("no resource address set; cannot download {0}", name);
+                    Report("address", "no resource address set; cannot download " + name);
                     errorCode = UpdateErrorCode.DOWNLOAD_FAILED;
                     hasError = true;
                     need.Add(name);
@@ -170,6 +173,12 @@ internal sealed class DownloadPump
         !UpdateRecords.Md5Matches(bytes, md5) ? InstallResult.Mismatch
         : GameUtility.SafeWriteAllBytes(path, bytes) ? InstallResult.Installed
         : InstallResult.WriteFailed);
+
+    private void Report(string key, string message)
+    {
+        if (reported.Add(key)) Logger.LogError("{0}", message);
+        else EngineLog.LogWarning(message);
+    }
 
     private void Fail(ResourceWebRequester r, UpdateErrorCode code)
     {

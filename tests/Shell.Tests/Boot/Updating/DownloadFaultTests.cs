@@ -54,8 +54,18 @@ public sealed class DownloadFaultTests : IDisposable
             if (cycle < cycles) w.Answer();
         }
         if (fault == Fault.Stall) Assert.True(Time.time - clockAtStart > 5 * 20, "each stalled round lasts the time-out on the engine clock");
-        if (fault == Fault.StoreNotWritable) Assert.Contains(w.Errors, e => e.Contains("writing " + blocker, StringComparison.Ordinal));
-        if (fault is Fault.CorruptBytes) Assert.Contains(w.Errors, e => e.Contains(Faulty + " does not match the md5", StringComparison.Ordinal));
+        // The error report hears of a fault once; its repeats in later rounds are warnings.
+        var fragment = fault switch
+        {
+            Fault.StoreNotWritable => "writing " + blocker,
+            Fault.CorruptBytes => Faulty + " does not match the md5",
+            _ => null,
+        };
+        if (fragment != null)
+        {
+            Assert.Single(w.Errors, e => e.Contains(fragment, StringComparison.Ordinal));
+            Assert.Equal(5 * cycles - 1, w.Warnings.Count(e => e.Contains(fragment, StringComparison.Ordinal)));
+        }
 
         site.Server.Faults.ClearAll();
         if (fault == Fault.StoreNotWritable) Directory.Delete(blocker);
