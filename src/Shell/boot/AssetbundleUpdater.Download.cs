@@ -16,6 +16,12 @@ public sealed partial class AssetbundleUpdater
     /// </summary>
     public static event Action? SdkRestart;
 
+    static AssetbundleUpdater()
+    {
+        // A new runtime brings new managers; hooks of the old ones must not be called.
+        EngineRuntime.Disposing += _ => SdkRestart = null;
+    }
+
     private IEnumerator Download()
     {
         SetText(LanguageManager.get("temp9"));

@@ -101,4 +101,25 @@ public sealed class ForegroundUpdateTests : IDisposable
         }
         Assert.Equal(4, TestBoot.Passes);
     }
+
+    [Fact]
+    public void The_restart_replaces_the_lua_state_then_restarts_the_sdks_then_clears_the_toolkit()
+    {
+        using var w = new UpdateWorld(site);
+        var toolkitAtSdkRestart = new List<(int Children, int Packages, bool NewLua)>();
+        Shell.Scripting.LuaEnv? before = null;
+        AssetbundleUpdater.SdkRestart += () => toolkitAtSdkRestart.Add((Engine.Toolkit.ToolkitRoot.inst.numChildren, Engine.Toolkit.ToolkitPackage.packageCount,
+            !ReferenceEquals(before, Shell.Scripting.XLuaManager.Instance.GetLuaEnv())));
+        w.Boot();
+        w.Until(() => w.Updater is { isDownloading: true }, "the download");
+        before = Shell.Scripting.XLuaManager.Instance.GetLuaEnv();
+        var window = new Engine.Toolkit.ToolkitComponent { name = "LauncherWindow" };
+        Engine.Toolkit.ToolkitRoot.inst.AddChild(window);
+        Engine.Toolkit.ToolkitPackage.AddPackage("Launcher", []);
+        w.UntilGameStarts();
+
+        Assert.Equal([(1, 1, true)], toolkitAtSdkRestart);
+        Assert.Equal(0, Engine.Toolkit.ToolkitRoot.inst.numChildren);
+        Assert.Equal(0, Engine.Toolkit.ToolkitPackage.packageCount);
+    }
 }
