@@ -125,6 +125,12 @@ internal sealed class DownloadPump
             {
                 var name = need[^1];
                 need.RemoveAt(need.Count - 1);
+                if (!UpdateRecords.IsPlainFileName(name))
+                {
+                    // Names become file names in the store; scripts can write the server map, so check here too.
+                    Report("name:" + name, $"bundle name \"{name}\" is not a plain file name; not downloaded");
+                    continue;
+                }
                 var r = string.IsNullOrEmpty(Setting.SERVER_RESOURCE_ADDR) ? null : AssetBundleManager.Instance.NewDownloadAssetBundleAsync(name, baseUrl);
                 if (r == null)
                 {

@@ -136,4 +136,23 @@ public sealed class BackgroundUpdateTests : IDisposable
         Assert.Equal(["bg1.assetbundle", "bg2.assetbundle"], bg.DownLoadedList.Order(StringComparer.Ordinal));
         Assert.Equal(0, site.Server.CountOf(UpdateSite.UrlPath("bg3.assetbundle")));
     }
+
+    [Theory]
+    [InlineData("../evil.assetbundle")]
+    [InlineData("/tmp/evil.assetbundle")]
+    [InlineData("sub\\evil.assetbundle")]
+    public void A_name_that_is_not_a_plain_file_name_is_never_requested_or_written(string name)
+    {
+        using var w = new UpdateWorld(site).Boot();
+        w.UntilGameStarts();
+        // Scripts may write the server map; such an entry must not reach the network or the disk.
+        AssetBundles.AssetBundleManager.Instance.host_res_map[name] = new AssetBundles.DownloadItem(name, "00", 10, 1);
+        var bg = new SceneObject("Background").AddComponent<AssetbundleBackgroundUpdater>();
+        Assert.True(bg.StartCheckBackgroundUpdate(UpdateSite.NewVersion));
+        w.Until(() => PlayerPrefs.GetInt(AssetbundleUpdater.BackgroundDownloadedKey) == 1, "the set completes");
+        Assert.DoesNotContain(name, bg.DownLoadedList);
+        Assert.Single(w.Errors, e => e.Contains("is not a plain file name", StringComparison.Ordinal));
+        Assert.DoesNotContain(site.Server.Requests, r => r.Path.Contains("evil", StringComparison.Ordinal));
+        Assert.Empty(Directory.GetFiles(site.Dir.Path, "evil*", SearchOption.AllDirectories));
+    }
 }
