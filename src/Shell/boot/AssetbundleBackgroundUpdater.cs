@@ -15,9 +15,9 @@ public sealed class AssetbundleBackgroundUpdater : Behaviour
     public float Time_OUT = 20;
     public bool IsDownloading;
     public bool isPause;
-    public List<string> needDownloadList = [];
-    public List<string> DownLoadedList = [];
-    public List<ResourceWebRequester> downloadingRequest = [];
+    public readonly List<string> needDownloadList = [];
+    public readonly List<string> DownLoadedList = [];
+    public readonly List<ResourceWebRequester> downloadingRequest = [];
     public int downloadSize;
     public Dictionary<string, string> pref_map = new(StringComparer.Ordinal);
     public string pref_str = "";

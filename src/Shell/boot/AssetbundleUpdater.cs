@@ -37,9 +37,9 @@ public sealed partial class AssetbundleUpdater : Behaviour
 
     public string? serverResVersion { get; set; }
     public string? appVersionPath;
-    public List<string> needDownloadList = [];
-    public List<string> DownLoadedList = [];
-    public List<ResourceWebRequester> downloadingRequest = [];
+    public readonly List<string> needDownloadList = [];
+    public readonly List<string> DownLoadedList = [];
+    public readonly List<ResourceWebRequester> downloadingRequest = [];
     public int totalFileNum;
     public int totalDownloadCount;
     public double downloadSize;
