@@ -8,13 +8,7 @@ public static class ClientApp
 {
     public static int Run(ClientOptions o)
     {
-        if (o.Frames is < 0) { Console.Error.WriteLine("--frames must be 0 or more."); return 2; }
-        if (o.Headless && o.Screenshot is not null) { Console.Error.WriteLine("--screenshot needs a window; drop --headless."); return 2; }
-        if (o.Scene is not null && !ClientScenes.Exists(o.Scene))
-        {
-            Console.Error.WriteLine($"--scene: no scene named '{o.Scene}' (known: {string.Join(", ", ClientScenes.Names)}).");
-            return 2;
-        }
+        if (o.Problem() is { } problem) { Console.Error.WriteLine(problem); return 2; }
 
         var settings = new RuntimeSettings();
         if (o.DataDir is not null) settings.PersistentDataPath = Path.GetFullPath(o.DataDir);
@@ -55,7 +49,15 @@ public static class ClientApp
         using var host = new DesktopHost(runtime) { Title = "Side-view RPG" };
         host.Open(texts);
         int code = host.Run(o.Frames, o.Screenshot);
-        if (o.Screenshot is not null) Console.WriteLine($"screenshot: {Path.GetFullPath(o.Screenshot)}");
+        if (o.Screenshot is not null)
+        {
+            if (!host.ScreenshotWritten)
+            {
+                Console.Error.WriteLine($"screenshot not written: {Path.GetFullPath(o.Screenshot)}");
+                return 1;
+            }
+            Console.WriteLine($"screenshot: {Path.GetFullPath(o.Screenshot)}");
+        }
         return o.Frames is not null ? 0 : code;
     }
 }

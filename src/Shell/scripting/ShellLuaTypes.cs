@@ -1,7 +1,11 @@
 using System.Numerics;
 using AssetBundles;
 using Engine;
+using Engine.Physics;
+using Engine.Rendering;
 using Engine.Toolkit;
+using Engine.UI;
+using Map;
 using Shell.Boot;
 using Shell.Core;
 using Shell.Locomotion;
@@ -10,8 +14,9 @@ using Shell.Net;
 namespace Shell.Scripting;
 
 /// <summary>
-/// Every native type scripts may reach. Each subsystem adds its own types here, one line each, in the change
-/// that builds them.
+/// Every native type scripts may reach. Shell subsystems declare theirs in their own folder with one line each,
+/// <c>[assembly: LuaExpose(typeof(T))]</c> (see <see cref="LuaExposeAttribute"/>); the engine's types, which cannot
+/// name this assembly, are listed here.
 /// </summary>
 public static class ShellLuaTypes
 {
@@ -20,6 +25,8 @@ public static class ShellLuaTypes
     public static void Register()
     {
         if (Interlocked.Exchange(ref registered, 1) == 1) return;
+
+        LuaExposeAttribute.ApplyAll(typeof(ShellLuaTypes).Assembly);
 
         // Collections that helpers create for scripts.
         LuaBinder.ExposeGeneric(typeof(List<>));
@@ -70,6 +77,29 @@ public static class ShellLuaTypes
         LuaBinder.Expose<ToolkitLoader>();
         LuaBinder.Expose<ToolkitPackage>();
         LuaBinder.Expose(typeof(ToolkitConfig));
+        LuaBinder.Expose<CastHit2D>();
+        LuaBinder.Expose<PhysicsShape>();
+        LuaBinder.Expose(typeof(LayerMask));
+
+        // Drawing and engine UI. A persistent listener calls a method by name, which would step around the whitelist.
+        LuaBinder.Expose<Camera>();
+        LuaBinder.Expose<DepthTextureMode>();
+        LuaBinder.Expose<CameraClearFlags>();
+        LuaBinder.Expose<Renderer>();
+        LuaBinder.Expose<SpriteRenderer>();
+        LuaBinder.Expose<RectTransform>();
+        LuaBinder.Expose<Canvas>();
+        LuaBinder.Expose<RenderMode>();
+        LuaBinder.Expose<CanvasScaler>();
+        LuaBinder.Expose<ScaleMode>();
+        LuaBinder.Expose<ScreenMatchMode>();
+        LuaBinder.Expose<Graphic>();
+        LuaBinder.Expose<Image>();
+        LuaBinder.Expose<Text>();
+        LuaBinder.Expose<TextAnchor>();
+        LuaBinder.Expose<Button>();
+        LuaBinder.Expose<ButtonClickedEvent>(m => m.Name is not (nameof(ButtonClickedEvent.AddPersistentListener) or nameof(ButtonClickedEvent.GetPersistentCall)));
+        LuaBinder.Expose<EventSystem>();
 
         // Core services.
         LuaBinder.Expose(typeof(Logger));
@@ -78,6 +108,7 @@ public static class ShellLuaTypes
         LuaBinder.Expose<log_info>();
         LuaBinder.Expose<CoroutineSystem>();
         LuaBinder.Expose(typeof(AESUtil));
+        LuaBinder.Expose<fpsPrint>();
 
         // Boot.
         LuaBinder.Expose(typeof(Setting));
@@ -85,6 +116,8 @@ public static class ShellLuaTypes
         LuaBinder.Expose(typeof(Define));
         LuaBinder.Expose(typeof(LanguageManager));
         LuaBinder.Expose<UpdateErrorCode>();
+        LuaBinder.Expose<UINoticeTip>();
+        LuaBinder.Expose(typeof(NoticeTipTemplate));
 
         // Resources. File operations take any path, so scripts get only the pure path helpers of GameUtility.
         LuaBinder.Expose(typeof(AssetBundleUtility));
@@ -104,6 +137,16 @@ public static class ShellLuaTypes
         LuaBinder.Expose<AssetAsyncLoader>();
         LuaBinder.Expose(typeof(GameUtility), m => m.Name is nameof(GameUtility.FormatToEnginePath) or nameof(GameUtility.FormatToSysFilePath)
             or nameof(GameUtility.FullPathToAssetPath) or nameof(GameUtility.GetFileExtension));
+
+        // Tile maps and routes. The loaders that take an asset object are for native callers.
+        LuaBinder.Expose<MapManager>(m => m.Name is not (nameof(MapManager.LoadMapByAsset) or nameof(MapManager.LoadHeightMapByAsset)
+            or nameof(MapManager.LoadShadowMapByAsset)));
+        LuaBinder.Expose<MapTileAttr>(m => m.Name is nameof(MapTileAttr.flag) or nameof(MapTileAttr.getBlocked));
+        LuaBinder.Expose<AStarRoute>(m => m.Name is nameof(AStarRoute.instance) or nameof(AStarRoute.RoutePath)
+            or nameof(AStarRoute.TestFindPath) or nameof(AStarRoute.Dispose));
+        LuaBinder.Expose<RouteManager>(m => m.Name is nameof(RouteManager.instance) or nameof(RouteManager.init) or nameof(RouteManager.route)
+            or nameof(RouteManager.routeex) or nameof(RouteManager.route2) or nameof(RouteManager.route3) or nameof(RouteManager.Dispose));
+        LuaBinder.Expose<Route>();
 
         // Scripting.
         LuaBinder.Expose<XLuaManager>();
