@@ -1,3 +1,4 @@
+using System.CommandLine;
 using System.Net.Sockets;
 using Client;
 using Shell.Net;
@@ -62,6 +63,34 @@ public class GameServerLinkTests
         Assert.Null(GameServerLink.Open(arg, stderr));
         Assert.Contains("--server must be HOST:PORT", stderr.ToString());
         Assert.Contains(arg, stderr.ToString());
+    }
+
+    [Theory]
+    [InlineData(new[] { "--server", "game.example.org:7000" }, "game.example.org:7000", null)]
+    [InlineData(new string[0], null, null)]
+    [InlineData(new[] { "--server", "no-port" }, "no-port", "--server must be HOST:PORT")]
+    public void The_flag_reaches_the_client_options_and_a_bad_one_is_a_problem(string[] args, string? server, string? problem)
+    {
+        ClientOptions? seen = null;
+        var root = new RootCommand("test");
+        ClientOptions.AddTo(root);
+        root.SetAction(parse => { seen = ClientOptions.From(parse); return 0; });
+        Assert.Equal(0, root.Parse(args).Invoke(new InvocationConfiguration { Output = TextWriter.Null, Error = TextWriter.Null }));
+
+        Assert.Equal(server, seen!.Server);
+        if (problem is null) Assert.Null(seen.Problem());
+        else Assert.Contains(problem, seen.Problem());
+    }
+
+    [Fact]
+    public void A_run_with_a_bad_server_address_exits_2_before_starting()
+    {
+        var stderr = Console.Error;
+        var err = new StringWriter();
+        Console.SetError(err);
+        try { Assert.Equal(2, ClientApp.Run(new ClientOptions(true, 1, null, null, Server: "host:0"))); }
+        finally { Console.SetError(stderr); }
+        Assert.Contains("--server", err.ToString());
     }
 
     [Fact]
