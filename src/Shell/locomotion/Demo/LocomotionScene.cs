@@ -18,8 +18,15 @@ public sealed class LocomotionScene
 
     private static readonly Color GroundColor = new(0.46f, 0.34f, 0.22f);
     private static readonly Color WallColor = new(0.45f, 0.47f, 0.52f);
-    private static readonly Color PlayerColor = new(0.25f, 0.5f, 0.95f);
-    private static readonly Color MonsterColor = new(0.85f, 0.25f, 0.25f);
+
+    /// <summary>The keyboard player's body colour.</summary>
+    public static readonly Color PlayerColor = new(0.25f, 0.5f, 0.95f);
+
+    /// <summary>The wandering monsters' body colour.</summary>
+    public static readonly Color MonsterColor = new(0.85f, 0.25f, 0.25f);
+
+    /// <summary>Sky colour behind the level.</summary>
+    public static readonly Color SkyColor = new(0.55f, 0.75f, 0.95f);
     private static readonly Color PatrolColor = new(0.95f, 0.6f, 0.15f);
 
     private LocomotionScene(DemoLevel level, SceneObject player, SceneObject[] monsters, SceneObject patrol, Camera camera)
@@ -40,16 +47,20 @@ public sealed class LocomotionScene
     /// <summary>The texts the scene shows, so a window can load their glyphs up front.</summary>
     public static IEnumerable<string> Texts() => [LocomotionHud.Help, "Idle WALK Run Arising Falling ARISING FALLING GROUNDED LADDERING"];
 
+    /// <summary>Draws every collider of <paramref name="level"/> as a flat shape: walls grey, ground brown.</summary>
+    public static void DrawLevel(DemoLevel level, ShapeSprites shapes)
+    {
+        int edge = Engine.Physics.LayerMask.NameToLayer("Edge");
+        foreach (var box in level.colliders)
+            shapes.Attach(box.sceneObject, Vector2.Zero, box.size, box.sceneObject.layer == edge ? WallColor : GroundColor, 0);
+    }
+
     /// <summary>Builds the whole scene into the running engine.</summary>
     public static LocomotionScene Build()
     {
         var level = DemoLevel.Build();
         var shapes = new ShapeSprites();
-        foreach (var box in level.colliders)
-        {
-            bool wall = box.sceneObject.layer == Engine.Physics.LayerMask.NameToLayer("Edge");
-            shapes.Attach(box.sceneObject, Vector2.Zero, box.size, wall ? WallColor : GroundColor, 0);
-        }
+        DrawLevel(level, shapes);
 
         var player = level.SpawnPlayer();
         shapes.AttachFigure(player, new Vector2(0.6f, 1.6f), PlayerColor);
@@ -72,7 +83,7 @@ public sealed class LocomotionScene
         var camGo = new SceneObject("Main Camera") { tag = "MainCamera" };
         var cam = camGo.AddComponent<Camera>();
         cam.orthographicSize = 4.5f;
-        cam.backgroundColor = new Color(0.55f, 0.75f, 0.95f);
+        cam.backgroundColor = SkyColor;
         var follow = camGo.AddComponent<DemoCameraFollow>();
         follow.target = player.transform;
         follow.SnapToTarget();

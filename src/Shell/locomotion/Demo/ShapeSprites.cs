@@ -5,11 +5,12 @@ using Engine.Rendering;
 namespace Shell.Locomotion.Demo;
 
 /// <summary>Flat coloured rectangles for the demo scene: one white unit square stretched by scale.</summary>
-internal sealed class ShapeSprites
+public sealed class ShapeSprites
 {
     private readonly Sprite unit;
 
-    internal ShapeSprites()
+    /// <summary>Makes the shared unit square the shapes stretch.</summary>
+    public ShapeSprites()
     {
         var t = new Texture2D(4, 4) { name = "white" };
         for (int y = 0; y < 4; y++)
@@ -20,7 +21,7 @@ internal sealed class ShapeSprites
     }
 
     /// <summary>A <paramref name="size"/> rectangle centred at <paramref name="centre"/> in the owner's space.</summary>
-    internal SpriteRenderer Attach(SceneObject owner, Vector2 centre, Vector2 size, Color color, int order)
+    public SpriteRenderer Attach(SceneObject owner, Vector2 centre, Vector2 size, Color color, int order)
     {
         var go = new SceneObject(owner.name + ".Shape");
         go.transform.SetParent(owner.transform, false);
@@ -34,7 +35,7 @@ internal sealed class ShapeSprites
     }
 
     /// <summary>A character: a body standing on the feet point and an eye on the side it faces (+x).</summary>
-    internal void AttachFigure(SceneObject owner, Vector2 size, Color color)
+    public void AttachFigure(SceneObject owner, Vector2 size, Color color)
     {
         Attach(owner, new Vector2(0f, size.Y * 0.5f), size, color, 5);
         float eye = MathF.Min(size.X, size.Y) * 0.25f;

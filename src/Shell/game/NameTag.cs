@@ -1,0 +1,26 @@
+using System.Numerics;
+using Engine;
+using Engine.Gui;
+using Engine.Rendering;
+
+namespace Shell.Game;
+
+/// <summary>A character's name drawn over its head, following it on screen.</summary>
+public sealed class NameTag : Behaviour
+{
+    public string text = "";
+
+    /// <summary>World height of the label above the feet point.</summary>
+    public float height = 2f;
+
+    protected override void OnGUI()
+    {
+        var cam = Camera.main;
+        if (text.Length == 0 || !IsAlive(cam)) return;
+        var p = transform.position;
+        var screen = cam!.WorldToScreenPoint(new Vector3(p.X, p.Y + height, p.Z));
+        if (screen.Z < 0f) return;
+        const float w = 200f, h = 22f;
+        Gui.Label(new Rect(screen.X - w * 0.5f, screen.Y - h, w, h), text);
+    }
+}
