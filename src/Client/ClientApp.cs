@@ -14,6 +14,7 @@ public static class ClientApp
         using GameServerLink? link = GameServerLink.Open(o.Server, Console.Error);
         if (link is null) return 2;
         link.Publish();
+        link.Announce(Console.Out);
 
         var settings = new RuntimeSettings();
         if (o.DataDir is not null) settings.PersistentDataPath = Path.GetFullPath(o.DataDir);

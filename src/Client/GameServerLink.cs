@@ -62,5 +62,13 @@ public sealed class GameServerLink : IDisposable
         GameServerInfo.ProtoSchema = File.Exists(schema) ? File.ReadAllBytes(schema) : null;
     }
 
+    /// <summary>
+    /// Says where this run plays; for an in-process server also how a second client joins it,
+    /// since its port is a fresh one each run.
+    /// </summary>
+    public void Announce(TextWriter stdout) => stdout.WriteLine(InProcess
+        ? $"game server: {Endpoint} (in-process; another client joins with --server {Endpoint})"
+        : $"game server: {Endpoint}");
+
     public void Dispose() => _server?.Dispose();
 }

@@ -34,6 +34,14 @@ public class GameServerLinkTests
             Assert.True(link.InProcess);
             Assert.Equal("127.0.0.1", endpoint.Host);
             Assert.True(Accepts(endpoint), "the in-process server must accept connections");
+            // What the run prints is enough for a second client to join the same server.
+            var stdout = new StringWriter();
+            link.Announce(stdout);
+            string line = stdout.ToString().TrimEnd();
+            string flag = line[(line.IndexOf("--server ", StringComparison.Ordinal) + "--server ".Length)..].TrimEnd(')');
+            Assert.True(GameServerEndpoint.TryParse(flag, out GameServerEndpoint announced), line);
+            Assert.Equal(endpoint, announced);
+            Assert.True(Accepts(announced));
         }
         finally
         {
@@ -51,6 +59,9 @@ public class GameServerLinkTests
         using GameServerLink link = GameServerLink.Open(arg, TextWriter.Null)!;
         Assert.False(link.InProcess);
         Assert.Equal(new GameServerEndpoint(host, port), link.Endpoint);
+        var stdout = new StringWriter();
+        link.Announce(stdout);
+        Assert.Equal($"game server: {link.Endpoint}", stdout.ToString().TrimEnd());
     }
 
     [Theory]
