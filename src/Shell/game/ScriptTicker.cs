@@ -8,6 +8,7 @@ namespace Shell.Game;
 /// Calls one Lua function every frame with the frame's delta time, for a script that owns part of the scene
 /// (the global Update belongs to the game's entry script). A failing call is logged with its Lua traceback
 /// and the function is called again next frame; a message already logged is only counted after that.
+/// A ticker whose Lua environment has ended (a restart) stops.
 /// </summary>
 public sealed class ScriptTicker : Behaviour
 {
@@ -29,6 +30,13 @@ public sealed class ScriptTicker : Behaviour
     protected override void Update()
     {
         if (tick is null) return;
+        if (tick.Env.IsDisposed)
+        {
+            // A restart replaced the Lua environment; the new scripts set up their own ticker.
+            EngineLog.LogWarning("ScriptTicker on " + sceneObject.name + ": its Lua environment has ended; it stops");
+            SetTick(null);
+            return;
+        }
         try
         {
             tick.Call(Time.deltaTime);
