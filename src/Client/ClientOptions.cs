@@ -10,7 +10,7 @@ public sealed record ClientOptions(bool Headless, int? Frames, string? Screensho
     private static readonly Option<int?> FramesOption = new("--frames") { Description = "Run this many frames, then exit with 0." };
     private static readonly Option<string?> ScreenshotOption = new("--screenshot") { Description = "Write the window's last frame to this PNG file." };
     private static readonly Option<string?> DataDirOption = new("--data-dir") { Description = "Folder of the persistent store." };
-    private static readonly Option<string?> SceneOption = new("--scene") { Description = "Open this scene instead of the boot scene (locomotion)." };
+    private static readonly Option<string?> SceneOption = new("--scene") { Description = "Open this scene instead of the boot scene (locomotion, play)." };
     private static readonly Option<string?> ServerOption = GameServerLink.CreateOption();
 
     /// <summary>Adds every flag to the command.</summary>

@@ -8,6 +8,7 @@ public static class ClientScenes
     private static readonly Dictionary<string, (Action Build, Func<IEnumerable<string>> Texts)> scenes = new(StringComparer.Ordinal)
     {
         ["locomotion"] = (() => LocomotionScene.Build(), LocomotionScene.Texts),
+        ["play"] = (PlayScene.Build, PlayScene.Texts),
     };
 
     public static IEnumerable<string> Names => scenes.Keys;

@@ -11,7 +11,9 @@ public sealed class NameTag : Behaviour
     public string text = "";
 
     /// <summary>World height of the label above the feet point.</summary>
-    public float height = 2f;
+    public float height = 1.9f;
+
+    private GuiStyle? centred;
 
     protected override void OnGUI()
     {
@@ -20,7 +22,8 @@ public sealed class NameTag : Behaviour
         var p = transform.position;
         var screen = cam!.WorldToScreenPoint(new Vector3(p.X, p.Y + height, p.Z));
         if (screen.Z < 0f) return;
-        const float w = 200f, h = 22f;
-        Gui.Label(new Rect(screen.X - w * 0.5f, screen.Y - h, w, h), text);
+        centred ??= new GuiStyle(Gui.skin.label) { alignment = TextAnchor.LowerCenter };
+        const float w = 240f, h = 22f;
+        Gui.Label(new Rect(screen.X - w * 0.5f, screen.Y - h, w, h), text, centred);
     }
 }
