@@ -2,8 +2,11 @@ using System.Numerics;
 using AssetBundles;
 using Engine;
 using Engine.Toolkit;
+using Engine.UI;
 using Shell.Boot;
 using Shell.Core;
+using Shell.Platform;
+using Shell.UI;
 
 namespace Shell.Scripting;
 
@@ -63,6 +66,18 @@ public static class ShellLuaTypes
         LuaBinder.Expose<ToolkitLoader>();
         LuaBinder.Expose<ToolkitPackage>();
         LuaBinder.Expose(typeof(ToolkitConfig));
+        LuaBinder.Expose(typeof(Resources));
+        LuaBinder.Expose<RectTransform>();
+        LuaBinder.Expose<Canvas>();
+        LuaBinder.Expose<CanvasScaler>();
+        LuaBinder.Expose<Graphic>();
+        LuaBinder.Expose<Image>();
+        LuaBinder.Expose<Text>();
+        LuaBinder.Expose<Engine.Rendering.TextAnchor>();
+        LuaBinder.Expose<Button>();
+        LuaBinder.Expose<PointerEventData>();
+        LuaBinder.Expose<EventSystem>();
+        LuaBinder.Expose<EventTrigger>();
 
         // Core services.
         LuaBinder.Expose(typeof(Logger));
@@ -78,6 +93,9 @@ public static class ShellLuaTypes
         LuaBinder.Expose(typeof(Define));
         LuaBinder.Expose(typeof(LanguageManager));
         LuaBinder.Expose<UpdateErrorCode>();
+        LuaBinder.Expose<UINoticeTip>();
+        LuaBinder.Expose(typeof(NoticeTipTemplate));
+        LuaBinder.Expose<GameLaunch>();
 
         // Resources. File operations take any path, so scripts get only the pure path helpers of GameUtility.
         LuaBinder.Expose(typeof(AssetBundleUtility));
@@ -93,5 +111,19 @@ public static class ShellLuaTypes
         LuaBinder.Expose<ParmInfo>();
         LuaBinder.Expose<Injection>();
         LuaBinder.Expose(typeof(XLuaHelper));
+
+        // Platform services.
+        LuaBinder.Expose<SDKManager>();
+        LuaBinder.Expose<ChannelManager>();
+        LuaBinder.Expose<BaseChannel>();
+        LuaBinder.Expose<InputSDKManager>();
+        LuaBinder.Expose<MappedAction>();
+        LuaBinder.Expose<MappedGroup>();
+        LuaBinder.Expose<MappedContext>();
+        LuaBinder.Expose<MappedInputMap>();
+
+        // UI widgets.
+        LuaBinder.Expose<MyGLoader>();
+        LuaBinder.Expose<UIEventListener>();
     }
 }
