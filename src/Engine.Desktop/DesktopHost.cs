@@ -51,9 +51,10 @@ public sealed class DesktopHost : IDisposable
 
     /// <summary>
     /// Runs frames until the window closes, the application quits, or <paramref name="maxFrames"/> have run.
-    /// Writes the last frame to <paramref name="screenshotPath"/> when given.
+    /// Writes the last frame to <paramref name="screenshotPath"/> when given. <paramref name="stopWhen"/>, checked after
+    /// each frame, ends the run early (that frame counts as the last one).
     /// </summary>
-    public int Run(int? maxFrames = null, string? screenshotPath = null)
+    public int Run(int? maxFrames = null, string? screenshotPath = null, Func<bool>? stopWhen = null)
     {
         if (!_open) Open();
         int frames = 0;
@@ -64,7 +65,7 @@ public sealed class DesktopHost : IDisposable
             _runtime.Loop.Tick();
             Audio.Update();
             frames++;
-            bool last = maxFrames is { } m && frames >= m;
+            bool last = maxFrames is { } m && frames >= m || stopWhen?.Invoke() == true;
             Raylib.BeginDrawing();
             Font!.Flush();
             _renderer!.Draw(_frame, GuiSystem.DrawList);
