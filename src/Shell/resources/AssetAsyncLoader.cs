@@ -32,18 +32,29 @@ public sealed class AssetAsyncLoader : BaseAssetAsyncLoader
     // Bundles whose counts this loader raised when it started its asset load (the bundle and its
     // dependencies, which a template's references are resolved from); lowered when the load ends.
     private readonly List<string> heldCounts = [];
+    private int countEpoch;
 
     private AssetAsyncLoader(int sequence) => Sequence = sequence;
 
     public int Sequence { get; }
 
+    // Set while the object sits in the pool, so that a second Dispose cannot put it there twice
+    // (two later Gets would then hand the same loader to two owners).
+    private bool pooled;
+
     public static AssetAsyncLoader Get()
     {
-        if (pool.Count > 0) return pool.Dequeue();
-        return new AssetAsyncLoader(++sequence);
+        if (pool.Count == 0) return new AssetAsyncLoader(++sequence);
+        var loader = pool.Dequeue();
+        loader.pooled = false;
+        return loader;
     }
 
-    public static void Recycle(AssetAsyncLoader loader) => pool.Enqueue(loader);
+    public static void Recycle(AssetAsyncLoader loader)
+    {
+        loader.pooled = true;
+        pool.Enqueue(loader);
+    }
 
     public void Init(string assetName, string assetbundleName, Action<EngineObject?>? cb)
     {
@@ -115,12 +126,13 @@ public sealed class AssetAsyncLoader : BaseAssetAsyncLoader
         {
             if (!string.IsNullOrEmpty(dep) && dep != AssetbundleName) heldCounts.Add(dep);
         }
+        countEpoch = manager.CountEpoch;
         foreach (var name in heldCounts) manager.IncreaseReferenceCount(name);
     }
 
     private void ReleaseCount(AssetBundleManager manager)
     {
-        foreach (var name in heldCounts) manager.DecreaseReferenceCount(name);
+        foreach (var name in heldCounts) manager.ReleaseReferenceCount(name, countEpoch);
         heldCounts.Clear();
     }
 
@@ -144,6 +156,7 @@ public sealed class AssetAsyncLoader : BaseAssetAsyncLoader
 
     public override void Dispose()
     {
+        if (pooled) return;
         if (AssetBundleManager.Exists)
         {
             var manager = AssetBundleManager.Instance;

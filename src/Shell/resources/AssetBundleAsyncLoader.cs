@@ -27,18 +27,29 @@ public sealed class AssetBundleAsyncLoader : BaseAssetBundleAsyncLoader
 
     // Bundles whose counts this loader raised; the manager lowers them when the loader ends.
     internal readonly List<string> heldCounts = [];
+    internal int countEpoch;
 
     private AssetBundleAsyncLoader(int sequence) => Sequence = sequence;
 
     public int Sequence { get; }
 
+    // Set while the object sits in the pool, so that a second Dispose cannot put it there twice
+    // (two later Gets would then hand the same loader to two owners).
+    private bool pooled;
+
     public static AssetBundleAsyncLoader Get()
     {
-        if (pool.Count > 0) return pool.Dequeue();
-        return new AssetBundleAsyncLoader(++sequence);
+        if (pool.Count == 0) return new AssetBundleAsyncLoader(++sequence);
+        var loader = pool.Dequeue();
+        loader.pooled = false;
+        return loader;
     }
 
-    public static void Recycle(AssetBundleAsyncLoader loader) => pool.Enqueue(loader);
+    public static void Recycle(AssetBundleAsyncLoader loader)
+    {
+        loader.pooled = true;
+        pool.Enqueue(loader);
+    }
 
     public void Init(string assetbundleName, string[]? dependances)
     {
@@ -93,6 +104,7 @@ public sealed class AssetBundleAsyncLoader : BaseAssetBundleAsyncLoader
 
     public override void Dispose()
     {
+        if (pooled) return;
         if (AssetBundleManager.Exists) AssetBundleManager.Instance.ForgetLoader(this);
         waitingList.Clear();
         waitingCount = 0;

@@ -44,7 +44,7 @@ public sealed partial class AssetBundleManager
                 Logger.LogError("Ex找不到:" + name);
                 failedBundles.Add(name);
             }
-            DecreaseReferenceCount(name);
+            ReleaseReferenceCount(name, requester.countEpoch);
             requester.Dispose();
             ResourceWebRequester.Recycle(requester);
         }
@@ -70,7 +70,7 @@ public sealed partial class AssetBundleManager
             EngineLog.Log("找不到:" + requester.assetbundleName);
             webRequesting.Remove(requester.assetbundleName);
             failedBundles.Add(requester.assetbundleName);
-            DecreaseReferenceCount(requester.assetbundleName);
+            ReleaseReferenceCount(requester.assetbundleName, requester.countEpoch);
             requester.Dispose();
             ResourceWebRequester.Recycle(requester);
         }
@@ -90,6 +90,7 @@ public sealed partial class AssetBundleManager
         failedBundles.Remove(assetbundleName);
         var requester = ResourceWebRequester.Get();
         requester.Init(assetbundleName, AssetBundleUtility.GetAssetBundleFileUrl(assetbundleName), false);
+        requester.countEpoch = countEpoch;
         webRequesting.Add(assetbundleName, requester);
         webRequesterQueue.Enqueue(requester);
         IncreaseReferenceCount(assetbundleName);
@@ -102,6 +103,7 @@ public sealed partial class AssetBundleManager
         var loader = AssetBundleAsyncLoader.Get();
         prosessingAssetBundleAsyncLoader.Add(loader);
         loader.heldCounts.Clear();
+        loader.countEpoch = countEpoch;
         string[]? dependencies = null;
         if (manifest.manifest != null)
         {
@@ -166,7 +168,7 @@ public sealed partial class AssetBundleManager
 
     private void ReleaseHeldCounts(AssetBundleAsyncLoader loader)
     {
-        foreach (var name in loader.heldCounts) DecreaseReferenceCount(name);
+        foreach (var name in loader.heldCounts) ReleaseReferenceCount(name, loader.countEpoch);
         loader.heldCounts.Clear();
     }
 }

@@ -13,10 +13,10 @@ public sealed partial class AssetBundleManager
     public ResourceWebRequester? RequestAssetFileAsync(string filePath, bool streamingAssetsOnly = false)
         => Register(filePath, streamingAssetsOnly ? AssetBundleUtility.GetStreamingAssetsFilePath(filePath) : AssetBundleUtility.GetAssetBundleFileUrl(filePath));
 
-    public ResourceWebRequester? DownloadWebResourceAsync(string url) => Register(url, url);
+    public ResourceWebRequester? DownloadWebResourceAsync(string url) => IsWebUrl(url) ? Register(url, url) : null;
 
     public ResourceWebRequester? DownloadAssetFileAsync(string filePath, string ex_url = "")
-        => DownloadBase(ex_url) is { } b ? Register(filePath, b + filePath) : null;
+        => DownloadBase(ex_url) is { } b && IsWebUrl(b + filePath) ? Register(filePath, b + filePath) : null;
 
     public ResourceWebRequester? DownloadAssetBundleAsync(string filePath, string ex_url = "")
         => DownloadAssetFileAsync(filePath, ex_url);
@@ -24,7 +24,7 @@ public sealed partial class AssetBundleManager
     /// <summary>A request that the caller starts, updates and finishes itself; not registered or queued.</summary>
     public ResourceWebRequester? NewDownloadAssetFileAsync(string filePath, string ex_url = "")
     {
-        if (DownloadBase(ex_url) is not { } b) return null;
+        if (DownloadBase(ex_url) is not { } b || !IsWebUrl(b + filePath)) return null;
         var requester = ResourceWebRequester.Get();
         requester.Init(filePath, b + filePath, true);
         return requester;
@@ -42,6 +42,15 @@ public sealed partial class AssetBundleManager
             return null;
         }
         return b;
+    }
+
+    // Downloads come from a server. The engine's request also reads local paths, and scripts pass
+    // these URLs, so anything but http(s) is refused rather than read off the disk.
+    private static bool IsWebUrl(string url)
+    {
+        if (Uri.TryCreate(url, UriKind.Absolute, out var u) && (u.Scheme == Uri.UriSchemeHttp || u.Scheme == Uri.UriSchemeHttps)) return true;
+        Logger.LogError("download refused, not an http(s) URL: {0}", url);
+        return false;
     }
 
     // One registered request per key: a second one for a key still in flight would make both

@@ -15,7 +15,8 @@ namespace AssetBundles;
 /// cached or the request failed; a bundle loader holds its bundle and all its dependencies until it
 /// ends; an asset load holds its bundle until it ends. So no bundle is unloaded while a load still
 /// needs it, counts never fall below zero, and a bundle loaded only as a dependency can be unloaded
-/// once nothing needs it.
+/// once nothing needs it. <see cref="Cleanup"/> clears the counts; what an operation still in flight
+/// raised before it is not lowered again afterwards, so it cannot wear down counts raised since.
 /// </remarks>
 public sealed partial class AssetBundleManager : MonoSingleton<AssetBundleManager>
 {
@@ -56,6 +57,9 @@ public sealed partial class AssetBundleManager : MonoSingleton<AssetBundleManage
 
     // Bundles whose last request failed; loaders stop waiting for them. A new request clears the mark.
     private readonly HashSet<string> failedBundles = new(StringComparer.Ordinal);
+
+    // Bumped by Cleanup: releases of counts raised before it are ignored.
+    private int countEpoch;
 
     // Engine bundle loads started from finished manager-owned requests.
     private readonly List<(ResourceWebRequester Requester, AssetBundleCreateRequest Create)> creatingBundles = [];
@@ -129,6 +133,7 @@ public sealed partial class AssetBundleManager : MonoSingleton<AssetBundleManage
         assetbundlesCaching.Clear();
         assetbundleRefCount.Clear();
         assetbundleResident.Clear();
+        countEpoch++;
     }
 
     public string? GetAssetBundleName(string assetName) => assetsPathMapping?.GetAssetBundleName(assetName);
@@ -201,6 +206,15 @@ public sealed partial class AssetBundleManager : MonoSingleton<AssetBundleManage
         var n = GetReferenceCount(assetbundleName) - 1;
         assetbundleRefCount[assetbundleName] = n;
         return n;
+    }
+
+    /// <summary>The current count epoch; an operation records it when it raises counts.</summary>
+    internal int CountEpoch => countEpoch;
+
+    /// <summary>Lowers a count raised in <paramref name="epoch"/>, unless a cleanup has cleared it since.</summary>
+    internal void ReleaseReferenceCount(string assetbundleName, int epoch)
+    {
+        if (epoch == countEpoch) DecreaseReferenceCount(assetbundleName);
     }
 
     public override void Dispose()

@@ -29,6 +29,9 @@ public sealed class ResourceWebRequester : ResourceAsyncOperation
     public float timeout;
     public float dprogress;
 
+    // Count epoch of the manager when it raised this request's bundle count (manager-owned requests).
+    internal int countEpoch;
+
     private ResourceWebRequester(int sequence) => Sequence = sequence;
 
     /// <summary>Creation number of this pooled object, from 1 per class.</summary>

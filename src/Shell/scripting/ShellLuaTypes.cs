@@ -56,6 +56,11 @@ public static class ShellLuaTypes
         LuaBinder.Expose<Sprite>();
         LuaBinder.Expose<AudioClip>();
         LuaBinder.Expose<Font>();
+        // A bundle opens from bytes a script already holds; opening one straight from a file path is not offered.
+        LuaBinder.Expose<AssetBundle>(m => m.Name != nameof(AssetBundle.LoadFromFile));
+        LuaBinder.Expose<SpriteAtlas>();
+        LuaBinder.Expose<AssetBundleManifest>();
+        LuaBinder.Expose<Hash128>();
         LuaBinder.Expose(typeof(SceneManager));
         LuaBinder.Expose<Scene>();
         LuaBinder.Expose<AsyncOperation>();
@@ -101,6 +106,18 @@ public static class ShellLuaTypes
         LuaBinder.Expose(typeof(AssetBundleUtility));
         LuaBinder.Expose(typeof(AssetBundleConfig));
         LuaBinder.Expose(typeof(DataUtils));
+        LuaBinder.Expose<AssetBundleManager>(ScriptVisibleManagerMember);
+        LuaBinder.Expose<AssetsPathMapping>();
+        LuaBinder.Expose<ResourcesMapItem>();
+        LuaBinder.Expose<Manifest>();
+        LuaBinder.Expose<DownloadItem>();
+        LuaBinder.Expose(typeof(ResourceList));
+        LuaBinder.Expose<ResourceAsyncOperation>();
+        LuaBinder.Expose<ResourceWebRequester>();
+        LuaBinder.Expose<BaseAssetBundleAsyncLoader>();
+        LuaBinder.Expose<AssetBundleAsyncLoader>();
+        LuaBinder.Expose<BaseAssetAsyncLoader>();
+        LuaBinder.Expose<AssetAsyncLoader>();
         LuaBinder.Expose(typeof(GameUtility), m => m.Name is nameof(GameUtility.FormatToEnginePath) or nameof(GameUtility.FormatToSysFilePath)
             or nameof(GameUtility.FullPathToAssetPath) or nameof(GameUtility.GetFileExtension));
 
@@ -126,4 +143,15 @@ public static class ShellLuaTypes
         LuaBinder.Expose<MyGLoader>();
         LuaBinder.Expose<UIEventListener>();
     }
+
+    // Scripts see the manager's operations and its four catalog fields; the counts, the caches and the
+    // request queues stay native, and so does tearing the manager down.
+    private static bool ScriptVisibleManagerMember(System.Reflection.MemberInfo m) => m switch
+    {
+        System.Reflection.FieldInfo f => f.Name is nameof(AssetBundleManager.manifest) or nameof(AssetBundleManager.assetsPathMapping)
+            or nameof(AssetBundleManager.local_res_map) or nameof(AssetBundleManager.host_res_map)
+            or nameof(AssetBundleManager.MAX_ASSETBUNDLE_CREATE_NUM),
+        _ => m.Name is not (nameof(AssetBundleManager.GetAssetBundleName) or nameof(AssetBundleManager.IncreaseReferenceCount)
+            or nameof(AssetBundleManager.DecreaseReferenceCount) or nameof(AssetBundleManager.Dispose) or nameof(AssetBundleManager.DestroySelf)),
+    };
 }

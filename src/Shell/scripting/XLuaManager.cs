@@ -29,7 +29,7 @@ public class XLuaManager : MonoSingleton<XLuaManager>
         set => s_assetSource = value;
     }
 
-    internal static ILuaAssetSource? DefaultAssetSource { get; set; } = new AssetBundleLuaSource();
+    internal static ILuaAssetSource? DefaultAssetSource { get; set; } = new AssetBundleScriptSource();
 
     private LuaEnv? luaEnv;
     // Environments replaced by Restart that the updater still calls into until it is rebound.

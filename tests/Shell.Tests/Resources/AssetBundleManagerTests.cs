@@ -321,6 +321,39 @@ public sealed class AssetBundleManagerTests
     }
 
     [Fact]
+    public void LoadsThatOutliveACleanupDoNotWearDownCountsRaisedAfterIt()
+    {
+        using var held = new LoopbackHttp(holdResponses: true);
+        using var w = new BundleWorld().Initialized();
+        var m = w.Manager;
+        // Ten held downloads fill every slot, so the bundle request waits in the queue past the cleanup.
+        var blockers = Enumerable.Range(0, AssetBundleManager.MAX_ASSETBUNDLE_CREATE_NUM)
+            .Select(i => m.DownloadWebResourceAsync(held.Url + i)!).ToList();
+        var early = m.LoadAssetAsync("Sounds/Click.wav")!;
+        w.Step();
+        Assert.Contains("sounds.assetbundle", m.webRequesting.Keys);
+        Assert.False(early.isDone);
+
+        var cleanup = CoroutineSystemRoutine(w, m.Cleanup());
+        w.Until(() => cleanup.isDone);
+        Assert.False(early.isDone);
+
+        for (var i = 0; i < blockers.Count; i++) held.ReleaseOne();
+        w.Until(() => early.isDone && blockers.All(b => b.isDone));
+        w.Step();
+        Assert.IsType<AudioClip>(early.asset);
+        Assert.All(m.assetbundleRefCount, kv => Assert.Equal(0, kv.Value));
+
+        m.RemoveAsset("Sounds/Click.wav");
+        var late = m.LoadAssetAsync("Sounds/Click.wav")!;
+        Assert.NotNull(late.assetBundleRequest);
+        Assert.False(m.TryUnloadAssetBundle("sounds.assetbundle", true));
+        w.Until(() => late.isDone);
+        Assert.IsType<AudioClip>(late.asset);
+        Assert.True(m.TryUnloadAssetBundle("sounds.assetbundle", true));
+    }
+
+    [Fact]
     public void CleanupWithNothingRunningFinishesAtOnceAndInitializeStartsOver()
     {
         using var w = new BundleWorld().Initialized();
@@ -353,6 +386,36 @@ public sealed class AssetBundleManagerTests
         Assert.Equal("http://127.0.0.1:2/x/v1/res_map.txt", q.url);
         Assert.Same(q, w.Manager.GetAssetBundleAsyncCreater("v1/res_map.txt"));
         Assert.Null(w.Manager.DownloadAssetFileAsync("v1/res_map.txt", "http://127.0.0.1:2/x/"));
+    }
+
+    [Theory]
+    [InlineData("/etc/", "passwd")]
+    [InlineData("file:///etc/", "passwd")]
+    [InlineData("", "/etc/passwd")]
+    [InlineData("ftp://127.0.0.1/", "a.assetbundle")]
+    [InlineData("http:", "//127.0.0.1:1/../etc/passwd")]
+    public void DownloadsReadOnlyFromWebServersNeverTheDisk(string baseUrl, string file)
+    {
+        using var w = new BundleWorld();
+        Setting.SERVER_RESOURCE_ADDR = "relative/folder/";
+        var url = baseUrl + file;
+        var http = url.StartsWith("http:", StringComparison.Ordinal);
+
+        var requests = new[]
+        {
+            w.Manager.DownloadWebResourceAsync(url),
+            w.Manager.DownloadAssetFileAsync(file, baseUrl),
+            w.Manager.NewDownloadAssetBundleAsync(file + ".new", baseUrl),
+        };
+
+        if (http)
+        {
+            Assert.All(requests, r => Assert.StartsWith("http://127.0.0.1:1/", r!.url, StringComparison.Ordinal));
+            return;
+        }
+        Assert.All(requests, Assert.Null);
+        Assert.Empty(w.Manager.webRequesting);
+        Assert.Equal(3, w.Errors.Count(e => e.StartsWith("download refused, not an http(s) URL: ", StringComparison.Ordinal)));
     }
 
     private static Routine CoroutineSystemRoutine(BundleWorld w, System.Collections.IEnumerator body)

@@ -69,9 +69,15 @@ public sealed class BundleWorld : IDisposable
         Runner.Frame();
     }
 
+    // Requests that a test drives itself are invisible to Step, so a wait that lasts more than a few
+    // frames also hands the worker threads real time.
     private bool RunUntil(Func<bool> condition, int maxFrames)
     {
-        for (var i = 0; i < maxFrames && !condition(); i++) Step();
+        for (var i = 0; i < maxFrames && !condition(); i++)
+        {
+            if (i >= 8) Thread.Sleep(1);
+            Step();
+        }
         return condition();
     }
 

@@ -32,6 +32,23 @@ public sealed class PooledOperationTests
         Assert.Equal(3, sequence(get()));
     }
 
+    [Theory]
+    [InlineData("bundle loader")]
+    [InlineData("asset loader")]
+    public void ASecondDisposeDoesNotPoolTheLoaderTwice(string kind)
+    {
+        using var w = new BundleWorld().Initialized();
+        var (get, _, _) = Pool(kind);
+        var loader = (ResourceAsyncOperation)get();
+        loader.Dispose();
+        loader.Dispose();
+
+        var first = get();
+        var second = get();
+        Assert.Same(loader, first);
+        Assert.NotSame(first, second);
+    }
+
     [Fact]
     public void SequencesStartAgainInTheNextRuntime()
     {
