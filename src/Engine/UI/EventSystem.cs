@@ -117,7 +117,8 @@ public sealed class EventSystem : Behaviour
             var pressObj = _data.pointerPress;
             if (EngineObject.IsAlive(pressObj)) Send<IPointerUpHandler>(pressObj!, h => h.OnPointerUp(_data));
             var click = hit is null ? null : FindHandler<IPointerClickHandler>(hit);
-            if (click is not null && click == _pressClick && click is Component { } cc && cc.IsAlive())
+            // A press that became a drag is no click.
+            if (!_dragging && click is not null && click == _pressClick && click is Component { } cc && cc.IsAlive())
             {
                 _data.clickCount = 1;
                 Invoke(() => click.OnPointerClick(_data));

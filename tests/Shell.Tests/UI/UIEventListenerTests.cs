@@ -114,6 +114,20 @@ public sealed class UIEventListenerTests : IDisposable
     }
 
     [Fact]
+    public void ADragThatEndsWhereItBeganIsNoClick()
+    {
+        Listen(panel);
+        MoveTo(150, 650);
+        Press();
+        MoveTo(250, 650);
+        MoveTo(150, 650);
+        Release();
+        Assert.Contains("Panel:drop", events);
+        Assert.Contains("Panel:endDrag", events);
+        Assert.DoesNotContain(events, e => e.Contains(":click"));
+    }
+
+    [Fact]
     public void HandlersThatAreNotSetAreSkippedAndAThrowingHandlerDoesNotStopTheFrame()
     {
         var l = UIEventListener.Get(panel);
