@@ -2,14 +2,14 @@ using System.Diagnostics;
 using DevServer.Http;
 using Engine;
 using Engine.Desktop;
-using Shell.Boot;
 using Shell.Scripting;
 
 namespace Client;
 
 /// <summary>
 /// Starts the runtime, points the launcher at a resource server (the built-in one on loopback unless
-/// <c>--res-url</c> names another), loads the boot scene and runs frames in a window or headless.
+/// <c>--res-url</c> names another), builds the boot scene (or the scene asked for) and runs frames in a
+/// window or headless.
 /// </summary>
 public static class ClientApp
 {
@@ -18,20 +18,26 @@ public static class ClientApp
 
     public static int Run(ClientOptions o)
     {
-        if (o.Frames is < 0) { Console.Error.WriteLine("--frames must be 0 or more."); return 2; }
-        if (o.Headless && o.Screenshot is not null) { Console.Error.WriteLine("--screenshot needs a window; drop --headless."); return 2; }
-        if (o.ResUrl is not null && !IsHttpUrl(o.ResUrl)) { Console.Error.WriteLine($"--res-url must be an http(s) address, not \"{o.ResUrl}\"."); return 2; }
+        if (o.Problem() is { } problem) { Console.Error.WriteLine(problem); return 2; }
 
         StaticFileServer? server = null;
-        string resUrl;
+        string? resUrl;
         if (o.ResUrl is not null) resUrl = o.ResUrl.EndsWith('/') ? o.ResUrl : o.ResUrl + "/";
         else
         {
             var root = Path.Combine(AppContext.BaseDirectory, ResServerFolder);
-            if (!Directory.Exists(root)) { Console.Error.WriteLine($"no published resources at {root}; build the client first, or pass --res-url."); return 2; }
-            server = StaticFileServer.Start(root);
-            resUrl = server.BaseUrl;
-            Console.WriteLine($"resource server: {resUrl} serving {root}");
+            if (Directory.Exists(root))
+            {
+                server = StaticFileServer.Start(root);
+                resUrl = server.BaseUrl;
+                Console.WriteLine($"resource server: {resUrl} serving {root}");
+            }
+            else
+            {
+                // The shipped content still boots; the launcher then asks its own default address.
+                resUrl = null;
+                Console.Error.WriteLine($"no published resources at {root} (build the client, or pass --res-url); the launcher uses its default address.");
+            }
         }
 
         try
@@ -43,10 +49,10 @@ public static class ClientApp
             try
             {
                 ShippedResources.Register();
-                XLuaHelper.setResUrl(resUrl);
+                if (resUrl is not null) XLuaHelper.setResUrl(resUrl);
                 if (o.AcceptUpdates) PromptAutoAnswer.Install();
-                BootScene.Load();
-                return o.Headless ? RunHeadless(runtime, o) : RunWindow(runtime, o);
+                var texts = ClientScenes.Build(o.Scene);
+                return o.Headless ? RunHeadless(runtime, o) : RunWindow(runtime, o, texts);
             }
             catch (Exception e)
             {
@@ -81,8 +87,7 @@ public static class ClientApp
             int fps = Application.targetFrameRate;
             if (fps > 0)
             {
-                var due = TimeSpan.FromSeconds(n / (double)fps);
-                var wait = due - clock.Elapsed;
+                var wait = TimeSpan.FromSeconds(n / (double)fps) - clock.Elapsed;
                 if (wait > TimeSpan.Zero) Thread.Sleep(wait);
             }
         }
@@ -91,22 +96,24 @@ public static class ClientApp
         return runtime.QuitRequested ? runtime.ExitCode : 0;
     }
 
-    private static int RunWindow(EngineRuntime runtime, ClientOptions o)
+    private static int RunWindow(EngineRuntime runtime, ClientOptions o, IEnumerable<string> texts)
     {
         using var host = new DesktopHost(runtime) { Title = "Side-view RPG" };
-        host.Open(BootScene.Texts());
-        int code;
-        if (o.UntilGame)
+        host.Open(texts);
+        bool started = false;
+        int code = o.UntilGame
+            ? host.Run(o.Frames, o.Screenshot, () => started = GameStarted())
+            : host.Run(o.Frames, o.Screenshot);
+        if (o.Screenshot is not null)
         {
-            code = 1;
-            host.Run(o.Frames, o.Screenshot, () => { if (GameStarted()) { code = 0; return true; } return false; });
+            if (!host.ScreenshotWritten)
+            {
+                Console.Error.WriteLine($"screenshot not written: {Path.GetFullPath(o.Screenshot)}");
+                return 1;
+            }
+            Console.WriteLine($"screenshot: {Path.GetFullPath(o.Screenshot)}");
         }
-        else code = host.Run(o.Frames, o.Screenshot);
-        if (o.Screenshot is not null) Console.WriteLine($"screenshot: {Path.GetFullPath(o.Screenshot)}");
-        if (o.UntilGame) return code;
+        if (o.UntilGame) return started ? 0 : 1;
         return o.Frames is not null ? 0 : code;
     }
-
-    private static bool IsHttpUrl(string text) =>
-        Uri.TryCreate(text, UriKind.Absolute, out var u) && (u.Scheme == Uri.UriSchemeHttp || u.Scheme == Uri.UriSchemeHttps);
 }
