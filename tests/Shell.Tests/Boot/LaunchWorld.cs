@@ -24,10 +24,11 @@ public sealed class LaunchWorld : IDisposable
     private readonly TempDir dir = new();
     private readonly List<(string Text, LogType Type)> log = [];
 
-    public LaunchWorld(string launcherSource = ProbeLauncher, Action<string>? changeStore = null)
+    /// <param name="launcherSource">The launcher script to ship; null keeps the demo's own.</param>
+    public LaunchWorld(string? launcherSource = ProbeLauncher, Action<string>? changeStore = null)
     {
         var content = CopyTree(Resources.BundleWorld.RepoContent(), dir["content"]);
-        File.WriteAllText(Path.Combine(content, "Assets/AssetsPackage/Lua/Launcher/LauncherMain.lua.bytes"), launcherSource);
+        if (launcherSource != null) File.WriteAllText(Path.Combine(content, "Assets/AssetsPackage/Lua/Launcher/LauncherMain.lua.bytes"), launcherSource);
         new ContentBuilder().Build(content, BuildDescription.Load(Path.Combine(content, "build.json")), Streaming);
         changeStore?.Invoke(Streaming);
         Runner = new HeadlessRunner(new RuntimeSettings { StreamingAssetsPath = Streaming, PersistentDataPath = Persistent });
@@ -35,10 +36,34 @@ public sealed class LaunchWorld : IDisposable
         EngineLog.logMessageReceived += Record;
     }
 
-    public HeadlessRunner Runner { get; }
+    public HeadlessRunner Runner { get; private set; }
     public string Streaming => dir["streaming"];
     public string Persistent => dir["persistent"];
     public string PersistentBundles => Path.Combine(Persistent, AssetBundleConfig.AssetBundlesFolderName);
+    public TempDir Dir => dir;
+
+    /// <summary>Ends the runtime and starts a new one on the same folders, as a second start of the program does.</summary>
+    public void NewRuntime()
+    {
+        Runner.Dispose();
+        Setting.Reset();
+        lock (log) log.Clear();
+        Runner = new HeadlessRunner(new RuntimeSettings { StreamingAssetsPath = Streaming, PersistentDataPath = Persistent });
+    }
+
+    /// <summary>
+    /// Publishes the demo content with its update overlay laid over it as <paramref name="version"/> below
+    /// <paramref name="serverRoot"/>/Android, the layout the launcher's address setter expects.
+    /// </summary>
+    public void PublishUpdate(string serverRoot, string version)
+    {
+        var repo = Resources.BundleWorld.RepoContent();
+        var content = CopyTree(repo, dir["update-content"]);
+        CopyTree(Path.Combine(repo, "update"), content, overwrite: true);
+        var store = dir["update-store"];
+        new ContentBuilder().Build(content, BuildDescription.Load(Path.Combine(content, "build.json")), store);
+        Publisher.Publish(store, Path.Combine(serverRoot, "Android"), version);
+    }
 
     public IReadOnlyList<string> Infos { get { lock (log) return log.Where(l => l.Type is LogType.Log).Select(l => l.Text).ToList(); } }
     public IReadOnlyList<string> Errors { get { lock (log) return log.Where(l => l.Type is LogType.Error or LogType.Exception).Select(l => l.Text).ToList(); } }
@@ -75,13 +100,13 @@ public sealed class LaunchWorld : IDisposable
 
     public int ProbeRuns() => Convert.ToInt32(Shell.Scripting.XLuaManager.Instance.GetLuaEnv()!.DoString("return LaunchProbe and LaunchProbe.runs or 0", "probe")[0]);
 
-    private static string CopyTree(string from, string to)
+    private static string CopyTree(string from, string to, bool overwrite = false)
     {
         foreach (var f in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
         {
             var dest = Path.Combine(to, Path.GetRelativePath(from, f));
             Directory.CreateDirectory(Path.GetDirectoryName(dest)!);
-            File.Copy(f, dest);
+            File.Copy(f, dest, overwrite);
         }
         return to;
     }
