@@ -49,6 +49,10 @@ public sealed class LaunchWorld : IDisposable
         Setting.Reset();
         lock (log) log.Clear();
         Runner = new HeadlessRunner(new RuntimeSettings { StreamingAssetsPath = Streaming, PersistentDataPath = Persistent });
+        // The engine log drops its listeners when a runtime ends.
+        EngineLog.consoleEnabled = false;
+        EngineLog.logMessageReceived -= Record;
+        EngineLog.logMessageReceived += Record;
     }
 
     /// <summary>
