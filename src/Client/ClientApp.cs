@@ -2,6 +2,7 @@ using System.Diagnostics;
 using DevServer.Http;
 using Engine;
 using Engine.Desktop;
+using Shell.Core;
 using Shell.Scripting;
 
 namespace Client;
@@ -16,9 +17,17 @@ public static class ClientApp
     /// <summary>Folder beside the executable that the build publishes the demo's newer version into.</summary>
     public const string ResServerFolder = "ResServer";
 
+    /// <summary>Public half of the key the build signs the published resource lists with.</summary>
+    public const string DemoPublicKeyFile = "reslist-public.pem";
+
     public static int Run(ClientOptions o)
     {
         if (o.Problem() is { } problem) { Console.Error.WriteLine(problem); return 2; }
+
+        // The game server of this run: the one --server names, else the dev server in-process until the run ends.
+        using GameServerLink? link = GameServerLink.Open(o.Server, Console.Error);
+        if (link is null) return 2;
+        link.Publish();
 
         StaticFileServer? server = null;
         string? resUrl;
@@ -31,6 +40,7 @@ public static class ClientApp
                 server = StaticFileServer.Start(root);
                 resUrl = server.BaseUrl;
                 Console.WriteLine($"resource server: {resUrl} serving {root}");
+                TrustDemoKey();
             }
             else
             {
@@ -65,6 +75,13 @@ public static class ClientApp
         {
             server?.Dispose();
         }
+    }
+
+    // The built-in server's lists are signed with the build's own key; a key configured in the settings wins.
+    private static void TrustDemoKey()
+    {
+        var file = Path.Combine(AppContext.BaseDirectory, DemoPublicKeyFile);
+        if (string.IsNullOrWhiteSpace(ShellSettings.ResListPublicKey) && File.Exists(file)) ShellSettings.ResListPublicKey = File.ReadAllText(file);
     }
 
     /// <summary>Whether the game scripts have started (the launcher handed over).</summary>

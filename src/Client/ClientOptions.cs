@@ -1,4 +1,5 @@
 using System.CommandLine;
+using Shell.Net;
 
 namespace Client;
 
@@ -6,7 +7,7 @@ namespace Client;
 /// <param name="ResUrl">External resource server (its base address); null starts the built-in one.</param>
 /// <param name="AcceptUpdates">Answer the launcher's prompts without a player.</param>
 /// <param name="UntilGame">Exit with 0 once the game scripts start, with 1 if the frames run out first.</param>
-public sealed record ClientOptions(bool Headless, int? Frames, string? Screenshot, string? DataDir, string? Scene = null,
+public sealed record ClientOptions(bool Headless, int? Frames, string? Screenshot, string? DataDir, string? Scene = null, string? Server = null,
     string? ResUrl = null, bool AcceptUpdates = false, bool UntilGame = false)
 {
     private static readonly Option<bool> HeadlessOption = new("--headless") { Description = "Run without a window." };
@@ -14,6 +15,7 @@ public sealed record ClientOptions(bool Headless, int? Frames, string? Screensho
     private static readonly Option<string?> ScreenshotOption = new("--screenshot") { Description = "Write the window's last frame to this PNG file." };
     private static readonly Option<string?> DataDirOption = new("--data-dir") { Description = "Folder of the persistent store." };
     private static readonly Option<string?> SceneOption = new("--scene") { Description = "Open this scene instead of the boot scene (locomotion)." };
+    private static readonly Option<string?> ServerOption = GameServerLink.CreateOption();
     private static readonly Option<string?> ResUrlOption = new("--res-url") { Description = "Base address of an external resource server (default: a built-in one on loopback)." };
     private static readonly Option<bool> AcceptUpdatesOption = new("--accept-updates") { Description = "Answer the launcher's prompts without a player." };
     private static readonly Option<bool> UntilGameOption = new("--until-game") { Description = "Exit with 0 when the game scripts start, with 1 if --frames runs out first." };
@@ -26,6 +28,7 @@ public sealed record ClientOptions(bool Headless, int? Frames, string? Screensho
         command.Options.Add(ScreenshotOption);
         command.Options.Add(DataDirOption);
         command.Options.Add(SceneOption);
+        command.Options.Add(ServerOption);
         command.Options.Add(ResUrlOption);
         command.Options.Add(AcceptUpdatesOption);
         command.Options.Add(UntilGameOption);
@@ -34,13 +37,14 @@ public sealed record ClientOptions(bool Headless, int? Frames, string? Screensho
     /// <summary>Reads the flags from a parse of a command they were added to.</summary>
     public static ClientOptions From(ParseResult parse) => new(
         parse.GetValue(HeadlessOption), parse.GetValue(FramesOption), parse.GetValue(ScreenshotOption), parse.GetValue(DataDirOption),
-        parse.GetValue(SceneOption), parse.GetValue(ResUrlOption), parse.GetValue(AcceptUpdatesOption), parse.GetValue(UntilGameOption));
+        parse.GetValue(SceneOption), parse.GetValue(ServerOption), parse.GetValue(ResUrlOption), parse.GetValue(AcceptUpdatesOption), parse.GetValue(UntilGameOption));
 
     /// <summary>The reason these options cannot run together, or null when they can.</summary>
     public string? Problem() =>
         Frames is < 0 ? "--frames must be 0 or more."
         : Headless && Screenshot is not null ? "--screenshot needs a window; drop --headless."
         : Scene is not null && !ClientScenes.Exists(Scene) ? $"--scene: no scene named '{Scene}' (known: {string.Join(", ", ClientScenes.Names)})."
+        : Server is not null && !GameServerEndpoint.TryParse(Server, out _) ? $"--server must be HOST:PORT (an IPv6 host in brackets), not \"{Server}\"."
         : ResUrl is not null && !IsHttpUrl(ResUrl) ? $"--res-url must be an http(s) address, not \"{ResUrl}\"."
         : UntilGame && Scene is not null ? "--until-game needs the boot scene; drop --scene."
         : null;
