@@ -44,6 +44,7 @@ xvfb-run -a -s "-screen 0 1600x900x24 -nolisten tcp" \
 # picture the right way up with clean edges and one quadrant of it cut as a sprite, text, GUI box.
 python3 .ci/check-screenshot.py "$card" 1334 750 \
   pixel:1300,40,255,0,0 pixel:1300,700,0,0,255 pixel:250,250,0,0,255 \
+  pixel:1167,94,255,255,255 pixel:1160,94,255,255,255 pixel:1174,94,255,255,255 pixel:1150,94,255,0,0 pixel:1184,94,255,0,0 \
   pixel:630,375,255,255,0 pixel:700,375,255,0,255 pixel:367,375,0,255,255 pixel:367,525,255,128,0 \
   pixel:1017,325,0,255,0 pixel:1060,282,0,255,0 pixel:975,368,0,255,0 \
   pixel:1017,475,0,255,0 pixel:1060,432,0,255,0 pixel:975,518,0,255,0 \
