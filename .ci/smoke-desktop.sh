@@ -1,6 +1,7 @@
 #!/usr/bin/env bash
 # Client smoke runs: headless frames; then real windows under Xvfb: the boot scene's screenshot, the renderer's test
-# card, real X input (Escape, resize, a click on the notice tip), and an unwritable screenshot that must fail.
+# card, real X input (Escape, resize, a click on the notice tip; a click on the overlay's toggle), and an
+# unwritable screenshot that must fail.
 set -uo pipefail
 cd "$(dirname "$0")/.."
 data=$(mktemp -d)
@@ -64,6 +65,16 @@ grep -q "update declined" "$data/input.log" || { grep -v '^ALSA lib' "$data/inpu
 # button shows, the left holder is hidden again, and the new message is drawn.
 python3 .ci/check-screenshot.py "$data/input.png" 1000 700 \
   pixel:300,230,56,76,115 pixel:500,445,217,158,51 pixel:335,445,34,42,57 text:440,325,560,360 || exit 1
+
+echo "-- window: real X input: a click on the overlay's Debug toggle opens the log window"
+xvfb-run -a -s "-screen 0 1600x900x24 -nolisten tcp" bash -c '
+  timeout 60 dotnet "$0" --frames 200 --screenshot "$1" --data-dir "$2" & app=$!
+  python3 .ci/x-input.py wait:1 click:687,25 || { kill $app; exit 1; }
+  wait $app' "$client" "$data/overlay.png" "$data/overlay" >"$data/overlay.log" 2>&1 \
+  || { grep -v '^ALSA lib' "$data/overlay.log"; echo "overlay run failed"; exit 1; }
+# The close button's caption across the top, the "LogInfo" title, log lines, and the Clear button at the bottom.
+python3 .ci/check-screenshot.py "$data/overlay.png" 1334 750 \
+  text:600,12,660,45 text:630,60,710,80 text:20,100,1300,330 text:560,710,700,740 || exit 1
 
 echo "-- window: a screenshot that cannot be written fails the run"
 touch "$data/blocker"
