@@ -47,6 +47,7 @@ public sealed class DesktopHost : IDisposable
         _runtime.InputSource = new RaylibInput();
         _runtime.Loop.Render += BuildFrame;
         Audio.Open();
+        _runtime.Audio = Audio;
     }
 
     private void BuildFrame() => SceneRenderer.Build(_frame);
@@ -105,6 +106,7 @@ public sealed class DesktopHost : IDisposable
     {
         if (!_open) return;
         _runtime.Loop.Render -= BuildFrame;
+        if (ReferenceEquals(_runtime.Audio, Audio)) _runtime.Audio = new SilentAudioOutput();
         Audio.Dispose();
         _renderer?.Dispose();
         Font?.Dispose();
