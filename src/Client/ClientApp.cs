@@ -20,8 +20,8 @@ public static class ClientApp
         using var runtime = new EngineRuntime(settings);
         try
         {
-            BootScene.Build();
-            return o.Headless ? RunHeadless(runtime, manual!, o.Frames) : RunWindow(runtime, o);
+            var texts = ClientScenes.Build(o.Scene);
+            return o.Headless ? RunHeadless(runtime, manual!, o.Frames) : RunWindow(runtime, o, texts);
         }
         catch (Exception e)
         {
@@ -44,10 +44,10 @@ public static class ClientApp
         return runtime.QuitRequested ? runtime.ExitCode : 0;
     }
 
-    private static int RunWindow(EngineRuntime runtime, ClientOptions o)
+    private static int RunWindow(EngineRuntime runtime, ClientOptions o, IEnumerable<string> texts)
     {
         using var host = new DesktopHost(runtime) { Title = "Side-view RPG" };
-        host.Open(BootScene.Texts());
+        host.Open(texts);
         int code = host.Run(o.Frames, o.Screenshot);
         if (o.Screenshot is not null)
         {

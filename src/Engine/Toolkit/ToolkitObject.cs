@@ -9,6 +9,8 @@ public class ToolkitObject : IDisposable
     public float width { get; set; }
     public float height { get; set; }
     public bool visible { get; set; } = true;
+    public float scaleX { get; set; } = 1f;
+    public float scaleY { get; set; } = 1f;
 
     /// <summary>The component holding this object, or null.</summary>
     public ToolkitComponent? parent { get; internal set; }
@@ -18,6 +20,8 @@ public class ToolkitObject : IDisposable
     public void SetXY(float nx, float ny) { x = nx; y = ny; }
 
     public void SetSize(float w, float h) { width = w; height = h; }
+
+    public void SetScale(float sx, float sy) { scaleX = sx; scaleY = sy; }
 
     /// <summary>Takes the object out of its parent.</summary>
     public void RemoveFromParent() => parent?.RemoveChild(this);

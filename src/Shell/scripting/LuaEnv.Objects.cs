@@ -133,7 +133,8 @@ public sealed partial class LuaEnv
     internal object ReadSelf(Lua s, int idx, Type expected, string member)
     {
         var o = PeekObject(s, idx);
-        if (o == null || !expected.IsInstanceOfType(o))
+        // The exact type is the common case and skips the assignability walk.
+        if (o == null || (o.GetType() != expected && !expected.IsInstanceOfType(o)))
             throw new LuaBridgeError($"'{member}' needs a {LuaBinder.LuaNameOf(expected)} as self (use ':' to call it), got {DescribeArg(s, idx)}");
         return o;
     }

@@ -19,7 +19,48 @@ public sealed partial class LuaEnv : IDisposable
     private readonly int errRef;
     private readonly int msghRef;
     private readonly int helpersRef;
+    private readonly int budgetRef;
+    private readonly int resetHookRef;
+    private bool budgetEscalated;
+    private int callDepth;
     private bool disposed;
+
+    /// <summary>Instructions one call from native code may run before it is stopped with an error.</summary>
+    public const long DefaultInstructionBudget = 2_000_000_000;
+
+    private long instructionBudget = DefaultInstructionBudget;
+
+    /// <summary>Instructions one call from native code (a chunk, a callback) may run; counted in steps of a million.</summary>
+    public long InstructionBudget
+    {
+        get => instructionBudget;
+        set
+        {
+            instructionBudget = Math.Max(value, LuaSandbox.HookCount);
+            if (budgetRef == 0) return;
+            L.RawGetInteger(LuaRegistry.Index, budgetRef);
+            L.PushInteger(instructionBudget / LuaSandbox.HookCount);
+            L.RawSetInteger(-2, 2);
+            L.Pop(1);
+        }
+    }
+
+    /// <summary>Marks a call from native code into Lua; the outermost one starts a fresh instruction budget.</summary>
+    internal void EnterLua()
+    {
+        if (callDepth++ > 0) return;
+        var s = L;
+        s.RawGetInteger(LuaRegistry.Index, budgetRef);
+        s.PushInteger(0);
+        s.RawSetInteger(-2, 1);
+        s.Pop(1);
+        if (!budgetEscalated) return;
+        budgetEscalated = false;
+        s.RawGetInteger(LuaRegistry.Index, resetHookRef);
+        s.PCall(0, 0, 0);
+    }
+
+    internal void LeaveLua() => callDepth--;
 
     public LuaEnv()
     {
@@ -30,7 +71,18 @@ public sealed partial class LuaEnv : IDisposable
         PushFunction(MessageHandler);
         msghRef = L.Ref(LuaRegistry.Index);
 
-        LuaSandbox.Open(this);
+        L.NewTable();
+        L.PushInteger(0);
+        L.RawSetInteger(-2, 1);
+        L.PushInteger(InstructionBudget / LuaSandbox.HookCount);
+        L.RawSetInteger(-2, 2);
+        budgetRef = L.Ref(LuaRegistry.Index);
+        LuaSandbox.Open(this, budgetRef, _ =>
+        {
+            budgetEscalated = true;
+            return 0;
+        });
+        resetHookRef = L.Ref(LuaRegistry.Index);
         helpersRef = RunSupportChunk();
         InitObjects();
         InitTypes();
@@ -232,7 +284,10 @@ public sealed partial class LuaEnv : IDisposable
     /// <summary>Calls the function prepared on the stack above the message handler at <paramref name="top"/>+1.</summary>
     internal object?[] CallPrepared(int top, int nargs)
     {
-        var st = L.PCall(nargs, -1, top + 1);
+        LuaStatus st;
+        EnterLua();
+        try { st = L.PCall(nargs, -1, top + 1); }
+        finally { LeaveLua(); }
         if (st != LuaStatus.OK) throw PopError(top);
         int n = L.GetTop() - top - 1;
         var results = n == 0 ? [] : new object?[n];

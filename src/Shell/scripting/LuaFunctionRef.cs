@@ -31,7 +31,11 @@ public sealed class LuaFunctionRef : LuaRef
     internal void EndCall(int top, int nargs, int nresults)
     {
         var s = Env.L;
-        if (s.PCall(nargs, nresults, top + 1) != LuaStatus.OK) throw Env.PopError(top);
+        LuaStatus st;
+        Env.EnterLua();
+        try { st = s.PCall(nargs, nresults, top + 1); }
+        finally { Env.LeaveLua(); }
+        if (st != LuaStatus.OK) throw Env.PopError(top);
     }
 
     internal void Finish(int top) => Env.L.SetTop(top);

@@ -68,30 +68,31 @@ internal static class LuaMarshal
         var env = Expression.Parameter(typeof(LuaEnv), "env");
         var s = Expression.Parameter(typeof(Lua), "s");
         var i = Expression.Parameter(typeof(int), "i");
-        var fnType = typeof(ReadFn<>).MakeGenericType(t);
-        Expression body;
-        if (t == typeof(bool)) body = Expression.Call(s, typeof(Lua).GetMethod(nameof(Lua.ToBoolean))!, i);
-        else if (IsFloat(t)) body = Expression.Convert(Expression.Call(typeof(LuaMarshal).GetMethod(nameof(ReadDouble))!, s, i), t);
-        else if (IsInteger(t) || t.IsEnum) body = Expression.Convert(Expression.Call(typeof(LuaMarshal).GetMethod(nameof(ReadLong))!, s, i), t);
-        else if (t == typeof(string)) body = Expression.Call(typeof(LuaMarshal).GetMethod(nameof(ReadString))!, s, i);
-        else if (t == typeof(byte[])) body = Expression.Call(typeof(LuaMarshal).GetMethod(nameof(ReadBytes))!, s, i);
-        else if (Nullable.GetUnderlyingType(t) is { } u)
+        return Expression.Lambda(typeof(ReadFn<>).MakeGenericType(t), ReadBody(t, env, s, i), env, s, i).Compile();
+    }
+
+    /// <summary>The expression reading a <paramref name="t"/> at stack index <paramref name="i"/> (a pure expression; it may be evaluated twice).</summary>
+    public static Expression ReadBody(Type t, Expression env, Expression s, Expression i)
+    {
+        if (t == typeof(bool)) return Expression.Call(s, typeof(Lua).GetMethod(nameof(Lua.ToBoolean))!, i);
+        if (IsFloat(t)) return Expression.Convert(Expression.Call(typeof(LuaMarshal).GetMethod(nameof(ReadDouble))!, s, i), t);
+        if (IsInteger(t) || t.IsEnum) return Expression.Convert(Expression.Call(typeof(LuaMarshal).GetMethod(nameof(ReadLong))!, s, i), t);
+        if (t == typeof(string)) return Expression.Call(typeof(LuaMarshal).GetMethod(nameof(ReadString))!, s, i);
+        if (t == typeof(byte[])) return Expression.Call(typeof(LuaMarshal).GetMethod(nameof(ReadBytes))!, s, i);
+        if (Nullable.GetUnderlyingType(t) is { } u)
         {
-            var inner = Expression.Invoke(Expression.Field(null, typeof(Reader<>).MakeGenericType(u).GetField("Fn")!), env, s, i);
             var isNil = Expression.Call(s, typeof(Lua).GetMethod(nameof(Lua.IsNoneOrNil))!, i);
-            body = Expression.Condition(isNil, Expression.Default(t), Expression.Convert(inner, t));
+            return Expression.Condition(isNil, Expression.Default(t), Expression.Convert(ReadBody(u, env, s, i), t));
         }
-        else if (t == typeof(object)) body = Expression.Call(env, typeof(LuaEnv).GetMethod(nameof(LuaEnv.ReadAny), [typeof(Lua), typeof(int)])!, s, i);
-        else if (t == typeof(Type)) body = Expression.Call(env, typeof(LuaEnv).GetMethod(nameof(LuaEnv.ReadType))!, s, i);
-        else if (t == typeof(LuaTable)) body = Expression.Call(env, typeof(LuaEnv).GetMethod(nameof(LuaEnv.ReadTable))!, s, i);
-        else if (t == typeof(LuaFunctionRef)) body = Expression.Call(env, typeof(LuaEnv).GetMethod(nameof(LuaEnv.ReadFunction))!, s, i);
-        else if (typeof(Delegate).IsAssignableFrom(t))
-            body = Expression.Convert(Expression.Call(env, typeof(LuaEnv).GetMethod(nameof(LuaEnv.ReadDelegate))!, s, i, Expression.Constant(t)), t);
-        else if (t.IsArray && t.GetArrayRank() == 1)
-            body = Expression.Call(typeof(LuaMarshal).GetMethod(nameof(ReadArray))!.MakeGenericMethod(t.GetElementType()!), env, s, i);
-        else
-            body = Expression.Convert(Expression.Call(env, typeof(LuaEnv).GetMethod(nameof(LuaEnv.ReadObject))!, s, i, Expression.Constant(t)), t);
-        return Expression.Lambda(fnType, body, env, s, i).Compile();
+        if (t == typeof(object)) return Expression.Call(env, typeof(LuaEnv).GetMethod(nameof(LuaEnv.ReadAny), [typeof(Lua), typeof(int)])!, s, i);
+        if (t == typeof(Type)) return Expression.Call(env, typeof(LuaEnv).GetMethod(nameof(LuaEnv.ReadType))!, s, i);
+        if (t == typeof(LuaTable)) return Expression.Call(env, typeof(LuaEnv).GetMethod(nameof(LuaEnv.ReadTable))!, s, i);
+        if (t == typeof(LuaFunctionRef)) return Expression.Call(env, typeof(LuaEnv).GetMethod(nameof(LuaEnv.ReadFunction))!, s, i);
+        if (typeof(Delegate).IsAssignableFrom(t))
+            return Expression.Convert(Expression.Call(env, typeof(LuaEnv).GetMethod(nameof(LuaEnv.ReadDelegate))!, s, i, Expression.Constant(t)), t);
+        if (t.IsArray && t.GetArrayRank() == 1)
+            return Expression.Call(typeof(LuaMarshal).GetMethod(nameof(ReadArray))!.MakeGenericMethod(t.GetElementType()!), env, s, i);
+        return Expression.Convert(Expression.Call(env, typeof(LuaEnv).GetMethod(nameof(LuaEnv.ReadObject))!, s, i, Expression.Constant(t)), t);
     }
 
     public static Delegate MakePusher(Type t)
@@ -99,18 +100,20 @@ internal static class LuaMarshal
         var env = Expression.Parameter(typeof(LuaEnv), "env");
         var s = Expression.Parameter(typeof(Lua), "s");
         var v = Expression.Parameter(t, "v");
-        var fnType = typeof(PushFn<>).MakeGenericType(t);
-        Expression body;
-        if (t == typeof(bool)) body = Expression.Call(s, typeof(Lua).GetMethod(nameof(Lua.PushBoolean))!, v);
-        else if (IsFloat(t)) body = Expression.Call(s, typeof(Lua).GetMethod(nameof(Lua.PushNumber))!, Expression.Convert(v, typeof(double)));
-        else if (IsInteger(t) || t.IsEnum)
-            body = Expression.Call(s, typeof(Lua).GetMethod(nameof(Lua.PushInteger))!,
+        return Expression.Lambda(typeof(PushFn<>).MakeGenericType(t), PushBody(t, env, s, v), env, s, v).Compile();
+    }
+
+    /// <summary>The expression pushing <paramref name="v"/> (of type <paramref name="t"/>), which it evaluates once.</summary>
+    public static Expression PushBody(Type t, Expression env, Expression s, Expression v)
+    {
+        if (t == typeof(bool)) return Expression.Call(s, typeof(Lua).GetMethod(nameof(Lua.PushBoolean))!, v);
+        if (IsFloat(t)) return Expression.Call(s, typeof(Lua).GetMethod(nameof(Lua.PushNumber))!, Expression.Convert(v, typeof(double)));
+        if (IsInteger(t) || t.IsEnum)
+            return Expression.Call(s, typeof(Lua).GetMethod(nameof(Lua.PushInteger))!,
                 Expression.Convert(t.IsEnum ? Expression.Convert(v, Enum.GetUnderlyingType(t)) : v, typeof(long)));
-        else if (t == typeof(string)) body = Expression.Call(typeof(LuaMarshal).GetMethod(nameof(PushString))!, s, v);
-        else if (t == typeof(byte[])) body = Expression.Call(typeof(LuaMarshal).GetMethod(nameof(PushBytes))!, s, v);
-        else
-            body = Expression.Call(env, typeof(LuaEnv).GetMethod(nameof(LuaEnv.PushAny))!, s, Expression.Convert(v, typeof(object)));
-        return Expression.Lambda(fnType, body, env, s, v).Compile();
+        if (t == typeof(string)) return Expression.Call(typeof(LuaMarshal).GetMethod(nameof(PushString))!, s, v);
+        if (t == typeof(byte[])) return Expression.Call(typeof(LuaMarshal).GetMethod(nameof(PushBytes))!, s, v);
+        return Expression.Call(env, typeof(LuaEnv).GetMethod(nameof(LuaEnv.PushAny))!, s, Expression.Convert(v, typeof(object)));
     }
 
     /// <summary>A native array from a Lua sequence (or the array itself when a script passes one back).</summary>

@@ -4,11 +4,12 @@ namespace Shell.Scripting;
 
 /// <summary>
 /// Opens only the safe standard libraries and replaces every way to reach the file system, the process or
-/// binary chunks with a function that raises a clear error.
+/// binary chunks with a function that raises a clear error; installs the instruction budget.
 /// </summary>
 internal static class LuaSandbox
 {
     public const string Source = """
+local budget, escalated, COUNT = ...
 local function refuse(what)
   return function() error(what .. " is not available to scripts", 2) end
 end
@@ -19,6 +20,36 @@ local function closed(name)
     __metatable = false,
   })
 end
+
+-- Every call from the host gets an instruction budget; a script that never returns gets an error instead of
+-- freezing the game. Past the budget the hook fires on every instruction, so a pcall loop cannot swallow it.
+local sethook = debug.sethook
+local function hook()
+  local used = budget[1] + 1
+  budget[1] = used
+  if used > budget[2] then
+    if used == budget[2] + 1 then escalated() end
+    sethook(hook, "", 1)
+    error("script exceeded its instruction budget (endless loop?)", 2)
+  end
+end
+sethook(hook, "", COUNT)
+local cocreate, coresume, costatus = coroutine.create, coroutine.resume, coroutine.status
+coroutine.create = function(f)
+  local co = cocreate(f)
+  sethook(co, hook, "", COUNT)
+  return co
+end
+coroutine.wrap = function(f)
+  local co = coroutine.create(f)
+  local pack, unpack = table.pack, table.unpack
+  return function(...)
+    local r = pack(coresume(co, ...))
+    if not r[1] then error(r[2], 2) end
+    return unpack(r, 2, r.n)
+  end
+end
+local function reset_hook() sethook(hook, "", COUNT) end
 
 debug = closed("debug")
 package.loaded.debug = debug
@@ -62,10 +93,14 @@ collectgarbage = function(opt, ...)
   error("collectgarbage('" .. tostring(opt) .. "') is not available to scripts", 2)
 end
 
-return true
+return reset_hook
 """;
 
-    public static void Open(LuaEnv env)
+    /// <summary>Instructions between two budget checks.</summary>
+    public const int HookCount = 1_000_000;
+
+    /// <summary>Opens the libraries and runs the sandbox chunk; leaves its hook reset function on the stack.</summary>
+    public static void Open(LuaEnv env, int budgetRef, LuaFunction onEscalated)
     {
         var L = env.L;
         // io and debug are never opened; os is opened only to keep its clock and date functions.
@@ -77,10 +112,13 @@ return true
         L.OpenMathLibrary();
         L.OpenUTF8Library();
         L.OpenOSLibrary();
+        L.OpenDebugLibrary();
         L.SetTop(0);
         var src = System.Text.Encoding.UTF8.GetBytes(Source);
-        if (L.LoadBuffer(src, "=sandbox", "t") != LuaStatus.OK || L.PCall(0, 1, 0) != LuaStatus.OK)
-            throw new InvalidOperationException("sandbox setup failed: " + L.ToString(-1, false));
-        L.SetTop(0);
+        if (L.LoadBuffer(src, "=sandbox", "t") != LuaStatus.OK) throw new InvalidOperationException("sandbox: " + L.ToString(-1, false));
+        L.RawGetInteger(LuaRegistry.Index, budgetRef);
+        env.PushFunction(onEscalated);
+        L.PushInteger(HookCount);
+        if (L.PCall(3, 1, 0) != LuaStatus.OK) throw new InvalidOperationException("sandbox setup failed: " + L.ToString(-1, false));
     }
 }

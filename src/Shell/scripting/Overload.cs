@@ -138,11 +138,10 @@ internal sealed class Overload
     internal static Expression SelfAs(ParameterExpression self, Type t)
         => t.IsValueType ? Expression.Unbox(self, t) : Expression.Convert(self, t);
 
-    internal static Expression Read(Type t, Expression env, Expression s, Expression idx)
-        => Expression.Invoke(Expression.Field(null, typeof(Reader<>).MakeGenericType(t).GetField("Fn")!), env, s, idx);
+    // Inlined into each compiled accessor, so a call does not go through a delegate per argument.
+    internal static Expression Read(Type t, Expression env, Expression s, Expression idx) => LuaMarshal.ReadBody(t, env, s, idx);
 
-    internal static Expression Push(Type t, Expression env, Expression s, Expression value)
-        => Expression.Invoke(Expression.Field(null, typeof(Pusher<>).MakeGenericType(t).GetField("Fn")!), env, s, value);
+    internal static Expression Push(Type t, Expression env, Expression s, Expression value) => LuaMarshal.PushBody(t, env, s, value);
 
     private static Expression DefaultOf(ParameterInfo p, Type pt)
     {

@@ -1,17 +1,22 @@
 using System.Numerics;
 using AssetBundles;
 using Engine;
+using Engine.Physics;
 using Engine.Rendering;
 using Engine.Toolkit;
 using Engine.UI;
+using Map;
 using Shell.Boot;
 using Shell.Core;
+using Shell.Locomotion;
+using Shell.Net;
 
 namespace Shell.Scripting;
 
 /// <summary>
-/// Every native type scripts may reach. Each subsystem adds its own types here, one line each, in the change
-/// that builds them.
+/// Every native type scripts may reach. Shell subsystems declare theirs in their own folder with one line each,
+/// <c>[assembly: LuaExpose(typeof(T))]</c> (see <see cref="LuaExposeAttribute"/>); the engine's types, which cannot
+/// name this assembly, are listed here.
 /// </summary>
 public static class ShellLuaTypes
 {
@@ -20,6 +25,8 @@ public static class ShellLuaTypes
     public static void Register()
     {
         if (Interlocked.Exchange(ref registered, 1) == 1) return;
+
+        LuaExposeAttribute.ApplyAll(typeof(ShellLuaTypes).Assembly);
 
         // Collections that helpers create for scripts.
         LuaBinder.ExposeGeneric(typeof(List<>));
@@ -70,9 +77,13 @@ public static class ShellLuaTypes
         LuaBinder.Expose<ToolkitLoader>();
         LuaBinder.Expose<ToolkitPackage>();
         LuaBinder.Expose(typeof(ToolkitConfig));
+        LuaBinder.Expose<CastHit2D>();
+        LuaBinder.Expose<PhysicsShape>();
+        LuaBinder.Expose(typeof(LayerMask));
 
         // Drawing and engine UI. A persistent listener calls a method by name, which would step around the whitelist.
         LuaBinder.Expose<Camera>();
+        LuaBinder.Expose<DepthTextureMode>();
         LuaBinder.Expose<CameraClearFlags>();
         LuaBinder.Expose<Renderer>();
         LuaBinder.Expose<SpriteRenderer>();
@@ -127,6 +138,16 @@ public static class ShellLuaTypes
         LuaBinder.Expose(typeof(GameUtility), m => m.Name is nameof(GameUtility.FormatToEnginePath) or nameof(GameUtility.FormatToSysFilePath)
             or nameof(GameUtility.FullPathToAssetPath) or nameof(GameUtility.GetFileExtension));
 
+        // Tile maps and routes. The loaders that take an asset object are for native callers.
+        LuaBinder.Expose<MapManager>(m => m.Name is not (nameof(MapManager.LoadMapByAsset) or nameof(MapManager.LoadHeightMapByAsset)
+            or nameof(MapManager.LoadShadowMapByAsset)));
+        LuaBinder.Expose<MapTileAttr>(m => m.Name is nameof(MapTileAttr.flag) or nameof(MapTileAttr.getBlocked));
+        LuaBinder.Expose<AStarRoute>(m => m.Name is nameof(AStarRoute.instance) or nameof(AStarRoute.RoutePath)
+            or nameof(AStarRoute.TestFindPath) or nameof(AStarRoute.Dispose));
+        LuaBinder.Expose<RouteManager>(m => m.Name is nameof(RouteManager.instance) or nameof(RouteManager.init) or nameof(RouteManager.route)
+            or nameof(RouteManager.routeex) or nameof(RouteManager.route2) or nameof(RouteManager.route3) or nameof(RouteManager.Dispose));
+        LuaBinder.Expose<Route>();
+
         // Scripting.
         LuaBinder.Expose<XLuaManager>();
         LuaBinder.Expose<LuaScript>();
@@ -134,6 +155,35 @@ public static class ShellLuaTypes
         LuaBinder.Expose<ParmInfo>();
         LuaBinder.Expose<Injection>();
         LuaBinder.Expose(typeof(XLuaHelper));
+
+        // Locomotion.
+        LuaBinder.Expose<LandState>();
+        LuaBinder.Expose<States>();
+        LuaBinder.Expose<LadderState>();
+        LuaBinder.Expose<PlayerController>();
+        LuaBinder.Expose<PlayerCollider>();
+        LuaBinder.Expose<MonsterController>();
+        LuaBinder.Expose<MonsterCollider>();
+        LuaBinder.Expose<NPC>();
+        LuaBinder.Expose<PlayerGrid>();
+
+        // Networking. The session's handlers only ever run inside UpdateNetwork, on the main thread.
+        LuaBinder.Expose<NqNetworkBase>();
+        LuaBinder.Expose<NqTcpNetwork>();
+        LuaBinder.Expose<SOCKSTAT>();
+        LuaBinder.Expose<Message>();
+        LuaBinder.Expose<StreamBuffer>();
+        LuaBinder.Expose(typeof(StreamBufferPool));
+        LuaBinder.Expose(typeof(IPv6SupportMidleware));
+        LuaBinder.Expose<SimpleHttp>();
+        LuaBinder.Expose<HttpInfo>();
+        LuaBinder.Expose<HTTP_TYPE>();
+        LuaBinder.Expose(typeof(GameServerInfo));
+        // What the HTTP helper hands its callback: results to read, not a request scripts can re-send or free.
+        LuaBinder.Expose<WebRequest>(m => m.Name is nameof(WebRequest.url) or nameof(WebRequest.method) or nameof(WebRequest.isDone)
+            or nameof(WebRequest.error) or nameof(WebRequest.result) or nameof(WebRequest.responseCode) or nameof(WebRequest.bytes)
+            or nameof(WebRequest.text) or nameof(WebRequest.downloadProgress) or nameof(WebRequest.downloadedBytes));
+        LuaBinder.Expose<WebRequestResult>();
     }
 
     // Scripts see the manager's operations and its four catalog fields; the counts, the caches and the

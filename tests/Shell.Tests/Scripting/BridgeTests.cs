@@ -165,4 +165,18 @@ public sealed class BridgeTests : IDisposable
     {
         Assert.Equal(7L, Eval("local co = coroutine.wrap(function(a) local c = CS.Shell.Tests.Scripting.Counter(a) coroutine.yield(c:Add(c.Value, 1)) end) return co(6)"));
     }
+
+    [Theory]
+    [InlineData("return CS.Shell.Tests.Scripting.Vault():Peek()", null)]
+    [InlineData("return CS.Shell.Tests.Scripting.Vault():Open()", "'Open' is not an exposed member")]
+    [InlineData("return CS.Shell.Tests.Scripting.Vault():Open(5)", "'Open' is not an exposed member")]
+    [InlineData("return CS.Shell.Tests.Scripting.Gauge():Read()", null)]
+    [InlineData("return CS.Shell.Tests.Scripting.Gauge():Write(1)", "'Write' is not an exposed member")]
+    [InlineData("return CS.Shell.Tests.Scripting.Gauge().Level", "'Level' is not an exposed member")]
+    public void Types_declared_by_assembly_attributes_expose_only_what_they_allow(string code, string? refused)
+    {
+        LuaExposeAttribute.ApplyAll(typeof(BridgeTests).Assembly);
+        if (refused == null) Assert.IsType<long>(Eval(code));
+        else Assert.Contains(refused, Assert.Throws<LuaException>(() => Eval(code)).Message);
+    }
 }

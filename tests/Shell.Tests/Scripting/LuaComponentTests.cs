@@ -55,6 +55,23 @@ public sealed class LuaComponentTests : IDisposable
     }
 
     [Fact]
+    public void An_endless_Update_is_stopped_and_logged_and_the_next_frame_runs_normally()
+    {
+        assets.Script("Lua/Common/Main.lua.bytes", """
+            frames = 0
+            function Update() frames = frames + 1 if frames == 2 then while true do end end end
+            """);
+        XLuaManager.Instance.OnInit();
+        Env.InstructionBudget = 5_000_000;
+        rt.Runner.Frames(4);
+        var err = Assert.Single(rt.Errors);
+        Assert.StartsWith("luaUpdate err : ", err);
+        Assert.Contains("instruction budget", err);
+        Assert.Contains("Main.lua", err);
+        Assert.Equal(4L, Lua("return frames"));
+    }
+
+    [Fact]
     public void Per_frame_globals_receive_the_frame_times()
     {
         assets.Script("Lua/Common/Main.lua.bytes", "function Update(dt, udt) lastDt, lastUdt = dt, udt end function FixedUpdate(step) lastStep = step end");

@@ -153,15 +153,46 @@ public sealed class ModuleTests : IDisposable
         env.Global.Set("wire", CsBag().ToByteArray());
         var r = Run("""
             local b = pb.decode('demo.Bag', wire)
-            return b.i32, b.i64, b.u32, b.u64, b.s32, b.s64, b.f32, b.f64, b.sf32, b.sf64, b.fl, b.db, b.ok, b.text, b.blob, b.color,
+            return b.i32, b.i64, b.u32, b.u64, b.s32, b.s64, b.f32, b.f64, b.sf32, b.sf64, b.fl, b.db, b.ok, b.text, table.concat({ b.blob:byte(1, -1) }, ','), b.color,
               b.item.name, #b.items, b.items[2].id, b.items[2].name, table.concat(b.nums, ','), #b.tags, b.counts.gold, b.by_id[7].name,
               b.maybe, table.concat(b.loose, ','), table.concat(b.colors, ',')
             """);
         Assert.Equal(new object?[]
         {
             -5L, -9000000000L, 4000000000L, 9000000000000L, -7L, -8000000000L, 123456L, 1234567890123L, -3L, -4L, 1.5, -2.25, true,
-            "中文 text", "\0\u0001\ufffd", "BLUE", "sword", 2L, 2L, "", "1,-2,300", 2L, 10L, "seven", 0L, "-1,2", "GREEN,BLUE,RED",
+            "中文 text", "0,1,255", "BLUE", "sword", 2L, 2L, "", "1,-2,300", 2L, 10L, "seven", 0L, "-1,2", "GREEN,BLUE,RED",
         }, r);
+    }
+
+    [Theory]
+    // nums (packed) sent unpacked, loose (unpacked) sent packed: a parser must take both forms.
+    [InlineData("98 01 05 98 01 06 C2 01 02 01 04")]
+    // A field this schema does not know (99, varint and length-delimited) is skipped (not kept for re-encoding).
+    [InlineData("98 06 01 9A 06 03 61 62 63 98 01 07")]
+    // The last occurrence of a singular field wins; submessages that arrive twice are merged.
+    [InlineData("08 01 08 02 8A 01 02 08 04 8A 01 03 12 01 7A")]
+    // Of a oneof, the member that came last is the one set.
+    [InlineData("D2 01 01 61 DA 01 02 08 05")]
+    [InlineData("DA 01 02 08 05 D2 01 01 61")]
+    public void Pb_decodes_alternative_wire_forms_like_the_protobuf_runtime(string hex)
+    {
+        LoadSchema();
+        var wire = Convert.FromHexString(hex.Replace(" ", ""));
+        var cs = Bag.Parser.WithDiscardUnknownFields(true).ParseFrom(wire);
+        env.Global.Set("wire", wire);
+        var r = Run("""
+            local b = pb.decode('demo.Bag', wire)
+            return b.i32, table.concat(b.nums, ','), table.concat(b.loose, ','), b.item and b.item.id or 0, b.item and b.item.name or '',
+              b.word or '', b.thing and b.thing.id or 0
+            """);
+        Assert.Equal(new object?[]
+        {
+            (long)cs.I32, string.Join(',', cs.Nums), string.Join(',', cs.Loose), (long)(cs.Item?.Id ?? 0), cs.Item?.Name ?? "",
+            cs.Word, (long)(cs.Thing?.Id ?? 0),
+        }, r);
+        // Encoding what Lua decoded gives what the runtime writes for the parsed message.
+        env.DoString("again = pb.encode('demo.Bag', pb.decode('demo.Bag', wire))");
+        Assert.Equal(cs.ToByteArray(), env.Global.Get<byte[]>("again"));
     }
 
     [Fact]

@@ -82,6 +82,24 @@ public sealed class SandboxTests : IDisposable
         Assert.Equal(3L, env.DoString("return obj:Add(1, 2)")[0]);
     }
 
+    [Theory]
+    [InlineData("while true do end")]
+    [InlineData("while true do pcall(function() while true do end end) end")]
+    [InlineData("local function f() return f() end f()")]
+    [InlineData("coroutine.wrap(function() while true do end end)()")]
+    [InlineData("local co = coroutine.create(function() while true do pcall(function() while true do end end) end end) while true do coroutine.resume(co) end")]
+    [InlineData("obj:Apply(function(x) while true do end end, 1)")]
+    public void Endless_scripts_are_stopped_by_the_instruction_budget_and_the_state_goes_on(string code)
+    {
+        env.InstructionBudget = 20_000_000;
+        env.Global.Set("obj", new Counter());
+        var ex = Assert.Throws<LuaException>(() => env.DoString(code, "endless"));
+        Assert.Contains("instruction budget", ex.Message);
+        // The next call starts with a fresh budget and runs normally, loops included.
+        Assert.Equal(500000500000L, env.DoString("local s = 0 for i = 1, 1000000 do s = s + i end return s")[0]);
+        Assert.Equal(3L, env.DoString("return obj:Add(1, 2)")[0]);
+    }
+
     [Fact]
     public void Native_binary_chunks_are_refused_by_the_host_too()
     {

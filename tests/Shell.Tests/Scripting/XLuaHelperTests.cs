@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Engine.Rendering;
 using Shell.Boot;
 using Shell.Scripting;
 
@@ -200,5 +201,120 @@ public sealed class XLuaHelperTests : IDisposable
         Assert.Equal("android", XLuaHelper.getPlatform());
         Assert.True(XLuaHelper.IsOnMobile() && XLuaHelper.UseFloorEffect());
         Assert.Equal(Application.platform is RuntimePlatform.Android or RuntimePlatform.IPhonePlayer, XLuaHelper.IsTouch());
+    }
+
+    private static Camera CameraAt(string name, Vector3 position)
+    {
+        var go = new SceneObject(name);
+        go.transform.position = position;
+        return go.AddComponent<Camera>();
+    }
+
+    [Fact]
+    public void Screen_positions_count_from_the_top_left_and_missing_objects_give_neutral_values()
+    {
+        var cam = CameraAt("Main", new Vector3(0, 0, -10));
+        var go = new SceneObject("Above");
+        go.transform.position = new Vector3(0, 2.5f, 0);
+        Assert.Equal(Screen.width / 2f, XLuaHelper.GetSceneObjectXorYOnScreen(cam, go, false), 2);
+        Assert.Equal(Screen.height / 4f, XLuaHelper.GetSceneObjectXorYOnScreen(cam, go, true), 2);
+        Assert.Equal(0f, XLuaHelper.GetSceneObjectXorYOnScreen(null, go, true));
+        Assert.Equal(0f, XLuaHelper.GetSceneObjectXorYOnScreen(cam, null, false));
+
+        var label = new Engine.Toolkit.ToolkitObject();
+        label.SetScale(0.5f, 0.5f);
+        Assert.Equal(10f, XLuaHelper.SetUIPositionByTarget(cam, label, go, 0, -2.5f, 0, 0), 3);
+        Assert.Equal(Screen.width / 2f, label.x, 2);
+        Assert.Equal(Screen.height / 2f, label.y, 2);
+        Assert.Equal(0.5f, label.scaleX);
+        XLuaHelper.SetUIPositionByTarget(cam, label, go, 0, 0, 10, 40);
+        Assert.Equal(2f, label.scaleX, 3);
+        Assert.Equal(2f, label.scaleY, 3);
+        Assert.Equal(Screen.height / 4f, label.y, 2);
+        Assert.Equal(1f, XLuaHelper.SetUIPositionByTarget(cam, label, null, 0, 0, 0, 40));
+        Assert.Equal(1f, XLuaHelper.SetUIPositionByTarget(null, label, go, 0, 0, 0, 40));
+        Assert.Equal(2f, label.scaleX, 3);
+    }
+
+    [Fact]
+    public void GetPos_meets_the_rectangle_plane_under_the_screen_point()
+    {
+        var panel = new SceneObject("Panel");
+        panel.transform.position = new Vector3(0, 0, 5);
+        var point = new Vector2(Screen.width / 4f, Screen.height / 4f);
+        Assert.Equal(Vector3.Zero, XLuaHelper.GetPos(panel, point));
+
+        var cam = CameraAt("UICamera", new Vector3(0, 0, -10));
+        var hit = XLuaHelper.GetPos(panel, point);
+        Assert.Equal(-0.25f * 2 * cam.orthographicSize * cam.aspect, hit.X, 3);
+        Assert.Equal(0.25f * 2 * cam.orthographicSize, hit.Y, 3);
+        Assert.Equal(5f, hit.Z, 3);
+
+        // A plane seen edge-on is never met.
+        panel.transform.eulerAngles = new Vector3(0, 90, 0);
+        Assert.Equal(Vector3.Zero, XLuaHelper.GetPos(panel, point));
+    }
+
+    [Fact]
+    public void Button_click_helpers_keep_one_listener_that_calls_back_with_the_object()
+    {
+        var go = new SceneObject("OkButton");
+        XLuaManager.Instance.GetLuaEnv()!.Global.Set("go", go);
+        Lua("""
+            local H = CS.Shell.Scripting.XLuaHelper
+            clicks = {}
+            H.AddButtonOnClick(go, function(g) table.insert(clicks, 'first:' .. g.name) end)
+            H.AddButtonOnClick(go, function(g) table.insert(clicks, 'second:' .. g.name) end)
+            """);
+        var button = go.GetComponent<Engine.UI.Button>()!;
+        Assert.Equal(1, button.onClick.runtimeListenerCount);
+        button.onClick.Invoke();
+        Assert.Equal("second:OkButton", Lua("return table.concat(clicks, ',')")[0]);
+
+        Lua("CS.Shell.Scripting.XLuaHelper.RemoveButtonOnClick(go)");
+        Assert.Equal(0, button.onClick.runtimeListenerCount);
+        XLuaHelper.RemoveButtonOnClick(new SceneObject("Plain"));
+        XLuaHelper.AddButtonOnClick(null, _ => { });
+    }
+
+    [Fact]
+    public void Camera_depth_texture_mode_is_set_and_read_from_scripts()
+    {
+        var cam = CameraAt("Depth", Vector3.Zero);
+        XLuaManager.Instance.GetLuaEnv()!.Global.Set("cam", cam);
+        var r = Lua("""
+            local H = CS.Shell.Scripting.XLuaHelper
+            H.SetCameraDepthTextureMode(cam, CS.Engine.Rendering.DepthTextureMode.DepthNormals)
+            return H.GetCameraDepthTextureMode(cam), H.GetCameraDepthTextureMode(nil)
+            """);
+        Assert.Equal(Engine.Rendering.DepthTextureMode.DepthNormals, cam.depthTextureMode);
+        Assert.Equal(new object?[] { (long)Engine.Rendering.DepthTextureMode.DepthNormals, 0L }, r);
+    }
+
+    [Fact]
+    public void Ray_casts_meet_only_the_asked_layer_within_the_length()
+    {
+        int map = Engine.Physics.LayerMask.NameToLayer("Map"), monster = Engine.Physics.LayerMask.NameToLayer("Monster");
+        var wall = new SceneObject("Wall") { layer = map };
+        wall.transform.position = new Vector3(5, 0, 0);
+        wall.AddComponent<Engine.Physics.BoxShape>().size = new Vector2(2, 10);
+        XLuaManager.Instance.GetLuaEnv()!.Global.Set("map", (long)map);
+        XLuaManager.Instance.GetLuaEnv()!.Global.Set("monster", (long)monster);
+        rt.Runner.Frame();
+
+        var r = Lua("""
+            local V3, H = CS.System.Numerics.Vector3, CS.Shell.Scripting.XLuaHelper
+            local o, d = V3(0, 0, 0), V3(1, 0, 0)
+            local ok, hit = H.RayFunction(o, d, 10, map)
+            local short = H.RayFunction(o, d, 3, map)
+            local other = H.RayFunction(o, d, 10, monster)
+            return ok, hit.distance, hit.collider.sceneObject.name, short, other
+            """);
+        Assert.Equal(true, r[0]);
+        Assert.Equal(4.0, (double)r[1]!, 3);
+        Assert.Equal("Wall", r[2]);
+        Assert.Equal(false, r[3]);
+        Assert.Equal(false, r[4]);
+        Assert.False(XLuaHelper.RayFunction(Vector3.Zero, Vector3.UnitX, out _, 10, 40));
     }
 }

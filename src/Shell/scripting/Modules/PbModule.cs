@@ -215,11 +215,13 @@ internal static class PbModule
 
     private sealed class Decoder(Lua s, PbSchema schema)
     {
-        public void Message(PbMessage m, byte[] data, int depth)
+        /// <summary>Decodes into a new table, or into the table at <paramref name="into"/> (a message field that arrives again merges).</summary>
+        public void Message(PbMessage m, byte[] data, int depth, int into = 0)
         {
             if (depth > MaxDepth) throw new LuaScriptError("pb.decode: message nesting too deep");
             s.CheckStack(8);
-            s.NewTable();
+            if (into != 0) s.PushCopy(into);
+            else s.NewTable();
             int t = s.GetTop();
             var input = new CodedInputStream(data);
             uint tag;
@@ -252,12 +254,31 @@ internal static class PbModule
                 }
                 else if (wire == WireType(f.Type))
                 {
+                    if (f.Oneof >= 0) ClearOneof(t, m, f);
+                    if (f.Type == FieldType.Message && s.GetField(t, f.Name) == LuaType.Table)
+                    {
+                        Message(schema.Message(f.TypeName), input.ReadBytes().ToByteArray(), depth + 1, s.GetTop());
+                        s.Pop(2);
+                        continue;
+                    }
+                    if (f.Type == FieldType.Message) s.Pop(1);
                     Value(input, f, depth);
                     s.SetField(t, f.Name);
                 }
                 else input.SkipLastField();
             }
             FillDefaults(t, m);
+        }
+
+        // The last member of a oneof on the wire is the one that is set.
+        private void ClearOneof(int t, PbMessage m, PbField set)
+        {
+            foreach (var other in m.Fields)
+            {
+                if (other.Oneof != set.Oneof || other == set) continue;
+                s.PushNil();
+                s.SetField(t, other.Name);
+            }
         }
 
         private void Append(int list, Action push)

@@ -54,6 +54,8 @@ internal sealed class PbSchema
                 // proto3 packs repeated scalars unless told otherwise; proto2 only when asked.
                 Packed = repeated && IsPackable(f.Type) && (f.Options?.HasPacked == true ? f.Options.Packed : proto3),
                 HasPresence = !repeated && (!proto3 || f.HasOneofIndex || f.Proto3Optional || f.Type == FieldDescriptorProto.Types.Type.Message),
+                // proto3 "optional" is a one-member oneof of its own; only real oneofs exclude each other.
+                Oneof = f.HasOneofIndex && !f.Proto3Optional ? f.OneofIndex : -1,
             };
             pm.Fields.Add(field);
             pm.ByNumber[field.Number] = field;
@@ -85,6 +87,7 @@ internal sealed class PbField(string name, int number, FieldDescriptorProto.Type
     public bool Repeated { get; init; }
     public bool Packed { get; init; }
     public bool HasPresence { get; init; }
+    public int Oneof { get; init; } = -1;
 }
 
 internal sealed class PbEnum(string fullName)
