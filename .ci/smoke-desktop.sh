@@ -20,6 +20,12 @@ echo "-- headless: 60 frames"
 run_client --headless --frames 60 --data-dir "$data/headless" | tee "$data/headless.log" || { echo "headless run failed"; exit 1; }
 grep -q "headless: ran 60 frames" "$data/headless.log" || { echo "the headless run did not run its 60 frames"; exit 1; }
 
+echo "-- window without a display: refused in one line, exit 3"
+env -u DISPLAY timeout 60 dotnet "$client" --frames 5 --data-dir "$data/nodisplay" >"$data/nodisplay.log" 2>&1
+rc=$?
+[ "$rc" -eq 3 ] || { cat "$data/nodisplay.log"; echo "exit code $rc without a display, expected 3"; exit 1; }
+grep -q "No window can be opened" "$data/nodisplay.log" || { cat "$data/nodisplay.log"; echo "no message without a display"; exit 1; }
+
 echo "-- window: 120 frames under Xvfb"
 command -v xvfb-run >/dev/null || { echo "xvfb-run is missing (apt-get install -y xvfb xauth libgl1-mesa-dri libgl1 libxtst6)"; exit 1; }
 shot="$data/shot.png"

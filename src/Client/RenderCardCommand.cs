@@ -42,7 +42,7 @@ public static class RenderCardCommand
         using var runtime = new EngineRuntime(new RuntimeSettings());
         Build();
         using var host = new DesktopHost(runtime) { Title = "Render card" };
-        host.Open(new[] { CardText });
+        if (!ClientApp.TryOpen(host, new[] { CardText })) return 3;
         host.Run(maxFrames: 3, screenshotPath: file);
         if (!host.ScreenshotWritten)
         {
