@@ -120,6 +120,8 @@ public static class ShellLuaTypes
         LuaBinder.Expose(typeof(Define));
         LuaBinder.Expose(typeof(LanguageManager));
         LuaBinder.Expose<UpdateErrorCode>();
+        LuaBinder.Expose<AssetbundleUpdater>(m => m.DeclaringType != typeof(AssetbundleUpdater) || AssetbundleUpdater.ScriptMembers.Contains(m.Name));
+        LuaBinder.Expose<AssetbundleBackgroundUpdater>(m => m.DeclaringType != typeof(AssetbundleBackgroundUpdater) || AssetbundleBackgroundUpdater.ScriptMembers.Contains(m.Name));
         LuaBinder.Expose<UINoticeTip>();
         LuaBinder.Expose(typeof(NoticeTipTemplate));
 
