@@ -1,6 +1,7 @@
 #!/usr/bin/env bash
 # Client smoke runs: headless frames; then real windows under Xvfb: the boot scene's screenshot, the renderer's test
-# card, real X input (Escape, resize, a click that accepts the update and plays through to the game), and an
+# card, real X input (Escape, resize, a click that accepts the update and plays through to the game; a click on the
+# overlay's toggle), and an
 # unwritable screenshot that must fail.
 set -uo pipefail
 cd "$(dirname "$0")/.."
@@ -19,6 +20,12 @@ run_client() { timeout 60 dotnet "$client" "$@"; }
 echo "-- headless: 60 frames"
 run_client --headless --frames 60 --data-dir "$data/headless" | tee "$data/headless.log" || { echo "headless run failed"; exit 1; }
 grep -q "headless: ran 60 frames" "$data/headless.log" || { echo "the headless run did not run its 60 frames"; exit 1; }
+
+echo "-- window without a display: refused in one line, exit 3"
+env -u DISPLAY timeout 60 dotnet "$client" --frames 5 --data-dir "$data/nodisplay" >"$data/nodisplay.log" 2>&1
+rc=$?
+[ "$rc" -eq 3 ] || { cat "$data/nodisplay.log"; echo "exit code $rc without a display, expected 3"; exit 1; }
+grep -q "No window can be opened" "$data/nodisplay.log" || { cat "$data/nodisplay.log"; echo "no message without a display"; exit 1; }
 
 echo "-- window: 120 frames under Xvfb"
 command -v xvfb-run >/dev/null || { echo "xvfb-run is missing (apt-get install -y xvfb xauth libgl1-mesa-dri libgl1 libxtst6)"; exit 1; }
@@ -46,6 +53,7 @@ xvfb-run -a -s "-screen 0 1600x900x24 -nolisten tcp" \
 # picture the right way up with clean edges and one quadrant of it cut as a sprite, text, GUI box.
 python3 .ci/check-screenshot.py "$card" 1334 750 \
   pixel:1300,40,255,0,0 pixel:1300,700,0,0,255 pixel:250,250,0,0,255 \
+  pixel:1167,94,255,255,255 pixel:1160,94,255,255,255 pixel:1174,94,255,255,255 pixel:1150,94,255,0,0 pixel:1184,94,255,0,0 \
   pixel:630,375,255,255,0 pixel:700,375,255,0,255 pixel:367,375,0,255,255 pixel:367,525,255,128,0 \
   pixel:1017,325,0,255,0 pixel:1060,282,0,255,0 pixel:975,368,0,255,0 \
   pixel:1017,475,0,255,0 pixel:1060,432,0,255,0 pixel:975,518,0,255,0 \
@@ -65,6 +73,16 @@ grep -q "GameMain started: .* 1.0.1" "$data/input.log" || { grep -v '^ALSA lib' 
 # their colours, the player's name and the installed version drawn.
 python3 .ci/check-screenshot.py "$data/input.png" 1000 700 \
   pixel:100,100,92,153,219 pixel:100,650,77,128,64 text:430,270,570,305 text:380,325,620,355 || exit 1
+
+echo "-- window: real X input: a click on the overlay's Debug toggle opens the log window"
+xvfb-run -a -s "-screen 0 1600x900x24 -nolisten tcp" bash -c '
+  timeout 60 dotnet "$0" --frames 200 --screenshot "$1" --data-dir "$2" & app=$!
+  python3 .ci/x-input.py wait:1 key:F1 wait:0.5 click:687,25 || { kill $app; exit 1; }
+  wait $app' "$client" "$data/overlay.png" "$data/overlay" >"$data/overlay.log" 2>&1 \
+  || { grep -v '^ALSA lib' "$data/overlay.log"; echo "overlay run failed"; exit 1; }
+# F1 switches debug mode on (it is off on a fresh store); then the close button's caption across the top, the "LogInfo" title, log lines, and the Clear button at the bottom.
+python3 .ci/check-screenshot.py "$data/overlay.png" 1334 750 \
+  text:600,12,660,45 text:630,60,710,80 text:20,100,1300,330 text:560,710,700,740 || exit 1
 
 echo "-- window: a screenshot that cannot be written fails the run"
 touch "$data/blocker"

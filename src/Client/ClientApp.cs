@@ -113,10 +113,25 @@ public static class ClientApp
         return runtime.QuitRequested ? runtime.ExitCode : 0;
     }
 
+    /// <summary>Opens the window; without one, says why in one line (the caller exits with 3) instead of a trace.</summary>
+    internal static bool TryOpen(DesktopHost host, IEnumerable<string> texts)
+    {
+        try
+        {
+            host.Open(texts);
+            return true;
+        }
+        catch (InvalidOperationException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return false;
+        }
+    }
+
     private static int RunWindow(EngineRuntime runtime, ClientOptions o, IEnumerable<string> texts)
     {
         using var host = new DesktopHost(runtime) { Title = "Side-view RPG" };
-        host.Open(texts);
+        if (!TryOpen(host, texts)) return 3;
         bool started = false;
         int code = o.UntilGame
             ? host.Run(o.Frames, o.Screenshot, () => started = GameStarted())
