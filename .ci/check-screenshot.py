@@ -1,5 +1,10 @@
 #!/usr/bin/env python3
-"""Checks a PNG screenshot: expected size, many distinct colours, and no single colour covering almost all of it."""
+"""Checks a PNG screenshot: expected size, many distinct colours, and no single colour covering almost all of it.
+
+Optional probes after the size:
+  pixel:X,Y,R,G,B      the pixel at (X, Y) has this colour (within 8 per channel)
+  text:X0,Y0,X1,Y1     the box holds drawn text: at least 20 pixels far (over 120 in sum) from the box's most common colour
+"""
 import struct
 import sys
 import zlib
@@ -43,6 +48,33 @@ def read_png(path):
     return width, height, channels, rows
 
 
+def pixel(rows, ch, x, y):
+    return tuple(rows[y][x * ch:x * ch + 3])
+
+
+def probe(rows, ch, w, h, spec):
+    kind, _, args = spec.partition(":")
+    nums = [int(v) for v in args.split(",")]
+    if kind == "pixel":
+        x, y, want = nums[0], nums[1], tuple(nums[2:5])
+        got = pixel(rows, ch, x, y)
+        if any(abs(a - b) > 8 for a, b in zip(got, want)):
+            raise SystemExit(f"pixel ({x}, {y}) is {got}, expected {want}")
+        return f"pixel ({x}, {y}) ok"
+    if kind == "text":
+        x0, y0, x1, y1 = nums
+        box = [pixel(rows, ch, x, y) for y in range(max(0, y0), min(h, y1)) for x in range(max(0, x0), min(w, x1))]
+        counts = {}
+        for p in box:
+            counts[p] = counts.get(p, 0) + 1
+        ground = max(counts, key=counts.get)
+        inked = sum(1 for p in box if sum(abs(a - b) for a, b in zip(p, ground)) > 120)
+        if inked < 20:
+            raise SystemExit(f"no text in box ({x0}, {y0})-({x1}, {y1}): {inked} inked pixels")
+        return f"text in ({x0}, {y0})-({x1}, {y1}): {inked} inked pixels"
+    raise SystemExit(f"unknown probe {spec}")
+
+
 def main():
     path, want_w, want_h = sys.argv[1], int(sys.argv[2]), int(sys.argv[3])
     w, h, ch, rows = read_png(path)
@@ -59,7 +91,9 @@ def main():
         raise SystemExit(f"only {len(counts)} distinct colours: the frame looks empty")
     if top > total * 0.9:
         raise SystemExit(f"one colour covers {100 * top // total}% of the frame: it looks blank")
-    print(f"screenshot ok: {w}x{h}, {len(counts)} colours, largest colour {100 * top // total}%")
+    results = [probe(rows, ch, w, h, spec) for spec in sys.argv[4:]]
+    print(f"screenshot ok: {w}x{h}, {len(counts)} colours, largest colour {100 * top // total}%"
+          + "".join("; " + r for r in results))
 
 
 main()

@@ -1,20 +1,74 @@
 #!/usr/bin/env bash
-# Client smoke runs: headless frames, then a real window under Xvfb whose screenshot must show a picture.
+# Client smoke runs: headless frames; then real windows under Xvfb: the boot scene's screenshot, the renderer's test
+# card, real X input (Escape, resize, a click on the notice tip), and an unwritable screenshot that must fail.
 set -uo pipefail
 cd "$(dirname "$0")/.."
 data=$(mktemp -d)
-trap 'rm -rf "$data"; [ -n "${xvfb_pid:-}" ] && kill "$xvfb_pid" 2>/dev/null' EXIT
+trap 'rm -rf "$data"' EXIT
+
+config=${CI_CONFIG:-Release}
+client=src/Client/bin/$config/net10.0/Client.dll
+if [ ! -f "$client" ]; then
+  echo "-- building the client"
+  dotnet build src/Client -c "$config" -v q -nologo >"$data/build.log" 2>&1 || { tail -20 "$data/build.log"; echo "client build failed"; exit 1; }
+fi
+# timeout: a hung window or display must fail the smoke, not stall the run.
+run_client() { timeout 60 dotnet "$client" "$@"; }
 
 echo "-- headless: 60 frames"
-dotnet run --project src/Client -c Release --no-build -- --headless --frames 60 --data-dir "$data/headless" || { echo "headless run failed"; exit 1; }
+run_client --headless --frames 60 --data-dir "$data/headless" | tee "$data/headless.log" || { echo "headless run failed"; exit 1; }
+grep -q "headless: ran 60 frames" "$data/headless.log" || { echo "the headless run did not run its 60 frames"; exit 1; }
 
 echo "-- window: 120 frames under Xvfb"
-display=":$((90 + RANDOM % 9))"
-Xvfb "$display" -screen 0 1600x900x24 -nolisten tcp >"$data/xvfb.log" 2>&1 &
-xvfb_pid=$!
-for _ in $(seq 1 50); do [ -e "/tmp/.X11-unix/X${display#:}" ] && break; sleep 0.1; done
+command -v xvfb-run >/dev/null || { echo "xvfb-run is missing (apt-get install -y xvfb xauth libgl1-mesa-dri libgl1 libxtst6)"; exit 1; }
 shot="$data/shot.png"
-DISPLAY="$display" dotnet run --project src/Client -c Release --no-build -- --frames 120 --screenshot "$shot" --data-dir "$data/window" 2>&1 \
-  | grep -v '^ALSA lib' || true
-[ -s "$shot" ] || { echo "no screenshot written"; cat "$data/xvfb.log"; exit 1; }
-python3 .ci/check-screenshot.py "$shot" 1334 750
+# -a picks a free display number, so parallel runs never share one.
+xvfb-run -a -s "-screen 0 1600x900x24 -nolisten tcp" \
+  timeout 60 dotnet "$client" --frames 120 --screenshot "$shot" --data-dir "$data/window" >"$data/window.log" 2>&1
+rc=$?
+grep -v '^ALSA lib' "$data/window.log"
+[ "$rc" -eq 0 ] || { echo "window run failed with exit code $rc"; exit 1; }
+[ -s "$shot" ] || { echo "no screenshot written"; exit 1; }
+# Where the boot scene puts things at 1334x750: the notice tip's title bar and two button faces in their colours,
+# text on the title, the message and both buttons, and the console overlay's "Debug" toggle caption at the top.
+python3 .ci/check-screenshot.py "$shot" 1334 750 \
+  pixel:667,200,56,76,115 pixel:447,480,217,158,51 pixel:887,480,217,158,51 \
+  text:560,195,770,235 text:520,350,815,385 text:400,480,500,520 text:840,480,940,520 text:660,10,760,40 || exit 1
+
+echo "-- window: the renderer's test card"
+card="$data/card.png"
+xvfb-run -a -s "-screen 0 1600x900x24 -nolisten tcp" \
+  timeout 60 dotnet "$client" render-card "$card" >"$data/card.log" 2>&1 || { grep -v '^ALSA lib' "$data/card.log"; echo "render card failed"; exit 1; }
+# Layout in src/Client/RenderCardCommand.cs: corner camera's red viewport over the blue main camera (the green
+# camera beneath never shows), sprites by sorting order, a mirrored sprite, both windings of a mesh quad, a PNG
+# picture the right way up with clean edges and one quadrant of it cut as a sprite, text, GUI box.
+python3 .ci/check-screenshot.py "$card" 1334 750 \
+  pixel:1300,40,255,0,0 pixel:1300,700,0,0,255 pixel:250,250,0,0,255 \
+  pixel:630,375,255,255,0 pixel:700,375,255,0,255 pixel:367,375,0,255,255 pixel:367,525,255,128,0 \
+  pixel:1017,325,0,255,0 pixel:1060,282,0,255,0 pixel:975,368,0,255,0 \
+  pixel:1017,475,0,255,0 pixel:1060,432,0,255,0 pixel:975,518,0,255,0 \
+  pixel:92,150,255,255,255 pixel:142,150,0,0,0 pixel:92,200,128,128,128 pixel:142,200,255,128,0 pixel:117,325,0,0,0 \
+  pixel:68,126,255,255,255 pixel:68,200,128,128,128 pixel:166,150,0,0,0 \
+  pixel:30,70,26,26,69 text:20,20,220,80 text:20,690,420,740 || exit 1
+
+echo "-- window: real X input: Escape leaves the window open; resized, a click on the right button answers the tip"
+# The client runs long enough for the input to land; x-input.py waits for its window first.
+xvfb-run -a -s "-screen 0 1600x900x24 -nolisten tcp" bash -c '
+  timeout 60 dotnet "$0" --frames 400 --screenshot "$1" --data-dir "$2" & app=$!
+  python3 .ci/x-input.py wait:1.5 key:Escape resize:1000,700 wait:0.5 click:665,445 || { kill $app; exit 1; }
+  wait $app' "$client" "$data/input.png" "$data/input" >"$data/input.log" 2>&1 \
+  || { grep -v '^ALSA lib' "$data/input.log"; echo "input run failed"; exit 1; }
+grep -q "update declined" "$data/input.log" || { grep -v '^ALSA lib' "$data/input.log"; echo "the click did not answer the tip"; exit 1; }
+# At 1000x700 the canvas scales by 0.75 about the centre. The outcome tip: title bar in place, its one (middle)
+# button shows, the left holder is hidden again, and the new message is drawn.
+python3 .ci/check-screenshot.py "$data/input.png" 1000 700 \
+  pixel:300,230,56,76,115 pixel:500,445,217,158,51 pixel:335,445,34,42,57 text:440,325,560,360 || exit 1
+
+echo "-- window: a screenshot that cannot be written fails the run"
+touch "$data/blocker"
+if xvfb-run -a -s "-screen 0 1600x900x24 -nolisten tcp" \
+  timeout 60 dotnet "$client" --frames 2 --screenshot "$data/blocker/shot.png" --data-dir "$data/window" >"$data/fail.log" 2>&1; then
+  echo "a screenshot that could not be written was reported as success"; exit 1
+fi
+grep -q "screenshot not written" "$data/fail.log" || { echo "no message for the unwritten screenshot"; cat "$data/fail.log"; exit 1; }
+echo "unwritable screenshot refused"

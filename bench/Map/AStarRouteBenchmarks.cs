@@ -22,10 +22,12 @@ public class AStarRouteBenchmarks
         fixture = new MapBenchFixture();
         plain = new LiteralAStar();
         request = MapBenchFixture.Request(Case);
+        long before = GC.GetTotalMemory(true);
         int ours = Stamped();
+        Console.WriteLine($"// {Case}: A* state after the first search {(GC.GetTotalMemory(true) - before) / 1e6:F1} MB");
         int theirs = Plain();
         if (ours != theirs) throw new InvalidOperationException($"routes differ: {ours} vs {theirs} cells");
-        Console.WriteLine($"// {Case}: {ours} cells");
+        Console.WriteLine($"// {Case}: {ours} cells, {AStarRoute.instance.Depth} nodes taken, {AStarRoute.PointPool.Length} created");
     }
 
     [GlobalCleanup]

@@ -21,12 +21,14 @@ public class FloodRouteBenchmarks
     {
         fixture = new MapBenchFixture();
         plain = new LiteralFlood();
-        RouteManager.instance.init();
         request = MapBenchFixture.Request(Case);
+        long before = GC.GetTotalMemory(true);
+        RouteManager.instance.init();
         int ours = Stamped();
+        Console.WriteLine($"// {Case}: flood state after the first search {(GC.GetTotalMemory(true) - before) / 1e6:F1} MB");
         int theirs = Plain();
         if (ours != theirs) throw new InvalidOperationException($"routes differ: {ours} vs {theirs} cells");
-        Console.WriteLine($"// {Case}: {ours} cells");
+        Console.WriteLine($"// {Case}: {ours} cells, {RouteManager.instance.m_nCurIndex} cells expanded, {RouteManager.instance.m_nLastIndex + 1} queued");
     }
 
     [GlobalCleanup]

@@ -8,8 +8,7 @@ public static class ClientApp
 {
     public static int Run(ClientOptions o)
     {
-        if (o.Frames is < 0) { Console.Error.WriteLine("--frames must be 0 or more."); return 2; }
-        if (o.Headless && o.Screenshot is not null) { Console.Error.WriteLine("--screenshot needs a window; drop --headless."); return 2; }
+        if (o.Problem() is { } problem) { Console.Error.WriteLine(problem); return 2; }
 
         var settings = new RuntimeSettings();
         if (o.DataDir is not null) settings.PersistentDataPath = Path.GetFullPath(o.DataDir);
@@ -21,8 +20,8 @@ public static class ClientApp
         using var runtime = new EngineRuntime(settings);
         try
         {
-            BootScene.Build();
-            return o.Headless ? RunHeadless(runtime, manual!, o.Frames) : RunWindow(runtime, o);
+            var texts = ClientScenes.Build(o.Scene);
+            return o.Headless ? RunHeadless(runtime, manual!, o.Frames) : RunWindow(runtime, o, texts);
         }
         catch (Exception e)
         {
@@ -45,12 +44,20 @@ public static class ClientApp
         return runtime.QuitRequested ? runtime.ExitCode : 0;
     }
 
-    private static int RunWindow(EngineRuntime runtime, ClientOptions o)
+    private static int RunWindow(EngineRuntime runtime, ClientOptions o, IEnumerable<string> texts)
     {
         using var host = new DesktopHost(runtime) { Title = "Side-view RPG" };
-        host.Open(BootScene.Texts());
+        host.Open(texts);
         int code = host.Run(o.Frames, o.Screenshot);
-        if (o.Screenshot is not null) Console.WriteLine($"screenshot: {Path.GetFullPath(o.Screenshot)}");
+        if (o.Screenshot is not null)
+        {
+            if (!host.ScreenshotWritten)
+            {
+                Console.Error.WriteLine($"screenshot not written: {Path.GetFullPath(o.Screenshot)}");
+                return 1;
+            }
+            Console.WriteLine($"screenshot: {Path.GetFullPath(o.Screenshot)}");
+        }
         return o.Frames is not null ? 0 : code;
     }
 }

@@ -6,20 +6,12 @@ public static partial class Program
 {
     public static int Main(string[] args)
     {
-        var headless = new Option<bool>("--headless") { Description = "Run without a window." };
-        var frames = new Option<int?>("--frames") { Description = "Run this many frames, then exit with 0." };
-        var screenshot = new Option<string?>("--screenshot") { Description = "Write the window's last frame to this PNG file." };
-        var dataDir = new Option<string?>("--data-dir") { Description = "Folder of the persistent store." };
-
         var root = new RootCommand("Side-view RPG client");
-        root.Options.Add(headless);
-        root.Options.Add(frames);
-        root.Options.Add(screenshot);
-        root.Options.Add(dataDir);
-        root.SetAction(parse => ClientApp.Run(new ClientOptions(
-            parse.GetValue(headless), parse.GetValue(frames), parse.GetValue(screenshot), parse.GetValue(dataDir))));
+        ClientOptions.AddTo(root);
+        root.SetAction(parse => ClientApp.Run(ClientOptions.From(parse)));
 
         root.Subcommands.Add(LuaRunCommand.Create());
+        root.Subcommands.Add(RenderCardCommand.Create());
         AddCommands(root);
         return root.Parse(args).Invoke();
     }

@@ -34,6 +34,8 @@ public sealed class DesktopHost : IDisposable
         Raylib.InitWindow(Screen.width, Screen.height, Title);
         Raylib.SetWindowMinSize(320, 180);
         Raylib.SetTargetFPS(TargetFps);
+        // Escape belongs to the game (menus, dialogs); the library would otherwise close the window on it.
+        Raylib.SetExitKey(KeyboardKey.Null);
         _open = true;
         Font = DesktopFont.LoadDefault(FontsDirectory);
         Font.Request("abcdefghijklmnopqrstuvwxyzABCDEFGHIJKLMNOPQRSTUVWXYZ0123456789 .,:;!?'\"()[]{}<>-_=+*/\\|@#$%^&~`");
@@ -56,6 +58,7 @@ public sealed class DesktopHost : IDisposable
     public int Run(int? maxFrames = null, string? screenshotPath = null)
     {
         if (!_open) Open();
+        ScreenshotWritten = false;
         int frames = 0;
         while (!Raylib.WindowShouldClose() && !_runtime.QuitRequested)
         {
@@ -66,26 +69,36 @@ public sealed class DesktopHost : IDisposable
             frames++;
             bool last = maxFrames is { } m && frames >= m;
             Raylib.BeginDrawing();
-            Font!.Flush();
-            _renderer!.Draw(_frame, GuiSystem.DrawList);
-            if (last && screenshotPath is not null) Capture(screenshotPath);
-            Raylib.EndDrawing();
-            Font.ReleaseRetired();
-            _renderer.Textures.Sweep();
+            // A failure while painting loses this frame's picture, never the game.
+            try
+            {
+                Font!.Flush();
+                _renderer!.Draw(_frame, GuiSystem.DrawList);
+                if (last && screenshotPath is not null) ScreenshotWritten = Capture(screenshotPath);
+            }
+            catch (Exception e) { EngineLog.LogException(e); }
+            finally { Raylib.EndDrawing(); }
+            Font!.ReleaseRetired();
+            _renderer!.Textures.Sweep();
             if (last) break;
         }
         return _runtime.ExitCode;
     }
 
-    private static void Capture(string path)
+    /// <summary>Whether the last <see cref="Run"/> that asked for a screenshot wrote it.</summary>
+    public bool ScreenshotWritten { get; private set; }
+
+    private static bool Capture(string path)
     {
         Rlgl.DrawRenderBatchActive();
         var img = Raylib.LoadImageFromScreen();
         var full = Path.GetFullPath(path);
         var dir = Path.GetDirectoryName(full);
         if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-        if (!Raylib.ExportImage(img, full)) EngineLog.LogError($"Could not write the screenshot to {full}.");
+        bool written = Raylib.ExportImage(img, full);
+        if (!written) EngineLog.LogError($"Could not write the screenshot to {full}.");
         Raylib.UnloadImage(img);
+        return written;
     }
 
     public void Dispose()

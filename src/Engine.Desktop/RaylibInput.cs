@@ -14,15 +14,19 @@ public sealed class RaylibInput : IInputSource
         foreach (var (key, rl) in Map) state.keys[(int)key] = Raylib.IsKeyDown(rl);
         var m = Raylib.GetMousePosition();
         state.mousePosition = new System.Numerics.Vector2(m.X, m.Y);
-        state.mouseButtons[0] = Raylib.IsMouseButtonDown(MouseButton.Left);
-        state.mouseButtons[1] = Raylib.IsMouseButtonDown(MouseButton.Right);
-        state.mouseButtons[2] = Raylib.IsMouseButtonDown(MouseButton.Middle);
+        for (int b = 0; b < 3; b++) state.mouseButtons[b] = Button((MouseButton)b);
         state.scrollDelta = new System.Numerics.Vector2(0, Raylib.GetMouseWheelMove());
         _typed.Clear();
+        Span<char> utf16 = stackalloc char[2];
+        // The window reports code points; a surrogate or out-of-range value is dropped rather than thrown on.
         for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
-            if (c > 0 && c <= 0x10FFFF) _typed.Append(char.ConvertFromUtf32(c));
+            if (System.Text.Rune.TryCreate(c, out var rune)) _typed.Append(utf16[..rune.EncodeToUtf16(utf16)]);
         state.typedText = _typed.Length == 0 ? "" : _typed.ToString();
     }
+
+    // A press and release that both fall between two polls would never be seen held: report it held for this
+    // poll, so the engine sees the release on the next one.
+    private static bool Button(MouseButton button) => Raylib.IsMouseButtonDown(button) || Raylib.IsMouseButtonPressed(button);
 
     private static (KeyCode, KeyboardKey)[] BuildMap()
     {

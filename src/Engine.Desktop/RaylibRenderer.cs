@@ -26,9 +26,18 @@ public sealed class RaylibRenderer : IDisposable
     {
         int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
         Raylib.ClearBackground(RlColor.Black);
-        for (int i = 0; i < frame.PassCount; i++) DrawPass(frame.GetPass(i), w, h);
-        DrawList(frame.overlay);
-        DrawGui(gui, w, h);
+        // 2D drawing shows both faces: a sprite mirrored by a negative scale or a mesh wound either way
+        // would otherwise vanish.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        try
+        {
+            for (int i = 0; i < frame.PassCount; i++) DrawPass(frame.GetPass(i), w, h);
+            DrawList(frame.overlay);
+            DrawGui(gui, w, h);
+            Rlgl.DrawRenderBatchActive();
+        }
+        finally { Rlgl.EnableBackfaceCulling(); }
     }
 
     private void DrawPass(CameraPass pass, int screenW, int screenH)

@@ -40,6 +40,8 @@ public sealed unsafe class TextureCache : IDisposable
                     var img = new Image { Data = p, Width = t.width, Height = t.height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
                     e.gpu = Raylib.LoadTextureFromImage(img);
                     Raylib.SetTextureFilter(e.gpu, TextureFilter.Bilinear);
+                    // Repeating would blend a sprite's edge with the far side of its texture.
+                    Raylib.SetTextureWrap(e.gpu, TextureWrap.Clamp);
                 }
             }
             e.version = t.Version;

@@ -33,4 +33,21 @@ public class SilentAudioTests
         Assert.False(audio.IsPlaying(looping));
         Assert.Single(warnings);
     }
+
+    [Fact]
+    public void Opening_the_real_device_warns_once_exactly_when_none_is_there_and_closing_twice_is_harmless()
+    {
+        using var run = new HeadlessRunner();
+        var warnings = new List<string>();
+        EngineLog.logMessageReceived += (c, _, t) => { if (t == LogType.Warning) warnings.Add(c); };
+        var audio = new DesktopAudio();
+        audio.Open();
+        Assert.Equal(audio.IsDeviceReady ? 0 : 1, warnings.Count);
+        int voice = audio.Play(Clip(0.2f));
+        Assert.True(audio.IsPlaying(voice));
+        audio.Dispose();
+        Assert.False(audio.IsDeviceReady);
+        Assert.False(audio.IsPlaying(voice));
+        audio.Dispose();
+    }
 }

@@ -112,6 +112,14 @@ public sealed partial class GuiContext
         }
     }
 
+    /// <summary>Whether a GUI window drawn in the last frame covers the screen point.</summary>
+    public bool IsPointerOverWindow(Vector2 screenPoint)
+    {
+        foreach (var (_, rect) in _windowRects)
+            if (rect.Contains(screenPoint)) return true;
+        return false;
+    }
+
     internal static GuiContext Require() => t_current
         ?? throw new InvalidOperationException("GUI functions can only be called from OnGUI, during the GUI pass.");
 

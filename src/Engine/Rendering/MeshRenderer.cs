@@ -37,15 +37,21 @@ public sealed class MeshRenderer : Renderer
         var m = transform.localToWorldMatrix;
         int start = list.BeginTriangles(mat?.mainTexture, sortingOrder, transform.position.Z);
         var tris = mesh.triangles;
-        for (int i = 0; i + 2 < tris.Length; i++)
+        int n = mesh.vertices.Length;
+        // Whole triangles only: a triangle with an index past the vertices is dropped, never half emitted.
+        for (int t = 0; t + 2 < tris.Length; t += 3)
         {
-            int vi = tris[i];
-            if ((uint)vi >= (uint)mesh.vertices.Length) continue;
-            var screen = camera.ToScreen(Vector3.Transform(mesh.vertices[vi], m));
-            var uv = vi < mesh.uv.Length ? mesh.uv[vi] : Vector2.Zero;
-            Color c = vi < mesh.colors32.Length ? (Color)mesh.colors32[vi] : Color.white;
-            list.AddVertex(new Vector2(screen.X, screen.Y), uv, c * tint);
+            if ((uint)tris[t] >= (uint)n || (uint)tris[t + 1] >= (uint)n || (uint)tris[t + 2] >= (uint)n) continue;
+            for (int k = 0; k < 3; k++) AddVertex(list, mesh, tris[t + k], m, camera, tint);
         }
         list.EndTriangles(start);
+    }
+
+    private static void AddVertex(RenderList list, Mesh mesh, int vi, in Matrix4x4 m, in ScreenProjection camera, Color tint)
+    {
+        var screen = camera.ToScreen(Vector3.Transform(mesh.vertices[vi], m));
+        var uv = vi < mesh.uv.Length ? mesh.uv[vi] : Vector2.Zero;
+        Color c = vi < mesh.colors32.Length ? (Color)mesh.colors32[vi] : Color.white;
+        list.AddVertex(new Vector2(screen.X, screen.Y), uv, c * tint);
     }
 }

@@ -120,8 +120,8 @@ public sealed class FrameLoop
 
     private static void Hook(Action? hook)
     {
-        if (hook is null) return;
-        foreach (Action h in hook.GetInvocationList())
+        // Enumerated in place: copying the invocation list would allocate every frame.
+        foreach (var h in Delegate.EnumerateInvocationList(hook))
         {
             try { h(); }
             catch (Exception e) { EngineLog.LogException(e); }

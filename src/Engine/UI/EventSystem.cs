@@ -47,7 +47,8 @@ public sealed class EventSystem : Behaviour
     /// <summary>Runs one pointer step (the engine calls it each frame from the input; tests may call it directly).</summary>
     public void Process(Vector2 position, bool pressed, bool released)
     {
-        var hit = RaycastTopmost(position);
+        // GUI windows are painted over every canvas, so what lies under them is out of the pointer's reach.
+        var hit = Gui.GuiSystem.context.IsPointerOverWindow(position) ? null : RaycastTopmost(position);
         _data.Reset();
         _data.position = position;
         _data.delta = position - _lastPosition;

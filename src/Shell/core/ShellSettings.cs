@@ -32,12 +32,16 @@ public static class ShellSettings
     /// <summary>Host of the content server that serves the default resource list.</summary>
     public static string ContentServerHost { get; set; } = DefaultContentServerHost;
 
+    /// <summary>Largest size in bytes that one compressed game-server packet may inflate to.</summary>
+    public static int MaxInflatedBytes { get; set; } = DefaultMaxInflatedBytes;
+
     public const string DefaultAesIv = "c2lkZS12aWV3LWl2LTE2Yg==";
     public const string DefaultAesSalt = "c2hlbGwtY29yZS1zYWx0IQ==";
     public const int DefaultReportListBound = 1000;
     public const string DefaultDebugBuildVer = "dev-1";
     public const string DefaultScrambleKey2 = "kvhw19";
     public const string DefaultContentServerHost = "res.example.com";
+    public const int DefaultMaxInflatedBytes = 4 * 1024 * 1024;
 
     /// <summary>Puts every value back to its built-in default.</summary>
     public static void ResetToDefaults()
@@ -49,6 +53,7 @@ public static class ShellSettings
         DebugBuildVer = DefaultDebugBuildVer;
         ScrambleKey2 = DefaultScrambleKey2;
         ContentServerHost = DefaultContentServerHost;
+        MaxInflatedBytes = DefaultMaxInflatedBytes;
     }
 
     /// <summary>
@@ -92,7 +97,7 @@ public static class ShellSettings
 
     private static readonly string[] Names =
         [nameof(AesIv), nameof(AesSalt), nameof(ReportErrorUrl), nameof(ReportListBound),
-         nameof(DebugBuildVer), nameof(ScrambleKey2), nameof(ContentServerHost)];
+         nameof(DebugBuildVer), nameof(ScrambleKey2), nameof(ContentServerHost), nameof(MaxInflatedBytes)];
 
     private static void Apply(IReadOnlyDictionary<string, string?> values)
     {
@@ -103,6 +108,13 @@ public static class ShellSettings
             if (!int.TryParse(b, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out var n) || n < 1)
                 throw new FormatException("ReportListBound must be a positive integer");
             bound = n;
+        }
+        int? inflateCap = null;
+        if (values.TryGetValue(nameof(MaxInflatedBytes), out var c))
+        {
+            if (!int.TryParse(c, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out var n) || n < 1)
+                throw new FormatException("MaxInflatedBytes must be a positive integer");
+            inflateCap = n;
         }
         foreach (var key in new[] { nameof(AesIv), nameof(AesSalt) })
         {
@@ -116,6 +128,7 @@ public static class ShellSettings
         if (values.TryGetValue(nameof(AesSalt), out var salt)) AesSalt = salt!;
         if (values.TryGetValue(nameof(ReportErrorUrl), out var url)) ReportErrorUrl = url;
         if (bound is int nb) ReportListBound = nb;
+        if (inflateCap is int cap) MaxInflatedBytes = cap;
         if (values.TryGetValue(nameof(DebugBuildVer), out var tag) && tag != null) DebugBuildVer = tag;
         if (k != null) ScrambleKey2 = k;
         if (values.TryGetValue(nameof(ContentServerHost), out var host) && !string.IsNullOrEmpty(host)) ContentServerHost = host;

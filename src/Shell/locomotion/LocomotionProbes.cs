@@ -55,6 +55,40 @@ internal static class LocomotionProbes
         right = Physics2D.Linecast(from, new Vector2(p.X + halfWidth, p.Y), mask);
     }
 
+    /// <summary>
+    /// Edge probe and push-out: a left wall puts the feet at its hit x + h + margin, then a right wall at its hit
+    /// x − h − margin (the right one wins). True when either corrected the position.
+    /// </summary>
+    internal static bool PushOutOfWalls(ref Vector3 p, float halfWidth, float margin, int mask, out CastHit2D left, out CastHit2D right)
+    {
+        CastEdges(p, halfWidth, mask, out left, out right);
+        if (left) p.X = left.point.X + halfWidth + margin;
+        if (right) p.X = right.point.X - halfWidth - margin;
+        return left || right;
+    }
+
+    /// <summary>
+    /// Ground probes, the land-state rules and, when <paramref name="snap"/> allows, the snap of a grounded
+    /// character to the highest hit point plus <paramref name="snapOffset"/>.
+    /// </summary>
+    internal static void ProbeGround(ref Vector3 p, float offsetH, float down, int mask, ref Vector2 velocity, ref LandState state,
+        bool liftToArising, float snapOffset, bool snap, out CastHit2D centre, out CastHit2D right, out CastHit2D left)
+    {
+        bool hit = CastGround(p, offsetH, down, mask, out centre, out right, out left);
+        ApplyLandRules(hit, ref velocity, ref state, liftToArising);
+        if (snap && hit && state == LandState.GROUNDED) p.Y = HighestHit(centre, right, left) + snapOffset;
+    }
+
+    /// <summary>The velocity move: x always, y only in the air.</summary>
+    internal static void Move(ref Vector3 p, Vector2 velocity, LandState state, float dt)
+    {
+        if (velocity.X != 0f) p.X += velocity.X * dt;
+        if (IsAirborne(state)) p.Y += velocity.Y * dt;
+    }
+
+    /// <summary>Vertical speed after a jump: added to a rising speed, otherwise the jump speed alone.</summary>
+    internal static float JumpSpeed(float vy, float jumpHeight) => vy > 0f ? vy + jumpHeight : jumpHeight;
+
     internal static void ApplyGravity(ref Vector2 velocity, float gravity, float limit, float dt)
     {
         velocity.Y -= gravity * dt;

@@ -37,7 +37,7 @@ public class MonsterController : Behaviour
 
     internal Vector2 Velocity { get => velocity; set => velocity = value; }
     internal int JumpNumber { get => jumpNumber; set => jumpNumber = value; }
-    internal float StateTime => stateTime;
+    internal float StateTime { get => stateTime; set => stateTime = value; }
     internal CastHit2D ExtraProbe => ray0;
 
     protected override void Awake()
@@ -140,7 +140,7 @@ public class MonsterController : Behaviour
     {
         landState = LandState.ARISING;
         jumpNumber++;
-        velocity.Y = velocity.Y > 0f ? velocity.Y + jumpHeight : jumpHeight;
+        velocity.Y = LocomotionProbes.JumpSpeed(velocity.Y, jumpHeight);
     }
 
     private void SetVelocityX(float value)
@@ -148,38 +148,20 @@ public class MonsterController : Behaviour
         if (EngineObject.IsAlive(animator)) animator!.SetFloat("velocityX", value);
     }
 
+    // A wall contact also stops the run.
     private void EdgeCheck(ref Vector3 p)
     {
-        float half = w * 0.5f;
-        LocomotionProbes.CastEdges(p, half, EdgeMask, out ray1, out ray2);
-        if (ray1)
-        {
-            p.X = ray1.point.X + half + EdgeMargin;
-            velocity.X = 0f;
-        }
-        if (ray2)
-        {
-            p.X = ray2.point.X - half - EdgeMargin;
-            velocity.X = 0f;
-        }
+        if (LocomotionProbes.PushOutOfWalls(ref p, w * 0.5f, EdgeMargin, EdgeMask, out ray1, out ray2)) velocity.X = 0f;
     }
 
     private void GroundCheck(ref Vector3 p)
     {
-        bool hit = LocomotionProbes.CastGround(p, heroGroundOffsetH, groundCheckDown, GroundMask, out ray2D, out ray2D01, out ray2D02);
-        // Only stored: it shows in debug views of the probes, no rule reads it.
+        // Only stored: it shows in debug views of the probes, no rule reads it. Cast from the feet before any snap.
         ray0 = Physics2D.Linecast(new Vector2(p.X, p.Y + 0.1f), new Vector2(p.X - 0.1f, p.Y + 0.1f), GroundMask);
-        LocomotionProbes.ApplyLandRules(hit, ref velocity, ref landState, liftToArising: false);
-        if (hit && landState == LandState.GROUNDED)
-        {
-            p.Y = LocomotionProbes.HighestHit(ray2D, ray2D01, ray2D02) + SnapOffset;
-        }
+        LocomotionProbes.ProbeGround(ref p, heroGroundOffsetH, groundCheckDown, GroundMask, ref velocity, ref landState,
+            liftToArising: false, SnapOffset, snap: true, out ray2D, out ray2D01, out ray2D02);
         if (landState == LandState.GROUNDED) jumpNumber = 0;
     }
 
-    private void MoveCharater(ref Vector3 p, float dt)
-    {
-        if (velocity.X != 0f) p.X += velocity.X * dt;
-        if (LocomotionProbes.IsAirborne(landState)) p.Y += velocity.Y * dt;
-    }
+    private void MoveCharater(ref Vector3 p, float dt) => LocomotionProbes.Move(ref p, velocity, landState, dt);
 }

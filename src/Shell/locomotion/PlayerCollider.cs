@@ -76,32 +76,16 @@ public class PlayerCollider : Behaviour
             }
             return;
         }
-        float h = capsule2d!.size.X * 0.5f;
-        LocomotionProbes.CastEdges(p, h, EdgeMask, out ray1, out ray2);
-        if (ray1)
-        {
-            p.X = ray1.point.X + h + EdgeMargin;
-        }
-        if (ray2)
-        {
-            p.X = ray2.point.X - h - EdgeMargin;
-        }
+        LocomotionProbes.PushOutOfWalls(ref p, capsule2d!.size.X * 0.5f, EdgeMargin, EdgeMask, out ray1, out ray2);
     }
 
-    private void GroundCheck(ref Vector3 p)
-    {
-        bool hit = LocomotionProbes.CastGround(p, heroGroundOffsetH, groundCheckDown, GroundMask, out ray2D, out ray2D01, out ray2D02);
-        LocomotionProbes.ApplyLandRules(hit, ref velocity, ref landState, liftToArising: true);
-        if (hit && landState == LandState.GROUNDED && !Frozen)
-        {
-            p.Y = LocomotionProbes.HighestHit(ray2D, ray2D01, ray2D02) + SnapOffset;
-        }
-    }
+    // Frozen bodies still follow the ground in state, but are neither snapped nor moved.
+    private void GroundCheck(ref Vector3 p) =>
+        LocomotionProbes.ProbeGround(ref p, heroGroundOffsetH, groundCheckDown, GroundMask, ref velocity, ref landState,
+            liftToArising: true, SnapOffset, snap: !Frozen, out ray2D, out ray2D01, out ray2D02);
 
     private void MoveCharater(ref Vector3 p, float dt)
     {
-        if (Frozen) return;
-        if (velocity.X != 0f) p.X += velocity.X * dt;
-        if (LocomotionProbes.IsAirborne(landState)) p.Y += velocity.Y * dt;
+        if (!Frozen) LocomotionProbes.Move(ref p, velocity, landState, dt);
     }
 }

@@ -179,7 +179,7 @@ public class PlayerController : Behaviour
         if (jump && jumpNumber < allowJump)
         {
             jumpNumber++;
-            velocity.Y = velocity.Y > 0f ? velocity.Y + jumpHeight : jumpHeight;
+            velocity.Y = LocomotionProbes.JumpSpeed(velocity.Y, jumpHeight);
         }
         if (h != 0f) velocity.X = h * horiSpeed;
     }
@@ -221,7 +221,7 @@ public class PlayerController : Behaviour
             case States.Arising:
                 landState = LandState.ARISING;
                 jumpNumber++;
-                velocity.Y = velocity.Y > 0f ? velocity.Y + jumpHeight : jumpHeight;
+                velocity.Y = LocomotionProbes.JumpSpeed(velocity.Y, jumpHeight);
                 SetAnimation("walk", false);
                 break;
             case States.Falling:
@@ -246,19 +246,11 @@ public class PlayerController : Behaviour
 
     private void GroundCheck(ref Vector3 p)
     {
-        bool hit = LocomotionProbes.CastGround(p, heroGroundOffsetH, groundCheckDown, GroundMask, out ray2D, out ray2D01, out ray2D02);
-        LocomotionProbes.ApplyLandRules(hit, ref velocity, ref landState, liftToArising: true);
-        if (hit && landState == LandState.GROUNDED)
-        {
-            p.Y = LocomotionProbes.HighestHit(ray2D, ray2D01, ray2D02) + SnapOffset;
-        }
+        LocomotionProbes.ProbeGround(ref p, heroGroundOffsetH, groundCheckDown, GroundMask, ref velocity, ref landState,
+            liftToArising: true, SnapOffset, snap: true, out ray2D, out ray2D01, out ray2D02);
         // Landing gives the air jumps back.
         if (landState == LandState.GROUNDED) jumpNumber = 0;
     }
 
-    private void MoveCharater(ref Vector3 p, float dt)
-    {
-        if (velocity.X != 0f) p.X += velocity.X * dt;
-        if (LocomotionProbes.IsAirborne(landState)) p.Y += velocity.Y * dt;
-    }
+    private void MoveCharater(ref Vector3 p, float dt) => LocomotionProbes.Move(ref p, velocity, landState, dt);
 }

@@ -38,13 +38,13 @@ public partial class AStarRoute
             {
                 bool barrier = EngineRandom.Range(0, 10) == 0;
                 mapBuffer[m, n] = barrier ? '*' : ' ';
-                closeStamp[MapManager.MirrorIndex(m, n)] = barrier ? closeGeneration : (ushort)0;
+                closeAndBarrierList[MapManager.MirrorIndex(m, n)] = barrier ? closeGeneration : (ushort)0;
             }
         }
         foreach (var (m, n) in new[] { (50, 99), (11, 11) })
         {
             mapBuffer[m, n] = ' ';
-            closeStamp[MapManager.MirrorIndex(m, n)] = 0;
+            closeAndBarrierList[MapManager.MirrorIndex(m, n)] = 0;
         }
     }
 

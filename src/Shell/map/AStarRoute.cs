@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Shell.Core;
 
 namespace Map;
@@ -19,12 +20,10 @@ public partial class AStarRoute : Singleton<AStarRoute>
     // The most nodes one search can create: the start plus eight per expansion.
     private const int MaxPoolSize = 1 + 8 * (depthLimit - 1);
 
-    private static readonly int[,] dir =
-    {
-        { 1, 0 }, { 0, 1 }, { -1, 0 }, { 0, -1 }, { 1, 1 }, { -1, 1 }, { -1, -1 }, { 1, -1 },
-    };
+    // Neighbour offsets (dm, dn), pair by pair, and the step cost of each.
+    private static ReadOnlySpan<int> dir => [1, 0, 0, 1, -1, 0, 0, -1, 1, 1, -1, 1, -1, -1, 1, -1];
 
-    private static readonly int[] cost = { 10, 10, 10, 10, 14, 14, 14, 14 };
+    private static ReadOnlySpan<int> cost => [10, 10, 10, 10, 14, 14, 14, 14];
 
     // One pool for the class: every node of the current search in creation order.
     private static OpenPoint[] pointPool = new OpenPoint[1024];
@@ -32,8 +31,8 @@ public partial class AStarRoute : Singleton<AStarRoute>
 
     private readonly PriorityQueue<OpenPointCompare> openlist = new(1024);
 
-    // closeAndBarrierList: a cell is closed when its stamp equals the current generation.
-    private readonly ushort[] closeStamp = new ushort[MapManager.MirrorSize];
+    // A cell is closed (or, in the self-test, a barrier) when its stamp is the current generation.
+    private readonly ushort[] closeAndBarrierList = new ushort[MapManager.MirrorSize];
     private ushort closeGeneration;
 
     private int depth;
@@ -50,6 +49,12 @@ public partial class AStarRoute : Singleton<AStarRoute>
         {
             this.index = index;
             pred = pointPool[index].pred;
+        }
+
+        internal OpenPointCompare(int index, int pred)
+        {
+            this.index = index;
+            this.pred = pred;
         }
 
         public readonly int CompareTo(OpenPointCompare other) =>
@@ -91,35 +96,53 @@ public partial class AStarRoute : Singleton<AStarRoute>
 
     private static int createOpenPoint(int m, int n, int endM, int endN, int pathCost, int father)
     {
+        if (pointCount == pointPool.Length) GrowPool(1);
+        int index = pointCount++;
+        pointPool[index] = NewPoint(m, n, endM, endN, pathCost, father);
+        return index;
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static OpenPoint NewPoint(int m, int n, int endM, int endN, int pathCost, int father)
+    {
         int dm = Math.Abs(endM - m);
         int dn = Math.Abs(endN - n);
-        if (pointCount == pointPool.Length)
-            Array.Resize(ref pointPool, Math.Max(pointCount + 1, Math.Min(pointPool.Length * 2, MaxPoolSize)));
-        ref OpenPoint p = ref pointPool[pointCount];
-        p.m = m;
-        p.n = n;
-        p.cost = pathCost;
-        p.pred = 14 * Math.Max(dm, dn) - 4 * Math.Abs(dm - dn) + pathCost;
-        p.father = father;
-        return pointCount++;
+        return new OpenPoint
+        {
+            m = m,
+            n = n,
+            cost = pathCost,
+            pred = 14 * Math.Max(dm, dn) - 4 * Math.Abs(dm - dn) + pathCost,
+            father = father,
+        };
     }
+
+    private static void GrowPool(int more) =>
+        Array.Resize(ref pointPool, Math.Max(pointCount + more, Math.Min(pointPool.Length * 2, MaxPoolSize)));
 
     private bool inBarrierAndCloseList(byte[] open, int m, int n)
     {
         if ((uint)m >= M_MAX || (uint)n >= N_MAX) return true;
         int cell = MapManager.MirrorIndex(m, n);
-        return open[cell] == 0 || closeStamp[cell] == closeGeneration;
+        return open[cell] == 0 || closeAndBarrierList[cell] == closeGeneration;
     }
 
     private void open(byte[] openCells, int i, int endM, int endN)
     {
         OpenPoint p = pointPool[i];
         if (inBarrierAndCloseList(openCells, p.m, p.n)) return;
-        closeStamp[MapManager.MirrorIndex(p.m, p.n)] = closeGeneration;
+        closeAndBarrierList[MapManager.MirrorIndex(p.m, p.n)] = closeGeneration;
+        if (pointCount + 8 > pointPool.Length) GrowPool(8);
+        OpenPoint[] pool = pointPool;
+        ReadOnlySpan<int> steps = dir;
+        ReadOnlySpan<int> stepCost = cost;
         for (int k = 0; k < 8; k++)
         {
-            int index = createOpenPoint(p.m + dir[k, 0], p.n + dir[k, 1], endM, endN, p.cost + cost[k], i);
-            openlist.Enqueue(new OpenPointCompare(index));
+            // createOpenPoint, with the pool's room made once for all eight.
+            int index = pointCount++;
+            OpenPoint next = NewPoint(p.m + steps[2 * k], p.n + steps[2 * k + 1], endM, endN, p.cost + stepCost[k], i);
+            pool[index] = next;
+            openlist.Enqueue(new OpenPointCompare(index, next.pred));
         }
     }
 
@@ -158,7 +181,7 @@ public partial class AStarRoute : Singleton<AStarRoute>
         // On wrap-around the stamps of 65,535 searches ago would read as closed again.
         if (++closeGeneration == 0)
         {
-            Array.Clear(closeStamp);
+            Array.Clear(closeAndBarrierList);
             closeGeneration = 1;
         }
     }

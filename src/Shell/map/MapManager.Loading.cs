@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using AssetBundles;
 using Engine;
 
 namespace Map;
@@ -103,6 +104,13 @@ public partial class MapManager
     /// </summary>
     private static byte[] GetCachedMapBytes(string assetPath)
     {
-        throw new NotImplementedException("wired to the asset bundle manager when it lands");
+        AssetAsyncLoader? loader = AssetBundleManager.Instance.LoadAssetAsync(assetPath, typeof(TextAsset));
+        if (loader == null) throw new InvalidOperationException($"map file \"{assetPath}\" is in no bundle");
+        return loader.asset switch
+        {
+            TextAsset text => text.bytes,
+            null => throw new InvalidOperationException($"map file \"{assetPath}\" is not loaded: load it through the asset bundle manager first"),
+            EngineObject other => throw new InvalidOperationException($"map file \"{assetPath}\" is a {other.GetType().Name}, not a text asset"),
+        };
     }
 }

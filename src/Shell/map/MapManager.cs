@@ -41,11 +41,7 @@ public partial class MapManager : Singleton<MapManager>
     public bool setMapTitle(int m, int n, int value)
     {
         MapTileAttr? tile = getMapTile(m, n);
-        if (tile == null)
-        {
-            // Only a cell left empty by a broken load has no tile; it stays unwritable.
-            return false;
-        }
+        if (tile == null) return false;
         tile.flag = value;
         return true;
     }

@@ -1,5 +1,6 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 
 namespace Map;
 
@@ -44,10 +45,12 @@ public class MaxHeap<T> where T : IComparable<T>
     public T ExtractMax()
     {
         T top = FindMax();
-        Swap(0, count - 1);
-        count--;
-        data[count] = default!;
-        SiftDown(0);
+        // Swapping the root with the last element and dropping it leaves the last element at the
+        // root, where the sift-down starts: it is carried there directly.
+        int last = --count;
+        T item = data[last];
+        data[last] = default!;
+        if (last > 0) SiftDownFromRoot(item, last);
         return top;
     }
 
@@ -71,16 +74,18 @@ public class MaxHeap<T> where T : IComparable<T>
     {
         T[] items = data;
         if ((uint)k >= (uint)items.Length) return;
-        T item = items[k];
-        // Carry the element up and write it once where it stops.
+        ref T first = ref MemoryMarshal.GetArrayDataReference(items);
+        T item = Unsafe.Add(ref first, k);
+        // Carry the element up and write it once where it stops; k stays inside the array.
         while (k > 0)
         {
             int p = parent(k);
-            if (items[p].CompareTo(item) >= 0) break;
-            items[k] = items[p];
+            ref T above = ref Unsafe.Add(ref first, p);
+            if (above.CompareTo(item) >= 0) break;
+            Unsafe.Add(ref first, k) = above;
             k = p;
         }
-        items[k] = item;
+        Unsafe.Add(ref first, k) = item;
     }
 
     public void Swap(int i, int j)
@@ -111,21 +116,31 @@ public class MaxHeap<T> where T : IComparable<T>
 
     private void SiftDown(int k)
     {
-        T[] items = data;
-        int size = Math.Min(count, items.Length);
+        int size = Math.Min(count, data.Length);
         if ((uint)k >= (uint)size) return;
-        T item = items[k];
+        T item = data[k];
+        SiftDownFrom(k, item, size);
+    }
+
+    private void SiftDownFromRoot(T item, int size) => SiftDownFrom(0, item, size);
+
+    // Carry the element down from k and write it once where it stops; size never exceeds the
+    // array, so every index read or written is inside it.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private void SiftDownFrom(int k, T item, int size)
+    {
+        ref T first = ref MemoryMarshal.GetArrayDataReference(data);
         int l;
-        // Carry the element down and write it once where it stops.
         while ((l = leftChild(k)) < size)
         {
             int c = l;
             int r = rightChild(k);
-            if (r < size && items[l].CompareTo(items[r]) < 0) c = r;
-            if (item.CompareTo(items[c]) >= 0) break;
-            items[k] = items[c];
+            if (r < size && Unsafe.Add(ref first, l).CompareTo(Unsafe.Add(ref first, r)) < 0) c = r;
+            ref T child = ref Unsafe.Add(ref first, c);
+            if (item.CompareTo(child) >= 0) break;
+            Unsafe.Add(ref first, k) = child;
             k = c;
         }
-        items[k] = item;
+        Unsafe.Add(ref first, k) = item;
     }
 }

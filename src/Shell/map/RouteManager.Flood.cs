@@ -24,38 +24,45 @@ public partial class RouteManager
     {
         int beginCell = MapManager.MirrorIndex(beginM, beginN);
         int endCell = MapManager.MirrorIndex(endM, endN);
+        // Only the target can be entered while blocked, and only when its block is ignored.
+        int forced = ignoreTarBlock ? endCell : -1;
         ushort generation = seenGeneration;
-        ref ushort seen = ref MemoryMarshal.GetArrayDataReference(seenStamp!);
+        ref ushort seen = ref MemoryMarshal.GetArrayDataReference(m_pFlagArray!);
         ref byte openCells = ref MemoryMarshal.GetArrayDataReference(open);
-        int[] cells = queueCell!;
-        int[] parents = queueParent!;
+        QueueEntry[] queue = m_pRouteCellArray!;
+        ref QueueEntry entries = ref MemoryMarshal.GetArrayDataReference(queue);
 
         startM = beginM;
         startN = beginN;
-        cells[0] = beginCell;
-        parents[0] = -1;
+        entries.cell = beginCell;
+        entries.parent = -1;
         Unsafe.Add(ref seen, beginCell) = generation;
 
         int cur = 0;
         int last = 0;
-        ReadOnlySpan<int> offsets = BorderedOffsets;
+        ref int offsets = ref MemoryMarshal.GetReference(BorderedOffsets);
         while (cur <= last)
         {
             int position = cur++;
-            int c = cells[position];
-            for (int k = 0; k < offsets.Length; k++)
+            int c = Unsafe.Add(ref entries, position).cell;
+            for (int k = 0; k < 8; k++)
             {
-                int cell = c + offsets[k];
-                // A seen cell stays seen whatever the probe finds, so it is skipped untested.
+                int cell = c + Unsafe.Add(ref offsets, k);
+                // Most probes find a cell already seen; it stays seen whatever it holds. A fresh
+                // cell is marked and written at the queue's end, and kept by moving the end past
+                // it only when it can be entered, without a branch on the map's random layout. The
+                // queue never holds more than the grid's cells, so the write lands at most on the
+                // spare entry.
                 ref ushort stamp = ref Unsafe.Add(ref seen, cell);
                 if (stamp == generation) continue;
                 stamp = generation;
-                bool isTarget = cell == endCell;
-                if (Unsafe.Add(ref openCells, cell) == 0 && !(isTarget && ignoreTarBlock)) continue;
-                last++;
-                cells[last] = cell;
-                parents[last] = position;
-                if (isTarget)
+                ref QueueEntry slot = ref Unsafe.Add(ref entries, last + 1);
+                slot.cell = cell;
+                slot.parent = position;
+                last += Unsafe.Add(ref openCells, cell) | (cell == forced ? 1 : 0);
+                // The target is enterable on its first probe (a blocked target without the ignore
+                // flag never gets this far), and that probe ends the search.
+                if (cell == endCell)
                 {
                     m_nCurIndex = cur;
                     m_nLastIndex = last;
@@ -76,14 +83,13 @@ public partial class RouteManager
     {
         int beginKey = calcKey(beginM, beginN);
         int endKey = calcKey(endM, endN);
-        int[] keys = queueCell!;
-        int[] parents = queueParent!;
-        ushort[] seen = seenStamp!;
+        QueueEntry[] queue = m_pRouteCellArray!;
+        ushort[] seen = m_pFlagArray!;
         ushort generation = seenGeneration;
 
         startM = beginM;
         startN = beginN;
-        parents[0] = -1;
+        queue[0].parent = -1;
         seen[beginKey] = generation;
 
         int cur = 0;
@@ -99,8 +105,8 @@ public partial class RouteManager
             }
             else
             {
-                cn = keys[position] / M_MAX;
-                cm = keys[position] - cn * M_MAX;
+                cn = queue[position].cell / M_MAX;
+                cm = queue[position].cell - cn * M_MAX;
             }
 
             for (int k = 0; k < 8; k++)
@@ -113,8 +119,8 @@ public partial class RouteManager
                 bool accepted = (key == endKey && ignoreTarBlock) || Passable(open, d, e);
                 if (!accepted) continue;
                 last++;
-                parents[last] = position;
-                keys[last] = key;
+                queue[last].parent = position;
+                queue[last].cell = key;
                 if (key == endKey)
                 {
                     m_nCurIndex = cur;

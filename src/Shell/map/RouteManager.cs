@@ -20,25 +20,29 @@ public partial class RouteManager : Singleton<RouteManager>
     public int m_nCurIndex;
     public int m_nLastIndex;
 
-    // The flood queue, held column-wise. Every queued cell after the start is on the grid, so
-    // an entry is a cell index; the start (which may lie anywhere) is kept beside it.
-    private int[]? queueCell;
-    private int[]? queueParent;
+    // The flood queue. Every queued cell after the start is on the grid, so an entry is a cell
+    // index and its parent's position; the start (which may lie anywhere) is kept beside it.
+    // One spare entry lets the flood write a candidate before it knows whether to keep it.
+    private QueueEntry[]? m_pRouteCellArray;
     private int startM;
     private int startN;
     // Whether the last request indexed cells in the bordered mirror layout or by clamped key.
     private bool lastWasBordered;
 
-    // m_pFlagArray: a cell is seen when its stamp equals the current generation.
-    private ushort[]? seenStamp;
+    // A cell is seen (queued, or found impassable) when its stamp is the current generation.
+    private ushort[]? m_pFlagArray;
     private ushort seenGeneration;
 
-    /// <summary>Allocates the queue and the seen-marks; call once before the first request.</summary>
+    /// <summary>
+    /// Allocates the queue and the seen-marks; call once before the first request. A second call
+    /// keeps them: every request starts afresh anyway, and scripts that call it per request would
+    /// otherwise allocate 14 MB each time.
+    /// </summary>
     public void init()
     {
-        queueCell = new int[M_MAX * N_MAX];
-        queueParent = new int[M_MAX * N_MAX];
-        seenStamp = new ushort[MapManager.MirrorSize];
+        if (m_pRouteCellArray != null && m_pFlagArray != null) return;
+        m_pRouteCellArray = new QueueEntry[M_MAX * N_MAX + 1];
+        m_pFlagArray = new ushort[MapManager.MirrorSize];
         seenGeneration = 0;
     }
 
@@ -56,7 +60,7 @@ public partial class RouteManager : Singleton<RouteManager>
         if (beginM == endM && beginN == endN) return null;
         byte[] open = MapManager.instance.GetOpenMirror();
         if (!ignoreTarBlock && !Passable(open, endM, endN)) return null;
-        if (queueCell == null || queueParent == null || seenStamp == null)
+        if (m_pRouteCellArray == null || m_pFlagArray == null)
             throw new InvalidOperationException("RouteManager.init() must be called before the first route request");
 
         reset();
@@ -76,14 +80,14 @@ public partial class RouteManager : Singleton<RouteManager>
     /// <summary>Queue entry <paramref name="position"/> of the last request.</summary>
     internal RouteCell QueueCell(int position)
     {
-        if (queueCell == null || queueParent == null) throw new InvalidOperationException("not initialised");
+        if (m_pRouteCellArray == null) throw new InvalidOperationException("not initialised");
         ArgumentOutOfRangeException.ThrowIfNegative(position);
         ArgumentOutOfRangeException.ThrowIfGreaterThan(position, m_nLastIndex);
         if (position == 0) return new RouteCell { m = startM, n = startN, g = 0, parentIdx = -1 };
         int g = 0;
-        for (int p = position; p != 0; p = queueParent[p]) g++;
-        (int m, int n) = CellOf(queueCell[position]);
-        return new RouteCell { m = m, n = n, g = g, parentIdx = queueParent[position] };
+        for (int p = position; p != 0; p = m_pRouteCellArray[p].parent) g++;
+        (int m, int n) = CellOf(m_pRouteCellArray[position].cell);
+        return new RouteCell { m = m, n = n, g = g, parentIdx = m_pRouteCellArray[position].parent };
     }
 
     private (int M, int N) CellOf(int cell)
@@ -95,12 +99,13 @@ public partial class RouteManager : Singleton<RouteManager>
 
     private Route BuildRoute(int targetM, int targetN, int targetParent)
     {
+        QueueEntry[] queue = m_pRouteCellArray!;
         int length = 1;
-        for (int p = targetParent; p != 0; p = queueParent![p]) length++;
+        for (int p = targetParent; p != 0; p = queue[p].parent) length++;
         var list = new List<Vector2>(length) { new(targetM, targetN) };
-        for (int p = targetParent; p != 0; p = queueParent![p])
+        for (int p = targetParent; p != 0; p = queue[p].parent)
         {
-            (int m, int n) = CellOf(queueCell![p]);
+            (int m, int n) = CellOf(queue[p].cell);
             list.Add(new Vector2(m, n));
         }
         return Route.create(list);
@@ -116,9 +121,15 @@ public partial class RouteManager : Singleton<RouteManager>
         // On wrap-around the stamps of 65,535 requests ago would read as seen again.
         if (++seenGeneration == 0)
         {
-            Array.Clear(seenStamp!);
+            Array.Clear(m_pFlagArray!);
             seenGeneration = 1;
         }
+    }
+
+    private struct QueueEntry
+    {
+        public int cell;
+        public int parent;
     }
 
     private static int calcKey(int m, int n) => Math.Clamp(m, 0, M_MAX - 1) + Math.Clamp(n, 0, N_MAX - 1) * M_MAX;

@@ -1,11 +1,9 @@
-using Engine;
+using Shell.Core;
 
 namespace Shell.Net;
 
-/// <summary>The session's single logging path, callable from its worker threads.</summary>
+/// <summary>The networking code's one error path, safe to call from the session's worker threads.</summary>
 internal static class NetLog
 {
-    public static void Error(string message) => EngineLog.LogError(message);
-
-    public static void Info(string message) => EngineLog.Log(message);
+    public static void Error(string message) => Logger.LogError(message);
 }

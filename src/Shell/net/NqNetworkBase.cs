@@ -37,7 +37,9 @@ public abstract class NqNetworkBase : IDisposable
     private int mReadCount;
     private long mReceivedBytes;
     private readonly Stack<Message> mFreeMessages = new();
+    private readonly Stack<Message> mReceiverMessages = new();
     private static int s_liveThreads;
+    private static int s_openSockets;
 
     protected NqNetworkBase(int maxBytesOnceSent = DefaultMaxBytesOnceSent, int maxReceiveBuffer = DefaultMaxReceiveBuffer)
     {
@@ -52,6 +54,11 @@ public abstract class NqNetworkBase : IDisposable
 
     /// <summary>Worker threads of every session in the process that have started and not yet ended.</summary>
     internal static int LiveThreadCount => Volatile.Read(ref s_liveThreads);
+
+    /// <summary>Sockets made by sessions in the process and not yet closed by them.</summary>
+    internal static int OpenSocketCount => Volatile.Read(ref s_openSockets);
+
+    private protected static void SocketOpened() => Interlocked.Increment(ref s_openSockets);
 
     /// <summary>Socket reads done by the receive thread, each counted once its frames are queued.</summary>
     internal int ReceiveReadCount => Volatile.Read(ref mReadCount);
@@ -113,7 +120,10 @@ public abstract class NqNetworkBase : IDisposable
         {
             // A read blocked on a live socket would never return on its own.
             if (receive.IsAlive && mClientSocket is { } socket)
+            {
+                mClosingLocally = true;
                 ShutdownQuietly(socket);
+            }
             JoinWorker(receive);
         }
         mReceiveThread = null;
@@ -127,6 +137,7 @@ public abstract class NqNetworkBase : IDisposable
             mClosingLocally = true;
             ShutdownQuietly(socket);
             socket.Close();
+            Interlocked.Decrement(ref s_openSockets);
             if (socket.Connected)
                 throw new InvalidOperationException("Should close socket first!");
         }
@@ -213,15 +224,21 @@ public abstract class NqNetworkBase : IDisposable
     /// <summary>A message object for the receive thread, reused once the pump is done with it.</summary>
     protected Message TakeMessage(int msgId, int msgLen, byte[]? bytes)
     {
-        lock (mFreeMessages)
+        // The receive thread takes from its own stack and refills it in one lock hold when it runs dry.
+        if (mReceiverMessages.Count == 0)
         {
-            if (mFreeMessages.TryPop(out Message? m))
+            lock (mFreeMessages)
             {
-                m.msgId = msgId;
-                m.msgLen = msgLen;
-                m.bytes = bytes;
-                return m;
+                while (mFreeMessages.TryPop(out Message? free))
+                    mReceiverMessages.Push(free);
             }
+        }
+        if (mReceiverMessages.TryPop(out Message? m))
+        {
+            m.msgId = msgId;
+            m.msgLen = msgLen;
+            m.bytes = bytes;
+            return m;
         }
         return new Message(msgId, msgLen, bytes);
     }
@@ -306,8 +323,10 @@ public abstract class NqNetworkBase : IDisposable
         RaiseEvent(OnClosed, result, msg);
     }
 
+    // A blocking call cut short because this side closed the socket. A peer that went away shows up as
+    // reset or broken pipe (Shutdown) instead, which is a failure of the connection, not a local close.
     private protected static bool IsAbort(SocketException e) =>
-        e.SocketErrorCode is SocketError.OperationAborted or SocketError.Interrupted or SocketError.Shutdown;
+        e.SocketErrorCode is SocketError.OperationAborted or SocketError.Interrupted;
 
     private protected static Thread NewWorker(ThreadStart body, string name)
     {

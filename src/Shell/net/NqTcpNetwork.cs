@@ -1,6 +1,7 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
 using System.Net.Sockets;
+using Shell.Core;
 
 namespace Shell.Net;
 
@@ -30,14 +31,11 @@ public class NqTcpNetwork : NqNetworkBase
         mSendMsgQueue = new SendMessageQueue(10);
     }
 
-    /// <summary>Default cap on the inflated size of one compressed body for new sessions.</summary>
-    public static int DefaultMaxInflatedBytes { get; set; } = 4 * 1024 * 1024;
-
     /// <summary>
     /// A body that would inflate past this many bytes is not inflated: it is logged and delivered
-    /// still compressed, as a body that fails to inflate is.
+    /// still compressed, as a body that fails to inflate is. Taken from the shell settings when the session is made.
     /// </summary>
-    public int MaxInflatedBytes { get; set; } = DefaultMaxInflatedBytes;
+    internal int MaxInflatedBytes { get; set; } = ShellSettings.MaxInflatedBytes;
 
     public override void Dispose()
     {
@@ -83,6 +81,7 @@ public class NqTcpNetwork : NqNetworkBase
             if (!string.IsNullOrEmpty(newServerIp))
                 mIp = newServerIp;
             var socket = new Socket(family, SocketType.Stream, ProtocolType.Tcp);
+            SocketOpened();
             if (family == AddressFamily.InterNetworkV6)
                 socket.DualMode = true;
             // Packets are small and latency-bound; the scripts already batch what belongs together.

@@ -10,6 +10,7 @@ public static class StreamBufferPool
 
     private static readonly Dictionary<int, Queue<StreamBuffer>> streamPool = new();
     private static readonly Dictionary<int, Queue<byte[]>> bufferPool = new();
+    // Written only under their map's lock (so plain increments are safe), read lock-free.
     private static int s_streamCount;
     private static int s_bufferCount;
 
@@ -33,7 +34,7 @@ public static class StreamBufferPool
         lock (streamPool)
         {
             if (streamPool.TryGetValue(expectedSize, out Queue<StreamBuffer>? queue) && queue.TryDequeue(out stream))
-                Interlocked.Decrement(ref s_streamCount);
+                Volatile.Write(ref s_streamCount, s_streamCount - 1);
         }
         Interlocked.Increment(ref s_outstandingStreams);
         if (stream == null)
@@ -58,7 +59,7 @@ public static class StreamBufferPool
                 streamPool.Add(stream.size, queue);
             }
             queue.Enqueue(stream);
-            Interlocked.Increment(ref s_streamCount);
+            Volatile.Write(ref s_streamCount, s_streamCount + 1);
         }
     }
 
@@ -70,7 +71,7 @@ public static class StreamBufferPool
         lock (bufferPool)
         {
             if (bufferPool.TryGetValue(expectedSize, out Queue<byte[]>? queue) && queue.TryDequeue(out buffer))
-                Interlocked.Decrement(ref s_bufferCount);
+                Volatile.Write(ref s_bufferCount, s_bufferCount - 1);
         }
         Interlocked.Increment(ref s_outstandingBuffers);
         return buffer ?? new byte[expectedSize];
@@ -113,7 +114,7 @@ public static class StreamBufferPool
                 bufferPool.Add(buffer.Length, queue);
             }
             queue.Enqueue(buffer);
-            Interlocked.Increment(ref s_bufferCount);
+            Volatile.Write(ref s_bufferCount, s_bufferCount + 1);
         }
     }
 
@@ -136,12 +137,12 @@ public static class StreamBufferPool
         lock (bufferPool)
         {
             bufferPool.Clear();
-            Interlocked.Exchange(ref s_bufferCount, 0);
+            Volatile.Write(ref s_bufferCount, 0);
         }
         lock (streamPool)
         {
             streamPool.Clear();
-            Interlocked.Exchange(ref s_streamCount, 0);
+            Volatile.Write(ref s_streamCount, 0);
         }
     }
 }

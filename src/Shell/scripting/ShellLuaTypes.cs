@@ -5,8 +5,11 @@ using Engine.Physics;
 using Engine.Rendering;
 using Engine.Toolkit;
 using Engine.UI;
+using Map;
 using Shell.Boot;
 using Shell.Core;
+using Shell.Locomotion;
+using Shell.Net;
 
 namespace Shell.Scripting;
 
@@ -74,19 +77,29 @@ public static class ShellLuaTypes
         LuaBinder.Expose<ToolkitLoader>();
         LuaBinder.Expose<ToolkitPackage>();
         LuaBinder.Expose(typeof(ToolkitConfig));
-        LuaBinder.Expose<Camera>();
         LuaBinder.Expose<DepthTextureMode>();
-        LuaBinder.Expose<CameraClearFlags>();
-        LuaBinder.Expose<SpriteRenderer>();
-        LuaBinder.Expose<RectTransform>();
-        LuaBinder.Expose<Canvas>();
-        LuaBinder.Expose<Image>();
-        LuaBinder.Expose<Text>();
-        LuaBinder.Expose<Button>();
-        LuaBinder.Expose<ButtonClickedEvent>();
         LuaBinder.Expose<CastHit2D>();
         LuaBinder.Expose<PhysicsShape>();
         LuaBinder.Expose(typeof(LayerMask));
+
+        // Drawing and engine UI. A persistent listener calls a method by name, which would step around the whitelist.
+        LuaBinder.Expose<Camera>();
+        LuaBinder.Expose<CameraClearFlags>();
+        LuaBinder.Expose<Renderer>();
+        LuaBinder.Expose<SpriteRenderer>();
+        LuaBinder.Expose<RectTransform>();
+        LuaBinder.Expose<Canvas>();
+        LuaBinder.Expose<RenderMode>();
+        LuaBinder.Expose<CanvasScaler>();
+        LuaBinder.Expose<ScaleMode>();
+        LuaBinder.Expose<ScreenMatchMode>();
+        LuaBinder.Expose<Graphic>();
+        LuaBinder.Expose<Image>();
+        LuaBinder.Expose<Text>();
+        LuaBinder.Expose<TextAnchor>();
+        LuaBinder.Expose<Button>();
+        LuaBinder.Expose<ButtonClickedEvent>(m => m.Name is not (nameof(ButtonClickedEvent.AddPersistentListener) or nameof(ButtonClickedEvent.GetPersistentCall)));
+        LuaBinder.Expose<EventSystem>();
 
         // Core services.
         LuaBinder.Expose(typeof(Logger));
@@ -95,6 +108,7 @@ public static class ShellLuaTypes
         LuaBinder.Expose<log_info>();
         LuaBinder.Expose<CoroutineSystem>();
         LuaBinder.Expose(typeof(AESUtil));
+        LuaBinder.Expose<fpsPrint>();
 
         // Boot.
         LuaBinder.Expose(typeof(Setting));
@@ -102,6 +116,8 @@ public static class ShellLuaTypes
         LuaBinder.Expose(typeof(Define));
         LuaBinder.Expose(typeof(LanguageManager));
         LuaBinder.Expose<UpdateErrorCode>();
+        LuaBinder.Expose<UINoticeTip>();
+        LuaBinder.Expose(typeof(NoticeTipTemplate));
 
         // Resources. File operations take any path, so scripts get only the pure path helpers of GameUtility.
         LuaBinder.Expose(typeof(AssetBundleUtility));
@@ -122,6 +138,16 @@ public static class ShellLuaTypes
         LuaBinder.Expose(typeof(GameUtility), m => m.Name is nameof(GameUtility.FormatToEnginePath) or nameof(GameUtility.FormatToSysFilePath)
             or nameof(GameUtility.FullPathToAssetPath) or nameof(GameUtility.GetFileExtension));
 
+        // Tile maps and routes. The loaders that take an asset object are for native callers.
+        LuaBinder.Expose<MapManager>(m => m.Name is not (nameof(MapManager.LoadMapByAsset) or nameof(MapManager.LoadHeightMapByAsset)
+            or nameof(MapManager.LoadShadowMapByAsset)));
+        LuaBinder.Expose<MapTileAttr>(m => m.Name is nameof(MapTileAttr.flag) or nameof(MapTileAttr.getBlocked));
+        LuaBinder.Expose<AStarRoute>(m => m.Name is nameof(AStarRoute.instance) or nameof(AStarRoute.RoutePath)
+            or nameof(AStarRoute.TestFindPath) or nameof(AStarRoute.Dispose));
+        LuaBinder.Expose<RouteManager>(m => m.Name is nameof(RouteManager.instance) or nameof(RouteManager.init) or nameof(RouteManager.route)
+            or nameof(RouteManager.routeex) or nameof(RouteManager.route2) or nameof(RouteManager.route3) or nameof(RouteManager.Dispose));
+        LuaBinder.Expose<Route>();
+
         // Scripting.
         LuaBinder.Expose<XLuaManager>();
         LuaBinder.Expose<LuaScript>();
@@ -129,6 +155,35 @@ public static class ShellLuaTypes
         LuaBinder.Expose<ParmInfo>();
         LuaBinder.Expose<Injection>();
         LuaBinder.Expose(typeof(XLuaHelper));
+
+        // Locomotion.
+        LuaBinder.Expose<LandState>();
+        LuaBinder.Expose<States>();
+        LuaBinder.Expose<LadderState>();
+        LuaBinder.Expose<PlayerController>();
+        LuaBinder.Expose<PlayerCollider>();
+        LuaBinder.Expose<MonsterController>();
+        LuaBinder.Expose<MonsterCollider>();
+        LuaBinder.Expose<NPC>();
+        LuaBinder.Expose<PlayerGrid>();
+
+        // Networking. The session's handlers only ever run inside UpdateNetwork, on the main thread.
+        LuaBinder.Expose<NqNetworkBase>();
+        LuaBinder.Expose<NqTcpNetwork>();
+        LuaBinder.Expose<SOCKSTAT>();
+        LuaBinder.Expose<Message>();
+        LuaBinder.Expose<StreamBuffer>();
+        LuaBinder.Expose(typeof(StreamBufferPool));
+        LuaBinder.Expose(typeof(IPv6SupportMidleware));
+        LuaBinder.Expose<SimpleHttp>();
+        LuaBinder.Expose<HttpInfo>();
+        LuaBinder.Expose<HTTP_TYPE>();
+        LuaBinder.Expose(typeof(GameServerInfo));
+        // What the HTTP helper hands its callback: results to read, not a request scripts can re-send or free.
+        LuaBinder.Expose<WebRequest>(m => m.Name is nameof(WebRequest.url) or nameof(WebRequest.method) or nameof(WebRequest.isDone)
+            or nameof(WebRequest.error) or nameof(WebRequest.result) or nameof(WebRequest.responseCode) or nameof(WebRequest.bytes)
+            or nameof(WebRequest.text) or nameof(WebRequest.downloadProgress) or nameof(WebRequest.downloadedBytes));
+        LuaBinder.Expose<WebRequestResult>();
     }
 
     // Scripts see the manager's operations and its four catalog fields; the counts, the caches and the

@@ -29,6 +29,9 @@ public sealed class ContentBuilder
     /// </summary>
     public List<Func<string, IEnumerable<(string PackagePath, byte[] Bytes)>>> Generators { get; } = [];
 
+    /// <summary>A builder with the content steps registered (see <see cref="ContentSteps"/>).</summary>
+    public ContentBuilder() => ContentSteps.AddTo(this);
+
     /// <summary>What one build wrote.</summary>
     /// <param name="Items">The resource list lines, as written.</param>
     /// <param name="Written">Files whose bytes changed (or are new).</param>

@@ -169,4 +169,24 @@ public class EventSystemTests
         Click(run, new(150, 650), new(150, 650));
         Assert.Equal(new[] { "first", "second" }, calls);
     }
+
+    private sealed class GuiWindow : Behaviour
+    {
+        protected override void OnGUI() => Engine.Gui.Gui.Window(5, new Rect(0, 0, 600, 750), _ => { }, "over");
+    }
+
+    [Fact]
+    public void A_gui_window_over_a_button_keeps_the_click_from_it()
+    {
+        using var run = Start(out var canvas);
+        int clicks = 0;
+        UiFixture.Button(canvas.transform, "B", new Rect(100, 50, 150, 100)).onClick.AddListener(() => clicks++);
+        var gui = new SceneObject("gui").AddComponent<GuiWindow>();
+        Click(run, new(150, 650), new(150, 650));
+        Assert.Equal(0, clicks);
+        gui.enabled = false;
+        run.Frame();
+        Click(run, new(150, 650), new(150, 650));
+        Assert.Equal(1, clicks);
+    }
 }

@@ -20,6 +20,43 @@ public sealed class MonsterControllerTests
     private static float VelocityX(MonsterController mc) => mc.GetComponent<AnimationStateMachine>()!.GetFloat("velocityX");
 
     [Theory]
+    // from, land state, preset vx, preset stateTime, draws (dwell, then run direction), expected state, stateTime reset, expected vx
+    [InlineData(States.Idle, LandState.FALLING, 0f, 1.0f, new[] { 50 }, States.Falling, true, 0f)]
+    [InlineData(States.Idle, LandState.GROUNDED, 0f, 2.5f, new[] { 20, 51 }, States.Run, true, 2f)]
+    [InlineData(States.Idle, LandState.GROUNDED, 0f, 2.5f, new[] { 30 }, States.Idle, false, 0f)]
+    [InlineData(States.Idle, LandState.ARISING, 0f, 2.5f, new[] { 20, 50 }, States.Run, true, -2f)]
+    [InlineData(States.Run, LandState.FALLING, 2f, 1.0f, new[] { 50 }, States.Falling, true, 2f)]
+    [InlineData(States.Run, LandState.GROUNDED, 2f, 2.5f, new[] { 20 }, States.Idle, true, 0f)]
+    [InlineData(States.Run, LandState.GROUNDED, -2f, 2.5f, new[] { 79 }, States.Run, false, -2f)]
+    [InlineData(States.Arising, LandState.FALLING, 1f, 1.0f, new[] { 50 }, States.Falling, true, 1f)]
+    [InlineData(States.Arising, LandState.GROUNDED, 1f, 1.0f, new[] { 50 }, States.Idle, true, 0f)]
+    [InlineData(States.Arising, LandState.ARISING, 1f, 1.0f, new[] { 50 }, States.Arising, false, 1f)]
+    [InlineData(States.Falling, LandState.GROUNDED, 1f, 1.0f, new[] { 50 }, States.Idle, true, 0f)]
+    [InlineData(States.Falling, LandState.FALLING, 1f, 1.0f, new[] { 50 }, States.Falling, false, 1f)]
+    [InlineData(States.WALK, LandState.GROUNDED, 1f, 9.0f, new[] { 20 }, States.WALK, false, 1f)]
+    [InlineData(States.Dash, LandState.FALLING, 1f, 9.0f, new[] { 20 }, States.Dash, false, 1f)]
+    public void StateMachineFollowsItsTransitionTable(States from, LandState land, float vx, float stateTime, int[] draws,
+        States expected, bool timeReset, float expectedVx)
+    {
+        using var run = Runner(draws);
+        Level.Ground("Map", -50f, 50f, 0f);
+        var body = Body.Create(nameof(MonsterController), 0f, 40f);
+        var mc = (MonsterController)body.Component;
+        run.Frame();
+        bool onGround = land == LandState.GROUNDED;
+        float vy = land switch { LandState.ARISING => 3f, LandState.FALLING => -3f, _ => 0f };
+        body.Place(0f, onGround ? -0.1f : 40f, land, new Vector2(vx, vy));
+        mc.fsmState = from;
+        mc.StateTime = stateTime;
+
+        mc.Step(Body.Dt);
+
+        Assert.Equal(expected, mc.fsmState);
+        Assert.Equal(timeReset ? 0f : stateTime, mc.StateTime);
+        Assert.Equal(expectedVx, mc.Velocity.X, 4);
+    }
+
+    [Theory]
     [InlineData(20, 2.0f)]
     [InlineData(50, 5.0f)]
     [InlineData(79, 7.0f)]

@@ -120,4 +120,15 @@ public sealed class RouteManagerTests : IDisposable
         Assert.Equal(first, MapKit.Cells(Routes.route(0, 0, 19, 0)));
         Assert.Equal(19, first.Length);
     }
+
+    [Fact]
+    public void InitCalledAgainLeavesNoStaleMarks()
+    {
+        MapKit.Load(MapKit.Attr(12, 4, (_, _) => 0));
+        var first = MapKit.Cells(Routes.route(0, 0, 11, 3));
+        Routes.init();
+        // The same request floods the same cells again; marks left from before would hide them.
+        Assert.Equal(first, MapKit.Cells(Routes.route(0, 0, 11, 3)));
+        Assert.Equal(11, first.Length);
+    }
 }

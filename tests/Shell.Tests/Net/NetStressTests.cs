@@ -7,9 +7,10 @@ namespace Shell.Tests.Net;
 
 /// <summary>
 /// Bounded load on loopback between the session and the dev game server. Each test checks that
-/// worker threads, pooled arrays and stream buffers and open handles are back where they started.
+/// worker threads, pooled arrays and stream buffers and open handles are back where they started,
+/// so they run alone: any other test opening a file or taking an array would move those counts.
 /// </summary>
-[Collection("Runtime")]
+[Collection(NetStressCollection.Name)]
 public class NetStressTests
 {
     private const int EchoId = 9000;
@@ -17,7 +18,7 @@ public class NetStressTests
     // A hang guard only: a healthy run takes a fraction of this.
     private static readonly TimeSpan GiveUpAfter = TimeSpan.FromSeconds(120);
 
-    private sealed record Baseline(int Threads, long Buffers, long Streams, int StreamsPooled, int Handles);
+    private sealed record Baseline(int Threads, long Buffers, long Streams, int StreamsPooled, int Sockets, int Handles);
 
     private static int OpenHandles() => Directory.GetFiles("/proc/self/fd").Length;
 
@@ -26,6 +27,7 @@ public class NetStressTests
         StreamBufferPool.OutstandingBuffers,
         StreamBufferPool.OutstandingStreams,
         StreamBufferPool.streamCount,
+        NqNetworkBase.OpenSocketCount,
         OpenHandles());
 
     private static void Spin(Func<bool> condition, Stopwatch clock, string what)
@@ -82,7 +84,10 @@ public class NetStressTests
         Assert.Equal(start.Buffers, end.Buffers);
         Assert.Equal(start.Streams, end.Streams);
         Assert.Equal(start.StreamsPooled, end.StreamsPooled);
-        Assert.Equal(start.Handles, end.Handles);
+        Assert.Equal(start.Sockets, end.Sockets);
+        // The process count also moves with what earlier tests left to the finaliser, so it may drop;
+        // a handle lost per cycle would put it thousands above the start.
+        Assert.True(end.Handles <= start.Handles + 2, $"open handles went from {start.Handles} to {end.Handles}");
     }
 
     [Fact]

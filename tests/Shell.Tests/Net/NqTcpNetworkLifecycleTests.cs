@@ -155,6 +155,33 @@ public class NqTcpNetworkLifecycleTests
     }
 
     [Fact]
+    public void Peer_reset_during_a_send_raises_minus_2_and_no_packet_array_is_lost()
+    {
+        using var peer = new RawPeer();
+        using var probe = new SessionProbe();
+        probe.ConnectTo(peer);
+        long outstanding = StreamBufferPool.OutstandingBuffers;
+
+        // Far more than loopback buffers hold while the peer reads nothing, so the send thread is mid-batch.
+        for (int i = 0; i < 256; i++)
+            probe.Session.SendMessage(StreamBufferPool.GetBuffer(65541));
+        SessionProbe.WaitFor(() => peer.Connection.Available > 0, "the first bytes to arrive");
+        peer.Reset();
+        probe.PumpUntil(() => probe.Events.Count(e => e.Handler == "OnClosed") == 2, "both threads' closed events");
+
+        // Whichever thread meets the reset first takes it; the receive thread then reads the end of the stream.
+        int[] codes = probe.Events.Where(e => e.Handler == "OnClosed").Select(e => e.Result).Order().ToArray();
+        Assert.Contains(codes[0], new[] { -4, -3 });
+        Assert.Equal(-2, codes[1]);
+        Assert.False(probe.Session.IsConnect());
+        SessionProbe.WaitFor(() => NqNetworkBase.LiveThreadCount == 0, "both threads to end");
+
+        // Packets the thread had not taken yet stay queued; the close hands them back with the failed batch.
+        probe.Session.Close();
+        Assert.Equal(outstanding, StreamBufferPool.OutstandingBuffers);
+    }
+
+    [Fact]
     public void Connect_on_an_open_session_closes_it_then_connects_again()
     {
         using var first = new RawPeer();

@@ -1,4 +1,5 @@
 using System.Text;
+using Shell.Core;
 using Shell.Net;
 
 namespace Shell.Tests.Net;
@@ -158,9 +159,11 @@ public class NqTcpNetworkReceiveTests
         Assert.True(compressed.Length <= 65535, "fixture must fit one frame");
         using var log = new LogCapture();
         using var peer = new RawPeer();
-        using var probe = new SessionProbe();
+        // A session takes its cap from the settings when it is made.
         if (cap is int c)
-            probe.Session.MaxInflatedBytes = c;
+            ShellSettings.MaxInflatedBytes = c;
+        using var probe = new SessionProbe();
+        ShellSettings.ResetToDefaults();
         probe.ConnectTo(peer);
 
         peer.Write(Wire.Frame(8, compressed, flag: 1));

@@ -199,4 +199,18 @@ public sealed class BridgeTests : IDisposable
         catch (LuaException e) { got = e.Message; }
         Assert.Contains(expected, got);
     }
+
+    [Fact]
+    public void A_type_cannot_be_registered_again_with_other_member_rules()
+    {
+        Func<System.Reflection.MemberInfo, bool> noWipe = m => m.Name != nameof(Ledger.Wipe);
+        LuaBinder.Expose<Ledger>(noWipe);
+        LuaBinder.Expose<Ledger>(noWipe);
+        // A later plain registration would otherwise widen the type again.
+        var ex = Assert.Throws<InvalidOperationException>(() => LuaBinder.Expose<Ledger>());
+        Assert.Contains("Shell.Tests.Scripting.Ledger is exposed twice", ex.Message);
+        Assert.Throws<InvalidOperationException>(() => LuaBinder.Expose<Ledger>(m => true));
+        env.Global.Set("l", new Ledger());
+        Assert.Contains("'Wipe' is not an exposed member", Assert.Throws<LuaException>(() => env.DoString("l:Wipe()")).Message);
+    }
 }

@@ -33,3 +33,10 @@ internal sealed class Shelf
 
     public int Sum(int[] xs) => xs.Sum();
 }
+
+internal sealed class Ledger
+{
+    public int Balance() => 1;
+
+    public void Wipe() { }
+}

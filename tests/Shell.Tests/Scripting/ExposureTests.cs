@@ -62,7 +62,9 @@ public sealed class ExposureTests : IDisposable
     [InlineData("return CS.Engine.SceneObject('S'):SendMessage('DestroySelf')", "'SendMessage' is not an exposed member")]
     [InlineData("return CS.AssetBundles.GameUtility.SafeDeleteDir('/tmp')", "'SafeDeleteDir' is not an exposed static member")]
     [InlineData("return CS.Shell.Core.ShellSettings", "'Shell.Core.ShellSettings' is not an exposed type")]
-    [InlineData("return CS.Engine.WebRequest.Get('/etc/passwd')", "'Engine.WebRequest' is not an exposed type")]
+    // Scripts read the results the HTTP helper hands them; they cannot start requests of their own.
+    [InlineData("return CS.Engine.WebRequest.Get('/etc/passwd')", "'Get' is not an exposed static member")]
+    [InlineData("return CS.Engine.WebRequest.Post('http://127.0.0.1:9/', 'x')", "'Post' is not an exposed static member")]
     public void Members_that_would_step_around_the_whitelist_stay_hidden(string code, string fragment)
     {
         Assert.Contains(fragment, Assert.Throws<LuaException>(() => Lua(code)).Message);

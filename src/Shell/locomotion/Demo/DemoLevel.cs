@@ -86,13 +86,13 @@ public sealed class DemoLevel
         return go;
     }
 
-    /// <summary>A script-style body that patrols under <see cref="PatrolSteering"/>.</summary>
+    /// <summary>A body that patrols under the Lua <see cref="PatrolScript"/>.</summary>
     public SceneObject SpawnPatrolBody(Vector2 at)
     {
         var go = new SceneObject("PatrolBody") { layer = LayerMask.NameToLayer("Npc") };
         go.transform.position = new Vector3(at, 0f);
         go.AddComponent<MonsterCollider>();
-        go.AddComponent<PatrolSteering>();
+        go.AddComponent<ScriptedSteering>();
         return go;
     }
 

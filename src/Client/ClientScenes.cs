@@ -1,0 +1,29 @@
+using Shell.Locomotion.Demo;
+
+namespace Client;
+
+/// <summary>The scenes <c>--scene NAME</c> opens instead of the boot scene, until the game's own scenes replace them.</summary>
+public static class ClientScenes
+{
+    private static readonly Dictionary<string, (Action Build, Func<IEnumerable<string>> Texts)> scenes = new(StringComparer.Ordinal)
+    {
+        ["locomotion"] = (() => LocomotionScene.Build(), LocomotionScene.Texts),
+    };
+
+    public static IEnumerable<string> Names => scenes.Keys;
+
+    public static bool Exists(string name) => scenes.ContainsKey(name);
+
+    /// <summary>Builds the named scene (the boot scene when null) and returns the texts it shows.</summary>
+    public static IEnumerable<string> Build(string? name)
+    {
+        if (name is null)
+        {
+            BootScene.Build();
+            return BootScene.Texts();
+        }
+        var scene = scenes[name];
+        scene.Build();
+        return scene.Texts();
+    }
+}

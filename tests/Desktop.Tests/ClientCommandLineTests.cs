@@ -1,0 +1,82 @@
+using System.CommandLine;
+using Client;
+
+namespace Desktop.Tests;
+
+[Collection("Runtime")]
+public class ClientCommandLineTests
+{
+    private static (int code, ClientOptions? options) Parse(params string[] args)
+    {
+        ClientOptions? seen = null;
+        var root = new RootCommand("test");
+        ClientOptions.AddTo(root);
+        root.SetAction(parse => { seen = ClientOptions.From(parse); return 0; });
+        int code = root.Parse(args).Invoke(new InvocationConfiguration { Output = TextWriter.Null, Error = TextWriter.Null });
+        return (code, seen);
+    }
+
+    [Fact]
+    public void Flags_reach_the_options_and_absent_ones_stay_unset()
+    {
+        var (code, o) = Parse("--headless", "--frames", "12", "--data-dir", "store");
+        Assert.Equal(0, code);
+        Assert.Equal(new ClientOptions(true, 12, null, "store"), o);
+        Assert.Equal(new ClientOptions(false, null, null, null), Parse().options);
+        Assert.Equal("shot.png", Parse("--screenshot", "shot.png").options!.Screenshot);
+    }
+
+    [Theory]
+    [InlineData("--frames", "many")]
+    [InlineData("--frames")]
+    [InlineData("--no-such-flag")]
+    public void A_malformed_command_line_is_refused_before_anything_runs(params string[] args)
+    {
+        var (code, o) = Parse(args);
+        Assert.NotEqual(0, code);
+        Assert.Null(o);
+    }
+
+    [Theory]
+    [InlineData(false, -1, null, "--frames")]
+    [InlineData(true, 5, "shot.png", "--screenshot")]
+    [InlineData(true, 0, null, null)]
+    public void Options_that_cannot_run_together_are_named(bool headless, int frames, string? shot, string? problemMentions)
+    {
+        var problem = new ClientOptions(headless, frames, shot, null).Problem();
+        if (problemMentions is null) Assert.Null(problem);
+        else Assert.Contains(problemMentions, problem);
+    }
+
+    [Fact]
+    public void A_headless_run_of_a_few_frames_exits_0_and_keeps_its_store_in_the_data_dir()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "client-cli-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            var stdout = Console.Out;
+            Console.SetOut(TextWriter.Null);
+            int code;
+            try { code = ClientApp.Run(new ClientOptions(true, 5, null, dir)); }
+            finally { Console.SetOut(stdout); }
+            Assert.Equal(0, code);
+            // The boot scene switches the console overlay on, which is stored at once.
+            Assert.NotEmpty(Directory.GetFiles(dir, "*", SearchOption.AllDirectories));
+        }
+        finally
+        {
+            if (Directory.Exists(dir)) Directory.Delete(dir, true);
+        }
+    }
+
+    [Fact]
+    public void Refused_options_exit_2_without_starting()
+    {
+        var stderr = Console.Error;
+        var err = new StringWriter();
+        Console.SetError(err);
+        try { Assert.Equal(2, ClientApp.Run(new ClientOptions(true, 1, "x.png", null))); }
+        finally { Console.SetError(stderr); }
+        Assert.Contains("--screenshot", err.ToString());
+    }
+}

@@ -1,0 +1,185 @@
+using System.Numerics;
+using Engine;
+using Engine.Physics;
+using Shell.Locomotion;
+using Shell.Locomotion.Demo;
+using Shell.Scripting;
+using Shell.Tests.Scripting;
+
+namespace Shell.Tests.Locomotion;
+
+/// <summary>The locomotion components as scripts reach them through the bridge, stepping over real colliders.</summary>
+[Collection("Runtime")]
+public sealed class LocomotionLuaTests : IDisposable
+{
+    private readonly ShellRuntime rt = new(frameSeconds: 0.02);
+
+    public LocomotionLuaTests()
+    {
+        XLuaManager.AssetSource = new ScriptAssets();
+        _ = XLuaManager.Instance;
+        // Flat "Map" ground with its top at y = 0 and an "Edge" wall whose face is at x = 5.
+        Box("Map", new Vector2(0f, -1f), new Vector2(40f, 2f));
+        Box("Edge", new Vector2(6f, 2f), new Vector2(2f, 6f));
+    }
+
+    public void Dispose() => rt.Dispose();
+
+    private static object?[] Lua(string code) => XLuaManager.Instance.GetLuaEnv()!.DoString(code);
+
+    private static void Box(string layer, Vector2 centre, Vector2 size)
+    {
+        var go = new SceneObject(layer) { layer = LayerMask.NameToLayer(layer) };
+        go.transform.position = new Vector3(centre, 0f);
+        go.AddComponent<BoxShape>().size = size;
+    }
+
+    [Fact]
+    public void ScriptSteersAMonsterBodyIntoAWallAndReadsItsLandState()
+    {
+        Lua("""
+            local go = CS.Engine.SceneObject('Body')
+            go.transform.position = CS.System.Numerics.Vector3(2, 2, 0)
+            body = go:AddComponent(CS.Shell.Locomotion.MonsterCollider)
+            body.width = 0.8
+            body:setVelocity(3, 0)
+            """);
+        rt.Runner.Frames(100);
+
+        var r = Lua("""
+            local p = body.transform.position
+            return body.landState == CS.Shell.Locomotion.LandState.GROUNDED, p.X, p.Y, body.velocity.X
+            """);
+        Assert.Equal(true, r[0]);
+        // Held at the wall (5 - 0.4 - 0.05, then one step's move), standing 0.1 into the ground, speed kept.
+        Assert.Equal(5f - 0.4f - 0.05f + 3f * 0.02f, Convert.ToSingle(r[1]), 3);
+        Assert.Equal(-0.1f, Convert.ToSingle(r[2]), 3);
+        Assert.Equal(3f, Convert.ToSingle(r[3]), 3);
+    }
+
+    [Fact]
+    public void ScriptFreezesAPlayerBodyAndReadsItsLandStateThroughTheGetter()
+    {
+        var go = new SceneObject("Hero");
+        go.transform.position = new Vector3(0f, 0f, 0f);
+        go.AddComponent<CapsuleShape>().size = new Vector2(0.6f, 1.6f);
+        var pc = go.AddComponent<PlayerCollider>();
+        Box("GroundCollider", new Vector2(0f, -1f), new Vector2(40f, 2f));
+        rt.Runner.Frames(5);
+        Assert.Equal(LandState.GROUNDED, pc.landState);
+
+        XLuaManager.Instance.GetLuaEnv()!.Global.Set("hero", pc);
+        Lua("hero.fsm = 7 hero:setVelocity(5, 5) hero.ladderState = CS.Shell.Locomotion.LadderState.LADDERING");
+        var before = go.transform.position;
+        rt.Runner.Frames(3);
+
+        Assert.Equal(before, go.transform.position);
+        Assert.Equal(7, pc.fsm);
+        Assert.Equal(LadderState.LADDERING, pc.ladderState);
+        // Frozen, yet the upward speed still lifts the land state, and gravity brings it back down.
+        Assert.Equal(true, Lua("return hero:getLandState() == CS.Shell.Locomotion.LandState.ARISING")[0]);
+        rt.Runner.Frames(10);
+        Assert.Equal(before, go.transform.position);
+        Assert.Equal(true, Lua("return hero:getLandState() == CS.Shell.Locomotion.LandState.GROUNDED")[0]);
+    }
+
+    [Fact]
+    public void ScriptMakesThePlayerJumpAndKeepsItsOwnFieldsOnTheComponents()
+    {
+        var go = new SceneObject("Player");
+        go.AddComponent<CapsuleShape>().size = new Vector2(0.6f, 1.6f);
+        new SceneObject("Skeleton").transform.SetParent(go.transform, false);
+        go.transform.Find("Skeleton")!.sceneObject.AddComponent<SkeletonPlayer>();
+        var player = go.AddComponent<PlayerController>();
+        var npc = go.AddComponent<NPC>();
+        go.AddComponent<PlayerGrid>();
+        rt.Runner.RunUntil(() => player.landState == LandState.GROUNDED && player.fsmState == States.Idle, 100);
+
+        var env = XLuaManager.Instance.GetLuaEnv()!;
+        env.Global.Set("player", player);
+        env.Global.Set("npc", npc);
+        var r = Lua("""
+            player.jumpHeight = 9
+            player.skillMap:Add('slash', 3)
+            player:onJump(42)
+            npc.Id = 1001
+            npc.param = { 'a', 'b' }
+            local g = player.sceneObject:GetComponent(CS.Shell.Locomotion.PlayerGrid)
+            return player.fsmState == CS.Shell.Locomotion.States.Arising, player.landState == CS.Shell.Locomotion.LandState.ARISING,
+                g ~= nil, CS.Shell.Locomotion.States.Dash == CS.Shell.Locomotion.States.Dash
+            """);
+        Assert.Equal([true, true, true, true], r.Select(v => (object?)v).ToArray());
+        Assert.Equal(3, player.skillMap["slash"]);
+        Assert.Equal(1001, npc.Id);
+        Assert.Equal(["a", "b"], npc.param);
+        Assert.Contains("42", rt.Infos);
+
+        float y0 = go.transform.position.Y;
+        rt.Runner.Frame();
+        // The jump set in script starts at the script's jump height.
+        Assert.Equal(y0 + (9f - 50f * 0.02f) * 0.02f, go.transform.position.Y, 4);
+    }
+
+    [Fact]
+    public void ScriptsSeeTheWanderingMonstersStateButNotItsPrivateCounters()
+    {
+        var go = new SceneObject("Monster");
+        go.AddComponent<AnimationStateMachine>();
+        var mc = go.AddComponent<MonsterController>();
+        XLuaManager.Instance.GetLuaEnv()!.Global.Set("mob", mc);
+        rt.Runner.Frames(3);
+
+        Assert.Equal(true, Lua("mob.horiSpeed = 4 return mob.fsmState == CS.Shell.Locomotion.States.Falling or mob.fsmState == CS.Shell.Locomotion.States.Idle")[0]);
+        Assert.Equal(4f, mc.horiSpeed);
+        var e = Assert.Throws<LuaException>(() => Lua("return mob.jumpNumber"));
+        Assert.Contains("jumpNumber", e.Message);
+    }
+
+    [Fact]
+    public void PatrolScriptWalksItsBodyBothWaysAcrossAWall()
+    {
+        var go = new SceneObject("Patrol");
+        go.transform.position = new Vector3(3f, 0.5f, 0f);
+        var body = go.AddComponent<MonsterCollider>();
+        go.AddComponent<ScriptedSteering>();
+        bool left = false, right = false;
+        for (int f = 0; f < 50 * 12; f++)
+        {
+            rt.Runner.Frame();
+            left |= body.velocity.X < 0f;
+            right |= body.velocity.X > 0f;
+            // Never through the wall whose face is at x = 5: the probe's reach (0.25) plus one step's walk at most.
+            Assert.True(go.transform.position.X < 5f - 0.25f + 2f * 0.02f + 1e-4f, $"at {go.transform.position}");
+        }
+        Assert.True(left && right);
+        Assert.Empty(rt.Errors);
+    }
+
+    [Theory]
+    [InlineData("return function(body) return function(dt) local t = nil; return t.x end end", "attempt to index", true)]
+    [InlineData("return function(body) body:noSuchMethod() end", "noSuchMethod", true)]
+    [InlineData("return 42", "must return a function", false)]
+    [InlineData("return function(", "patrol.lua", false)]
+    public void ABrokenSteeringScriptLogsOneErrorAndTheGameGoesOn(string source, string fragment, bool withTraceback)
+    {
+        var broken = new SceneObject("Broken");
+        broken.transform.position = new Vector3(-5f, 0.5f, 0f);
+        broken.AddComponent<MonsterCollider>();
+        var steering = broken.AddComponent<ScriptedSteering>();
+        steering.source = source;
+        var other = new SceneObject("Other");
+        other.transform.position = new Vector3(-10f, 0.5f, 0f);
+        var walker = other.AddComponent<MonsterCollider>();
+        walker.setVelocity(1f, 0f);
+
+        rt.Runner.Frames(50);
+
+        var error = Assert.Single(rt.Errors);
+        Assert.Contains("Broken", error);
+        Assert.Contains(fragment, error);
+        if (withTraceback) Assert.Contains("stack traceback", error);
+        Assert.False(steering.enabled);
+        // The rest of the scene keeps running.
+        Assert.Equal(-10f + 50 * 0.02f, other.transform.position.X, 2);
+    }
+}

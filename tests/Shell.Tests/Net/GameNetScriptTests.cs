@@ -1,0 +1,148 @@
+using System.Diagnostics;
+using DevServer.Game;
+using Shell.Net;
+using Shell.Scripting;
+using Shell.Tests.Scripting;
+
+namespace Shell.Tests.Net;
+
+/// <summary>
+/// The demo's Lua protocol module, loaded the way the game loads it, playing against the dev game
+/// server through the session: real Lua, real pb with the server's descriptor set, real loopback.
+/// </summary>
+[Collection("Runtime")]
+public sealed class GameNetScriptTests : IDisposable
+{
+    private readonly ShellRuntime rt = new();
+    private readonly GameServer server = GameServer.Start();
+    private readonly LuaEnv env;
+
+    public GameNetScriptTests()
+    {
+        string module = Path.Combine(RepoRoot(), "content", "Assets", "AssetsPackage", "Lua", "Net", "GameNet.lua.bytes");
+        XLuaManager.AssetSource = new ScriptAssets().Script("Lua/Net/GameNet.lua.bytes", File.ReadAllText(module));
+        env = XLuaManager.Instance.GetLuaEnv()!;
+        env.Global.Set("schema", File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "game.pb")));
+        env.Global.Set("port", server.Port);
+        env.DoString("GameNet = require('Net.GameNet') assert(GameNet.LoadSchema(schema))");
+    }
+
+    public void Dispose()
+    {
+        try
+        {
+            env.DoString("for _, c in ipairs(clients or {}) do c:Dispose() end");
+        }
+        finally
+        {
+            server.Dispose();
+            rt.Dispose();
+        }
+    }
+
+    private object?[] Lua(string code) => env.DoString(code);
+
+    /// <summary>Pumps every client, as a frame would, until the Lua condition holds.</summary>
+    private void PumpUntil(string condition)
+    {
+        var clock = Stopwatch.StartNew();
+        while (!(Lua("for _, c in ipairs(clients) do c:Update() end return " + condition)[0] is true))
+        {
+            if (clock.Elapsed > TimeSpan.FromSeconds(10))
+                Assert.Fail("gave up waiting for: " + condition + "\n" + string.Join("\n", rt.Errors));
+            Thread.Yield();
+        }
+    }
+
+    private void Join(string var, string name, int map, float x, float y)
+    {
+        Lua($"{var} = GameNet.New('127.0.0.1', port) clients = clients or {{}} table.insert(clients, {var}) {var}:Connect()");
+        PumpUntil(var + ".connected");
+        Lua($"{var}:Login('{name}')");
+        PumpUntil(var + ".playerId ~= nil");
+        Lua($"{var}:EnterMap({map}, {x}, {y})");
+        PumpUntil($"{var}.mapId == {map}");
+    }
+
+    [Fact]
+    public void Two_players_log_in_meet_in_a_map_move_chat_and_leave()
+    {
+        Join("a", "阿明", 1001, 3, 4);
+        Assert.Equal(["阿明", 0L], Lua("local n = 0 for _ in pairs(a.players) do n = n + 1 end return a.name, n"));
+
+        Join("b", "小红", 1001, 10, 4);
+        // b's answer lists a where a stands; a hears of b through the broadcast.
+        Assert.Equal(["阿明", 3.0, 4.0], Lua("local p = b.players[a.playerId] return p.name, p.pos.x, p.pos.y"));
+        PumpUntil("a.players[b.playerId] ~= nil");
+        Assert.Equal("小红", Lua("return a.players[b.playerId].name")[0]);
+
+        Lua("b:Move(11.5, 4, 1, 2)");
+        PumpUntil("a.players[b.playerId].pos.x == 11.5");
+        Assert.Equal([1L, 2L], Lua("local p = a.players[b.playerId] return p.dir, p.state"));
+
+        Lua("a:Chat('你好，小红')");
+        PumpUntil("#a.chat == 1 and #b.chat == 1");
+        Assert.Equal(["阿明", "你好，小红", true], Lua("local l = b.chat[1] return l.name, l.text, l.player_id == a.playerId"));
+
+        Lua("b:Close()");
+        PumpUntil("a.players[b.playerId] == nil");
+        Assert.Equal([-5L, "Disconnected!", false], Lua("local e = b.events[#b.events] return e.result, e.msg, b.connected"));
+        Assert.Equal(0L, Lua("return #a.errors + #b.errors")[0]);
+        Assert.Empty(rt.Errors);
+    }
+
+    [Fact]
+    public void Refused_requests_come_back_as_errors_and_the_session_goes_on()
+    {
+        Lua("c = GameNet.New('127.0.0.1', port) clients = { c } c:Connect()");
+        PumpUntil("c.connected");
+
+        Lua("c:Chat('nobody hears this')");
+        PumpUntil("#c.errors == 1");
+        Assert.Equal(["CHAT_REQ", "NOT_LOGGED_IN"], Lua("return c.errors[1].req, c.errors[1].code"));
+
+        Lua("c:Login('   ')");
+        PumpUntil("#c.errors == 2");
+        Assert.Equal(["LOGIN_REQ", "BAD_NAME"], Lua("return c.errors[2].req, c.errors[2].code"));
+
+        Lua("c:Login('第三位')");
+        PumpUntil("c.playerId ~= nil");
+        Assert.Equal(true, Lua("return c.connected")[0]);
+    }
+
+    [Fact]
+    public void Client_for_this_run_comes_from_what_the_client_published()
+    {
+        GameServerInfo.Clear();
+        Assert.Equal([null, "no game server for this run"], Lua("return GameNet.ForThisRun()"));
+
+        GameServerInfo.Host = "127.0.0.1";
+        GameServerInfo.Port = server.Port;
+        Assert.Equal([null, "no protocol schema shipped"], Lua("return GameNet.ForThisRun()"));
+
+        GameServerInfo.ProtoSchema = File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "game.pb"));
+        Lua("d = assert(GameNet.ForThisRun()) clients = { d } d:Connect()");
+        PumpUntil("d.connected");
+        Lua("d:Login('本局')");
+        PumpUntil("d.playerId ~= nil");
+        Assert.Equal("本局", Lua("return d.name")[0]);
+    }
+
+    [Fact]
+    public void A_body_too_large_for_a_frame_is_refused_before_anything_is_sent()
+    {
+        object? message = Lua("local ok, e = pcall(GameNet.Frame, 1007, string.rep('x', 65536)) return ok or e")[0];
+        Assert.Contains("does not fit one frame", Assert.IsType<string>(message));
+        Assert.Equal(65541L, Lua("return #GameNet.Frame(1007, string.rep('x', 65535))")[0]);
+    }
+
+    private static string RepoRoot()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+        {
+            if (File.Exists(Path.Combine(dir.FullName, "Client.slnx")))
+                return dir.FullName;
+        }
+        throw new DirectoryNotFoundException("repository root with Client.slnx not found");
+    }
+}
