@@ -77,13 +77,13 @@ public static class ShellLuaTypes
         LuaBinder.Expose<ToolkitLoader>();
         LuaBinder.Expose<ToolkitPackage>();
         LuaBinder.Expose(typeof(ToolkitConfig));
-        LuaBinder.Expose<DepthTextureMode>();
         LuaBinder.Expose<CastHit2D>();
         LuaBinder.Expose<PhysicsShape>();
         LuaBinder.Expose(typeof(LayerMask));
 
         // Drawing and engine UI. A persistent listener calls a method by name, which would step around the whitelist.
         LuaBinder.Expose<Camera>();
+        LuaBinder.Expose<DepthTextureMode>();
         LuaBinder.Expose<CameraClearFlags>();
         LuaBinder.Expose<Renderer>();
         LuaBinder.Expose<SpriteRenderer>();
