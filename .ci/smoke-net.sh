@@ -8,8 +8,10 @@ server_pid=""
 cleanup() { [ -n "$server_pid" ] && kill "$server_pid" 2>/dev/null; rm -rf "$dir"; }
 trap cleanup EXIT
 
-dotnet build -c Release src/Client -v q -nologo >/dev/null || { echo "build failed"; exit 1; }
 out=src/Client/bin/Release/net10.0
+for f in "$out/Client.dll" "$out/game.pb" src/DevServer/bin/Release/net10.0/DevServer.dll; do
+    [ -e "$f" ] || { echo "missing $f: run dotnet build Client.slnx -c Release first"; exit 1; }
+done
 dotnet src/DevServer/bin/Release/net10.0/DevServer.dll game --port 0 >"$dir/server.log" 2>&1 &
 server_pid=$!
 for _ in $(seq 100); do grep -q "listening on" "$dir/server.log" && break; sleep 0.1; done

@@ -91,8 +91,13 @@ public class LoopbackEchoBench
             _frame.AsSpan().CopyTo(packet);
             session.SendMessage(packet);
         }
+        // Poll as a consumer that is not alone on the machine would: spin briefly, then yield the core.
+        var spin = new SpinWait();
         while (_echoed < Window)
+        {
             session.UpdateNetwork();
+            spin.SpinOnce(sleep1Threshold: -1);
+        }
         return _echoed;
     }
 }

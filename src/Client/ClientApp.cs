@@ -10,6 +10,11 @@ public static class ClientApp
     {
         if (o.Problem() is { } problem) { Console.Error.WriteLine(problem); return 2; }
 
+        // The game server of this run: the one --server names, else the dev server in-process until the run ends.
+        using GameServerLink? link = GameServerLink.Open(o.Server, Console.Error);
+        if (link is null) return 2;
+        link.Publish();
+
         var settings = new RuntimeSettings();
         if (o.DataDir is not null) settings.PersistentDataPath = Path.GetFullPath(o.DataDir);
         Directory.CreateDirectory(settings.PersistentDataPath);

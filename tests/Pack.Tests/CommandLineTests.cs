@@ -40,6 +40,39 @@ public sealed class CommandLineTests : IDisposable
         Assert.Equal("", publish.Err);
     }
 
+    [Fact]
+    public void KeygenThenSignedPublishWritesASignatureTheClientAccepts()
+    {
+        var store = temp.Sub("store");
+        Assert.Equal(0, Run("build", "--content", TempFolder.RepoContent(), "--out", store, "--quiet").Code);
+        var keys = temp.Sub("keys");
+        Assert.Equal(0, Run("keygen", "--out", keys).Code);
+        var privateKey = Path.Combine(keys, KeyFiles.PrivateKeyFileName);
+        if (!OperatingSystem.IsWindows())
+            Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(privateKey));
+        var again = Run("keygen", "--out", keys);
+        Assert.NotEqual(0, again.Code);
+        Assert.Contains("exists already", again.Err, StringComparison.Ordinal);
+
+        var server = temp.Sub("server");
+        Assert.Equal(0, Run("publish", "--store", store, "--out", server, "--version", "1.0.1", "--sign-key", privateKey).Code);
+        var list = File.ReadAllBytes(Path.Combine(server, "v1.0.1", "res_map.txt"));
+        var sig = File.ReadAllBytes(Path.Combine(server, "v1.0.1", Shell.Boot.ResListSigner.SignatureFileName));
+        var publicKey = File.ReadAllText(Path.Combine(keys, KeyFiles.PublicKeyFileName));
+        Assert.True(Shell.Boot.ResListSigner.Verify(list, sig, publicKey, out var reason), reason);
+        var tampered = (byte[])list.Clone();
+        tampered[0] ^= 1;
+        Assert.False(Shell.Boot.ResListSigner.Verify(tampered, sig, publicKey, out _));
+
+        // Publishing the same version again unsigned drops the now stale signature.
+        Assert.Equal(0, Run("publish", "--store", store, "--out", server, "--version", "1.0.1", "--quiet").Code);
+        Assert.False(File.Exists(Path.Combine(server, "v1.0.1", Shell.Boot.ResListSigner.SignatureFileName)));
+
+        var publicAsSigner = Run("publish", "--store", store, "--out", server, "--version", "1.0.2", "--sign-key", Path.Combine(keys, KeyFiles.PublicKeyFileName));
+        Assert.NotEqual(0, publicAsSigner.Code);
+        Assert.Contains("not an ECDSA P-256 private key", publicAsSigner.Err, StringComparison.Ordinal);
+    }
+
     [Theory]
     [InlineData(new[] { "--help" }, 0, "build")]
     [InlineData(new[] { "build", "--help" }, 0, "--description")]

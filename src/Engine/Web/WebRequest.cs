@@ -197,7 +197,52 @@ public sealed class WebRequest : IDisposable
         long? len = resp.Content.Headers.ContentLength;
         if (len is long l) Interlocked.Exchange(ref _expected, l);
         await using var stream = await resp.Content.ReadAsStreamAsync(_cts.Token).ConfigureAwait(false);
-        using var ms = len is long known && known <= int.MaxValue ? new MemoryStream((int)known) : new MemoryStream();
+        var (data, received) = len is long known && known <= Array.MaxLength
+            ? await ReadKnownLengthAsync(stream, (int)known).ConfigureAwait(false)
+            : await ReadToEndAsync(stream).ConfigureAwait(false);
+        var headers = new Dictionary<string, string>(StringComparer.OrdinalIgnoreCase);
+        foreach (var h in resp.Headers) headers[h.Key] = string.Join(",", h.Value);
+        foreach (var h in resp.Content.Headers) headers[h.Key] = string.Join(",", h.Value);
+        if (len is long want && received != want)
+        {
+            Fail($"Received {received} of {want} bytes", WebRequestResult.ConnectionError);
+            return;
+        }
+        if (!resp.IsSuccessStatusCode)
+        {
+            _data = data;
+            responseHeaders = headers;
+            Fail($"HTTP/1.1 {(int)resp.StatusCode} {resp.ReasonPhrase}", WebRequestResult.ProtocolError);
+            return;
+        }
+        Succeed(data, (long)resp.StatusCode, headers);
+    }
+
+    // With the length announced the body goes straight into its final array: no growing buffer and
+    // no copy at the end, which for large downloads halves what each body allocates.
+    private async Task<(byte[] Data, long Received)> ReadKnownLengthAsync(Stream stream, int length)
+    {
+        var data = new byte[length];
+        var off = 0;
+        while (off < length)
+        {
+            int n = await stream.ReadAsync(data.AsMemory(off), _cts.Token).ConfigureAwait(false);
+            if (n == 0) break;
+            off += n;
+            Interlocked.Add(ref _received, n);
+        }
+        // A server that sends more than it announced is read to the end so the count shows the mismatch.
+        if (off == length)
+        {
+            var probe = new byte[1];
+            while (await stream.ReadAsync(probe, _cts.Token).ConfigureAwait(false) is var extra and > 0) off += extra;
+        }
+        return (off == length ? data : data[..Math.Min(off, length)], off);
+    }
+
+    private async Task<(byte[] Data, long Received)> ReadToEndAsync(Stream stream)
+    {
+        using var ms = new MemoryStream();
         var buf = new byte[1 << 16];
         while (true)
         {
@@ -206,22 +251,7 @@ public sealed class WebRequest : IDisposable
             ms.Write(buf, 0, n);
             Interlocked.Add(ref _received, n);
         }
-        var headers = new Dictionary<string, string>(StringComparer.OrdinalIgnoreCase);
-        foreach (var h in resp.Headers) headers[h.Key] = string.Join(",", h.Value);
-        foreach (var h in resp.Content.Headers) headers[h.Key] = string.Join(",", h.Value);
-        if (len is long want && ms.Length != want)
-        {
-            Fail($"Received {ms.Length} of {want} bytes", WebRequestResult.ConnectionError);
-            return;
-        }
-        if (!resp.IsSuccessStatusCode)
-        {
-            _data = ms.ToArray();
-            responseHeaders = headers;
-            Fail($"HTTP/1.1 {(int)resp.StatusCode} {resp.ReasonPhrase}", WebRequestResult.ProtocolError);
-            return;
-        }
-        Succeed(ms.ToArray(), (long)resp.StatusCode, headers);
+        return (ms.ToArray(), ms.Length);
     }
 
     private void Succeed(byte[] data, long code, Dictionary<string, string> headers)

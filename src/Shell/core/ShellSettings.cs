@@ -32,6 +32,12 @@ public static class ShellSettings
     /// <summary>Host of the content server that serves the default resource list.</summary>
     public static string ContentServerHost { get; set; } = DefaultContentServerHost;
 
+    /// <summary>
+    /// Publisher's ECDSA P-256 public key (PEM) that server resource lists must be signed with;
+    /// none skips the check (with one warning per run).
+    /// </summary>
+    public static string? ResListPublicKey { get; set; }
+
     /// <summary>Largest size in bytes that one compressed game-server packet may inflate to.</summary>
     public static int MaxInflatedBytes { get; set; } = DefaultMaxInflatedBytes;
 
@@ -53,6 +59,7 @@ public static class ShellSettings
         DebugBuildVer = DefaultDebugBuildVer;
         ScrambleKey2 = DefaultScrambleKey2;
         ContentServerHost = DefaultContentServerHost;
+        ResListPublicKey = null;
         MaxInflatedBytes = DefaultMaxInflatedBytes;
     }
 
@@ -97,7 +104,7 @@ public static class ShellSettings
 
     private static readonly string[] Names =
         [nameof(AesIv), nameof(AesSalt), nameof(ReportErrorUrl), nameof(ReportListBound),
-         nameof(DebugBuildVer), nameof(ScrambleKey2), nameof(ContentServerHost), nameof(MaxInflatedBytes)];
+         nameof(DebugBuildVer), nameof(ScrambleKey2), nameof(ContentServerHost), nameof(ResListPublicKey), nameof(MaxInflatedBytes)];
 
     private static void Apply(IReadOnlyDictionary<string, string?> values)
     {
@@ -123,6 +130,8 @@ public static class ShellSettings
         }
         if (values.TryGetValue(nameof(ScrambleKey2), out var k) && (k == null || k.Length != 6))
             throw new FormatException("ScrambleKey2 must have 6 characters");
+        if (values.TryGetValue(nameof(ResListPublicKey), out var pubKey) && !string.IsNullOrWhiteSpace(pubKey) && !IsP256PublicKey(pubKey))
+            throw new FormatException("ResListPublicKey must be an ECDSA P-256 public key in PEM form");
 
         if (values.TryGetValue(nameof(AesIv), out var iv)) AesIv = iv!;
         if (values.TryGetValue(nameof(AesSalt), out var salt)) AesSalt = salt!;
@@ -132,6 +141,21 @@ public static class ShellSettings
         if (values.TryGetValue(nameof(DebugBuildVer), out var tag) && tag != null) DebugBuildVer = tag;
         if (k != null) ScrambleKey2 = k;
         if (values.TryGetValue(nameof(ContentServerHost), out var host) && !string.IsNullOrEmpty(host)) ContentServerHost = host;
+        if (values.TryGetValue(nameof(ResListPublicKey), out var pub)) ResListPublicKey = string.IsNullOrWhiteSpace(pub) ? null : pub;
+    }
+
+    private static bool IsP256PublicKey(string pem)
+    {
+        try
+        {
+            using var key = System.Security.Cryptography.ECDsa.Create();
+            key.ImportFromPem(pem);
+            return key.KeySize == 256;
+        }
+        catch (Exception e) when (e is ArgumentException or System.Security.Cryptography.CryptographicException)
+        {
+            return false;
+        }
     }
 
     private static bool IsBase64Of16(string? s)

@@ -1,4 +1,5 @@
 using System.Net.Sockets;
+using Shell.Scripting;
 
 namespace Shell.Net;
 
@@ -173,7 +174,7 @@ public abstract class NqNetworkBase : IDisposable
             }
             catch (Exception e)
             {
-                NetLog.Error("Got the fucking exception :" + e.Message);
+                NetLog.Error("Got the fucking exception :" + e.Message + LuaTrace(e));
             }
             finally
             {
@@ -200,7 +201,7 @@ public abstract class NqNetworkBase : IDisposable
         }
         catch (Exception e)
         {
-            NetLog.Error("Got exception :" + e.Message);
+            NetLog.Error("Got exception :" + e.Message + LuaTrace(e));
         }
         finally
         {
@@ -211,6 +212,10 @@ public abstract class NqNetworkBase : IDisposable
     public virtual void SendMessage(byte[] msgObj)
     {
     }
+
+    // Handlers are script functions; where one failed matters more than the native frames that called it.
+    private static string LuaTrace(Exception e) =>
+        e is LuaException { LuaTraceback.Length: > 0 } le ? "\n" + le.LuaTraceback : "";
 
     /// <summary>Records an event for the next pump if the handler is set at this moment.</summary>
     protected void RaiseEvent(Action<object, int, string>? handler, int result, string msg)

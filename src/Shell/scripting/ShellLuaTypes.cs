@@ -9,7 +9,6 @@ using Map;
 using Shell.Boot;
 using Shell.Core;
 using Shell.Locomotion;
-using Shell.Net;
 
 namespace Shell.Scripting;
 
@@ -77,6 +76,11 @@ public static class ShellLuaTypes
         LuaBinder.Expose<ToolkitLoader>();
         LuaBinder.Expose<ToolkitPackage>();
         LuaBinder.Expose(typeof(ToolkitConfig));
+        // What the network HTTP helper hands its callback: results to read, not a request scripts can re-send or free.
+        LuaBinder.Expose<WebRequest>(m => m.Name is nameof(WebRequest.url) or nameof(WebRequest.method) or nameof(WebRequest.isDone)
+            or nameof(WebRequest.error) or nameof(WebRequest.result) or nameof(WebRequest.responseCode) or nameof(WebRequest.bytes)
+            or nameof(WebRequest.text) or nameof(WebRequest.downloadProgress) or nameof(WebRequest.downloadedBytes));
+        LuaBinder.Expose<WebRequestResult>();
         LuaBinder.Expose<CastHit2D>();
         LuaBinder.Expose<PhysicsShape>();
         LuaBinder.Expose(typeof(LayerMask));
@@ -116,6 +120,8 @@ public static class ShellLuaTypes
         LuaBinder.Expose(typeof(Define));
         LuaBinder.Expose(typeof(LanguageManager));
         LuaBinder.Expose<UpdateErrorCode>();
+        LuaBinder.Expose<AssetbundleUpdater>(m => m.DeclaringType != typeof(AssetbundleUpdater) || AssetbundleUpdater.ScriptMembers.Contains(m.Name));
+        LuaBinder.Expose<AssetbundleBackgroundUpdater>(m => m.DeclaringType != typeof(AssetbundleBackgroundUpdater) || AssetbundleBackgroundUpdater.ScriptMembers.Contains(m.Name));
         LuaBinder.Expose<UINoticeTip>();
         LuaBinder.Expose(typeof(NoticeTipTemplate));
 
@@ -166,24 +172,6 @@ public static class ShellLuaTypes
         LuaBinder.Expose<MonsterCollider>();
         LuaBinder.Expose<NPC>();
         LuaBinder.Expose<PlayerGrid>();
-
-        // Networking. The session's handlers only ever run inside UpdateNetwork, on the main thread.
-        LuaBinder.Expose<NqNetworkBase>();
-        LuaBinder.Expose<NqTcpNetwork>();
-        LuaBinder.Expose<SOCKSTAT>();
-        LuaBinder.Expose<Message>();
-        LuaBinder.Expose<StreamBuffer>();
-        LuaBinder.Expose(typeof(StreamBufferPool));
-        LuaBinder.Expose(typeof(IPv6SupportMidleware));
-        LuaBinder.Expose<SimpleHttp>();
-        LuaBinder.Expose<HttpInfo>();
-        LuaBinder.Expose<HTTP_TYPE>();
-        LuaBinder.Expose(typeof(GameServerInfo));
-        // What the HTTP helper hands its callback: results to read, not a request scripts can re-send or free.
-        LuaBinder.Expose<WebRequest>(m => m.Name is nameof(WebRequest.url) or nameof(WebRequest.method) or nameof(WebRequest.isDone)
-            or nameof(WebRequest.error) or nameof(WebRequest.result) or nameof(WebRequest.responseCode) or nameof(WebRequest.bytes)
-            or nameof(WebRequest.text) or nameof(WebRequest.downloadProgress) or nameof(WebRequest.downloadedBytes));
-        LuaBinder.Expose<WebRequestResult>();
     }
 
     // Scripts see the manager's operations and its four catalog fields; the counts, the caches and the

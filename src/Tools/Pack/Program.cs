@@ -57,14 +57,30 @@ public static class Program
             Description = "Name of the target-version file at the server root",
             DefaultValueFactory = _ => Publisher.DefaultVersionFileName,
         };
+        var signKey = new Option<FileInfo?>("--sign-key")
+        {
+            Description = "ECDSA P-256 private key (PEM) to sign res_map.txt with; writes res_map.txt.sig beside it",
+        };
         var publish = new Command("publish", "Lay a package store out for the resource server as v{version}/res_map.txt and v{version}/{bundle}, and write the target-version file")
         {
-            store, server, version, versionFile, quiet,
+            store, server, version, versionFile, signKey, quiet,
         };
         publish.SetAction(r => Run(r.GetValue(quiet), progress =>
-            Publisher.Publish(r.GetValue(store)!.FullName, r.GetValue(server)!.FullName, r.GetValue(version)!, r.GetValue(versionFile)!, progress)));
+            Publisher.Publish(r.GetValue(store)!.FullName, r.GetValue(server)!.FullName, r.GetValue(version)!, r.GetValue(versionFile)!, progress,
+                r.GetValue(signKey)?.FullName)));
 
-        return new RootCommand("Content pipeline of the game client: builds and publishes asset bundle packages") { build, publish };
+        var keyOut = new Option<DirectoryInfo>("--out", "-o")
+        {
+            Description = "Folder to write the key pair into",
+            Required = true,
+        };
+        var keygen = new Command("keygen", $"Make a resource-list signing key pair: {KeyFiles.PrivateKeyFileName} for --sign-key, {KeyFiles.PublicKeyFileName} for the client's ResListPublicKey setting")
+        {
+            keyOut, quiet,
+        };
+        keygen.SetAction(r => Run(r.GetValue(quiet), progress => KeyFiles.Write(r.GetValue(keyOut)!.FullName, progress)));
+
+        return new RootCommand("Content pipeline of the game client: builds and publishes asset bundle packages") { build, publish, keygen };
     }
 
     private static int Run(bool quiet, Action<IProgress<string>> work)

@@ -15,10 +15,19 @@ public static class Publisher
     /// <summary>Default name of the target-version file at the server root.</summary>
     public const string DefaultVersionFileName = "version.txt";
 
-    /// <summary>Publishes; a missing, corrupt or mismatching store raises <see cref="PackException"/>.</summary>
+    /// <summary>
+    /// Publishes; a missing, corrupt or mismatching store raises <see cref="PackException"/>. With a
+    /// signing key file (PEM, ECDSA P-256 private key) the list gets its "res_map.txt.sig" beside it.
+    /// </summary>
     public static IReadOnlyList<DownloadItem> Publish(string storeRoot, string serverRoot, string version,
-        string versionFileName = DefaultVersionFileName, IProgress<string>? progress = null)
+        string versionFileName = DefaultVersionFileName, IProgress<string>? progress = null, string? signKeyFile = null)
     {
+        string? signKey = null;
+        if (signKeyFile != null)
+        {
+            if (!File.Exists(signKeyFile)) throw new PackException($"signing key file {Path.GetFullPath(signKeyFile)} not found");
+            signKey = File.ReadAllText(signKeyFile);
+        }
         if (!BuildDescription.IsVersion(version)) throw new PackException($"version \"{version}\" is not major.minor.patch");
         if (!ResourceList.IsPlainBundleName(versionFileName)) throw new PackException($"version file name \"{versionFileName}\" must be a plain file name");
         var bundleFolder = Path.Combine(storeRoot, AssetBundleConfig.AssetBundlesFolderName);
@@ -41,6 +50,22 @@ public static class Publisher
             ContentBuilder.WriteIfChanged(Path.Combine(target, item.name), bytes);
         }
         ContentBuilder.WriteIfChanged(Path.Combine(target, ResourceList.FileName), listBytes);
+        var sigPath = Path.Combine(target, ResListSigner.SignatureFileName);
+        if (signKey != null)
+        {
+            byte[] signature;
+            try { signature = ResListSigner.Sign(listBytes, signKey); }
+            catch (Exception e) when (e is ArgumentException or System.Security.Cryptography.CryptographicException)
+            {
+                throw new PackException($"signing key {Path.GetFullPath(signKeyFile!)} is not an ECDSA P-256 private key in PEM form ({e.Message})");
+            }
+            ContentBuilder.WriteIfChanged(sigPath, signature);
+        }
+        else if (File.Exists(sigPath))
+        {
+            // A signature left from an earlier publish would not match this list.
+            File.Delete(sigPath);
+        }
         ContentBuilder.WriteIfChanged(Path.Combine(serverRoot, versionFileName), Encoding.UTF8.GetBytes(version));
         progress?.Report($"published {map.Count} bundles as v{version} under {Path.GetFullPath(serverRoot)}");
         return [.. map.Values];

@@ -129,6 +129,30 @@ public sealed class GameNetScriptTests : IDisposable
     }
 
     [Fact]
+    public void A_failing_script_handler_is_logged_with_its_traceback_and_the_session_goes_on()
+    {
+        Lua("""
+            e = GameNet.New('127.0.0.1', port) clients = { e } e:Connect()
+            function e.listener(self, id, m)
+                if id == GameNet.MSG.LOGIN_RSP and not self.failedOnce then
+                    self.failedOnce = true
+                    error('listener broke on ' .. m.name)
+                end
+            end
+            """);
+        PumpUntil("e.connected");
+        Lua("e:Login('甲')");
+        PumpUntil("e.failedOnce == true");
+
+        string logged = Assert.Single(rt.Errors, l => l.Contains("Got the fucking exception :"));
+        Assert.Contains("listener broke on 甲", logged);
+        Assert.Contains("stack traceback:", logged);
+        Lua("e:Login('甲')");
+        PumpUntil("#e.errors == 1");
+        Assert.Equal(["LOGIN_REQ", "ALREADY_LOGGED_IN", true], Lua("return e.errors[1].req, e.errors[1].code, e.connected"));
+    }
+
+    [Fact]
     public void A_body_too_large_for_a_frame_is_refused_before_anything_is_sent()
     {
         object? message = Lua("local ok, e = pcall(GameNet.Frame, 1007, string.rep('x', 65536)) return ok or e")[0];

@@ -71,6 +71,22 @@ public class SimpleHttpTests
     }
 
     [Fact]
+    public void Post_takes_its_content_type_from_the_headers()
+    {
+        using var rt = new ShellRuntime(frameSeconds: 0.1);
+        using var server = new HoldingHttpServer();
+        var calls = new Calls();
+
+        SimpleHttp.HttpPost(server.Url, new Dictionary<string, string> { ["Content-Type"] = "application/json" }, "{}"u8.ToArray(), calls.Record);
+        FramesUntil(rt.Runner, () => calls.Got.Count > 0);
+
+        HoldingHttpServer.Request req = Assert.Single(server.Requests);
+        Assert.StartsWith("application/json", req.Headers["Content-Type"]);
+        Assert.Equal("{}"u8.ToArray(), req.Body);
+        Assert.Empty(rt.Errors);
+    }
+
+    [Fact]
     public void Throwing_callback_is_logged_and_leaves_no_helper_behind()
     {
         using var rt = new ShellRuntime(frameSeconds: 0.1);

@@ -71,14 +71,18 @@ public sealed class BundleWorld : IDisposable
 
     // Requests that a test drives itself are invisible to Step, so a wait that lasts more than a few
     // frames also hands the worker threads real time.
+    // On a loaded machine a worker can stay unscheduled for longer than the frame budget's sleeps add
+    // up to, so the budget also runs for at least a few seconds of real time.
     private bool RunUntil(Func<bool> condition, int maxFrames)
     {
-        for (var i = 0; i < maxFrames && !condition(); i++)
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        for (var i = 0; !condition(); i++)
         {
+            if (i >= maxFrames && clock.Elapsed > TimeSpan.FromSeconds(10)) return false;
             if (i >= 8) Thread.Sleep(1);
             Step();
         }
-        return condition();
+        return true;
     }
 
     public void RunRoutine(System.Collections.IEnumerator routine, int maxFrames = 2000)

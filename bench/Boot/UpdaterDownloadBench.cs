@@ -1,0 +1,154 @@
+using System.Diagnostics;
+using System.Security.Cryptography;
+using System.Text;
+using AssetBundles;
+using BenchmarkDotNet.Attributes;
+using DevServer.Http;
+using Engine;
+using Shell.Boot;
+using Shell.Scripting;
+
+namespace Bench.Boot;
+
+/// <summary>
+/// 200 bundles of 1 MB each from the loopback resource server: through the foreground updater
+/// (check, five downloads at a time, MD5 check, write-then-rename into the store, finish) against
+/// plain HttpClient GETs with the same concurrency that write the same files. The updater runs its
+/// frames back to back, and once at a 60 fps frame pace as a game would. Each case prints the
+/// process's peak working set above its baseline after setup.
+/// </summary>
+[MemoryDiagnoser]
+public class UpdaterDownloadBench
+{
+    private const int BundleCount = 200;
+    private const int BundleBytes = 1024 * 1024;
+    private const string Version = "1.0.0";
+
+    private string root = "";
+    private StaticFileServer? server;
+    private HttpClient? http;
+    private string[] names = [];
+    private HeadlessRunner? runner;
+    private AssetbundleUpdater? updater;
+    private long baselineWorkingSet;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        root = Path.Combine(Path.GetTempPath(), "updater-bench-" + Guid.NewGuid().ToString("N")[..8]);
+        var published = Path.Combine(root, "server", "v" + Version);
+        Directory.CreateDirectory(published);
+        var list = new StringBuilder();
+        var buffer = new byte[BundleBytes];
+        var random = new Random(7);
+        names = new string[BundleCount];
+        for (var i = 0; i < BundleCount; i++)
+        {
+            names[i] = $"bundle{i:D3}.assetbundle";
+            random.NextBytes(buffer);
+            File.WriteAllBytes(Path.Combine(published, names[i]), buffer);
+            list.Append(names[i]).Append(',').Append(Convert.ToHexStringLower(MD5.HashData(buffer))).Append(',').Append(BundleBytes).Append(",0\n");
+        }
+        File.WriteAllText(Path.Combine(published, ResourceList.FileName), list.ToString());
+        Directory.CreateDirectory(Path.Combine(root, "store"));
+        server = StaticFileServer.Start(Path.Combine(root, "server"));
+        http = new HttpClient(new SocketsHttpHandler { MaxConnectionsPerServer = 16 });
+        GC.Collect();
+        using var self = Process.GetCurrentProcess();
+        baselineWorkingSet = self.WorkingSet64;
+    }
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        using (var self = Process.GetCurrentProcess())
+        {
+            self.Refresh();
+            Console.WriteLine($"// peak working set {self.PeakWorkingSet64 / (1024 * 1024)} MB, baseline after setup {baselineWorkingSet / (1024 * 1024)} MB, " +
+                              $"above baseline {(self.PeakWorkingSet64 - baselineWorkingSet) / (1024 * 1024)} MB (largest bundle {BundleBytes / (1024 * 1024)} MB)");
+        }
+        http?.Dispose();
+        server?.Dispose();
+        try { Directory.Delete(root, true); }
+        catch (IOException) { }
+    }
+
+    private string FreshStore()
+    {
+        var persistent = Path.Combine(root, "persistent");
+        if (Directory.Exists(persistent)) Directory.Delete(persistent, true);
+        Directory.CreateDirectory(persistent);
+        return persistent;
+    }
+
+    [IterationSetup(Targets = [nameof(PlainHttpClient)])]
+    public void SetupPlain() => FreshStore();
+
+    [IterationSetup(Targets = [nameof(UpdaterBackToBackFrames), nameof(UpdaterAt60Fps)])]
+    public void SetupUpdater()
+    {
+        var persistent = FreshStore();
+        runner = new HeadlessRunner(new RuntimeSettings
+        {
+            StreamingAssetsPath = Path.Combine(root, "store"),
+            PersistentDataPath = persistent,
+            Clock = new SystemClock(),
+        });
+        EngineLog.consoleEnabled = false;
+        Setting.SERVER_RESOURCE_ADDR = server!.BaseUrl;
+        SceneManager.RegisterScene(0, "Boot", _ => { });
+        XLuaManager.Instance.GetLuaEnv()!.DoString("""
+            LauncherMain = {}
+            function LauncherMain.ShowCheck(title, message, button, flag) LauncherMain[flag] = button end
+            function LauncherMain.UpdateFinish(restart) end
+            """);
+        updater = new SceneObject("Updater").AddComponent<AssetbundleUpdater>();
+        updater.StartR();
+        updater.serverResVersion = Version;
+    }
+
+    [IterationCleanup(Targets = [nameof(UpdaterBackToBackFrames), nameof(UpdaterAt60Fps)])]
+    public void CleanupUpdater()
+    {
+        runner?.Dispose();
+        runner = null;
+        Setting.Reset();
+    }
+
+    [Benchmark(Baseline = true)]
+    public async Task PlainHttpClient()
+    {
+        var store = Path.Combine(root, "persistent");
+        await Parallel.ForEachAsync(names, new ParallelOptions { MaxDegreeOfParallelism = AssetbundleUpdater.MAX_DOWNLOAD_NUM }, async (name, token) =>
+        {
+            var bytes = await http!.GetByteArrayAsync(server!.BaseUrl + "v" + Version + "/" + name, token);
+            await File.WriteAllBytesAsync(Path.Combine(store, name), bytes, token);
+        });
+    }
+
+    [Benchmark]
+    public void UpdaterBackToBackFrames() => RunUpdate(frameSeconds: 0);
+
+    [Benchmark]
+    public void UpdaterAt60Fps() => RunUpdate(frameSeconds: 1 / 60d);
+
+    private void RunUpdate(double frameSeconds)
+    {
+        var u = updater!;
+        u.StartCheckUpdate();
+        var pace = Stopwatch.StartNew();
+        var frames = 0L;
+        // The finish step reloads the boot scene, which ends the updater's object.
+        while (EngineObject.IsAlive(u))
+        {
+            runner!.Frame();
+            frames++;
+            if (frameSeconds > 0)
+            {
+                var due = TimeSpan.FromSeconds(frames * frameSeconds) - pace.Elapsed;
+                if (due > TimeSpan.Zero) Thread.Sleep(due);
+            }
+        }
+        if (u.DownLoadedList.Count != BundleCount) throw new InvalidOperationException($"updater installed {u.DownLoadedList.Count} of {BundleCount}");
+    }
+}

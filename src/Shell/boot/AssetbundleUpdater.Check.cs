@@ -1,0 +1,146 @@
+using System.Collections;
+using AssetBundles;
+using Engine;
+using Engine.Rendering;
+using Shell.Core;
+
+namespace Shell.Boot;
+
+public sealed partial class AssetbundleUpdater
+{
+    public const string PromptFlag = "IEnumerator";
+    public const string ResMapPromptFlag = "IEnumeratorResMap";
+
+    private static readonly string[] PriorityBundles = ["lua.assetbundle", "uipackages.login.assetbundle", "lua.launcher.assetbundle"];
+
+    public IEnumerator TryGetTargetVersion(string file)
+    {
+        while (true)
+        {
+            using (var www = ServerRequest(file))
+            {
+                while (www is { isDone: false }) yield return null;
+                if (www != null && string.IsNullOrEmpty(www.error))
+                {
+                    serverResVersion = www.text ?? "";
+                    LauncherScript.Call("GetTargetVersionSuccess", serverResVersion);
+                    yield break;
+                }
+                if (www != null) Logger.LogError("target version request {0} failed: {1}", www.url, www.error);
+            }
+            yield return LauncherScript.Prompt(LanguageManager.get("temp2"), LanguageManager.get("temp3"), LanguageManager.get("temp4"), PromptFlag);
+        }
+    }
+
+    private IEnumerator CheckUpdate()
+    {
+        yield return CheckIfNeededUpdate();
+
+        var host = AssetBundleManager.Instance.host_res_map;
+        for (var i = needDownloadList.Count - 1; i >= 0; i--)
+        {
+            var name = needDownloadList[i];
+            if (string.IsNullOrEmpty(name))
+            {
+                needDownloadList.RemoveAt(i);
+                continue;
+            }
+            if (host.TryGetValue(name, out var item)) downloadSize += item.size;
+        }
+        downloadSize /= 1024;
+
+        if (needDownloadList.Count == 0)
+        {
+            yield return UpdateFinish(false);
+            yield break;
+        }
+        yield return LauncherScript.Prompt(LanguageManager.get("temp6"),
+            LanguageManager.get("temp7").Replace("{0}", UpdateRecords.KBSizeToString(downloadSize), StringComparison.Ordinal),
+            LanguageManager.get("temp8"), PromptFlag);
+        yield return Download();
+    }
+
+    private IEnumerator CheckIfNeededUpdate()
+    {
+        if (SceneObject.Find("Main Camera")?.GetComponent<Camera>() is { } cam) cam.depthTextureMode |= DepthTextureMode.Depth;
+
+        yield return GetHostManifest();
+
+        pref_str = PlayerPrefs.GetString(LocalVersionMapKey, "");
+        var local_map = new Dictionary<string, string>(StringComparer.Ordinal);
+        UpdateRecords.ParseVersionMap(pref_str, local_map);
+        var background = PlayerPrefs.GetInt(BackgroundDownloadedKey, 0);
+
+        var manager = AssetBundleManager.Instance;
+        foreach (var item in manager.host_res_map.Values)
+        {
+            if (background != 1 && (item.flag & 1) != 0) continue;
+            if (local_map.TryGetValue(item.name, out var md5) && md5 == item.md5) continue;
+            if (manager.local_res_map.TryGetValue(item.name, out var local) && local.md5 == item.md5) continue;
+            needDownloadList.Add(item.name);
+        }
+
+        foreach (var name in PriorityBundles)
+        {
+            if (needDownloadList.Remove(name)) needDownloadList.Add(name);
+        }
+        totalFileNum = needDownloadList.Count;
+    }
+
+    private IEnumerator GetHostManifest()
+    {
+        var listPath = "v" + serverResVersion + "/" + ResourceList.FileName;
+        while (true)
+        {
+            byte[]? listBytes = null;
+            using (var www = ServerRequest(listPath))
+            {
+                while (www is { isDone: false }) yield return null;
+                if (www != null && string.IsNullOrEmpty(www.error)) listBytes = www.bytes;
+                else if (www != null) Logger.LogError("resource list request {0} failed: {1}", www.url, www.error);
+            }
+
+            if (listBytes != null && ResListTrust.PublicKey is { } key)
+            {
+                byte[]? signature = null;
+                using (var sig = ServerRequest(listPath + ".sig"))
+                {
+                    while (sig is { isDone: false }) yield return null;
+                    if (sig != null && string.IsNullOrEmpty(sig.error)) signature = sig.bytes;
+                }
+                if (!ResListSigner.Verify(listBytes, signature, key, out var reason))
+                {
+                    Logger.LogError("resource list v{0} refused: {1}", serverResVersion, reason);
+                    listBytes = null;
+                }
+            }
+
+            if (listBytes != null)
+            {
+                ResourceList.Parse(System.Text.Encoding.UTF8.GetString(listBytes), AssetBundleManager.Instance.host_res_map);
+                host_map = listBytes;
+                yield break;
+            }
+            yield return LauncherScript.Prompt(LanguageManager.get("temp2"),
+                LanguageManager.get("temp5").Replace("{0}", serverResVersion, StringComparison.Ordinal),
+                LanguageManager.get("temp4"), ResMapPromptFlag);
+        }
+    }
+
+    /// <summary>
+    /// A GET on the resource server, or none when no server address is set (the bare name would
+    /// otherwise be read as a local file); the callers count none as a failed request.
+    /// </summary>
+    internal static WebRequest? ServerRequest(string relative)
+    {
+        var baseUrl = Setting.SERVER_RESOURCE_ADDR;
+        if (string.IsNullOrEmpty(baseUrl))
+        {
+            Logger.LogError("no resource address set; request for {0} cannot go out", relative);
+            return null;
+        }
+        var www = WebRequest.Get(baseUrl + relative);
+        www.SendWebRequest();
+        return www;
+    }
+}

@@ -1,0 +1,58 @@
+using AssetBundles;
+using DevServer.Http;
+using Engine;
+using Shell.Boot;
+
+namespace Shell.Tests.Boot.Updating;
+
+[Collection("Runtime")]
+public sealed class InterruptedUpdateTests : IDisposable
+{
+    private readonly UpdateSite site = new();
+
+    public void Dispose() => site.Dispose();
+
+    [Fact]
+    public void A_run_torn_down_mid_download_resumes_without_fetching_what_it_recorded_and_ends_like_a_whole_one()
+    {
+        const string held = "data1.assetbundle";
+        var gate = new ChunkGate();
+        site.Server.Faults.Set(UpdateSite.UrlPath(held), FaultRule.Paced(gate));
+        var changed = site.ChangedForeground();
+        var recorded = new Dictionary<string, string>(StringComparer.Ordinal);
+
+        using (var w = new UpdateWorld(site).Boot())
+        {
+            w.Until(() => w.Updater is { } u && u.DownLoadedList.Count == changed.Length - 1, "every bundle but the held one");
+            var updater = w.Updater!;
+            Assert.Equal([held], updater.downloadingRequest.Select(r => r.assetbundleName));
+            UpdateRecords.ParseVersionMap(PlayerPrefs.GetString(AssetbundleUpdater.LocalVersionMapKey), recorded);
+            // The half-done bundle is nowhere in the store, so nothing can prefer a torn copy.
+            Assert.False(File.Exists(Path.Combine(site.PersistentBundles, held)));
+            Assert.Empty(Directory.GetFiles(site.PersistentBundles, "*.tmp*"));
+        }
+        Assert.Equal(changed.Where(n => n != held).Order(StringComparer.Ordinal), recorded.Keys.Order(StringComparer.Ordinal));
+        Assert.All(recorded, e => Assert.Equal(site.NewItems.Single(i => i.name == e.Key).md5, e.Value));
+        Assert.False(File.Exists(Path.Combine(site.PersistentBundles, ResourceList.FileName)));
+
+        site.Server.Faults.ClearAll();
+        LauncherLog.Reset();
+        using (var w = new UpdateWorld(site).Boot())
+        {
+            w.UntilGameStarts();
+            var prompt = Assert.Single(LauncherLog.ArgsOf("ShowCheck"));
+            var heldKb = site.NewItems.Single(i => i.name == held).size / 1024.0;
+            Assert.Contains(UpdateRecords.KBSizeToString(heldKb), prompt, StringComparison.Ordinal);
+            Assert.Equal([UpdateSite.NewVersion], LauncherLog.ArgsOf("GameStart"));
+            Assert.Empty(w.Errors);
+        }
+        foreach (var name in changed)
+        {
+            Assert.Equal(name == held ? 2 : 1, site.Server.CountOf(UpdateSite.UrlPath(name)));
+            Assert.Equal(File.ReadAllBytes(Path.Combine(site.PublishedFolder, name)), File.ReadAllBytes(Path.Combine(site.PersistentBundles, name)));
+        }
+        Assert.Equal(File.ReadAllBytes(Path.Combine(site.PublishedFolder, ResourceList.FileName)),
+            File.ReadAllBytes(Path.Combine(site.PersistentBundles, ResourceList.FileName)));
+        Assert.Equal(UpdateSite.NewVersion, File.ReadAllText(Path.Combine(site.PersistentBundles, BuildUtils.ResVersionFileName)));
+    }
+}

@@ -1,0 +1,188 @@
+using AssetBundles;
+using DevServer.Http;
+using Engine;
+using Shell.Boot;
+using Shell.Core;
+
+namespace Shell.Tests.Boot.Updating;
+
+[Collection("Runtime")]
+public sealed class UpdateCheckTests : IDisposable
+{
+    private readonly UpdateSite site = new();
+
+    public UpdateCheckTests() => LauncherLog.AutoAnswer = false;
+
+    public void Dispose() => site.Dispose();
+
+    [Fact]
+    public void The_check_puts_the_priority_bundles_last_and_downloads_five_at_a_time()
+    {
+        var gate = new ChunkGate();
+        foreach (var name in site.ChangedForeground()) site.Server.Faults.Set(UpdateSite.UrlPath(name), FaultRule.Paced(gate));
+        using var w = new UpdateWorld(site).Boot();
+        w.Until(() => LauncherLog.ArgsOf("ShowCheck").Count == 1, "the update prompt");
+        var updater = w.Updater!;
+        Assert.Equal(UpdateSite.PriorityBundles, updater.needDownloadList.TakeLast(3));
+        Assert.Equal(site.ChangedForeground().Length, updater.totalFileNum);
+        Assert.DoesNotContain(updater.needDownloadList, n => UpdateSite.BackgroundBundles.Contains(n));
+
+        w.Answer();
+        w.Until(() => updater.downloadingRequest.Count > 0, "downloads start");
+        for (var i = 0; i < 20; i++) w.Step();
+        Assert.Equal(AssetbundleUpdater.MAX_DOWNLOAD_NUM, updater.downloadingRequest.Count);
+        Assert.Equal(["lua.launcher.assetbundle", "uipackages.login.assetbundle", "lua.assetbundle"], updater.downloadingRequest.Take(3).Select(r => r.assetbundleName));
+        Assert.Equal(["true"], LauncherLog.ArgsOf("SetVis"));
+
+        site.Server.Faults.ClearAll();
+        gate.Release(10_000);
+        w.UntilGameStarts();
+    }
+
+    [Fact]
+    public void With_the_background_set_complete_the_foreground_takes_flagged_bundles_too()
+    {
+        using var w = new UpdateWorld(site);
+        PlayerPrefs.SetInt(AssetbundleUpdater.BackgroundDownloadedKey, 1);
+        w.Boot();
+        w.Until(() => LauncherLog.ArgsOf("ShowCheck").Count == 1, "the update prompt");
+        Assert.Superset(UpdateSite.BackgroundBundles.ToHashSet(), w.Updater!.needDownloadList.ToHashSet());
+    }
+
+    [Fact]
+    public void A_failed_version_request_asks_and_retries()
+    {
+        site.Server.Faults.Set("/version.txt", FaultRule.Error(500) with { Times = 2 });
+        using var w = new UpdateWorld(site).Boot();
+        w.Until(() => LauncherLog.ArgsOf("ShowCheck").Count == 1, "the first network prompt");
+        Assert.Equal("網路錯誤|檢測更新失敗，請確認網路已經連接！|重試|IEnumerator", LauncherLog.ArgsOf("ShowCheck")[0]);
+        // Unanswered, the updater waits and asks nothing more.
+        for (var i = 0; i < 30; i++) w.Step();
+        Assert.Single(LauncherLog.ArgsOf("ShowCheck"));
+        Assert.Equal(1, site.Server.CountOf("/version.txt"));
+
+        LauncherLog.AutoAnswer = true;
+        w.Answer();
+        w.Until(() => LauncherLog.ArgsOf("GetTargetVersionSuccess").Count == 1, "the target version");
+        Assert.Equal(UpdateSite.NewVersion, LauncherLog.ArgsOf("GetTargetVersionSuccess")[0]);
+        Assert.Equal(3, site.Server.CountOf("/version.txt"));
+        Assert.Equal(2, LauncherLog.ArgsOf("ShowCheck").Count(a => a.StartsWith("網路錯誤|", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void A_signed_list_is_taken_and_without_a_key_the_check_is_skipped_with_one_warning()
+    {
+        var (privatePem, publicPem) = ResListSigner.CreateKeyPair();
+        var keyFile = site.Dir["signing.pem"];
+        File.WriteAllText(keyFile, privatePem);
+        Pack.Publisher.Publish(site.Dir["store-" + UpdateSite.NewVersion], site.ServerRoot, UpdateSite.NewVersion, signKeyFile: keyFile);
+        LauncherLog.AutoAnswer = true;
+
+        using (var w = new UpdateWorld(site))
+        {
+            ShellSettings.ResListPublicKey = publicPem;
+            w.Boot().UntilGameStarts();
+            // Checked on both passes through the boot scene.
+            Assert.Equal(2, site.Server.CountOf("/v" + UpdateSite.NewVersion + "/" + ResListSigner.SignatureFileName, 200));
+            Assert.DoesNotContain(w.Warnings, l => l.Contains("public key", StringComparison.Ordinal));
+        }
+
+        // A fresh store without a configured key: lists are taken unchecked, and that is said once.
+        Directory.Delete(site.Persistent, true);
+        Directory.CreateDirectory(site.Persistent);
+        LauncherLog.Reset();
+        using (var w = new UpdateWorld(site).Boot())
+        {
+            w.UntilGameStarts();
+            Assert.Single(w.Warnings, l => l.Contains("no resource list public key configured", StringComparison.Ordinal));
+            Assert.Equal(2, TestBoot.Passes);
+        }
+    }
+
+    [Theory]
+    [InlineData("tampered list")]
+    [InlineData("other key")]
+    [InlineData("no signature")]
+    public void A_list_that_fails_its_signature_is_a_failed_list_request(string damage)
+    {
+        var (privatePem, publicPem) = ResListSigner.CreateKeyPair();
+        var keyFile = site.Dir["signing.pem"];
+        File.WriteAllText(keyFile, damage == "other key" ? ResListSigner.CreateKeyPair().PrivateKeyPem : privatePem);
+        var store = site.Dir["store-" + UpdateSite.NewVersion];
+        Pack.Publisher.Publish(store, site.ServerRoot, UpdateSite.NewVersion, signKeyFile: damage == "no signature" ? null : keyFile);
+        var listFile = Path.Combine(site.PublishedFolder, ResourceList.FileName);
+        var original = File.ReadAllBytes(listFile);
+        if (damage == "tampered list")
+        {
+            // One more bundle line, as someone between server and client might add.
+            File.AppendAllText(listFile, "evil.assetbundle,00000000000000000000000000000000,10,0\n");
+        }
+
+        using var w = new UpdateWorld(site);
+        ShellSettings.ResListPublicKey = publicPem;
+        w.Boot();
+        w.Until(() => LauncherLog.ArgsOf("ShowCheck").Count == 1, "the list prompt");
+        Assert.Equal($"網路錯誤|獲取{UpdateSite.NewVersion}版本檔列表失敗！|重試|IEnumeratorResMap", LauncherLog.ArgsOf("ShowCheck")[0]);
+        Assert.Empty(AssetBundleManager.Instance.host_res_map);
+        Assert.Contains(w.Errors, e => e.Contains("resource list v" + UpdateSite.NewVersion + " refused", StringComparison.Ordinal));
+
+        // The publisher fixes the list; the player retries and the update goes through.
+        File.WriteAllBytes(listFile, original);
+        File.WriteAllText(keyFile, privatePem);
+        Pack.Publisher.Publish(store, site.ServerRoot, UpdateSite.NewVersion, signKeyFile: keyFile);
+        LauncherLog.AutoAnswer = true;
+        w.Answer(AssetbundleUpdater.ResMapPromptFlag);
+        w.UntilGameStarts();
+        Assert.False(File.Exists(Path.Combine(site.PersistentBundles, "evil.assetbundle")));
+    }
+
+    [Fact]
+    public void A_failing_write_of_the_list_at_the_finish_retries_a_frame_apart_and_asks_after_five()
+    {
+        var blocker = Path.Combine(site.PersistentBundles, ResourceList.FileName);
+        Directory.CreateDirectory(blocker);
+        var failureFrames = new List<int>();
+        void Watch(string text, string _, LogType type)
+        {
+            if (type == LogType.Error && text.Contains("writing the resource list", StringComparison.Ordinal)) failureFrames.Add(Time.frameCount);
+        }
+        EngineLog.logMessageReceived += Watch;
+        try
+        {
+            using var w = new UpdateWorld(site).Boot();
+            w.Until(() => LauncherLog.ArgsOf("ShowCheck").Count == 1, "the update prompt");
+            w.Answer();
+            w.Until(() => LauncherLog.ArgsOf("ShowCheck").Count == 2, "the finish prompt");
+            Assert.Equal("錯誤|磁碟空間不足，請確認磁碟空間|重試|IEnumerator", LauncherLog.ArgsOf("ShowCheck")[1]);
+            Assert.Equal(5, failureFrames.Count);
+            Assert.All(failureFrames.Zip(failureFrames.Skip(1)), p => Assert.True(p.Second > p.First, "attempts are at least a frame apart"));
+            Assert.Equal(1, TestBoot.Passes);
+
+            Directory.Delete(blocker);
+            LauncherLog.AutoAnswer = true;
+            w.Answer();
+            w.UntilGameStarts();
+            Assert.Equal(File.ReadAllBytes(Path.Combine(site.PublishedFolder, ResourceList.FileName)), File.ReadAllBytes(blocker));
+            Assert.Equal(2, TestBoot.Passes);
+        }
+        finally
+        {
+            EngineLog.logMessageReceived -= Watch;
+        }
+    }
+
+    [Fact]
+    public void The_check_asks_the_main_camera_for_depth_and_passes_the_version_text_on_untrimmed()
+    {
+        File.WriteAllText(Path.Combine(site.ServerRoot, "version.txt"), UpdateSite.NewVersion + "\n");
+        using var w = new UpdateWorld(site).Boot();
+        w.Runner.Frame();
+        // In the boot scene, before the check starts.
+        var camera = new SceneObject("Main Camera").AddComponent<Engine.Rendering.Camera>();
+        Assert.Empty(LauncherLog.ArgsOf("GetTargetVersionSuccess"));
+        w.Until(() => LauncherLog.ArgsOf("ShowCheck").Count == 1, "the list prompt");
+        Assert.Equal(UpdateSite.NewVersion + "\n", LauncherLog.ArgsOf("GetTargetVersionSuccess")[0]);
+        Assert.Equal(UpdateSite.NewVersion + "\n", w.Updater!.serverResVersion);
+        Assert.True(camera.depthTextureMode.HasFlag(Engine.Rendering.DepthTextureMode.Depth));
+    }
+}
