@@ -51,7 +51,8 @@ public sealed class PlaySceneTests : IDisposable
 
     private object?[] Lua(string code) => env.DoString(code);
 
-    private void Start(string name) => Lua($"Play = require('Game.Play') scene = Play.Start(nil, '{name}')");
+    private void Start(string name, bool underRoot = false) =>
+        Lua($"Play = require('Game.Play') root = {(underRoot ? "CS.Engine.SceneObject('GameScene')" : "nil")} scene = Play.Start(root, '{name}')");
 
     private SceneObject Player => (SceneObject)Lua("return scene.player")[0]!;
 
@@ -73,8 +74,13 @@ public sealed class PlaySceneTests : IDisposable
     [Fact]
     public void Start_builds_the_level_and_the_keys_move_the_player_with_the_camera_following()
     {
-        Start("阿明");
+        // As the game's entry calls it: everything under the entry's root object, placed in world space.
+        Start("阿明", underRoot: true);
         var player = Player;
+        var root = (SceneObject)Lua("return root")[0]!;
+        Assert.Same(root.transform, player.transform.parent);
+        Assert.Equal(Convert.ToSingle(Lua("return scene.level.playerSpawn.X")[0]), player.transform.position.X, 3);
+        Assert.Same(root.transform, ((SceneObject)Lua("return scene.level.root")[0]!).transform.parent);
         Assert.NotNull(player.GetComponent<PlayerController>());
         Assert.Equal("阿明", player.GetComponent<NameTag>()!.text);
         var monsters = Enumerable.Range(1, 3).Select(i => (MonsterController)Lua($"return scene.monsters[{i}]")[0]!).ToList();
