@@ -51,18 +51,23 @@ internal sealed class GamePeer : IDisposable
 
     /// <summary>
     /// Skips frames until one of <paramref name="id"/> matches <paramref name="match"/>, pumping
-    /// <paramref name="pump"/> (the client's frames) while it waits; fails after ten seconds.
+    /// <paramref name="pump"/> (the client's frames) while it waits and telling <paramref name="skipped"/> the id of
+    /// every frame passed over; fails after ten seconds.
     /// </summary>
-    public T Expect<T>(MsgId id, MessageParser<T> parser, Func<T, bool> match, Action? pump = null) where T : IMessage<T>
+    public T Expect<T>(MsgId id, MessageParser<T> parser, Func<T, bool> match, Action? pump = null, Action<int>? skipped = null)
+        where T : IMessage<T>
     {
         var clock = Stopwatch.StartNew();
         while (clock.Elapsed < TimeSpan.FromSeconds(10))
         {
             pump?.Invoke();
             if (!inbox.TryTake(out var frame, pump is null ? 100 : 1)) continue;
-            if (frame.id != (int)id) continue;
-            T message = parser.ParseFrom(frame.body);
-            if (match(message)) return message;
+            if (frame.id == (int)id)
+            {
+                T message = parser.ParseFrom(frame.body);
+                if (match(message)) return message;
+            }
+            skipped?.Invoke(frame.id);
         }
         throw new TimeoutException($"no matching {id} within ten seconds");
     }

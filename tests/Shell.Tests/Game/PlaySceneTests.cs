@@ -148,6 +148,34 @@ public sealed class PlaySceneTests : IDisposable
         Assert.Empty(rt.Errors);
     }
 
+    [Fact]
+    public void Positions_go_out_five_times_a_second_while_moving_and_rarely_while_standing()
+    {
+        using var peer = new GamePeer(server.Port);
+        peer.LoginAndEnter("小红", 1001, 10f, 1f);
+        Start("阿明");
+        FramesUntil("scene.inMap");
+        rt.Runner.Frames(60);
+
+        // The server keeps each sender's order, so a chat line after the frames closes the count.
+        int Count(int frames, string mark)
+        {
+            rt.Runner.Frames(frames);
+            Lua($"scene:Say('{mark}')");
+            int moves = 0;
+            peer.Expect(MsgId.ChatNtf, ChatNtf.Parser, c => c.Text == mark, null, id => moves += id == (int)MsgId.MoveNtf ? 1 : 0);
+            return moves;
+        }
+
+        Count(1, "start");
+        rt.Runner.Input.Press(KeyCode.D);
+        Assert.InRange(Count(120, "walked"), 9, 11);
+        rt.Runner.Input.Release(KeyCode.D);
+        Count(30, "stopped");
+        Assert.InRange(Count(240, "stood"), 1, 3);
+        Assert.Empty(rt.Errors);
+    }
+
     [Theory]
     [InlineData(true, "無法連線遊戲伺服器")]
     [InlineData(false, "離線遊玩：no game server for this run")]
