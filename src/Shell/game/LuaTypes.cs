@@ -6,6 +6,7 @@ using Shell.Scripting;
 [assembly: LuaExpose(typeof(ScriptTicker))]
 [assembly: LuaExpose(typeof(PlayHud))]
 [assembly: LuaExpose(typeof(NameTag))]
+[assembly: LuaExpose(typeof(SceneCameras))]
 [assembly: LuaExpose(typeof(DemoLevel))]
 [assembly: LuaExpose(typeof(ShapeSprites))]
 [assembly: LuaExpose(typeof(DemoCameraFollow))]

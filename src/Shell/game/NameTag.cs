@@ -10,6 +10,9 @@ public sealed class NameTag : Behaviour
 {
     public string text = "";
 
+    /// <summary>The camera the label follows; the main camera when unset.</summary>
+    public Camera? view;
+
     /// <summary>World height of the label above the feet point.</summary>
     public float height = 1.9f;
 
@@ -17,7 +20,7 @@ public sealed class NameTag : Behaviour
 
     protected override void OnGUI()
     {
-        var cam = Camera.main;
+        var cam = IsAlive(view) ? view : Camera.main;
         if (text.Length == 0 || !IsAlive(cam)) return;
         var p = transform.position;
         var screen = cam!.WorldToScreenPoint(new Vector3(p.X, p.Y + height, p.Z));

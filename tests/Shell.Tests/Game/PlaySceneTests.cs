@@ -74,7 +74,10 @@ public sealed class PlaySceneTests : IDisposable
     [Fact]
     public void Start_builds_the_level_and_the_keys_move_the_player_with_the_camera_following()
     {
-        // As the game's entry calls it: everything under the entry's root object, placed in world space.
+        // As the game's entry calls it: after the boot scene, whose main camera is still there, and with
+        // everything under the entry's root object, placed in world space.
+        var bootCamera = new SceneObject("Boot Camera") { tag = "MainCamera" }.AddComponent<Camera>();
+        bootCamera.depth = 3;
         Start("阿明", underRoot: true);
         var player = Player;
         var root = (SceneObject)Lua("return root")[0]!;
@@ -86,18 +89,22 @@ public sealed class PlaySceneTests : IDisposable
         var monsters = Enumerable.Range(1, 3).Select(i => (MonsterController)Lua($"return scene.monsters[{i}]")[0]!).ToList();
         Assert.All(monsters, m => Assert.True(m.sceneObject.layer == Engine.Physics.LayerMask.NameToLayer("Monster")));
         Assert.NotEmpty(player.GetComponentsInChildren<SpriteRenderer>());
-        var follow = Camera.main!.GetComponent<DemoCameraFollow>()!;
+        var playCamera = (Camera)Lua("return scene.camera")[0]!;
+        var follow = playCamera.GetComponent<DemoCameraFollow>()!;
         Assert.Same(player.transform, follow.target);
+        // The level's camera draws over the one left behind, and the name over the head follows it.
+        Assert.True(playCamera.depth > bootCamera.depth);
+        Assert.Same(playCamera, player.GetComponent<NameTag>()!.view);
 
         rt.Runner.RunUntil(() => player.GetComponent<PlayerController>()!.landState == LandState.GROUNDED, 120);
-        float x0 = player.transform.position.X, cam0 = Camera.main.transform.position.X;
+        float x0 = player.transform.position.X, cam0 = playCamera.transform.position.X;
         rt.Runner.Input.Press(KeyCode.D);
         rt.Runner.Frames(90);
         rt.Runner.Input.Release(KeyCode.D);
 
         float x1 = player.transform.position.X;
         Assert.InRange(x1 - x0, 5f, 12f);
-        Assert.True(Camera.main.transform.position.X > cam0 + 3f, "the camera stayed behind");
+        Assert.True(playCamera.transform.position.X > cam0 + 3f, "the camera stayed behind");
         // The monsters dropped from their spawn points onto the level's ground.
         Assert.All(monsters, m => Assert.InRange(m.transform.position.Y, DemoLevel.PitFloorY - 0.2f, 0.95f));
         Assert.Empty(rt.Errors);
@@ -114,6 +121,7 @@ public sealed class PlaySceneTests : IDisposable
         FramesUntil("scene.inMap and scene.remotes[" + peer.PlayerId + "] ~= nil");
         var remote = (SceneObject)Lua($"return scene.remotes[{peer.PlayerId}].go")[0]!;
         Assert.Equal("小红", remote.GetComponent<NameTag>()!.text);
+        Assert.Same(Lua("return scene.camera")[0], remote.GetComponent<NameTag>()!.view);
         Assert.Equal(10f, remote.transform.position.X, 3);
         var entered = peer.Expect(MsgId.PlayerEnterNtf, PlayerEnterNtf.Parser, _ => true);
         Assert.Equal("阿明", entered.Player.Name);
