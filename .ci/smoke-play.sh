@@ -81,10 +81,12 @@ LUA
     for _ in $(seq 200); do grep -q "peer in map" "$data/peer.log" && break; sleep 0.1; done
     grep -q "peer in map" "$data/peer.log" || { echo "peer did not enter: $(cat "$data/peer.log")"; exit 1; }
 
-    display=":$((90 + RANDOM % 9))"
-    Xvfb "$display" -screen 0 1600x900x24 -nolisten tcp >"$data/xvfb.log" 2>&1 &
+    # Xvfb picks a free display itself and writes its number once it is ready, so parallel runs never share one.
+    Xvfb -displayfd 3 -screen 0 1600x900x24 -nolisten tcp 3>"$data/display" >"$data/xvfb.log" 2>&1 &
     xvfb_pid=$!
-    for _ in $(seq 1 50); do [ -e "/tmp/.X11-unix/X${display#:}" ] && break; sleep 0.1; done
+    for _ in $(seq 1 100); do [ -s "$data/display" ] && break; sleep 0.1; done
+    [ -s "$data/display" ] || { echo "Xvfb did not start: $(cat "$data/xvfb.log")"; exit 1; }
+    display=":$(head -n 1 "$data/display")"
     shot="$data/shot.png"
     DISPLAY="$display" dotnet "$out_dir/Client.dll" --scene play --server "$endpoint" --frames 180 \
         --screenshot "$shot" --data-dir "$data/window" >"$data/window.log" 2>&1
