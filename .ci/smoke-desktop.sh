@@ -1,6 +1,7 @@
 #!/usr/bin/env bash
 # Client smoke runs: headless frames; then real windows under Xvfb: the boot scene's screenshot, the renderer's test
-# card, real X input (Escape, resize, a click on the notice tip; a click on the overlay's toggle), and an
+# card, real X input (Escape, resize, a click that accepts the update and plays through to the game; a click on the
+# overlay's toggle), and an
 # unwritable screenshot that must fail.
 set -uo pipefail
 cd "$(dirname "$0")/.."
@@ -48,11 +49,12 @@ rc=$?
 grep -v '^ALSA lib' "$data/window.log"
 [ "$rc" -eq 0 ] || { echo "window run failed with exit code $rc"; exit 1; }
 [ -s "$shot" ] || { echo "no screenshot written"; exit 1; }
-# Where the boot scene puts things at 1334x750: the notice tip's title bar and two button faces in their colours,
-# text on the title, the message and both buttons, and the console overlay's "Debug" toggle caption at the top.
+# Where the launch puts things at 1334x750 once the update check has asked: the notice tip's title bar and its one
+# (middle) button face in their colours, the side holders hidden, text on the title, the size message and the button,
+# and the launcher's status line below the dialog.
 python3 .ci/check-screenshot.py "$shot" 1334 750 \
-  pixel:667,200,56,76,115 pixel:447,480,217,158,51 pixel:887,480,217,158,51 \
-  text:560,195,770,235 text:520,350,815,385 text:400,480,500,520 text:840,480,940,520 text:660,10,760,40 || exit 1
+  pixel:667,200,56,76,115 pixel:667,503,217,158,51 pixel:447,503,32,41,55 pixel:887,503,32,41,55 \
+  text:560,195,770,235 text:460,350,870,385 text:620,480,715,525 text:560,560,775,595 || exit 1
 
 echo "-- window: the renderer's test card"
 card="$data/card.png"
@@ -70,26 +72,26 @@ python3 .ci/check-screenshot.py "$card" 1334 750 \
   pixel:68,126,255,255,255 pixel:68,200,128,128,128 pixel:166,150,0,0,0 \
   pixel:30,70,26,26,69 text:20,20,220,80 text:20,690,420,740 || exit 1
 
-echo "-- window: real X input: Escape leaves the window open; resized, a click on the right button answers the tip"
+echo "-- window: real X input: Escape leaves the window open; resized, a click on the button accepts the update"
 # The client runs long enough for the input to land; x-input.py waits for its window first.
 in_xvfb "$data/input.log" bash -c '
   timeout 60 dotnet "$0" --frames 400 --screenshot "$1" --data-dir "$2" & app=$!
-  python3 .ci/x-input.py wait:1.5 key:Escape resize:1000,700 wait:0.5 click:665,445 || { kill $app; exit 1; }
+  python3 .ci/x-input.py wait:1.5 key:Escape resize:1000,700 wait:0.5 click:500,446 || { kill $app; exit 1; }
   wait $app' "$client" "$data/input.png" "$data/input" \
   || { grep -v '^ALSA lib' "$data/input.log"; echo "input run failed"; exit 1; }
-grep -q "update declined" "$data/input.log" || { grep -v '^ALSA lib' "$data/input.log"; echo "the click did not answer the tip"; exit 1; }
-# At 1000x700 the canvas scales by 0.75 about the centre. The outcome tip: title bar in place, its one (middle)
-# button shows, the left holder is hidden again, and the new message is drawn.
+grep -q "GameMain started: .* 1.0.1" "$data/input.log" || { grep -v '^ALSA lib' "$data/input.log"; echo "the click did not start the update into the game"; exit 1; }
+# At 1000x700 the canvas scales by 0.75 about the centre. The game scene after the restart: sky and ground in
+# their colours, the player's name and the installed version drawn.
 python3 .ci/check-screenshot.py "$data/input.png" 1000 700 \
-  pixel:300,230,56,76,115 pixel:500,445,217,158,51 pixel:335,445,34,42,57 text:440,325,560,360 || exit 1
+  pixel:100,100,92,153,219 pixel:100,650,77,128,64 text:430,270,570,305 text:380,325,620,355 || exit 1
 
 echo "-- window: real X input: a click on the overlay's Debug toggle opens the log window"
 in_xvfb "$data/overlay.log" bash -c '
   timeout 60 dotnet "$0" --frames 200 --screenshot "$1" --data-dir "$2" & app=$!
-  python3 .ci/x-input.py wait:1 click:687,25 || { kill $app; exit 1; }
+  python3 .ci/x-input.py wait:1 key:F1 wait:0.5 click:687,25 || { kill $app; exit 1; }
   wait $app' "$client" "$data/overlay.png" "$data/overlay" \
   || { grep -v '^ALSA lib' "$data/overlay.log"; echo "overlay run failed"; exit 1; }
-# The close button's caption across the top, the "LogInfo" title, log lines, and the Clear button at the bottom.
+# F1 switches debug mode on (it is off on a fresh store); then the close button's caption across the top, the "LogInfo" title, log lines, and the Clear button at the bottom.
 python3 .ci/check-screenshot.py "$data/overlay.png" 1334 750 \
   text:600,12,660,45 text:630,60,710,80 text:20,100,1300,330 text:560,710,700,740 || exit 1
 

@@ -30,11 +30,15 @@ public sealed class DesktopHost : IDisposable
     /// <exception cref="InvalidOperationException">No window could be opened (no display, no graphics driver).</exception>
     public void Open(IEnumerable<string>? preloadTexts = null)
     {
-        if (DisplayProbe.Problem() is { } why)
+        if (DisplayProbe.Problem(out var probe) is { } why)
             throw new InvalidOperationException($"No window can be opened: {why}. Run with --headless, or under xvfb-run -a.");
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(Screen.width, Screen.height, Title);
+        try
+        {
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+            Raylib.InitWindow(Screen.width, Screen.height, Title);
+        }
+        finally { DisplayProbe.Release(probe); }
         if (!Raylib.IsWindowReady())
             throw new InvalidOperationException("No window could be opened (no graphics driver?). Run with --headless, or under xvfb-run -a.");
         Raylib.SetWindowMinSize(320, 180);
@@ -59,9 +63,10 @@ public sealed class DesktopHost : IDisposable
 
     /// <summary>
     /// Runs frames until the window closes, the application quits, or <paramref name="maxFrames"/> have run.
-    /// Writes the last frame to <paramref name="screenshotPath"/> when given.
+    /// Writes the last frame to <paramref name="screenshotPath"/> when given. <paramref name="stopWhen"/>, checked after
+    /// each frame, ends the run early (that frame counts as the last one).
     /// </summary>
-    public int Run(int? maxFrames = null, string? screenshotPath = null)
+    public int Run(int? maxFrames = null, string? screenshotPath = null, Func<bool>? stopWhen = null)
     {
         if (!_open) Open();
         ScreenshotWritten = false;
@@ -73,7 +78,7 @@ public sealed class DesktopHost : IDisposable
             _runtime.Loop.Tick();
             Audio.Update();
             frames++;
-            bool last = maxFrames is { } m && frames >= m;
+            bool last = maxFrames is { } m && frames >= m || stopWhen?.Invoke() == true;
             Raylib.BeginDrawing();
             // A failure while painting loses this frame's picture, never the game.
             try
