@@ -43,11 +43,15 @@ internal static class UpdateRecords
     /// <summary>Whether the bytes have the MD5 digest written as hexadecimal text (either case).</summary>
     internal static bool Md5Matches(ReadOnlySpan<byte> bytes, string? md5)
     {
-        if (string.IsNullOrEmpty(md5)) return false;
         Span<byte> digest = stackalloc byte[16];
         MD5.HashData(bytes, digest);
-        return string.Equals(Convert.ToHexString(digest), md5.Trim(), StringComparison.OrdinalIgnoreCase);
+        return DigestMatches(Convert.ToHexString(digest), md5);
     }
+
+    /// <summary>Whether a computed digest equals the listed one, both hexadecimal text (either case); an empty listed digest never matches.</summary>
+    internal static bool DigestMatches(string? computed, string? listed) =>
+        !string.IsNullOrEmpty(computed) && !string.IsNullOrEmpty(listed) &&
+        string.Equals(computed, listed.Trim(), StringComparison.OrdinalIgnoreCase);
 
     /// <summary>"1.5M" for sizes of a megabyte and up, "512K" below; the culture's decimal separator.</summary>
     internal static string KBSizeToString(double kbSize) =>
