@@ -60,12 +60,8 @@ internal static class UpdateRecords
             : kbSize.ToString("G15", CultureInfo.CurrentCulture) + "K";
 
     /// <summary>The download status line, e.g. 正在更新資源58%(3.2M/5.6M)     檔數量(4/9).</summary>
-    internal static string ProgressLine(string head, string countLabel, float val, float doneKb, double downloadSizeKb, int downloaded, int total)
-    {
-        var culture = CultureInfo.CurrentCulture;
-        return head + Math.Ceiling(val * 100).ToString(culture) + "%(" +
-               (doneKb / 1024).ToString("0.#", culture) + "M/" +
-               (downloadSizeKb / 1024).ToString("0.#", culture) + "M)     " +
-               countLabel + "(" + downloaded + "/" + total + ")";
-    }
+    /// <remarks>Built on every frame of a download, so it is formatted in one pass into the final string.</remarks>
+    internal static string ProgressLine(string head, string countLabel, float val, float doneKb, double downloadSizeKb, int downloaded, int total) =>
+        string.Create(CultureInfo.CurrentCulture, stackalloc char[128],
+            $"{head}{Math.Ceiling(val * 100)}%({doneKb / 1024:0.#}M/{downloadSizeKb / 1024:0.#}M)     {countLabel}({downloaded}/{total})");
 }
