@@ -52,8 +52,8 @@ def pixel(rows, ch, x, y):
     return tuple(rows[y][x * ch:x * ch + 3])
 
 
-def probe(rows, ch, w, h, spec):
-    kind, _, args = spec.partition(":")
+def probe(rows, ch, w, h, wanted):
+    kind, _, args = wanted.partition(":")
     nums = [int(v) for v in args.split(",")]
     if kind == "pixel":
         x, y, want = nums[0], nums[1], tuple(nums[2:5])
@@ -72,7 +72,7 @@ def probe(rows, ch, w, h, spec):
         if inked < 20:
             raise SystemExit(f"no text in box ({x0}, {y0})-({x1}, {y1}): {inked} inked pixels")
         return f"text in ({x0}, {y0})-({x1}, {y1}): {inked} inked pixels"
-    raise SystemExit(f"unknown probe {spec}")
+    raise SystemExit(f"unknown probe {wanted}")
 
 
 def main():
@@ -91,7 +91,7 @@ def main():
         raise SystemExit(f"only {len(counts)} distinct colours: the frame looks empty")
     if top > total * 0.9:
         raise SystemExit(f"one colour covers {100 * top // total}% of the frame: it looks blank")
-    results = [probe(rows, ch, w, h, spec) for spec in sys.argv[4:]]
+    results = [probe(rows, ch, w, h, wanted) for wanted in sys.argv[4:]]
     print(f"screenshot ok: {w}x{h}, {len(counts)} colours, largest colour {100 * top // total}%"
           + "".join("; " + r for r in results))
 

@@ -1,6 +1,8 @@
 #!/usr/bin/env bash
 # Client smoke runs: headless frames; then real windows under Xvfb: the boot scene's screenshot, the renderer's test
-# card, real X input (Escape, resize, a click on the notice tip), and an unwritable screenshot that must fail.
+# card, real X input (Escape, resize, a click that accepts the update and plays through to the game; a click on the
+# overlay's toggle), and an
+# unwritable screenshot that must fail.
 set -uo pipefail
 cd "$(dirname "$0")/.."
 data=$(mktemp -d)
@@ -19,6 +21,12 @@ echo "-- headless: 60 frames"
 run_client --headless --frames 60 --data-dir "$data/headless" | tee "$data/headless.log" || { echo "headless run failed"; exit 1; }
 grep -q "headless: ran 60 frames" "$data/headless.log" || { echo "the headless run did not run its 60 frames"; exit 1; }
 
+echo "-- window without a display: refused in one line, exit 3"
+env -u DISPLAY timeout 60 dotnet "$client" --frames 5 --data-dir "$data/nodisplay" >"$data/nodisplay.log" 2>&1
+rc=$?
+[ "$rc" -eq 3 ] || { cat "$data/nodisplay.log"; echo "exit code $rc without a display, expected 3"; exit 1; }
+grep -q "No window can be opened" "$data/nodisplay.log" || { cat "$data/nodisplay.log"; echo "no message without a display"; exit 1; }
+
 echo "-- window: 120 frames under Xvfb"
 command -v xvfb-run >/dev/null || { echo "xvfb-run is missing (apt-get install -y xvfb xauth libgl1-mesa-dri libgl1 libxtst6)"; exit 1; }
 shot="$data/shot.png"
@@ -29,11 +37,12 @@ rc=$?
 grep -v '^ALSA lib' "$data/window.log"
 [ "$rc" -eq 0 ] || { echo "window run failed with exit code $rc"; exit 1; }
 [ -s "$shot" ] || { echo "no screenshot written"; exit 1; }
-# Where the boot scene puts things at 1334x750: the notice tip's title bar and two button faces in their colours,
-# text on the title, the message and both buttons, and the console overlay's "Debug" toggle caption at the top.
+# Where the launch puts things at 1334x750 once the update check has asked: the notice tip's title bar and its one
+# (middle) button face in their colours, the side holders hidden, text on the title, the size message and the button,
+# and the launcher's status line below the dialog.
 python3 .ci/check-screenshot.py "$shot" 1334 750 \
-  pixel:667,200,56,76,115 pixel:447,480,217,158,51 pixel:887,480,217,158,51 \
-  text:560,195,770,235 text:520,350,815,385 text:400,480,500,520 text:840,480,940,520 text:660,10,760,40 || exit 1
+  pixel:667,200,56,76,115 pixel:667,503,217,158,51 pixel:447,503,32,41,55 pixel:887,503,32,41,55 \
+  text:560,195,770,235 text:460,350,870,385 text:620,480,715,525 text:560,560,775,595 || exit 1
 
 echo "-- window: the renderer's test card"
 card="$data/card.png"
@@ -44,6 +53,7 @@ xvfb-run -a -s "-screen 0 1600x900x24 -nolisten tcp" \
 # picture the right way up with clean edges and one quadrant of it cut as a sprite, text, GUI box.
 python3 .ci/check-screenshot.py "$card" 1334 750 \
   pixel:1300,40,255,0,0 pixel:1300,700,0,0,255 pixel:250,250,0,0,255 \
+  pixel:1167,94,255,255,255 pixel:1160,94,255,255,255 pixel:1174,94,255,255,255 pixel:1150,94,255,0,0 pixel:1184,94,255,0,0 \
   pixel:630,375,255,255,0 pixel:700,375,255,0,255 pixel:367,375,0,255,255 pixel:367,525,255,128,0 \
   pixel:1017,325,0,255,0 pixel:1060,282,0,255,0 pixel:975,368,0,255,0 \
   pixel:1017,475,0,255,0 pixel:1060,432,0,255,0 pixel:975,518,0,255,0 \
@@ -51,18 +61,28 @@ python3 .ci/check-screenshot.py "$card" 1334 750 \
   pixel:68,126,255,255,255 pixel:68,200,128,128,128 pixel:166,150,0,0,0 \
   pixel:30,70,26,26,69 text:20,20,220,80 text:20,690,420,740 || exit 1
 
-echo "-- window: real X input: Escape leaves the window open; resized, a click on the right button answers the tip"
+echo "-- window: real X input: Escape leaves the window open; resized, a click on the button accepts the update"
 # The client runs long enough for the input to land; x-input.py waits for its window first.
 xvfb-run -a -s "-screen 0 1600x900x24 -nolisten tcp" bash -c '
   timeout 60 dotnet "$0" --frames 400 --screenshot "$1" --data-dir "$2" & app=$!
-  python3 .ci/x-input.py wait:1.5 key:Escape resize:1000,700 wait:0.5 click:665,445 || { kill $app; exit 1; }
+  python3 .ci/x-input.py wait:1.5 key:Escape resize:1000,700 wait:0.5 click:500,446 || { kill $app; exit 1; }
   wait $app' "$client" "$data/input.png" "$data/input" >"$data/input.log" 2>&1 \
   || { grep -v '^ALSA lib' "$data/input.log"; echo "input run failed"; exit 1; }
-grep -q "update declined" "$data/input.log" || { grep -v '^ALSA lib' "$data/input.log"; echo "the click did not answer the tip"; exit 1; }
-# At 1000x700 the canvas scales by 0.75 about the centre. The outcome tip: title bar in place, its one (middle)
-# button shows, the left holder is hidden again, and the new message is drawn.
+grep -q "GameMain started: .* 1.0.1" "$data/input.log" || { grep -v '^ALSA lib' "$data/input.log"; echo "the click did not start the update into the game"; exit 1; }
+# At 1000x700 the canvas scales by 0.75 about the centre. The game scene after the restart: sky and ground in
+# their colours, the player's name and the installed version drawn.
 python3 .ci/check-screenshot.py "$data/input.png" 1000 700 \
-  pixel:300,230,56,76,115 pixel:500,445,217,158,51 pixel:335,445,34,42,57 text:440,325,560,360 || exit 1
+  pixel:100,100,92,153,219 pixel:100,650,77,128,64 text:430,270,570,305 text:380,325,620,355 || exit 1
+
+echo "-- window: real X input: a click on the overlay's Debug toggle opens the log window"
+xvfb-run -a -s "-screen 0 1600x900x24 -nolisten tcp" bash -c '
+  timeout 60 dotnet "$0" --frames 200 --screenshot "$1" --data-dir "$2" & app=$!
+  python3 .ci/x-input.py wait:1 key:F1 wait:0.5 click:687,25 || { kill $app; exit 1; }
+  wait $app' "$client" "$data/overlay.png" "$data/overlay" >"$data/overlay.log" 2>&1 \
+  || { grep -v '^ALSA lib' "$data/overlay.log"; echo "overlay run failed"; exit 1; }
+# F1 switches debug mode on (it is off on a fresh store); then the close button's caption across the top, the "LogInfo" title, log lines, and the Clear button at the bottom.
+python3 .ci/check-screenshot.py "$data/overlay.png" 1334 750 \
+  text:600,12,660,45 text:630,60,710,80 text:20,100,1300,330 text:560,710,700,740 || exit 1
 
 echo "-- window: a screenshot that cannot be written fails the run"
 touch "$data/blocker"

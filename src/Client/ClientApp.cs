@@ -1,11 +1,25 @@
+using System.Diagnostics;
+using DevServer.Http;
 using Engine;
 using Engine.Desktop;
+using Shell.Core;
+using Shell.Scripting;
 
 namespace Client;
 
-/// <summary>Starts the runtime, builds the boot scene and runs frames in a window or headless.</summary>
+/// <summary>
+/// Starts the runtime, points the launcher at a resource server (the built-in one on loopback unless
+/// <c>--res-url</c> names another), builds the boot scene (or the scene asked for) and runs frames in a
+/// window or headless.
+/// </summary>
 public static class ClientApp
 {
+    /// <summary>Folder beside the executable that the build publishes the demo's newer version into.</summary>
+    public const string ResServerFolder = "ResServer";
+
+    /// <summary>Public half of the key the build signs the published resource lists with.</summary>
+    public const string DemoPublicKeyFile = "reslist-public.pem";
+
     public static int Run(ClientOptions o)
     {
         if (o.Problem() is { } problem) { Console.Error.WriteLine(problem); return 2; }
@@ -15,45 +29,113 @@ public static class ClientApp
         if (link is null) return 2;
         link.Publish();
 
-        var settings = new RuntimeSettings();
-        if (o.DataDir is not null) settings.PersistentDataPath = Path.GetFullPath(o.DataDir);
-        Directory.CreateDirectory(settings.PersistentDataPath);
-        // Headless runs step a fixed 1/60 s per frame so that a frame count means the same time everywhere.
-        ManualClock? manual = o.Headless ? new ManualClock() : null;
-        if (manual is not null) settings.Clock = manual;
+        StaticFileServer? server = null;
+        string? resUrl;
+        if (o.ResUrl is not null) resUrl = o.ResUrl.EndsWith('/') ? o.ResUrl : o.ResUrl + "/";
+        else
+        {
+            var root = Path.Combine(AppContext.BaseDirectory, ResServerFolder);
+            if (Directory.Exists(root))
+            {
+                server = StaticFileServer.Start(root);
+                resUrl = server.BaseUrl;
+                Console.WriteLine($"resource server: {resUrl} serving {root}");
+                TrustDemoKey();
+            }
+            else
+            {
+                // The shipped content still boots; the launcher then asks its own default address.
+                resUrl = null;
+                Console.Error.WriteLine($"no published resources at {root} (build the client, or pass --res-url); the launcher uses its default address.");
+            }
+        }
 
-        using var runtime = new EngineRuntime(settings);
         try
         {
-            var texts = ClientScenes.Build(o.Scene);
-            return o.Headless ? RunHeadless(runtime, manual!, o.Frames) : RunWindow(runtime, o, texts);
+            var settings = new RuntimeSettings();
+            if (o.DataDir is not null) settings.PersistentDataPath = Path.GetFullPath(o.DataDir);
+            Directory.CreateDirectory(settings.PersistentDataPath);
+            using var runtime = new EngineRuntime(settings);
+            try
+            {
+                ShippedResources.Register();
+                if (resUrl is not null) XLuaHelper.setResUrl(resUrl);
+                if (o.AcceptUpdates) PromptAutoAnswer.Install();
+                var texts = ClientScenes.Build(o.Scene);
+                return o.Headless ? RunHeadless(runtime, o) : RunWindow(runtime, o, texts);
+            }
+            catch (Exception e)
+            {
+                EngineLog.LogException(e);
+                Console.Error.WriteLine(e);
+                return 1;
+            }
         }
-        catch (Exception e)
+        finally
         {
-            EngineLog.LogException(e);
-            Console.Error.WriteLine(e);
-            return 1;
+            server?.Dispose();
         }
     }
 
-    private static int RunHeadless(EngineRuntime runtime, ManualClock clock, int? frames)
+    // The built-in server's lists are signed with the build's own key; a key configured in the settings wins.
+    private static void TrustDemoKey()
     {
+        var file = Path.Combine(AppContext.BaseDirectory, DemoPublicKeyFile);
+        if (string.IsNullOrWhiteSpace(ShellSettings.ResListPublicKey) && File.Exists(file)) ShellSettings.ResListPublicKey = File.ReadAllText(file);
+    }
+
+    /// <summary>Whether the game scripts have started (the launcher handed over).</summary>
+    private static bool GameStarted() => EngineObject.FindFirstObjectOfType<XLuaManager>() is { HasGameStart: true };
+
+    // Real time at the target frame rate, so that the updater's time-outs mean seconds.
+    private static int RunHeadless(EngineRuntime runtime, ClientOptions o)
+    {
+        var clock = Stopwatch.StartNew();
         int n = 0;
-        while (!runtime.QuitRequested && (frames is null || n < frames))
+        while (!runtime.QuitRequested && (o.Frames is null || n < o.Frames))
         {
-            clock.Advance(1 / 60d);
             runtime.Loop.Tick();
             n++;
+            if (o.UntilGame && GameStarted())
+            {
+                Console.WriteLine($"headless: game started after {n} frames");
+                return 0;
+            }
+            int fps = Application.targetFrameRate;
+            if (fps > 0)
+            {
+                var wait = TimeSpan.FromSeconds(n / (double)fps) - clock.Elapsed;
+                if (wait > TimeSpan.Zero) Thread.Sleep(wait);
+            }
         }
         Console.WriteLine($"headless: ran {n} frames");
+        if (o.UntilGame) { Console.Error.WriteLine("the game scripts did not start within the frames given"); return 1; }
         return runtime.QuitRequested ? runtime.ExitCode : 0;
+    }
+
+    /// <summary>Opens the window; without one, says why in one line (the caller exits with 3) instead of a trace.</summary>
+    internal static bool TryOpen(DesktopHost host, IEnumerable<string> texts)
+    {
+        try
+        {
+            host.Open(texts);
+            return true;
+        }
+        catch (InvalidOperationException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return false;
+        }
     }
 
     private static int RunWindow(EngineRuntime runtime, ClientOptions o, IEnumerable<string> texts)
     {
         using var host = new DesktopHost(runtime) { Title = "Side-view RPG" };
-        host.Open(texts);
-        int code = host.Run(o.Frames, o.Screenshot);
+        if (!TryOpen(host, texts)) return 3;
+        bool started = false;
+        int code = o.UntilGame
+            ? host.Run(o.Frames, o.Screenshot, () => started = GameStarted())
+            : host.Run(o.Frames, o.Screenshot);
         if (o.Screenshot is not null)
         {
             if (!host.ScreenshotWritten)
@@ -63,6 +145,7 @@ public static class ClientApp
             }
             Console.WriteLine($"screenshot: {Path.GetFullPath(o.Screenshot)}");
         }
+        if (o.UntilGame) return started ? 0 : 1;
         return o.Frames is not null ? 0 : code;
     }
 }

@@ -4,7 +4,11 @@ using Shell.Net;
 namespace Client;
 
 /// <summary>What the command line asked for. A new flag goes here: its option, its field and its line in <see cref="From"/>.</summary>
-public sealed record ClientOptions(bool Headless, int? Frames, string? Screenshot, string? DataDir, string? Scene = null, string? Server = null)
+/// <param name="ResUrl">External resource server (its base address); null starts the built-in one.</param>
+/// <param name="AcceptUpdates">Answer the launcher's prompts without a player.</param>
+/// <param name="UntilGame">Exit with 0 once the game scripts start, with 1 if the frames run out first.</param>
+public sealed record ClientOptions(bool Headless, int? Frames, string? Screenshot, string? DataDir, string? Scene = null, string? Server = null,
+    string? ResUrl = null, bool AcceptUpdates = false, bool UntilGame = false)
 {
     private static readonly Option<bool> HeadlessOption = new("--headless") { Description = "Run without a window." };
     private static readonly Option<int?> FramesOption = new("--frames") { Description = "Run this many frames, then exit with 0." };
@@ -12,6 +16,9 @@ public sealed record ClientOptions(bool Headless, int? Frames, string? Screensho
     private static readonly Option<string?> DataDirOption = new("--data-dir") { Description = "Folder of the persistent store." };
     private static readonly Option<string?> SceneOption = new("--scene") { Description = "Open this scene instead of the boot scene (locomotion)." };
     private static readonly Option<string?> ServerOption = GameServerLink.CreateOption();
+    private static readonly Option<string?> ResUrlOption = new("--res-url") { Description = "Base address of an external resource server (default: a built-in one on loopback)." };
+    private static readonly Option<bool> AcceptUpdatesOption = new("--accept-updates") { Description = "Answer the launcher's prompts without a player." };
+    private static readonly Option<bool> UntilGameOption = new("--until-game") { Description = "Exit with 0 when the game scripts start, with 1 if --frames runs out first." };
 
     /// <summary>Adds every flag to the command.</summary>
     public static void AddTo(Command command)
@@ -22,12 +29,15 @@ public sealed record ClientOptions(bool Headless, int? Frames, string? Screensho
         command.Options.Add(DataDirOption);
         command.Options.Add(SceneOption);
         command.Options.Add(ServerOption);
+        command.Options.Add(ResUrlOption);
+        command.Options.Add(AcceptUpdatesOption);
+        command.Options.Add(UntilGameOption);
     }
 
     /// <summary>Reads the flags from a parse of a command they were added to.</summary>
     public static ClientOptions From(ParseResult parse) => new(
         parse.GetValue(HeadlessOption), parse.GetValue(FramesOption), parse.GetValue(ScreenshotOption), parse.GetValue(DataDirOption),
-        parse.GetValue(SceneOption), parse.GetValue(ServerOption));
+        parse.GetValue(SceneOption), parse.GetValue(ServerOption), parse.GetValue(ResUrlOption), parse.GetValue(AcceptUpdatesOption), parse.GetValue(UntilGameOption));
 
     /// <summary>The reason these options cannot run together, or null when they can.</summary>
     public string? Problem() =>
@@ -35,5 +45,10 @@ public sealed record ClientOptions(bool Headless, int? Frames, string? Screensho
         : Headless && Screenshot is not null ? "--screenshot needs a window; drop --headless."
         : Scene is not null && !ClientScenes.Exists(Scene) ? $"--scene: no scene named '{Scene}' (known: {string.Join(", ", ClientScenes.Names)})."
         : Server is not null && !GameServerEndpoint.TryParse(Server, out _) ? $"--server must be HOST:PORT (an IPv6 host in brackets), not \"{Server}\"."
+        : ResUrl is not null && !IsHttpUrl(ResUrl) ? $"--res-url must be an http(s) address, not \"{ResUrl}\"."
+        : UntilGame && Scene is not null ? "--until-game needs the boot scene; drop --scene."
         : null;
+
+    private static bool IsHttpUrl(string text) =>
+        Uri.TryCreate(text, UriKind.Absolute, out var u) && (u.Scheme == Uri.UriSchemeHttp || u.Scheme == Uri.UriSchemeHttps);
 }

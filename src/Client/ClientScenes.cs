@@ -19,8 +19,8 @@ public static class ClientScenes
     {
         if (name is null)
         {
-            BootScene.Build();
-            return BootScene.Texts();
+            Shell.Boot.BootScene.Load();
+            return Shell.Boot.BootScene.Texts();
         }
         var scene = scenes[name];
         scene.Build();

@@ -15,7 +15,8 @@ namespace Client;
 /// (100 pixels per world unit, world origin at the centre):
 /// <list type="bullet">
 /// <item>a green-clearing camera at depth -1 is painted over by the blue main camera at depth 0;</item>
-/// <item>a red-clearing camera at depth 1 in the top-right quarter viewport (x ≥ 1000, y &lt; 188) looks at empty space;</item>
+/// <item>a red-clearing camera at depth 1 in the top-right quarter viewport (x ≥ 1000, y &lt; 188) looks far away,
+/// where one white unit square shows 25 pixels wide at the viewport's centre (1167, 94);</item>
 /// <item>yellow sprite (order 0) covers x 617–717, magenta (order 1) x 642–742, both y 325–425;</item>
 /// <item>at x 317–417 a cyan sprite (order 0) hides a black one (order -1) at the same place; below it (y 475–575)
 /// an orange sprite mirrored by a negative scale;</item>
@@ -41,7 +42,7 @@ public static class RenderCardCommand
         using var runtime = new EngineRuntime(new RuntimeSettings());
         Build();
         using var host = new DesktopHost(runtime) { Title = "Render card" };
-        host.Open(new[] { CardText });
+        if (!ClientApp.TryOpen(host, new[] { CardText })) return 3;
         host.Run(maxFrames: 3, screenshotPath: file);
         if (!host.ScreenshotWritten)
         {
@@ -58,7 +59,7 @@ public static class RenderCardCommand
     {
         Cam("Under", depth: -1, new Color(0, 1, 0, 1), new Rect(0, 0, 1, 1), Vector3.Zero);
         Cam("Main", depth: 0, new Color(0, 0, 1, 1), new Rect(0, 0, 1, 1), Vector3.Zero);
-        // Looks far away from everything, so only its clear colour shows in its viewport.
+        // Looks far away from the rest, at one square of its own.
         Cam("Corner", depth: 1, new Color(1, 0, 0, 1), new Rect(0.75f, 0.75f, 0.25f, 0.25f), new Vector3(500, 500, 0));
 
         var white = new Texture2D(16, 16) { name = "white" };
@@ -75,6 +76,10 @@ public static class RenderCardCommand
         SpriteAt("Hidden", unit, new Vector3(-3, 0, 0), new Color(0, 0, 0, 1), -1);
         // Facing left by a negative scale, as side-view characters do.
         SpriteAt("Mirrored", unit, new Vector3(-3, -1.5f, 0), new Color(1, 0.5f, 0, 1), 0).transform.localScale = new Vector3(-1, 1, 1);
+
+        // Seen only by the corner camera: its viewport maps 7.5 world units to 187.5 pixels, so this unit square is
+        // 25 pixels wide at the viewport's centre.
+        SpriteAt("InCorner", unit, new Vector3(500, 500, 0), Color.white, 0);
 
         // Four quadrants through a PNG round trip: the picture must keep its top row on top and its left on the left.
         var quadrants = Texture2D.FromImage(Quadrants().EncodeToPNG())!;

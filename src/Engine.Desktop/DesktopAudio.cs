@@ -3,21 +3,19 @@ using Raylib_cs;
 namespace Engine.Desktop;
 
 /// <summary>
-/// The sound device. Without one (no sound card, as on a display-less build machine) it runs silent: every
-/// call behaves the same — voices start, report playing for the clip's length, stop — only nothing is heard.
+/// The library's sound device. Without one (no sound card, as on a display-less build machine) every call goes to
+/// <see cref="SilentAudioOutput"/>: voices start, report playing for the clip's length, stop — only nothing is heard.
 /// </summary>
-public sealed unsafe class DesktopAudio : IDisposable
+public sealed unsafe class DesktopAudio : IAudioOutput, IDisposable
 {
     private sealed class Voice
     {
         public Sound sound;
-        public bool hasSound;
-        public double endsAt;
         public bool loop;
-        public AudioClip clip = null!;
     }
 
     private readonly Dictionary<int, Voice> _voices = new();
+    private readonly SilentAudioOutput _silent = new();
     private int _nextId;
 
     /// <summary>Whether a real device is open.</summary>
@@ -37,65 +35,75 @@ public sealed unsafe class DesktopAudio : IDisposable
         if (!IsDeviceReady) EngineLog.LogWarning("No audio device could be opened; sound is off for this run.");
     }
 
-    /// <summary>Starts a clip; returns a voice id for <see cref="IsPlaying"/> and <see cref="Stop"/>.</summary>
     public int Play(AudioClip clip, float volume = 1f, bool loop = false)
     {
         ArgumentNullException.ThrowIfNull(clip);
-        var v = new Voice { clip = clip, loop = loop, endsAt = Time.realtimeSinceStartup + clip.length };
-        if (IsDeviceReady && clip.samples.Length > 0)
+        // An empty clip has nothing for the device; it plays (for no time) the silent way.
+        if (!IsDeviceReady || clip.samples.Length == 0) return Silent(_silent.Play(clip, volume, loop));
+        var v = new Voice { loop = loop };
+        fixed (float* p = clip.samples)
         {
-            fixed (float* p = clip.samples)
-            {
-                var wave = new Wave { Data = p, SampleCount = (uint)clip.samples.Length, SampleRate = (uint)clip.frequency, SampleSize = 32, Channels = (uint)clip.channels };
-                v.sound = Raylib.LoadSoundFromWave(wave);
-            }
-            v.hasSound = true;
-            Raylib.SetSoundVolume(v.sound, Math.Clamp(volume, 0f, 1f));
-            Raylib.PlaySound(v.sound);
+            // The native field counts frames (samples per channel), whatever its managed name says.
+            var wave = new Wave { Data = p, SampleCount = (uint)clip.sampleCount, SampleRate = (uint)clip.frequency, SampleSize = 32, Channels = (uint)clip.channels };
+            v.sound = Raylib.LoadSoundFromWave(wave);
         }
+        Raylib.SetSoundVolume(v.sound, Math.Clamp(volume, 0f, 1f));
+        Raylib.PlaySound(v.sound);
         _voices[++_nextId] = v;
         return _nextId;
     }
 
-    /// <summary>Whether the voice is still sounding (silent mode: whether its clip's length has not yet passed).</summary>
+    // Silent voices get negative ids so that they never meet a device voice's id.
+    private static int Silent(int id) => -id;
+
     public bool IsPlaying(int voice)
     {
+        if (voice < 0) return _silent.IsPlaying(-voice);
         if (!_voices.TryGetValue(voice, out var v)) return false;
-        if (v.loop) return true;
-        return v.hasSound ? Raylib.IsSoundPlaying(v.sound) : Time.realtimeSinceStartup < v.endsAt;
+        return v.loop || Raylib.IsSoundPlaying(v.sound);
     }
 
-    /// <summary>Sets a voice's volume (0..1).</summary>
     public void SetVolume(int voice, float volume)
     {
-        if (_voices.TryGetValue(voice, out var v) && v.hasSound) Raylib.SetSoundVolume(v.sound, Math.Clamp(volume, 0f, 1f));
+        if (voice < 0) _silent.SetVolume(-voice, volume);
+        else if (_voices.TryGetValue(voice, out var v)) Raylib.SetSoundVolume(v.sound, Math.Clamp(volume, 0f, 1f));
     }
 
     public void Stop(int voice)
     {
-        if (!_voices.Remove(voice, out var v) || !v.hasSound) return;
+        if (voice < 0) { _silent.Stop(-voice); return; }
+        if (!_voices.Remove(voice, out var v)) return;
         Raylib.StopSound(v.sound);
         Raylib.UnloadSound(v.sound);
     }
 
-    /// <summary>Releases voices that have finished (looping ones restart on a device).</summary>
+    /// <summary>Releases device voices that have finished and restarts looping ones (the host calls it each frame).</summary>
     public void Update()
     {
-        foreach (var id in _voices.Keys.ToArray())
+        if (_voices.Count == 0) return;
+        foreach (var (id, v) in _voices)
         {
-            var v = _voices[id];
             if (v.loop)
             {
-                if (v.hasSound && !Raylib.IsSoundPlaying(v.sound)) Raylib.PlaySound(v.sound);
-                continue;
+                if (!Raylib.IsSoundPlaying(v.sound)) Raylib.PlaySound(v.sound);
             }
-            if (!IsPlaying(id)) Stop(id);
+            else if (!Raylib.IsSoundPlaying(v.sound))
+            {
+                _voices.Remove(id);
+                Raylib.UnloadSound(v.sound);
+            }
         }
     }
 
     public void Dispose()
     {
-        foreach (var id in _voices.Keys.ToArray()) Stop(id);
+        foreach (var v in _voices.Values)
+        {
+            Raylib.StopSound(v.sound);
+            Raylib.UnloadSound(v.sound);
+        }
+        _voices.Clear();
+        _silent.StopAll();
         if (IsDeviceReady) Raylib.CloseAudioDevice();
         IsDeviceReady = false;
     }

@@ -27,11 +27,16 @@ public sealed class DesktopHost : IDisposable
     public string FontsDirectory { get; set; } = Path.Combine(AppContext.BaseDirectory, "assets", "fonts");
 
     /// <summary>Opens the window, the font and the sound device.</summary>
+    /// <exception cref="InvalidOperationException">No window could be opened (no display, no graphics driver).</exception>
     public void Open(IEnumerable<string>? preloadTexts = null)
     {
+        if (DisplayProbe.Problem() is { } why)
+            throw new InvalidOperationException($"No window can be opened: {why}. Run with --headless, or under xvfb-run -a.");
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(Screen.width, Screen.height, Title);
+        if (!Raylib.IsWindowReady())
+            throw new InvalidOperationException("No window could be opened (no graphics driver?). Run with --headless, or under xvfb-run -a.");
         Raylib.SetWindowMinSize(320, 180);
         Raylib.SetTargetFPS(TargetFps);
         // Escape belongs to the game (menus, dialogs); the library would otherwise close the window on it.
@@ -47,15 +52,17 @@ public sealed class DesktopHost : IDisposable
         _runtime.InputSource = new RaylibInput();
         _runtime.Loop.Render += BuildFrame;
         Audio.Open();
+        _runtime.Audio = Audio;
     }
 
     private void BuildFrame() => SceneRenderer.Build(_frame);
 
     /// <summary>
     /// Runs frames until the window closes, the application quits, or <paramref name="maxFrames"/> have run.
-    /// Writes the last frame to <paramref name="screenshotPath"/> when given.
+    /// Writes the last frame to <paramref name="screenshotPath"/> when given. <paramref name="stopWhen"/>, checked after
+    /// each frame, ends the run early (that frame counts as the last one).
     /// </summary>
-    public int Run(int? maxFrames = null, string? screenshotPath = null)
+    public int Run(int? maxFrames = null, string? screenshotPath = null, Func<bool>? stopWhen = null)
     {
         if (!_open) Open();
         ScreenshotWritten = false;
@@ -67,7 +74,7 @@ public sealed class DesktopHost : IDisposable
             _runtime.Loop.Tick();
             Audio.Update();
             frames++;
-            bool last = maxFrames is { } m && frames >= m;
+            bool last = maxFrames is { } m && frames >= m || stopWhen?.Invoke() == true;
             Raylib.BeginDrawing();
             // A failure while painting loses this frame's picture, never the game.
             try
@@ -105,6 +112,7 @@ public sealed class DesktopHost : IDisposable
     {
         if (!_open) return;
         _runtime.Loop.Render -= BuildFrame;
+        if (ReferenceEquals(_runtime.Audio, Audio)) _runtime.Audio = new SilentAudioOutput();
         Audio.Dispose();
         _renderer?.Dispose();
         Font?.Dispose();

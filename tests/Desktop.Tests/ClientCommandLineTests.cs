@@ -24,6 +24,8 @@ public class ClientCommandLineTests
         Assert.Equal(new ClientOptions(true, 12, null, "store"), o);
         Assert.Equal(new ClientOptions(false, null, null, null), Parse().options);
         Assert.Equal("shot.png", Parse("--screenshot", "shot.png").options!.Screenshot);
+        var boot = Parse("--res-url", "http://127.0.0.1:9000/", "--accept-updates", "--until-game").options!;
+        Assert.Equal(("http://127.0.0.1:9000/", true, true), (boot.ResUrl, boot.AcceptUpdates, boot.UntilGame));
     }
 
     [Theory]
@@ -41,9 +43,12 @@ public class ClientCommandLineTests
     [InlineData(false, -1, null, "--frames")]
     [InlineData(true, 5, "shot.png", "--screenshot")]
     [InlineData(true, 0, null, null)]
-    public void Options_that_cannot_run_together_are_named(bool headless, int frames, string? shot, string? problemMentions)
+    [InlineData(true, 0, null, "--res-url", "file:///etc/")]
+    [InlineData(true, 0, null, "--res-url", "not a url")]
+    [InlineData(true, 0, null, null, "https://cdn.example/game/")]
+    public void Options_that_cannot_run_together_are_named(bool headless, int frames, string? shot, string? problemMentions, string? resUrl = null)
     {
-        var problem = new ClientOptions(headless, frames, shot, null).Problem();
+        var problem = new ClientOptions(headless, frames, shot, null, ResUrl: resUrl).Problem();
         if (problemMentions is null) Assert.Null(problem);
         else Assert.Contains(problemMentions, problem);
     }

@@ -60,7 +60,7 @@ public sealed class ContentBuilderTests : IDisposable
         Assert.Throws<BundleFormatException>(() => BundleArchive.Open(File.ReadAllBytes(Path.Combine(BundleDir(store), "lua.assetbundle"))));
 
         var launcher = OpenStored(store, "lua.launcher.assetbundle");
-        Assert.Equal(["Assets/AssetsPackage/Lua/Launcher/LauncherMain.lua.bytes"], launcher.Entries.Select(e => e.Path));
+        Assert.Equal(["Assets/AssetsPackage/Lua/Launcher/LauncherMain.lua.bytes", "Assets/AssetsPackage/Lua/Launcher/LauncherVersion.lua.bytes"], launcher.Entries.Select(e => e.Path));
         var lua = OpenStored(store, "lua.assetbundle");
         Assert.DoesNotContain(lua.Entries, e => e.Path.Contains("/Launcher/", StringComparison.Ordinal));
 

@@ -42,8 +42,8 @@ public static class Gui
     /// <summary>Whether this call runs in the layout pass (nothing is drawn, no input is seen).</summary>
     public static bool isLayoutPass => GuiContext.Require().isLayoutPass;
 
-    public static void Label(Rect position, string text) => Label(position, new GuiContent(text), null);
-    public static void Label(Rect position, string text, GuiStyle? style) => Label(position, new GuiContent(text), style);
+    public static void Label(Rect position, string text) => Label(position, GuiContent.Temp(text), null);
+    public static void Label(Rect position, string text, GuiStyle? style) => Label(position, GuiContent.Temp(text), style);
     public static void Label(Rect position, GuiContent content, GuiStyle? style = null)
     {
         var c = GuiContext.Require();
@@ -53,12 +53,12 @@ public static class Gui
     public static void Box(Rect position, string text)
     {
         var c = GuiContext.Require();
-        c.Label(position, new GuiContent(text), c.skin.box);
+        c.Label(position, GuiContent.Temp(text), c.skin.box);
     }
 
     /// <summary>A push button; true in the frame it is clicked (pressed and released over it).</summary>
-    public static bool Button(Rect position, string text) => Button(position, new GuiContent(text), null);
-    public static bool Button(Rect position, string text, GuiStyle? style) => Button(position, new GuiContent(text), style);
+    public static bool Button(Rect position, string text) => Button(position, GuiContent.Temp(text), null);
+    public static bool Button(Rect position, string text, GuiStyle? style) => Button(position, GuiContent.Temp(text), style);
     public static bool Button(Rect position, GuiContent content, GuiStyle? style = null)
     {
         var c = GuiContext.Require();
@@ -66,7 +66,7 @@ public static class Gui
     }
 
     /// <summary>A check box with a caption; returns the value after this frame's clicks.</summary>
-    public static bool Toggle(Rect position, bool value, string text) => Toggle(position, value, new GuiContent(text), null);
+    public static bool Toggle(Rect position, bool value, string text) => Toggle(position, value, GuiContent.Temp(text), null);
     public static bool Toggle(Rect position, bool value, GuiContent content, GuiStyle? style = null)
     {
         var c = GuiContext.Require();

@@ -12,6 +12,18 @@ public sealed class GuiContent
     /// <summary>Empty content.</summary>
     public static GuiContent none => new("");
 
+    [ThreadStatic] private static GuiContent? t_temp;
+
+    // The controls taking a plain string only read the content during the call: one shared instance spares an
+    // allocation per control per pass.
+    internal static GuiContent Temp(string text)
+    {
+        var c = t_temp ??= new GuiContent("");
+        c.text = text;
+        c.tooltip = "";
+        return c;
+    }
+
     /// <summary>Creates content with a text and an optional tooltip.</summary>
     public GuiContent(string text, string tooltip = "")
     {

@@ -15,8 +15,8 @@ public static class GuiLayout
     public static GuiLayoutOption ExpandWidth(bool expand) => new(GuiLayoutOption.Kind.ExpandWidth, expand ? 1 : 0);
     public static GuiLayoutOption ExpandHeight(bool expand) => new(GuiLayoutOption.Kind.ExpandHeight, expand ? 1 : 0);
 
-    public static void Label(string text, params GuiLayoutOption[] options) => Label(new GuiContent(text), null, options);
-    public static void Label(string text, GuiStyle style, params GuiLayoutOption[] options) => Label(new GuiContent(text), style, options);
+    public static void Label(string text, params GuiLayoutOption[] options) => Label(GuiContent.Temp(text), null, options);
+    public static void Label(string text, GuiStyle style, params GuiLayoutOption[] options) => Label(GuiContent.Temp(text), style, options);
     public static void Label(GuiContent content, GuiStyle? style, params GuiLayoutOption[] options)
     {
         var c = GuiContext.Require();
@@ -24,7 +24,7 @@ public static class GuiLayout
         c.Label(Place(c, content, style, options), content, style);
     }
 
-    public static bool Button(string text, params GuiLayoutOption[] options) => Button(new GuiContent(text), null, options);
+    public static bool Button(string text, params GuiLayoutOption[] options) => Button(GuiContent.Temp(text), null, options);
     public static bool Button(GuiContent content, params GuiLayoutOption[] options) => Button(content, null, options);
     public static bool Button(GuiContent content, GuiStyle? style, params GuiLayoutOption[] options)
     {
@@ -33,7 +33,7 @@ public static class GuiLayout
         return c.Button(Place(c, content, style, options), content, style);
     }
 
-    public static bool Toggle(bool value, string text, params GuiLayoutOption[] options) => Toggle(value, new GuiContent(text), null, options);
+    public static bool Toggle(bool value, string text, params GuiLayoutOption[] options) => Toggle(value, GuiContent.Temp(text), null, options);
     public static bool Toggle(bool value, GuiContent content, params GuiLayoutOption[] options) => Toggle(value, content, null, options);
     public static bool Toggle(bool value, GuiContent content, GuiStyle? style, params GuiLayoutOption[] options)
     {
@@ -47,16 +47,16 @@ public static class GuiLayout
     {
         var c = GuiContext.Require();
         var s = SpaceStyle;
-        var opts = c.CurrentGroupIsVertical ? new[] { Height(pixels), Width(0) } : new[] { Width(pixels), Height(0) };
-        c.GetLayoutRect(null, s, opts);
+        ReadOnlySpan<GuiLayoutOption> vertical = [Height(pixels), Width(0)], horizontal = [Width(pixels), Height(0)];
+        c.GetLayoutRect(null, s, c.CurrentGroupIsVertical ? vertical : horizontal);
     }
 
     /// <summary>Space that takes up what is left along the current group's direction.</summary>
     public static void FlexibleSpace()
     {
         var c = GuiContext.Require();
-        c.GetLayoutRect(null, SpaceStyle, c.CurrentGroupIsVertical
-            ? new[] { ExpandHeight(true), ExpandWidth(false) } : new[] { ExpandWidth(true), ExpandHeight(false) });
+        ReadOnlySpan<GuiLayoutOption> vertical = [ExpandHeight(true), ExpandWidth(false)], horizontal = [ExpandWidth(true), ExpandHeight(false)];
+        c.GetLayoutRect(null, SpaceStyle, c.CurrentGroupIsVertical ? vertical : horizontal);
     }
 
     private static readonly GuiStyle SpaceStyle = new() { name = "space", stretchWidth = false };

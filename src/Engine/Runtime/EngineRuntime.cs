@@ -60,6 +60,15 @@ public sealed class EngineRuntime : IDisposable
     internal InputSystem Input { get; }
     internal PrefsStore Prefs => _prefs ??= new PrefsStore(Settings.PersistentDataPath);
 
+    /// <summary>The sound device; silent until a backend installs one.</summary>
+    public IAudioOutput Audio
+    {
+        get => _audio;
+        set => _audio = value ?? throw new ArgumentNullException(nameof(value));
+    }
+
+    private IAudioOutput _audio = new SilentAudioOutput();
+
     /// <summary>The input device; the window backend or a test sets it.</summary>
     public IInputSource? InputSource { get => Input.Source; set => Input.Source = value; }
 

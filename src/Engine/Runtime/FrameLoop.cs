@@ -57,6 +57,7 @@ public sealed class FrameLoop
             EngineLog.DeliverQueued();
             _rt.Input.Snapshot((float)dt);
             Hook(FrameBegin);
+            SceneMessages.DeliverQueued();
             _rt.RaiseCompletedOperations();
             _rt.Behaviours.RunPendingStarts();
 

@@ -7,7 +7,9 @@ namespace Engine.UI;
 /// Routes the mouse (acting as the one pointer) to the UI: each frame it finds the topmost raycast-target
 /// graphic under the pointer — the last one drawn — and delivers enter, exit, down, up and click to the
 /// nearest handler on that object or its parents. A click goes to the handler that received the press
-/// when the release happens over it.
+/// when the release happens over it. A press that moves past <see cref="pixelDragThreshold"/> starts a drag
+/// on the pressed drag handler (begin, drag on every move, drop on the handler under the release, end); a
+/// press selects the nearest selection handler, which then gets one update call per frame.
 /// </summary>
 public sealed class EventSystem : Behaviour
 {
@@ -18,6 +20,10 @@ public sealed class EventSystem : Behaviour
     private IPointerClickHandler? _pressClick;
     private SceneObject? _hover;
     private Vector2 _lastPosition;
+    private bool _held;
+    private SceneObject? _dragObject;
+    private bool _dragging;
+    private SceneObject? _selected;
 
     static EventSystem() => EngineRuntime.Disposing += _ => s_current = null;
 
@@ -26,6 +32,20 @@ public sealed class EventSystem : Behaviour
 
     /// <summary>The object the pointer is over, or null.</summary>
     public SceneObject? hoveredObject => _hover;
+
+    /// <summary>Pixels a pressed pointer moves before a drag begins.</summary>
+    public int pixelDragThreshold { get; set; } = 10;
+
+    /// <summary>The selected object (the last pressed selection handler's), or null.</summary>
+    public SceneObject? currentSelectedGameObject => EngineObject.IsAlive(_selected) ? _selected : null;
+
+    /// <summary>Selects an object (its selection handler is told), or clears the selection with null.</summary>
+    public void SetSelectedGameObject(SceneObject? go)
+    {
+        if (go == _selected) return;
+        _selected = go;
+        if (go is not null) Send<ISelectHandler>(go, h => h.OnSelect(_data));
+    }
 
     protected override void OnEnable()
     {
@@ -75,21 +95,45 @@ public sealed class EventSystem : Behaviour
                 _pressClick = FindHandler<IPointerClickHandler>(hit);
                 if (down is not null) Invoke(() => down.OnPointerDown(_data));
                 _data.pointerPress = (down as Component)?.sceneObject ?? (_pressClick as Component)?.sceneObject;
+                _dragObject = (FindHandler<IDragHandler>(hit) as Component)?.sceneObject;
+                if (FindHandler<ISelectHandler>(hit) is Component selectable) SetSelectedGameObject(selectable.sceneObject);
             }
+            _held = true;
+            _dragging = false;
         }
+        else if (_held && EngineObject.IsAlive(_dragObject))
+        {
+            if (!_dragging && Vector2.Distance(position, _data.pressPosition) >= pixelDragThreshold)
+            {
+                _dragging = true;
+                Send<IBeginDragHandler>(_dragObject!, h => h.OnBeginDrag(_data));
+            }
+            if (_dragging && _data.delta != Vector2.Zero) Send<IDragHandler>(_dragObject!, h => h.OnDrag(_data));
+        }
+
+        if (EngineObject.IsAlive(_selected)) Send<IUpdateSelectedHandler>(_selected!, h => h.OnUpdateSelected(_data));
 
         if (released)
         {
             var pressObj = _data.pointerPress;
             if (EngineObject.IsAlive(pressObj)) Send<IPointerUpHandler>(pressObj!, h => h.OnPointerUp(_data));
             var click = hit is null ? null : FindHandler<IPointerClickHandler>(hit);
-            if (click is not null && click == _pressClick && click is Component { } cc && cc.IsAlive())
+            // A press that became a drag is no click.
+            if (!_dragging && click is not null && click == _pressClick && click is Component { } cc && cc.IsAlive())
             {
                 _data.clickCount = 1;
                 Invoke(() => click.OnPointerClick(_data));
             }
+            if (_dragging)
+            {
+                if (hit is not null) Send<IDropHandler>(hit, h => h.OnDrop(_data));
+                if (EngineObject.IsAlive(_dragObject)) Send<IEndDragHandler>(_dragObject!, h => h.OnEndDrag(_data));
+            }
             _pressClick = null;
             _data.pointerPress = null;
+            _held = false;
+            _dragging = false;
+            _dragObject = null;
         }
     }
 

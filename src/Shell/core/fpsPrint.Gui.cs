@@ -10,8 +10,12 @@ public partial class fpsPrint
     private GuiStyle? _labErrorStyle;
     private GuiStyle? _labStyle2;
     private Rect? _windowRect;
-    private List<ConsoleMessage> _guiMessages = new();
-    private List<string> _guiExceptions = new();
+    private readonly List<ConsoleMessage> _guiMessages = new();
+    private readonly List<string> _guiExceptions = new();
+    // Built once: the GUI runs twice a frame and a new delegate, content or option array each time is garbage.
+    private GuiWindowFunction? _drawLogWindow;
+    private GuiContent? _clearContent, _collapseContent;
+    private static readonly GuiLayoutOption[] NoExpandWidth = { GuiLayout.ExpandWidth(false) };
 
     /// <summary>Where the log window is now (it can be dragged by its top strip).</summary>
     public Rect LogWindowRect => _windowRect ?? _logWindowRect;
@@ -27,11 +31,14 @@ public partial class fpsPrint
         }
         if (!debugMode) return;
         EnsureStyles();
-        // Both passes must see the same lists, and other threads may log in between.
+        // Both passes must see the same lists, and other threads may log in between. The messages are only
+        // needed while the log window is open.
         if (Gui.isLayoutPass)
         {
-            _guiExceptions = ShowsExceptionList ? ExceptionsSnapshot() : new List<string>();
-            _guiMessages = VisibleMessages();
+            _guiExceptions.Clear();
+            if (ShowsExceptionList) CopyExceptions(_guiExceptions);
+            _guiMessages.Clear();
+            if (_display) CopyVisibleMessages(_guiMessages);
         }
 
         if (ShowsExceptionList && _guiExceptions.Count > 0)
@@ -57,7 +64,7 @@ public partial class fpsPrint
         // A resized screen resizes the window but keeps where it was dragged to.
         rect.width = _logWindowRect.width;
         rect.height = _logWindowRect.height;
-        _windowRect = Gui.Window(LogWindowId, rect, DrawLogWindow, LogWindowTitle);
+        _windowRect = Gui.Window(LogWindowId, rect, _drawLogWindow ??= DrawLogWindow, LogWindowTitle);
     }
 
     private void DrawLogWindow(int id)
@@ -73,12 +80,12 @@ public partial class fpsPrint
         GuiLayout.EndScrollView();
 
         GuiLayout.BeginHorizontal();
-        if (GuiLayout.Button(new GuiContent(_clearLabel.text, _clearLabel.tooltip)))
+        if (GuiLayout.Button(_clearContent ??= new GuiContent(_clearLabel.text, _clearLabel.tooltip)))
         {
             ClearMessages();
             _guiMessages.Clear();
         }
-        _collapse = GuiLayout.Toggle(_collapse, new GuiContent(_collapseLabel.text, _collapseLabel.tooltip), GuiLayout.ExpandWidth(false));
+        _collapse = GuiLayout.Toggle(_collapse, _collapseContent ??= new GuiContent(_collapseLabel.text, _collapseLabel.tooltip), NoExpandWidth);
         GuiLayout.EndHorizontal();
         Gui.DragWindow(_dragRect);
     }

@@ -146,17 +146,33 @@ public partial class fpsPrint : Behaviour
     public static List<ConsoleMessage> CollapseMessages(IReadOnlyList<ConsoleMessage> messages, bool collapse)
     {
         var visible = new List<ConsoleMessage>(messages.Count);
+        CollapseInto(messages, collapse, visible);
+        return visible;
+    }
+
+    private static void CollapseInto(IReadOnlyList<ConsoleMessage> messages, bool collapse, List<ConsoleMessage> into)
+    {
         for (var i = 0; i < messages.Count; i++)
         {
             if (collapse && i > 0 && messages[i].message == messages[i - 1].message) continue;
-            visible.Add(messages[i]);
+            into.Add(messages[i]);
         }
-        return visible;
+    }
+
+    /// <summary>As <see cref="VisibleMessages"/>, appended to a list the caller keeps.</summary>
+    internal void CopyVisibleMessages(List<ConsoleMessage> into)
+    {
+        lock (_lockSign) CollapseInto(_messageList, _collapse, into);
     }
 
     public List<string> ExceptionsSnapshot()
     {
         lock (listExceptions) return new List<string>(listExceptions);
+    }
+
+    internal void CopyExceptions(List<string> into)
+    {
+        lock (listExceptions) into.AddRange(listExceptions);
     }
 
     /// <summary>What the "Clear" button does.</summary>

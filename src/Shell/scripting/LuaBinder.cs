@@ -23,7 +23,14 @@ public static class LuaBinder
     public static void Expose(Type type, Func<MemberInfo, bool>? filter = null)
     {
         if (!MemberRules.Exposable(type)) throw new ArgumentException($"{type} cannot be exposed to scripts", nameof(type));
-        if (exposed.ContainsKey(type)) return;
+        if (exposed.TryGetValue(type, out var known))
+        {
+            // A second registration with other member rules would silently lose one of them; the first one
+            // wins for a repeat, so a narrowed type can never be widened by a later plain line.
+            if (!ReferenceEquals(known.Filter, filter))
+                throw new InvalidOperationException($"{LuaNameOf(type)} is exposed twice with different member rules; keep one registration");
+            return;
+        }
         var b = NewBinding(type, true, filter);
         if (!exposed.TryAdd(type, b)) return;
         byName[b.LuaName] = b;

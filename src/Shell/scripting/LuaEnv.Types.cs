@@ -110,6 +110,13 @@ public sealed partial class LuaEnv
             s.RawGetInteger(LuaRegistry.Index, r);
             return;
         }
+        if (IsScriptArray(b.Type))
+        {
+            PushArrayMetatable(s, b);
+            s.PushCopy(-1);
+            instanceMetaRefs[b.Id] = s.Ref(LuaRegistry.Index);
+            return;
+        }
         var m = b.Members;
         PushHelper(s, "instance");
         s.PushString(b.LuaName);

@@ -38,9 +38,15 @@ public sealed class LuaExposeAttribute(Type type) : Attribute
         else LuaBinder.Expose(Type, filter);
     }
 
-    /// <summary>Applies every registration declared on an assembly.</summary>
+    private static readonly HashSet<Assembly> applied = [];
+
+    /// <summary>Applies every registration declared on an assembly (once; later calls for it do nothing).</summary>
     public static void ApplyAll(Assembly assembly)
     {
-        foreach (var a in assembly.GetCustomAttributes<LuaExposeAttribute>()) a.Apply();
+        lock (applied)
+        {
+            if (!applied.Add(assembly)) return;
+            foreach (var a in assembly.GetCustomAttributes<LuaExposeAttribute>()) a.Apply();
+        }
     }
 }

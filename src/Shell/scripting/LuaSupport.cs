@@ -51,6 +51,23 @@ function H.instance(tname, methods, getters, setters, gc, tostr, eq)
   return mt
 end
 
+-- Native one-dimensional arrays: arr[i] with i from 0 to #arr - 1 (as in native code and list:get_Item), arr.Length.
+function H.array(tname, get, set, len, gc, tostr)
+  local mt = { __metatable = tname, __name = tname, __gc = gc, __tostring = tostr }
+  mt.__index = function(o, k)
+    if k == "Length" then return len(o) end
+    local r, e = get(o, k)
+    if r == ERR then error(e, 2) end
+    return r
+  end
+  mt.__newindex = function(o, k, v)
+    local r, e = set(o, k, v)
+    if r == ERR then error(e, 2) end
+  end
+  mt.__len = len
+  return mt
+end
+
 function H.typetable(tname, typeid, t, methods, getters, setters, ctor)
   local mt = { __metatable = tname, __name = tname, __typeid = typeid }
   mt.__index = function(_, k)

@@ -104,6 +104,9 @@ public static class ShellLuaTypes
         LuaBinder.Expose<Button>();
         LuaBinder.Expose<ButtonClickedEvent>(m => m.Name is not (nameof(ButtonClickedEvent.AddPersistentListener) or nameof(ButtonClickedEvent.GetPersistentCall)));
         LuaBinder.Expose<EventSystem>();
+        LuaBinder.Expose<PointerEventData>();
+        LuaBinder.Expose<EventTrigger>();
+        LuaBinder.Expose(typeof(Engine.Resources));
 
         // Core services.
         LuaBinder.Expose(typeof(Logger));
@@ -124,6 +127,7 @@ public static class ShellLuaTypes
         LuaBinder.Expose<AssetbundleBackgroundUpdater>(m => m.DeclaringType != typeof(AssetbundleBackgroundUpdater) || AssetbundleBackgroundUpdater.ScriptMembers.Contains(m.Name));
         LuaBinder.Expose<UINoticeTip>();
         LuaBinder.Expose(typeof(NoticeTipTemplate));
+        LuaBinder.Expose<GameLaunch>();
 
         // Resources. File operations take any path, so scripts get only the pure path helpers of GameUtility.
         LuaBinder.Expose(typeof(AssetBundleUtility));

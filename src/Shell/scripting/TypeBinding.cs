@@ -21,6 +21,7 @@ internal sealed class TypeBinding
     }
 
     public Type Type { get; }
+    public Func<MemberInfo, bool>? Filter => filter;
     public int Id { get; }
     public bool Exposed { get; }
     public string LuaName { get; }

@@ -100,7 +100,7 @@ public sealed class PooledOperationTests
         Assert.Equal(stored, Shell.Boot.PackTool.SimpleEncrypt((byte[])plain.Clone()));
         var bundle = r.assetbundle!;
         Assert.Equal("lua.launcher.assetbundle", bundle.name);
-        Assert.Equal(["Assets/AssetsPackage/Lua/Launcher/LauncherMain.lua.bytes"], bundle.GetAllAssetNames());
+        Assert.Equal(["Assets/AssetsPackage/Lua/Launcher/LauncherMain.lua.bytes", "Assets/AssetsPackage/Lua/Launcher/LauncherVersion.lua.bytes"], bundle.GetAllAssetNames());
         r.Dispose();
         Assert.False(r.isDone);
         Assert.Null(r.www);

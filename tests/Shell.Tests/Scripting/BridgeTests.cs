@@ -179,4 +179,38 @@ public sealed class BridgeTests : IDisposable
         if (refused == null) Assert.IsType<long>(Eval(code));
         else Assert.Contains(refused, Assert.Throws<LuaException>(() => Eval(code)).Message);
     }
+
+    [Theory]
+    [InlineData("return #s.Names, s.Names.Length, s.Names[0], s.Names[2]", "3,3,a,c")]
+    [InlineData("local n = '' for i = 0, #s.Names - 1 do n = n .. s.Names[i] end return n", "abc")]
+    [InlineData("s.Counts[1] = 20 return s:Sum(s.Counts), s.Counts[1]", "24,20")]
+    [InlineData("return s.Pairs[1]:Sum(), s.Names == s.Names", "7,True")]
+    [InlineData("return s.Names[3]", "array index 3 out of range (length 3)")]
+    [InlineData("return s.Names[-1]", "array index -1 out of range (length 3)")]
+    [InlineData("return s.Names.Count", "array index must be an integer from 0 to 2, got 'Count'")]
+    [InlineData("s.Counts[0] = 1.5", "number has no integer representation")]
+    [InlineData("s.Counts[0] = 'x'", "bad argument")]
+    public void Native_arrays_index_from_zero_measure_with_length_and_convert_what_is_stored(string code, string expected)
+    {
+        LuaExposeAttribute.ApplyAll(typeof(BridgeTests).Assembly);
+        env.Global.Set("s", new Shelf());
+        string got;
+        try { got = string.Join(",", env.DoString(code).Select(v => Convert.ToString(v, System.Globalization.CultureInfo.InvariantCulture))); }
+        catch (LuaException e) { got = e.Message; }
+        Assert.Contains(expected, got);
+    }
+
+    [Fact]
+    public void A_type_cannot_be_registered_again_with_other_member_rules()
+    {
+        Func<System.Reflection.MemberInfo, bool> noWipe = m => m.Name != nameof(Ledger.Wipe);
+        LuaBinder.Expose<Ledger>(noWipe);
+        LuaBinder.Expose<Ledger>(noWipe);
+        // A later plain registration would otherwise widen the type again.
+        var ex = Assert.Throws<InvalidOperationException>(() => LuaBinder.Expose<Ledger>());
+        Assert.Contains("Shell.Tests.Scripting.Ledger is exposed twice", ex.Message);
+        Assert.Throws<InvalidOperationException>(() => LuaBinder.Expose<Ledger>(m => true));
+        env.Global.Set("l", new Ledger());
+        Assert.Contains("'Wipe' is not an exposed member", Assert.Throws<LuaException>(() => env.DoString("l:Wipe()")).Message);
+    }
 }

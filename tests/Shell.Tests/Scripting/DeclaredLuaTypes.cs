@@ -2,6 +2,7 @@ using Shell.Scripting;
 
 [assembly: LuaExpose(typeof(Shell.Tests.Scripting.Vault), Hide = [nameof(Shell.Tests.Scripting.Vault.Open)])]
 [assembly: LuaExpose(typeof(Shell.Tests.Scripting.Gauge), Only = [nameof(Shell.Tests.Scripting.Gauge.Read)])]
+[assembly: LuaExpose(typeof(Shell.Tests.Scripting.Shelf))]
 
 namespace Shell.Tests.Scripting;
 
@@ -22,4 +23,20 @@ internal sealed class Gauge
     public int Read() => Level;
 
     public void Write(int v) => Level = v;
+}
+
+internal sealed class Shelf
+{
+    public string[] Names = ["a", "b", "c"];
+    public int[] Counts = [1, 2, 3];
+    public Pair[] Pairs = [new(1, 2), new(3, 4)];
+
+    public int Sum(int[] xs) => xs.Sum();
+}
+
+internal sealed class Ledger
+{
+    public int Balance() => 1;
+
+    public void Wipe() { }
 }

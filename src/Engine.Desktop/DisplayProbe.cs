@@ -1,0 +1,36 @@
+using System.Runtime.InteropServices;
+
+namespace Engine.Desktop;
+
+/// <summary>
+/// Whether a window can be opened at all. The window library does not stop when it finds no display: it goes on and
+/// crashes the process, so the host asks first.
+/// </summary>
+internal static partial class DisplayProbe
+{
+    /// <summary>Null when a display is reachable (or the check does not apply here), else why not.</summary>
+    public static string? Problem()
+    {
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return null;
+        var display = Environment.GetEnvironmentVariable("DISPLAY");
+        if (string.IsNullOrEmpty(display)) return "the DISPLAY environment variable is not set";
+        try
+        {
+            var dpy = XOpenDisplay(null);
+            if (dpy == IntPtr.Zero) return $"the X display {display} does not answer";
+            XCloseDisplay(dpy);
+            return null;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            // Without the client library here the window library brings its own way of connecting; let it try.
+            return null;
+        }
+    }
+
+    [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial IntPtr XOpenDisplay(string? name);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XCloseDisplay(IntPtr display);
+}

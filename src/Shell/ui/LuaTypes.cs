@@ -1,0 +1,5 @@
+using Shell.Scripting;
+using Shell.UI;
+
+[assembly: LuaExpose(typeof(MyGLoader))]
+[assembly: LuaExpose(typeof(UIEventListener))]

@@ -1,0 +1,93 @@
+using AssetBundles;
+using DevServer.Http;
+using Engine;
+using Engine.UI;
+using Shell.Boot;
+using Shell.Platform;
+using Shell.Scripting;
+
+namespace Shell.Tests.Boot;
+
+/// <summary>The demo's own launcher and game scripts, booted by the launch sequence against a published update on loopback.</summary>
+[Collection("Runtime")]
+public sealed class DemoLaunchTests
+{
+    private static readonly string[] Buttons = [UINoticeTip.ButtonOnePath, UINoticeTip.ButtonTwoPath, UINoticeTip.ButtonThreePath];
+
+    // Plays the player: presses the first visible button of a showing prompt; counts the prompts.
+    private static int AnswerPrompts(ref int answered)
+    {
+        var tip = EngineObject.FindFirstObjectOfType<UINoticeTip>();
+        if (tip is not { IsShowing: true } || tip.UIGameObject is not { } window || !window.activeInHierarchy) return answered;
+        foreach (var path in Buttons)
+        {
+            var button = window.transform.Find(path)?.sceneObject;
+            if (button is null || !button.activeInHierarchy) continue;
+            button.GetComponent<Button>()!.OnPointerClick(new PointerEventData());
+            return ++answered;
+        }
+        return answered;
+    }
+
+    private static bool GameStarted() => EngineObject.FindFirstObjectOfType<XLuaManager>() is { HasGameStart: true };
+
+    private static string? Lua(string expression) =>
+        XLuaManager.Instance.GetLuaEnv()!.DoString("return tostring(" + expression + ")", "probe")[0] as string;
+
+    [Fact]
+    public void AFreshInstallTakesThePublishedUpdateRestartsAndShowsTheGameOnTheNewScripts()
+    {
+        using var w = new LaunchWorld(launcherSource: null);
+        var serverRoot = w.Dir["server"];
+        w.PublishUpdate(serverRoot, "1.0.1");
+        using var server = StaticFileServer.Start(serverRoot);
+        XLuaHelper.setResUrl(server.BaseUrl);
+
+        int prompts = 0;
+        BootScene.Load();
+        Assert.True(w.RunUntil(() => AnswerPrompts(ref prompts) >= 0 && GameStarted()), "no game; errors: " + string.Join(" | ", w.Errors));
+
+        Assert.Equal(1, prompts);
+        Assert.Equal(["1.0.0", "1.0.1"], w.Infos.Where(l => l.StartsWith("LauncherMain started ", StringComparison.Ordinal)).Select(l => l[21..]));
+        Assert.Equal("1.0.1", Lua("GameMain.version"));
+        Assert.Equal("1.0.1", Lua("GameMain.ContentVersion"));
+        Assert.Equal("玩家：旅人", SceneObject.Find("GameScene/Canvas/PlayerName")!.GetComponent<Text>()!.text);
+        Assert.Equal("1.0.1", ChannelManager.instance.appVersion);
+        Assert.Equal("1.0.1", File.ReadAllText(Path.Combine(w.PersistentBundles, BuildUtils.ResVersionFileName)));
+        Assert.Null(SceneObject.Find("LauncherWindow"));
+        Assert.Equal(1, server.CountOf("/Android/v1.0.1/lua.launcher.assetbundle", 200));
+        Assert.Equal(0, server.CountOf("/Android/v1.0.1/textures.assetbundle"));
+
+        // The background set follows while the game runs.
+        Assert.True(w.RunUntil(() => PlayerPrefs.GetInt("backgroundDownloaded") == 1), "background set not finished");
+        Assert.True(File.Exists(Path.Combine(w.PersistentBundles, "sounds.assetbundle")));
+        w.Step();
+        Assert.Equal("背景資源已就緒", SceneObject.Find("GameScene/Canvas/Background")!.GetComponent<Text>()!.text);
+        Assert.DoesNotContain(w.Errors, e => e.Contains("Lua", StringComparison.Ordinal) || e.Contains("traceback", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void ASecondStartFindsNothingToDownloadAndGoesStraightToTheGame()
+    {
+        using var w = new LaunchWorld(launcherSource: null);
+        var serverRoot = w.Dir["server"];
+        w.PublishUpdate(serverRoot, "1.0.1");
+        using var server = StaticFileServer.Start(serverRoot);
+        XLuaHelper.setResUrl(server.BaseUrl);
+        int prompts = 0;
+        BootScene.Load();
+        Assert.True(w.RunUntil(() => AnswerPrompts(ref prompts) >= 0 && PlayerPrefs.GetInt("backgroundDownloaded") == 1));
+        var bundleRequests = server.Requests.Count(r => r.Path.EndsWith(".assetbundle", StringComparison.Ordinal));
+
+        w.NewRuntime();
+        XLuaHelper.setResUrl(server.BaseUrl);
+        prompts = 0;
+        BootScene.Load();
+        Assert.True(w.RunUntil(() => AnswerPrompts(ref prompts) >= 0 && GameStarted()), "no game; errors: " + string.Join(" | ", w.Errors));
+
+        Assert.Equal(0, prompts);
+        Assert.Equal(bundleRequests, server.Requests.Count(r => r.Path.EndsWith(".assetbundle", StringComparison.Ordinal)));
+        Assert.Equal(["1.0.1"], w.Infos.Where(l => l.StartsWith("LauncherMain started ", StringComparison.Ordinal)).Select(l => l[21..]));
+        Assert.Equal("1.0.1", Lua("GameMain.ContentVersion"));
+    }
+}
