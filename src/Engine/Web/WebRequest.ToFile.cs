@@ -65,38 +65,62 @@ public sealed partial class WebRequest
         lock (_lock) _tempPath = tmp;
 
         using var md5 = IncrementalHash.CreateHash(HashAlgorithmName.MD5);
-        var buffer = ArrayPool<byte>.Shared.Rent(FileChunkBytes);
+        // Two chunks take turns: while one is hashed and written on a worker, the next is read.
+        // Hashing costs about as much as the transfer itself, so the overlap nearly halves the time.
+        byte[][] chunks = [ArrayPool<byte>.Shared.Rent(FileChunkBytes), ArrayPool<byte>.Shared.Rent(FileChunkBytes)];
+        var storing = Task.CompletedTask;
+        var current = 0;
         long total = 0;
         try
         {
             using (file)
             {
-                while (true)
+                try
                 {
-                    // Fill the chunk before writing: network reads come in pieces much smaller than it.
-                    var filled = 0;
-                    while (filled < FileChunkBytes)
+                    while (true)
                     {
-                        var n = await body.ReadAsync(buffer.AsMemory(filled, FileChunkBytes - filled), _cts.Token).ConfigureAwait(false);
-                        if (n == 0) break;
-                        filled += n;
-                        Interlocked.Add(ref _received, n);
+                        var chunk = chunks[current];
+                        // Fill the chunk before storing it: network reads come in pieces much smaller than it.
+                        var filled = 0;
+                        while (filled < FileChunkBytes)
+                        {
+                            var n = await body.ReadAsync(chunk.AsMemory(filled, FileChunkBytes - filled), _cts.Token).ConfigureAwait(false);
+                            if (n == 0) break;
+                            filled += n;
+                            Interlocked.Add(ref _received, n);
+                        }
+                        await storing.ConfigureAwait(false);
+                        if (filled == 0) break;
+                        total += filled;
+                        storing = Task.Run(() => Store(md5, file, tmp, chunk, filled));
+                        current ^= 1;
+                        if (filled < FileChunkBytes) break;
                     }
-                    if (filled == 0) break;
-                    md5.AppendData(buffer, 0, filled);
-                    try { file.Write(buffer, 0, filled); }
-                    catch (Exception e) when (e is IOException or UnauthorizedAccessException) { throw new FileWriteFailure(tmp, e); }
-                    total += filled;
-                    if (filled < FileChunkBytes) break;
                 }
+                finally
+                {
+                    // The chunks and the file stay in use until the last store is over, even when reading
+                    // failed; a failed store raises its error from the await below.
+                    try { await storing.ConfigureAwait(false); }
+                    catch (FileWriteFailure) { }
+                }
+                await storing.ConfigureAwait(false);
             }
         }
         finally
         {
-            ArrayPool<byte>.Shared.Return(buffer);
+            ArrayPool<byte>.Shared.Return(chunks[0]);
+            ArrayPool<byte>.Shared.Return(chunks[1]);
         }
         _md5 = Convert.ToHexStringLower(md5.GetHashAndReset());
         return total;
+    }
+
+    private static void Store(IncrementalHash md5, FileStream file, string tmp, byte[] chunk, int length)
+    {
+        md5.AppendData(chunk, 0, length);
+        try { file.Write(chunk, 0, length); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { throw new FileWriteFailure(tmp, e); }
     }
 
     private void SucceedWithFile(long code, Dictionary<string, string> headers)
