@@ -120,8 +120,9 @@ internal sealed class PrefsStore
                 snapshot = _pending;
                 _pending = null;
             }
+            // Whatever goes wrong, the writer must live on: a dead writer would swallow every later save.
             try { AtomicFile.Write(_path, Serialize(snapshot)); }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            catch (Exception e)
             {
                 EngineLog.LogError($"player preferences could not be saved to {_path}: {e.Message}");
             }
