@@ -29,10 +29,22 @@ grep -q "No window can be opened" "$data/nodisplay.log" || { cat "$data/nodispla
 
 echo "-- window: 120 frames under Xvfb"
 command -v xvfb-run >/dev/null || { echo "xvfb-run is missing (apt-get install -y xvfb xauth libgl1-mesa-dri libgl1 libxtst6)"; exit 1; }
+# Runs a command on a fresh virtual display. xvfb-run -a picks a free number, but two runs starting at once can pick
+# the same one and the loser talks to a server that goes away; so start at a random number and, when the display
+# vanished under the command, run it once more.
+in_xvfb() {
+  local log=$1; shift
+  local try
+  for try in 1 2; do
+    xvfb-run -a -n $((100 + RANDOM % 800)) -s "-screen 0 1600x900x24 -nolisten tcp" "$@" >"$log" 2>&1
+    local rc=$?
+    grep -q "Failed to open display\|does not answer" "$log" || return $rc
+    echo "(display lost, run $try; retrying)"
+  done
+  return 1
+}
 shot="$data/shot.png"
-# -a picks a free display number, so parallel runs never share one.
-xvfb-run -a -s "-screen 0 1600x900x24 -nolisten tcp" \
-  timeout 60 dotnet "$client" --frames 120 --screenshot "$shot" --data-dir "$data/window" >"$data/window.log" 2>&1
+in_xvfb "$data/window.log" timeout 60 dotnet "$client" --frames 120 --screenshot "$shot" --data-dir "$data/window"
 rc=$?
 grep -v '^ALSA lib' "$data/window.log"
 [ "$rc" -eq 0 ] || { echo "window run failed with exit code $rc"; exit 1; }
@@ -46,8 +58,7 @@ python3 .ci/check-screenshot.py "$shot" 1334 750 \
 
 echo "-- window: the renderer's test card"
 card="$data/card.png"
-xvfb-run -a -s "-screen 0 1600x900x24 -nolisten tcp" \
-  timeout 60 dotnet "$client" render-card "$card" >"$data/card.log" 2>&1 || { grep -v '^ALSA lib' "$data/card.log"; echo "render card failed"; exit 1; }
+in_xvfb "$data/card.log" timeout 60 dotnet "$client" render-card "$card" || { grep -v '^ALSA lib' "$data/card.log"; echo "render card failed"; exit 1; }
 # Layout in src/Client/RenderCardCommand.cs: corner camera's red viewport over the blue main camera (the green
 # camera beneath never shows), sprites by sorting order, a mirrored sprite, both windings of a mesh quad, a PNG
 # picture the right way up with clean edges and one quadrant of it cut as a sprite, text, GUI box.
@@ -63,10 +74,10 @@ python3 .ci/check-screenshot.py "$card" 1334 750 \
 
 echo "-- window: real X input: Escape leaves the window open; resized, a click on the button accepts the update"
 # The client runs long enough for the input to land; x-input.py waits for its window first.
-xvfb-run -a -s "-screen 0 1600x900x24 -nolisten tcp" bash -c '
+in_xvfb "$data/input.log" bash -c '
   timeout 60 dotnet "$0" --frames 400 --screenshot "$1" --data-dir "$2" & app=$!
   python3 .ci/x-input.py wait:1.5 key:Escape resize:1000,700 wait:0.5 click:500,446 || { kill $app; exit 1; }
-  wait $app' "$client" "$data/input.png" "$data/input" >"$data/input.log" 2>&1 \
+  wait $app' "$client" "$data/input.png" "$data/input" \
   || { grep -v '^ALSA lib' "$data/input.log"; echo "input run failed"; exit 1; }
 grep -q "GameMain started: .* 1.0.1" "$data/input.log" || { grep -v '^ALSA lib' "$data/input.log"; echo "the click did not start the update into the game"; exit 1; }
 # At 1000x700 the canvas scales by 0.75 about the centre. The game scene after the restart: sky and ground in
@@ -75,10 +86,10 @@ python3 .ci/check-screenshot.py "$data/input.png" 1000 700 \
   pixel:100,100,92,153,219 pixel:100,650,77,128,64 text:430,270,570,305 text:380,325,620,355 || exit 1
 
 echo "-- window: real X input: a click on the overlay's Debug toggle opens the log window"
-xvfb-run -a -s "-screen 0 1600x900x24 -nolisten tcp" bash -c '
+in_xvfb "$data/overlay.log" bash -c '
   timeout 60 dotnet "$0" --frames 200 --screenshot "$1" --data-dir "$2" & app=$!
   python3 .ci/x-input.py wait:1 key:F1 wait:0.5 click:687,25 || { kill $app; exit 1; }
-  wait $app' "$client" "$data/overlay.png" "$data/overlay" >"$data/overlay.log" 2>&1 \
+  wait $app' "$client" "$data/overlay.png" "$data/overlay" \
   || { grep -v '^ALSA lib' "$data/overlay.log"; echo "overlay run failed"; exit 1; }
 # F1 switches debug mode on (it is off on a fresh store); then the close button's caption across the top, the "LogInfo" title, log lines, and the Clear button at the bottom.
 python3 .ci/check-screenshot.py "$data/overlay.png" 1334 750 \
@@ -86,8 +97,7 @@ python3 .ci/check-screenshot.py "$data/overlay.png" 1334 750 \
 
 echo "-- window: a screenshot that cannot be written fails the run"
 touch "$data/blocker"
-if xvfb-run -a -s "-screen 0 1600x900x24 -nolisten tcp" \
-  timeout 60 dotnet "$client" --frames 2 --screenshot "$data/blocker/shot.png" --data-dir "$data/window" >"$data/fail.log" 2>&1; then
+if in_xvfb "$data/fail.log" timeout 60 dotnet "$client" --frames 2 --screenshot "$data/blocker/shot.png" --data-dir "$data/window"; then
   echo "a screenshot that could not be written was reported as success"; exit 1
 fi
 grep -q "screenshot not written" "$data/fail.log" || { echo "no message for the unwritten screenshot"; cat "$data/fail.log"; exit 1; }

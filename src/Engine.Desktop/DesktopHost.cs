@@ -30,11 +30,15 @@ public sealed class DesktopHost : IDisposable
     /// <exception cref="InvalidOperationException">No window could be opened (no display, no graphics driver).</exception>
     public void Open(IEnumerable<string>? preloadTexts = null)
     {
-        if (DisplayProbe.Problem() is { } why)
+        if (DisplayProbe.Problem(out var probe) is { } why)
             throw new InvalidOperationException($"No window can be opened: {why}. Run with --headless, or under xvfb-run -a.");
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(Screen.width, Screen.height, Title);
+        try
+        {
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+            Raylib.InitWindow(Screen.width, Screen.height, Title);
+        }
+        finally { DisplayProbe.Release(probe); }
         if (!Raylib.IsWindowReady())
             throw new InvalidOperationException("No window could be opened (no graphics driver?). Run with --headless, or under xvfb-run -a.");
         Raylib.SetWindowMinSize(320, 180);

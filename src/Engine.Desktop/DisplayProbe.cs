@@ -8,24 +8,33 @@ namespace Engine.Desktop;
 /// </summary>
 internal static partial class DisplayProbe
 {
-    /// <summary>Null when a display is reachable (or the check does not apply here), else why not.</summary>
-    public static string? Problem()
+    /// <summary>
+    /// Null when a display is reachable (or the check does not apply here), else why not. The test connection is
+    /// handed back in <paramref name="held"/>: close it with <see cref="Release"/> only once the window is open, since
+    /// an X server resets when its last client leaves and refuses connections for a moment while it does.
+    /// </summary>
+    public static string? Problem(out IntPtr held)
     {
+        held = IntPtr.Zero;
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return null;
         var display = Environment.GetEnvironmentVariable("DISPLAY");
         if (string.IsNullOrEmpty(display)) return "the DISPLAY environment variable is not set";
         try
         {
-            var dpy = XOpenDisplay(null);
-            if (dpy == IntPtr.Zero) return $"the X display {display} does not answer";
-            XCloseDisplay(dpy);
-            return null;
+            held = XOpenDisplay(null);
+            return held == IntPtr.Zero ? $"the X display {display} does not answer" : null;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
             // Without the client library here the window library brings its own way of connecting; let it try.
             return null;
         }
+    }
+
+    /// <summary>Closes a connection <see cref="Problem"/> handed back.</summary>
+    public static void Release(IntPtr held)
+    {
+        if (held != IntPtr.Zero) XCloseDisplay(held);
     }
 
     [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]

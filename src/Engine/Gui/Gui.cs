@@ -78,7 +78,7 @@ public static class Gui
     /// coordinates. Returns the window's rectangle after dragging (see <see cref="DragWindow"/>).
     /// </summary>
     public static Rect Window(int id, Rect clientRect, GuiWindowFunction func, string title)
-        => Window(id, clientRect, func, new GuiContent(title), null);
+        => Window(id, clientRect, func, GuiContent.TempTitle(title), null);
     public static Rect Window(int id, Rect clientRect, GuiWindowFunction func, GuiContent title, GuiStyle? style = null)
     {
         var c = GuiContext.Require();

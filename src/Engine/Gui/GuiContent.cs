@@ -24,6 +24,18 @@ public sealed class GuiContent
         return c;
     }
 
+    [ThreadStatic] private static GuiContent? t_title;
+
+    // A window's title is read while its function runs controls of its own, so it has its own shared instance
+    // (windows do not nest).
+    internal static GuiContent TempTitle(string text)
+    {
+        var c = t_title ??= new GuiContent("");
+        c.text = text;
+        c.tooltip = "";
+        return c;
+    }
+
     /// <summary>Creates content with a text and an optional tooltip.</summary>
     public GuiContent(string text, string tooltip = "")
     {

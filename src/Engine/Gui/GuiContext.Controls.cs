@@ -76,7 +76,10 @@ public sealed partial class GuiContext
         _currentWindowId = windowId;
         _currentWindowRect = rect;
         var savedGroup = _group;
-        var savedGroups = _groups.ToArray();
+        // Windows do not nest, so one kept list holds the groups open outside the window.
+        var savedGroups = _windowSavedGroups;
+        savedGroups.Clear();
+        foreach (var g in _groups) savedGroups.Add(g);
         try
         {
             DrawBackground(rect, style.normal);
@@ -96,7 +99,8 @@ public sealed partial class GuiContext
             PopFrame();
             _group = savedGroup;
             _groups.Clear();
-            for (int i = savedGroups.Length - 1; i >= 0; i--) _groups.Push(savedGroups[i]);
+            for (int i = savedGroups.Count - 1; i >= 0; i--) _groups.Push(savedGroups[i]);
+            savedGroups.Clear();
             _layer = savedLayer;
             _currentWindowId = int.MinValue;
         }

@@ -9,6 +9,7 @@ public sealed partial class GuiContext
     private readonly List<(GuiLayoutGroup group, Rect area)> _roots = new();
     private int _rootIndex;
     private readonly Stack<GuiLayoutGroup> _groups = new();
+    private readonly List<GuiLayoutGroup> _windowSavedGroups = new();
     private GuiLayoutGroup _group = null!;
 
     private readonly List<GuiLayoutEntry> _leafPool = new();

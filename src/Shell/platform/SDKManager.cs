@@ -22,6 +22,11 @@ public sealed class SDKManager : MonoSingleton<SDKManager>
 
     private static IJavaBridge Java => JavaBridge.Current;
 
+    // An update that rebuilds the Lua environment restarts the SDK side with it.
+    protected override void Init() => Shell.Boot.AssetbundleUpdater.SdkRestart += Restart;
+
+    protected override void OnDestroy() => Shell.Boot.AssetbundleUpdater.SdkRestart -= Restart;
+
     public bool IsSDK() => true;
 
     public IEnumerator Initialize()

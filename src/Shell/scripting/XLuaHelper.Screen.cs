@@ -6,6 +6,7 @@ using Engine.Physics;
 using Engine.Rendering;
 using Engine.Toolkit;
 using Engine.UI;
+using Shell.Platform;
 
 namespace Shell.Scripting;
 
@@ -91,6 +92,7 @@ public static partial class XLuaHelper
         yield return manager.Cleanup();
         yield return manager.Initialize();
         XLuaManager.Instance.Restart(true);
+        SDKManager.Instance.Restart();
         ToolkitRoot.inst.RemoveChildren(dispose: true);
         ToolkitPackage.RemoveAllPackages();
         yield return SceneManager.LoadSceneAsync(0);

@@ -45,9 +45,13 @@ public sealed class DemoLaunchTests
 
         int prompts = 0;
         BootScene.Load();
+        Assert.True(w.RunUntil(() => EngineObject.FindFirstObjectOfType<UINoticeTip>() is { IsShowing: true }));
+        // A callback cached from the old Lua environment must not survive the restart into the new one.
+        SDKManager.Instance.OnPayCallLua = _ => { };
         Assert.True(w.RunUntil(() => AnswerPrompts(ref prompts) >= 0 && GameStarted()), "no game; errors: " + string.Join(" | ", w.Errors));
 
         Assert.Equal(1, prompts);
+        Assert.Null(SDKManager.Instance.OnPayCallLua);
         Assert.Equal(["1.0.0", "1.0.1"], w.Infos.Where(l => l.StartsWith("LauncherMain started ", StringComparison.Ordinal)).Select(l => l[21..]));
         Assert.Equal("1.0.1", Lua("GameMain.version"));
         Assert.Equal("1.0.1", Lua("GameMain.ContentVersion"));

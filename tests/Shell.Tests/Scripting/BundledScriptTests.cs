@@ -196,6 +196,7 @@ public sealed class BundledScriptTests : IDisposable
         File.WriteAllText(Path.Combine(world.PersistentBundleFolder, "lua.assetbundle"), "downloaded");
         Engine.Toolkit.ToolkitRoot.inst.AddChild(new Engine.Toolkit.ToolkitObject { name = "LoginWindow" });
         Engine.Toolkit.ToolkitPackage.AddPackage("Login", []);
+        Shell.Platform.SDKManager.Instance.OnLoginSuccessLua = _ => { };
         int bootLoads = 0;
         SceneManager.RegisterScene(0, "Boot", _ => bootLoads++);
 
@@ -208,6 +209,7 @@ public sealed class BundledScriptTests : IDisposable
         Assert.NotSame(oldEnv, M.GetLuaEnv());
         Assert.Null(Lua("return loginLoads"));
         Assert.False(M.isStarted);
+        Assert.Null(Shell.Platform.SDKManager.Instance.OnLoginSuccessLua);
         Assert.Equal(0, Engine.Toolkit.ToolkitRoot.inst.numChildren);
         Assert.Equal(0, Engine.Toolkit.ToolkitPackage.packageCount);
         world.Step();

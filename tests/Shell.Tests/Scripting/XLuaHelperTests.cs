@@ -317,4 +317,51 @@ public sealed class XLuaHelperTests : IDisposable
         Assert.Equal(false, r[4]);
         Assert.False(XLuaHelper.RayFunction(Vector3.Zero, Vector3.UnitX, out _, 10, 40));
     }
+
+    [Fact]
+    public void Pointer_handlers_replace_earlier_ones_and_pass_the_name_or_the_event_data()
+    {
+        var go = new SceneObject("Slot");
+        XLuaManager.Instance.GetLuaEnv()!.Global.Set("go", go);
+        Lua("""
+            local H = CS.Shell.Scripting.XLuaHelper
+            seen = {}
+            H.OnPointerDown(go, function(name) table.insert(seen, 'first down ' .. name) end)
+            H.OnPointerDown(go, function(name) table.insert(seen, 'down ' .. name) end)
+            H.OnPointerUp(go, function(name) table.insert(seen, 'up ' .. name) end)
+            H.BeginDrag(go, function(o, e) table.insert(seen, 'begin ' .. o.name .. ' ' .. e.position.X) end)
+            H.DragUI(go, function(o, e) table.insert(seen, 'drag ' .. e.position.Y) end)
+            H.EndDrag(go, function(o, e) table.insert(seen, 'end ' .. o.name) end)
+            H.DropUI(go, function(o, e) table.insert(seen, 'drop ' .. o.name) end)
+            """);
+        var listener = go.GetComponent<Shell.UI.UIEventListener>()!;
+        Assert.Single(go.GetComponents<Shell.UI.UIEventListener>());
+        var data = new Engine.UI.PointerEventData { position = new Vector2(12, 34) };
+        listener.OnPointerDown(data);
+        listener.OnBeginDrag(data);
+        listener.OnDrag(data);
+        listener.OnEndDrag(data);
+        listener.OnDrop(data);
+        listener.OnPointerUp(data);
+        Assert.Equal("down Slot|begin Slot 12.0|drag 34.0|end Slot|drop Slot|up Slot", Lua("return table.concat(seen, '|')")[0]);
+    }
+
+    [Fact]
+    public void Built_in_resources_load_after_a_frame_and_only_as_the_asked_type()
+    {
+        var star = new Texture2D(2, 2) { name = "Star" };
+        Engine.Resources.Register("Icons/Star", star);
+        Lua("""
+            local H = CS.Shell.Scripting.XLuaHelper
+            got, wrong, missing = 'pending', 'pending', 'pending'
+            H.LoadResourceAsync('Icons/Star', CS.Engine.Texture2D, function(a) got = a end)
+            H.LoadResourceAsync('Icons/Star', CS.Engine.TextAsset, function(a) wrong = a end)
+            H.LoadResourceAsync('Icons/None', CS.Engine.Texture2D, function(a) missing = a end)
+            """);
+        Assert.Equal("pending", Lua("return got")[0]);
+        rt.Runner.Frames(2);
+        Assert.Same(star, Lua("return got")[0]);
+        Assert.Null(Lua("return wrong")[0]);
+        Assert.Null(Lua("return missing")[0]);
+    }
 }
