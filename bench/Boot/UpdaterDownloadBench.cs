@@ -15,7 +15,9 @@ namespace Bench.Boot;
 /// (check, five downloads at a time, MD5 check, write-then-rename into the store, finish) against
 /// plain HttpClient GETs with the same concurrency that write the same files. The updater runs its
 /// frames back to back, and once at a 60 fps frame pace as a game would. Each case prints the
-/// process's peak working set above its baseline after setup.
+/// process's peak working set above its baseline after setup, and the peak of each iteration above
+/// the working set just before it (runtime, Lua and server up; the kernel's peak counter is reset
+/// there, so the figure is that iteration's own).
 /// </summary>
 [MemoryDiagnoser]
 public class UpdaterDownloadBench
@@ -31,6 +33,8 @@ public class UpdaterDownloadBench
     private HeadlessRunner? runner;
     private AssetbundleUpdater? updater;
     private long baselineWorkingSet;
+    private long iterationBaseline;
+    private readonly List<long> iterationPeaks = [];
 
     [GlobalSetup]
     public void Setup()
@@ -67,6 +71,13 @@ public class UpdaterDownloadBench
             Console.WriteLine($"// peak working set {self.PeakWorkingSet64 / (1024 * 1024)} MB, baseline after setup {baselineWorkingSet / (1024 * 1024)} MB, " +
                               $"above baseline {(self.PeakWorkingSet64 - baselineWorkingSet) / (1024 * 1024)} MB (largest bundle {BundleBytes / (1024 * 1024)} MB)");
         }
+        if (iterationPeaks.Count > 0)
+        {
+            // The peak counter is reset only where the kernel allows it; elsewhere these repeat the process peak.
+            var sorted = iterationPeaks.Order().ToArray();
+            Console.WriteLine($"// per iteration, peak above the working set just before it: median {sorted[sorted.Length / 2] / (1024 * 1024)} MB, " +
+                              $"max {sorted[^1] / (1024 * 1024)} MB over {sorted.Length} iterations (warm-up included)");
+        }
         http?.Dispose();
         server?.Dispose();
         try { Directory.Delete(root, true); }
@@ -82,7 +93,32 @@ public class UpdaterDownloadBench
     }
 
     [IterationSetup(Targets = [nameof(PlainHttpClient)])]
-    public void SetupPlain() => FreshStore();
+    public void SetupPlain()
+    {
+        FreshStore();
+        StartPeakWindow();
+    }
+
+    [IterationCleanup(Targets = [nameof(PlainHttpClient)])]
+    public void CleanupPlain() => EndPeakWindow();
+
+    private void StartPeakWindow()
+    {
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        using var self = Process.GetCurrentProcess();
+        iterationBaseline = self.WorkingSet64;
+        // Linux: "5" resets the peak resident set size (VmHWM) to the current one.
+        try { File.WriteAllText("/proc/self/clear_refs", "5"); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+    }
+
+    private void EndPeakWindow()
+    {
+        using var self = Process.GetCurrentProcess();
+        iterationPeaks.Add(self.PeakWorkingSet64 - iterationBaseline);
+    }
 
     [IterationSetup(Targets = [nameof(UpdaterBackToBackFrames), nameof(UpdaterAt60Fps)])]
     public void SetupUpdater()
@@ -105,11 +141,13 @@ public class UpdaterDownloadBench
         updater = new SceneObject("Updater").AddComponent<AssetbundleUpdater>();
         updater.StartR();
         updater.serverResVersion = Version;
+        StartPeakWindow();
     }
 
     [IterationCleanup(Targets = [nameof(UpdaterBackToBackFrames), nameof(UpdaterAt60Fps)])]
     public void CleanupUpdater()
     {
+        EndPeakWindow();
         runner?.Dispose();
         runner = null;
         Setting.Reset();

@@ -18,6 +18,13 @@ public static class PlayerPrefs
     public static void DeleteKey(string key) => S.DeleteKey(key);
     public static void DeleteAll() => S.DeleteAll();
 
-    /// <summary>Writes the store to disk atomically.</summary>
+    /// <summary>
+    /// Writes the store to disk atomically, in the background: the call returns at once and the file
+    /// ends as the latest save left it. The runtime's teardown waits for the write; see <see cref="Flush"/>.
+    /// A failed write is logged as an error.
+    /// </summary>
     public static void Save() => S.Save();
+
+    /// <summary>Waits until every save made so far is on disk (or has failed and been logged).</summary>
+    public static void Flush() => S.Flush();
 }

@@ -6,7 +6,8 @@ namespace Engine;
 
 /// <summary>
 /// Typed key–value store kept in one JSON file. Saving writes a temporary file, flushes it to disk and
-/// renames it over the old one, so a crash mid-save leaves the previous file whole.
+/// renames it over the old one, so a crash mid-save leaves the previous file whole. The write runs on a
+/// background writer, so a save costs the caller a copy of the values rather than a disk flush.
 /// </summary>
 internal sealed class PrefsStore
 {
@@ -14,6 +15,13 @@ internal sealed class PrefsStore
     private readonly Dictionary<string, object> _values = new();
     private readonly string _path;
     private bool _dirty;
+    private static readonly JsonSerializerOptions Indented = new() { WriteIndented = true };
+
+    // One background writer at a time; a save while it runs only replaces the snapshot it takes next.
+    private readonly object _writeLock = new();
+    private Dictionary<string, object>? _pending;
+    private bool _writing;
+    private Task _writer = Task.CompletedTask;
 
     public PrefsStore(string folder)
     {
@@ -69,10 +77,62 @@ internal sealed class PrefsStore
 
     public void SaveIfDirty() { if (_dirty) Save(); }
 
+    /// <summary>
+    /// Hands a snapshot of the values to the background writer and returns at once. The writer
+    /// works through snapshots in order and skips any that a newer one replaced before it started,
+    /// so the file always ends as the latest save left it.
+    /// </summary>
     public void Save()
     {
+        var snapshot = new Dictionary<string, object>(_values);
+        _dirty = false;
+        lock (_writeLock)
+        {
+            _pending = snapshot;
+            if (_writing) return;
+            _writing = true;
+            _writer = Task.Run(DrainWrites);
+        }
+    }
+
+    /// <summary>Waits until every snapshot handed over so far is on disk (or its write failed and was logged).</summary>
+    public void Flush()
+    {
+        Task writer;
+        lock (_writeLock) writer = _writer;
+#pragma warning disable RS0030 // Called at teardown and by callers that must see the file written; the writer never waits on the main thread.
+        writer.Wait();
+#pragma warning restore RS0030
+    }
+
+    private void DrainWrites()
+    {
+        while (true)
+        {
+            Dictionary<string, object> snapshot;
+            lock (_writeLock)
+            {
+                if (_pending is null)
+                {
+                    _writing = false;
+                    return;
+                }
+                snapshot = _pending;
+                _pending = null;
+            }
+            // Whatever goes wrong, the writer must live on: a dead writer would swallow every later save.
+            try { AtomicFile.Write(_path, Serialize(snapshot)); }
+            catch (Exception e)
+            {
+                EngineLog.LogError($"player preferences could not be saved to {_path}: {e.Message}");
+            }
+        }
+    }
+
+    private static byte[] Serialize(Dictionary<string, object> values)
+    {
         var root = new JsonObject();
-        foreach (var (k, v) in _values)
+        foreach (var (k, v) in values)
         {
             root[k] = v switch
             {
@@ -81,8 +141,6 @@ internal sealed class PrefsStore
                 _ => new JsonObject { ["t"] = "s", ["v"] = (string)v },
             };
         }
-        var bytes = Encoding.UTF8.GetBytes(root.ToJsonString(new JsonSerializerOptions { WriteIndented = true }));
-        AtomicFile.Write(_path, bytes);
-        _dirty = false;
+        return Encoding.UTF8.GetBytes(root.ToJsonString(Indented));
     }
 }

@@ -177,7 +177,12 @@ public sealed class EngineRuntime : IDisposable
             Scenes.DestroyAll();
             ProcessDestroyQueue();
             Routines.StopAll();
-            try { _prefs?.SaveIfDirty(); }
+            // The store writes in the background; the next runtime must find the latest values on disk.
+            try
+            {
+                _prefs?.SaveIfDirty();
+                _prefs?.Flush();
+            }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException) { EngineLog.LogError("player preferences could not be saved: " + e.Message); }
             try { Disposing?.Invoke(this); }
             catch (Exception e) { EngineLog.LogException(e); }

@@ -8,7 +8,7 @@ namespace Engine;
 /// An HTTP GET or POST, or a read of a local file (a path or a file:// URL), running off the main thread.
 /// Poll <see cref="isDone"/>, <see cref="downloadProgress"/> and <see cref="error"/>, or yield the operation from a routine.
 /// </summary>
-public sealed class WebRequest : IDisposable
+public sealed partial class WebRequest : IDisposable
 {
     private static readonly HttpClient s_http = new(new SocketsHttpHandler
     {
@@ -117,11 +117,13 @@ public sealed class WebRequest : IDisposable
         try { _cts.Cancel(); } catch (ObjectDisposedException) { }
     }
 
+    /// <summary>Aborts the request if it still runs; a body file not moved away (see <see cref="GetToFile"/>) is deleted.</summary>
     public void Dispose()
     {
         if (_disposed) return;
         _disposed = true;
         Abort();
+        DeleteKeptFile();
     }
 
     private static bool IsLocal(string url, out string path)
@@ -144,8 +146,20 @@ public sealed class WebRequest : IDisposable
     {
         try
         {
-            if (IsLocal(url, out var path)) await ReadFileAsync(path).ConfigureAwait(false);
-            else await SendHttpAsync().ConfigureAwait(false);
+            try
+            {
+                if (IsLocal(url, out var path)) await ReadFileAsync(path).ConfigureAwait(false);
+                else await SendHttpAsync().ConfigureAwait(false);
+            }
+            finally
+            {
+                DropUnkeptTempFile();
+            }
+        }
+        catch (FileWriteFailure e)
+        {
+            _fileWriteFailed = true;
+            Fail(e.Message, WebRequestResult.DataProcessingError);
         }
         catch (OperationCanceledException)
         {
@@ -170,6 +184,12 @@ public sealed class WebRequest : IDisposable
     {
         await using var fs = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1 << 16, useAsync: true);
         Interlocked.Exchange(ref _expected, fs.Length);
+        if (_destination is not null)
+        {
+            await StreamToFileAsync(fs).ConfigureAwait(false);
+            SucceedWithFile(200, new Dictionary<string, string>());
+            return;
+        }
         var data = new byte[fs.Length];
         int off = 0;
         while (off < data.Length)
@@ -197,9 +217,15 @@ public sealed class WebRequest : IDisposable
         long? len = resp.Content.Headers.ContentLength;
         if (len is long l) Interlocked.Exchange(ref _expected, l);
         await using var stream = await resp.Content.ReadAsStreamAsync(_cts.Token).ConfigureAwait(false);
-        var (data, received) = len is long known && known <= Array.MaxLength
-            ? await ReadKnownLengthAsync(stream, (int)known).ConfigureAwait(false)
-            : await ReadToEndAsync(stream).ConfigureAwait(false);
+        // Error pages are small and read into memory even in file mode; only content goes to the file.
+        var toFile = _destination is not null && resp.IsSuccessStatusCode;
+        byte[]? data = null;
+        long received;
+        if (toFile) received = await StreamToFileAsync(stream).ConfigureAwait(false);
+        else
+            (data, received) = len is long known && known <= Array.MaxLength
+                ? await ReadKnownLengthAsync(stream, (int)known).ConfigureAwait(false)
+                : await ReadToEndAsync(stream).ConfigureAwait(false);
         var headers = new Dictionary<string, string>(StringComparer.OrdinalIgnoreCase);
         foreach (var h in resp.Headers) headers[h.Key] = string.Join(",", h.Value);
         foreach (var h in resp.Content.Headers) headers[h.Key] = string.Join(",", h.Value);
@@ -215,7 +241,8 @@ public sealed class WebRequest : IDisposable
             Fail($"HTTP/1.1 {(int)resp.StatusCode} {resp.ReasonPhrase}", WebRequestResult.ProtocolError);
             return;
         }
-        Succeed(data, (long)resp.StatusCode, headers);
+        if (toFile) SucceedWithFile((long)resp.StatusCode, headers);
+        else Succeed(data!, (long)resp.StatusCode, headers);
     }
 
     // With the length announced the body goes straight into its final array: no growing buffer and

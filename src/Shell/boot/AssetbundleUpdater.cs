@@ -114,18 +114,27 @@ public sealed partial class AssetbundleUpdater : Behaviour
     }
 
     // Launcher callbacks are script functions: an error inside one is logged and the update goes on.
-    private void SetText(string txt) => Guard(() => cbSetText?.Invoke(txt), nameof(cbSetText));
+    // Text and progress are set on every frame of a download, so they call without a closure.
+    private void SetText(string txt)
+    {
+        try { cbSetText?.Invoke(txt); }
+        catch (Exception e) { CallbackFailed(e, nameof(cbSetText)); }
+    }
 
-    private void SetPrg(float val) => Guard(() => cbSetPrg?.Invoke(val), nameof(cbSetPrg));
+    private void SetPrg(float val)
+    {
+        try { cbSetPrg?.Invoke(val); }
+        catch (Exception e) { CallbackFailed(e, nameof(cbSetPrg)); }
+    }
 
     private void SetVis(bool vis) => Guard(() => cbSetVis?.Invoke(vis), nameof(cbSetVis));
 
     internal static void Guard(Action call, string what)
     {
         try { call(); }
-        catch (Exception e)
-        {
-            Logger.LogError("{0} failed: {1}", what, Scripting.XLuaManager.Describe(e));
-        }
+        catch (Exception e) { CallbackFailed(e, what); }
     }
+
+    private static void CallbackFailed(Exception e, string what) =>
+        Logger.LogError("{0} failed: {1}", what, Scripting.XLuaManager.Describe(e));
 }

@@ -6,14 +6,13 @@ namespace Shell.Boot;
 
 /// <summary>
 /// The per-frame download step both updaters share: polls the transfers in flight, verifies and
-/// writes finished bundles, puts failed ones back, and starts new transfers while the round has no
+/// installs finished bundles, puts failed ones back, and starts new transfers while the round has no
 /// error. The lists are the owning updater's own, so scripts and tests see the same state.
 /// </summary>
 /// <remarks>
-/// Checking a bundle's MD5 and writing it take milliseconds each, so they run off the frame. A
-/// bundle whose transfer is done leaves <c>downloadingRequest</c> (its slot starts the next
-/// transfer at once) and waits in the install list until a later frame finds it written; only then
-/// is it recorded. The round ends when neither list holds anything.
+/// Each body streams into a temporary file beside its bundle and is hashed on the way, off the
+/// frame; the frame only compares the digest with the list and renames the file over the old copy.
+/// No body is ever held in memory, however many transfers run.
 /// </remarks>
 internal sealed class DownloadPump
 {
@@ -22,12 +21,9 @@ internal sealed class DownloadPump
     private readonly List<ResourceWebRequester> downloading;
     private readonly bool logLines;
     private readonly Action<string, DownloadItem?> record;
-    private readonly List<(ResourceWebRequester Requester, Task<InstallResult> Task)> installing = [];
     // Rounds repeat (the background's without limit), so each kind of fault goes to the error report
     // once per bundle; its repeats are warnings.
     private readonly HashSet<string> reported = new(StringComparer.Ordinal);
-
-    private enum InstallResult { Installed, Mismatch, WriteFailed }
 
     public DownloadPump(List<string> need, List<string> downloaded, List<ResourceWebRequester> downloading,
         bool logLines, Action<string, DownloadItem?> record)
@@ -42,11 +38,8 @@ internal sealed class DownloadPump
     public bool hasError;
     public UpdateErrorCode errorCode = UpdateErrorCode.NONE;
 
-    /// <summary>Bundles transferred and being checked and written.</summary>
-    public int InstallingCount => installing.Count;
-
     /// <summary>
-    /// One frame of the round: transfers in flight, then finished installs, then new starts.
+    /// One frame of the round: transfers in flight (finished ones checked and installed), then new starts.
     /// Answers whether anything is still going on; the round is over when it answers false.
     /// </summary>
     public bool Step(int maxDownloads, float timeOut, string? serverResVersion)
@@ -78,10 +71,11 @@ internal sealed class DownloadPump
                 continue;
             }
             downloading.RemoveAt(i);
-            var bytes = r.bytes;
-            if (r.error != null || bytes == null)
+            var path = AssetBundleUtility.GetPersistentDataPath(r.assetbundleName);
+            if (r.downloadedFilePath is not { } body)
             {
-                Fail(r, UpdateErrorCode.DOWNLOAD_FAILED);
+                if (r.fileWriteFailed) WriteFailed(r, path);
+                else Fail(r, UpdateErrorCode.DOWNLOAD_FAILED);
                 continue;
             }
             if (!host.TryGetValue(r.assetbundleName, out var listed))
@@ -91,34 +85,25 @@ internal sealed class DownloadPump
                 continue;
             }
             if (logLines) Logger.Log("Finish downloading file : " + r.assetbundleName + "\n from url : " + r.url);
-            installing.Add((r, Install(bytes, listed.md5, AssetBundleUtility.GetPersistentDataPath(r.assetbundleName))));
-        }
-
-        for (var i = installing.Count - 1; i >= 0; i--)
-        {
-            var (r, task) = installing[i];
-            if (!task.IsCompleted) continue;
-            installing.RemoveAt(i);
-            switch (task.Result)
+            // The list names the bundle's digest; bytes that do not match it are not installed, since
+            // bundles carry scripts and travel over plain HTTP.
+            if (!UpdateRecords.DigestMatches(r.bodyMd5, listed.md5))
             {
-                case InstallResult.Mismatch:
-                    Report("md5:" + r.assetbundleName, $"downloaded {r.assetbundleName} does not match the md5 of the resource list; not installed");
-                    Fail(r, UpdateErrorCode.DOWNLOAD_FAILED);
-                    break;
-                case InstallResult.WriteFailed:
-                    Report("write:" + r.assetbundleName, $"writing {AssetBundleUtility.GetPersistentDataPath(r.assetbundleName)} to the persistent store failed");
-                    Fail(r, UpdateErrorCode.WRITE_FAILED);
-                    break;
-                default:
-                    host.TryGetValue(r.assetbundleName, out var item);
-                    downloaded.Add(r.assetbundleName);
-                    record(r.assetbundleName, item);
-                    Release(r);
-                    break;
+                Report("md5:" + r.assetbundleName, $"downloaded {r.assetbundleName} does not match the md5 of the resource list; not installed");
+                Fail(r, UpdateErrorCode.DOWNLOAD_FAILED);
+                continue;
             }
+            if (!Install(body, path))
+            {
+                WriteFailed(r, path);
+                continue;
+            }
+            downloaded.Add(r.assetbundleName);
+            record(r.assetbundleName, listed);
+            Release(r);
         }
 
-        if (!hasError)
+        if (!hasError && downloading.Count < maxDownloads && need.Count > 0)
         {
             var baseUrl = Setting.SERVER_RESOURCE_ADDR + "v" + serverResVersion + "/";
             while (downloading.Count < maxDownloads && need.Count > 0)
@@ -141,44 +126,53 @@ internal sealed class DownloadPump
                     need.Add(name);
                     break;
                 }
-                r.Start();
+                r.StartToFile(AssetBundleUtility.GetPersistentDataPath(name));
                 downloading.Add(r);
                 if (logLines) Logger.Log("begin download" + name);
             }
         }
-        return downloading.Count > 0 || installing.Count > 0;
+        return downloading.Count > 0;
     }
 
-    /// <summary>KB done so far: whole bundles downloaded or being installed, plus the share of those in flight.</summary>
+    /// <summary>KB done so far: whole bundles downloaded, plus the share of those in flight.</summary>
     public float DoneKb()
     {
         var host = AssetBundleManager.Instance.host_res_map;
         float done = 0;
         foreach (var name in downloaded)
             if (host.TryGetValue(name, out var item)) done += item.size / 1024;
-        foreach (var (r, _) in installing)
-            if (host.TryGetValue(r.assetbundleName, out var item)) done += item.size / 1024;
         foreach (var r in downloading)
             if (host.TryGetValue(r.assetbundleName, out var item)) done += (int)(r.progress * (item.size / 1024));
         return done;
     }
 
-    /// <summary>Aborts every transfer still in flight (the owner goes away); installs already running finish unrecorded.</summary>
+    /// <summary>Aborts every transfer still in flight (the owner goes away); their temporary files are deleted.</summary>
     public void AbortAll()
     {
         foreach (var r in downloading) Release(r);
         downloading.Clear();
-        foreach (var (r, _) in installing) Release(r);
-        installing.Clear();
     }
 
-    // The list names the bundle's digest; bytes that do not match it are not installed, since
-    // bundles carry scripts and travel over plain HTTP. The write replaces the old copy only once
-    // the new one is complete.
-    private static Task<InstallResult> Install(byte[] bytes, string md5, string path) => Task.Run(() =>
-        !UpdateRecords.Md5Matches(bytes, md5) ? InstallResult.Mismatch
-        : GameUtility.SafeWriteAllBytes(path, bytes) ? InstallResult.Installed
-        : InstallResult.WriteFailed);
+    // The complete new copy replaces the old one in one rename, so the store never holds half a bundle.
+    private static bool Install(string body, string path)
+    {
+        try
+        {
+            if (File.Exists(path)) File.SetAttributes(path, FileAttributes.Normal);
+            File.Move(body, path, overwrite: true);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+    }
+
+    private void WriteFailed(ResourceWebRequester r, string path)
+    {
+        Report("write:" + r.assetbundleName, $"writing {path} to the persistent store failed");
+        Fail(r, UpdateErrorCode.WRITE_FAILED);
+    }
 
     private void Report(string key, string message)
     {

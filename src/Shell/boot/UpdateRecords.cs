@@ -43,11 +43,15 @@ internal static class UpdateRecords
     /// <summary>Whether the bytes have the MD5 digest written as hexadecimal text (either case).</summary>
     internal static bool Md5Matches(ReadOnlySpan<byte> bytes, string? md5)
     {
-        if (string.IsNullOrEmpty(md5)) return false;
         Span<byte> digest = stackalloc byte[16];
         MD5.HashData(bytes, digest);
-        return string.Equals(Convert.ToHexString(digest), md5.Trim(), StringComparison.OrdinalIgnoreCase);
+        return DigestMatches(Convert.ToHexString(digest), md5);
     }
+
+    /// <summary>Whether a computed digest equals the listed one, both hexadecimal text (either case); an empty listed digest never matches.</summary>
+    internal static bool DigestMatches(string? computed, string? listed) =>
+        !string.IsNullOrEmpty(computed) && !string.IsNullOrEmpty(listed) &&
+        string.Equals(computed, listed.Trim(), StringComparison.OrdinalIgnoreCase);
 
     /// <summary>"1.5M" for sizes of a megabyte and up, "512K" below; the culture's decimal separator.</summary>
     internal static string KBSizeToString(double kbSize) =>
@@ -56,12 +60,8 @@ internal static class UpdateRecords
             : kbSize.ToString("G15", CultureInfo.CurrentCulture) + "K";
 
     /// <summary>The download status line, e.g. 正在更新資源58%(3.2M/5.6M)     檔數量(4/9).</summary>
-    internal static string ProgressLine(string head, string countLabel, float val, float doneKb, double downloadSizeKb, int downloaded, int total)
-    {
-        var culture = CultureInfo.CurrentCulture;
-        return head + Math.Ceiling(val * 100).ToString(culture) + "%(" +
-               (doneKb / 1024).ToString("0.#", culture) + "M/" +
-               (downloadSizeKb / 1024).ToString("0.#", culture) + "M)     " +
-               countLabel + "(" + downloaded + "/" + total + ")";
-    }
+    /// <remarks>Built on every frame of a download, so it is formatted in one pass into the final string.</remarks>
+    internal static string ProgressLine(string head, string countLabel, float val, float doneKb, double downloadSizeKb, int downloaded, int total) =>
+        string.Create(CultureInfo.CurrentCulture, stackalloc char[128],
+            $"{head}{Math.Ceiling(val * 100)}%({doneKb / 1024:0.#}M/{downloadSizeKb / 1024:0.#}M)     {countLabel}({downloaded}/{total})");
 }

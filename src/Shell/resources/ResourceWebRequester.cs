@@ -56,11 +56,19 @@ public sealed class ResourceWebRequester : ResourceAsyncOperation
         dprogress = 0;
     }
 
-    public void Start()
+    public void Start() => Begin(null);
+
+    /// <summary>
+    /// Starts the transfer with the body streamed into a temporary file beside <paramref name="destinationPath"/>
+    /// instead of memory; see <see cref="downloadedFilePath"/> and <see cref="bodyMd5"/>.
+    /// </summary>
+    public void StartToFile(string destinationPath) => Begin(destinationPath);
+
+    private void Begin(string? destinationPath)
     {
         try
         {
-            www = WebRequest.Get(url);
+            www = destinationPath is null ? WebRequest.Get(url) : WebRequest.GetToFile(url, destinationPath);
             www.SendWebRequest();
             timeout = Time.time;
         }
@@ -86,6 +94,15 @@ public sealed class ResourceWebRequester : ResourceAsyncOperation
     public byte[]? bytes => www is { isDone: true } w && string.IsNullOrEmpty(w.error) ? w.bytes : null;
 
     public string? text => bytes is { } b ? Encoding.UTF8.GetString(b) : null;
+
+    /// <summary>The temporary file with the body of a finished <see cref="StartToFile"/> transfer; move it to keep it.</summary>
+    public string? downloadedFilePath => www is { isDone: true } w && string.IsNullOrEmpty(w.error) ? w.downloadedFilePath : null;
+
+    /// <summary>MD5 (lower-case hexadecimal) of the body of a finished <see cref="StartToFile"/> transfer.</summary>
+    public string? bodyMd5 => www is { isDone: true } w && string.IsNullOrEmpty(w.error) ? w.bodyMd5 : null;
+
+    /// <summary>Whether the transfer failed because its body could not be written to the disk.</summary>
+    public bool fileWriteFailed => www is { fileWriteFailed: true };
 
     public string? error => www?.error is { Length: > 0 } e ? e : null;
 

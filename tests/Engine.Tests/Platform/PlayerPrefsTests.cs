@@ -56,4 +56,59 @@ public sealed class PlayerPrefsTests : IDisposable
         using (Start()) Assert.False(PlayerPrefs.HasKey("a"));
         Assert.True(File.Exists(Path.Combine(_dir, "playerprefs.json.bad")));
     }
+
+    private string SavedString(string key)
+    {
+        var root = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(Path.Combine(_dir, "playerprefs.json")))!;
+        return root[key]!["v"]!.GetValue<string>();
+    }
+
+    [Fact]
+    public void SavesInARowEndAsTheLatestAndEachSavesTheValuesOfItsMoment()
+    {
+        using (Start())
+        {
+            for (var i = 1; i <= 300; i++)
+            {
+                PlayerPrefs.SetString("map", "entry" + i);
+                PlayerPrefs.Save();
+            }
+            PlayerPrefs.Flush();
+            Assert.Equal("entry300", SavedString("map"));
+
+            // A change after the last save is not in the file until the next save (or the teardown).
+            PlayerPrefs.SetString("map", "unsaved");
+            PlayerPrefs.Flush();
+            Assert.Equal("entry300", SavedString("map"));
+        }
+        Assert.Equal("unsaved", SavedString("map"));
+        Assert.Empty(Directory.GetFiles(_dir, "*.tmp"));
+        using (Start()) Assert.Equal("unsaved", PlayerPrefs.GetString("map"));
+    }
+
+    [Fact]
+    public void AFailedWriteIsLoggedAndTheCallerGoesOn()
+    {
+        // A plain file where the preferences folder should be: every write fails.
+        File.WriteAllText(_dir, "");
+        var errors = new List<string>();
+        void Hear(string message, string _, LogType type) { if (type == LogType.Error) lock (errors) errors.Add(message); }
+        EngineLog.logMessageReceivedThreaded += Hear;
+        try
+        {
+            using (new HeadlessRunner(new RuntimeSettings { PersistentDataPath = _dir, StreamingAssetsPath = Path.GetTempPath() }))
+            {
+                PlayerPrefs.SetInt("a", 1);
+                PlayerPrefs.Save();
+                PlayerPrefs.Flush();
+                Assert.Equal(1, PlayerPrefs.GetInt("a"));
+            }
+        }
+        finally
+        {
+            EngineLog.logMessageReceivedThreaded -= Hear;
+            File.Delete(_dir);
+        }
+        lock (errors) Assert.Contains(errors, e => e.Contains("player preferences could not be saved", StringComparison.Ordinal));
+    }
 }

@@ -10,6 +10,14 @@ public sealed class WebRequestTests : IDisposable
     private readonly HttpListener _http = new();
     private readonly string _base;
     private readonly List<string> _posted = new();
+    private static readonly byte[] Big = Patterned(200_000);
+
+    private static byte[] Patterned(int length)
+    {
+        var b = new byte[length];
+        for (var i = 0; i < b.Length; i++) b[i] = (byte)(i * 31 + (i >> 8));
+        return b;
+    }
 
     public WebRequestTests()
     {
@@ -37,12 +45,22 @@ public sealed class WebRequestTests : IDisposable
             try { ctx = await _http.GetContextAsync(); }
             catch (Exception) { return; }
             var path = ctx.Request.Url!.AbsolutePath;
+            if (path is "/short" or "/slow")
+            {
+                // Announces more than it sends: half now, then (slow) a long pause or (short) a cut connection.
+                ctx.Response.ContentLength64 = Big.Length;
+                await ctx.Response.OutputStream.WriteAsync(Big.AsMemory(0, Big.Length / 2));
+                await ctx.Response.OutputStream.FlushAsync();
+                if (path == "/slow") await Task.Delay(3000);
+                ctx.Response.Abort();
+                continue;
+            }
             if (ctx.Request.HttpMethod == "POST")
             {
                 using var sr = new StreamReader(ctx.Request.InputStream, Encoding.UTF8);
                 lock (_posted) _posted.Add(ctx.Request.Headers["X-Test"] + "|" + sr.ReadToEnd());
             }
-            byte[] body = path == "/big" ? new byte[200_000] : Encoding.UTF8.GetBytes("hello " + path);
+            byte[] body = path == "/big" ? Big : Encoding.UTF8.GetBytes("hello " + path);
             ctx.Response.StatusCode = path == "/missing" ? 404 : 200;
             ctx.Response.ContentLength64 = body.Length;
             await ctx.Response.OutputStream.WriteAsync(body);
@@ -75,7 +93,7 @@ public sealed class WebRequestTests : IDisposable
     {
         var r = Run(WebRequest.Get(_base + "big"));
         Assert.Null(r.error);
-        Assert.Equal(200_000, r.bytes!.Length);
+        Assert.Equal(Big, r.bytes);
         Assert.Equal(200_000ul, r.downloadedBytes);
         Assert.Equal(1f, r.downloadProgress);
         Assert.Equal(200, r.responseCode);
@@ -118,5 +136,88 @@ public sealed class WebRequestTests : IDisposable
         a.Abort();
         Assert.True(a.isDone);
         Assert.Equal("Request aborted", a.error);
+    }
+
+    private string Folder(string name)
+    {
+        var dir = Path.Combine(Application.persistentDataPath, name);
+        Directory.CreateDirectory(dir);
+        return dir;
+    }
+
+    [Fact]
+    public void FileModeStreamsTheBodyBesideTheDestinationWithItsDigest()
+    {
+        var dir = Folder("to-file");
+        var dest = Path.Combine(dir, "big.bin");
+        File.WriteAllText(dest, "old copy");
+        var r = Run(WebRequest.GetToFile(_base + "big", dest));
+        Assert.Null(r.error);
+        Assert.Null(r.bytes);
+        Assert.Equal(1f, r.downloadProgress);
+        Assert.Equal(200_000ul, r.downloadedBytes);
+        Assert.Equal(Convert.ToHexStringLower(System.Security.Cryptography.MD5.HashData(Big)), r.bodyMd5);
+        var tmp = r.downloadedFilePath!;
+        Assert.Equal(dir, Path.GetDirectoryName(tmp));
+        Assert.Equal(Big, File.ReadAllBytes(tmp));
+        Assert.Equal("old copy", File.ReadAllText(dest));
+
+        File.Move(tmp, dest, overwrite: true);
+        r.Dispose();
+        Assert.Equal(Big, File.ReadAllBytes(dest));
+        Assert.Equal([dest], Directory.GetFiles(dir));
+
+        // A local source works the same way.
+        var copy = Run(WebRequest.GetToFile(dest, Path.Combine(dir, "copy.bin")));
+        Assert.Equal(r.bodyMd5 ?? Convert.ToHexStringLower(System.Security.Cryptography.MD5.HashData(Big)), copy.bodyMd5);
+        Assert.Equal(Big, File.ReadAllBytes(copy.downloadedFilePath!));
+    }
+
+    [Fact]
+    public void FileModeLeavesNoFileBehindWhenTheBodyIsNotKept()
+    {
+        var dir = Folder("left-behind");
+        var dest = Path.Combine(dir, "x.bin");
+
+        var unmoved = Run(WebRequest.GetToFile(_base + "big", dest));
+        Assert.True(File.Exists(unmoved.downloadedFilePath));
+        unmoved.Dispose();
+        Assert.Empty(Directory.GetFiles(dir));
+
+        var missing = Run(WebRequest.GetToFile(_base + "missing", dest));
+        Assert.Equal(WebRequestResult.ProtocolError, missing.result);
+        Assert.Equal("hello /missing", missing.text);
+        Assert.Null(missing.downloadedFilePath);
+        Assert.False(missing.fileWriteFailed);
+
+        var cut = Run(WebRequest.GetToFile(_base + "short", dest));
+        Assert.NotNull(cut.error);
+        Assert.Null(cut.downloadedFilePath);
+        Assert.Null(cut.bodyMd5);
+        Assert.False(cut.fileWriteFailed);
+
+        var aborted = WebRequest.GetToFile(_base + "slow", dest);
+        aborted.SendWebRequest();
+        Assert.True(SpinUntil(() => aborted.downloadedBytes > 0), "the slow body did not start");
+        Assert.NotEmpty(Directory.GetFiles(dir));
+        aborted.Dispose();
+        Assert.Equal("Request aborted", aborted.error);
+        Assert.True(SpinUntil(() => Directory.GetFiles(dir).Length == 0), "the aborted transfer left its file: " + string.Join(", ", Directory.GetFiles(dir)));
+        Assert.False(File.Exists(dest));
+    }
+
+    [Fact]
+    public void FileModeReportsABodyThatCannotBeWritten()
+    {
+        // A plain file where the destination folder should be: nothing can be created inside it.
+        var blocker = Path.Combine(Application.persistentDataPath, "not-a-folder");
+        File.WriteAllText(blocker, "");
+        var r = Run(WebRequest.GetToFile(_base + "big", Path.Combine(blocker, "x.bin")));
+        Assert.Equal(WebRequestResult.DataProcessingError, r.result);
+        Assert.True(r.fileWriteFailed);
+        Assert.Null(r.downloadedFilePath);
+
+        var fine = Run(WebRequest.Get(_base + "nothing-wrong"));
+        Assert.False(fine.fileWriteFailed);
     }
 }

@@ -92,6 +92,11 @@ public sealed class UpdateRecordsTests
             var line = UpdateRecords.ProgressLine("正在更新資源", "檔數量", 0.575f, 3.2f * 1024, 5.6 * 1024, 4, 9);
             Assert.Equal("正在更新資源58%(3.2M/5.6M)     檔數量(4/9)", line);
             Assert.Equal("正在更新資源100%(5M/5M)     檔數量(9/9)", UpdateRecords.ProgressLine("正在更新資源", "檔數量", 1f, 5120f, 5120, 9, 9));
+            // A long head still fits, and the player's culture gives the decimal separator.
+            var head = new string('資', 200);
+            Assert.Equal(head + "1%(0M/5.6M)     檔數量(0/9)", UpdateRecords.ProgressLine(head, "檔數量", 0.001f, 0, 5.6 * 1024, 0, 9));
+            CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo("de-DE");
+            Assert.Equal("正在更新資源58%(3,2M/5,6M)     檔數量(4/9)", UpdateRecords.ProgressLine("正在更新資源", "檔數量", 0.575f, 3.2f * 1024, 5.6 * 1024, 4, 9));
         }
         finally { CultureInfo.CurrentCulture = saved; }
     }

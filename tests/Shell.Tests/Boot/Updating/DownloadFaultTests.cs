@@ -74,6 +74,12 @@ public sealed class DownloadFaultTests : IDisposable
         w.UntilGameStarts();
         Assert.Equal(File.ReadAllBytes(Path.Combine(site.PublishedFolder, Faulty)), File.ReadAllBytes(blocker));
         Assert.Equal([UpdateSite.NewVersion], LauncherLog.ArgsOf("GameStart"));
+        // Bodies arrive in temporary files beside the bundles; none of the failed transfers leaves one behind
+        // (an aborted transfer deletes its own on its worker, so give it a moment).
+        string[] strays = [];
+        for (var until = Environment.TickCount64 + 5000; Environment.TickCount64 < until; Thread.Yield())
+            if ((strays = Directory.GetFiles(site.Persistent, "*.download", SearchOption.AllDirectories)).Length == 0) break;
+        Assert.Empty(strays);
     }
 
     [Fact]
