@@ -80,10 +80,10 @@ in_xvfb "$data/input.log" bash -c '
   wait $app' "$client" "$data/input.png" "$data/input" \
   || { grep -v '^ALSA lib' "$data/input.log"; echo "input run failed"; exit 1; }
 grep -q "GameMain started: .* 1.0.1" "$data/input.log" || { grep -v '^ALSA lib' "$data/input.log"; echo "the click did not start the update into the game"; exit 1; }
-# At 1000x700 the canvas scales by 0.75 about the centre. The game scene after the restart: sky and ground in
-# their colours, the player's name and the installed version drawn.
+# At 1000x700, the play scene after the restart: sky, ground and the player in their colours, and the corner
+# panel (top right) with the player's name and the installed version.
 python3 .ci/check-screenshot.py "$data/input.png" 1000 700 \
-  pixel:100,100,92,153,219 pixel:100,650,77,128,64 text:430,270,570,305 text:380,325,620,355 || exit 1
+  pixel:500,150,140,191,242 pixel:500,600,117,87,56 pixel:466,420,64,128,242 text:900,5,995,30 text:850,30,995,48 || exit 1
 
 echo "-- window: real X input: a click on the overlay's Debug toggle opens the log window"
 in_xvfb "$data/overlay.log" bash -c '

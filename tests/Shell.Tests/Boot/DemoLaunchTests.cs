@@ -59,6 +59,8 @@ public sealed class DemoLaunchTests
         Assert.Equal("1.0.1", ChannelManager.instance.appVersion);
         Assert.Equal("1.0.1", File.ReadAllText(Path.Combine(w.PersistentBundles, BuildUtils.ResVersionFileName)));
         Assert.Null(SceneObject.Find("LauncherWindow"));
+        // The entry hands over to the play scene (offline here: no game server in this test).
+        Assert.Contains(w.Infos, l => l.StartsWith("Play: level ready", StringComparison.Ordinal));
         Assert.Equal(1, server.CountOf("/Android/v1.0.1/lua.launcher.assetbundle", 200));
         Assert.Equal(0, server.CountOf("/Android/v1.0.1/textures.assetbundle"));
 
