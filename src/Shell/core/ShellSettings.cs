@@ -41,6 +41,10 @@ public static class ShellSettings
     /// <summary>Largest size in bytes that one compressed game-server packet may inflate to.</summary>
     public static int MaxInflatedBytes { get; set; } = DefaultMaxInflatedBytes;
 
+    /// <summary>Most bytes one Lua state may hold before its allocations fail with a Lua memory error; 0 means no limit.</summary>
+    public static long LuaMemoryLimitBytes { get; set; } = DefaultLuaMemoryLimitBytes;
+
+    public const long DefaultLuaMemoryLimitBytes = 512L * 1024 * 1024;
     public const string DefaultAesIv = "c2lkZS12aWV3LWl2LTE2Yg==";
     public const string DefaultAesSalt = "c2hlbGwtY29yZS1zYWx0IQ==";
     public const int DefaultReportListBound = 1000;
@@ -61,6 +65,7 @@ public static class ShellSettings
         ContentServerHost = DefaultContentServerHost;
         ResListPublicKey = null;
         MaxInflatedBytes = DefaultMaxInflatedBytes;
+        LuaMemoryLimitBytes = DefaultLuaMemoryLimitBytes;
     }
 
     /// <summary>
@@ -104,7 +109,7 @@ public static class ShellSettings
 
     private static readonly string[] Names =
         [nameof(AesIv), nameof(AesSalt), nameof(ReportErrorUrl), nameof(ReportListBound),
-         nameof(DebugBuildVer), nameof(ScrambleKey2), nameof(ContentServerHost), nameof(ResListPublicKey), nameof(MaxInflatedBytes)];
+         nameof(DebugBuildVer), nameof(ScrambleKey2), nameof(ContentServerHost), nameof(ResListPublicKey), nameof(MaxInflatedBytes), nameof(LuaMemoryLimitBytes)];
 
     private static void Apply(IReadOnlyDictionary<string, string?> values)
     {
@@ -123,6 +128,13 @@ public static class ShellSettings
                 throw new FormatException("MaxInflatedBytes must be a positive integer");
             inflateCap = n;
         }
+        long? luaCap = null;
+        if (values.TryGetValue(nameof(LuaMemoryLimitBytes), out var lm))
+        {
+            if (!long.TryParse(lm, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out var n) || n < 0)
+                throw new FormatException("LuaMemoryLimitBytes must be a non-negative integer (0: no limit)");
+            luaCap = n;
+        }
         foreach (var key in new[] { nameof(AesIv), nameof(AesSalt) })
         {
             if (values.TryGetValue(key, out var v) && !IsBase64Of16(v))
@@ -138,6 +150,7 @@ public static class ShellSettings
         if (values.TryGetValue(nameof(ReportErrorUrl), out var url)) ReportErrorUrl = url;
         if (bound is int nb) ReportListBound = nb;
         if (inflateCap is int cap) MaxInflatedBytes = cap;
+        if (luaCap is long lc) LuaMemoryLimitBytes = lc;
         if (values.TryGetValue(nameof(DebugBuildVer), out var tag) && tag != null) DebugBuildVer = tag;
         if (k != null) ScrambleKey2 = k;
         if (values.TryGetValue(nameof(ContentServerHost), out var host) && !string.IsNullOrEmpty(host)) ContentServerHost = host;

@@ -27,7 +27,7 @@ public sealed partial class LuaEnv
         L.SetField(-2, "__mode");
         L.SetMetaTable(-2);
         cacheRef = L.Ref(LuaRegistry.Index);
-        gcFunction = OnUserDataCollected;
+        gcFunction = Unarmed(OnUserDataCollected);
         keepAlive.Add(gcFunction);
     }
 

@@ -24,6 +24,14 @@ public sealed partial class LuaEnv : IDisposable
     private bool budgetEscalated;
     private int callDepth;
     private bool disposed;
+    private readonly LuaMemoryCap memory;
+    private long refusedSeen;
+
+    /// <summary>Bytes the state holds now (what collectgarbage("count") reports, in bytes).</summary>
+    public long MemoryInUse => memory.Used;
+
+    /// <summary>Most bytes scripts may hold; past it, allocations fail with a Lua memory error (0: no limit).</summary>
+    public long MemoryLimitBytes => memory.Limit;
 
     /// <summary>Instructions one call from native code may run before it is stopped with an error.</summary>
     public const long DefaultInstructionBudget = 2_000_000_000;
@@ -48,7 +56,17 @@ public sealed partial class LuaEnv : IDisposable
     /// <summary>Marks a call from native code into Lua; the outermost one starts a fresh instruction budget.</summary>
     internal void EnterLua()
     {
-        if (callDepth++ > 0) return;
+        if (callDepth++ > 0)
+        {
+            memory.Arm();
+            return;
+        }
+        EnterOutermost();
+        memory.Arm();
+    }
+
+    private void EnterOutermost()
+    {
         var s = L;
         s.RawGetInteger(LuaRegistry.Index, budgetRef);
         s.PushInteger(0);
@@ -60,12 +78,22 @@ public sealed partial class LuaEnv : IDisposable
         s.PCall(0, 0, 0);
     }
 
-    internal void LeaveLua() => callDepth--;
+    internal void LeaveLua()
+    {
+        callDepth--;
+        // Whoever called into Lua is managed code: the outer frame or a native callback.
+        memory.Disarm();
+    }
 
-    public LuaEnv()
+    /// <summary>A state capped at the shell's configured Lua memory limit.</summary>
+    public LuaEnv() : this(Core.ShellSettings.LuaMemoryLimitBytes) { }
+
+    /// <summary>A state whose scripts may hold at most <paramref name="memoryLimitBytes"/> (0: no limit).</summary>
+    public LuaEnv(long memoryLimitBytes)
     {
         L = new Lua(openLibs: false) { Encoding = System.Text.Encoding.UTF8 };
         MainPtr = L.Handle;
+        memory = new LuaMemoryCap(L, memoryLimitBytes);
         L.NewTable();
         errRef = L.Ref(LuaRegistry.Index);
         PushFunction(MessageHandler);
@@ -214,6 +242,7 @@ public sealed partial class LuaEnv : IDisposable
         if (disposed) return;
         disposed = true;
         L.Close();
+        memory.Dispose();
         ClearObjects();
         keepAlive.Clear();
     }
@@ -228,16 +257,25 @@ public sealed partial class LuaEnv : IDisposable
         return s;
     }
 
-    internal void PushFunction(LuaFunction f)
-    {
-        keepAlive.Add(f);
-        L.PushCFunction(f);
-    }
+    internal void PushFunction(LuaFunction f) => PushFunction(L, f);
 
     internal void PushFunction(Lua s, LuaFunction f)
     {
-        keepAlive.Add(f);
-        s.PushCFunction(f);
+        var guarded = Unarmed(f);
+        keepAlive.Add(guarded);
+        s.PushCFunction(guarded);
+    }
+
+    /// <summary>Wraps a native callback so that the memory cap never refuses while it runs (see <see cref="LuaMemoryCap"/>).</summary>
+    internal LuaFunction Unarmed(LuaFunction f)
+    {
+        var cap = memory;
+        return p =>
+        {
+            int armed = cap.Disarm();
+            try { return f(p); }
+            finally { cap.Restore(armed); }
+        };
     }
 
     /// <summary>Pushes a native function for a module table; exceptions become Lua errors raised at the caller.</summary>
@@ -288,7 +326,7 @@ public sealed partial class LuaEnv : IDisposable
         EnterLua();
         try { st = L.PCall(nargs, -1, top + 1); }
         finally { LeaveLua(); }
-        if (st != LuaStatus.OK) throw PopError(top);
+        if (st != LuaStatus.OK) throw PopError(top, st);
         int n = L.GetTop() - top - 1;
         var results = n == 0 ? [] : new object?[n];
         for (int i = 0; i < n; i++) results[i] = ToObject(L, top + 2 + i);
@@ -296,10 +334,18 @@ public sealed partial class LuaEnv : IDisposable
         return results;
     }
 
-    internal LuaException PopError(int top)
+    internal LuaException PopError(int top, LuaStatus status)
     {
         string full = L.ToString(-1, false) ?? "(error object is not a string)";
         L.SetTop(top);
+        long refused = memory.Refused;
+        if (status == LuaStatus.ErrMem && refused != refusedSeen)
+        {
+            // Lua raises memory errors without running the message handler, so there is no traceback to add.
+            refusedSeen = refused;
+            return new LuaException(full + " (scripts reached the Lua memory limit of " + memory.Limit + " bytes)");
+        }
+        refusedSeen = refused;
         int cut = full.IndexOf("\nstack traceback:", StringComparison.Ordinal);
         return cut < 0 ? new LuaException(full) : new LuaException(full[..cut], full[(cut + 1)..]);
     }

@@ -35,7 +35,7 @@ public sealed class LuaFunctionRef : LuaRef
         Env.EnterLua();
         try { st = s.PCall(nargs, nresults, top + 1); }
         finally { Env.LeaveLua(); }
-        if (st != LuaStatus.OK) throw Env.PopError(top);
+        if (st != LuaStatus.OK) throw Env.PopError(top, st);
     }
 
     internal void Finish(int top) => Env.L.SetTop(top);

@@ -21,12 +21,30 @@ public class ShellSettingsTests : IDisposable
     [InlineData("""{"AesIv": "c2hvcnQ=", "DebugBuildVer": "changed"}""")]
     [InlineData("""{"ScrambleKey2": "toolongkey", "DebugBuildVer": "changed"}""")]
     [InlineData("""{"ReportListBound": true, "DebugBuildVer": "changed"}""")]
+    [InlineData("""{"LuaMemoryLimitBytes": -1, "DebugBuildVer": "changed"}""")]
+    [InlineData("""{"LuaMemoryLimitBytes": 1.5, "DebugBuildVer": "changed"}""")]
     [InlineData("""[1, 2]""")]
     public void A_bad_value_fails_the_load_and_changes_nothing(string json)
     {
         Assert.Throws<FormatException>(() => ShellSettings.LoadFromJson(json));
         Assert.Equal(ShellSettings.DefaultDebugBuildVer, ShellSettings.DebugBuildVer);
         Assert.Equal(ShellSettings.DefaultReportListBound, ShellSettings.ReportListBound);
+    }
+
+    [Fact]
+    public void The_lua_memory_limit_is_read_and_caps_new_lua_states()
+    {
+        Assert.Equal(512L * 1024 * 1024, ShellSettings.LuaMemoryLimitBytes);
+        ShellSettings.LoadFromJson("""{"LuaMemoryLimitBytes": 8388608}""");
+        using (var env = new Shell.Scripting.LuaEnv())
+        {
+            Assert.Equal(8L * 1024 * 1024, env.MemoryLimitBytes);
+            var ex = Assert.Throws<Shell.Scripting.LuaException>(() => env.DoString("return string.rep('x', 16 * 1024 * 1024)"));
+            Assert.Contains("not enough memory", ex.Message);
+        }
+        ShellSettings.LoadFromJson("""{"LuaMemoryLimitBytes": 0}""");
+        using (var env = new Shell.Scripting.LuaEnv())
+            Assert.Equal(16L * 1024 * 1024, env.DoString("return #string.rep('x', 16 * 1024 * 1024)")[0]);
     }
 
     [Fact]

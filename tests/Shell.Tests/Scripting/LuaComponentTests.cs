@@ -72,6 +72,27 @@ public sealed class LuaComponentTests : IDisposable
     }
 
     [Fact]
+    public void A_memory_hungry_Update_is_stopped_and_logged_and_the_next_frame_runs_normally()
+    {
+        global::Shell.Core.ShellSettings.LuaMemoryLimitBytes = 32L * 1024 * 1024;
+        try
+        {
+            assets.Script("Lua/Common/Main.lua.bytes", """
+                frames = 0
+                function Update() frames = frames + 1 if frames == 2 then local t = {} while true do t[#t + 1] = {} end end end
+                """);
+            XLuaManager.Instance.OnInit();
+        }
+        finally { global::Shell.Core.ShellSettings.ResetToDefaults(); }
+        rt.Runner.Frames(4);
+        var err = Assert.Single(rt.Errors);
+        Assert.StartsWith("luaUpdate err : ", err);
+        Assert.Contains("not enough memory", err);
+        Assert.Equal(4L, Lua("return frames"));
+        Assert.Equal(3L, Lua("local t = {} for i = 1, 3 do t[i] = {} end return #t"));
+    }
+
+    [Fact]
     public void Per_frame_globals_receive_the_frame_times()
     {
         assets.Script("Lua/Common/Main.lua.bytes", "function Update(dt, udt) lastDt, lastUdt = dt, udt end function FixedUpdate(step) lastStep = step end");
