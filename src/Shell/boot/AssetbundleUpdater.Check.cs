@@ -34,6 +34,9 @@ public sealed partial class AssetbundleUpdater
 
     private IEnumerator CheckUpdate()
     {
+        // The check runs at boot before any transfer of this run starts, so every temporary download file
+        // still in the store was left by a run that ended mid-transfer.
+        UpdateRecords.RemoveStaleDownloads(AssetBundleUtility.GetPersistentDataPath());
         yield return CheckIfNeededUpdate();
 
         var host = AssetBundleManager.Instance.host_res_map;

@@ -35,6 +35,10 @@ public sealed class InterruptedUpdateTests : IDisposable
         Assert.All(recorded, e => Assert.Equal(site.NewItems.Single(i => i.name == e.Key).md5, e.Value));
         Assert.False(File.Exists(Path.Combine(site.PersistentBundles, ResourceList.FileName)));
 
+        // A killed process, unlike a teardown, leaves its partial body behind; the next check clears it.
+        var leftover = Path.Combine(site.PersistentBundles, "." + held + ".0badf00d.download");
+        File.WriteAllBytes(leftover, new byte[1000]);
+
         site.Server.Faults.ClearAll();
         LauncherLog.Reset();
         using (var w = new UpdateWorld(site).Boot())
@@ -54,5 +58,6 @@ public sealed class InterruptedUpdateTests : IDisposable
         Assert.Equal(File.ReadAllBytes(Path.Combine(site.PublishedFolder, ResourceList.FileName)),
             File.ReadAllBytes(Path.Combine(site.PersistentBundles, ResourceList.FileName)));
         Assert.Equal(UpdateSite.NewVersion, File.ReadAllText(Path.Combine(site.PersistentBundles, BuildUtils.ResVersionFileName)));
+        Assert.Empty(Directory.GetFiles(site.PersistentBundles, ".*.download"));
     }
 }
