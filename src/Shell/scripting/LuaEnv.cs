@@ -91,6 +91,7 @@ public sealed partial class LuaEnv : IDisposable
     /// <summary>A state whose scripts may hold at most <paramref name="memoryLimitBytes"/> (0: no limit).</summary>
     public LuaEnv(long memoryLimitBytes)
     {
+        ArgumentOutOfRangeException.ThrowIfNegative(memoryLimitBytes);
         L = new Lua(openLibs: false) { Encoding = System.Text.Encoding.UTF8 };
         MainPtr = L.Handle;
         memory = new LuaMemoryCap(L, memoryLimitBytes);
