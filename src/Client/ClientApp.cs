@@ -23,6 +23,7 @@ public static class ClientApp
     public static int Run(ClientOptions o)
     {
         if (o.Problem() is { } problem) { Console.Error.WriteLine(problem); return 2; }
+        if (LoadSettings(o.Settings) is { } settingsProblem) { Console.Error.WriteLine(settingsProblem); return 2; }
 
         // The game server of this run: the one --server names, else the dev server in-process until the run ends.
         using GameServerLink? link = GameServerLink.Open(o.Server, Console.Error);
@@ -79,6 +80,21 @@ public static class ClientApp
     }
 
     // The built-in server's lists are signed with the build's own key; a key configured in the settings wins.
+    /// <summary>The settings file, then the environment; the reason they cannot be used, or null.</summary>
+    public static string? LoadSettings(string? file)
+    {
+        try
+        {
+            if (file is not null) ShellSettings.LoadFromFile(file);
+            ShellSettings.LoadFromEnvironment();
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException or System.Text.Json.JsonException or ArgumentException)
+        {
+            return $"shell settings{(file is null ? "" : " in " + file)} not used: {e.Message}";
+        }
+    }
+
     private static void TrustDemoKey()
     {
         var file = Path.Combine(AppContext.BaseDirectory, DemoPublicKeyFile);

@@ -84,4 +84,31 @@ public class ClientCommandLineTests
         finally { Console.SetError(stderr); }
         Assert.Contains("--screenshot", err.ToString());
     }
+
+    [Theory]
+    [InlineData("{\"ReportListBound\": 7}", null, 7)]
+    [InlineData("{\"ReportListBound\": 0}", "ReportListBound must be a positive integer", 1000)]
+    [InlineData("[1, 2]", "must be a JSON object", 1000)]
+    [InlineData("{ not json", "not used", 1000)]
+    [InlineData(null, "not used", 1000)]
+    public void A_settings_file_applies_whole_or_is_refused_with_its_reason(string? json, string? problem, int bound)
+    {
+        var dir = Directory.CreateTempSubdirectory("client-settings-");
+        try
+        {
+            var file = Path.Combine(dir.FullName, "settings.json");
+            if (json is not null) File.WriteAllText(file, json);
+            Assert.Equal("settings.json", Parse("--settings", file).options!.Settings is { } f ? Path.GetFileName(f) : null);
+
+            var said = ClientApp.LoadSettings(file);
+            if (problem is null) Assert.Null(said);
+            else Assert.Contains(problem, said, StringComparison.Ordinal);
+            Assert.Equal(bound, Shell.Core.ShellSettings.ReportListBound);
+        }
+        finally
+        {
+            Shell.Core.ShellSettings.ResetToDefaults();
+            dir.Delete(true);
+        }
+    }
 }
