@@ -116,8 +116,8 @@ public sealed partial class LuaEnv
     /// <summary>The native object behind the userdata at idx, or null for anything else.</summary>
     internal unsafe object? PeekObject(Lua s, int idx)
     {
-        if (s.Type(idx) != LuaType.UserData) return null;
-        var ud = (int*)s.ToUserData(idx);
+        if (LuaFastApi.Type(s, idx) != LuaType.UserData) return null;
+        var ud = (int*)LuaFastApi.ToUserData(s, idx);
         if (ud == null || ud[1] != Magic) return null;
         return slots[ud[0]];
     }

@@ -94,7 +94,7 @@ public sealed partial class LuaEnv
             s.SetField(-2, name);
         }
         PushMethodTable(s, b, m.StaticMethods);
-        PushAccessorTable(s, b, m.StaticGetters, true, false);
+        PushAccessorTable(s, b, m.StaticGetters, true, false, m.StaticMethods);
         PushAccessorTable(s, b, m.StaticSetters, true, true);
         if (m.Constructor != null) PushWrappedCall(s, b, m.Constructor, ctor: true);
         else s.PushNil();
@@ -121,7 +121,7 @@ public sealed partial class LuaEnv
         PushHelper(s, "instance");
         s.PushString(b.LuaName);
         PushMethodTable(s, b, m.Methods);
-        PushAccessorTable(s, b, m.Getters, false, false);
+        PushAccessorTable(s, b, m.Getters, false, false, m.Methods);
         PushAccessorTable(s, b, m.Setters, false, true);
         PushGcFunction(s);
         PushFunction(s, ToStringOf);
@@ -173,17 +173,23 @@ public sealed partial class LuaEnv
         s.Call(1, 1);
     }
 
-    private void PushAccessorTable(Lua s, TypeBinding b, Dictionary<string, Lazy<LuaInvoker>> accessors, bool isStatic, bool isSetter)
+    // Scripts index getters before methods, so a name that is also a method stays out of the getters (the method
+    // has always won). The memory cap is disarmed inline rather than through another wrapping delegate: reads are hot.
+    private void PushAccessorTable(Lua s, TypeBinding b, Dictionary<string, Lazy<LuaInvoker>> accessors, bool isStatic, bool isSetter,
+        Dictionary<string, MethodGroup>? shadowedBy = null)
     {
         s.NewTable();
         var type = b.Type;
+        var cap = memory;
         foreach (var (name, lazy) in accessors)
         {
+            if (shadowedBy != null && shadowedBy.ContainsKey(name)) continue;
             string member = name;
             LuaInvoker? inv = null;
-            PushFunction(s, p =>
+            LuaFunction f = p =>
             {
                 var st = State(p);
+                int armed = cap.Disarm();
                 try
                 {
                     inv ??= lazy.Value;
@@ -202,7 +208,13 @@ public sealed partial class LuaEnv
                 {
                     return RaiseFromNative(st, e is LuaBridgeError ? new LuaBridgeError(member + ": " + e.Message) : e);
                 }
-            });
+                finally
+                {
+                    cap.Restore(armed);
+                }
+            };
+            keepAlive.Add(f);
+            s.PushCFunction(f);
             s.SetField(-2, name);
         }
     }

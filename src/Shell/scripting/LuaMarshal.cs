@@ -106,10 +106,10 @@ internal static class LuaMarshal
     /// <summary>The expression pushing <paramref name="v"/> (of type <paramref name="t"/>), which it evaluates once.</summary>
     public static Expression PushBody(Type t, Expression env, Expression s, Expression v)
     {
-        if (t == typeof(bool)) return Expression.Call(s, typeof(Lua).GetMethod(nameof(Lua.PushBoolean))!, v);
-        if (IsFloat(t)) return Expression.Call(s, typeof(Lua).GetMethod(nameof(Lua.PushNumber))!, Expression.Convert(v, typeof(double)));
+        if (t == typeof(bool)) return Expression.Call(typeof(LuaFastApi).GetMethod(nameof(LuaFastApi.PushBoolean))!, s, v);
+        if (IsFloat(t)) return Expression.Call(typeof(LuaFastApi).GetMethod(nameof(LuaFastApi.PushNumber))!, s, Expression.Convert(v, typeof(double)));
         if (IsInteger(t) || t.IsEnum)
-            return Expression.Call(s, typeof(Lua).GetMethod(nameof(Lua.PushInteger))!,
+            return Expression.Call(typeof(LuaFastApi).GetMethod(nameof(LuaFastApi.PushInteger))!, s,
                 Expression.Convert(t.IsEnum ? Expression.Convert(v, Enum.GetUnderlyingType(t)) : v, typeof(long)));
         if (t == typeof(string)) return Expression.Call(typeof(LuaMarshal).GetMethod(nameof(PushString))!, s, v);
         if (t == typeof(byte[])) return Expression.Call(typeof(LuaMarshal).GetMethod(nameof(PushBytes))!, s, v);

@@ -28,15 +28,16 @@ end
 
 function H.instance(tname, methods, getters, setters, gc, tostr, eq)
   local mt = { __metatable = tname, __name = tname, __gc = gc, __tostring = tostr, __eq = eq }
+  -- Getters first: a field read is then one lookup and one native call. No name is in both tables.
   mt.__index = function(o, k)
-    local m = methods[k]
-    if m ~= nil then return m end
     local g = getters[k]
     if g ~= nil then
       local r, e = g(o)
       if r == ERR then error(e, 2) end
       return r
     end
+    local m = methods[k]
+    if m ~= nil then return m end
     error("'" .. tostring(k) .. "' is not an exposed member of " .. tname, 2)
   end
   mt.__newindex = function(o, k, v)
@@ -71,14 +72,14 @@ end
 function H.typetable(tname, typeid, t, methods, getters, setters, ctor)
   local mt = { __metatable = tname, __name = tname, __typeid = typeid }
   mt.__index = function(_, k)
-    local m = methods[k]
-    if m ~= nil then return m end
     local g = getters[k]
     if g ~= nil then
       local r, e = g()
       if r == ERR then error(e, 2) end
       return r
     end
+    local m = methods[k]
+    if m ~= nil then return m end
     error("'" .. tostring(k) .. "' is not an exposed static member of " .. tname, 2)
   end
   mt.__newindex = function(_, k, v)

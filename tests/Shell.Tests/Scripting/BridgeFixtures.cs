@@ -71,6 +71,14 @@ public class SpecialCounter : Counter
     public string Kind => "special";
 }
 
+/// <summary>Properties that reuse names of inherited methods: scripts reach the methods under those names.</summary>
+public class ShadowingCounter : Counter
+{
+    public new int Self => -1;
+    public static new double Scale => -1;
+    public int Own => 3;
+}
+
 /// <summary>Not exposed: scripts may hold one but reach none of its members.</summary>
 public class Secret
 {
@@ -95,5 +103,6 @@ internal static class BridgeTypes
         LuaBinder.Expose<Pair>();
         LuaBinder.Expose<Mood>();
         LuaBinder.Expose<SecretHolder>();
+        LuaBinder.Expose<ShadowingCounter>();
     }
 }

@@ -43,6 +43,17 @@ public sealed class BridgeTests : IDisposable
         Assert.Equal(expected, Eval(code));
     }
 
+    [Theory]
+    [InlineData("local c = S() return c:Self() == c", true)]
+    [InlineData("return S.Scale(3, 4)", 12.0)]
+    [InlineData("return S().Own + S().Value", 3L)]
+    [InlineData("return type(S().Self)", "function")]
+    public void A_method_keeps_its_name_over_a_property_declared_lower(string code, object expected)
+    {
+        env.DoString("S = CS.Shell.Tests.Scripting.ShadowingCounter");
+        Assert.Equal(expected, Eval(code));
+    }
+
     [Fact]
     public void Static_properties_read_and_write()
     {
