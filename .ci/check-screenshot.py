@@ -4,6 +4,7 @@
 Optional probes after the size:
   pixel:X,Y,R,G,B      the pixel at (X, Y) has this colour (within 8 per channel)
   text:X0,Y0,X1,Y1     the box holds drawn text: at least 20 pixels far (over 120 in sum) from the box's most common colour
+  colour:R,G,B,N       at least N pixels anywhere have this colour (within 3 per channel), e.g. a figure that moves
 """
 import struct
 import sys
@@ -72,6 +73,13 @@ def probe(rows, ch, w, h, wanted):
         if inked < 20:
             raise SystemExit(f"no text in box ({x0}, {y0})-({x1}, {y1}): {inked} inked pixels")
         return f"text in ({x0}, {y0})-({x1}, {y1}): {inked} inked pixels"
+    if kind == "colour":
+        want, least = tuple(nums[0:3]), nums[3]
+        seen = sum(1 for row in rows for x in range(0, w * ch, ch)
+                   if all(abs(row[x + i] - want[i]) <= 3 for i in range(3)))
+        if seen < least:
+            raise SystemExit(f"colour {want} covers {seen} pixels, expected at least {least}")
+        return f"colour {want}: {seen} pixels"
     raise SystemExit(f"unknown probe {wanted}")
 
 

@@ -25,25 +25,8 @@ if command -v Xvfb >/dev/null 2>&1; then
   DISPLAY="$display" dotnet run --project src/Client -c "$config" --no-build -- --scene locomotion --frames 90 \
     --screenshot "$shot" --data-dir "$data/window" >"$data/window.log" 2>&1
   [ -s "$shot" ] || { echo "no screenshot written"; cat "$data/window.log"; exit 1; }
-  python3 .ci/check-screenshot.py "$shot" 1334 750 || exit 1
-  # The player (blue), a monster (red), ground (brown) and wall (grey) colours of the scene must all be on screen.
-  python3 - "$shot" <<'PY' || exit 1
-import sys
-src = open(".ci/check-screenshot.py").read().rsplit("\nmain()", 1)[0]
-exec(src)
-w, h, ch, rows = read_png(sys.argv[1])
-want = {"player": (64, 128, 242), "monster": (217, 64, 64), "ground": (117, 87, 56), "wall": (115, 120, 133)}
-seen = dict.fromkeys(want, 0)
-for row in rows:
-    for x in range(0, w * ch, ch):
-        px = row[x:x + 3]
-        for name, c in want.items():
-            if all(abs(px[i] - c[i]) <= 3 for i in range(3)):
-                seen[name] += 1
-missing = [n for n, k in seen.items() if k < 200]
-if missing:
-    raise SystemExit(f"scene colours missing from the window: {missing} (pixels seen: {seen})")
-print(f"window shows the scene: {seen}")
-PY
+  # The player (blue), a monster (red), ground (brown) and wall (grey) colours of the scene must all be on screen,
+  # each in at least 200 pixels wherever the figures have moved to.
+  python3 .ci/check-screenshot.py "$shot" 1334 750 colour:64,128,242,200 colour:217,64,64,200 colour:117,87,56,200 colour:115,120,133,200 || exit 1
 fi
 echo "locomotion scene smoke passed"

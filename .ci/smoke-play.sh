@@ -97,24 +97,7 @@ LUA
     [ "$rc" -eq 0 ] || { echo "peer exited $rc: $(cat "$data/peer.log")"; exit 1; }
     grep -q "peer saw 旅人 leave" "$data/peer.log" || { echo "peer: $(cat "$data/peer.log")"; exit 1; }
     [ -s "$shot" ] || { echo "no screenshot written"; exit 1; }
-    # The player (blue) and the peer's figure (green) on screen.
-    python3 - "$shot" <<'PY' || exit 1
-import sys
-src = open(".ci/check-screenshot.py").read().rsplit("\nmain()", 1)[0]
-exec(src)
-w, h, ch, rows = read_png(sys.argv[1])
-want = {"player": (64, 128, 242), "peer": (77, 199, 102)}
-seen = dict.fromkeys(want, 0)
-for row in rows:
-    for x in range(0, w * ch, ch):
-        px = row[x:x + 3]
-        for name, c in want.items():
-            if all(abs(px[i] - c[i]) <= 3 for i in range(3)):
-                seen[name] += 1
-missing = [n for n, k in seen.items() if k < 200]
-if missing:
-    raise SystemExit(f"play scene colours missing from the window: {missing} (pixels seen: {seen})")
-print(f"window shows both players: {seen}")
-PY
+    # The player (blue) and the peer's figure (green) on screen, each in at least 200 pixels.
+    python3 .ci/check-screenshot.py "$shot" 1334 750 colour:64,128,242,200 colour:77,199,102,200 || exit 1
 fi
 echo "play smoke passed"
