@@ -48,10 +48,37 @@ public sealed partial class WebRequest
     /// <summary>Whether the request failed because its body could not be written to the disk (file mode only).</summary>
     public bool fileWriteFailed => _done && _fileWriteFailed;
 
+    // A body in transit lives in ".NAME.xxxxxxxx.download" beside its destination.
+    private const string UnfinishedSuffix = ".download";
+
+    /// <summary>
+    /// Deletes the unfinished bodies that a killed process left in <paramref name="folder"/> (a request that ends,
+    /// fails or is disposed removes its own); returns how many went. One that cannot be deleted is logged and the
+    /// rest go on. Call it only when no file-mode request into that folder is running.
+    /// </summary>
+    public static int RemoveUnfinishedDownloads(string folder)
+    {
+        if (!Directory.Exists(folder)) return 0;
+        var removed = 0;
+        foreach (var path in Directory.EnumerateFiles(folder, ".*" + UnfinishedSuffix))
+        {
+            try
+            {
+                File.Delete(path);
+                removed++;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                EngineLog.LogWarning("could not remove the unfinished download " + path + ": " + e.Message);
+            }
+        }
+        return removed;
+    }
+
     private async Task<long> StreamToFileAsync(Stream body)
     {
         var dir = Path.GetDirectoryName(_destination)!;
-        var tmp = Path.Combine(dir, "." + Path.GetFileName(_destination) + "." + Guid.NewGuid().ToString("N")[..8] + ".download");
+        var tmp = Path.Combine(dir, "." + Path.GetFileName(_destination) + "." + Guid.NewGuid().ToString("N")[..8] + UnfinishedSuffix);
         FileStream file;
         try
         {

@@ -36,7 +36,7 @@ public sealed partial class AssetbundleUpdater
     {
         // The check runs at boot before any transfer of this run starts, so every temporary download file
         // still in the store was left by a run that ended mid-transfer.
-        UpdateRecords.RemoveStaleDownloads(AssetBundleUtility.GetPersistentDataPath());
+        WebRequest.RemoveUnfinishedDownloads(AssetBundleUtility.GetPersistentDataPath());
         yield return CheckIfNeededUpdate();
 
         var host = AssetBundleManager.Instance.host_res_map;

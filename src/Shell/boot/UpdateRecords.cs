@@ -18,29 +18,6 @@ internal static class UpdateRecords
         }
     }
 
-    /// <summary>
-    /// Deletes the temporary files of downloads that a crash or a kill cut off (".NAME.xxxxxxxx.download"
-    /// beside the bundles); returns how many went. A failure to delete one is logged and the rest go on.
-    /// </summary>
-    internal static int RemoveStaleDownloads(string folder)
-    {
-        if (!Directory.Exists(folder)) return 0;
-        var removed = 0;
-        foreach (var path in Directory.EnumerateFiles(folder, ".*.download"))
-        {
-            try
-            {
-                File.Delete(path);
-                removed++;
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                Engine.EngineLog.LogWarning("could not remove the unfinished download " + path + ": " + e.Message);
-            }
-        }
-        return removed;
-    }
-
     /// <summary>The persisted map after one more finished bundle.</summary>
     internal static string Append(string? pref_str, string name, string md5)
     {
