@@ -160,6 +160,7 @@ public sealed partial class LuaEnv
             var st = State(p);
             try
             {
+                BeginNativeCall();
                 int top = st.GetTop();
                 object? self = null;
                 int first = 1;

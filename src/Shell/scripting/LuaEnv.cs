@@ -9,7 +9,7 @@ public delegate byte[]? CustomLoader(ref string filepath);
 /// One sandboxed Lua 5.4 state with the whitelist bridge to the exposed native types.
 /// Main thread only.
 /// </summary>
-public sealed partial class LuaEnv : IDisposable
+public sealed partial class LuaEnv : IDisposable, Engine.IScriptMemoryBudget
 {
     internal readonly Lua L;
     internal readonly IntPtr MainPtr;
@@ -89,6 +89,10 @@ public sealed partial class LuaEnv : IDisposable
         s.PushInteger(0);
         s.RawSetInteger(-2, 1);
         s.Pop(1);
+        patternSteps = 0;
+        pendingCharge = 0;
+        outerBudget = Engine.ScriptMemory.Current;
+        Engine.ScriptMemory.Current = this;
         watch.Enter();
         if (!budgetEscalated && !watch.HookTouched) return;
         budgetEscalated = false;
@@ -103,6 +107,8 @@ public sealed partial class LuaEnv : IDisposable
         {
             // A coroutine left by an error between its resume and the bookkeeping after it.
             foreach (int r in watch.Leave()) L.Unref(LuaRegistry.Index, r);
+            Engine.ScriptMemory.Current = outerBudget;
+            outerBudget = null;
         }
         // Whoever called into Lua is managed code: the outer frame or a native callback.
         memory.Disarm();
@@ -166,6 +172,7 @@ public sealed partial class LuaEnv : IDisposable
         watch.LimitMs = DefaultCallTimeLimitMs;
         LuaWatchdog.Register(watch);
         helpersRef = RunSupportChunk();
+        InstallPatterns();
         InitObjects();
         InitTypes();
         InstallLoaderSearcher();
