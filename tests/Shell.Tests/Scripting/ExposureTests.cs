@@ -41,7 +41,7 @@ public sealed class ExposureTests : IDisposable
     }
 
     // The names the game's scripts are written against: resource and map types in their own namespaces, every
-    // other shell type unqualified, whatever folder the native code keeps it in; demo pieces keep their full names.
+    // other shell type unqualified, whatever folder the native code keeps it in.
     private static string ScriptNameOf(Type t)
     {
         string nested = t.FullName![(t.Namespace == null ? 0 : t.Namespace.Length + 1)..].Replace('+', '.');
@@ -49,7 +49,6 @@ public sealed class ExposureTests : IDisposable
         {
             null => nested,
             "AssetBundles" or "Map" => t.Namespace + "." + nested,
-            "Shell.Game" or "Shell.Locomotion.Demo" => t.Namespace + "." + nested,
             _ => nested,
         };
     }
