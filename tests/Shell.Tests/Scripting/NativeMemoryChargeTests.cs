@@ -22,8 +22,8 @@ public sealed class NativeMemoryChargeTests : IDisposable
     [InlineData("return CS.Engine.Texture2D(8192, 8192)", "not enough memory")]
     [InlineData("return CS.Engine.Texture2D(4096, 1024):GetPixels32(0, 0, 4096, 1024), CS.Engine.Texture2D(4096, 1024):GetPixels32()", "not enough memory")]
     [InlineData("return CS.Engine.Texture2D(16, 16):GetPixels32(2147483647, 0, 2, 1)", "outside the 16×16 texture")]
-    [InlineData("return CS.Shell.Net.StreamBufferPool.GetBuffer(2000000000)", "not enough memory")]
-    [InlineData("return CS.Shell.Net.StreamBufferPool.GetStream(2000000000, true, true)", "not enough memory")]
+    [InlineData("return CS.StreamBufferPool.GetBuffer(2000000000)", "not enough memory")]
+    [InlineData("return CS.StreamBufferPool.GetStream(2000000000, true, true)", "not enough memory")]
     [InlineData("local keep = {} for i = 1, 100 do keep[i] = CS.Engine.Texture2D(1024, 1024) end", "not enough memory")]
     public void Native_allocations_past_the_limit_or_too_large_are_refused_before_they_are_made(string code, string fragment)
     {
