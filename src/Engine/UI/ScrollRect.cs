@@ -83,7 +83,8 @@ public sealed class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEn
         if (eventData.button != 0 || content is null || !isActiveAndEnabled) return;
         _dragging = true;
         _dragPointer = eventData.pointerId;
-        _pointerStart = ScreenToCanvas(eventData.position);
+        // From where the press was: the content keeps under the finger rather than losing the drag threshold.
+        _pointerStart = ScreenToCanvas(eventData.pressPosition);
         _contentStart = content.anchoredPosition;
         velocity = Vector2.Zero;
     }

@@ -75,8 +75,8 @@ public class InputLengthLimit : Behaviour
                 var bytes = Encoding.UTF8.GetBytes(ch);
                 var line = new StringBuilder("[").Append(pre).Append(']');
                 foreach (var b in bytes) line.Append(Convert.ToString(b, 2)).Append("  ");
-                Logger.Log(line.ToString());
-                Logger.Log("字节数=" + bytes.Length);
+                Logger.Log((object)line.ToString());
+                Logger.Log((object)("字节数=" + bytes.Length));
                 return bytes.Length > 1 ? 2 : 1;
         }
     }

@@ -20,8 +20,6 @@ using Shell.UI;
 [assembly: LuaExpose(typeof(VerticalLayoutSettings))]
 [assembly: LuaExpose(typeof(HorizontalLayoutSettings))]
 [assembly: LuaExpose(typeof(GridLayoutSettings))]
-[assembly: LuaExpose(typeof(RenderItemDelegate))]
-[assembly: LuaExpose(typeof(ItemBeforeReuseDelegate))]
 [assembly: LuaExpose(typeof(ComVerticalScrollList))]
 [assembly: LuaExpose(typeof(ComHorizontalScrollList))]
 [assembly: LuaExpose(typeof(ComGridScrollList))]
