@@ -29,7 +29,7 @@ public sealed class ScriptedWidgetTests : IDisposable
         env.Global.Set("view", scene.View);
         env.Global.Set("template", scene.Template);
         env.DoString("""
-            local UI = CS.Shell.UI
+            local UI = CS
             local layout = UI.VerticalLayoutSettings()
             layout.gap = 10
             list = UI.VerticalScrollList(view, template, layout)
