@@ -73,9 +73,9 @@ public sealed class DeskSDKTests : IDisposable
         Lua("""
             got = {}
             function OnLoginSuccess(s) got[#got + 1] = s end
-            CS.Shell.Platform.DeskSDKHelper.deviceLoginView()
+            CS.DeskSDKHelper.deviceLoginView()
             """);
-        Assert.Equal(1, Convert.ToInt32(Lua("return CS.Shell.Platform.DeskSDK.InitState")[0]));
+        Assert.Equal(1, Convert.ToInt32(Lua("return CS.DeskSDK.InitState")[0]));
 
         Settle();
 
@@ -92,7 +92,7 @@ public sealed class DeskSDKTests : IDisposable
         // The secrets go to the library only, never to the log.
         Assert.DoesNotContain(rt.Infos.Concat(rt.Errors), l => l.Contains(Secret, StringComparison.Ordinal) || l.Contains(ChannelSecret, StringComparison.Ordinal));
         // Scripts reach the facade, not the raw entry points.
-        Assert.Equal(false, Lua("return (pcall(function() return CS.Shell.Platform.DeskSDK.gameInit end))")[0]);
+        Assert.Equal(false, Lua("return (pcall(function() return CS.DeskSDK.gameInit end))")[0]);
     }
 
     [Fact]
@@ -120,7 +120,7 @@ public sealed class DeskSDKTests : IDisposable
                     if net.connected and not sent then sent = true net:Login(account) end
                     return net.name ~= nil
                 end
-                CS.Shell.Platform.DeskSDKHelper.deviceLoginView()
+                CS.DeskSDKHelper.deviceLoginView()
                 """);
             var clock = Stopwatch.StartNew();
             while (!(Lua("return Step()")[0] is true))
@@ -348,7 +348,7 @@ public sealed class DeskSDKTests : IDisposable
     {
         ShellSettings.DeskSdkLibraryPath = dock.Dir["missing/" + ChannelDockLibrary.PlatformFileName];
         Assert.False(DeskSDK.IsAvailable());
-        Assert.False((bool)Lua("return CS.Shell.Platform.DeskSDK.IsAvailable()")[0]!);
+        Assert.False((bool)Lua("return CS.DeskSDK.IsAvailable()")[0]!);
 
         DeskSDKHelper.deviceLoginView();
         DeskSDKHelper.gamePay("p", "pid", "o", "1", "x", "r", "rn", "1", "s", "sn");
