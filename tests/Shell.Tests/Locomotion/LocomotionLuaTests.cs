@@ -2,7 +2,6 @@ using System.Numerics;
 using Engine;
 using Engine.Physics;
 using Shell.Locomotion;
-using Shell.Locomotion.Demo;
 using Shell.Scripting;
 using Shell.Tests.Scripting;
 
@@ -40,7 +39,7 @@ public sealed class LocomotionLuaTests : IDisposable
         Lua("""
             local go = CS.Engine.SceneObject('Body')
             go.transform.position = CS.System.Numerics.Vector3(2, 2, 0)
-            body = go:AddComponent(CS.Shell.Locomotion.MonsterCollider)
+            body = go:AddComponent(CS.MonsterCollider)
             body.width = 0.8
             body:setVelocity(3, 0)
             """);
@@ -48,7 +47,7 @@ public sealed class LocomotionLuaTests : IDisposable
 
         var r = Lua("""
             local p = body.transform.position
-            return body.landState == CS.Shell.Locomotion.LandState.GROUNDED, p.X, p.Y, body.velocity.X
+            return body.landState == CS.LandState.GROUNDED, p.X, p.Y, body.velocity.X
             """);
         Assert.Equal(true, r[0]);
         // Held at the wall (5 - 0.4 - 0.05, then one step's move), standing 0.1 into the ground, speed kept.
@@ -69,7 +68,7 @@ public sealed class LocomotionLuaTests : IDisposable
         Assert.Equal(LandState.GROUNDED, pc.landState);
 
         XLuaManager.Instance.GetLuaEnv()!.Global.Set("hero", pc);
-        Lua("hero.fsm = 7 hero:setVelocity(5, 5) hero.ladderState = CS.Shell.Locomotion.LadderState.LADDERING");
+        Lua("hero.fsm = 7 hero:setVelocity(5, 5) hero.ladderState = CS.LadderState.LADDERING");
         var before = go.transform.position;
         rt.Runner.Frames(3);
 
@@ -77,10 +76,10 @@ public sealed class LocomotionLuaTests : IDisposable
         Assert.Equal(7, pc.fsm);
         Assert.Equal(LadderState.LADDERING, pc.ladderState);
         // Frozen, yet the upward speed still lifts the land state, and gravity brings it back down.
-        Assert.Equal(true, Lua("return hero:getLandState() == CS.Shell.Locomotion.LandState.ARISING")[0]);
+        Assert.Equal(true, Lua("return hero:getLandState() == CS.LandState.ARISING")[0]);
         rt.Runner.Frames(10);
         Assert.Equal(before, go.transform.position);
-        Assert.Equal(true, Lua("return hero:getLandState() == CS.Shell.Locomotion.LandState.GROUNDED")[0]);
+        Assert.Equal(true, Lua("return hero:getLandState() == CS.LandState.GROUNDED")[0]);
     }
 
     [Fact]
@@ -104,9 +103,9 @@ public sealed class LocomotionLuaTests : IDisposable
             player:onJump(42)
             npc.Id = 1001
             npc.param = { 'a', 'b' }
-            local g = player.sceneObject:GetComponent(CS.Shell.Locomotion.PlayerGrid)
-            return player.fsmState == CS.Shell.Locomotion.States.Arising, player.landState == CS.Shell.Locomotion.LandState.ARISING,
-                g ~= nil, CS.Shell.Locomotion.States.Dash == CS.Shell.Locomotion.States.Dash
+            local g = player.sceneObject:GetComponent(CS.PlayerGrid)
+            return player.fsmState == CS.States.Arising, player.landState == CS.LandState.ARISING,
+                g ~= nil, CS.States.Dash == CS.States.Dash
             """);
         Assert.Equal([true, true, true, true], r.Select(v => (object?)v).ToArray());
         Assert.Equal(3, player.skillMap["slash"]);
@@ -129,57 +128,9 @@ public sealed class LocomotionLuaTests : IDisposable
         XLuaManager.Instance.GetLuaEnv()!.Global.Set("mob", mc);
         rt.Runner.Frames(3);
 
-        Assert.Equal(true, Lua("mob.horiSpeed = 4 return mob.fsmState == CS.Shell.Locomotion.States.Falling or mob.fsmState == CS.Shell.Locomotion.States.Idle")[0]);
+        Assert.Equal(true, Lua("mob.horiSpeed = 4 return mob.fsmState == CS.States.Falling or mob.fsmState == CS.States.Idle")[0]);
         Assert.Equal(4f, mc.horiSpeed);
         var e = Assert.Throws<LuaException>(() => Lua("return mob.jumpNumber"));
         Assert.Contains("jumpNumber", e.Message);
-    }
-
-    [Fact]
-    public void PatrolScriptWalksItsBodyBothWaysAcrossAWall()
-    {
-        var go = new SceneObject("Patrol");
-        go.transform.position = new Vector3(3f, 0.5f, 0f);
-        var body = go.AddComponent<MonsterCollider>();
-        go.AddComponent<ScriptedSteering>();
-        bool left = false, right = false;
-        for (int f = 0; f < 50 * 12; f++)
-        {
-            rt.Runner.Frame();
-            left |= body.velocity.X < 0f;
-            right |= body.velocity.X > 0f;
-            // Never through the wall whose face is at x = 5: the probe's reach (0.25) plus one step's walk at most.
-            Assert.True(go.transform.position.X < 5f - 0.25f + 2f * 0.02f + 1e-4f, $"at {go.transform.position}");
-        }
-        Assert.True(left && right);
-        Assert.Empty(rt.Errors);
-    }
-
-    [Theory]
-    [InlineData("return function(body) return function(dt) local t = nil; return t.x end end", "attempt to index", true)]
-    [InlineData("return function(body) body:noSuchMethod() end", "noSuchMethod", true)]
-    [InlineData("return 42", "must return a function", false)]
-    [InlineData("return function(", "patrol.lua", false)]
-    public void ABrokenSteeringScriptLogsOneErrorAndTheGameGoesOn(string source, string fragment, bool withTraceback)
-    {
-        var broken = new SceneObject("Broken");
-        broken.transform.position = new Vector3(-5f, 0.5f, 0f);
-        broken.AddComponent<MonsterCollider>();
-        var steering = broken.AddComponent<ScriptedSteering>();
-        steering.source = source;
-        var other = new SceneObject("Other");
-        other.transform.position = new Vector3(-10f, 0.5f, 0f);
-        var walker = other.AddComponent<MonsterCollider>();
-        walker.setVelocity(1f, 0f);
-
-        rt.Runner.Frames(50);
-
-        var error = Assert.Single(rt.Errors);
-        Assert.Contains("Broken", error);
-        Assert.Contains(fragment, error);
-        if (withTraceback) Assert.Contains("stack traceback", error);
-        Assert.False(steering.enabled);
-        // The rest of the scene keeps running.
-        Assert.Equal(-10f + 50 * 0.02f, other.transform.position.X, 2);
     }
 }
