@@ -59,10 +59,10 @@ public sealed class CommandLineTests : IDisposable
         var list = File.ReadAllBytes(Path.Combine(server, "v1.0.1", "res_map.txt"));
         var sig = File.ReadAllBytes(Path.Combine(server, "v1.0.1", Shell.Boot.ResListSigner.SignatureFileName));
         var publicKey = File.ReadAllText(Path.Combine(keys, KeyFiles.PublicKeyFileName));
-        Assert.True(Shell.Boot.ResListSigner.Verify(list, sig, publicKey, out var reason), reason);
+        Assert.True(Shell.Boot.ResListSigner.Verify(list, "1.0.1", sig, publicKey, out var reason), reason);
         var tampered = (byte[])list.Clone();
         tampered[0] ^= 1;
-        Assert.False(Shell.Boot.ResListSigner.Verify(tampered, sig, publicKey, out _));
+        Assert.False(Shell.Boot.ResListSigner.Verify(tampered, "1.0.1", sig, publicKey, out _));
 
         // Publishing the same version again unsigned drops the now stale signature.
         Assert.Equal(0, Run("publish", "--store", store, "--out", server, "--version", "1.0.1", "--quiet").Code);

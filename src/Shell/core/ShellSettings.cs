@@ -34,9 +34,12 @@ public static class ShellSettings
 
     /// <summary>
     /// Publisher's ECDSA P-256 public key (PEM) that server resource lists must be signed with;
-    /// none skips the check (with one warning per run).
+    /// without one every server list is refused (unless <see cref="AllowUnsignedResources"/>).
     /// </summary>
     public static string? ResListPublicKey { get; set; }
+
+    /// <summary>Development only: take server resource lists without a valid signature (the client's --allow-unsigned-resources).</summary>
+    public static bool AllowUnsignedResources { get; set; }
 
     /// <summary>Largest size in bytes that one compressed game-server packet may inflate to.</summary>
     public static int MaxInflatedBytes { get; set; } = DefaultMaxInflatedBytes;
@@ -92,6 +95,7 @@ public static class ShellSettings
         ScrambleKey2 = DefaultScrambleKey2;
         ContentServerHost = DefaultContentServerHost;
         ResListPublicKey = null;
+        AllowUnsignedResources = false;
         MaxInflatedBytes = DefaultMaxInflatedBytes;
         LuaMemoryLimitBytes = DefaultLuaMemoryLimitBytes;
         LuaInstructionBudget = Scripting.LuaEnv.DefaultInstructionBudget;
