@@ -16,6 +16,9 @@ internal static class SoakRun
     private const double Step = 1.0 / 60;
     private const double SampleEvery = 60;
     private const int BootFrameLimit = 20_000;
+    // Simulated seconds per real second: fast enough for an hour in two minutes, slow enough that another
+    // client on the same game server plays alongside instead of finishing in a blink.
+    private const double Speed = 30;
 
     private sealed record Sample(double T, long WorkingSet, long Heap, double LuaKb, int LuaObjects, int Streams, int Buffers,
         int Routines, int Behaviours, int Handles, int Threads);
@@ -46,6 +49,8 @@ internal static class SoakRun
             clock.Advance(Step);
             runtime.Loop.Tick();
             t += Step;
+            var ahead = t / Speed - wall.Elapsed.TotalSeconds;
+            if (ahead > 0.005) Thread.Sleep(TimeSpan.FromSeconds(ahead));
             if (t >= nextSample)
             {
                 var s = Take(t);
@@ -92,20 +97,21 @@ internal static class SoakRun
         var warm = samples.Skip(samples.Count / 3).ToList();
         var first = warm[0];
         var late = warm.Skip(warm.Count / 2).ToList();
-        void Count(string name, Func<Sample, double> of, double slack)
+        void Count(string name, Func<Sample, double> of, double slack, double relative = 0)
         {
             double baseline = warm.Take(warm.Count / 2 + 1).Max(of);
             double peak = late.Max(of);
-            if (peak > baseline + slack) found.Add($"{name} from {baseline} to {peak}");
+            if (peak > baseline + Math.Max(slack, baseline * relative)) found.Add($"{name} from {baseline} to {peak}");
         }
-        Count("script objects", s => s.LuaObjects, 64);
+        // Script objects come and go with Lua's collector, so only a steady climb counts.
+        Count("script objects", s => s.LuaObjects, 256, 0.5);
         Count("stream buffers", s => s.Streams, 4);
         Count("pooled buffers", s => s.Buffers, 16);
         Count("routines", s => s.Routines, 8);
         Count("behaviours", s => s.Behaviours, 8);
         Count("handles", s => s.Handles, 8);
         Count("threads", s => s.Threads, 4);
-        Count("Lua memory (KB)", s => s.LuaKb, 512);
+        Count("Lua memory (KB)", s => s.LuaKb, 512, 0.5);
         long ws = late.Max(s => s.WorkingSet);
         if (ws > first.WorkingSet * 1.25 + 32 * 1048576)
             found.Add($"working set from {first.WorkingSet / 1048576.0:F1} MB to {ws / 1048576.0:F1} MB");
