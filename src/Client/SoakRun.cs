@@ -76,7 +76,12 @@ internal static class SoakRun
         double luaKb = 0;
         if (env != null)
         {
-            env.DoString("collectgarbage('collect')");
+            // Finalised userdata are released at the state's next housekeeping pass, so collect and release twice.
+            for (int i = 0; i < 2; i++)
+            {
+                env.DoString("collectgarbage('collect')");
+                env.Tick();
+            }
             luaKb = env.DoString("return collectgarbage('count')")[0] is double d ? d : 0;
         }
         GC.Collect();
@@ -103,8 +108,7 @@ internal static class SoakRun
             double peak = late.Max(of);
             if (peak > baseline + Math.Max(slack, baseline * relative)) found.Add($"{name} from {baseline} to {peak}");
         }
-        // Script objects come and go with Lua's collector, so only a steady climb counts.
-        Count("script objects", s => s.LuaObjects, 256, 0.5);
+        Count("script objects", s => s.LuaObjects, 32);
         Count("stream buffers", s => s.Streams, 4);
         Count("pooled buffers", s => s.Buffers, 16);
         Count("routines", s => s.Routines, 8);
