@@ -12,6 +12,8 @@ public sealed class MemoryCapTests : IDisposable
     {
         BridgeTypes.Ensure();
         env = new LuaEnv(Limit);
+        // These scripts must meet the memory cap; on a loaded machine they could outlast the time limit first.
+        env.CallTimeLimitMs = 0;
     }
 
     public void Dispose() => env.Dispose();
