@@ -5,9 +5,10 @@ using KeraLua;
 namespace Shell.Scripting;
 
 /// <summary>
-/// The few Lua API calls on the hottest bridge paths (reading self, pushing numbers), imported without the GC
-/// transition: each only reads or writes a stack slot that is already there, never allocates, never calls back
-/// and never raises, so skipping the transition is safe and saves most of the call's cost.
+/// The Lua API calls on the hottest bridge paths (reading self and arguments, pushing numbers), imported without
+/// the GC transition: each only reads a stack slot or writes one that is already there, never allocates (the
+/// state's allocator is managed code), never calls back and never raises, so skipping the transition is safe and
+/// saves most of the call's cost. A string slot read as a number is converted on the C stack, not in the heap.
 /// </summary>
 internal static unsafe partial class LuaFastApi
 {
@@ -18,6 +19,27 @@ internal static unsafe partial class LuaFastApi
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static void* ToUserData(Lua s, int idx) => lua_touserdata(s.Handle, idx);
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static int GetTop(Lua s) => lua_gettop(s.Handle);
+
+    /// <summary>The number at idx (a numeric string converts), or null when it is not one.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static double? ToNumberX(Lua s, int idx)
+    {
+        int ok;
+        double d = lua_tonumberx(s.Handle, idx, &ok);
+        return ok != 0 ? d : null;
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static bool IsInteger(Lua s, int idx) => lua_isinteger(s.Handle, idx) != 0;
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static long ToInteger(Lua s, int idx) => lua_tointegerx(s.Handle, idx, null);
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static bool ToBoolean(Lua s, int idx) => lua_toboolean(s.Handle, idx) != 0;
 
     public static void PushNumber(Lua s, double v) => lua_pushnumber(s.Handle, v);
 
@@ -32,6 +54,26 @@ internal static unsafe partial class LuaFastApi
     [LibraryImport(Lib), SuppressGCTransition]
     [UnmanagedCallConv(CallConvs = [typeof(CallConvCdecl)])]
     private static partial void* lua_touserdata(IntPtr L, int idx);
+
+    [LibraryImport(Lib), SuppressGCTransition]
+    [UnmanagedCallConv(CallConvs = [typeof(CallConvCdecl)])]
+    private static partial int lua_gettop(IntPtr L);
+
+    [LibraryImport(Lib), SuppressGCTransition]
+    [UnmanagedCallConv(CallConvs = [typeof(CallConvCdecl)])]
+    private static partial double lua_tonumberx(IntPtr L, int idx, int* isnum);
+
+    [LibraryImport(Lib), SuppressGCTransition]
+    [UnmanagedCallConv(CallConvs = [typeof(CallConvCdecl)])]
+    private static partial long lua_tointegerx(IntPtr L, int idx, int* isnum);
+
+    [LibraryImport(Lib), SuppressGCTransition]
+    [UnmanagedCallConv(CallConvs = [typeof(CallConvCdecl)])]
+    private static partial int lua_isinteger(IntPtr L, int idx);
+
+    [LibraryImport(Lib), SuppressGCTransition]
+    [UnmanagedCallConv(CallConvs = [typeof(CallConvCdecl)])]
+    private static partial int lua_toboolean(IntPtr L, int idx);
 
     [LibraryImport(Lib), SuppressGCTransition]
     [UnmanagedCallConv(CallConvs = [typeof(CallConvCdecl)])]

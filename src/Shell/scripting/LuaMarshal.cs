@@ -29,15 +29,15 @@ internal static class LuaMarshal
 
     public static double ReadDouble(Lua s, int idx)
     {
-        var d = s.ToNumberX(idx);
+        var d = LuaFastApi.ToNumberX(s, idx);
         if (d == null) throw BadArg(s, idx, "number");
         return d.Value;
     }
 
     public static long ReadLong(Lua s, int idx)
     {
-        if (s.IsInteger(idx)) return s.ToInteger(idx);
-        var d = s.ToNumberX(idx);
+        if (LuaFastApi.IsInteger(s, idx)) return LuaFastApi.ToInteger(s, idx);
+        var d = LuaFastApi.ToNumberX(s, idx);
         if (d == null) throw BadArg(s, idx, "number");
         double v = d.Value;
         if (v != Math.Floor(v)) throw new LuaBridgeError($"bad argument #{idx} (number has no integer representation)");
@@ -46,7 +46,7 @@ internal static class LuaMarshal
 
     public static string? ReadString(Lua s, int idx)
     {
-        var t = s.Type(idx);
+        var t = LuaFastApi.Type(s, idx);
         if (t is LuaType.Nil or LuaType.None) return null;
         if (t is LuaType.String or LuaType.Number) return s.ToString(idx, false);
         throw BadArg(s, idx, "string");
@@ -54,7 +54,7 @@ internal static class LuaMarshal
 
     public static byte[]? ReadBytes(Lua s, int idx)
     {
-        var t = s.Type(idx);
+        var t = LuaFastApi.Type(s, idx);
         if (t is LuaType.Nil or LuaType.None) return null;
         if (t is LuaType.String or LuaType.Number) return s.ToBuffer(idx, false);
         throw BadArg(s, idx, "string");
@@ -74,7 +74,7 @@ internal static class LuaMarshal
     /// <summary>The expression reading a <paramref name="t"/> at stack index <paramref name="i"/> (a pure expression; it may be evaluated twice).</summary>
     public static Expression ReadBody(Type t, Expression env, Expression s, Expression i)
     {
-        if (t == typeof(bool)) return Expression.Call(s, typeof(Lua).GetMethod(nameof(Lua.ToBoolean))!, i);
+        if (t == typeof(bool)) return Expression.Call(typeof(LuaFastApi).GetMethod(nameof(LuaFastApi.ToBoolean))!, s, i);
         if (IsFloat(t)) return Expression.Convert(Expression.Call(typeof(LuaMarshal).GetMethod(nameof(ReadDouble))!, s, i), t);
         if (IsInteger(t) || t.IsEnum) return Expression.Convert(Expression.Call(typeof(LuaMarshal).GetMethod(nameof(ReadLong))!, s, i), t);
         if (t == typeof(string)) return Expression.Call(typeof(LuaMarshal).GetMethod(nameof(ReadString))!, s, i);
@@ -154,18 +154,18 @@ internal static class LuaMarshal
     /// </summary>
     public static int Cost(LuaEnv env, Lua s, int idx, Type t)
     {
-        var lt = s.Type(idx);
+        var lt = LuaFastApi.Type(s, idx);
         if (t == typeof(object)) return 20;
         if (Nullable.GetUnderlyingType(t) is { } u)
             return lt is LuaType.Nil or LuaType.None ? 1 : Cost(env, s, idx, u) is var c and >= 0 ? c + 1 : -1;
         if (IsInteger(t) || t.IsEnum)
         {
             if (lt != LuaType.Number) return -1;
-            if (s.IsInteger(idx)) return 0;
-            double v = s.ToNumber(idx);
+            if (LuaFastApi.IsInteger(s, idx)) return 0;
+            double v = LuaFastApi.ToNumberX(s, idx) ?? double.NaN;
             return Math.Floor(v) == v ? 2 : -1;
         }
-        if (IsFloat(t)) return lt != LuaType.Number ? -1 : s.IsInteger(idx) ? 1 : 0;
+        if (IsFloat(t)) return lt != LuaType.Number ? -1 : LuaFastApi.IsInteger(s, idx) ? 1 : 0;
         if (t == typeof(bool)) return lt == LuaType.Boolean ? 0 : -1;
         if (t == typeof(string)) return lt == LuaType.String ? 0 : lt == LuaType.Nil ? 1 : -1;
         if (t == typeof(byte[])) return lt is LuaType.String or LuaType.Nil ? 1 : -1;
