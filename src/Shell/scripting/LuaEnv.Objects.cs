@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using KeraLua;
 
 namespace Shell.Scripting;
@@ -43,8 +44,7 @@ public sealed partial class LuaEnv
 
     private unsafe int OnUserDataCollected(IntPtr p)
     {
-        var s = State(p);
-        var ud = (int*)s.ToUserData(1);
+        var ud = (int*)LuaFastApi.ToUserData(State(p), 1);
         if (ud != null && ud[1] == Magic)
         {
             collected.Add(ud[0]);
@@ -61,8 +61,9 @@ public sealed partial class LuaEnv
             if (o == null) continue;
             slots[h] = null;
             freeSlots.Push(h);
-            if (handles.TryGetValue(o, out int cur) && cur == h) handles.Remove(o);
-            else if (o.GetType().IsValueType) boxedCount--;
+            if (o.GetType().IsValueType) boxedCount--;
+            // Pushed again after its userdata died: the entry belongs to the newer userdata.
+            else if (handles.Remove(o, out int cur) && cur != h) handles[o] = cur;
         }
         collected.Clear();
     }
@@ -84,33 +85,43 @@ public sealed partial class LuaEnv
             return;
         }
         var type = o.GetType();
-        bool byValue = type.IsValueType;
-        if (!byValue && handles.TryGetValue(o, out int known))
+        if (type.IsValueType)
         {
-            s.RawGetInteger(LuaRegistry.Index, cacheRef);
-            if (s.RawGetInteger(-1, known) == LuaType.UserData)
+            // A box is a copy: every push gets a userdata of its own.
+            NewObjectUserData(s, o, type);
+            boxedCount++;
+            return;
+        }
+        // One hash lookup for both the known and the new object.
+        ref int known = ref CollectionsMarshal.GetValueRefOrAddDefault(handles, o, out bool exists);
+        if (exists)
+        {
+            LuaFastApi.RawGetInteger(s, LuaRegistry.Index, cacheRef);
+            if (LuaFastApi.RawGetInteger(s, -1, known) == LuaType.UserData)
             {
-                s.Remove(-2);
+                LuaFastApi.Remove(s, -2);
                 return;
             }
-            s.Pop(2);
+            LuaFastApi.Pop(s, 2);
         }
+        int h = NewObjectUserData(s, o, type);
+        // The table's grow may run the collector, which only queues handles: the reference stays valid.
+        known = h;
+        LuaFastApi.RawGetInteger(s, LuaRegistry.Index, cacheRef);
+        LuaFastApi.PushCopy(s, -2);
+        s.RawSetInteger(-2, h);
+        LuaFastApi.Pop(s, 1);
+    }
+
+    private unsafe int NewObjectUserData(Lua s, object o, Type type)
+    {
         int h = AllocSlot(o);
         var ud = (int*)s.NewUserData(8);
         ud[0] = h;
         ud[1] = Magic;
         PushInstanceMetatable(s, LuaBinder.BindingFor(type));
         s.SetMetaTable(-2);
-        if (byValue)
-        {
-            boxedCount++;
-            return;
-        }
-        handles[o] = h;
-        s.RawGetInteger(LuaRegistry.Index, cacheRef);
-        s.PushCopy(-2);
-        s.RawSetInteger(-2, h);
-        s.Pop(1);
+        return h;
     }
 
     /// <summary>The native object behind the userdata at idx, or null for anything else.</summary>

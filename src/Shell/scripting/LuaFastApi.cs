@@ -41,6 +41,31 @@ internal static unsafe partial class LuaFastApi
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static bool ToBoolean(Lua s, int idx) => lua_toboolean(s.Handle, idx) != 0;
 
+    /// <summary>Pushes t[n] without metamethods (reading a table never allocates).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static LuaType RawGetInteger(Lua s, int idx, long n) => (LuaType)lua_rawgeti(s.Handle, idx, n);
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static LuaType RawGetInteger(Lua s, LuaRegistry idx, long n) => (LuaType)lua_rawgeti(s.Handle, (int)idx, n);
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static void PushCopy(Lua s, int idx) => lua_pushvalue(s.Handle, idx);
+
+    /// <summary>Pops n values; the bridge never marks stack slots to be closed, so this runs no metamethod.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static void Pop(Lua s, int n) => lua_settop(s.Handle, -n - 1);
+
+    /// <summary>Sets the stack top; see <see cref="Pop"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static void SetTop(Lua s, int top) => lua_settop(s.Handle, top);
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static void Remove(Lua s, int idx)
+    {
+        lua_rotate(s.Handle, idx, -1);
+        lua_settop(s.Handle, -2);
+    }
+
     public static void PushNumber(Lua s, double v) => lua_pushnumber(s.Handle, v);
 
     public static void PushInteger(Lua s, long v) => lua_pushinteger(s.Handle, v);
@@ -58,6 +83,22 @@ internal static unsafe partial class LuaFastApi
     [LibraryImport(Lib), SuppressGCTransition]
     [UnmanagedCallConv(CallConvs = [typeof(CallConvCdecl)])]
     private static partial int lua_gettop(IntPtr L);
+
+    [LibraryImport(Lib), SuppressGCTransition]
+    [UnmanagedCallConv(CallConvs = [typeof(CallConvCdecl)])]
+    private static partial int lua_rawgeti(IntPtr L, int idx, long n);
+
+    [LibraryImport(Lib), SuppressGCTransition]
+    [UnmanagedCallConv(CallConvs = [typeof(CallConvCdecl)])]
+    private static partial void lua_pushvalue(IntPtr L, int idx);
+
+    [LibraryImport(Lib), SuppressGCTransition]
+    [UnmanagedCallConv(CallConvs = [typeof(CallConvCdecl)])]
+    private static partial void lua_settop(IntPtr L, int idx);
+
+    [LibraryImport(Lib), SuppressGCTransition]
+    [UnmanagedCallConv(CallConvs = [typeof(CallConvCdecl)])]
+    private static partial void lua_rotate(IntPtr L, int idx, int n);
 
     [LibraryImport(Lib), SuppressGCTransition]
     [UnmanagedCallConv(CallConvs = [typeof(CallConvCdecl)])]
