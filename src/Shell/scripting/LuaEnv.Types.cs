@@ -5,7 +5,8 @@ namespace Shell.Scripting;
 // Per-state metatables and type tables, built on first use of each exposed type.
 public sealed partial class LuaEnv
 {
-    private readonly Dictionary<int, int> instanceMetaRefs = [];
+    // Registry reference of each binding's instance metatable by binding id, 0 until built: read on every push.
+    private int[] instanceMetaRefs = new int[64];
     private readonly Dictionary<int, int> typeTableRefs = [];
 
     private void InitTypes()
@@ -105,11 +106,12 @@ public sealed partial class LuaEnv
 
     private void PushInstanceMetatable(Lua s, TypeBinding b)
     {
-        if (instanceMetaRefs.TryGetValue(b.Id, out int r))
+        if (b.Id < instanceMetaRefs.Length && instanceMetaRefs[b.Id] is var r and not 0)
         {
-            s.RawGetInteger(LuaRegistry.Index, r);
+            LuaFastApi.RawGetInteger(s, LuaRegistry.Index, r);
             return;
         }
+        if (b.Id >= instanceMetaRefs.Length) Array.Resize(ref instanceMetaRefs, Math.Max(b.Id + 1, instanceMetaRefs.Length * 2));
         if (IsScriptArray(b.Type))
         {
             PushArrayMetatable(s, b);
@@ -148,12 +150,17 @@ public sealed partial class LuaEnv
         PushHelper(s, multi ? "wrapn" : "wrap");
         var type = b.Type;
         var structDefault = ctor ? b.DefaultStruct : null;
-        PushFunction(s, p =>
+        var cap = memory;
+        // A single overload needs no choosing; anything else is chosen per call by the arguments.
+        var only = g.Overloads.Length == 1 ? g.Overloads[0] : null;
+        // One delegate per call, with the memory cap disarmed inline (see Unarmed): calls are hot.
+        LuaFunction f = p =>
         {
             var st = State(p);
+            int armed = cap.Disarm();
             try
             {
-                int top = st.GetTop();
+                int top = LuaFastApi.GetTop(st);
                 object? self = null;
                 int first = 1;
                 if (!g.IsStatic)
@@ -163,13 +170,20 @@ public sealed partial class LuaEnv
                 }
                 int argc = top - first + 1;
                 if (structDefault != null && argc == 0) return structDefault(this, st, null, first, 0);
-                return g.Resolve(this, st, first, argc).Invoke(this, st, self, first, argc);
+                var chosen = only != null && only.Accepts(argc) ? only : g.Resolve(this, st, first, argc);
+                return chosen.Invoke(this, st, self, first, argc);
             }
             catch (Exception e)
             {
                 return RaiseFromNative(st, e is LuaBridgeError ? new LuaBridgeError(g.Name + ": " + e.Message) : e);
             }
-        });
+            finally
+            {
+                cap.Restore(armed);
+            }
+        };
+        keepAlive.Add(f);
+        s.PushCFunction(f);
         s.Call(1, 1);
     }
 

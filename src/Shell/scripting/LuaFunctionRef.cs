@@ -21,7 +21,7 @@ public sealed class LuaFunctionRef : LuaRef
     {
         var s = Env.L;
         Env.ThrowIfDisposed();
-        int top = s.GetTop();
+        int top = LuaFastApi.GetTop(s);
         Env.PushMessageHandler();
         Push(s);
         return top;
@@ -38,7 +38,7 @@ public sealed class LuaFunctionRef : LuaRef
         if (st != LuaStatus.OK) throw Env.PopError(top, st);
     }
 
-    internal void Finish(int top) => Env.L.SetTop(top);
+    internal void Finish(int top) => LuaFastApi.SetTop(Env.L, top);
 
     internal bool SameFunction(LuaFunctionRef other)
     {

@@ -25,7 +25,7 @@ public abstract class LuaRef : IDisposable
     internal void Push(Lua s)
     {
         if (reference <= 0) throw new ObjectDisposedException(GetType().Name);
-        s.RawGetInteger(LuaRegistry.Index, reference);
+        LuaFastApi.RawGetInteger(s, LuaRegistry.Index, reference);
     }
 
     internal void Push() => Push(Env.L);
