@@ -103,6 +103,9 @@ internal static class LuaMarshal
         return Expression.Lambda(typeof(PushFn<>).MakeGenericType(t), PushBody(t, env, s, v), env, s, v).Compile();
     }
 
+    // Reference types that PushAny turns into something other than an object's userdata.
+    private static readonly Type[] PushedByKind = [typeof(string), typeof(byte[]), typeof(LuaTable), typeof(LuaFunctionRef), typeof(Type), typeof(Delegate)];
+
     /// <summary>The expression pushing <paramref name="v"/> (of type <paramref name="t"/>), which it evaluates once.</summary>
     public static Expression PushBody(Type t, Expression env, Expression s, Expression v)
     {
@@ -113,6 +116,9 @@ internal static class LuaMarshal
                 Expression.Convert(t.IsEnum ? Expression.Convert(v, Enum.GetUnderlyingType(t)) : v, typeof(long)));
         if (t == typeof(string)) return Expression.Call(typeof(LuaMarshal).GetMethod(nameof(PushString))!, s, v);
         if (t == typeof(byte[])) return Expression.Call(typeof(LuaMarshal).GetMethod(nameof(PushBytes))!, s, v);
+        // A class that none of the values pushed by kind can be is always pushed as an object.
+        if (t.IsClass && !PushedByKind.Any(k => t.IsAssignableFrom(k) || k.IsAssignableFrom(t)))
+            return Expression.Call(env, typeof(LuaEnv).GetMethod(nameof(LuaEnv.PushObject), System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic)!, s, v);
         return Expression.Call(env, typeof(LuaEnv).GetMethod(nameof(LuaEnv.PushAny))!, s, Expression.Convert(v, typeof(object)));
     }
 
