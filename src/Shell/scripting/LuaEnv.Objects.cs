@@ -28,7 +28,8 @@ public sealed partial class LuaEnv
         L.SetField(-2, "__mode");
         L.SetMetaTable(-2);
         cacheRef = L.Ref(LuaRegistry.Index);
-        gcFunction = Unarmed(OnUserDataCollected);
+        // It makes no Lua allocation, so the memory cap needs no disarming around it (one delegate less per object).
+        gcFunction = OnUserDataCollected;
         keepAlive.Add(gcFunction);
     }
 
