@@ -20,6 +20,25 @@ public sealed partial class LuaEnv
     public int LiveObjectCount => handles.Count + boxedCount;
     private int boxedCount;
 
+    // Native bytes charged while a bridge call runs, handed to the object it returns; per handle once handed.
+    private long pendingCharge;
+    private readonly Dictionary<int, long> charges = [];
+    private Engine.IScriptMemoryBudget? outerBudget;
+
+    /// <summary>Native bytes made for scripts that their objects still hold (counted against the memory limit).</summary>
+    public long NativeMemoryCharged => memory.Native;
+
+    /// <summary>Refuses a native allocation for a script when it would pass the memory limit.</summary>
+    public void Reserve(long bytes, string what)
+    {
+        if (!memory.Fits(pendingCharge + bytes))
+            throw new LuaScriptError($"not enough memory: {what} ({bytes} bytes) would pass the Lua memory limit of {memory.Limit} bytes");
+        pendingCharge += bytes;
+    }
+
+    /// <summary>Starts a bridge call: charges nobody took (a buffer handed over as a string) are dropped.</summary>
+    internal void BeginNativeCall() => pendingCharge = 0;
+
     private void InitObjects()
     {
         L.NewTable();
@@ -38,6 +57,7 @@ public sealed partial class LuaEnv
         Array.Clear(slots);
         handles.Clear();
         collected.Clear();
+        charges.Clear();
         boxedCount = 0;
     }
 
@@ -65,6 +85,7 @@ public sealed partial class LuaEnv
             if (o.GetType().IsValueType) boxedCount--;
             // Pushed again after its userdata died: the entry belongs to the newer userdata.
             else if (handles.Remove(o, out int cur) && cur != h) handles[o] = cur;
+            if (charges.Remove(h, out long bytes)) memory.AddNative(-bytes);
         }
         collected.Clear();
     }
@@ -108,6 +129,12 @@ public sealed partial class LuaEnv
         int h = NewObjectUserData(s, o, type);
         // The table's grow may run the collector, which only queues handles: the reference stays valid.
         known = h;
+        if (pendingCharge > 0)
+        {
+            charges[h] = pendingCharge;
+            memory.AddNative(pendingCharge);
+            pendingCharge = 0;
+        }
         LuaFastApi.RawGetInteger(s, LuaRegistry.Index, cacheRef);
         LuaFastApi.PushCopy(s, -2);
         s.RawSetInteger(-2, h);
