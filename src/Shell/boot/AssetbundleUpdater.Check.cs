@@ -18,9 +18,9 @@ public sealed partial class AssetbundleUpdater
     {
         while (true)
         {
-            using (var www = ServerRequest(file))
+            using (var www = ServerRequest(file, ShellSettings.MaxVersionTextBytes))
             {
-                while (www is { isDone: false }) yield return null;
+                yield return AwaitServer(www);
                 if (www != null && string.IsNullOrEmpty(www.error) && !IsRollback(www.text ?? ""))
                 {
                     serverResVersion = www.text ?? "";
@@ -100,8 +100,8 @@ public sealed partial class AssetbundleUpdater
             // A version set by the scripts directly gets the same rollback check as a fetched one.
             if (!IsRollback(serverResVersion ?? ""))
             {
-                using var www = ServerRequest(listPath);
-                while (www is { isDone: false }) yield return null;
+                using var www = ServerRequest(listPath, ShellSettings.MaxResListBytes);
+                yield return AwaitServer(www);
                 if (www != null && string.IsNullOrEmpty(www.error)) listBytes = www.bytes;
                 else if (www != null) Logger.LogError("resource list request {0} failed: {1}", www.url, www.error);
             }
@@ -112,9 +112,9 @@ public sealed partial class AssetbundleUpdater
                 if (ResListTrust.PublicKey is { } key)
                 {
                     byte[]? signature = null;
-                    using (var sig = ServerRequest(listPath + ".sig"))
+                    using (var sig = ServerRequest(listPath + ".sig", MaxSignatureBytes))
                     {
-                        while (sig is { isDone: false }) yield return null;
+                        yield return AwaitServer(sig);
                         if (sig != null && string.IsNullOrEmpty(sig.error)) signature = sig.bytes;
                     }
                     if (ResListSigner.Verify(listBytes, serverResVersion ?? "", signature, key, out reason)) reason = null;
@@ -156,7 +156,7 @@ public sealed partial class AssetbundleUpdater
     /// A GET on the resource server, or none when no server address is set (the bare name would
     /// otherwise be read as a local file); the callers count none as a failed request.
     /// </summary>
-    internal static WebRequest? ServerRequest(string relative)
+    internal static WebRequest? ServerRequest(string relative, long maxBytes)
     {
         var baseUrl = Setting.SERVER_RESOURCE_ADDR;
         if (string.IsNullOrEmpty(baseUrl))
@@ -165,7 +165,36 @@ public sealed partial class AssetbundleUpdater
             return null;
         }
         var www = WebRequest.Get(baseUrl + relative);
+        www.maxBytes = maxBytes;
         www.SendWebRequest();
         return www;
+    }
+
+    private const long MaxSignatureBytes = 4096;
+
+    /// <summary>
+    /// Waits, a frame at a time, for a request to the resource server. One that brings no byte for
+    /// <see cref="Time_OUT"/> seconds (a stalled server) is aborted, which the caller sees as a failed request.
+    /// </summary>
+    private IEnumerator AwaitServer(WebRequest? www)
+    {
+        if (www == null) yield break;
+        ulong seen = 0;
+        var since = Time.time;
+        while (!www.isDone)
+        {
+            if (www.downloadedBytes != seen)
+            {
+                seen = www.downloadedBytes;
+                since = Time.time;
+            }
+            else if (Time.time - since > Time_OUT)
+            {
+                Logger.LogError("request {0} brought nothing for {1} s; given up", www.url, Time_OUT);
+                www.Abort();
+                yield break;
+            }
+            yield return null;
+        }
     }
 }

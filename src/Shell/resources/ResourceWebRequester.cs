@@ -29,6 +29,9 @@ public sealed class ResourceWebRequester : ResourceAsyncOperation
     public float timeout;
     public float dprogress;
 
+    /// <summary>Most body bytes the transfer may bring (0: no bound); the updaters set the listed size.</summary>
+    public long maxBytes;
+
     // Count epoch of the manager when it raised this request's bundle count (manager-owned requests).
     internal int countEpoch;
 
@@ -89,6 +92,7 @@ public sealed class ResourceWebRequester : ResourceAsyncOperation
     private void Reset(string name, string url, bool noCache)
     {
         refused = null;
+        maxBytes = 0;
         assetbundleName = name;
         this.url = url;
         this.noCache = noCache;
@@ -125,6 +129,7 @@ public sealed class ResourceWebRequester : ResourceAsyncOperation
         try
         {
             www = destinationPath is null ? WebRequest.Get(url) : WebRequest.GetToFile(url, destinationPath);
+            www.maxBytes = maxBytes;
             www.SendWebRequest();
             timeout = Time.time;
         }

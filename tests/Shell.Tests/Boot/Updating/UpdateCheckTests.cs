@@ -118,6 +118,23 @@ public sealed class UpdateCheckTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData("/version.txt", "stall", "網路錯誤|檢測更新失敗，請確認網路已經連接！|重試|IEnumerator", "brought nothing for 20 s")]
+    [InlineData("/version.txt", "huge", "網路錯誤|檢測更新失敗，請確認網路已經連接！|重試|IEnumerator", "larger than the 256 allowed")]
+    [InlineData("/v1.0.1/res_map.txt", "stall", "網路錯誤|獲取1.0.1版本檔列表失敗！|重試|IEnumeratorResMap", "brought nothing for 20 s")]
+    [InlineData("/v1.0.1/res_map.txt.sig", "stall", "網路錯誤|獲取1.0.1版本檔列表失敗！|重試|IEnumeratorResMap", "brought nothing for 20 s")]
+    public void A_stalled_or_oversized_version_or_list_answer_is_a_failed_request(string path, string fault, string prompt, string line)
+    {
+        if (fault == "stall") site.Server.Faults.Set(path, FaultRule.Stall(0) with { Times = 1 });
+        else File.WriteAllText(Path.Combine(site.ServerRoot, path.TrimStart('/')), UpdateSite.NewVersion + new string(' ', 1 << 20));
+        using var w = new UpdateWorld(site).Boot();
+        w.Until(() => LauncherLog.ArgsOf("ShowCheck").Count == 1, "the failure prompt", maxFrames: 2000);
+        Assert.Equal(prompt, LauncherLog.ArgsOf("ShowCheck")[0]);
+        Assert.Contains(w.Errors, e => e.Contains(line, StringComparison.Ordinal));
+        // No error line carries the megabyte of the answer.
+        Assert.All(w.Errors, e => Assert.True(e.Length < 8192, "an error line of " + e.Length + " characters"));
+    }
+
     [Fact]
     public void A_signed_list_replayed_under_another_version_is_refused()
     {
