@@ -11,7 +11,8 @@ public sealed class MemoryCapTests : IDisposable
     {
         BridgeTypes.Ensure();
         env = new LuaEnv(Limit);
-        // These scripts must meet the memory cap; on a loaded machine they could outlast the time limit first.
+        // These measure the memory limit alone: on a loaded machine the clock would otherwise stop a hoarding
+        // script first, with the time limit's error instead of the memory error.
         env.CallTimeLimitMs = 0;
     }
 
