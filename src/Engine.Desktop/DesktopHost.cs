@@ -55,7 +55,7 @@ public sealed class DesktopHost : IDisposable
         _renderer = new RaylibRenderer(Font);
         _runtime.InputSource = new RaylibInput();
         _runtime.Loop.Render += BuildFrame;
-        Audio.Open();
+        Audio.Open(_runtime.Mixer.sampleRate);
         _runtime.Audio = Audio;
     }
 
@@ -76,7 +76,6 @@ public sealed class DesktopHost : IDisposable
             Screen.width = Raylib.GetScreenWidth();
             Screen.height = Raylib.GetScreenHeight();
             _runtime.Loop.Tick();
-            Audio.Update();
             frames++;
             bool last = maxFrames is { } m && frames >= m || stopWhen?.Invoke() == true;
             Raylib.BeginDrawing();
