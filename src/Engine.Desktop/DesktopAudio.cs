@@ -39,6 +39,9 @@ public sealed unsafe class DesktopAudio : IAudioOutput, IDisposable
                 Raylib.SetAudioStreamBufferSizeDefault(BlockFrames);
                 _stream = Raylib.LoadAudioStream((uint)sampleRate, 32, AudioMixer.Channels);
                 _streamOpen = Raylib.IsAudioStreamValid(_stream);
+                // The library scales a centred stereo stream by its pan law, 0.5 x 0.5 x (3 - 0.25) = 11/16 per side;
+                // this undoes it, so the device plays the mixer's levels as they are.
+                if (_streamOpen) Raylib.SetAudioStreamVolume(_stream, 16f / 11f);
                 IsDeviceReady = _streamOpen;
             }
         }
