@@ -16,7 +16,7 @@ public sealed unsafe class DesktopAudio : IAudioOutput, IDisposable
     private readonly SilentAudioOutput _silent = new();
     private readonly float[] _block = new float[BlockFrames * AudioMixer.Channels];
     private AudioStream _stream;
-    private bool _streamOpen, _deviceOpen;
+    private bool _streamOpen, _deviceOpen, _tried;
 
     /// <summary>Whether a real device is open.</summary>
     public bool IsDeviceReady { get; private set; }
@@ -30,11 +30,13 @@ public sealed unsafe class DesktopAudio : IAudioOutput, IDisposable
     /// <summary>As <see cref="Open(int)"/>; with <paramref name="tryDevice"/> false it goes silent without asking for a device.</summary>
     internal void Open(bool tryDevice, int sampleRate = 48000)
     {
-        if (tryDevice && !_deviceOpen)
+        if (tryDevice && !_deviceOpen && !_tried)
         {
+            _tried = true;
             Raylib.InitAudioDevice();
-            _deviceOpen = true;
-            if (Raylib.IsAudioDeviceReady())
+            // Closing a device that never opened only earns a warning from the library.
+            _deviceOpen = Raylib.IsAudioDeviceReady();
+            if (_deviceOpen)
             {
                 Raylib.SetAudioStreamBufferSizeDefault(BlockFrames);
                 _stream = Raylib.LoadAudioStream((uint)sampleRate, 32, AudioMixer.Channels);

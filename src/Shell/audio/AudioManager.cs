@@ -14,7 +14,7 @@ using Shell.Core;
 /// existing scripts tune their limits against that count, so it stays. Finished effects go back to the pool in
 /// the order they finished and are reused oldest first.
 /// </remarks>
-public sealed class AudioManager : MonoSingleton<AudioManager>
+public sealed partial class AudioManager : MonoSingleton<AudioManager>
 {
     public const string MusicVolumeKey = "volMusic", SoundVolumeKey = "volSound", VoiceVolumeKey = "volVoice";
 
@@ -121,11 +121,22 @@ public sealed class AudioManager : MonoSingleton<AudioManager>
                 if (isCache && !dictAudioClip.ContainsKey(path)) dictAudioClip[path] = clip;
                 target.Play(clip, delay);
             }
-            loader?.Dispose();
+            // Not disposed here: the bundle manager is still walking its list of loaders around this callback.
+            if (loader != null) finishedLoaders.Add(loader);
             loader = null;
         });
         // A clip in the bundle manager's cache completes inside the call, before the loader was handed back.
-        if (completed) loader?.Dispose();
+        if (completed && loader != null) finishedLoaders.Add(loader);
+    }
+
+    // Loaders whose clip came, disposed after the frame's updates.
+    private readonly List<AssetAsyncLoader> finishedLoaders = [];
+
+    protected override void LateUpdate()
+    {
+        if (finishedLoaders.Count == 0) return;
+        foreach (var l in finishedLoaders) l.Dispose();
+        finishedLoaders.Clear();
     }
 
     private void OnAudioEffectFinishCallback(string objKey, string path, AudioEffect effect)
@@ -189,6 +200,7 @@ public sealed class AudioManager : MonoSingleton<AudioManager>
 
     public override void Dispose()
     {
+        DisposeFade();
         audioNumDic_Path.Clear();
         audioNumDic_ObjKeyPath.Clear();
         dictAudioClip.Clear();

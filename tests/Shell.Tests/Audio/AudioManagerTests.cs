@@ -102,6 +102,10 @@ public sealed class AudioManagerTests
 
         var second = m.Play2DSound(Hit, 0, true, false, null, false)!;
         Assert.True(second.adSource!.isPlaying);
+        // Both loads are over and their loaders went back without upsetting the bundle manager's pump.
+        w.Step();
+        Assert.Empty(w.Manager.prosessingAssetAsyncLoader);
+        Assert.Empty(w.Errors);
     }
 
     [Fact]
@@ -193,6 +197,32 @@ public sealed class AudioManagerTests
             return hit:IsPlayFinish(), hit:GetAudioPath(), music:GetObjKey(), am:GetSoundVolume(), am:GetAudioSoundList().Count
             """);
         Assert.Equal([false, Hit, "objMusicKey", 0.25, 1L], r.Select(x => x is float f ? (double)f : x));
+    }
+
+    [Fact]
+    public void A_crossfade_hands_the_music_over_while_the_old_one_goes_on_and_fades_out()
+    {
+        using var w = new BundleWorld().Initialized();
+        Preload(w, Music);
+        Preload(w, "Sounds/GameMusic.ogg");
+        var m = AudioManager.Instance;
+        var music = m.PlayMusic(Music, 0, true)!;
+        w.Runner.RunFor(0.5);
+        float at = music.adSource!.time;
+
+        Assert.Same(music, m.CrossFadeMusic("Sounds/GameMusic.ogg", 1f, true));
+        var tail = SceneObject.Find("Boot/AudioManager/objMusicFade")!.GetComponent<AudioSource>()!;
+        Assert.Equal("GameMusic", music.adSource.clip!.name[..9]);
+        Assert.StartsWith("LauncherMusic", tail.clip!.name);
+        Assert.InRange(tail.time, at - 0.001f, at + 0.001f); // the old music goes on from where it was
+        w.Runner.RunFor(0.5);
+        Assert.InRange(tail.volume, 0.2f, 0.3f); // half of 0.5 (the music volume) left
+        Assert.InRange(music.adSource.volume, 0.2f, 0.3f);
+        w.Runner.RunFor(0.6);
+        Assert.False(tail.IsAlive());
+        Assert.Equal(m.volMusic, music.adSource.volume);
+        Assert.True(music.adSource.isPlaying);
+        Assert.Equal(1, w.Runner.Runtime.Mixer.voiceCount);
     }
 
     [Fact]

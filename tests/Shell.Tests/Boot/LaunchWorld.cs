@@ -90,8 +90,15 @@ public sealed class LaunchWorld : IDisposable
 
     public bool RunUntil(Func<bool> condition, int maxFrames = 3000)
     {
-        for (var i = 0; i < maxFrames && !condition(); i++) Step();
-        return condition();
+        // Downloads run on worker threads in real time while frames here take almost none: on a loaded
+        // machine the frame budget alone can run out first, so it also lasts a few seconds of real time.
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        for (var i = 0; !condition(); i++)
+        {
+            if (i >= maxFrames && clock.Elapsed > TimeSpan.FromSeconds(10)) return false;
+            Step();
+        }
+        return true;
     }
 
     /// <summary>Loads the boot scene and runs until its launch routine has ended.</summary>
