@@ -32,7 +32,7 @@ public class MixBench
             s.clip = HalfStreamed && i % 2 == 0 ? streamed[i / 2 % 2] : decoded[i % 2];
             s.loop = true;
             s.volume = 1f / Sources;
-            s.pitch = 1 + i * 0.01f; // every source resamples, none reads in step with another
+            s.pitch = 0.97f + i * 0.06f / (Sources - 1); // 0.97..1.03: every source resamples, none in step with another
             s.Play();
             s.time = i * 0.7f;
         }

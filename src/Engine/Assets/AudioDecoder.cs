@@ -126,7 +126,9 @@ public static class AudioDecoder
     }
 
     /// <summary>Opens a decoder positioned at the start of an Ogg Vorbis stream (for clips that stream).</summary>
-    internal static VorbisReader OpenVorbis(ReadOnlyMemory<byte> file) => new(new ReadOnlyMemoryStream(file), true);
+    internal static VorbisReader OpenVorbis(ReadOnlyMemory<byte> file)
+        // The mixer limits its sum anyway; clipping each decoded sample first would only cost time.
+        => new(new ReadOnlyMemoryStream(file), true) { ClipSamples = false };
 
     /// <summary>Decodes an Ogg Vorbis stream.</summary>
     public static PcmAudio DecodeVorbis(ReadOnlyMemory<byte> file)

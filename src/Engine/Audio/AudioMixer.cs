@@ -88,7 +88,12 @@ public sealed class AudioMixer
                 if (ended) Remove(v);
             }
             float m = _master;
-            for (int i = 0; i < output.Length; i++) output[i] = Math.Clamp(output[i] * m, -1f, 1f);
+            for (int i = 0; i < output.Length; i++)
+            {
+                // Limited to full scale; a NaN from a damaged stream (it fails both tests) becomes silence.
+                float v = output[i] * m;
+                output[i] = v >= -1f ? (v <= 1f ? v : 1f) : (v < -1f ? -1f : 0f);
+            }
         }
         framesMixed += output.Length / Channels;
         capture?.Append(output);

@@ -10,7 +10,7 @@ namespace Engine;
 /// </summary>
 internal sealed class VorbisVoiceStream : IDisposable
 {
-    private const int WindowFrames = 2048;
+    private const int WindowFrames = 4096;
 
     private readonly VorbisReader _reader;
     private readonly float[] _window;

@@ -129,6 +129,21 @@ public class MixerSignalTests
     }
 
     [Fact]
+    public void The_output_stays_within_full_scale_and_a_NaN_comes_out_as_silence()
+    {
+        var (run, capture) = Runner(0.1);
+        using var _ = run;
+        Signal.Source(new AudioClip([float.NaN, 0.9f, -0.9f, float.PositiveInfinity, 0.9f, -0.9f], 1, Rate, "bad"), loop: true).Play();
+        Signal.Source(new AudioClip([0.9f, -0.9f], 1, Rate, "loud"), loop: true).Play();
+        run.RunFor(0.1);
+
+        var left = capture.Channel(0);
+        Assert.All(left, v => Assert.InRange(v, -1f, 1f));
+        Assert.Equal(1f, left.Max());
+        Assert.Equal(0f, left[0]);
+    }
+
+    [Fact]
     public void A_volume_change_ramps_over_one_block_instead_of_stepping()
     {
         var (run, capture) = Runner(0.6);
