@@ -90,15 +90,14 @@ public sealed class LaunchWorld : IDisposable
 
     public bool RunUntil(Func<bool> condition, int maxFrames = 3000)
     {
-        // Downloads run on worker threads in real time while frames here take almost none: on a loaded
-        // machine the frame budget alone can run out first, so it also lasts a few seconds of real time.
-        var clock = System.Diagnostics.Stopwatch.StartNew();
-        for (var i = 0; !condition(); i++)
+        // Version files and bundles are read on worker threads: past the first frames, give them real time,
+        // or a loaded machine runs out of frames before a read that is merely slow has finished.
+        for (var i = 0; i < maxFrames && !condition(); i++)
         {
-            if (i >= maxFrames && clock.Elapsed > TimeSpan.FromSeconds(10)) return false;
             Step();
+            if (i >= 100) Thread.Sleep(1);
         }
-        return true;
+        return condition();
     }
 
     /// <summary>Loads the boot scene and runs until its launch routine has ended.</summary>
