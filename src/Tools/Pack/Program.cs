@@ -80,10 +80,12 @@ public static class Program
         };
         keygen.SetAction(r => Run(r.GetValue(quiet), progress => KeyFiles.Write(r.GetValue(keyOut)!.FullName, progress)));
 
-        return new RootCommand("Content pipeline of the game client: builds and publishes asset bundle packages") { build, publish, keygen };
+        var release = Release.ReleaseCommand.Create(Run);
+
+        return new RootCommand("Content pipeline of the game client: builds and publishes asset bundle packages") { build, publish, keygen, release };
     }
 
-    private static int Run(bool quiet, Action<IProgress<string>> work)
+    internal static int Run(bool quiet, Action<IProgress<string>> work)
     {
         var progress = new ConsoleProgress(quiet);
         try
