@@ -62,6 +62,9 @@ public static class ClientApp
         {
             var settings = new RuntimeSettings();
             settings.PersistentDataPath = o.DataDir is not null ? Path.GetFullPath(o.DataDir) : PlayerFolders.PersistentData(ShellSettings.DataFolderName);
+            SoakClock? soakClock = null;
+            ScriptedInput? soakInput = null;
+            if (o.Soak is not null) (settings.Clock, settings.Input) = (soakClock = new SoakClock(), soakInput = new ScriptedInput());
             Directory.CreateDirectory(settings.PersistentDataPath);
             using var runtime = new EngineRuntime(settings);
             try
@@ -72,6 +75,7 @@ public static class ClientApp
                 if (o.AcceptUpdates) PromptAutoAnswer.Install();
                 var texts = ClientScenes.Build(o.Scene);
                 ReportFirstFrame(runtime, started);
+                if (soakClock is not null) return SoakRun.Run(runtime, o, soakClock, soakInput!);
                 return o.Headless ? RunHeadless(runtime, o) : RunWindow(runtime, o, texts);
             }
             catch (Exception e)
