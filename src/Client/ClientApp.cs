@@ -75,6 +75,7 @@ public static class ClientApp
                 if (o.AcceptUpdates) PromptAutoAnswer.Install();
                 var texts = ClientScenes.Build(o.Scene);
                 ReportFirstFrame(runtime, started);
+                if (o.WatchUpdates) UpdateWatch.Install();
                 if (soakClock is not null) return SoakRun.Run(runtime, o, soakClock, soakInput!);
                 return o.Headless ? RunHeadless(runtime, o) : RunWindow(runtime, o, texts);
             }
