@@ -76,6 +76,12 @@ public static class ClientApp
                 var texts = ClientScenes.Build(o.Scene);
                 ReportFirstFrame(runtime, started);
                 if (o.WatchUpdates) UpdateWatch.Install();
+                if (o.Dev && ClientOptions.DevContent(o.Content) is { } content)
+                {
+                    XLuaManager.AssetSource = new ContentFolderScriptSource(content);
+                    ScriptHotReload.Install(content);
+                    Console.WriteLine($"dev: scripts from {content}; saved scripts and images reload");
+                }
                 if (soakClock is not null) return SoakRun.Run(runtime, o, soakClock, soakInput!);
                 return o.Headless ? RunHeadless(runtime, o) : RunWindow(runtime, o, texts);
             }
