@@ -20,8 +20,12 @@ public static class ClientApp
     /// <summary>Public half of the key the build signs the published resource lists with.</summary>
     public const string DemoPublicKeyFile = "reslist-public.pem";
 
+    /// <summary>Settings a release build carries beside its executable; --settings and SHELL_ variables apply after it.</summary>
+    public const string BakedSettingsFile = "game.json";
+
     public static int Run(ClientOptions o)
     {
+        var started = Stopwatch.StartNew();
         if (o.Problem() is { } problem) { Console.Error.WriteLine(problem); return 2; }
         if (LoadSettings(o.Settings) is { } settingsProblem) { Console.Error.WriteLine(settingsProblem); return 2; }
         if (o.AllowUnsignedResources)
@@ -30,15 +34,16 @@ public static class ClientApp
             Console.Error.WriteLine("WARNING: --allow-unsigned-resources: resource lists are not signature-checked, so the resource server decides which scripts run. For development only.");
         }
 
-        // The game server of this run: the one --server names, else the dev server in-process until the run ends.
-        using GameServerLink? link = GameServerLink.Open(o.Server, Console.Error);
+        // The game server of this run: the one --server or the settings name, else the dev server in-process until the run ends.
+        using GameServerLink? link = GameServerLink.Open(o.Server ?? ShellSettings.GameServer, Console.Error);
         if (link is null) return 2;
         link.Publish();
         link.Announce(Console.Out);
 
         StaticFileServer? server = null;
         string? resUrl;
-        if (o.ResUrl is not null) resUrl = o.ResUrl.EndsWith('/') ? o.ResUrl : o.ResUrl + "/";
+        var configuredUrl = o.ResUrl ?? ShellSettings.ResourceUrl;
+        if (configuredUrl is not null) resUrl = configuredUrl.EndsWith('/') ? configuredUrl : configuredUrl + "/";
         else
         {
             var root = Path.Combine(AppContext.BaseDirectory, ResServerFolder);
@@ -61,7 +66,7 @@ public static class ClientApp
         try
         {
             var settings = new RuntimeSettings();
-            if (o.DataDir is not null) settings.PersistentDataPath = Path.GetFullPath(o.DataDir);
+            settings.PersistentDataPath = o.DataDir is not null ? Path.GetFullPath(o.DataDir) : PlayerFolders.PersistentData(ShellSettings.DataFolderName);
             SoakClock? soakClock = null;
             ScriptedInput? soakInput = null;
             if (o.Soak is not null) (settings.Clock, settings.Input) = (soakClock = new SoakClock(), soakInput = new ScriptedInput());
@@ -74,6 +79,7 @@ public static class ClientApp
                 if (resUrl is not null) XLuaHelper.setResUrl(resUrl);
                 if (o.AcceptUpdates) PromptAutoAnswer.Install();
                 var texts = ClientScenes.Build(o.Scene);
+                ReportFirstFrame(runtime, started);
                 if (o.WatchUpdates) UpdateWatch.Install();
                 if (o.Dev && ClientOptions.DevContent(o.Content) is { } content)
                 {
@@ -98,9 +104,18 @@ public static class ClientApp
     }
 
     // The built-in server's lists are signed with the build's own key; a key configured in the settings wins.
-    /// <summary>The settings file, then the environment; the reason they cannot be used, or null.</summary>
+    /// <summary>The baked settings beside the executable, the settings file, then the environment; the reason they cannot be used, or null.</summary>
     public static string? LoadSettings(string? file)
     {
+        var baked = Path.Combine(AppContext.BaseDirectory, BakedSettingsFile);
+        try
+        {
+            if (File.Exists(baked)) ShellSettings.LoadFromFile(baked);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException or System.Text.Json.JsonException or ArgumentException)
+        {
+            return $"shell settings in {baked} not used: {e.Message}";
+        }
         try
         {
             if (file is not null) ShellSettings.LoadFromFile(file);
@@ -126,8 +141,33 @@ public static class ClientApp
     {
         var file = Path.Combine(AppContext.BaseDirectory, DevChannelCredentialsFile);
         if (ShellSettings.DeskSdkSecret is not null || ShellSettings.DeskSdkChannelSecret is not null || !File.Exists(file)) return;
-        if (LoadSettings(file) is { } problem) Console.Error.WriteLine(problem);
-        else Console.WriteLine($"channel SDK: development credentials from {file}");
+        try
+        {
+            ShellSettings.LoadFromFile(file);
+            ShellSettings.LoadFromEnvironment();
+            Console.WriteLine($"channel SDK: development credentials from {file}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException or System.Text.Json.JsonException)
+        {
+            Console.Error.WriteLine($"channel SDK: {file} not used: {e.Message}");
+        }
+    }
+
+    // One line when the first frame is done, measured from the start of Run: what a player waits before anything moves.
+    private static void ReportFirstFrame(EngineRuntime runtime, Stopwatch started)
+    {
+        void Once()
+        {
+            runtime.Loop.FrameEnd -= Once;
+            Console.WriteLine($"first frame: {started.ElapsedMilliseconds} ms after start ({Environment.TickCount64 - ProcessStartTicks()} ms since the process began)");
+        }
+        runtime.Loop.FrameEnd += Once;
+    }
+
+    private static long ProcessStartTicks()
+    {
+        using var self = Process.GetCurrentProcess();
+        return Environment.TickCount64 - (long)(DateTime.Now - self.StartTime).TotalMilliseconds;
     }
 
     /// <summary>Whether the game scripts have started (the launcher handed over).</summary>
@@ -176,7 +216,7 @@ public static class ClientApp
 
     private static int RunWindow(EngineRuntime runtime, ClientOptions o, IEnumerable<string> texts)
     {
-        using var host = new DesktopHost(runtime) { Title = ShellSettings.GameTitle };
+        using var host = new DesktopHost(runtime) { Title = ShellSettings.GameTitle, IconFile = Path.Combine(AppContext.BaseDirectory, ShellSettings.WindowIcon) };
         if (!TryOpen(host, texts)) return 3;
         bool started = false;
         int code = o.UntilGame

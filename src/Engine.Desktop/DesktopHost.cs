@@ -19,6 +19,9 @@ public sealed class DesktopHost : IDisposable
     public DesktopHost(EngineRuntime runtime) => _runtime = runtime;
 
     public string Title { get; set; } = "Client";
+
+    /// <summary>PNG shown as the window's icon; none or a missing file leaves the system's default.</summary>
+    public string? IconFile { get; set; }
     public int TargetFps { get; set; } = 60;
     public DesktopAudio Audio { get; } = new();
     public DesktopFont? Font { get; private set; }
@@ -42,6 +45,7 @@ public sealed class DesktopHost : IDisposable
         if (!Raylib.IsWindowReady())
             throw new InvalidOperationException("No window could be opened (no graphics driver?). Run with --headless, or under xvfb-run -a.");
         unsafe { Application.windowHandle = (nint)Raylib.GetWindowHandle(); }
+        SetIcon();
         Raylib.SetWindowMinSize(320, 180);
         Raylib.SetTargetFPS(TargetFps);
         // Escape belongs to the game (menus, dialogs); the library would otherwise close the window on it.
@@ -111,6 +115,15 @@ public sealed class DesktopHost : IDisposable
         if (!written) EngineLog.LogError($"Could not write the screenshot to {full}.");
         Raylib.UnloadImage(img);
         return written;
+    }
+
+    private void SetIcon()
+    {
+        if (IconFile is null || !File.Exists(IconFile)) return;
+        var icon = Raylib.LoadImage(IconFile);
+        if (Raylib.IsImageValid(icon)) Raylib.SetWindowIcon(icon);
+        else EngineLog.LogWarning($"window icon {IconFile} could not be read");
+        Raylib.UnloadImage(icon);
     }
 
     public void Dispose()

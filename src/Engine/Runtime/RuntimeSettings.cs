@@ -35,12 +35,10 @@ public sealed class RuntimeSettings
     /// <summary>Output rate of the audio mixer (frames per second).</summary>
     public int AudioSampleRate { get; set; } = 48000;
 
-    private static string DefaultPersistentPath()
-    {
-        var home = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData);
-        if (string.IsNullOrEmpty(home)) home = Path.GetTempPath();
-        return Path.Combine(home, "sideview-rpg");
-    }
+    /// <summary>Folder name of the game's data inside the system's conventional place (see <see cref="PlayerFolders"/>).</summary>
+    public const string DefaultDataFolderName = "sideview-rpg";
+
+    private static string DefaultPersistentPath() => PlayerFolders.PersistentData(DefaultDataFolderName);
 
     private static RuntimePlatform DefaultPlatform()
         => OperatingSystem_IsWindows() ? RuntimePlatform.WindowsPlayer

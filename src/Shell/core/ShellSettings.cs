@@ -94,6 +94,19 @@ public static class ShellSettings
     /// <summary>Desktop channel SDK library file to load instead of the one beside the executable.</summary>
     public static string? DeskSdkLibraryPath { get; set; }
 
+    /// <summary>Base address of the resource server (a release's production one); the client's --res-url wins.</summary>
+    public static string? ResourceUrl { get; set; }
+
+    /// <summary>HOST:PORT of the game server; none starts the dev game server in-process.</summary>
+    public static string? GameServer { get; set; }
+
+    /// <summary>Name of the game's folder in the system's place for player data.</summary>
+    public static string DataFolderName { get; set; } = Engine.RuntimeSettings.DefaultDataFolderName;
+
+    /// <summary>PNG of the window icon, relative to the executable's folder (or absolute); a missing file shows none.</summary>
+    public static string WindowIcon { get; set; } = DefaultWindowIcon;
+
+    public const string DefaultWindowIcon = "assets/icon/icon.png";
     public const string DefaultGameTitle = "Side-view RPG";
     public const long DefaultLuaMemoryLimitBytes = 512L * 1024 * 1024;
     public const string DefaultAesIv = "c2lkZS12aWV3LWl2LTE2Yg==";
@@ -126,6 +139,9 @@ public static class ShellSettings
         LuaInstructionBudget = LuaEnv.DefaultInstructionBudget;
         LuaCallTimeLimitMs = LuaEnv.DefaultCallTimeLimitMs;
         GameTitle = DefaultGameTitle;
+        ResourceUrl = GameServer = null;
+        DataFolderName = Engine.RuntimeSettings.DefaultDataFolderName;
+        WindowIcon = DefaultWindowIcon;
         DeskSdkPackageId = DeskSdkSecret = DeskSdkChannelAppId = DeskSdkChannelSecret = DeskSdkChannelExtend = DeskSdkLibraryPath = null;
     }
 
@@ -134,7 +150,20 @@ public static class ShellSettings
     /// (for example <c>{"ReportErrorUrl": "http://127.0.0.1:9000/report"}</c>). Unknown names are
     /// ignored; a value of the wrong kind fails the whole load before anything changes.
     /// </summary>
-    public static void LoadFromJson(string json)
+    public static void LoadFromJson(string json) => Apply(ParseJson(json));
+
+    /// <summary>
+    /// Checks a settings JSON text by the rules of <see cref="LoadFromJson"/> without applying it; returns its
+    /// values by name (numbers as their text).
+    /// </summary>
+    public static IReadOnlyDictionary<string, string?> CheckJson(string json)
+    {
+        var values = ParseJson(json);
+        Apply(values, assign: false);
+        return values;
+    }
+
+    private static Dictionary<string, string?> ParseJson(string json)
     {
         using var doc = JsonDocument.Parse(json);
         if (doc.RootElement.ValueKind != JsonValueKind.Object)
@@ -150,7 +179,7 @@ public static class ShellSettings
                 _ => throw new FormatException($"shell setting {p.Name} must be a string or a number"),
             };
         }
-        Apply(values);
+        return values;
     }
 
     /// <summary>Applies the JSON settings file at <paramref name="path"/> (see <see cref="LoadFromJson"/>).</summary>
@@ -173,7 +202,8 @@ public static class ShellSettings
          nameof(DebugBuildVer), nameof(ScrambleKey2), nameof(ContentServerHost), nameof(ResListPublicKey), nameof(MaxInflatedBytes), nameof(LuaMemoryLimitBytes),
          nameof(LuaInstructionBudget), nameof(LuaCallTimeLimitMs), nameof(MaxVersionTextBytes), nameof(MaxResListBytes), nameof(MaxQueuedPackets), nameof(MaxQueuedPacketBytes), nameof(ReceiveIdleTimeoutSeconds),
          nameof(GameTitle), nameof(DeskSdkPackageId), nameof(DeskSdkSecret), nameof(DeskSdkChannelAppId), nameof(DeskSdkChannelSecret),
-         nameof(DeskSdkChannelExtend), nameof(DeskSdkLibraryPath)];
+         nameof(DeskSdkChannelExtend), nameof(DeskSdkLibraryPath),
+         nameof(ResourceUrl), nameof(GameServer), nameof(DataFolderName), nameof(WindowIcon)];
 
     // Shapes of the channel SDK's credentials; an empty value means unset.
     private static readonly (string name, System.Text.RegularExpressions.Regex shape, string what)[] DeskSdkShapes =
@@ -185,7 +215,7 @@ public static class ShellSettings
         (nameof(DeskSdkChannelExtend), new(@"^[0-9]{15}$"), "15 decimal digits"),
     ];
 
-    private static void Apply(IReadOnlyDictionary<string, string?> values)
+    private static void Apply(IReadOnlyDictionary<string, string?> values, bool assign = true)
     {
         // Validate everything first so a bad file leaves the settings as they were.
         int? bound = null;
@@ -233,6 +263,18 @@ public static class ShellSettings
         }
         if (values.TryGetValue(nameof(GameTitle), out var title) && string.IsNullOrWhiteSpace(title))
             throw new FormatException("GameTitle must not be empty");
+        if (values.TryGetValue(nameof(ResourceUrl), out var resUrl) && !string.IsNullOrEmpty(resUrl)
+            && !(Uri.TryCreate(resUrl, UriKind.Absolute, out var u) && (u.Scheme == Uri.UriSchemeHttp || u.Scheme == Uri.UriSchemeHttps)))
+            throw new FormatException("ResourceUrl must be an http(s) address");
+        if (values.TryGetValue(nameof(GameServer), out var gameServer) && !string.IsNullOrEmpty(gameServer)
+            && !Shell.Net.GameServerEndpoint.TryParse(gameServer, out _))
+            throw new FormatException("GameServer must be HOST:PORT");
+        if (values.TryGetValue(nameof(DataFolderName), out var dataFolder)
+            && (string.IsNullOrWhiteSpace(dataFolder) || dataFolder.IndexOfAny(['/', '\\', ':']) >= 0 || dataFolder is "." or ".."))
+            throw new FormatException("DataFolderName must be a plain folder name");
+        if (values.TryGetValue(nameof(WindowIcon), out var icon) && string.IsNullOrWhiteSpace(icon))
+            throw new FormatException("WindowIcon must not be empty");
+        if (!assign) return;
 
         if (values.TryGetValue(nameof(AesIv), out var iv)) AesIv = iv!;
         if (values.TryGetValue(nameof(AesSalt), out var salt)) AesSalt = salt!;
@@ -252,6 +294,10 @@ public static class ShellSettings
         if (values.TryGetValue(nameof(ContentServerHost), out var host) && !string.IsNullOrEmpty(host)) ContentServerHost = host;
         if (values.TryGetValue(nameof(ResListPublicKey), out var pub)) ResListPublicKey = string.IsNullOrWhiteSpace(pub) ? null : pub;
         if (title != null) GameTitle = title;
+        if (values.ContainsKey(nameof(ResourceUrl))) ResourceUrl = NullIfEmpty(resUrl);
+        if (values.ContainsKey(nameof(GameServer))) GameServer = NullIfEmpty(gameServer);
+        if (dataFolder != null) DataFolderName = dataFolder;
+        if (icon != null) WindowIcon = icon;
         if (values.TryGetValue(nameof(DeskSdkPackageId), out var pkg)) DeskSdkPackageId = NullIfEmpty(pkg);
         if (values.TryGetValue(nameof(DeskSdkSecret), out var sec)) DeskSdkSecret = NullIfEmpty(sec);
         if (values.TryGetValue(nameof(DeskSdkChannelAppId), out var app)) DeskSdkChannelAppId = NullIfEmpty(app);

@@ -105,7 +105,9 @@ public static class Program
         };
         watch.SetAction((r, token) => Watch(r, content, description, watchServer, watchStore, versionFile, signKey, interval, token));
 
-        return new RootCommand("Content pipeline of the game client: builds and publishes asset bundle packages") { build, publish, keygen, watch };
+        var release = Release.ReleaseCommand.Create(Run);
+
+        return new RootCommand("Content pipeline of the game client: builds and publishes asset bundle packages") { build, publish, keygen, watch, release };
     }
 
     private static async Task<int> Watch(ParseResult r, Option<DirectoryInfo> content, Option<FileInfo?> description, Option<DirectoryInfo> server,
@@ -134,7 +136,7 @@ public static class Program
         return 0;
     }
 
-    private static int Run(bool quiet, Action<IProgress<string>> work)
+    internal static int Run(bool quiet, Action<IProgress<string>> work)
     {
         var progress = new ConsoleProgress(quiet);
         try

@@ -29,6 +29,9 @@ public class ShellSettingsTests : IDisposable
     [InlineData("""{"DeskSdkChannelSecret": "0123456789abcdef", "DebugBuildVer": "changed"}""")]
     [InlineData("""{"DeskSdkChannelExtend": "12345678901234x", "DebugBuildVer": "changed"}""")]
     [InlineData("""{"GameTitle": " ", "DebugBuildVer": "changed"}""")]
+    [InlineData("""{"ResourceUrl": "file:///etc/", "DebugBuildVer": "changed"}""")]
+    [InlineData("""{"GameServer": "no-port", "DebugBuildVer": "changed"}""")]
+    [InlineData("""{"DataFolderName": "../elsewhere", "DebugBuildVer": "changed"}""")]
     [InlineData("""[1, 2]""")]
     public void A_bad_value_fails_the_load_and_changes_nothing(string json)
     {

@@ -1,0 +1,67 @@
+using System.Diagnostics;
+
+namespace Pack.Release;
+
+/// <summary>
+/// <c>pack release</c>: publishes the client for each platform with its player profile, bakes the game's
+/// settings in beside the executable, checks what would ship, and writes one archive per platform.
+/// </summary>
+/// <remarks>
+/// The publishes run one after another: they share the client's intermediate folders. A platform whose
+/// build fails or would ship something it must not stops the release before its archive is written.
+/// </remarks>
+public sealed class ReleaseBuilder
+{
+    public required string SettingsFile { get; init; }
+    public required string OutDir { get; init; }
+    public required string ClientProject { get; init; }
+    public IReadOnlyList<PlayerPlatform> Platforms { get; init; } = PlayerPlatform.All;
+    public string Version { get; init; } = "1.0.0";
+    public bool Dev { get; init; }
+
+    /// <summary>Runs the release; returns the archives written.</summary>
+    public List<string> Run(IProgress<string> progress)
+    {
+        if (!File.Exists(SettingsFile)) throw new PackException($"no settings file at {SettingsFile}");
+        if (!File.Exists(ClientProject)) throw new PackException($"no client project at {ClientProject}");
+        var json = File.ReadAllText(SettingsFile);
+        if (ReleaseSettings.Problem(json, Dev) is { } problem) throw new PackException(SettingsFile + ": " + problem);
+        var name = ReleaseSettings.FolderName(json);
+
+        var staging = Path.Combine(OutDir, ".staging");
+        var archives = new List<string>();
+        foreach (var platform in Platforms)
+        {
+            var dir = Path.Combine(staging, platform.Rid);
+            if (Directory.Exists(dir)) Directory.Delete(dir, true);
+            progress.Report($"publishing {platform.Rid}");
+            Publish(platform, dir);
+            File.Copy(SettingsFile, Path.Combine(dir, "game.json"), overwrite: true);
+            var problems = ReleaseContents.Problems(dir, platform);
+            if (problems.Count > 0)
+                throw new PackException($"{platform.Rid} would ship wrong contents:\n  " + string.Join("\n  ", problems));
+            var archive = Path.Combine(OutDir, platform.ArchiveName(name, Version));
+            ReleaseArchive.Write(dir, name, archive, platform.TarGz);
+            progress.Report($"{Path.GetFileName(archive)}: {new FileInfo(archive).Length / (1024.0 * 1024):0.0} MB");
+            archives.Add(archive);
+        }
+        Directory.Delete(staging, true);
+        return archives;
+    }
+
+    private void Publish(PlayerPlatform platform, string dir)
+    {
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var a in new[] { "publish", ClientProject, "-p:PublishProfile=" + platform.Rid, "-p:PublishDir=" + Path.GetFullPath(dir) + "/", "-nologo" })
+            start.ArgumentList.Add(a);
+        using var p = Process.Start(start) ?? throw new PackException("dotnet could not be started");
+        var stderr = p.StandardError.ReadToEndAsync();
+        var stdout = p.StandardOutput.ReadToEnd();
+        p.WaitForExit();
+        if (p.ExitCode != 0)
+        {
+            var tail = string.Join('\n', (stdout + stderr.Result).Split('\n').Where(l => l.Contains("error", StringComparison.OrdinalIgnoreCase)).Take(20));
+            throw new PackException($"dotnet publish for {platform.Rid} failed (exit {p.ExitCode}):\n{tail}");
+        }
+    }
+}

@@ -1,0 +1,157 @@
+using System.Formats.Tar;
+using System.IO.Compression;
+using System.Text.Json;
+using Pack.Release;
+using Shell.Boot;
+
+namespace Pack.Tests.Release;
+
+/// <summary>What a player release refuses to take in, refuses to ship, and how its archives keep the files.</summary>
+[Collection("Console")]
+public sealed class ReleaseTests : IDisposable
+{
+    private static readonly (string Private, string Public) Keys = ResListSigner.CreateKeyPair();
+    private readonly TempFolder temp = new();
+
+    public void Dispose() => temp.Dispose();
+
+    private static string Settings(bool key = true, bool url = true, string? extra = null)
+    {
+        var d = new Dictionary<string, string> { ["GameTitle"] = "Demo", ["ReportErrorUrl"] = "https://report.example.com/r" };
+        if (key) d["ResListPublicKey"] = Keys.Public;
+        if (url) d["ResourceUrl"] = "https://res.example.com/";
+        if (extra != null) d[extra.Split('=')[0]] = extra[(extra.IndexOf('=') + 1)..];
+        return JsonSerializer.Serialize(d);
+    }
+
+    [Theory]
+    [InlineData(true, true, null, false, null)]
+    [InlineData(false, true, null, false, "lack ResListPublicKey")]
+    [InlineData(false, true, null, true, null)]
+    [InlineData(true, false, null, false, "lack ResourceUrl")]
+    [InlineData(false, false, null, true, null)]
+    [InlineData(true, true, "ResourceUrl=ftp://res.example.com/", false, "ResourceUrl must be an http(s) address")]
+    [InlineData(true, true, "DeskSdkSecret=not-hex", true, "DeskSdkSecret must be")]
+    [InlineData(true, true, "DataFolderName=../up", false, "DataFolderName must be a plain folder name")]
+    public void SettingsAreCheckedBeforeAnythingIsBuilt(bool key, bool url, string? extra, bool dev, string? problem)
+    {
+        var found = ReleaseSettings.Problem(Settings(key, url, extra), dev);
+        if (problem == null) Assert.Null(found);
+        else Assert.Contains(problem, found);
+        Assert.Null(Shell.Core.ShellSettings.ResListPublicKey);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void APrivateKeyInTheSettingsIsRefusedEvenForADevelopmentBuild(bool dev)
+    {
+        var json = JsonSerializer.Serialize(new Dictionary<string, string> { ["ResListPublicKey"] = Keys.Public, ["ResourceUrl"] = "https://r.example/", ["Note"] = Keys.Private });
+        Assert.Contains("private key", ReleaseSettings.Problem(json, dev));
+    }
+
+    // A build that has everything a Linux player build needs.
+    private string GoodBuild()
+    {
+        var dir = temp.Sub("build");
+        foreach (var f in new[] { "Client", "libraylib.so", "liblua54.so", "Shell.dll", "KeraLua.dll", "Raylib-cs.dll", "game.json",
+                     "StreamingAssets/res_version_kv.bytes", "assets/fonts/DejaVuSans.ttf", "assets/fonts/LICENSE-DejaVu.txt",
+                     "assets/fonts/DroidSansFallbackFull.ttf", "assets/fonts/LICENSE-DroidSansFallback-Apache-2.0.txt",
+                     "System.Security.Cryptography.dll" })
+            TempFolder.WriteFile(Path.Combine(dir, f), f == "System.Security.Cryptography.dll" ? "reads -----BEGIN PRIVATE KEY----- labels" : "x");
+        return dir;
+    }
+
+    [Theory]
+    [InlineData("", null, null)]
+    [InlineData("-liblua54.so", null, "missing liblua54.so")]
+    [InlineData("-StreamingAssets/res_version_kv.bytes", null, "missing StreamingAssets/res_version_kv.bytes")]
+    [InlineData("-assets/fonts/LICENSE-DejaVu.txt", null, "missing assets/fonts/LICENSE-DejaVu.txt")]
+    [InlineData("-game.json", null, "missing game.json")]
+    [InlineData("+Shell.Tests.dll", "x", "Shell.Tests.dll: a test assembly")]
+    [InlineData("+xunit.core.dll", "x", "xunit.core.dll: test tooling")]
+    [InlineData("+Bench.dll", "x", "Bench.dll: a benchmark assembly")]
+    [InlineData("+Shell.pdb", "x", "Shell.pdb: debug symbols")]
+    [InlineData("+reslist-public.pem", "x", "reslist-public.pem: a key file")]
+    [InlineData("+ResServer/Android/v1.0.1/res_map.txt", "x", "ResServer/Android/v1.0.1/res_map.txt: the developer's resource server tree")]
+    [InlineData("+channeldock-dev.json", "{}", "channeldock-dev.json: development credentials")]
+    [InlineData("+StreamingAssets/notes.txt", "KEY", "StreamingAssets/notes.txt: holds a private key")]
+    public void TheContentsCheckFindsWhatMustNotShipOrIsMissing(string change, string? text, string? problem)
+    {
+        var dir = GoodBuild();
+        if (change.StartsWith('-')) File.Delete(Path.Combine(dir, change[1..]));
+        if (change.StartsWith('+')) TempFolder.WriteFile(Path.Combine(dir, change[1..]), text == "KEY" ? "backup:\n" + Keys.Private : text!);
+        var problems = ReleaseContents.Problems(dir, PlayerPlatform.LinuxX64);
+        if (problem == null) Assert.Empty(problems);
+        else Assert.Equal([problem], problems);
+    }
+
+    [Fact]
+    public void EachPlatformNeedsItsOwnNativeLibraries()
+    {
+        var dir = GoodBuild();
+        Assert.Equal(["missing Client.exe", "missing raylib.dll", "missing lua54.dll"], ReleaseContents.Problems(dir, PlayerPlatform.WinX64));
+        Assert.Equal(["missing libraylib.dylib", "missing liblua54.dylib"], ReleaseContents.Problems(dir, PlayerPlatform.OsxArm64));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ArchivesKeepEveryFileUnderTheTopFolderWithItsMode(bool tarGz)
+    {
+        var dir = GoodBuild();
+        if (!OperatingSystem.IsWindows()) File.SetUnixFileMode(Path.Combine(dir, "Client"), (UnixFileMode)0b111_101_101);
+        var archive = temp.Sub(tarGz ? "out/game.tar.gz" : "out/game.zip");
+        ReleaseArchive.Write(dir, "sideview-rpg", archive, tarGz);
+
+        var expected = Directory.GetFiles(dir, "*", SearchOption.AllDirectories)
+            .Select(f => "sideview-rpg/" + Path.GetRelativePath(dir, f).Replace('\\', '/')).Order(StringComparer.Ordinal).ToList();
+        var entries = new Dictionary<string, (int mode, string text)>();
+        if (tarGz)
+        {
+            using var gz = new GZipStream(File.OpenRead(archive), CompressionMode.Decompress);
+            using var tar = new TarReader(gz);
+            while (tar.GetNextEntry() is { } e)
+                entries[e.Name] = ((int)e.Mode, new StreamReader(e.DataStream!).ReadToEnd());
+        }
+        else
+        {
+            using var zip = ZipFile.OpenRead(archive);
+            foreach (var e in zip.Entries)
+                entries[e.FullName] = ((e.ExternalAttributes >> 16) & 0x1FF, new StreamReader(e.Open()).ReadToEnd());
+        }
+        Assert.Equal(expected, entries.Keys.Order(StringComparer.Ordinal));
+        Assert.Equal("x", entries["sideview-rpg/Client"].text);
+        if (!OperatingSystem.IsWindows()) Assert.Equal(0b111_101_101, entries["sideview-rpg/Client"].mode);
+        Assert.False(File.Exists(archive + ".partial"));
+    }
+
+    [Theory]
+    [InlineData("linux-x64", "g-2.0.0-linux-x64.tar.gz")]
+    [InlineData("win-x64", "g-2.0.0-win-x64.zip")]
+    [InlineData("osx-arm64", "g-2.0.0-osx-arm64.zip")]
+    [InlineData("osx-x64", "g-2.0.0-osx-x64.zip")]
+    public void ArchiveNamesSayTheGameVersionAndPlatform(string rid, string name) =>
+        Assert.Equal(name, PlayerPlatform.Parse(rid).ArchiveName("g", "2.0.0"));
+
+    [Fact]
+    public void TheReleaseCommandRefusesSettingsWithoutAKeyBeforePublishing()
+    {
+        var settings = temp.Sub("game.json");
+        TempFolder.WriteFile(settings, Settings(key: false));
+        var (stdout, stderr) = (Console.Out, Console.Error);
+        var err = new StringWriter();
+        Console.SetOut(new StringWriter());
+        Console.SetError(err);
+        int code;
+        try { code = Program.Main(["release", "--settings", settings, "--out", temp.Sub("rel"), "--platform", "linux-x64"]); }
+        finally
+        {
+            Console.SetOut(stdout);
+            Console.SetError(stderr);
+        }
+        Assert.Equal(1, code);
+        Assert.Contains("lack ResListPublicKey", err.ToString());
+        Assert.False(Directory.Exists(temp.Sub("rel")));
+    }
+}
