@@ -11,6 +11,7 @@ public static class ClientScenes
         ["locomotion"] = (() => LocomotionScene.Build(), LocomotionScene.Texts),
         ["play"] = (PlayScene.Build, PlayScene.Texts),
         ["widgets"] = (WidgetsScene.Build, WidgetsScene.Texts),
+        ["tone"] = (ToneScene.Build, ToneScene.Texts),
     };
 
     public static IEnumerable<string> Names => scenes.Keys;
