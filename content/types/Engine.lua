@@ -666,6 +666,7 @@ function CS.Engine.Hash128.TryParse(text, hash) end
 ---@field inputString string Text typed since the last frame.
 ---@field mousePosition CS.System.Numerics.Vector3 Mouse position in screen pixels (origin top-left, y down), z = 0.
 ---@field mouseScrollDelta CS.System.Numerics.Vector2
+---@field textFieldFocused boolean Whether a text field has the keyboard: the keyboard axes then read 0 and the buttons read up, so typing does not move or jump the player; KeyCode) and its kin still see every key.
 ---@field touchCount integer Fingers on the screen this frame (including those lifted since the last one). Without a touch screen the mouse counts as one touch while its left button is held and in the frame it is let go.
 ---@field touchSupported boolean Whether the device reports real fingers this frame (not the mouse standing in for one).
 CS.Engine.Input = {}

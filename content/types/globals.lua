@@ -1691,6 +1691,76 @@ function CS.Joystick:StopRoutine(routine) end
 ---@return string
 function CS.Joystick:ToString() end
 
+---Hands a Joystick's horizontal push to a PlayerController as its second horizontal input (a part push walks, a full one runs), beside the keyboard.
+---@class CS.JoystickSteering : CS.Engine.Behaviour
+---@field enabled boolean Whether the behaviour wants its callbacks; effective only while its object is active.
+---@field isActiveAndEnabled boolean Enabled and on an active object.
+---@field joystick CS.Joystick
+---@field name string The object's name.
+---@field player CS.PlayerController
+---@field sceneObject CS.Engine.SceneObject The scene object this component is attached to.
+---@field stick CS.System.Numerics.Vector2 The last stick vector heard.
+---@field tag string Tag of the owning object.
+---@field transform CS.Engine.Transform The transform of the owning scene object.
+---@overload fun(): CS.JoystickSteering
+CS.JoystickSteering = {}
+---@param t string
+---@return boolean
+function CS.JoystickSteering:CompareTag(t) end
+---Destroys the object at the end of the current frame (assets at once).
+---@param o CS.Engine.EngineObject
+function CS.JoystickSteering.Destroy(o) end
+---Destroys the object now. Not allowed while the frame loop walks behaviours; use EngineObject), which defers to the end of the frame.
+---@param o CS.Engine.EngineObject
+function CS.JoystickSteering.DestroyImmediate(o) end
+---Keeps a root object (or the root of the given object) alive across scene loads.
+---@param o CS.Engine.SceneObject
+function CS.JoystickSteering.DontDestroyOnLoad(o) end
+---@return any
+function CS.JoystickSteering.FindFirstObjectOfType() end
+---@return any
+function CS.JoystickSteering.FindObjectsOfType() end
+---@return any
+---@overload fun(self: CS.JoystickSteering, t: any): CS.Engine.Component
+function CS.JoystickSteering:GetComponent() end
+---@param includeInactive? boolean
+---@return any
+function CS.JoystickSteering:GetComponentInChildren(includeInactive) end
+---@return any
+function CS.JoystickSteering:GetComponentInParent() end
+---@return any[]
+function CS.JoystickSteering:GetComponents() end
+---@param includeInactive? boolean
+---@return any[]
+function CS.JoystickSteering:GetComponentsInChildren(includeInactive) end
+---A number unique to this object for the whole process.
+---@return integer
+function CS.JoystickSteering:GetInstanceID() end
+---Deep copy of an object tree into the active scene (or under parent). Components are copied field by field; references into the copied tree point at the copies.
+---@param original CS.Engine.SceneObject
+---@param parent? CS.Engine.Transform
+---@return CS.Engine.SceneObject
+---@overload fun(original: any, parent?: CS.Engine.Transform): any
+function CS.JoystickSteering.Instantiate(original, parent) end
+---Null-safe live-object test.
+---@param o CS.Engine.EngineObject
+---@return boolean
+function CS.JoystickSteering.IsAlive(o) end
+---The live-object test: false once the object has been destroyed.
+---@return boolean
+function CS.JoystickSteering:IsAlive() end
+---Starts a routine owned by this behaviour; its first step runs before this call returns.
+---@param routine any
+---@return CS.Engine.Routine
+function CS.JoystickSteering:StartRoutine(routine) end
+---Stops every routine this behaviour started.
+function CS.JoystickSteering:StopAllRoutines() end
+---Stops a routine started by this behaviour; null or finished handles are ignored.
+---@param routine CS.Engine.Routine
+function CS.JoystickSteering:StopRoutine(routine) end
+---@return string
+function CS.JoystickSteering:ToString() end
+
 ---@class CS.LOG_TYPE
 ---@field LOG integer 0
 ---@field LOG_ERR integer 1

@@ -10,6 +10,7 @@ public static class ClientScenes
     {
         ["locomotion"] = (() => LocomotionScene.Build(), LocomotionScene.Texts),
         ["play"] = (PlayScene.Build, PlayScene.Texts),
+        ["widgets"] = (WidgetsScene.Build, WidgetsScene.Texts),
         ["tone"] = (ToneScene.Build, ToneScene.Texts),
     };
 

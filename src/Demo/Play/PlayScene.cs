@@ -16,7 +16,10 @@ public static class PlayScene
     public static IEnumerable<string> Texts() =>
         Demo.Level.LocomotionScene.Texts().Append("正在連線遊戲伺服器…登入中離線遊玩：無法連線遊戲伺服器（），與的連線已中斷地圖位玩家 T：打招呼旅人你好！");
 
-    public static void Build()
+    public static void Build() => RunFromLuaBundle("require('Game.Play').Start()");
+
+    /// <summary>Runs a chunk with the packed Lua bundle as the module source.</summary>
+    internal static void RunFromLuaBundle(string chunk)
     {
         string file = Path.Combine(Application.streamingAssetsPath, AssetBundleConfig.AssetBundlesFolderName, "lua.assetbundle");
         byte[] bytes;
@@ -30,7 +33,7 @@ public static class PlayScene
         var bundle = AssetBundle.LoadFromMemory(Shell.Boot.PackTool.SimpleEncrypt(bytes));
         if (bundle is null) return;
         XLuaManager.AssetSource = new BundleScripts(bundle);
-        XLuaManager.Instance.SafeDoString("require('Game.Play').Start()");
+        XLuaManager.Instance.SafeDoString(chunk);
     }
 
     // The loader asks for package paths ("Lua/Game/Play.lua.bytes"); the bundle holds them under the package folder.

@@ -287,21 +287,43 @@ public sealed class SceneObject : EngineObject
     internal static void ActivateTree(SceneObject o)
     {
         if (!o._activeSelf || o.destroyed) return;
-        foreach (var c in o.components.ToArray())
+        // Copies, since callbacks may add or remove components and children; pooled, since recycling lists and
+        // pools toggle objects every frame.
+        var comps = Snapshot(o.components, out int nc);
+        try
         {
-            if (c.destroyed) continue;
-            c.EngineAwake();
-            if (!c.destroyed) c.EngineEnable();
+            for (int i = 0; i < nc; i++)
+            {
+                var c = comps[i];
+                if (c.destroyed) continue;
+                c.EngineAwake();
+                if (!c.destroyed) c.EngineEnable();
+            }
         }
-        foreach (var ch in o.transform.children.ToArray()) ActivateTree(ch.sceneObject);
+        finally { System.Buffers.ArrayPool<Component>.Shared.Return(comps, clearArray: true); }
+        var kids = Snapshot(o.transform.children, out int nk);
+        try { for (int i = 0; i < nk; i++) ActivateTree(kids[i].sceneObject); }
+        finally { System.Buffers.ArrayPool<Transform>.Shared.Return(kids, clearArray: true); }
     }
 
     internal static void DeactivateTree(SceneObject o, bool isRoot = true)
     {
         // Below the root, a child that is inactive itself was already disabled.
         if (!isRoot && !o._activeSelf) return;
-        foreach (var c in o.components.ToArray()) c.EngineDisable(deactivating: true);
-        foreach (var ch in o.transform.children.ToArray()) DeactivateTree(ch.sceneObject, isRoot: false);
+        var comps = Snapshot(o.components, out int nc);
+        try { for (int i = 0; i < nc; i++) comps[i].EngineDisable(deactivating: true); }
+        finally { System.Buffers.ArrayPool<Component>.Shared.Return(comps, clearArray: true); }
+        var kids = Snapshot(o.transform.children, out int nk);
+        try { for (int i = 0; i < nk; i++) DeactivateTree(kids[i].sceneObject, isRoot: false); }
+        finally { System.Buffers.ArrayPool<Transform>.Shared.Return(kids, clearArray: true); }
+    }
+
+    private static T[] Snapshot<T>(List<T> list, out int count)
+    {
+        count = list.Count;
+        var copy = System.Buffers.ArrayPool<T>.Shared.Rent(Math.Max(1, count));
+        list.CopyTo(copy);
+        return copy;
     }
 
     internal void SetActiveRaw(bool v) => _activeSelf = v;

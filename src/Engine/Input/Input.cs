@@ -11,14 +11,22 @@ public static class Input
     private static InputSystem S => EngineRuntime.Require().Input;
 
     /// <summary>The smoothed axis value in -1..1.</summary>
-    public static float GetAxis(string axisName) => S.Axis(axisName);
+    public static float GetAxis(string axisName) => KeyAxis(axisName) ? 0f : S.Axis(axisName);
 
     /// <summary>The axis from the keys held now: -1, 0 or 1.</summary>
-    public static float GetAxisRaw(string axisName) => S.RawAxis(axisName);
+    public static float GetAxisRaw(string axisName) => KeyAxis(axisName) ? 0f : S.RawAxis(axisName);
 
-    public static bool GetButton(string buttonName) => Any(InputSystem.ButtonKeys(buttonName), S.Current);
-    public static bool GetButtonDown(string buttonName) => Any(InputSystem.ButtonKeys(buttonName), S.Current) && !Any(InputSystem.ButtonKeys(buttonName), S.Previous);
-    public static bool GetButtonUp(string buttonName) => !Any(InputSystem.ButtonKeys(buttonName), S.Current) && Any(InputSystem.ButtonKeys(buttonName), S.Previous);
+    /// <summary>
+    /// Whether a text field has the keyboard: the keyboard axes then read 0 and the buttons read up, so typing does not
+    /// move or jump the player; <see cref="GetKey"/> and its kin still see every key.
+    /// </summary>
+    public static bool textFieldFocused => S.KeyboardCaptured;
+
+    private static bool KeyAxis(string axisName) => axisName is "Horizontal" or "Vertical" && S.KeyboardCaptured;
+
+    public static bool GetButton(string buttonName) => !S.KeyboardCaptured && Any(InputSystem.ButtonKeys(buttonName), S.Current);
+    public static bool GetButtonDown(string buttonName) => !S.KeyboardCaptured && Any(InputSystem.ButtonKeys(buttonName), S.Current) && !Any(InputSystem.ButtonKeys(buttonName), S.Previous);
+    public static bool GetButtonUp(string buttonName) => !S.KeyboardCaptured && !Any(InputSystem.ButtonKeys(buttonName), S.Current) && Any(InputSystem.ButtonKeys(buttonName), S.Previous);
 
     public static bool GetKey(KeyCode key) => S.Current.keys[(int)key];
     public static bool GetKeyDown(KeyCode key) => S.Current.keys[(int)key] && !S.Previous.keys[(int)key];

@@ -15,6 +15,11 @@ internal sealed class InputSystem
     private const float Sensitivity = 3f, Gravity = 3f;
 
     public IInputSource? Source { get; set; }
+
+    /// <summary>The text field that has the keyboard, or null: while it is set the virtual axes and buttons read no keys.</summary>
+    public Behaviour? TextFocus { get; set; }
+
+    public bool KeyboardCaptured => TextFocus is { } f && EngineObject.IsAlive(f) && f.isActiveAndEnabled;
     public InputState Current => _now;
     public InputState Previous => _before;
     public Vector2 MouseDelta { get; private set; }

@@ -13,10 +13,10 @@ public abstract class Graphic : Behaviour
     private Color _color = Color.white;
     private Vector2 _builtSize = new(float.NaN, float.NaN);
     private bool _dirty = true;
-    private readonly List<IMeshModifier> _modifiers = new();
+    private List<IMeshModifier> _modifiers = new();
 
     /// <summary>The mesh after the last rebuild.</summary>
-    protected readonly VertexHelper mesh = new();
+    protected VertexHelper mesh = new();
 
     /// <summary>Tint of the whole graphic.</summary>
     public Color color
@@ -105,4 +105,14 @@ public abstract class Graphic : Behaviour
     internal abstract void Emit(RenderList list);
 
     protected override void OnEnable() => _dirty = true;
+
+    // A copy is made field by field: it needs buffers of its own, or every copy would draw the last one built.
+    protected internal override void OnInstantiated(Component original, Func<EngineObject?, EngineObject?> remap)
+    {
+        base.OnInstantiated(original, remap);
+        mesh = new VertexHelper();
+        _modifiers = new List<IMeshModifier>();
+        _builtSize = new Vector2(float.NaN, float.NaN);
+        _dirty = true;
+    }
 }

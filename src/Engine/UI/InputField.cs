@@ -94,6 +94,7 @@ public sealed partial class InputField : Behaviour, IPointerDownHandler, ISelect
         }
         if (_focused) return;
         _focused = true;
+        EngineRuntime.Require().Input.TextFocus = this;
         _originalText = _text;
         _caret = _anchor = _text.Length;
         _blinkStart = Time.unscaledTime;
@@ -105,6 +106,8 @@ public sealed partial class InputField : Behaviour, IPointerDownHandler, ISelect
     {
         if (!_focused) return;
         _focused = false;
+        var input = EngineRuntime.Require().Input;
+        if (input.TextFocus == this) input.TextFocus = null;
         _anchor = _caret;
         onEndEdit.Invoke(_text);
     }

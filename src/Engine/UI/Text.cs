@@ -15,7 +15,7 @@ public sealed class Text : Graphic
     private TextAnchor _alignment = TextAnchor.UpperLeft;
     private bool _wrap = true;
     private float _lineSpacing = 1f;
-    private readonly List<int> _codes = new();
+    private List<int> _codes = new();
 
     /// <summary>Font asset; the backend draws with its own font chain when none is given.</summary>
     public Font? font;
@@ -118,7 +118,14 @@ public sealed class Text : Graphic
         lines.Add((lineStart, _text.Length - lineStart));
     }
 
-    private readonly List<(int start, int length)> _lines = new();
+    private List<(int start, int length)> _lines = new();
+
+    protected internal override void OnInstantiated(Component original, Func<EngineObject?, EngineObject?> remap)
+    {
+        base.OnInstantiated(original, remap);
+        _codes = new List<int>();
+        _lines = new List<(int start, int length)>();
+    }
 
     protected override void OnPopulateMesh(VertexHelper vh)
     {

@@ -40,6 +40,7 @@ public abstract class BaseScrollList : IScrollList
 
     // The bound items of the refresh in progress; swapped with the shown map so that a refresh allocates nothing.
     protected Dictionary<ScrollListItemModel, ScrollListItem> _lastShowing = new(ReferenceEqualityComparer.Instance);
+    private bool _jumped;
     private readonly Action<Vector2> _onScrollChanged;
     private readonly Action _step;
     private bool _listening;
@@ -288,6 +289,13 @@ public abstract class BaseScrollList : IScrollList
             _recycledItems.RemoveAt(0);
             _onItemBeforeReuse?.Invoke(item);
         }
+        else if (_jumped && TakeLeaving(lastShowing) is { } leaving)
+        {
+            // A jump past everything shown: nothing parked, and every row shown so far would be parked at the end
+            // of this refresh. One is reused now, so the jump rebinds the rows it has instead of making new ones.
+            item = leaving;
+            _onItemBeforeReuse?.Invoke(item);
+        }
         item ??= NewItem();
         item.sceneObject.name = ItemNames.Get(dataIdx);
         item.index = dataIdx;
@@ -297,6 +305,20 @@ public abstract class BaseScrollList : IScrollList
         item.sceneObject.SetActive(true);
         Draw(item, true);
         return item;
+    }
+
+    /// <summary>Whether the refresh in progress binds data index <paramref name="index"/> (false when the list cannot tell).</summary>
+    protected virtual bool WillShow(int index) => true;
+
+    private ScrollListItem? TakeLeaving(Dictionary<ScrollListItemModel, ScrollListItem> lastShowing)
+    {
+        foreach (var pair in lastShowing)
+        {
+            if (WillShow(pair.Value.index)) continue;
+            lastShowing.Remove(pair.Key);
+            return pair.Value;
+        }
+        return null;
     }
 
     private ScrollListItem NewItem()
@@ -349,11 +371,17 @@ public abstract class BaseScrollList : IScrollList
         return null;
     }
 
-    /// <summary>Moves the shown map to <see cref="_lastShowing"/> and leaves an empty one to fill.</summary>
+    /// <summary>
+    /// Moves the shown map to <see cref="_lastShowing"/> and leaves an empty one to fill. Call it once the refresh
+    /// knows what it will show (<see cref="WillShow"/>).
+    /// </summary>
     protected Dictionary<ScrollListItemModel, ScrollListItem> BeginBinding()
     {
         (_lastShowing, _showingItems) = (_showingItems, _lastShowing);
         _showingItems.Clear();
+        _jumped = _lastShowing.Count > 0;
+        foreach (var item in _lastShowing.Values)
+            if (WillShow(item.index)) { _jumped = false; break; }
         return _lastShowing;
     }
 }

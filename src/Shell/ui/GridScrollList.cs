@@ -103,6 +103,7 @@ public class GridScrollList : BaseScrollList
                     }
             }
         }
+        _found = found;
         var lastShowing = BeginBinding();
         for (int k = 0; k < found; k++)
         {
@@ -114,6 +115,15 @@ public class GridScrollList : BaseScrollList
         }
         RecycleUselessItems(lastShowing);
         return startIndex;
+    }
+
+    private int _found;
+
+    protected override bool WillShow(int index)
+    {
+        for (int k = 0; k < _found; k++)
+            if (_cells[k].index == index) return true;
+        return false;
     }
 
     private void Collect(ref int found, GridPos cell)

@@ -46,6 +46,8 @@ public class HorizontalScrollList : BaseScrollList
         int count = _itemModels.Count;
         int i = FirstVisible(s, count, out float left);
         int start = i;
+        _showFrom = start;
+        _showTo = LastVisible(start, left, s + viewportSize.X, count);
 
         var lastShowing = BeginBinding();
         while (i < count)
@@ -81,6 +83,35 @@ public class HorizontalScrollList : BaseScrollList
         while (i < count && left + _itemModels[i].width < s)
         {
             left += _itemModels[i].width + layout.gap;
+            i++;
+        }
+        return i;
+    }
+
+    private int _showFrom, _showTo = -1;
+
+    protected override bool WillShow(int index) => index >= _showFrom && index <= _showTo;
+
+    // The last row the refresh can bind: the first whose start lies at or past the view's far edge, or the last row.
+    // Drawn sizes may differ from the models, so it is an upper bound for rows that grew and a guess for rows that
+    // shrank; a row it misses is simply not taken early.
+    private int LastVisible(int start, float at, float edge, int count)
+    {
+        if ( _leftsCount == count && layout.gap >= 0 && start < count)
+        {
+            int lo = start, hi = count - 1;
+            while (lo < hi)
+            {
+                int mid = (lo + hi) >>> 1;
+                if (_lefts[mid] + _itemModels[mid].width + layout.gap < edge) lo = mid + 1;
+                else hi = mid;
+            }
+            return lo;
+        }
+        int i = start;
+        while (i + 1 < count && at + _itemModels[i].width + layout.gap < edge)
+        {
+            at += _itemModels[i].width + layout.gap;
             i++;
         }
         return i;

@@ -31,3 +31,4 @@ using Shell.UI;
 [assembly: LuaExpose(typeof(Joystick))]
 [assembly: LuaExpose(typeof(Direction))]
 [assembly: LuaExpose(typeof(DirectionArrow))]
+[assembly: LuaExpose(typeof(JoystickSteering))]

@@ -16,6 +16,8 @@ public class VerticalScrollList : BaseScrollList
     public VerticalLayoutSettings layout;
     private float[] _tops = new float[16];
     private int _topsCount = -1;
+    // Off only to measure the walk from the start against the search.
+    internal bool useTopIndex = true;
 
     public VerticalScrollList(ScrollRect scrollRect, SceneObject itemPrefab, VerticalLayoutSettings? layout = null) : base(scrollRect, itemPrefab)
         => this.layout = layout ?? new VerticalLayoutSettings();
@@ -53,6 +55,8 @@ public class VerticalScrollList : BaseScrollList
         int count = _itemModels.Count;
         int i = FirstVisible(s, count, out float top);
         int start = i;
+        _showFrom = start;
+        _showTo = LastVisible(start, top, s + viewportSize.Y, count);
 
         var lastShowing = BeginBinding();
         while (i < count)
@@ -72,7 +76,7 @@ public class VerticalScrollList : BaseScrollList
     // The first i with top(i) + height(i) >= s, and top(i).
     private int FirstVisible(float s, int count, out float top)
     {
-        if (_topsCount == count && layout.gap >= 0)
+        if (useTopIndex && _topsCount == count && layout.gap >= 0)
         {
             int lo = 0, hi = count;
             while (lo < hi)
@@ -89,6 +93,35 @@ public class VerticalScrollList : BaseScrollList
         while (i < count && top + _itemModels[i].height < s)
         {
             top += _itemModels[i].height + layout.gap;
+            i++;
+        }
+        return i;
+    }
+
+    private int _showFrom, _showTo = -1;
+
+    protected override bool WillShow(int index) => index >= _showFrom && index <= _showTo;
+
+    // The last row the refresh can bind: the first whose start lies at or past the view's far edge, or the last row.
+    // Drawn sizes may differ from the models, so it is an upper bound for rows that grew and a guess for rows that
+    // shrank; a row it misses is simply not taken early.
+    private int LastVisible(int start, float at, float edge, int count)
+    {
+        if (useTopIndex && _topsCount == count && layout.gap >= 0 && start < count)
+        {
+            int lo = start, hi = count - 1;
+            while (lo < hi)
+            {
+                int mid = (lo + hi) >>> 1;
+                if (_tops[mid] + _itemModels[mid].height + layout.gap < edge) lo = mid + 1;
+                else hi = mid;
+            }
+            return lo;
+        }
+        int i = start;
+        while (i + 1 < count && at + _itemModels[i].height + layout.gap < edge)
+        {
+            at += _itemModels[i].height + layout.gap;
             i++;
         }
         return i;

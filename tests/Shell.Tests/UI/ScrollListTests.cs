@@ -160,13 +160,22 @@ public sealed class ScrollListTests
         list.SetItemCount(1000);
         scene.Run.Frame();
         Assert.Equal((30, 30), scene.ItemObjects());
-        list.ScrollToPosition(5000f);
+        list.ScrollToPosition(300f);
         scene.Run.Frame();
         scene.Run.Frame();
-        // Rows 249 (its bottom on the view's top edge) to 279 are in view; of the 30 that left, 4 are parked and the rest are gone.
+        // Rows 14 (its bottom on the view's top edge) to 44 are in view: 15 new ones, and of the 14 that left
+        // 4 are parked and the rest are gone.
         Assert.Equal((31, 35), scene.ItemObjects());
         Assert.Equal(4, list._recycledItems.Count);
+        Assert.Equal(14, list.lastStartIndex);
+
+        // A jump past everything shown rebinds the rows it has: nothing new is made, nothing destroyed.
+        var before = list._showingItems.Values.Concat(list._recycledItems).ToHashSet();
+        list.ScrollToPosition(5000f);
+        scene.Run.Frame();
         Assert.Equal(249, list.lastStartIndex);
+        Assert.Equal((31, 35), scene.ItemObjects());
+        Assert.Subset(before, list._showingItems.Values.ToHashSet());
 
         list.Clear();
         Assert.Equal(0, list.ItemCount);
