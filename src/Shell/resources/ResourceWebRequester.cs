@@ -29,6 +29,9 @@ public sealed class ResourceWebRequester : ResourceAsyncOperation
     public float timeout;
     public float dprogress;
 
+    // Body bytes seen at the last sign of progress; a body without a length has no share to compare.
+    internal ulong receivedBytes;
+
     // Count epoch of the manager when it raised this request's bundle count (manager-owned requests).
     internal int countEpoch;
 
@@ -54,6 +57,7 @@ public sealed class ResourceWebRequester : ResourceAsyncOperation
         www = null;
         isOver = false;
         dprogress = 0;
+        receivedBytes = 0;
     }
 
     public void Start() => Begin(null);
