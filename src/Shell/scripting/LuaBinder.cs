@@ -75,6 +75,16 @@ public static class LuaBinder
         resolved.Clear();
     }
 
+    private static readonly ConcurrentDictionary<Type, Action<Array, int>> arrayWriteWatchers = new();
+
+    /// <summary>
+    /// Calls <paramref name="onWrite"/> after a script writes an element of an array of <paramref name="elementType"/>
+    /// (the array and the index), for native state that mirrors such arrays and must follow every change.
+    /// </summary>
+    public static void WatchArrayWrites(Type elementType, Action<Array, int> onWrite) => arrayWriteWatchers[elementType] = onWrite;
+
+    internal static Action<Array, int>? ArrayWriteWatcher(Type elementType) => arrayWriteWatchers.TryGetValue(elementType, out var w) ? w : null;
+
     private static readonly ConcurrentDictionary<Type, Func<MemberInfo, bool>?> genericDefinitions = new();
 
     /// <summary>Exposes every closed form of a generic type (e.g. <c>typeof(List&lt;&gt;)</c>) whose type arguments are safe.</summary>
