@@ -32,6 +32,10 @@ public static class ShellLuaTypes
 
         LuaExposeAttribute.ApplyAll(shell);
 
+        // Bundle templates may carry script components; their scripts bind when a copy of the template wakes.
+        TemplateComponentRegistry.Register<LuaScript>();
+        TemplateComponentRegistry.Register<LuaScriptParms>();
+
         // Collections that helpers create for scripts.
         LuaBinder.ExposeGeneric(typeof(List<>));
         LuaBinder.ExposeGeneric(typeof(Dictionary<,>));
