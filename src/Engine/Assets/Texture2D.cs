@@ -13,6 +13,8 @@ public sealed class Texture2D : EngineObject
     public Texture2D(int width, int height)
     {
         if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "A texture needs a positive size.");
+        // width × height overflows an int long before it stops fitting in memory.
+        ScriptMemory.ReserveArray((long)width * height, 4, $"a {width}×{height} texture");
         this.width = width;
         this.height = height;
         _pixels = new Color32[width * height];
@@ -35,6 +37,9 @@ public sealed class Texture2D : EngineObject
     {
         try
         {
+            // The header names the size: refuse what could not be held before decoding allocates it.
+            if (ImageInfo.FromStream(new MemoryStream(data, writable: false)) is { } info)
+                ScriptMemory.ReserveArray((long)info.Width * info.Height, 8, $"a {info.Width}×{info.Height} image");
             var img = ImageResult.FromMemory(data, ColorComponents.RedGreenBlueAlpha);
             width = img.Width;
             height = img.Height;
@@ -59,7 +64,11 @@ public sealed class Texture2D : EngineObject
         return t.LoadImage(data) ? t : null;
     }
 
-    public Color32[] GetPixels32() => (Color32[])_pixels.Clone();
+    public Color32[] GetPixels32()
+    {
+        ScriptMemory.ReserveArray(_pixels.Length, 4, "a pixel array");
+        return (Color32[])_pixels.Clone();
+    }
 
     /// <summary>The pixel array itself, for code that reads without copying.</summary>
     public ReadOnlySpan<Color32> PixelSpan => _pixels;
@@ -73,8 +82,9 @@ public sealed class Texture2D : EngineObject
     /// <summary>Pixels of a block, row by row from its top row.</summary>
     public Color32[] GetPixels32(int x, int y, int blockWidth, int blockHeight)
     {
-        if (x < 0 || y < 0 || blockWidth < 0 || blockHeight < 0 || x + blockWidth > width || y + blockHeight > height)
+        if (x < 0 || y < 0 || blockWidth < 0 || blockHeight < 0 || (long)x + blockWidth > width || (long)y + blockHeight > height)
             throw new ArgumentOutOfRangeException(nameof(x), $"Block ({x}, {y}, {blockWidth}, {blockHeight}) lies outside the {width}×{height} texture.");
+        ScriptMemory.ReserveArray((long)blockWidth * blockHeight, 4, "a pixel array");
         var block = new Color32[blockWidth * blockHeight];
         for (int row = 0; row < blockHeight; row++)
             Array.Copy(_pixels, (y + row) * width + x, block, row * blockWidth, blockWidth);
