@@ -29,8 +29,20 @@ public sealed unsafe class DesktopAudio : IAudioOutput, IDisposable
     {
         if (tryDevice)
         {
-            Raylib.InitAudioDevice();
-            IsDeviceReady = Raylib.IsAudioDeviceReady();
+            // Without a sound card the sound libraries print dozens of lines of their own while they probe; the one
+            // warning below says all of it, so they are kept quiet for the probe.
+            Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+            bool hushed = AlsaErrors.Hush();
+            try
+            {
+                Raylib.InitAudioDevice();
+                IsDeviceReady = Raylib.IsAudioDeviceReady();
+            }
+            finally
+            {
+                if (hushed) AlsaErrors.Restore();
+                Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+            }
         }
         if (!IsDeviceReady) EngineLog.LogWarning("No audio device could be opened; sound is off for this run.");
     }
