@@ -62,6 +62,9 @@ public static class ClientApp
 
         try
         {
+            SoakClock? soakClock = null;
+            ScriptedInput? soakInput = null;
+            if (o.Soak is not null) (settings.Clock, settings.Input) = (soakClock = new SoakClock(), soakInput = new ScriptedInput());
             using var runtime = new EngineRuntime(settings);
             try
             {
@@ -74,6 +77,7 @@ public static class ClientApp
                 if (o.AcceptUpdates) PromptAutoAnswer.Install();
                 else if (o.Headless) HeadlessPromptNotice.Install();
                 var texts = ClientScenes.Build(o.Scene);
+                if (soakClock is not null) return SoakRun.Run(runtime, o, soakClock, soakInput!);
                 return o.Headless ? RunHeadless(runtime, o) : RunWindow(runtime, o, texts);
             }
             catch (Exception e)

@@ -37,6 +37,11 @@ public sealed class Texture2D : EngineObject
     {
         try
         {
+            if (DeclaredSizeProblem(data) is { } problem)
+            {
+                EngineLog.LogError($"image data could not be decoded: {problem}");
+                return false;
+            }
             // The header names the size: refuse what could not be held before decoding allocates it.
             if (ImageInfo.FromStream(new MemoryStream(data, writable: false)) is { } info)
                 ScriptMemory.ReserveArray((long)info.Width * info.Height, 8, $"a {info.Width}×{info.Height} image");
@@ -50,11 +55,46 @@ public sealed class Texture2D : EngineObject
             Version++;
             return true;
         }
-        catch (Exception e) when (e is InvalidOperationException or ArgumentException or IndexOutOfRangeException or NotSupportedException or OverflowException)
+        catch (Exception e) when (e is InvalidOperationException or ArgumentException or IndexOutOfRangeException or NotSupportedException or OverflowException or IOException)
         {
             EngineLog.LogError($"image data could not be decoded: {e.Message}");
             return false;
         }
+    }
+
+    /// <summary>Longest side an image may declare; larger ones are refused before any pixel memory is taken.</summary>
+    public const int MaxImageSide = 16384;
+
+    // Deflate packs at most about 1032 bytes into one, and a pixel takes at least one bit, so a PNG cannot
+    // honestly declare more pixels than this (the run-length and transform codes of the other formats stay
+    // within it too); a tiny file that claims gigapixels is refused unread.
+    private const long MaxPixelsPerByte = 1032L * 8;
+
+    private static string? DeclaredSizeProblem(byte[] data)
+    {
+        var info = ImageInfo.FromStream(new MemoryStream(data, writable: false));
+        if (info is not { } i) return "not an image of a known format";
+        if (i.Width <= 0 || i.Height <= 0 || i.Width > MaxImageSide || i.Height > MaxImageSide)
+            return $"declared size {i.Width} x {i.Height} is outside 1..{MaxImageSide}";
+        bool png = data.Length > 8 && data[0] == 0x89 && data[1] == (byte)'P' && data[2] == (byte)'N' && data[3] == (byte)'G';
+        if ((long)i.Width * i.Height > data.LongLength * MaxPixelsPerByte + 4096)
+            return $"declared size {i.Width} x {i.Height} is more than {data.Length} compressed bytes can hold";
+        return png ? PngChunkProblem(data) : null;
+    }
+
+    // The decoder sizes a buffer from each chunk's length field, so a length past the end of the file is refused first.
+    private static string? PngChunkProblem(byte[] data)
+    {
+        long at = 8;
+        while (at < data.Length)
+        {
+            if (at + 12 > data.Length) return $"the chunk at byte {at} is cut short";
+            long length = System.Buffers.Binary.BinaryPrimitives.ReadUInt32BigEndian(data.AsSpan((int)at));
+            if (length > data.Length - at - 12) return $"a chunk at byte {at} declares {length} bytes, past the end of the file";
+            if (data.AsSpan((int)at + 4, 4).SequenceEqual("IEND"u8)) return null;
+            at += 12 + length;
+        }
+        return null;
     }
 
     /// <summary>Decodes an image into a new texture, or null on bad data.</summary>
