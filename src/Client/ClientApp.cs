@@ -77,6 +77,7 @@ public static class ClientApp
                 if (o.AcceptUpdates) PromptAutoAnswer.Install();
                 else if (o.Headless) HeadlessPromptNotice.Install();
                 var texts = ClientScenes.Build(o.Scene);
+                if (o.WatchUpdates) UpdateWatch.Install();
                 if (soakClock is not null) return SoakRun.Run(runtime, o, soakClock, soakInput!);
                 return o.Headless ? RunHeadless(runtime, o) : RunWindow(runtime, o, texts);
             }
