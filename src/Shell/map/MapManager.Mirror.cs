@@ -26,7 +26,7 @@ public partial class MapManager
     static MapManager()
     {
         // Scripts may write any element of tiles; the mirror follows each write as it follows flag writes.
-        Shell.Scripting.LuaBinder.WatchArrayWrites(typeof(MapTileAttr), (array, index) => OnTileWritten(array, index));
+        LuaBridge.LuaBinder.WatchArrayWrites(typeof(MapTileAttr), (array, index) => OnTileWritten(array, index));
     }
 
     internal static int MirrorIndex(int m, int n) => m + 1 + (n + 1) * MirrorStride;
