@@ -24,6 +24,11 @@ public static class ClientApp
     {
         if (o.Problem() is { } problem) { Console.Error.WriteLine(problem); return Program.ExitRefused; }
         if (LoadSettings(o.Settings) is { } settingsProblem) { Console.Error.WriteLine(settingsProblem); return Program.ExitRefused; }
+        if (o.AllowUnsignedResources)
+        {
+            ShellSettings.AllowUnsignedResources = true;
+            Console.Error.WriteLine("WARNING: --allow-unsigned-resources: resource lists are not signature-checked, so the resource server decides which scripts run. For development only.");
+        }
         var settings = new RuntimeSettings();
         if (o.DataDir is not null) settings.PersistentDataPath = Path.GetFullPath(o.DataDir);
         if (UnusableFolder(settings.PersistentDataPath) is { } unusable)
