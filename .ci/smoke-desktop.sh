@@ -49,6 +49,9 @@ rc=$?
 grep -v '^ALSA lib' "$data/window.log"
 [ "$rc" -eq 0 ] || { echo "window run failed with exit code $rc"; exit 1; }
 [ -s "$shot" ] || { echo "no screenshot written"; exit 1; }
+# Without a sound card the client says so in its one line; the sound libraries' own probing stays quiet.
+if grep -q "^ALSA lib\|AUDIO: Failed" "$data/window.log"; then echo "the sound libraries printed lines of their own"; exit 1; fi
+[ "$(grep -c "No audio device could be opened" "$data/window.log")" -le 1 ] || { echo "the sound warning came more than once"; exit 1; }
 # Where the launch puts things at 1334x750 once the update check has asked: the notice tip's title bar and its one
 # (middle) button face in their colours, the side holders hidden, text on the title, the size message and the button,
 # and the launcher's status line below the dialog.

@@ -1,8 +1,8 @@
 #!/usr/bin/env python3
 """Plays real X input into the first top-level window that appears: waits for it, then runs steps.
 
-Steps: key:NAME (press and release an X keysym such as Escape), click:X,Y (move there, press and release button 1;
-window coordinates), resize:W,H (resize the window, as a window manager would), wait:SECONDS. Uses libX11 and libXtst through ctypes, so it needs no extra Python packages.
+Steps: key:NAME (press and release an X keysym such as Escape, with no pause between them), click:X,Y (move
+there, then press and release button 1 with no pause between them, as a quick click does; window coordinates), resize:W,H (resize the window, as a window manager would), wait:SECONDS. Uses libX11 and libXtst through ctypes, so it needs no extra Python packages.
 """
 import ctypes
 import ctypes.util
@@ -75,8 +75,6 @@ def main():
         elif kind == "key":
             code = x11.XKeysymToKeycode(dpy, x11.XStringToKeysym(arg.encode()))
             xtst.XTestFakeKeyEvent(dpy, code, 1, 0)
-            x11.XFlush(dpy)
-            time.sleep(0.15)
             xtst.XTestFakeKeyEvent(dpy, code, 0, 0)
             x11.XFlush(dpy)
         elif kind == "resize":
@@ -91,8 +89,6 @@ def main():
             x11.XFlush(dpy)
             time.sleep(0.15)
             xtst.XTestFakeButtonEvent(dpy, 1, 1, 0)
-            x11.XFlush(dpy)
-            time.sleep(0.15)
             xtst.XTestFakeButtonEvent(dpy, 1, 0, 0)
             x11.XFlush(dpy)
         else:

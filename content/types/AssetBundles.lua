@@ -404,22 +404,77 @@ CS.AssetBundles.DownloadItem = {}
 ---@return string
 function CS.AssetBundles.DownloadItem:ToString() end
 
----File and folder operations for the stores. The Safe forms never throw: they log one error line and return their failure result.
+---GameUtility as scripts see it (under that name): the same operations, with every path confined to the persistent store and the temporary store. A relative path resolves inside the persistent store; an absolute one must lie inside one of the two; a path that leaves them (through "..", a link, or plainly) is refused with an error raised to the calling script.
 ---@class CS.AssetBundles.GameUtility
+---@field AssetsFolderName string
 CS.AssetBundles.GameUtility = {}
+---@param folderPath string
+function CS.AssetBundles.GameUtility.CheckDirAndCreateWhenNeeded(folderPath) end
+---@param filePath string
+function CS.AssetBundles.GameUtility.CheckFileAndCreateDirWhenNeeded(filePath) end
+---@param dirPath string
+function CS.AssetBundles.GameUtility.DeleteDirectory(dirPath) end
 ---@param path string
 ---@return string
 function CS.AssetBundles.GameUtility.FormatToEnginePath(path) end
 ---@param path string
 ---@return string
 function CS.AssetBundles.GameUtility.FormatToSysFilePath(path) end
----"Assets" plus the part after the application's data folder, or nothing outside it.
 ---@param full_path string
 ---@return string
 function CS.AssetBundles.GameUtility.FullPathToAssetPath(full_path) end
 ---@param path string
+---@return string[]
+function CS.AssetBundles.GameUtility.GetAllDirsInFolder(path) end
+---@param path string
+---@return string[]
+function CS.AssetBundles.GameUtility.GetAllFilesInFolder(path) end
+---@param path string
 ---@return string
 function CS.AssetBundles.GameUtility.GetFileExtension(path) end
+---@param path string
+---@param pattern string
+---@return string[]
+---@overload fun(path: string, extensions?: string[], exclude?: boolean): string[]
+function CS.AssetBundles.GameUtility.GetSpecifyFilesInFolder(path, pattern) end
+---@param folderPath string
+---@return boolean
+function CS.AssetBundles.GameUtility.SafeClearDir(folderPath) end
+---@param fromFile string
+---@param toFile string
+---@return boolean
+function CS.AssetBundles.GameUtility.SafeCopyFile(fromFile, toFile) end
+---@param folderPath string
+---@return boolean
+function CS.AssetBundles.GameUtility.SafeDeleteDir(folderPath) end
+---@param filePath string
+---@return boolean
+function CS.AssetBundles.GameUtility.SafeDeleteFile(filePath) end
+---@param inFile string
+---@return string
+function CS.AssetBundles.GameUtility.SafeReadAllBytes(inFile) end
+---@param inFile string
+---@return string[]
+function CS.AssetBundles.GameUtility.SafeReadAllLines(inFile) end
+---@param inFile string
+---@return string
+function CS.AssetBundles.GameUtility.SafeReadAllText(inFile) end
+---@param sourceFileName string
+---@param destFileName string
+---@return boolean
+function CS.AssetBundles.GameUtility.SafeRenameFile(sourceFileName, destFileName) end
+---@param outFile string
+---@param outBytes string
+---@return boolean
+function CS.AssetBundles.GameUtility.SafeWriteAllBytes(outFile, outBytes) end
+---@param outFile string
+---@param outLines string[]
+---@return boolean
+function CS.AssetBundles.GameUtility.SafeWriteAllLines(outFile, outLines) end
+---@param outFile string
+---@param text string
+---@return boolean
+function CS.AssetBundles.GameUtility.SafeWriteAllText(outFile, text) end
 
 ---The dependency catalog of the package: bundle names, hashes and dependencies.
 ---@class CS.AssetBundles.Manifest

@@ -80,6 +80,7 @@ function CS.Demo.Level.DemoCameraFollow:ToString() end
 
 ---@class CS.Demo.Level.DemoLevel
 ---@field FloorY number
+---@field GroundBottomY number
 ---@field Left number
 ---@field PitFloorY number
 ---@field PitLeft number

@@ -26,17 +26,24 @@ public static class ClientApp
     public static int Run(ClientOptions o)
     {
         var started = Stopwatch.StartNew();
-        if (o.Problem() is { } problem) { Console.Error.WriteLine(problem); return 2; }
-        if (LoadSettings(o.Settings) is { } settingsProblem) { Console.Error.WriteLine(settingsProblem); return 2; }
+        if (o.Problem() is { } problem) { Console.Error.WriteLine(problem); return Program.ExitRefused; }
+        if (LoadSettings(o.Settings) is { } settingsProblem) { Console.Error.WriteLine(settingsProblem); return Program.ExitRefused; }
         if (o.AllowUnsignedResources)
         {
             ShellSettings.AllowUnsignedResources = true;
             Console.Error.WriteLine("WARNING: --allow-unsigned-resources: resource lists are not signature-checked, so the resource server decides which scripts run. For development only.");
         }
+        var settings = new RuntimeSettings();
+        settings.PersistentDataPath = o.DataDir is not null ? Path.GetFullPath(o.DataDir) : PlayerFolders.PersistentData(ShellSettings.DataFolderName);
+        if (UnusableFolder(settings.PersistentDataPath) is { } unusable)
+        {
+            Console.Error.WriteLine($"{(o.DataDir is null ? "the data folder" : "--data-dir")} {settings.PersistentDataPath} cannot be used: {unusable}");
+            return o.DataDir is null ? Program.ExitFailed : Program.ExitRefused;
+        }
 
         // The game server of this run: the one --server or the settings name, else the dev server in-process until the run ends.
         using GameServerLink? link = GameServerLink.Open(o.Server ?? ShellSettings.GameServer, Console.Error);
-        if (link is null) return 2;
+        if (link is null) return Program.ExitRefused;
         link.Publish();
         link.Announce(Console.Out);
 
@@ -65,19 +72,20 @@ public static class ClientApp
 
         try
         {
-            var settings = new RuntimeSettings();
-            settings.PersistentDataPath = o.DataDir is not null ? Path.GetFullPath(o.DataDir) : PlayerFolders.PersistentData(ShellSettings.DataFolderName);
             SoakClock? soakClock = null;
             ScriptedInput? soakInput = null;
             if (o.Soak is not null) (settings.Clock, settings.Input) = (soakClock = new SoakClock(), soakInput = new ScriptedInput());
-            Directory.CreateDirectory(settings.PersistentDataPath);
             using var runtime = new EngineRuntime(settings);
             try
             {
+                // The run goes on (the updater shows its write-failure prompt), but the log says why from the start.
+                if (UnwritableFolder(settings.PersistentDataPath) is { } unwritable)
+                    EngineLog.LogWarning($"the persistent store {settings.PersistentDataPath} is not writable ({unwritable}); downloads and settings cannot be kept");
                 ShippedResources.Register();
                 Demo.DemoLuaTypes.Register();
                 if (resUrl is not null) XLuaHelper.setResUrl(resUrl);
                 if (o.AcceptUpdates) PromptAutoAnswer.Install();
+                else if (o.Headless) HeadlessPromptNotice.Install();
                 var texts = ClientScenes.Build(o.Scene);
                 ReportFirstFrame(runtime, started);
                 if (o.WatchUpdates) UpdateWatch.Install();
@@ -94,12 +102,43 @@ public static class ClientApp
             {
                 EngineLog.LogException(e);
                 Console.Error.WriteLine(e);
-                return 1;
+                return Program.ExitFailed;
             }
         }
         finally
         {
             server?.Dispose();
+        }
+    }
+
+    /// <summary>Why a folder cannot serve as the persistent store (made when missing), or null when it can.</summary>
+    public static string? UnusableFolder(string path)
+    {
+        if (File.Exists(path)) return "it is a file, not a folder";
+        try
+        {
+            Directory.CreateDirectory(path);
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+        {
+            return e.Message;
+        }
+    }
+
+    /// <summary>Why files cannot be written into an existing folder, or null when they can (found by writing one).</summary>
+    public static string? UnwritableFolder(string path)
+    {
+        var probe = Path.Combine(path, $".write-probe-{Environment.ProcessId}");
+        try
+        {
+            File.WriteAllBytes(probe, []);
+            File.Delete(probe);
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return e.Message;
         }
     }
 
@@ -195,7 +234,7 @@ public static class ClientApp
             }
         }
         Console.WriteLine($"headless: ran {n} frames");
-        if (o.UntilGame) { Console.Error.WriteLine("the game scripts did not start within the frames given"); return 1; }
+        if (o.UntilGame) { Console.Error.WriteLine("the game scripts did not start within the frames given"); return Program.ExitFailed; }
         return runtime.QuitRequested ? runtime.ExitCode : 0;
     }
 
@@ -217,7 +256,7 @@ public static class ClientApp
     private static int RunWindow(EngineRuntime runtime, ClientOptions o, IEnumerable<string> texts)
     {
         using var host = new DesktopHost(runtime) { Title = ShellSettings.GameTitle, IconFile = Path.Combine(AppContext.BaseDirectory, ShellSettings.WindowIcon) };
-        if (!TryOpen(host, texts)) return 3;
+        if (!TryOpen(host, texts)) return Program.ExitNoDisplay;
         bool started = false;
         int code = o.UntilGame
             ? host.Run(o.Frames, o.Screenshot, () => started = GameStarted())
@@ -227,7 +266,7 @@ public static class ClientApp
             if (!host.ScreenshotWritten)
             {
                 Console.Error.WriteLine($"screenshot not written: {Path.GetFullPath(o.Screenshot)}");
-                return 1;
+                return Program.ExitFailed;
             }
             Console.WriteLine($"screenshot: {Path.GetFullPath(o.Screenshot)}");
         }

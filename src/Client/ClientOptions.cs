@@ -13,7 +13,18 @@ public sealed record ClientOptions(bool Headless, int? Frames, string? Screensho
     bool AllowUnsignedResources = false)
 {
     private static readonly Option<bool> HeadlessOption = new("--headless") { Description = "Run without a window." };
-    private static readonly Option<int?> FramesOption = new("--frames") { Description = "Run this many frames, then exit with 0." };
+    private static readonly Option<int?> FramesOption = new("--frames")
+    {
+        Description = "Run this many frames, then exit with 0.",
+        // The library's own message names its internal type; say what a player would type instead.
+        CustomParser = result =>
+        {
+            var token = result.Tokens.Count > 0 ? result.Tokens[^1].Value : "";
+            if (int.TryParse(token, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out var n)) return n;
+            result.AddError($"--frames expects a whole number of frames (such as 600), not \"{token}\".");
+            return null;
+        },
+    };
     private static readonly Option<string?> ScreenshotOption = new("--screenshot") { Description = "Write the window's last frame to this PNG file." };
     private static readonly Option<string?> DataDirOption = new("--data-dir") { Description = "Folder of the persistent store." };
     private static readonly Option<string?> SceneOption = new("--scene") { Description = "Open this scene instead of the boot scene (locomotion, play)." };

@@ -14,8 +14,25 @@ public static partial class Program
         root.Subcommands.Add(RenderCardCommand.Create());
         root.Subcommands.Add(LuaApiCommand.Create());
         AddCommands(root);
-        return root.Parse(args).Invoke();
+        var parse = root.Parse(args);
+        // A refused command line exits with 2, as a refused combination of flags does (the library would say 1).
+        if (parse.Errors.Count > 0)
+        {
+            foreach (var error in parse.Errors) Console.Error.WriteLine(error.Message);
+            Console.Error.WriteLine("run with --help for the flags.");
+            return ExitRefused;
+        }
+        return parse.Invoke();
     }
+
+    /// <summary>Exit code of a command line that is refused before anything runs.</summary>
+    public const int ExitRefused = 2;
+
+    /// <summary>Exit code of a run that started and failed.</summary>
+    public const int ExitFailed = 1;
+
+    /// <summary>Exit code of a window run on a machine where no window can be opened.</summary>
+    public const int ExitNoDisplay = 3;
 
     /// <summary>Other areas add their sub-commands here, each in its own file.</summary>
     static partial void AddCommands(RootCommand root);

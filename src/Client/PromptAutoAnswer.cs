@@ -8,9 +8,23 @@ namespace Client;
 /// Stands in for the player when the launcher's prompts must be answered unattended: whenever the notice
 /// tip shows a question, presses its first visible button, as a click would.
 /// </summary>
+/// <remarks>
+/// A prompt that comes back is a failure asking to retry (an unreachable server answers at once), so each answer
+/// after the first waits longer, from <see cref="FirstPause"/> doubling to <see cref="LongestPause"/> seconds: a
+/// player would not press the retry button hundreds of times a second either.
+/// </remarks>
 public sealed class PromptAutoAnswer : Behaviour
 {
     private static readonly string[] ButtonPaths = [UINoticeTip.ButtonOnePath, UINoticeTip.ButtonTwoPath, UINoticeTip.ButtonThreePath];
+
+    /// <summary>Seconds before the second answer.</summary>
+    public const float FirstPause = 1f;
+
+    /// <summary>The longest pause between two answers, in seconds.</summary>
+    public const float LongestPause = 30f;
+
+    private float pause;
+    private float answerAt = -1f;
 
     /// <summary>Prompts answered so far.</summary>
     public int answered { get; private set; }
@@ -26,12 +40,20 @@ public sealed class PromptAutoAnswer : Behaviour
     {
         var tip = EngineObject.FindFirstObjectOfType<UINoticeTip>();
         if (tip is not { IsShowing: true } || tip.UIGameObject is not { } window || !window.activeInHierarchy) return;
+        if (answered > 0 && answerAt < 0)
+        {
+            pause = pause <= 0 ? FirstPause : Math.Min(LongestPause, pause * 2);
+            answerAt = Time.unscaledTime + pause;
+            EngineLog.Log($"auto-answer: the prompt is back; answering it again in {pause:0} s");
+        }
+        if (answerAt >= 0 && Time.unscaledTime < answerAt) return;
         foreach (var path in ButtonPaths)
         {
             var button = window.transform.Find(path)?.sceneObject;
             if (button is null || !button.activeInHierarchy) continue;
             EngineLog.Log("auto-answer: pressing the first button of the prompt");
             answered++;
+            answerAt = -1f;
             button.GetComponent<Button>()?.OnPointerClick(new PointerEventData { button = 0 });
             return;
         }

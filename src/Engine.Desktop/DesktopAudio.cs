@@ -33,7 +33,19 @@ public sealed unsafe class DesktopAudio : IAudioOutput, IDisposable
         if (tryDevice && !_deviceOpen && !_tried)
         {
             _tried = true;
-            Raylib.InitAudioDevice();
+            // Without a sound card the sound libraries print dozens of lines of their own while they probe; the one
+            // warning below says all of it, so they are kept quiet for the probe.
+            Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+            bool hushed = AlsaErrors.Hush();
+            try
+            {
+                Raylib.InitAudioDevice();
+            }
+            finally
+            {
+                if (hushed) AlsaErrors.Restore();
+                Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+            }
             // Closing a device that never opened only earns a warning from the library.
             _deviceOpen = Raylib.IsAudioDeviceReady();
             if (_deviceOpen)

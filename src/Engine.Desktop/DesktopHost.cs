@@ -135,6 +135,7 @@ public sealed class DesktopHost : IDisposable
         Audio.Dispose();
         _renderer?.Dispose();
         Font?.Dispose();
+        (_runtime.InputSource as RaylibInput)?.Dispose();
         TextMeasure.metrics = ApproximateFontMetrics.Instance;
         Raylib.CloseWindow();
         Application.windowHandle = 0;

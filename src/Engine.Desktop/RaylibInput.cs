@@ -2,19 +2,40 @@ using Raylib_cs;
 
 namespace Engine.Desktop;
 
-/// <summary>Reads the window's keyboard, mouse and wheel into the engine's input once per frame.</summary>
-public sealed class RaylibInput : IInputSource
+/// <summary>
+/// Reads the window's keyboard, mouse and wheel into the engine's input once per frame. A key tap or a click whose
+/// press and release both fall between two frames reaches the engine as held on one frame and released on the next.
+/// </summary>
+public sealed class RaylibInput : IInputSource, IDisposable
 {
     private static readonly (KeyCode key, KeyboardKey rl)[] Map = BuildMap();
+    private static readonly Dictionary<int, int> MapIndexOfKey = BuildIndex();
     private readonly System.Text.StringBuilder _typed = new();
+    private readonly TapLatch[] _keyLatches = [.. Map.Select(_ => new TapLatch())];
+    private readonly int[] _keyPresses = new int[Map.Length];
+    private readonly TapLatch[] _buttonLatches = [new(), new(), new()];
+    private readonly X11ButtonPresses? _rawButtons = X11ButtonPresses.TryOpen();
 
     /// <inheritdoc/>
     public void Poll(InputState state)
     {
-        foreach (var (key, rl) in Map) state.keys[(int)key] = Raylib.IsKeyDown(rl);
+        // The window queues every key press of the last poll, including those already released again.
+        Array.Clear(_keyPresses);
+        for (int k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed())
+            if (MapIndexOfKey.TryGetValue(k, out int i)) _keyPresses[i]++;
+        for (int i = 0; i < Map.Length; i++)
+            state.keys[(int)Map[i].key] = _keyLatches[i].Poll(Raylib.IsKeyDown(Map[i].rl), _keyPresses[i]);
         var m = Raylib.GetMousePosition();
         state.mousePosition = new System.Numerics.Vector2(m.X, m.Y);
-        for (int b = 0; b < 3; b++) state.mouseButtons[b] = Button((MouseButton)b);
+        // Button presses have no such queue: they come from the display server's raw events, counted only while
+        // the pointer is over the window, since those events are not the window's own.
+        _rawButtons?.Drain();
+        bool over = m.X >= 0 && m.Y >= 0 && m.X < Raylib.GetScreenWidth() && m.Y < Raylib.GetScreenHeight();
+        for (int b = 0; b < 3; b++)
+        {
+            int presses = _rawButtons != null && over ? _rawButtons.Presses[b] : 0;
+            state.mouseButtons[b] = _buttonLatches[b].Poll(Raylib.IsMouseButtonDown((MouseButton)b), presses);
+        }
         state.scrollDelta = new System.Numerics.Vector2(0, Raylib.GetMouseWheelMove());
         _typed.Clear();
         Span<char> utf16 = stackalloc char[2];
@@ -24,9 +45,15 @@ public sealed class RaylibInput : IInputSource
         state.typedText = _typed.Length == 0 ? "" : _typed.ToString();
     }
 
-    // A press and release that both fall between two polls would never be seen held: report it held for this
-    // poll, so the engine sees the release on the next one.
-    private static bool Button(MouseButton button) => Raylib.IsMouseButtonDown(button) || Raylib.IsMouseButtonPressed(button);
+    /// <summary>Closes the connection that counts button presses.</summary>
+    public void Dispose() => _rawButtons?.Dispose();
+
+    private static Dictionary<int, int> BuildIndex()
+    {
+        var index = new Dictionary<int, int>();
+        for (int i = 0; i < Map.Length; i++) index[(int)Map[i].rl] = i;
+        return index;
+    }
 
     private static (KeyCode, KeyboardKey)[] BuildMap()
     {

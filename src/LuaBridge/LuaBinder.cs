@@ -75,6 +75,16 @@ public static class LuaBinder
         resolved.Clear();
     }
 
+    private static readonly ConcurrentDictionary<Type, Action<Array, int>> arrayWriteWatchers = new();
+
+    /// <summary>
+    /// Calls <paramref name="onWrite"/> after a script writes an element of an array of <paramref name="elementType"/>
+    /// (the array and the index), for native state that mirrors such arrays and must follow every change.
+    /// </summary>
+    public static void WatchArrayWrites(Type elementType, Action<Array, int> onWrite) => arrayWriteWatchers[elementType] = onWrite;
+
+    internal static Action<Array, int>? ArrayWriteWatcher(Type elementType) => arrayWriteWatchers.TryGetValue(elementType, out var w) ? w : null;
+
     private static readonly ConcurrentDictionary<Type, Func<MemberInfo, bool>?> genericDefinitions = new();
 
     /// <summary>Exposes every closed form of a generic type (e.g. <c>typeof(List&lt;&gt;)</c>) whose type arguments are safe.</summary>
@@ -124,9 +134,23 @@ public static class LuaBinder
         });
     }
 
+    private static readonly ConcurrentDictionary<Type, string> scriptNames = new();
+
+    /// <summary>
+    /// Scripts see <paramref name="type"/> under <paramref name="scriptName"/> (a full dotted name): a script-facing
+    /// form of a native type (narrower checks, the same operations) takes the native type's name. Call it before
+    /// exposing the type.
+    /// </summary>
+    public static void NameForScripts(Type type, string scriptName)
+    {
+        if (exposed.ContainsKey(type)) throw new InvalidOperationException($"{type.FullName} is already exposed; name it first");
+        scriptNames[type] = scriptName;
+    }
+
     /// <summary>The name scripts use for a type (after <c>CS.</c>): its full name, or its mapped namespace and name.</summary>
     public static string LuaNameOf(Type t)
     {
+        if (scriptNames.TryGetValue(t, out var named)) return named;
         string full = (t.FullName ?? t.Name).Replace('+', '.');
         string? ns = t.Namespace;
         if (string.IsNullOrEmpty(ns) || !scriptNamespaces.TryGetValue((t.Assembly, ns), out var mapped)) return full;

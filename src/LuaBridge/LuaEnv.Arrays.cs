@@ -45,8 +45,10 @@ public sealed partial class LuaEnv
         {
             var arr = (Array)PeekObject(s, 1)!;
             int i = ArrayIndex(s, arr);
-            var read = elementReaders.GetOrAdd(arr.GetType().GetElementType()!, CompileElementReader);
+            var elementType = arr.GetType().GetElementType()!;
+            var read = elementReaders.GetOrAdd(elementType, CompileElementReader);
             arr.SetValue(read(this, s, 3), i);
+            LuaBinder.ArrayWriteWatcher(elementType)?.Invoke(arr, i);
             return 0;
         }
         catch (Exception e)

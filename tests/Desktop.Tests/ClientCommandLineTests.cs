@@ -41,6 +41,79 @@ public class ClientCommandLineTests
         Assert.Null(o);
     }
 
+    private static (int code, string err) RunMain(params string[] args)
+    {
+        var stderr = Console.Error;
+        var err = new StringWriter();
+        Console.SetError(err);
+        try { return (Program.Main(args), err.ToString()); }
+        finally { Console.SetError(stderr); }
+    }
+
+    [Theory]
+    [InlineData("--frames expects a whole number of frames (such as 600), not \"abc\".", "--frames", "abc")]
+    [InlineData("--frames expects a whole number", "--frames", "1.5")]
+    [InlineData("--no-such-flag", "--no-such-flag")]
+    [InlineData("--frames must be 0 or more", "--headless", "--frames", "-1")]
+    [InlineData("--screenshot needs a window", "--headless", "--screenshot", "x.png")]
+    public void Every_refused_command_line_exits_2_and_says_what_is_expected_in_its_own_words(string said, params string[] args)
+    {
+        var (code, err) = RunMain(args);
+        Assert.Equal(Program.ExitRefused, code);
+        Assert.Contains(said, err, StringComparison.Ordinal);
+        Assert.DoesNotContain("System.", err, StringComparison.Ordinal);
+    }
+
+    public enum DataDir { File, UnderAFile, UnderProc }
+
+    [Theory]
+    [InlineData(DataDir.File, "it is a file")]
+    [InlineData(DataDir.UnderAFile, "")]
+    [InlineData(DataDir.UnderProc, "")]
+    public void An_unusable_data_dir_is_refused_in_one_line_naming_it(DataDir kind, string reason)
+    {
+        var tmp = Directory.CreateTempSubdirectory("client-datadir-");
+        try
+        {
+            var file = Path.Combine(tmp.FullName, "plain-file");
+            File.WriteAllText(file, "x");
+            var dir = kind switch
+            {
+                DataDir.File => file,
+                DataDir.UnderAFile => Path.Combine(file, "store"),
+                _ => "/proc/no-store-here/store",
+            };
+            var (code, err) = RunMain("--headless", "--frames", "1", "--data-dir", dir);
+            Assert.Equal(Program.ExitRefused, code);
+            var lines = err.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+            Assert.True(lines.Length == 1, err);
+            var line = lines[0];
+            Assert.StartsWith("--data-dir " + Path.GetFullPath(dir) + " cannot be used: ", line, StringComparison.Ordinal);
+            Assert.Contains(reason, line, StringComparison.Ordinal);
+        }
+        finally
+        {
+            tmp.Delete(true);
+        }
+    }
+
+    [Fact]
+    public void A_store_that_cannot_be_written_is_found_before_the_run_needs_it()
+    {
+        var tmp = Directory.CreateTempSubdirectory("client-store-");
+        try
+        {
+            Assert.Null(ClientApp.UnwritableFolder(tmp.FullName));
+            Assert.Empty(Directory.GetFiles(tmp.FullName));
+            // Even root cannot create files in /proc.
+            Assert.NotNull(ClientApp.UnwritableFolder("/proc"));
+        }
+        finally
+        {
+            tmp.Delete(true);
+        }
+    }
+
     [Theory]
     [InlineData(false, -1, null, "--frames")]
     [InlineData(true, 5, "shot.png", "--screenshot")]

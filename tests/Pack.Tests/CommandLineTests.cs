@@ -25,6 +25,26 @@ public sealed class CommandLineTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData("SHELL_ScrambleKey1", "abc", "ScrambleKey1 must have 6 characters")]
+    [InlineData("SHELL_ScrambleKey2", "toolongkey", "ScrambleKey2 must have 6 characters")]
+    public void AScramblingKeyOfTheWrongLengthIsRefusedNotReplaced(string variable, string value, string said)
+    {
+        Environment.SetEnvironmentVariable(variable, value);
+        try
+        {
+            var build = Run("build", "--content", TempFolder.RepoContent(), "--out", temp.Sub("store"));
+            Assert.Equal(2, build.Code);
+            Assert.Contains(said, build.Err, StringComparison.Ordinal);
+            Assert.False(Directory.Exists(temp.Sub("store")) && Directory.EnumerateFileSystemEntries(temp.Sub("store")).Any());
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable(variable, null);
+            Shell.Core.ShellSettings.ResetToDefaults();
+        }
+    }
+
     [Fact]
     public void BuildThenPublishThroughTheCommandLineShowsProgress()
     {

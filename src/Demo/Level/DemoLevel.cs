@@ -21,6 +21,12 @@ public sealed class DemoLevel
     /// <summary>Top of the floor.</summary>
     public const float FloorY = 0f;
 
+    /// <summary>
+    /// Bottom of the floor, the pit floor and the outer walls: deep enough that the camera, which looks a little
+    /// above the player, never shows sky beneath the ground, even over the pit.
+    /// </summary>
+    public const float GroundBottomY = -6f;
+
     /// <summary>Left and right edges of the pit and the top of its floor.</summary>
     public const float PitLeft = 30f, PitRight = 34f, PitFloorY = -1f;
 
@@ -42,17 +48,17 @@ public sealed class DemoLevel
     {
         var level = new DemoLevel(new SceneObject("DemoLevel"));
         // Floor either side of the pit, the pit floor, and the ground under the walls.
-        level.Piece("Map", "FloorLeft", Left - 2f, -3f, PitLeft, FloorY);
-        level.Piece("Map", "FloorRight", PitRight, -3f, Right + 2f, FloorY);
-        level.Piece("Map", "PitFloor", PitLeft, -3f, PitRight, PitFloorY);
+        level.Piece("Map", "FloorLeft", Left - 2f, GroundBottomY, PitLeft, FloorY);
+        level.Piece("Map", "FloorRight", PitRight, GroundBottomY, Right + 2f, FloorY);
+        level.Piece("Map", "PitFloor", PitLeft, GroundBottomY, PitRight, PitFloorY);
         // Steps up by 0.3 and back down: low enough for the ground probe to lift a walker onto them.
         level.Piece("Map", "Step1", 12f, FloorY, 24f, 0.3f);
         level.Piece("Map", "Step2", 14f, 0.3f, 22f, 0.6f);
         level.Piece("Map", "Step3", 16f, 0.6f, 20f, 0.9f);
         level.Piece("Map", "Platform", 40f, 1.2f, 46f, 1.5f);
         // Walls for the edge probes; the pit's walls sit below the floor line so walkers still drop in.
-        level.Piece("Edge", "WallLeft", Left - 2f, -3f, Left, 12f);
-        level.Piece("Edge", "WallRight", Right, -3f, Right + 2f, 12f);
+        level.Piece("Edge", "WallLeft", Left - 2f, GroundBottomY, Left, 12f);
+        level.Piece("Edge", "WallRight", Right, GroundBottomY, Right + 2f, 12f);
         level.Piece("Edge", "PitWallLeft", PitLeft - 0.2f, PitFloorY - 0.5f, PitLeft, FloorY - 0.3f);
         level.Piece("Edge", "PitWallRight", PitRight, PitFloorY - 0.5f, PitRight + 0.2f, FloorY - 0.3f);
         return level;

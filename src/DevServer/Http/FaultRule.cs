@@ -27,6 +27,9 @@ public sealed record FaultRule
     /// <summary>Wait this long before each chunk of <see cref="PaceChunkBytes"/>: a slow link that keeps sending.</summary>
     public TimeSpan ChunkInterval { get; init; }
 
+    /// <summary>Send the body without a length, in chunked transfer coding, as many proxies and CDNs do.</summary>
+    public bool Chunked { get; init; }
+
     /// <summary>Chunk size of a paced or throttled body.</summary>
     public int PaceChunkBytes { get; init; } = 16 * 1024;
 

@@ -164,7 +164,8 @@ public sealed partial class StaticFileServer : IDisposable
         await using (body)
         {
             var length = body.Length;
-            await WriteHeadAsync(stream, 200, length, ContentTypeOf(file), keepAlive, token);
+            bool chunked = fault?.Chunked == true;
+            await WriteHeadAsync(stream, 200, chunked ? -1 : length, ContentTypeOf(file), keepAlive, token);
             Record(request.Method, urlPath, 200);
             if (isHead) return keepAlive;
             return await WriteBodyAsync(stream, body, length, fault, token) && keepAlive;
@@ -207,9 +208,12 @@ public sealed partial class StaticFileServer : IDisposable
             var read = await body.ReadAsync(buffer.AsMemory(0, want), token);
             if (read == 0) break;
             if (corruptAt >= sent && corruptAt < sent + read) buffer[corruptAt - sent] ^= 0xFF;
+            if (fault?.Chunked == true) await stream.WriteAsync(Encoding.ASCII.GetBytes($"{read:x}\r\n"), token);
             await stream.WriteAsync(buffer.AsMemory(0, read), token);
+            if (fault?.Chunked == true) await stream.WriteAsync("\r\n"u8.ToArray(), token);
             sent += read;
         }
+        if (fault?.Chunked == true && sent == length) await stream.WriteAsync("0\r\n\r\n"u8.ToArray(), token);
         await stream.FlushAsync(token);
 
         if (fault?.StallAfterBytes != null && sent < length)
@@ -237,8 +241,9 @@ public sealed partial class StaticFileServer : IDisposable
 
     private static async Task WriteHeadAsync(NetworkStream stream, int status, long length, string contentType, bool keepAlive, CancellationToken token)
     {
+        // A negative length sends the body in chunked transfer coding.
         var head = $"HTTP/1.1 {status} {ReasonOf(status)}\r\n" +
-                   $"Content-Length: {length}\r\n" +
+                   (length >= 0 ? $"Content-Length: {length}\r\n" : "Transfer-Encoding: chunked\r\n") +
                    $"Content-Type: {contentType}\r\n" +
                    $"Connection: {(keepAlive ? "keep-alive" : "close")}\r\n\r\n";
         await stream.WriteAsync(Encoding.ASCII.GetBytes(head), token);

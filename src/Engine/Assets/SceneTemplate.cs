@@ -185,12 +185,32 @@ public static class SceneTemplate
                     foreach (var item in Items(v, t.GetGenericArguments()[0], where)) list.Add(item);
                     return list;
                 }
+                if (IsPlainRecord(t)) return Record(v, t, where);
                 throw Fail($"{where}: members of type {t.Name} cannot be set from a template");
             }
             catch (Exception e) when (e is InvalidOperationException or FormatException)
             {
                 throw Fail($"{where}: {v} is not a {t.Name}");
             }
+        }
+
+        // A small serializable class of public fields that a component keeps in a list (a name and a value):
+        // built from a JSON object, field by field, under the same rules as the component's own members.
+        private static bool IsPlainRecord(Type t) =>
+            t.IsClass && !t.IsAbstract && !typeof(EngineObject).IsAssignableFrom(t) && t.IsDefined(typeof(SerializableAttribute), false)
+            && t.GetConstructor(Type.EmptyTypes) is not null;
+
+        private object Record(JsonElement v, Type t, string where)
+        {
+            if (v.ValueKind != JsonValueKind.Object) throw Fail($"{where}: expected an object of {t.Name} fields");
+            var record = Activator.CreateInstance(t)!;
+            foreach (var f in v.EnumerateObject())
+            {
+                var field = t.GetField(f.Name, BindingFlags.Public | BindingFlags.Instance);
+                if (field is null || field.IsInitOnly || field.IsLiteral) throw Fail($"{where}: {t.Name} has no settable field {f.Name}");
+                field.SetValue(record, Convert(f.Value, field.FieldType, $"{where}.{f.Name}"));
+            }
+            return record;
         }
 
         private List<object?> Items(JsonElement v, Type element, string where)

@@ -32,14 +32,19 @@ public sealed partial class AssetbundleUpdater
 
         var stamp = Time.realtimeSinceStartup;
         yield return StartUpdate();
-        Logger.Log("Update use " + ElapsedMs(stamp) + "ms");
+        LogElapsed("Update use {0}ms", stamp);
         SetPrg(1);
         stamp = Time.realtimeSinceStartup;
         yield return UpdateFinish(true);
-        Logger.Log("UpdateFinish use " + ElapsedMs(stamp) + "ms");
+        LogElapsed("UpdateFinish use {0}ms", stamp);
     }
 
-    private static long ElapsedMs(double since) => (long)((Time.realtimeSinceStartup - since) * 1000);
+    // Timing lines have one form, the launch's: the text alone, without the logger's date in front.
+    private static void LogElapsed(string format, double since)
+    {
+        var ms = (long)Math.Floor((Time.realtimeSinceStartup - since) * 1000 + 1e-6);
+        EngineLog.Log(string.Format(System.Globalization.CultureInfo.InvariantCulture, format, ms));
+    }
 
     // Rounds as a loop: each one that ends with names left counts as failed; every fifth asks the player first.
     private IEnumerator StartUpdate()

@@ -57,10 +57,13 @@ internal sealed class DownloadPump
             }
             if (!r.isDone)
             {
+                // Without a Content-Length the share stays 0 until the end, so bytes still arriving count too.
                 var p = r.www.downloadProgress;
-                if (p > r.dprogress)
+                var got = r.www.downloadedBytes;
+                if (p > r.dprogress || got > r.receivedBytes)
                 {
-                    r.dprogress = p;
+                    r.dprogress = Math.Max(p, r.dprogress);
+                    r.receivedBytes = got;
                     r.timeout = Time.time;
                 }
                 if (Time.time - r.timeout > timeOut)

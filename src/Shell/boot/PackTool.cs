@@ -1,23 +1,15 @@
 using System.IO.Compression;
 using System.Text;
 using AssetBundles;
+using Shell.Core;
 
 namespace Shell.Boot;
 
 /// <summary>Shipping steps for resources: bundle scrambling, gzip+Base64 text packing, folder copies.</summary>
 public static class PackTool
 {
-    /// <summary>Built-in first scrambling key; "SHELL_ScrambleKey1" (six characters) overrides it.</summary>
-    public const string DefaultScrambleKey1 = "sv2dab";
-
-    /// <summary>First key of the bundle scrambling, fixed on first use.</summary>
-    public static readonly char[] xxxx = ReadKey();
-
-    private static char[] ReadKey()
-    {
-        var fromEnvironment = Environment.GetEnvironmentVariable("SHELL_ScrambleKey1");
-        return (fromEnvironment is { Length: 6 } ? fromEnvironment : DefaultScrambleKey1).ToCharArray();
-    }
+    /// <summary>First key of the bundle scrambling, fixed on first use from <see cref="ShellSettings.ScrambleKey1"/>.</summary>
+    public static readonly char[] xxxx = ShellSettings.ScrambleKey1.ToCharArray();
 
     /// <summary>Scrambles the array in place and returns it; a second call restores it.</summary>
     public static byte[] SimpleEncrypt(byte[] bytes) => BundleScrambler.Apply(bytes, xxxx, Define.oooo);
@@ -37,8 +29,11 @@ public static class PackTool
     public static void CompressAllFiles(string path)
     {
         foreach (var file in Directory.GetFiles(path, "*.*", SearchOption.AllDirectories))
-            File.WriteAllText(file, CompressString(File.ReadAllText(file, Encoding.UTF8)), Encoding.UTF8);
+            File.WriteAllText(file, CompressString(File.ReadAllText(file, Encoding.UTF8)), Utf8NoMark);
     }
+
+    // Packed files are plain UTF-8 text: no byte-order mark in front of the Base64.
+    private static readonly UTF8Encoding Utf8NoMark = new(encoderShouldEmitUTF8Identifier: false);
 
     /// <summary>Base64 of the gzip of the text's UTF-8 bytes.</summary>
     public static string CompressString(string str) => Convert.ToBase64String(Compress(Encoding.UTF8.GetBytes(str)));

@@ -26,6 +26,9 @@ public static class ShellSettings
     /// <summary>Build tag written into every report line.</summary>
     public static string DebugBuildVer { get; set; } = DefaultDebugBuildVer;
 
+    /// <summary>First key of the bundle scrambling, six characters.</summary>
+    public static string ScrambleKey1 { get; set; } = DefaultScrambleKey1;
+
     /// <summary>Second key of the bundle scrambling, six characters.</summary>
     public static string ScrambleKey2 { get; set; } = DefaultScrambleKey2;
 
@@ -113,6 +116,7 @@ public static class ShellSettings
     public const string DefaultAesSalt = "c2hlbGwtY29yZS1zYWx0IQ==";
     public const int DefaultReportListBound = 1000;
     public const string DefaultDebugBuildVer = "dev-1";
+    public const string DefaultScrambleKey1 = "sv2dab";
     public const string DefaultScrambleKey2 = "kvhw19";
     public const string DefaultContentServerHost = "res.example.com";
     public const int DefaultMaxInflatedBytes = 4 * 1024 * 1024;
@@ -125,6 +129,7 @@ public static class ShellSettings
         ReportErrorUrl = null;
         ReportListBound = DefaultReportListBound;
         DebugBuildVer = DefaultDebugBuildVer;
+        ScrambleKey1 = DefaultScrambleKey1;
         ScrambleKey2 = DefaultScrambleKey2;
         ContentServerHost = DefaultContentServerHost;
         ResListPublicKey = null;
@@ -199,7 +204,7 @@ public static class ShellSettings
 
     private static readonly string[] Names =
         [nameof(AesIv), nameof(AesSalt), nameof(ReportErrorUrl), nameof(ReportListBound),
-         nameof(DebugBuildVer), nameof(ScrambleKey2), nameof(ContentServerHost), nameof(ResListPublicKey), nameof(MaxInflatedBytes), nameof(LuaMemoryLimitBytes),
+         nameof(DebugBuildVer), nameof(ScrambleKey1), nameof(ScrambleKey2), nameof(ContentServerHost), nameof(ResListPublicKey), nameof(MaxInflatedBytes), nameof(LuaMemoryLimitBytes),
          nameof(LuaInstructionBudget), nameof(LuaCallTimeLimitMs), nameof(MaxVersionTextBytes), nameof(MaxResListBytes), nameof(MaxQueuedPackets), nameof(MaxQueuedPacketBytes), nameof(ReceiveIdleTimeoutSeconds),
          nameof(GameTitle), nameof(DeskSdkPackageId), nameof(DeskSdkSecret), nameof(DeskSdkChannelAppId), nameof(DeskSdkChannelSecret),
          nameof(DeskSdkChannelExtend), nameof(DeskSdkLibraryPath),
@@ -251,6 +256,8 @@ public static class ShellSettings
             if (values.TryGetValue(key, out var v) && !IsBase64Of16(v))
                 throw new FormatException($"{key} must be Base64 of 16 bytes");
         }
+        if (values.TryGetValue(nameof(ScrambleKey1), out var k1) && (k1 == null || k1.Length != 6))
+            throw new FormatException("ScrambleKey1 must have 6 characters");
         if (values.TryGetValue(nameof(ScrambleKey2), out var k) && (k == null || k.Length != 6))
             throw new FormatException("ScrambleKey2 must have 6 characters");
         if (values.TryGetValue(nameof(ResListPublicKey), out var pubKey) && !string.IsNullOrWhiteSpace(pubKey) && !IsP256PublicKey(pubKey))
@@ -290,6 +297,7 @@ public static class ShellSettings
         if (listBound is long rb) MaxResListBytes = rb;
         if (luaTime is long lt) LuaCallTimeLimitMs = (int)lt;
         if (values.TryGetValue(nameof(DebugBuildVer), out var tag) && tag != null) DebugBuildVer = tag;
+        if (k1 != null) ScrambleKey1 = k1;
         if (k != null) ScrambleKey2 = k;
         if (values.TryGetValue(nameof(ContentServerHost), out var host) && !string.IsNullOrEmpty(host)) ContentServerHost = host;
         if (values.TryGetValue(nameof(ResListPublicKey), out var pub)) ResListPublicKey = string.IsNullOrWhiteSpace(pub) ? null : pub;

@@ -29,6 +29,9 @@ public sealed class ResourceWebRequester : ResourceAsyncOperation
     public float timeout;
     public float dprogress;
 
+    // Body bytes seen at the last sign of progress; a body without a length has no share to compare.
+    internal ulong receivedBytes;
+
     /// <summary>Most body bytes the transfer may bring (0: no bound); the updaters set the listed size.</summary>
     public long maxBytes;
 
@@ -100,6 +103,7 @@ public sealed class ResourceWebRequester : ResourceAsyncOperation
         www = null;
         isOver = false;
         dprogress = 0;
+        receivedBytes = 0;
     }
 
     public void Start() => Begin(null);

@@ -68,6 +68,16 @@ public class LuaScript : Behaviour
 
     protected override void Awake() => AwakeStep();
 
+    // A copy binds on its own Awake into a table of its own; the original's table and handlers stay the original's.
+    // Injections that name the original's own objects name the copy's.
+    protected override void OnInstantiated(Component original, Func<EngineObject?, EngineObject?> remap)
+    {
+        scriptEnv = null;
+        luaEnv = null;
+        luaOnEnable = luaAwake = luaStart = luaUpdate = luaLateUpdate = luaFixUpdate = luaOnDisable = luaOnDestroy = null;
+        injections = [.. injections.Select(i => new Injection { name = i.name, value = remap(i.value) as SceneObject ?? i.value })];
+    }
+
     protected override void OnEnable() => luaOnEnable?.Invoke();
 
     protected override void Start() => luaStart?.Invoke();

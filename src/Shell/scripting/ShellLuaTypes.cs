@@ -34,6 +34,10 @@ public static class ShellLuaTypes
 
         LuaExposeAttribute.ApplyAll(shell);
 
+        // Bundle templates may carry script components; their scripts bind when a copy of the template wakes.
+        TemplateComponentRegistry.Register<LuaScript>();
+        TemplateComponentRegistry.Register<LuaScriptParms>();
+
         // Collections that helpers create for scripts.
         LuaBinder.ExposeGeneric(typeof(List<>));
         LuaBinder.ExposeGeneric(typeof(Dictionary<,>));
@@ -151,7 +155,7 @@ public static class ShellLuaTypes
         LuaBinder.Expose(typeof(NoticeTipTemplate));
         LuaBinder.Expose<GameLaunch>();
 
-        // Resources. File operations take any path, so scripts get only the pure path helpers of GameUtility.
+        // Resources.
         LuaBinder.Expose(typeof(AssetBundleUtility));
         LuaBinder.Expose(typeof(AssetBundleConfig));
         LuaBinder.Expose(typeof(DataUtils));
@@ -167,8 +171,9 @@ public static class ShellLuaTypes
         LuaBinder.Expose<AssetBundleAsyncLoader>();
         LuaBinder.Expose<BaseAssetAsyncLoader>();
         LuaBinder.Expose<AssetAsyncLoader>();
-        LuaBinder.Expose(typeof(GameUtility), m => m.Name is nameof(GameUtility.FormatToEnginePath) or nameof(GameUtility.FormatToSysFilePath)
-            or nameof(GameUtility.FullPathToAssetPath) or nameof(GameUtility.GetFileExtension));
+        // Scripts' GameUtility is the confined form: every path stays inside the persistent or temporary store.
+        LuaBinder.NameForScripts(typeof(ScriptGameUtility), "AssetBundles.GameUtility");
+        LuaBinder.Expose(typeof(ScriptGameUtility));
 
         // Tile maps and routes. The loaders that take an asset object are for native callers.
         LuaBinder.Expose<MapManager>(m => m.Name is not (nameof(MapManager.LoadMapByAsset) or nameof(MapManager.LoadHeightMapByAsset)

@@ -5,7 +5,18 @@ namespace Pack;
 /// <summary>The content pipeline: <c>pack build</c> makes a package store, <c>pack publish</c> lays it out for the resource server.</summary>
 public static class Program
 {
-    public static int Main(string[] args) => BuildCommand().Parse(args).Invoke();
+    public static int Main(string[] args)
+    {
+        // The scrambling keys are shell settings (SHELL_ScrambleKey1, SHELL_ScrambleKey2): bundles must be
+        // scrambled with the keys the client reads, and a malformed key is refused rather than replaced.
+        try { Shell.Core.ShellSettings.LoadFromEnvironment(); }
+        catch (FormatException e)
+        {
+            Console.Error.WriteLine("shell settings not used: " + e.Message);
+            return 2;
+        }
+        return BuildCommand().Parse(args).Invoke();
+    }
 
     internal static RootCommand BuildCommand()
     {

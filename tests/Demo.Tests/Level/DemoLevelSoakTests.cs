@@ -6,6 +6,7 @@ using Demo.Level;
 namespace Demo.Tests.Level;
 
 [Collection("Runtime")]
+[Trait("Category", "Stress")]
 public sealed class DemoLevelSoakTests
 {
     [Fact]

@@ -41,6 +41,26 @@ public sealed class LocomotionSceneTests
     }
 
     [Fact]
+    public void TheGroundReachesTheBottomEdgeOfTheViewAllTheWayAcrossTheLevel()
+    {
+        using var run = new HeadlessRunner(frameSeconds: 1.0 / 60.0);
+        var scene = LocomotionScene.Build();
+        var cam = scene.camera;
+        float half = cam.orthographicSize * cam.aspect;
+        run.Input.Press(KeyCode.D);
+        for (int f = 0; f < 60 * 12; f++)
+        {
+            run.Frame();
+            var c = cam.transform.position;
+            // Just above the view's bottom edge, across its width: ground everywhere, no sky under the floor.
+            float y = c.Y - cam.orthographicSize + 0.01f;
+            for (float x = c.X - half + 0.01f; x < c.X + half; x += 0.25f)
+                Assert.True(scene.level.colliders.Any(b => b.bounds.Contains(new Vector2(x, y))),
+                    $"frame {f}: sky at ({x:0.00}, {y:0.00}) below the floor (camera at {c.X:0.00}, {c.Y:0.00})");
+        }
+    }
+
+    [Fact]
     public void CameraFollowsThePlayerAcrossTheLevelAndNeverShowsPastTheOuterWalls()
     {
         using var run = new HeadlessRunner(frameSeconds: 1.0 / 60.0);

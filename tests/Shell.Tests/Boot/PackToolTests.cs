@@ -86,6 +86,9 @@ public sealed class PackToolTests : IDisposable
         File.WriteAllText(a, "hello 世界");
         PackTool.CompressAllFiles(Path.Combine(root, "t"));
         Assert.Equal("hello 世界", PackTool.DecompressString(File.ReadAllText(a)));
+        // Plain text: the file is the Base64 itself, with no byte-order mark in front.
+        var bytes = File.ReadAllBytes(a);
+        Assert.Equal(PackTool.CompressString("hello 世界"), System.Text.Encoding.ASCII.GetString(bytes));
     }
 
     [Fact]

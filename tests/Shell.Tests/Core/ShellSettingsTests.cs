@@ -20,6 +20,8 @@ public class ShellSettingsTests : IDisposable
     [InlineData("""{"ReportListBound": 0, "DebugBuildVer": "changed"}""")]
     [InlineData("""{"AesIv": "c2hvcnQ=", "DebugBuildVer": "changed"}""")]
     [InlineData("""{"ScrambleKey2": "toolongkey", "DebugBuildVer": "changed"}""")]
+    [InlineData("""{"ScrambleKey1": "short", "DebugBuildVer": "changed"}""")]
+    [InlineData("""{"ScrambleKey1": null, "DebugBuildVer": "changed"}""")]
     [InlineData("""{"ReportListBound": true, "DebugBuildVer": "changed"}""")]
     [InlineData("""{"LuaMemoryLimitBytes": -1, "DebugBuildVer": "changed"}""")]
     [InlineData("""{"LuaMemoryLimitBytes": 1.5, "DebugBuildVer": "changed"}""")]

@@ -11,6 +11,7 @@ namespace Shell.Tests.Net;
 /// so they run alone: any other test opening a file or taking an array would move those counts.
 /// </summary>
 [Collection(NetStressCollection.Name)]
+[Trait("Category", "Stress")]
 public class NetStressTests
 {
     private const int EchoId = 9000;

@@ -272,6 +272,27 @@ public sealed class AssetBundleManagerTests
     }
 
     [Fact]
+    public void AnAssetLoaderGivenABundleLoaderTakesItsBundleAndDeliversTheAsset()
+    {
+        using var w = new BundleWorld().Initialized();
+        var m = w.Manager;
+        // A pooled loader that last served another bundle must not keep that bundle's name.
+        var stale = AssetAsyncLoader.Get();
+        stale.Init("Textures/none.png", "textures.assetbundle", null);
+        AssetAsyncLoader.Recycle(stale);
+
+        var bundleLoader = m.LoadAssetBundleAsync("sounds.assetbundle");
+        EngineObject? seen = null;
+        var loader = AssetAsyncLoader.Get();
+        loader.Init("Sounds/Click.wav", bundleLoader, x => seen = x);
+        Assert.Equal("sounds.assetbundle", loader.AssetbundleName);
+        w.Until(() => { loader.Update(); return loader.isDone; });
+
+        Assert.IsType<AudioClip>(loader.asset);
+        Assert.Same(loader.asset, seen);
+    }
+
+    [Fact]
     public void AnAssetLoaderWhoseBundleWasUnloadedAfterItsBundleLoaderEndsWithNothing()
     {
         using var w = new BundleWorld().Initialized();

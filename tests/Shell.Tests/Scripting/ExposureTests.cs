@@ -44,6 +44,8 @@ public sealed class ExposureTests : IDisposable
     // other shell type unqualified, whatever folder the native code keeps it in.
     private static string ScriptNameOf(Type t)
     {
+        // The script-facing form of a native type takes the native type's name.
+        if (t == typeof(AssetBundles.ScriptGameUtility)) return "AssetBundles.GameUtility";
         string nested = t.FullName![(t.Namespace == null ? 0 : t.Namespace.Length + 1)..].Replace('+', '.');
         return t.Namespace switch
         {
@@ -121,7 +123,7 @@ public sealed class ExposureTests : IDisposable
 
     [Theory]
     [InlineData("return CS.Engine.SceneObject('S'):SendMessage('DestroySelf')", "'SendMessage' is not an exposed member")]
-    [InlineData("return CS.AssetBundles.GameUtility.SafeDeleteDir('/tmp')", "'SafeDeleteDir' is not an exposed static member")]
+    [InlineData("return CS.AssetBundles.GameUtility.SafeDeleteDir('/tmp')", "lies outside the persistent and temporary stores")]
     [InlineData("return CS.ShellSettings", "'ShellSettings' is not an exposed type")]
     // Scripts read the results the HTTP helper hands them; they cannot start requests of their own.
     [InlineData("return CS.Engine.WebRequest.Get('/etc/passwd')", "'Get' is not an exposed static member")]

@@ -141,6 +141,53 @@ public sealed class LuaComponentTests : IDisposable
     }
 
     [Fact]
+    public void A_copy_of_a_bound_object_binds_a_table_of_its_own()
+    {
+        assets.Script("Lua/Counter.lua.bytes", "count = 0 function LuaUpdate() count = count + 1 end");
+        var original = Attach("Counter");
+        rt.Runner.Frames(2);
+        var copy = EngineObject.Instantiate(original.sceneObject).GetComponent<LuaScript>()!;
+        Assert.NotNull(copy.Table);
+        Assert.NotSame(original.Table, copy.Table);
+        rt.Runner.Frames(3);
+        // Each table counts its own component's updates; a shared one would count both.
+        Assert.Equal(5L, original.Table!.RawGet<long>("count"));
+        Assert.Equal(3L, copy.Table!.RawGet<long>("count"));
+        EngineObject.Destroy(copy.sceneObject);
+        rt.Runner.Frames(2);
+        Assert.Equal(7L, original.Table!.RawGet<long>("count"));
+        Assert.Empty(rt.Errors);
+    }
+
+    [Fact]
+    public void A_bundle_template_carries_script_components_and_its_copies_inject_their_own_children()
+    {
+        ShellLuaTypes.Register();
+        assets.Script("Lua/UI/Panel.lua.bytes", "function LuaAwake() seen = label.name .. '@' .. label.transform.parent.sceneObject.name .. ':' .. self.sceneObject:GetComponent(CS.LuaScriptParms):getStringParm('title') end");
+        var json = """
+            { "objects": [
+              { "name": "Panel", "components": [
+                  { "type": "LuaScriptParms", "fields": { "parms": [ { "name": "title", "value": "背包" } ] } },
+                  { "type": "LuaScript", "fields": { "LuaPath": "UI.Panel", "injections": [ { "name": "label", "value": { "object": 1 } } ] } } ] },
+              { "name": "Label", "parent": 0 } ] }
+            """u8;
+        var template = SceneTemplate.Read(json, _ => null, "panel");
+        var first = EngineObject.Instantiate(template);
+        var second = EngineObject.Instantiate(template);
+        rt.Runner.Frame();
+
+        foreach (var copy in new[] { first, second })
+        {
+            var ls = copy.GetComponent<LuaScript>()!;
+            var injected = Assert.Single(ls.injections).value!;
+            Assert.Same(copy.transform.Find("Label")!.sceneObject, injected);
+            Assert.Equal("Label@Panel:背包", ls.Table!.RawGet<string>("seen"));
+        }
+        Assert.Same(template.transform.Find("Label")!.sceneObject, template.GetComponent<LuaScript>()!.injections[0].value);
+        Assert.Empty(rt.Errors);
+    }
+
+    [Fact]
     public void A_script_defining_only_LuaUpdate_gets_only_that_call()
     {
         assets.Script("Lua/Only.lua.bytes", "calls = {} function LuaUpdate() table.insert(calls, 'update') end");

@@ -38,6 +38,8 @@ public sealed class OverloadChoiceTests : IDisposable
         { "XLuaHelper.CreateActionDelegate", "return CS.XLuaHelper.CreateActionDelegate(CS.fpsPrint, 'setOpenError', nil) ~= nil", true },
         { "XLuaManager.CallLuaFunction", "function probe(a, b) return a .. b end return CS.XLuaManager.Instance:CallLuaFunction('probe', 'x', 'y')[0]", "xy" },
         { "XLuaManager.CallLuaFunction", "function probe0() return 'none' end return CS.XLuaManager.Instance:CallLuaFunction('probe0')[0]", "none" },
+        // A table of extensions or a text pattern.
+        { "ScriptGameUtility.GetSpecifyFilesInFolder", "local G = CS.AssetBundles.GameUtility G.SafeWriteAllText('list/a.txt', 'a') G.SafeWriteAllText('list/b.log', 'b') return #G.GetSpecifyFilesInFolder('list', {'.txt'}) .. #G.GetSpecifyFilesInFolder('list', {'.txt'}, true) .. #G.GetSpecifyFilesInFolder('list', '*.*')", "112" },
         // An integer picks the integer range, a float the float one.
         { "EngineRandom.Range", "return math.type(CS.Engine.EngineRandom.Range(1, 3))", "integer" },
         { "EngineRandom.Range", "return math.type(CS.Engine.EngineRandom.Range(1.0, 3.0))", "float" },

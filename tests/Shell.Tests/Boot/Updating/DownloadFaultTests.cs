@@ -82,11 +82,14 @@ public sealed class DownloadFaultTests : IDisposable
         Assert.Empty(strays);
     }
 
-    [Fact]
-    public void A_transfer_that_moves_at_least_every_twenty_seconds_never_times_out()
+    // Without a length (chunked transfer) the share done stays 0 until the end; the bytes still count as progress.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_transfer_that_moves_at_least_every_twenty_seconds_never_times_out(bool chunked)
     {
         var gate = new ChunkGate();
-        site.Server.Faults.Set(UpdateSite.UrlPath(Faulty), FaultRule.Paced(gate, chunkBytes: 1024));
+        site.Server.Faults.Set(UpdateSite.UrlPath(Faulty), FaultRule.Paced(gate, chunkBytes: 1024) with { Chunked = chunked });
         LauncherLog.AutoAnswer = true;
         using var w = new UpdateWorld(site, frameSeconds: 0.3).Boot();
         w.Until(() => w.Updater is { } u && u.downloadingRequest.Any(r => r.assetbundleName == Faulty), "the paced download starts");

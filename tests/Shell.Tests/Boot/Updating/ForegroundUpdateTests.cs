@@ -60,7 +60,9 @@ public sealed class ForegroundUpdateTests : IDisposable
             Assert.Equal(counts.Order(), counts);
             Assert.Equal(1f, LauncherLog.ProgressValues[^1]);
             Assert.Contains(w.Infos, l => l.EndsWith(" -- 10 resources to update...", StringComparison.Ordinal));
-            Assert.Contains(w.Infos, l => System.Text.RegularExpressions.Regex.IsMatch(l, @" -- Update use \d+ms$"));
+            // Timing lines read like the launch's: no date in front.
+            Assert.Contains(w.Infos, l => System.Text.RegularExpressions.Regex.IsMatch(l, @"^Update use \d+ms$"));
+            Assert.Contains(w.Infos, l => System.Text.RegularExpressions.Regex.IsMatch(l, @"^UpdateFinish use \d+ms$"));
             Assert.Equal(10, w.Infos.Count(l => l.Contains(" -- begin download", StringComparison.Ordinal)));
             Assert.Empty(w.Errors);
         }
