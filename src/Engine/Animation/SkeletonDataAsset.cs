@@ -53,7 +53,8 @@ public sealed class SkeletonDataAsset : EngineObject
         }
     }
 
-    internal static SkeletonDataAsset FromPayload(ReadOnlyMemory<byte> payload, string name)
+    /// <summary>Reads a bundle entry's payload; faults raise <see cref="BundleFormatException"/>.</summary>
+    public static SkeletonDataAsset FromPayload(ReadOnlyMemory<byte> payload, string name)
     {
         var (json, atlasBytes) = SkeletonPayload.Read(payload);
         var (sprites, ppu, png) = SpriteAtlasPayload.Read(atlasBytes);
