@@ -1,6 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using Engine;
-using Shell.Locomotion.Demo;
+using Demo;
+using Demo.Level;
 using Shell.Net;
 using Shell.Scripting;
 
@@ -45,6 +46,7 @@ public class PlayFrameBench
         Begin();
         GameServerInfo.Clear();
         string lua = Path.Combine(RepoRoot(), "content", "Assets", "AssetsPackage", "Lua");
+        DemoLuaTypes.Register();
         XLuaManager.AssetSource = new FolderScripts(lua);
         env = XLuaManager.Instance.GetLuaEnv()!;
         env.DoString("scene = require('Game.Play').Start(nil, 'bench')");

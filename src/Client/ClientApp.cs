@@ -61,6 +61,7 @@ public static class ClientApp
             try
             {
                 ShippedResources.Register();
+                Demo.DemoLuaTypes.Register();
                 if (resUrl is not null) XLuaHelper.setResUrl(resUrl);
                 if (o.AcceptUpdates) PromptAutoAnswer.Install();
                 var texts = ClientScenes.Build(o.Scene);

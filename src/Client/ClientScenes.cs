@@ -1,4 +1,5 @@
-using Shell.Locomotion.Demo;
+using Demo.Level;
+using Demo.Play;
 
 namespace Client;
 

@@ -2,7 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.Rendering;
 
-namespace Shell.Locomotion.Demo;
+namespace Demo.Level;
 
 /// <summary>Flat coloured rectangles for the demo scene: one white unit square stretched by scale.</summary>
 public sealed class ShapeSprites

@@ -1,9 +1,9 @@
 using System.Numerics;
 using Engine;
 using Shell.Locomotion;
-using Shell.Locomotion.Demo;
+using Demo.Level;
 
-namespace Shell.Tests.Locomotion;
+namespace Demo.Tests.Level;
 
 [Collection("Runtime")]
 public sealed class DemoLevelSoakTests

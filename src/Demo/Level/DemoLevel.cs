@@ -1,8 +1,9 @@
 using System.Numerics;
 using Engine;
 using Engine.Physics;
+using Shell.Locomotion;
 
-namespace Shell.Locomotion.Demo;
+namespace Demo.Level;
 
 /// <summary>
 /// The side-view test level, built in code: a floor with a rising and falling run of steps, a pit,

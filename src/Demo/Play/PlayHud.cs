@@ -1,7 +1,7 @@
 using Engine;
 using Engine.Gui;
 
-namespace Shell.Game;
+namespace Demo.Play;
 
 /// <summary>
 /// The play scene's text overlay: one status line (connection, who is here) and the last chat lines,

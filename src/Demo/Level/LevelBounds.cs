@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Shell.Locomotion.Demo;
+namespace Demo.Level;
 
 /// <summary>Keeps the player inside the demo level's walls, which its controller does not probe.</summary>
 public sealed class LevelBounds : Behaviour

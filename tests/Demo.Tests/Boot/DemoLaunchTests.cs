@@ -1,4 +1,5 @@
 using AssetBundles;
+using Demo;
 using DevServer.Http;
 using Engine;
 using Engine.UI;
@@ -6,7 +7,7 @@ using Shell.Boot;
 using Shell.Platform;
 using Shell.Scripting;
 
-namespace Shell.Tests.Boot;
+namespace Demo.Tests.Boot;
 
 /// <summary>The demo's own launcher and game scripts, booted by the launch sequence against a published update on loopback.</summary>
 [Collection("Runtime")]
@@ -28,6 +29,9 @@ public sealed class DemoLaunchTests
         }
         return answered;
     }
+
+    // The demo's game scripts reach its native play-scene types.
+    public DemoLaunchTests() => DemoLuaTypes.Register();
 
     private static bool GameStarted() => EngineObject.FindFirstObjectOfType<XLuaManager>() is { HasGameStart: true };
 

@@ -1,8 +1,8 @@
 using Engine;
 using Shell.Locomotion;
-using Shell.Locomotion.Demo;
+using Demo.Level;
 
-namespace Shell.Tests.Locomotion;
+namespace Demo.Tests.Level;
 
 [Collection("Runtime")]
 public sealed class DemoLevelPlayTests

@@ -2,7 +2,7 @@ using Engine;
 using Shell.Core;
 using Shell.Scripting;
 
-namespace Shell.Game;
+namespace Demo.Play;
 
 /// <summary>
 /// Calls one Lua function every frame with the frame's delta time, for a script that owns part of the scene

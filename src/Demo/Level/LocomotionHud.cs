@@ -1,7 +1,8 @@
 using Engine;
 using Engine.Gui;
+using Shell.Locomotion;
 
-namespace Shell.Locomotion.Demo;
+namespace Demo.Level;
 
 /// <summary>The demo scene's key help and the player's current states, top left.</summary>
 public sealed class LocomotionHud : Behaviour

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Shell.Locomotion.Demo;
+namespace Demo.Level;
 
 /// <summary>Turns a demo character (local scale x = ±1) towards the way it last moved.</summary>
 public sealed class FaceMovement : Behaviour

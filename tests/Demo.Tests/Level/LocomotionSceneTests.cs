@@ -2,9 +2,9 @@ using System.Numerics;
 using Engine;
 using Engine.Rendering;
 using Shell.Locomotion;
-using Shell.Locomotion.Demo;
+using Demo.Level;
 
-namespace Shell.Tests.Locomotion;
+namespace Demo.Tests.Level;
 
 [Collection("Runtime")]
 public sealed class LocomotionSceneTests

@@ -3,7 +3,7 @@ using Engine;
 using Engine.Gui;
 using Engine.Rendering;
 
-namespace Shell.Game;
+namespace Demo.Play;
 
 /// <summary>A character's name drawn over its head, following it on screen.</summary>
 public sealed class NameTag : Behaviour

@@ -1,8 +1,9 @@
 using System.Numerics;
 using Engine;
 using Engine.Rendering;
+using Shell.Locomotion;
 
-namespace Shell.Locomotion.Demo;
+namespace Demo.Level;
 
 /// <summary>
 /// The playable locomotion scene: the demo level drawn as flat shapes, the keyboard player, three wandering

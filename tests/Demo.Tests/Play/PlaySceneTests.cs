@@ -1,17 +1,16 @@
 using System.Diagnostics;
+using Demo;
 using DevServer.Game;
 using DevServer.Game.Protocol;
 using Engine;
 using Engine.Rendering;
-using Shell.Game;
+using Demo.Play;
 using Shell.Locomotion;
-using Shell.Locomotion.Demo;
+using Demo.Level;
 using Shell.Net;
 using Shell.Scripting;
-using Shell.Tests.Net;
-using Shell.Tests.Scripting;
 
-namespace Shell.Tests.Game;
+namespace Demo.Tests.Play;
 
 /// <summary>
 /// The game's play script as the game loads it: real Lua building the level from the demo pieces, scripted
@@ -27,6 +26,7 @@ public sealed class PlaySceneTests : IDisposable
     public PlaySceneTests()
     {
         string lua = Path.Combine(RepoRoot(), "content", "Assets", "AssetsPackage", "Lua");
+        DemoLuaTypes.Register();
         XLuaManager.AssetSource = new ScriptAssets()
             .Script("Lua/Net/GameNet.lua.bytes", File.ReadAllText(Path.Combine(lua, "Net", "GameNet.lua.bytes")))
             .Script("Lua/Game/Play.lua.bytes", File.ReadAllText(Path.Combine(lua, "Game", "Play.lua.bytes")));

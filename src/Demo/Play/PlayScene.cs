@@ -2,7 +2,7 @@ using Engine;
 using AssetBundles;
 using Shell.Scripting;
 
-namespace Client;
+namespace Demo.Play;
 
 /// <summary>
 /// <c>--scene play</c>: the game's play script straight from the Lua bundle the build packed, without the
@@ -14,7 +14,7 @@ public static class PlayScene
 
     /// <summary>The texts the scene always shows; names and chat lines add their glyphs as they arrive.</summary>
     public static IEnumerable<string> Texts() =>
-        Shell.Locomotion.Demo.LocomotionScene.Texts().Append("正在連線遊戲伺服器…登入中離線遊玩：無法連線遊戲伺服器（），與的連線已中斷地圖位玩家 T：打招呼旅人你好！");
+        Demo.Level.LocomotionScene.Texts().Append("正在連線遊戲伺服器…登入中離線遊玩：無法連線遊戲伺服器（），與的連線已中斷地圖位玩家 T：打招呼旅人你好！");
 
     public static void Build()
     {

@@ -2,7 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.Rendering;
 
-namespace Shell.Locomotion.Demo;
+namespace Demo.Level;
 
 /// <summary>
 /// Keeps the demo camera on its target after every frame's moves, easing towards it and never showing past

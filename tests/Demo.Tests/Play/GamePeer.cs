@@ -6,7 +6,7 @@ using System.Net.Sockets;
 using DevServer.Game.Protocol;
 using Google.Protobuf;
 
-namespace Shell.Tests.Game;
+namespace Demo.Tests.Play;
 
 /// <summary>
 /// A second player on the game server, speaking the framing with its own code and the protocol through the

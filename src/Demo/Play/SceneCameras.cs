@@ -1,6 +1,6 @@
 using Engine.Rendering;
 
-namespace Shell.Game;
+namespace Demo.Play;
 
 /// <summary>What a scene built on top of others needs to know about the cameras already there.</summary>
 public static class SceneCameras

@@ -1,4 +1,6 @@
-namespace Shell.Locomotion.Demo;
+using Shell.Locomotion;
+
+namespace Demo.Level;
 
 /// <summary>
 /// The demo's monster script: walks a <see cref="MonsterCollider"/> back and forth, turning when a wall holds

@@ -1,8 +1,9 @@
+using Demo;
 using Engine;
-using Shell.Game;
+using Demo.Play;
 using Shell.Scripting;
 
-namespace Shell.Tests.Game;
+namespace Demo.Tests.Play;
 
 [Collection("Runtime")]
 public sealed class ScriptTickerTests : IDisposable
@@ -15,7 +16,7 @@ public sealed class ScriptTickerTests : IDisposable
     public void The_function_gets_each_frames_delta_until_it_is_cleared()
     {
         using var env = new LuaEnv();
-        ShellLuaTypes.Register();
+        DemoLuaTypes.Register();
         var ticker = new SceneObject("Ticker").AddComponent<ScriptTicker>();
         env.Global.Set("ticker", ticker);
         env.DoString("calls, total = 0, 0 ticker:SetTick(function(dt) calls = calls + 1 total = total + dt end)");
@@ -34,7 +35,7 @@ public sealed class ScriptTickerTests : IDisposable
     public void A_ticker_whose_environment_ended_stops_with_one_warning()
     {
         var env = new LuaEnv();
-        ShellLuaTypes.Register();
+        DemoLuaTypes.Register();
         var ticker = new SceneObject("Ticker").AddComponent<ScriptTicker>();
         env.Global.Set("ticker", ticker);
         env.DoString("ticker:SetTick(function(dt) end)");

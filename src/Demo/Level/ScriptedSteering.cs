@@ -1,8 +1,9 @@
 using Engine;
 using Shell.Core;
 using Shell.Scripting;
+using Shell.Locomotion;
 
-namespace Shell.Locomotion.Demo;
+namespace Demo.Level;
 
 /// <summary>
 /// Steers the <see cref="MonsterCollider"/> beside it with a Lua chunk: the chunk returns a function that takes
