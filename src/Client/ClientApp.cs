@@ -43,6 +43,7 @@ public static class ClientApp
                 resUrl = server.BaseUrl;
                 Console.WriteLine($"resource server: {resUrl} serving {root}");
                 TrustDemoKey();
+                UseDevChannelCredentials();
             }
             else
             {
@@ -102,6 +103,17 @@ public static class ClientApp
         if (string.IsNullOrWhiteSpace(ShellSettings.ResListPublicKey) && File.Exists(file)) ShellSettings.ResListPublicKey = File.ReadAllText(file);
     }
 
+    /// <summary>Credentials the stand-in channel SDK accepts, for runs on the dev servers that configure none.</summary>
+    public const string DevChannelCredentialsFile = "channeldock-dev.json";
+
+    private static void UseDevChannelCredentials()
+    {
+        var file = Path.Combine(AppContext.BaseDirectory, DevChannelCredentialsFile);
+        if (ShellSettings.DeskSdkSecret is not null || ShellSettings.DeskSdkChannelSecret is not null || !File.Exists(file)) return;
+        if (LoadSettings(file) is { } problem) Console.Error.WriteLine(problem);
+        else Console.WriteLine($"channel SDK: development credentials from {file}");
+    }
+
     /// <summary>Whether the game scripts have started (the launcher handed over).</summary>
     private static bool GameStarted() => EngineObject.FindFirstObjectOfType<XLuaManager>() is { HasGameStart: true };
 
@@ -148,7 +160,7 @@ public static class ClientApp
 
     private static int RunWindow(EngineRuntime runtime, ClientOptions o, IEnumerable<string> texts)
     {
-        using var host = new DesktopHost(runtime) { Title = "Side-view RPG" };
+        using var host = new DesktopHost(runtime) { Title = ShellSettings.GameTitle };
         if (!TryOpen(host, texts)) return 3;
         bool started = false;
         int code = o.UntilGame

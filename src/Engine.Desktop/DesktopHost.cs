@@ -41,6 +41,7 @@ public sealed class DesktopHost : IDisposable
         finally { DisplayProbe.Release(probe); }
         if (!Raylib.IsWindowReady())
             throw new InvalidOperationException("No window could be opened (no graphics driver?). Run with --headless, or under xvfb-run -a.");
+        unsafe { Application.windowHandle = (nint)Raylib.GetWindowHandle(); }
         Raylib.SetWindowMinSize(320, 180);
         Raylib.SetTargetFPS(TargetFps);
         // Escape belongs to the game (menus, dialogs); the library would otherwise close the window on it.
@@ -122,6 +123,7 @@ public sealed class DesktopHost : IDisposable
         Font?.Dispose();
         TextMeasure.metrics = ApproximateFontMetrics.Instance;
         Raylib.CloseWindow();
+        Application.windowHandle = 0;
         _open = false;
     }
 }

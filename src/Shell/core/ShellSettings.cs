@@ -44,6 +44,28 @@ public static class ShellSettings
     /// <summary>Most bytes one Lua state may hold before its allocations fail with a Lua memory error; 0 means no limit.</summary>
     public static long LuaMemoryLimitBytes { get; set; } = DefaultLuaMemoryLimitBytes;
 
+    /// <summary>The game's display title: the window title and the name the channel SDK shows.</summary>
+    public static string GameTitle { get; set; } = DefaultGameTitle;
+
+    /// <summary>Desktop channel SDK: the aggregator package id (7 decimal digits); none refuses initialisation.</summary>
+    public static string? DeskSdkPackageId { get; set; }
+
+    /// <summary>Desktop channel SDK: the aggregator secret (32 lowercase hexadecimal characters).</summary>
+    public static string? DeskSdkSecret { get; set; }
+
+    /// <summary>Desktop channel SDK: the channel application id (a lowercase prefix, "_" and the package id).</summary>
+    public static string? DeskSdkChannelAppId { get; set; }
+
+    /// <summary>Desktop channel SDK: the channel secret (32 lowercase hexadecimal characters).</summary>
+    public static string? DeskSdkChannelSecret { get; set; }
+
+    /// <summary>Desktop channel SDK: the channel extension value (15 decimal digits).</summary>
+    public static string? DeskSdkChannelExtend { get; set; }
+
+    /// <summary>Desktop channel SDK library file to load instead of the one beside the executable.</summary>
+    public static string? DeskSdkLibraryPath { get; set; }
+
+    public const string DefaultGameTitle = "Side-view RPG";
     public const long DefaultLuaMemoryLimitBytes = 512L * 1024 * 1024;
     public const string DefaultAesIv = "c2lkZS12aWV3LWl2LTE2Yg==";
     public const string DefaultAesSalt = "c2hlbGwtY29yZS1zYWx0IQ==";
@@ -66,6 +88,8 @@ public static class ShellSettings
         ResListPublicKey = null;
         MaxInflatedBytes = DefaultMaxInflatedBytes;
         LuaMemoryLimitBytes = DefaultLuaMemoryLimitBytes;
+        GameTitle = DefaultGameTitle;
+        DeskSdkPackageId = DeskSdkSecret = DeskSdkChannelAppId = DeskSdkChannelSecret = DeskSdkChannelExtend = DeskSdkLibraryPath = null;
     }
 
     /// <summary>
@@ -109,7 +133,19 @@ public static class ShellSettings
 
     private static readonly string[] Names =
         [nameof(AesIv), nameof(AesSalt), nameof(ReportErrorUrl), nameof(ReportListBound),
-         nameof(DebugBuildVer), nameof(ScrambleKey2), nameof(ContentServerHost), nameof(ResListPublicKey), nameof(MaxInflatedBytes), nameof(LuaMemoryLimitBytes)];
+         nameof(DebugBuildVer), nameof(ScrambleKey2), nameof(ContentServerHost), nameof(ResListPublicKey), nameof(MaxInflatedBytes), nameof(LuaMemoryLimitBytes),
+         nameof(GameTitle), nameof(DeskSdkPackageId), nameof(DeskSdkSecret), nameof(DeskSdkChannelAppId), nameof(DeskSdkChannelSecret),
+         nameof(DeskSdkChannelExtend), nameof(DeskSdkLibraryPath)];
+
+    // Shapes of the channel SDK's credentials; an empty value means unset.
+    private static readonly (string name, System.Text.RegularExpressions.Regex shape, string what)[] DeskSdkShapes =
+    [
+        (nameof(DeskSdkPackageId), new(@"^[0-9]{7}$"), "7 decimal digits"),
+        (nameof(DeskSdkSecret), new(@"^[0-9a-f]{32}$"), "32 lowercase hexadecimal characters"),
+        (nameof(DeskSdkChannelAppId), new(@"^[a-z]{1,16}_[0-9]{7}$"), "a lowercase prefix, '_' and the 7-digit package id"),
+        (nameof(DeskSdkChannelSecret), new(@"^[0-9a-f]{32}$"), "32 lowercase hexadecimal characters"),
+        (nameof(DeskSdkChannelExtend), new(@"^[0-9]{15}$"), "15 decimal digits"),
+    ];
 
     private static void Apply(IReadOnlyDictionary<string, string?> values)
     {
@@ -145,6 +181,14 @@ public static class ShellSettings
         if (values.TryGetValue(nameof(ResListPublicKey), out var pubKey) && !string.IsNullOrWhiteSpace(pubKey) && !IsP256PublicKey(pubKey))
             throw new FormatException("ResListPublicKey must be an ECDSA P-256 public key in PEM form");
 
+        foreach (var (name, shape, what) in DeskSdkShapes)
+        {
+            if (values.TryGetValue(name, out var v) && !string.IsNullOrEmpty(v) && !shape.IsMatch(v))
+                throw new FormatException($"{name} must be {what}");
+        }
+        if (values.TryGetValue(nameof(GameTitle), out var title) && string.IsNullOrWhiteSpace(title))
+            throw new FormatException("GameTitle must not be empty");
+
         if (values.TryGetValue(nameof(AesIv), out var iv)) AesIv = iv!;
         if (values.TryGetValue(nameof(AesSalt), out var salt)) AesSalt = salt!;
         if (values.TryGetValue(nameof(ReportErrorUrl), out var url)) ReportErrorUrl = url;
@@ -155,7 +199,16 @@ public static class ShellSettings
         if (k != null) ScrambleKey2 = k;
         if (values.TryGetValue(nameof(ContentServerHost), out var host) && !string.IsNullOrEmpty(host)) ContentServerHost = host;
         if (values.TryGetValue(nameof(ResListPublicKey), out var pub)) ResListPublicKey = string.IsNullOrWhiteSpace(pub) ? null : pub;
+        if (title != null) GameTitle = title;
+        if (values.TryGetValue(nameof(DeskSdkPackageId), out var pkg)) DeskSdkPackageId = NullIfEmpty(pkg);
+        if (values.TryGetValue(nameof(DeskSdkSecret), out var sec)) DeskSdkSecret = NullIfEmpty(sec);
+        if (values.TryGetValue(nameof(DeskSdkChannelAppId), out var app)) DeskSdkChannelAppId = NullIfEmpty(app);
+        if (values.TryGetValue(nameof(DeskSdkChannelSecret), out var csec)) DeskSdkChannelSecret = NullIfEmpty(csec);
+        if (values.TryGetValue(nameof(DeskSdkChannelExtend), out var ext)) DeskSdkChannelExtend = NullIfEmpty(ext);
+        if (values.TryGetValue(nameof(DeskSdkLibraryPath), out var lib)) DeskSdkLibraryPath = NullIfEmpty(lib);
     }
+
+    private static string? NullIfEmpty(string? s) => string.IsNullOrEmpty(s) ? null : s;
 
     private static bool IsP256PublicKey(string pem)
     {
