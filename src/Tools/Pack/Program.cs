@@ -69,6 +69,26 @@ public static class Program
             Publisher.Publish(r.GetValue(store)!.FullName, r.GetValue(server)!.FullName, r.GetValue(version)!, r.GetValue(versionFile)!, progress,
                 r.GetValue(signKey)?.FullName)));
 
+        var charactersOut = new Option<DirectoryInfo>("--out", "-o")
+        {
+            Description = "Folder to write the generated character files into (package paths below it)",
+            Required = true,
+        };
+        var characters = new Command("characters", "Write the demo's generated character skeletons, atlases and equipment images, to look at them")
+        {
+            charactersOut, quiet,
+        };
+        characters.SetAction(r => Run(r.GetValue(quiet), progress =>
+        {
+            foreach (var (path, bytes) in Pack.Characters.CharacterGenerator.Generate())
+            {
+                var file = Path.Combine(r.GetValue(charactersOut)!.FullName, path);
+                Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+                File.WriteAllBytes(file, bytes);
+                progress.Report(file);
+            }
+        }));
+
         var keyOut = new Option<DirectoryInfo>("--out", "-o")
         {
             Description = "Folder to write the key pair into",
@@ -80,7 +100,7 @@ public static class Program
         };
         keygen.SetAction(r => Run(r.GetValue(quiet), progress => KeyFiles.Write(r.GetValue(keyOut)!.FullName, progress)));
 
-        return new RootCommand("Content pipeline of the game client: builds and publishes asset bundle packages") { build, publish, keygen };
+        return new RootCommand("Content pipeline of the game client: builds and publishes asset bundle packages") { build, publish, keygen, characters };
     }
 
     private static int Run(bool quiet, Action<IProgress<string>> work)

@@ -88,11 +88,23 @@ public sealed class LaunchWorld : IDisposable
         Runner.Frame();
     }
 
+    /// <summary>
+    /// Steps until the condition holds, for at least <paramref name="maxFrames"/> frames and at least a few seconds:
+    /// downloads outside the bundle manager (the background set) run in real time, which frames that take no time
+    /// could outrun on a loaded machine.
+    /// </summary>
     public bool RunUntil(Func<bool> condition, int maxFrames = 3000)
     {
-        for (var i = 0; i < maxFrames && !condition(); i++) Step();
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        for (var i = 0; !condition() && (i < maxFrames || clock.Elapsed < MinimumWait); i++)
+        {
+            if (i >= maxFrames) Thread.Sleep(1);
+            Step();
+        }
         return condition();
     }
+
+    private static readonly TimeSpan MinimumWait = TimeSpan.FromSeconds(15);
 
     /// <summary>Loads the boot scene and runs until its launch routine has ended.</summary>
     public void Boot()
