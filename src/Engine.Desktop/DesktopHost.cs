@@ -55,6 +55,7 @@ public sealed class DesktopHost : IDisposable
         TextMeasure.metrics = Font;
         _renderer = new RaylibRenderer(Font);
         _runtime.InputSource = new RaylibInput();
+        Clipboard.backend = new DesktopClipboard();
         _runtime.Loop.Render += BuildFrame;
         Audio.Open();
         _runtime.Audio = Audio;
@@ -117,6 +118,7 @@ public sealed class DesktopHost : IDisposable
     {
         if (!_open) return;
         _runtime.Loop.Render -= BuildFrame;
+        if (Clipboard.backend is DesktopClipboard) Clipboard.backend = null!;
         if (ReferenceEquals(_runtime.Audio, Audio)) _runtime.Audio = new SilentAudioOutput();
         Audio.Dispose();
         _renderer?.Dispose();

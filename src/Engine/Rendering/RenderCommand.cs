@@ -24,5 +24,8 @@ public struct RenderCommand
     public MaterialPropertyBlock? properties;
     /// <summary>A camera's render texture sampled instead of <see cref="texture"/>.</summary>
     public RenderTexture? renderTexture;
+    /// <summary>When <see cref="clipped"/>, the screen rectangle outside which nothing of this command shows (UI masks).</summary>
+    public Rect clip;
+    public bool clipped;
     internal int sequence;
 }

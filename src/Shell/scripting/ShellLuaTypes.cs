@@ -112,6 +112,18 @@ public static class ShellLuaTypes
         LuaBinder.Expose<PointerEventData>();
         LuaBinder.Expose<EventTrigger>();
         LuaBinder.Expose(typeof(Engine.Resources));
+        // Scroll views and text input. The clipboard stays native: fields paste on the player's keys only.
+        LuaBinder.Expose<ScrollRect>();
+        LuaBinder.Expose<MovementType>();
+        LuaBinder.Expose<ScrollRectEvent>();
+        LuaBinder.Expose<Scrollbar>();
+        LuaBinder.Expose<ScrollbarDirection>();
+        LuaBinder.Expose<FloatValueChangedEvent>();
+        LuaBinder.Expose<RectMask2D>();
+        LuaBinder.Expose<InputField>();
+        LuaBinder.Expose<InputFieldContentType>();
+        LuaBinder.Expose<InputFieldLineType>();
+        LuaBinder.Expose<InputFieldEvent>();
 
         // Core services.
         LuaBinder.Expose(typeof(Logger));

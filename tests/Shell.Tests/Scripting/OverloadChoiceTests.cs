@@ -50,7 +50,18 @@ public sealed class OverloadChoiceTests : IDisposable
         { "EngineObject.Instantiate", "local go = CS.Engine.SceneObject('G') local c = CS.Engine.EngineObject.Instantiate(go) return c ~= go and c.name:sub(1, 1) == 'G'", true },
         { "Color.Equals", "return CS.Engine.Color(1, 0, 0, 1):Equals(CS.Engine.Color(1, 0, 0, 1))", true },
         { "Vector2.Multiply", "return CS.System.Numerics.Vector2.Multiply(2, CS.System.Numerics.Vector2(1, 3)).Y", 6.0 },
+        // A number scrolls along the list's own axis; a vector gives both coordinates.
+        { "VerticalScrollList.ScrollToPosition", ListOf("VerticalScrollList") + "l:ScrollToPosition(50) local a = c.anchoredPosition.Y l:ScrollToPosition(CS.System.Numerics.Vector2(0, 60)) return a + c.anchoredPosition.Y", 110.0 },
+        { "HorizontalScrollList.ScrollToPosition", ListOf("HorizontalScrollList") + "l:ScrollToPosition(50) return c.anchoredPosition.X", -50.0 },
+        { "GridScrollList.ScrollToPosition", ListOf("GridScrollList") + "l:ScrollToPosition(30, 40) return c.anchoredPosition.X * 100 + c.anchoredPosition.Y", -2960.0 },
     };
+
+    // A list named l on a 100 x 100 view over a 1000 x 1000 content c.
+    private static string ListOf(string type) =>
+        "local V = CS.System.Numerics.Vector2 local go = CS.Engine.SceneObject('V') local rt = go:AddComponent(CS.Engine.UI.RectTransform) " +
+        "local sr = go:AddComponent(CS.Engine.UI.ScrollRect) local cg = CS.Engine.SceneObject('C') c = cg:AddComponent(CS.Engine.UI.RectTransform) " +
+        "c:SetParent(rt, false) sr.content = c local item = CS.Engine.SceneObject('I') item:AddComponent(CS.Engine.UI.RectTransform) " +
+        $"local l = CS.{type}(sr, item, nil) c.sizeDelta = V(1000, 1000) l.viewportSize = V(100, 100) ";
 
     [Theory]
     [MemberData(nameof(Calls))]
