@@ -156,8 +156,9 @@ public sealed class RaylibRenderer : IDisposable
 
     private static void DrawTriangleRun(in RenderCommand c, ReadOnlySpan<RenderVertex> verts, uint tex)
     {
-        Rlgl.SetTexture(tex);
+        // Beginning a batch of another primitive kind resets its texture to the default: set the texture after it.
         Rlgl.Begin(RlTriangles);
+        Rlgl.SetTexture(tex);
         for (int i = c.start; i < c.start + c.count; i++)
         {
             var v = verts[i];

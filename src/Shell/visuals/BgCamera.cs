@@ -24,11 +24,18 @@ public sealed class BgCamera : Behaviour
 
     private bool ready;
 
-    protected override void Start() => Capture();
+    private bool captured;
+
+    // Scripts that add the layer may take its start values at once (before changing the camera's range).
+    protected override void Start()
+    {
+        if (!captured) Capture();
+    }
 
     /// <summary>Takes the camera, its visible width, the layer's position and the scene size now.</summary>
     public void Capture()
     {
+        captured = true;
         if (!IsAlive(ca)) ca = SceneObject.Find("Main Camera")?.GetComponent<Camera>();
         start = transform.position;
         if (!IsAlive(ca))

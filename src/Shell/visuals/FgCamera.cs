@@ -21,11 +21,18 @@ public sealed class FgCamera : Behaviour
 
     private bool widthTaken, reported;
 
-    protected override void Start() => Capture();
+    private bool captured;
+
+    // Scripts that add the layer may take its start values at once (before changing the camera's range).
+    protected override void Start()
+    {
+        if (!captured) Capture();
+    }
 
     /// <summary>Takes the camera's visible width, the sprite renderer and the position now.</summary>
     public void Capture()
     {
+        captured = true;
         spRend = GetComponent<SpriteRenderer>();
         start = transform.position;
         TakeWidth();

@@ -43,7 +43,8 @@ public static class CharacterGenerator
         {
             ("head", new PartPainter(44, 44).Ellipse(skin, Ink).Dot(31, 20, 3.5f, Ink)),
             ("hair", new PartPainter(48, 22).RoundBox(new(112, 70, 40, 255), Ink, 10)),
-            ("cap", new PartPainter(50, 26).RoundBox(new(62, 92, 204, 255), Ink, 11).Band(17, 21, new(240, 240, 240, 255))),
+            // The player's colour, flat, as the figure it replaces had it.
+            ("cap", new PartPainter(50, 26).RoundBox(new(64, 128, 242, 255), Ink, 11, shade: false).Band(17, 21, new(240, 240, 240, 255))),
             ("torso", new PartPainter(38, 52).RoundBox(tunic, Ink, 9).Band(34, 40, boot)),
             ("upperArm", new PartPainter(14, 30).RoundBox(tunic, Ink, 6)),
             ("lowerArm", new PartPainter(12, 28).RoundBox(skin, Ink, 5)),
@@ -76,12 +77,13 @@ public static class CharacterGenerator
             .Region("default", "lowerLegF", "lowerLeg", "lowerLeg", 0, -0.15f, 0.15f, 0.32f)
             .Region("default", "head", "head", "head", 0, 0.2f, 0.44f, 0.44f)
             .Region("default", "hat", "hat", "hair", 0, 0.36f, 0.48f, 0.22f)
-            .Region("default", "weapon", "weapon", "ironSword", 0, 0.22f, 0.12f, 0.6f)
+            // Held forward and up from the hand: centred 0.22 along a blade turned 60 degrees towards the facing side.
+            .Region("default", "weapon", "weapon", "ironSword", 0.19f, 0.11f, 0.12f, 0.6f, -60f)
             .Region("default", "upperArmF", "upperArm", "upperArm", 0, -0.13f, 0.14f, 0.30f)
             .Region("default", "lowerArmF", "lowerArm", "lowerArm", 0, -0.12f, 0.12f, 0.28f)
             // The iron set the character starts in; the gold images replace these attachments.
             .Region("boy", "hat", "hat", "cap", 0, 0.37f, 0.5f, 0.26f)
-            .Region("boy", "weapon", "weapon", "ironSword", 0, 0.22f, 0.12f, 0.6f);
+            .Region("boy", "weapon", "weapon", "ironSword", 0.19f, 0.11f, 0.12f, 0.6f, -60f);
 
         b.Animation("idle")
             .Translate("hip", (0, 0, 0), (0.6f, 0, -0.015f), (1.2f, 0, 0))

@@ -37,7 +37,7 @@ internal sealed class PartPainter
     }
 
     /// <summary>A box with corners of radius <paramref name="radius"/>, outlined.</summary>
-    public PartPainter RoundBox(Color32 fill, Color32 outline, float radius, float inset = 0f, float outlineWidth = 2f)
+    public PartPainter RoundBox(Color32 fill, Color32 outline, float radius, float inset = 0f, float outlineWidth = 2f, bool shade = true)
     {
         float x0 = inset, y0 = inset, x1 = width - inset, y1 = height - inset;
         return Shape((x, y) =>
@@ -47,7 +47,7 @@ internal sealed class PartPainter
             float outside = MathF.Sqrt(qx * qx + qy * qy) - radius;
             float inside = MathF.Min(MathF.Min(x - x0, x1 - x), MathF.Min(y - y0, y1 - y));
             return qx > 0 || qy > 0 ? outside : -inside;
-        }, fill, outline, outlineWidth);
+        }, fill, outline, outlineWidth, shade);
     }
 
     /// <summary>A blade pointing up: a tapered box with a guard across its lower part and a grip below.</summary>
@@ -100,7 +100,7 @@ internal sealed class PartPainter
         return this;
     }
 
-    private PartPainter Shape(Func<float, float, float> distance, Color32 fill, Color32 outline, float outlineWidth)
+    private PartPainter Shape(Func<float, float, float> distance, Color32 fill, Color32 outline, float outlineWidth, bool shade = true)
     {
         for (int y = 0; y < height; y++)
             for (int x = 0; x < width; x++)
@@ -108,7 +108,7 @@ internal sealed class PartPainter
                 float cover = Coverage(x, y, distance);
                 if (cover <= 0) continue;
                 float inner = Coverage(x, y, (sx, sy) => distance(sx, sy) + outlineWidth);
-                var body = Mix(Lighter(fill), Darker(fill), (y + 0.5f) / height);
+                var body = shade ? Mix(Lighter(fill), Darker(fill), (y + 0.5f) / height) : fill;
                 var c = Mix(outline, body, inner / Math.Max(cover, 1e-6f));
                 Blend(x, y, c, cover);
             }
