@@ -9,7 +9,7 @@ clients=${CLIENTS:-20}
 bin=src/Client/bin/$config/net10.0
 [ -f "$bin/Client.dll" ] || { echo "no $bin/Client.dll (build first)"; exit 1; }
 if ! command -v nginx >/dev/null 2>&1 && [ ! -x /usr/sbin/nginx ]; then
-  (apt-get update -qq && DEBIAN_FRONTEND=noninteractive apt-get install -y -qq nginx-light || DEBIAN_FRONTEND=noninteractive apt-get install -y -qq nginx) >/tmp/ci-nginx-apt.log 2>&1 \
+  (apt-get update -qq && DEBIAN_FRONTEND=noninteractive apt-get -o DPkg::Lock::Timeout=300 install -y -qq nginx-light || DEBIAN_FRONTEND=noninteractive apt-get -o DPkg::Lock::Timeout=300 install -y -qq nginx) >/tmp/ci-nginx-apt.log 2>&1 \
     || { echo "nginx could not be installed"; tail -5 /tmp/ci-nginx-apt.log; exit 1; }
 fi
 NGINX=$(command -v nginx || echo /usr/sbin/nginx)

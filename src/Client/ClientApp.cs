@@ -57,6 +57,9 @@ public static class ClientApp
         {
             var settings = new RuntimeSettings();
             if (o.DataDir is not null) settings.PersistentDataPath = Path.GetFullPath(o.DataDir);
+            SoakClock? soakClock = null;
+            ScriptedInput? soakInput = null;
+            if (o.Soak is not null) (settings.Clock, settings.Input) = (soakClock = new SoakClock(), soakInput = new ScriptedInput());
             Directory.CreateDirectory(settings.PersistentDataPath);
             using var runtime = new EngineRuntime(settings);
             try
@@ -66,6 +69,7 @@ public static class ClientApp
                 if (resUrl is not null) XLuaHelper.setResUrl(resUrl);
                 if (o.AcceptUpdates) PromptAutoAnswer.Install();
                 var texts = ClientScenes.Build(o.Scene);
+                if (soakClock is not null) return SoakRun.Run(runtime, o, soakClock, soakInput!);
                 return o.Headless ? RunHeadless(runtime, o) : RunWindow(runtime, o, texts);
             }
             catch (Exception e)

@@ -44,6 +44,12 @@ public static class ShellSettings
     /// <summary>Most bytes one Lua state may hold before its allocations fail with a Lua memory error; 0 means no limit.</summary>
     public static long LuaMemoryLimitBytes { get; set; } = DefaultLuaMemoryLimitBytes;
 
+    /// <summary>Instructions one call from native code into Lua may run before it ends with an error.</summary>
+    public static long LuaInstructionBudget { get; set; } = Scripting.LuaEnv.DefaultInstructionBudget;
+
+    /// <summary>Milliseconds one call from native code into Lua may take before it ends with an error; 0 means no limit.</summary>
+    public static int LuaCallTimeLimitMs { get; set; } = Scripting.LuaEnv.DefaultCallTimeLimitMs;
+
     /// <summary>The game's display title: the window title and the name the channel SDK shows.</summary>
     public static string GameTitle { get; set; } = DefaultGameTitle;
 
@@ -88,6 +94,8 @@ public static class ShellSettings
         ResListPublicKey = null;
         MaxInflatedBytes = DefaultMaxInflatedBytes;
         LuaMemoryLimitBytes = DefaultLuaMemoryLimitBytes;
+        LuaInstructionBudget = Scripting.LuaEnv.DefaultInstructionBudget;
+        LuaCallTimeLimitMs = Scripting.LuaEnv.DefaultCallTimeLimitMs;
         GameTitle = DefaultGameTitle;
         DeskSdkPackageId = DeskSdkSecret = DeskSdkChannelAppId = DeskSdkChannelSecret = DeskSdkChannelExtend = DeskSdkLibraryPath = null;
     }
@@ -134,6 +142,7 @@ public static class ShellSettings
     private static readonly string[] Names =
         [nameof(AesIv), nameof(AesSalt), nameof(ReportErrorUrl), nameof(ReportListBound),
          nameof(DebugBuildVer), nameof(ScrambleKey2), nameof(ContentServerHost), nameof(ResListPublicKey), nameof(MaxInflatedBytes), nameof(LuaMemoryLimitBytes),
+         nameof(LuaInstructionBudget), nameof(LuaCallTimeLimitMs),
          nameof(GameTitle), nameof(DeskSdkPackageId), nameof(DeskSdkSecret), nameof(DeskSdkChannelAppId), nameof(DeskSdkChannelSecret),
          nameof(DeskSdkChannelExtend), nameof(DeskSdkLibraryPath)];
 
@@ -171,6 +180,8 @@ public static class ShellSettings
                 throw new FormatException("LuaMemoryLimitBytes must be a non-negative integer (0: no limit)");
             luaCap = n;
         }
+        long? luaBudget = ReadLong(values, nameof(LuaInstructionBudget), 1_000_000, "a whole number of at least 1000000");
+        long? luaTime = ReadLong(values, nameof(LuaCallTimeLimitMs), 0, "a non-negative number of milliseconds (0: no limit)", int.MaxValue);
         foreach (var key in new[] { nameof(AesIv), nameof(AesSalt) })
         {
             if (values.TryGetValue(key, out var v) && !IsBase64Of16(v))
@@ -195,6 +206,8 @@ public static class ShellSettings
         if (bound is int nb) ReportListBound = nb;
         if (inflateCap is int cap) MaxInflatedBytes = cap;
         if (luaCap is long lc) LuaMemoryLimitBytes = lc;
+        if (luaBudget is long lb) LuaInstructionBudget = lb;
+        if (luaTime is long lt) LuaCallTimeLimitMs = (int)lt;
         if (values.TryGetValue(nameof(DebugBuildVer), out var tag) && tag != null) DebugBuildVer = tag;
         if (k != null) ScrambleKey2 = k;
         if (values.TryGetValue(nameof(ContentServerHost), out var host) && !string.IsNullOrEmpty(host)) ContentServerHost = host;
@@ -208,6 +221,13 @@ public static class ShellSettings
         if (values.TryGetValue(nameof(DeskSdkLibraryPath), out var lib)) DeskSdkLibraryPath = NullIfEmpty(lib);
     }
 
+    private static long? ReadLong(IReadOnlyDictionary<string, string?> values, string name, long min, string what, long max = long.MaxValue)
+    {
+        if (!values.TryGetValue(name, out var text)) return null;
+        if (!long.TryParse(text, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out var n) || n < min || n > max)
+            throw new FormatException($"{name} must be {what}");
+        return n;
+    }
     private static string? NullIfEmpty(string? s) => string.IsNullOrEmpty(s) ? null : s;
 
     private static bool IsP256PublicKey(string pem)

@@ -29,7 +29,7 @@ public sealed class ExposureTests : IDisposable
                 b.CompileAll();
                 var env = XLuaManager.Instance.GetLuaEnv()!;
                 env.Global.Set("probeName", b.LuaName);
-                env.DoString("local t = CS for part in probeName:gmatch('[^.]+') do t = t[part] end assert(type(t) == 'table')");
+                env.DoString("local t = CS for part in probeName:gmatch('[^.]+') do t = t[part] end assert(type(t) == 'userdata' and getmetatable(t) == probeName)");
             }
             catch (Exception e)
             {
