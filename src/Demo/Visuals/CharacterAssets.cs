@@ -7,7 +7,8 @@ namespace Demo.Visuals;
 /// <summary>
 /// The character skeletons and equipment images, from the bundle the package store holds for them: the one the
 /// bundle manager already opened when the game came through the launcher, else the downloaded copy, else the
-/// shipped one (the play scene started directly). A missing or broken bundle logs one error and gives none.
+/// shipped one (the play scene started directly). A missing or broken bundle logs a warning and gives none: the
+/// game goes on with flat figures.
 /// </summary>
 public static class CharacterAssets
 {
@@ -15,6 +16,13 @@ public static class CharacterAssets
     private const string Prefix = "Assets/" + AssetBundleConfig.AssetsFolderName + "/Characters/";
 
     private static AssetBundle? opened;
+
+    // A bundle opened here belongs to the engine run that opened it.
+    static CharacterAssets() => EngineRuntime.Disposing += _ =>
+    {
+        opened?.Unload(false);
+        opened = null;
+    };
 
     /// <summary>The skeleton "Characters/{name}.skeleton", or none.</summary>
     public static SkeletonDataAsset? Skeleton(string name) => Bundle()?.LoadAsset<SkeletonDataAsset>(Prefix + name + ".skeleton");
@@ -33,7 +41,7 @@ public static class CharacterAssets
         try { bytes = File.ReadAllBytes(file); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Shell.Core.Logger.LogError("characters: no bundle at {0}: {1}", file, e.Message);
+            EngineLog.LogWarning($"characters: no bundle at {file}: {e.Message}");
             return null;
         }
         // Bundles are scrambled on disk; the same routine undoes it.

@@ -29,7 +29,7 @@ public static class CharacterGenerator
 
     internal static PartPainter GoldSword() => new PartPainter(12, 60).Sword(new(250, 214, 70, 255), new(196, 58, 44, 255), new(96, 58, 36, 255), Ink);
 
-    internal static PartPainter GoldHelmet() => new PartPainter(50, 30).RoundBox(new(236, 188, 52, 255), Ink, 12).Band(20, 25, new(196, 58, 44, 255));
+    internal static PartPainter GoldHelmet() => new PartPainter(50, 30).RoundBox(new(236, 188, 52, 255), Ink, 12, shade: false).Band(20, 25, new(196, 58, 44, 255));
 
     private static IEnumerable<(string, byte[])> Player()
     {

@@ -60,8 +60,8 @@ internal sealed class PartPainter
             // Full width below the tip, narrowing to a point over the top fifth.
             float half = (width / 2f - 1f) * MathF.Min(1f, (y + 1f) / (height * 0.2f));
             float dx = MathF.Abs(x - width / 2f) - half;
-            float dy = y > guardY ? y - guardY : 0f;
-            return MathF.Max(dx, dy);
+            // Signed like the others: negative between the top row and the guard.
+            return MathF.Max(dx, MathF.Max(y - guardY, -y));
         }, blade, outline, 1.5f);
         Overlay(bladePart);
         var guardPart = new PartPainter(width, height);
