@@ -137,7 +137,9 @@ public sealed class RaylibRenderer : IDisposable
         uint tex = c.texture is not null && c.texture.IsAlive() ? _textures.Get(c.texture).Id : Rlgl.GetTextureIdDefault();
         var mat = c.material;
         bool pma = mat is not null && mat.premultipliedAlpha;
-        bool tint = mat is not null && mat.shader.name == Engine.Skeletons.SkeletonDataAsset.TintShaderName && _tint.Ready;
+        // A shader capped below the tint's level of detail draws plain.
+        bool tint = mat is not null && mat.shader.name == Engine.Skeletons.SkeletonDataAsset.TintShaderName
+            && mat.shader.maximumLOD >= Engine.Skeletons.SkeletonDataAsset.TintShaderLOD && _tint.Ready;
         if (pma || tint)
         {
             // Blending and shader values apply to the whole batch: flush what came before.

@@ -14,6 +14,9 @@ public sealed class SkeletonDataAsset : EngineObject
     /// <summary>Name of the two-colour tint shader: "_Color" multiplies, "_Black" fills the dark parts.</summary>
     public const string TintShaderName = "Skeletons/Tint Black";
 
+    /// <summary>Level of detail the tint needs; a shader capped below it draws untinted.</summary>
+    public const int TintShaderLOD = 200;
+
     private SkeletonDataAsset(SkeletonData data, SpriteAtlas atlas, Material material, string name)
     {
         skeletonData = data;
