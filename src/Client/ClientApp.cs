@@ -69,6 +69,7 @@ public static class ClientApp
                 if (resUrl is not null) XLuaHelper.setResUrl(resUrl);
                 if (o.AcceptUpdates) PromptAutoAnswer.Install();
                 var texts = ClientScenes.Build(o.Scene);
+                if (o.WatchUpdates) UpdateWatch.Install();
                 if (soakClock is not null) return SoakRun.Run(runtime, o, soakClock, soakInput!);
                 return o.Headless ? RunHeadless(runtime, o) : RunWindow(runtime, o, texts);
             }

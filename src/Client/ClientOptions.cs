@@ -9,7 +9,7 @@ namespace Client;
 /// <param name="UntilGame">Exit with 0 once the game scripts start, with 1 if the frames run out first.</param>
 /// <param name="Settings">JSON file of shell settings (resource-list key, report address, limits); SHELL_ variables apply after it.</param>
 public sealed record ClientOptions(bool Headless, int? Frames, string? Screenshot, string? DataDir, string? Scene = null, string? Server = null,
-    string? ResUrl = null, bool AcceptUpdates = false, bool UntilGame = false, string? Settings = null, int? Soak = null, int? SoakSeed = null)
+    string? ResUrl = null, bool AcceptUpdates = false, bool UntilGame = false, string? Settings = null, int? Soak = null, int? SoakSeed = null, bool WatchUpdates = false)
 {
     private static readonly Option<bool> HeadlessOption = new("--headless") { Description = "Run without a window." };
     private static readonly Option<int?> FramesOption = new("--frames") { Description = "Run this many frames, then exit with 0." };
@@ -22,6 +22,7 @@ public sealed record ClientOptions(bool Headless, int? Frames, string? Screensho
     private static readonly Option<bool> UntilGameOption = new("--until-game") { Description = "Exit with 0 when the game scripts start, with 1 if --frames runs out first." };
     private static readonly Option<int?> SoakOption = new("--soak") { Description = "Headless: boot, then play this many simulated seconds with a seeded player, reporting memory, pools and handles; exit 1 if any grows." };
     private static readonly Option<int?> SoakSeedOption = new("--soak-seed") { Description = "Seed of the --soak player's key presses (default 1)." };
+    private static readonly Option<bool> WatchUpdatesOption = new("--watch-updates") { Description = "Development: take every newer version the resource server publishes (pack watch) while the game runs." };
     private static readonly Option<string?> SettingsOption = new("--settings") { Description = "JSON file of shell settings; SHELL_<Name> environment variables apply after it." };
 
     /// <summary>Adds every flag to the command.</summary>
@@ -39,13 +40,14 @@ public sealed record ClientOptions(bool Headless, int? Frames, string? Screensho
         command.Options.Add(SettingsOption);
         command.Options.Add(SoakOption);
         command.Options.Add(SoakSeedOption);
+        command.Options.Add(WatchUpdatesOption);
     }
 
     /// <summary>Reads the flags from a parse of a command they were added to.</summary>
     public static ClientOptions From(ParseResult parse) => new(
         parse.GetValue(HeadlessOption), parse.GetValue(FramesOption), parse.GetValue(ScreenshotOption), parse.GetValue(DataDirOption),
         parse.GetValue(SceneOption), parse.GetValue(ServerOption), parse.GetValue(ResUrlOption), parse.GetValue(AcceptUpdatesOption), parse.GetValue(UntilGameOption),
-        parse.GetValue(SettingsOption), parse.GetValue(SoakOption), parse.GetValue(SoakSeedOption));
+        parse.GetValue(SettingsOption), parse.GetValue(SoakOption), parse.GetValue(SoakSeedOption), parse.GetValue(WatchUpdatesOption));
 
     /// <summary>The reason these options cannot run together, or null when they can.</summary>
     public string? Problem() =>

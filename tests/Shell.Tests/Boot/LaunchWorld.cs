@@ -88,23 +88,17 @@ public sealed class LaunchWorld : IDisposable
         Runner.Frame();
     }
 
-    /// <summary>
-    /// Steps until the condition holds, for at least <paramref name="maxFrames"/> frames and at least a few seconds:
-    /// downloads outside the bundle manager (the background set) run in real time, which frames that take no time
-    /// could outrun on a loaded machine.
-    /// </summary>
     public bool RunUntil(Func<bool> condition, int maxFrames = 3000)
     {
-        var clock = System.Diagnostics.Stopwatch.StartNew();
-        for (var i = 0; !condition() && (i < maxFrames || clock.Elapsed < MinimumWait); i++)
+        // Version files and bundles are read on worker threads: past the first frames, give them real time,
+        // or a loaded machine runs out of frames before a read that is merely slow has finished.
+        for (var i = 0; i < maxFrames && !condition(); i++)
         {
-            if (i >= maxFrames) Thread.Sleep(1);
             Step();
+            if (i >= 100) Thread.Sleep(1);
         }
         return condition();
     }
-
-    private static readonly TimeSpan MinimumWait = TimeSpan.FromSeconds(15);
 
     /// <summary>Loads the boot scene and runs until its launch routine has ended.</summary>
     public void Boot()
