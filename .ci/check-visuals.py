@@ -60,9 +60,11 @@ def main():
         need(caps >= 100 and cap_x < w * 0.4,
              f"the camera stops at the level's left end, the player left of centre (cap at x {cap_x} of {w}, {caps} pixels)")
     elif kind == "dash":
-        ghosts = sum(1 for _, _, (r, g, b) in pixels(rows, ch, w, h, int(h * 0.12)) if r > 200 and 110 < g < 200 and b < 120)
-        need(ghosts >= 300, f"after-images behind the dashing player: {ghosts} glowing pixels")
-        need(caps >= 100 and w * 0.35 < cap_x < w * 0.65, f"the camera follows the player (cap at x {cap_x} of {w})")
+        glow = [x for x, _, (r, g, b) in pixels(rows, ch, w, h, int(h * 0.12)) if r > 200 and 110 < g < 200 and b < 120]
+        need(len(glow) >= 300, f"after-images behind the dashing player: {len(glow)} glowing pixels")
+        # The newest after-image covers the player itself, so the trail says where the player is: mid-screen.
+        mid = sum(glow) / len(glow)
+        need(w * 0.3 < mid < w * 0.65, f"the camera follows the dashing player (trail centred at x {mid:.0f} of {w})")
     elif kind == "swap":
         helmet = count(rows, ch, w, h, HELMET, 3)
         need(helmet >= 150, f"gold helmet after the swap key: {helmet} pixels")

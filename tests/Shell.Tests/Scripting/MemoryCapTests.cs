@@ -11,7 +11,9 @@ public sealed class MemoryCapTests : IDisposable
     public MemoryCapTests()
     {
         BridgeTypes.Ensure();
-        env = new LuaEnv(Limit);
+        // These scripts are stopped by the memory cap; on a loaded machine filling 32 MB can outlast the default
+        // call time limit, which would end them first and hide what is tested here.
+        env = new LuaEnv(Limit) { CallTimeLimitMs = 60_000 };
     }
 
     public void Dispose() => env.Dispose();
