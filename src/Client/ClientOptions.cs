@@ -9,7 +9,7 @@ namespace Client;
 /// <param name="UntilGame">Exit with 0 once the game scripts start, with 1 if the frames run out first.</param>
 /// <param name="Settings">JSON file of shell settings (resource-list key, report address, limits); SHELL_ variables apply after it.</param>
 public sealed record ClientOptions(bool Headless, int? Frames, string? Screenshot, string? DataDir, string? Scene = null, string? Server = null,
-    string? ResUrl = null, bool AcceptUpdates = false, bool UntilGame = false, string? Settings = null, int? Soak = null, int? SoakSeed = null, bool WatchUpdates = false)
+    string? ResUrl = null, bool AcceptUpdates = false, bool UntilGame = false, string? Settings = null, int? Soak = null, int? SoakSeed = null, bool WatchUpdates = false, bool Dev = false, string? Content = null)
 {
     private static readonly Option<bool> HeadlessOption = new("--headless") { Description = "Run without a window." };
     private static readonly Option<int?> FramesOption = new("--frames") { Description = "Run this many frames, then exit with 0." };
@@ -23,6 +23,8 @@ public sealed record ClientOptions(bool Headless, int? Frames, string? Screensho
     private static readonly Option<int?> SoakOption = new("--soak") { Description = "Headless: boot, then play this many simulated seconds with a seeded player, reporting memory, pools and handles; exit 1 if any grows." };
     private static readonly Option<int?> SoakSeedOption = new("--soak-seed") { Description = "Seed of the --soak player's key presses (default 1)." };
     private static readonly Option<bool> WatchUpdatesOption = new("--watch-updates") { Description = "Development: take every newer version the resource server publishes (pack watch) while the game runs." };
+    private static readonly Option<bool> DevOption = new("--dev") { Description = "Development: scripts load from the content folder, and saved scripts and images reload while the game runs." };
+    private static readonly Option<string?> ContentOption = new("--content") { Description = "Content folder for --dev (default: the repository's content/ above the client, or ./content)." };
     private static readonly Option<string?> SettingsOption = new("--settings") { Description = "JSON file of shell settings; SHELL_<Name> environment variables apply after it." };
 
     /// <summary>Adds every flag to the command.</summary>
@@ -41,13 +43,15 @@ public sealed record ClientOptions(bool Headless, int? Frames, string? Screensho
         command.Options.Add(SoakOption);
         command.Options.Add(SoakSeedOption);
         command.Options.Add(WatchUpdatesOption);
+        command.Options.Add(DevOption);
+        command.Options.Add(ContentOption);
     }
 
     /// <summary>Reads the flags from a parse of a command they were added to.</summary>
     public static ClientOptions From(ParseResult parse) => new(
         parse.GetValue(HeadlessOption), parse.GetValue(FramesOption), parse.GetValue(ScreenshotOption), parse.GetValue(DataDirOption),
         parse.GetValue(SceneOption), parse.GetValue(ServerOption), parse.GetValue(ResUrlOption), parse.GetValue(AcceptUpdatesOption), parse.GetValue(UntilGameOption),
-        parse.GetValue(SettingsOption), parse.GetValue(SoakOption), parse.GetValue(SoakSeedOption), parse.GetValue(WatchUpdatesOption));
+        parse.GetValue(SettingsOption), parse.GetValue(SoakOption), parse.GetValue(SoakSeedOption), parse.GetValue(WatchUpdatesOption), parse.GetValue(DevOption), parse.GetValue(ContentOption));
 
     /// <summary>The reason these options cannot run together, or null when they can.</summary>
     public string? Problem() =>
@@ -57,8 +61,20 @@ public sealed record ClientOptions(bool Headless, int? Frames, string? Screensho
         : Server is not null && !GameServerEndpoint.TryParse(Server, out _) ? $"--server must be HOST:PORT (an IPv6 host in brackets), not \"{Server}\"."
         : ResUrl is not null && !IsHttpUrl(ResUrl) ? $"--res-url must be an http(s) address, not \"{ResUrl}\"."
         : UntilGame && Scene is not null ? "--until-game needs the boot scene; drop --scene."
+        : Content is not null && !Dev ? "--content needs --dev."
+        : Dev && DevContent(Content) is null ? $"--dev: no content folder (with Assets/AssetsPackage) at {Content ?? "content/ above the client or here"}; pass --content DIR."
         : Soak is not null && (!Headless || Soak <= 0 || UntilGame || Scene is not null) ? "--soak needs --headless and a positive number of seconds, without --until-game or --scene."
         : null;
+
+    /// <summary>The content folder --dev reads: the one named, else the repository's content/ above the client, else ./content.</summary>
+    public static string? DevContent(string? named)
+    {
+        static bool IsContent(string d) => Directory.Exists(Path.Combine(d, "Assets", "AssetsPackage"));
+        if (named is not null) return IsContent(named) ? Path.GetFullPath(named) : null;
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+            if (IsContent(Path.Combine(dir.FullName, "content"))) return Path.Combine(dir.FullName, "content");
+        return IsContent("content") ? Path.GetFullPath("content") : null;
+    }
 
     private static bool IsHttpUrl(string text) =>
         Uri.TryCreate(text, UriKind.Absolute, out var u) && (u.Scheme == Uri.UriSchemeHttp || u.Scheme == Uri.UriSchemeHttps);
