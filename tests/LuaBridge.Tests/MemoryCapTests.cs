@@ -10,9 +10,10 @@ public sealed class MemoryCapTests : IDisposable
     public MemoryCapTests()
     {
         BridgeTypes.Ensure();
-        // These scripts are stopped by the memory cap; on a loaded machine filling 32 MB can outlast the default
-        // call time limit, which would end them first and hide what is tested here.
-        env = new LuaEnv(Limit) { CallTimeLimitMs = 60_000 };
+        env = new LuaEnv(Limit);
+        // These measure the memory limit alone: on a loaded machine the clock would otherwise stop a hoarding
+        // script first, with the time limit's error instead of the memory error.
+        env.CallTimeLimitMs = 0;
     }
 
     public void Dispose() => env.Dispose();
