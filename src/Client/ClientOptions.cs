@@ -9,7 +9,8 @@ namespace Client;
 /// <param name="UntilGame">Exit with 0 once the game scripts start, with 1 if the frames run out first.</param>
 /// <param name="Settings">JSON file of shell settings (resource-list key, report address, limits); SHELL_ variables apply after it.</param>
 public sealed record ClientOptions(bool Headless, int? Frames, string? Screenshot, string? DataDir, string? Scene = null, string? Server = null,
-    string? ResUrl = null, bool AcceptUpdates = false, bool UntilGame = false, string? Settings = null, int? Soak = null, int? SoakSeed = null, bool WatchUpdates = false, bool Dev = false, string? Content = null)
+    string? ResUrl = null, bool AcceptUpdates = false, bool UntilGame = false, string? Settings = null, int? Soak = null, int? SoakSeed = null, bool WatchUpdates = false, bool Dev = false, string? Content = null,
+    bool AllowUnsignedResources = false)
 {
     private static readonly Option<bool> HeadlessOption = new("--headless") { Description = "Run without a window." };
     private static readonly Option<int?> FramesOption = new("--frames") { Description = "Run this many frames, then exit with 0." };
@@ -26,6 +27,7 @@ public sealed record ClientOptions(bool Headless, int? Frames, string? Screensho
     private static readonly Option<bool> DevOption = new("--dev") { Description = "Development: scripts load from the content folder, and saved scripts and images reload while the game runs." };
     private static readonly Option<string?> ContentOption = new("--content") { Description = "Content folder for --dev (default: the repository's content/ above the client, or ./content)." };
     private static readonly Option<string?> SettingsOption = new("--settings") { Description = "JSON file of shell settings; SHELL_<Name> environment variables apply after it." };
+    private static readonly Option<bool> AllowUnsignedOption = new("--allow-unsigned-resources") { Description = "Development only: take resource lists without a valid signature." };
 
     /// <summary>Adds every flag to the command.</summary>
     public static void AddTo(Command command)
@@ -45,13 +47,15 @@ public sealed record ClientOptions(bool Headless, int? Frames, string? Screensho
         command.Options.Add(WatchUpdatesOption);
         command.Options.Add(DevOption);
         command.Options.Add(ContentOption);
+        command.Options.Add(AllowUnsignedOption);
     }
 
     /// <summary>Reads the flags from a parse of a command they were added to.</summary>
     public static ClientOptions From(ParseResult parse) => new(
         parse.GetValue(HeadlessOption), parse.GetValue(FramesOption), parse.GetValue(ScreenshotOption), parse.GetValue(DataDirOption),
         parse.GetValue(SceneOption), parse.GetValue(ServerOption), parse.GetValue(ResUrlOption), parse.GetValue(AcceptUpdatesOption), parse.GetValue(UntilGameOption),
-        parse.GetValue(SettingsOption), parse.GetValue(SoakOption), parse.GetValue(SoakSeedOption), parse.GetValue(WatchUpdatesOption), parse.GetValue(DevOption), parse.GetValue(ContentOption));
+        parse.GetValue(SettingsOption), parse.GetValue(SoakOption), parse.GetValue(SoakSeedOption), parse.GetValue(WatchUpdatesOption), parse.GetValue(DevOption), parse.GetValue(ContentOption),
+        parse.GetValue(AllowUnsignedOption));
 
     /// <summary>The reason these options cannot run together, or null when they can.</summary>
     public string? Problem() =>
