@@ -27,9 +27,10 @@ run() {
 
 run start 120 wait:0.2 || exit 1
 python3 .ci/check-visuals.py start "$data/start.png" || exit 1
-run dash 170 wait:1.0 down:Shift_L down:d wait:6.0 up:d up:Shift_L || exit 1
+# The keys stay down past the run's last frame however slowly a loaded machine draws them.
+run dash 170 wait:1.0 down:Shift_L down:d wait:20 up:d up:Shift_L || exit 1
 python3 .ci/check-visuals.py dash "$data/dash.png" || exit 1
-run swap 150 wait:1.0 key:e || exit 1
+run swap 150 wait:2.0 key:e || exit 1
 grep -q "Visuals: equipment gold" "$data/swap.log" || { grep -v '^ALSA lib' "$data/swap.log"; echo "the swap key did nothing"; exit 1; }
 python3 .ci/check-visuals.py swap "$data/swap.png" || exit 1
 keep
