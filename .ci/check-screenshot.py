@@ -104,4 +104,5 @@ def main():
           + "".join("; " + r for r in results))
 
 
-main()
+if __name__ == "__main__":
+    main()

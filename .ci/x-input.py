@@ -1,8 +1,10 @@
 #!/usr/bin/env python3
 """Plays real X input into the first top-level window that appears: waits for it, then runs steps.
 
-Steps: key:NAME (press and release an X keysym such as Escape, with no pause between them), click:X,Y (move
-there, then press and release button 1 with no pause between them, as a quick click does; window coordinates), resize:W,H (resize the window, as a window manager would), wait:SECONDS. Uses libX11 and libXtst through ctypes, so it needs no extra Python packages.
+Steps: key:NAME (press and release an X keysym such as Escape, with no pause between them), down:NAME and up:NAME
+(hold a key, let it go), click:X,Y (move there, then press and release button 1 with no pause between them, as a quick
+click does; window coordinates), resize:W,H (resize the window, as a window manager would), wait:SECONDS. Uses libX11
+and libXtst through ctypes, so it needs no extra Python packages.
 """
 import ctypes
 import ctypes.util
@@ -76,6 +78,10 @@ def main():
             code = x11.XKeysymToKeycode(dpy, x11.XStringToKeysym(arg.encode()))
             xtst.XTestFakeKeyEvent(dpy, code, 1, 0)
             xtst.XTestFakeKeyEvent(dpy, code, 0, 0)
+            x11.XFlush(dpy)
+        elif kind in ("down", "up"):
+            code = x11.XKeysymToKeycode(dpy, x11.XStringToKeysym(arg.encode()))
+            xtst.XTestFakeKeyEvent(dpy, code, 1 if kind == "down" else 0, 0)
             x11.XFlush(dpy)
         elif kind == "resize":
             w, h = (int(v) for v in arg.split(","))

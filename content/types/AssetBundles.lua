@@ -99,6 +99,7 @@ CS.AssetBundles.AssetBundleConfig = {}
 ---@field assetsPathMapping CS.AssetBundles.AssetsPathMapping
 ---@field curManifest CS.AssetBundles.Manifest
 ---@field enabled boolean Whether the behaviour wants its callbacks; effective only while its object is active.
+---@field hideFlags any Keeps the object out of saving and unused-asset unloading.
 ---@field host_res_map any
 ---@field isActiveAndEnabled boolean Enabled and on an active object.
 ---@field local_res_map any

@@ -5,9 +5,11 @@ CS = CS or {}
 CS.Demo = CS.Demo or {}
 CS.Demo.Level = CS.Demo.Level or {}
 CS.Demo.Play = CS.Demo.Play or {}
+CS.Demo.Visuals = CS.Demo.Visuals or {}
 
 ---@class CS.Demo.Level.DemoCameraFollow : CS.Engine.Behaviour
 ---@field enabled boolean Whether the behaviour wants its callbacks; effective only while its object is active.
+---@field hideFlags any Keeps the object out of saving and unused-asset unloading.
 ---@field isActiveAndEnabled boolean Enabled and on an active object.
 ---@field lookUp number
 ---@field maxX number
@@ -107,6 +109,7 @@ function CS.Demo.Level.DemoLevel:SpawnPlayer() end
 
 ---@class CS.Demo.Level.FaceMovement : CS.Engine.Behaviour
 ---@field enabled boolean Whether the behaviour wants its callbacks; effective only while its object is active.
+---@field hideFlags any Keeps the object out of saving and unused-asset unloading.
 ---@field isActiveAndEnabled boolean Enabled and on an active object.
 ---@field name string The object's name.
 ---@field sceneObject CS.Engine.SceneObject The scene object this component is attached to.
@@ -173,6 +176,7 @@ function CS.Demo.Level.FaceMovement:ToString() end
 
 ---@class CS.Demo.Level.LocomotionHud : CS.Engine.Behaviour
 ---@field enabled boolean Whether the behaviour wants its callbacks; effective only while its object is active.
+---@field hideFlags any Keeps the object out of saving and unused-asset unloading.
 ---@field isActiveAndEnabled boolean Enabled and on an active object.
 ---@field name string The object's name.
 ---@field player CS.PlayerController
@@ -276,6 +280,7 @@ function CS.Demo.Level.ShapeSprites:AttachFigure(owner, size, color) end
 ---@class CS.Demo.Play.NameTag : CS.Engine.Behaviour
 ---@field enabled boolean Whether the behaviour wants its callbacks; effective only while its object is active.
 ---@field height number
+---@field hideFlags any Keeps the object out of saving and unused-asset unloading.
 ---@field isActiveAndEnabled boolean Enabled and on an active object.
 ---@field name string The object's name.
 ---@field sceneObject CS.Engine.SceneObject The scene object this component is attached to.
@@ -346,6 +351,7 @@ function CS.Demo.Play.NameTag:ToString() end
 ---@field chatCount integer
 ---@field chatLines any
 ---@field enabled boolean Whether the behaviour wants its callbacks; effective only while its object is active.
+---@field hideFlags any Keeps the object out of saving and unused-asset unloading.
 ---@field isActiveAndEnabled boolean Enabled and on an active object.
 ---@field maxChatLines integer
 ---@field name string The object's name.
@@ -425,6 +431,7 @@ function CS.Demo.Play.SceneCameras.TopDepth() end
 ---@class CS.Demo.Play.ScriptTicker : CS.Engine.Behaviour
 ---@field enabled boolean Whether the behaviour wants its callbacks; effective only while its object is active.
 ---@field failures integer
+---@field hideFlags any Keeps the object out of saving and unused-asset unloading.
 ---@field isActiveAndEnabled boolean Enabled and on an active object.
 ---@field name string The object's name.
 ---@field sceneObject CS.Engine.SceneObject The scene object this component is attached to.
@@ -490,3 +497,95 @@ function CS.Demo.Play.ScriptTicker:StopAllRoutines() end
 function CS.Demo.Play.ScriptTicker:StopRoutine(routine) end
 ---@return string
 function CS.Demo.Play.ScriptTicker:ToString() end
+
+---@class CS.Demo.Visuals.CharacterAnimator : CS.Engine.Behaviour
+---@field enabled boolean Whether the behaviour wants its callbacks; effective only while its object is active.
+---@field hideFlags any Keeps the object out of saving and unused-asset unloading.
+---@field isActiveAndEnabled boolean Enabled and on an active object.
+---@field name string The object's name.
+---@field sceneObject CS.Engine.SceneObject The scene object this component is attached to.
+---@field tag string Tag of the owning object.
+---@field target CS.Engine.SkeletonPlayer
+---@field transform CS.Engine.Transform The transform of the owning scene object.
+---@field walkSpeed number
+---@overload fun(): CS.Demo.Visuals.CharacterAnimator
+CS.Demo.Visuals.CharacterAnimator = {}
+---@param t string
+---@return boolean
+function CS.Demo.Visuals.CharacterAnimator:CompareTag(t) end
+---Destroys the object at the end of the current frame (assets at once).
+---@param o CS.Engine.EngineObject
+function CS.Demo.Visuals.CharacterAnimator.Destroy(o) end
+---Destroys the object now. Not allowed while the frame loop walks behaviours; use EngineObject), which defers to the end of the frame.
+---@param o CS.Engine.EngineObject
+function CS.Demo.Visuals.CharacterAnimator.DestroyImmediate(o) end
+---Keeps a root object (or the root of the given object) alive across scene loads.
+---@param o CS.Engine.SceneObject
+function CS.Demo.Visuals.CharacterAnimator.DontDestroyOnLoad(o) end
+---@return any
+function CS.Demo.Visuals.CharacterAnimator.FindFirstObjectOfType() end
+---@return any
+function CS.Demo.Visuals.CharacterAnimator.FindObjectsOfType() end
+---@return any
+---@overload fun(self: CS.Demo.Visuals.CharacterAnimator, t: any): CS.Engine.Component
+function CS.Demo.Visuals.CharacterAnimator:GetComponent() end
+---@param includeInactive? boolean
+---@return any
+function CS.Demo.Visuals.CharacterAnimator:GetComponentInChildren(includeInactive) end
+---@return any
+function CS.Demo.Visuals.CharacterAnimator:GetComponentInParent() end
+---@return any[]
+function CS.Demo.Visuals.CharacterAnimator:GetComponents() end
+---@param includeInactive? boolean
+---@return any[]
+function CS.Demo.Visuals.CharacterAnimator:GetComponentsInChildren(includeInactive) end
+---A number unique to this object for the whole process.
+---@return integer
+function CS.Demo.Visuals.CharacterAnimator:GetInstanceID() end
+---Deep copy of an object tree into the active scene (or under parent). Components are copied field by field; references into the copied tree point at the copies.
+---@param original CS.Engine.SceneObject
+---@param parent? CS.Engine.Transform
+---@return CS.Engine.SceneObject
+---@overload fun(original: any, parent?: CS.Engine.Transform): any
+function CS.Demo.Visuals.CharacterAnimator.Instantiate(original, parent) end
+---Null-safe live-object test.
+---@param o CS.Engine.EngineObject
+---@return boolean
+function CS.Demo.Visuals.CharacterAnimator.IsAlive(o) end
+---The live-object test: false once the object has been destroyed.
+---@return boolean
+function CS.Demo.Visuals.CharacterAnimator:IsAlive() end
+---@param name string
+function CS.Demo.Visuals.CharacterAnimator:PlayAction(name) end
+---Starts a routine owned by this behaviour; its first step runs before this call returns.
+---@param routine any
+---@return CS.Engine.Routine
+function CS.Demo.Visuals.CharacterAnimator:StartRoutine(routine) end
+---Stops every routine this behaviour started.
+function CS.Demo.Visuals.CharacterAnimator:StopAllRoutines() end
+---Stops a routine started by this behaviour; null or finished handles are ignored.
+---@param routine CS.Engine.Routine
+function CS.Demo.Visuals.CharacterAnimator:StopRoutine(routine) end
+---@return string
+function CS.Demo.Visuals.CharacterAnimator:ToString() end
+
+---@class CS.Demo.Visuals.CharacterAssets
+---@field BundleName string
+CS.Demo.Visuals.CharacterAssets = {}
+---@param name string
+---@return CS.Engine.Skeletons.SkeletonDataAsset
+function CS.Demo.Visuals.CharacterAssets.Skeleton(name) end
+---@param path string
+---@return CS.Engine.Texture2D
+function CS.Demo.Visuals.CharacterAssets.Texture(path) end
+
+---@class CS.Demo.Visuals.SceneryArt
+---@field PixelsPerUnit number
+CS.Demo.Visuals.SceneryArt = {}
+---@param widthUnits? number
+---@param heightUnits? number
+---@return CS.Engine.Sprite
+function CS.Demo.Visuals.SceneryArt.Hills(widthUnits, heightUnits) end
+---@param widthUnits? number
+---@return CS.Engine.Sprite
+function CS.Demo.Visuals.SceneryArt.Leaves(widthUnits) end

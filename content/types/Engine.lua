@@ -5,8 +5,22 @@ CS = CS or {}
 CS.Engine = CS.Engine or {}
 CS.Engine.Physics = CS.Engine.Physics or {}
 CS.Engine.Rendering = CS.Engine.Rendering or {}
+CS.Engine.Skeletons = CS.Engine.Skeletons or {}
 CS.Engine.Toolkit = CS.Engine.Toolkit or {}
+CS.Engine.Tweening = CS.Engine.Tweening or {}
 CS.Engine.UI = CS.Engine.UI or {}
+
+---One animation playing on a track of a SkeletonPlayer.
+---@class CS.Engine.AnimationTrack
+---@field animationName string Name of the animation.
+---@field isComplete boolean Whether a non-looping animation has played to its end.
+---@field loop boolean Whether the animation repeats.
+---@field mixAlpha number How much this entry weighs against the one it fades from (1 once the crossfade is done).
+---@field mixDuration number
+---@field mixTime number Seconds of the crossfade so far, and its length.
+---@field trackIndex integer The track the animation plays on.
+---@field trackTime number Seconds played since it started (scaled by the player's time scale).
+CS.Engine.AnimationTrack = {}
 
 ---Facts and switches of the running application, taken from the runtime's settings.
 ---@class CS.Engine.Application
@@ -31,6 +45,7 @@ function CS.Engine.Application.Quit(exitCode) end
 ---@class CS.Engine.AssetBundle : CS.Engine.EngineObject
 ---@field PackagePathPrefix string Project folder of the package; template asset paths are tried with and without it.
 ---@field assetCount integer Number of entries in the bundle.
+---@field hideFlags any Keeps the object out of saving and unused-asset unloading.
 ---@field name string The object's name.
 CS.Engine.AssetBundle = {}
 ---Whether the bundle has an entry with exactly this path.
@@ -101,6 +116,7 @@ function CS.Engine.AssetBundle:Unload(unloadAllLoadedObjects) end
 ---The dependency catalog of a package: every bundle with its 128-bit hash and its dependencies.
 ---@class CS.Engine.AssetBundleManifest : CS.Engine.EngineObject
 ---@field Catalog any The catalog behind the manifest.
+---@field hideFlags any Keeps the object out of saving and unused-asset unloading.
 ---@field name string The object's name.
 ---@overload fun(catalog: any, name?: string): CS.Engine.AssetBundleManifest
 CS.Engine.AssetBundleManifest = {}
@@ -168,6 +184,7 @@ CS.Engine.AsyncOperation = {}
 ---@field StreamAboveSeconds number Ogg clips in bundles longer than this (seconds) stream; shorter ones and WAV files decode whole.
 ---@field channels integer
 ---@field frequency integer
+---@field hideFlags any Keeps the object out of saving and unused-asset unloading.
 ---@field isStreamed boolean Whether the clip decodes while it plays instead of holding its samples.
 ---@field length number Length in seconds.
 ---@field name string The object's name.
@@ -217,6 +234,7 @@ function CS.Engine.AudioClip:ToString() end
 ---@class CS.Engine.AudioListener : CS.Engine.Behaviour
 ---@field current CS.Engine.AudioListener The listener that 3D sources are heard from, or null.
 ---@field enabled boolean Whether the behaviour wants its callbacks; effective only while its object is active.
+---@field hideFlags any Keeps the object out of saving and unused-asset unloading.
 ---@field isActiveAndEnabled boolean Enabled and on an active object.
 ---@field name string The object's name.
 ---@field sceneObject CS.Engine.SceneObject The scene object this component is attached to.
@@ -294,6 +312,7 @@ CS.Engine.AudioRolloffMode = {}
 ---@class CS.Engine.AudioSource : CS.Engine.Behaviour
 ---@field clip CS.Engine.AudioClip The clip that Play starts. Changing it stops what is playing.
 ---@field enabled boolean Whether the behaviour wants its callbacks; effective only while its object is active.
+---@field hideFlags any Keeps the object out of saving and unused-asset unloading.
 ---@field isActiveAndEnabled boolean Enabled and on an active object.
 ---@field isPaused boolean Paused by Pause and not yet resumed.
 ---@field isPlaying boolean Playing or waiting for its delayed start; false once stopped, paused or ended.
@@ -381,6 +400,7 @@ function CS.Engine.AudioSource:UnPause() end
 ---A component with lifecycle callbacks and routines. The engine calls a per-frame callback only when the subclass overrides it. A callback that throws is logged and the frame goes on.
 ---@class CS.Engine.Behaviour : CS.Engine.Component
 ---@field enabled boolean Whether the behaviour wants its callbacks; effective only while its object is active.
+---@field hideFlags any Keeps the object out of saving and unused-asset unloading.
 ---@field isActiveAndEnabled boolean Enabled and on an active object.
 ---@field name string The object's name.
 ---@field sceneObject CS.Engine.SceneObject The scene object this component is attached to.
@@ -494,6 +514,7 @@ function CS.Engine.Color32:ToString() end
 
 ---A part attached to a scene object.
 ---@class CS.Engine.Component : CS.Engine.EngineObject
+---@field hideFlags any Keeps the object out of saving and unused-asset unloading.
 ---@field name string The object's name.
 ---@field sceneObject CS.Engine.SceneObject The scene object this component is attached to.
 ---@field tag string Tag of the owning object.
@@ -549,6 +570,7 @@ function CS.Engine.Component:ToString() end
 
 ---Base of everything the engine owns: scene objects, components and assets. A destroyed object stays reachable from C# but reads as "none" through IsAlive.
 ---@class CS.Engine.EngineObject
+---@field hideFlags any Keeps the object out of saving and unused-asset unloading.
 ---@field name string The object's name.
 CS.Engine.EngineObject = {}
 ---Destroys the object at the end of the current frame (assets at once).
@@ -598,6 +620,7 @@ function CS.Engine.EngineRandom.Range(minInclusive, maxExclusive) end
 ---@class CS.Engine.Font : CS.Engine.EngineObject
 ---@field BackendHandle any Opaque handle the drawing backend attaches to its loaded copy.
 ---@field data string The font file's bytes.
+---@field hideFlags any Keeps the object out of saving and unused-asset unloading.
 ---@field name string The object's name.
 ---@overload fun(data: string, name?: string): CS.Engine.Font
 CS.Engine.Font = {}
@@ -862,6 +885,7 @@ function CS.Engine.Physics.LayerMask.NameToLayer(layerName) end
 ---@class CS.Engine.Physics.PhysicsShape : CS.Engine.Behaviour
 ---@field bounds CS.Engine.Rect World-space bounds of the shape as it is cast against now (zero when not in the world).
 ---@field enabled boolean Whether the behaviour wants its callbacks; effective only while its object is active.
+---@field hideFlags any Keeps the object out of saving and unused-asset unloading.
 ---@field isActiveAndEnabled boolean Enabled and on an active object.
 ---@field name string The object's name.
 ---@field offset CS.System.Numerics.Vector2 Offset of the shape from the scene object's origin, in local units.
@@ -1007,6 +1031,7 @@ function CS.Engine.Rect:ToString() end
 ---@field enabled boolean Whether the behaviour wants its callbacks; effective only while its object is active.
 ---@field farClipPlane number
 ---@field fieldOfView number Vertical field of view in degrees (perspective).
+---@field hideFlags any Keeps the object out of saving and unused-asset unloading.
 ---@field isActiveAndEnabled boolean Enabled and on an active object.
 ---@field name string The object's name.
 ---@field nearClipPlane number
@@ -1019,7 +1044,7 @@ function CS.Engine.Rect:ToString() end
 ---@field rect CS.Engine.Rect Viewport in 0..1 of the target, origin at the bottom left.
 ---@field sceneObject CS.Engine.SceneObject The scene object this component is attached to.
 ---@field tag string Tag of the owning object.
----@field targetTexture any Draw into this texture instead of the screen.
+---@field targetTexture CS.Engine.Rendering.RenderTexture Draw into this texture instead of the screen.
 ---@field transform CS.Engine.Transform The transform of the owning scene object.
 ---@field worldToCameraMatrix any World to view space (view looks down -z, as usual for projection matrices).
 ---@overload fun(): CS.Engine.Rendering.Camera
@@ -1121,15 +1146,193 @@ CS.Engine.Rendering.CameraClearFlags = {}
 ---@field DepthNormals integer 2
 CS.Engine.Rendering.DepthTextureMode = {}
 
+---A shader with its values: main colour and texture plus named properties.
+---@class CS.Engine.Rendering.Material : CS.Engine.EngineObject
+---@field color CS.Engine.Color
+---@field hideFlags any Keeps the object out of saving and unused-asset unloading.
+---@field mainTexture CS.Engine.Texture2D
+---@field name string The object's name.
+---@field premultipliedAlpha boolean Whether the texture's colours are already multiplied by their alpha (blended as such).
+---@field renderQueue integer
+---@field shader CS.Engine.Rendering.Shader
+CS.Engine.Rendering.Material = {}
+---Takes every value of other (colour, texture, queue, blending and named values); keeps the shader.
+---@param other CS.Engine.Rendering.Material
+function CS.Engine.Rendering.Material:CopyPropertiesFromMaterial(other) end
+---Destroys the object at the end of the current frame (assets at once).
+---@param o CS.Engine.EngineObject
+function CS.Engine.Rendering.Material.Destroy(o) end
+---Destroys the object now. Not allowed while the frame loop walks behaviours; use EngineObject), which defers to the end of the frame.
+---@param o CS.Engine.EngineObject
+function CS.Engine.Rendering.Material.DestroyImmediate(o) end
+---Keeps a root object (or the root of the given object) alive across scene loads.
+---@param o CS.Engine.SceneObject
+function CS.Engine.Rendering.Material.DontDestroyOnLoad(o) end
+---@return any
+function CS.Engine.Rendering.Material.FindFirstObjectOfType() end
+---@return any
+function CS.Engine.Rendering.Material.FindObjectsOfType() end
+---@param name string
+---@return CS.Engine.Color
+function CS.Engine.Rendering.Material:GetColor(name) end
+---@param name string
+---@return number
+function CS.Engine.Rendering.Material:GetFloat(name) end
+---A number unique to this object for the whole process.
+---@return integer
+function CS.Engine.Rendering.Material:GetInstanceID() end
+---@param name string
+---@return CS.Engine.EngineObject
+function CS.Engine.Rendering.Material:GetTexture(name) end
+---@param name string
+---@return boolean
+function CS.Engine.Rendering.Material:HasProperty(name) end
+---Deep copy of an object tree into the active scene (or under parent). Components are copied field by field; references into the copied tree point at the copies.
+---@param original CS.Engine.SceneObject
+---@param parent? CS.Engine.Transform
+---@return CS.Engine.SceneObject
+---@overload fun(original: any, parent?: CS.Engine.Transform): any
+function CS.Engine.Rendering.Material.Instantiate(original, parent) end
+---Null-safe live-object test.
+---@param o CS.Engine.EngineObject
+---@return boolean
+function CS.Engine.Rendering.Material.IsAlive(o) end
+---The live-object test: false once the object has been destroyed.
+---@return boolean
+function CS.Engine.Rendering.Material:IsAlive() end
+---@param name string
+---@param v CS.Engine.Color
+function CS.Engine.Rendering.Material:SetColor(name, v) end
+---@param name string
+---@param v number
+function CS.Engine.Rendering.Material:SetFloat(name, v) end
+---@param name string
+---@param m any
+function CS.Engine.Rendering.Material:SetMatrix(name, m) end
+---@param name string
+---@param t CS.Engine.EngineObject
+function CS.Engine.Rendering.Material:SetTexture(name, t) end
+---@return string
+function CS.Engine.Rendering.Material:ToString() end
+---The colour value if one is set.
+---@param name string
+---@param c CS.Engine.Color
+---@return boolean
+function CS.Engine.Rendering.Material:TryGetColor(name, c) end
+
+---Draws the mesh of the MeshFilter beside it: sub-mesh i with material i (the last material when there are fewer), each as one triangle run, that is one draw call per material.
+---@class CS.Engine.Rendering.MeshRenderer : CS.Engine.Rendering.Renderer
+---@field bounds any
+---@field castShadows boolean Whether the renderer casts shadows (kept for scenes that set it; 2D drawing casts none).
+---@field enabled boolean Whether the behaviour wants its callbacks; effective only while its object is active.
+---@field hideFlags any Keeps the object out of saving and unused-asset unloading.
+---@field isActiveAndEnabled boolean Enabled and on an active object.
+---@field material CS.Engine.Rendering.Material The material (shared; this engine does not copy materials per renderer).
+---@field name string The object's name.
+---@field sceneObject CS.Engine.SceneObject The scene object this component is attached to.
+---@field sharedMaterial CS.Engine.Rendering.Material Material used by the backend; null draws with the default.
+---@field sharedMaterials CS.Engine.Rendering.Material[] Materials by sub-mesh; setting it sets sharedMaterial to the first.
+---@field sortingOrder integer Higher orders draw later (on top).
+---@field tag string Tag of the owning object.
+---@field transform CS.Engine.Transform The transform of the owning scene object.
+---@overload fun(): CS.Engine.Rendering.MeshRenderer
+CS.Engine.Rendering.MeshRenderer = {}
+---@param t string
+---@return boolean
+function CS.Engine.Rendering.MeshRenderer:CompareTag(t) end
+---Destroys the object at the end of the current frame (assets at once).
+---@param o CS.Engine.EngineObject
+function CS.Engine.Rendering.MeshRenderer.Destroy(o) end
+---Destroys the object now. Not allowed while the frame loop walks behaviours; use EngineObject), which defers to the end of the frame.
+---@param o CS.Engine.EngineObject
+function CS.Engine.Rendering.MeshRenderer.DestroyImmediate(o) end
+---Keeps a root object (or the root of the given object) alive across scene loads.
+---@param o CS.Engine.SceneObject
+function CS.Engine.Rendering.MeshRenderer.DontDestroyOnLoad(o) end
+---@return any
+function CS.Engine.Rendering.MeshRenderer.FindFirstObjectOfType() end
+---@return any
+function CS.Engine.Rendering.MeshRenderer.FindObjectsOfType() end
+---@return any
+---@overload fun(self: CS.Engine.Rendering.MeshRenderer, t: any): CS.Engine.Component
+function CS.Engine.Rendering.MeshRenderer:GetComponent() end
+---@param includeInactive? boolean
+---@return any
+function CS.Engine.Rendering.MeshRenderer:GetComponentInChildren(includeInactive) end
+---@return any
+function CS.Engine.Rendering.MeshRenderer:GetComponentInParent() end
+---@return any[]
+function CS.Engine.Rendering.MeshRenderer:GetComponents() end
+---@param includeInactive? boolean
+---@return any[]
+function CS.Engine.Rendering.MeshRenderer:GetComponentsInChildren(includeInactive) end
+---A number unique to this object for the whole process.
+---@return integer
+function CS.Engine.Rendering.MeshRenderer:GetInstanceID() end
+---Copies the renderer's values into dest (empty when none are set).
+---@param dest any
+function CS.Engine.Rendering.MeshRenderer:GetPropertyBlock(dest) end
+---Whether a property block is set.
+---@return boolean
+function CS.Engine.Rendering.MeshRenderer:HasPropertyBlock() end
+---Deep copy of an object tree into the active scene (or under parent). Components are copied field by field; references into the copied tree point at the copies.
+---@param original CS.Engine.SceneObject
+---@param parent? CS.Engine.Transform
+---@return CS.Engine.SceneObject
+---@overload fun(original: any, parent?: CS.Engine.Transform): any
+function CS.Engine.Rendering.MeshRenderer.Instantiate(original, parent) end
+---Null-safe live-object test.
+---@param o CS.Engine.EngineObject
+---@return boolean
+function CS.Engine.Rendering.MeshRenderer.IsAlive(o) end
+---The live-object test: false once the object has been destroyed.
+---@return boolean
+function CS.Engine.Rendering.MeshRenderer:IsAlive() end
+---Per-renderer values drawn over the material's (a copy is kept; null clears them).
+---@param block any
+function CS.Engine.Rendering.MeshRenderer:SetPropertyBlock(block) end
+---Sets the materials from a list without allocating when they are unchanged.
+---@param materials any
+function CS.Engine.Rendering.MeshRenderer:SetSharedMaterials(materials) end
+---Starts a routine owned by this behaviour; its first step runs before this call returns.
+---@param routine any
+---@return CS.Engine.Routine
+function CS.Engine.Rendering.MeshRenderer:StartRoutine(routine) end
+---Stops every routine this behaviour started.
+function CS.Engine.Rendering.MeshRenderer:StopAllRoutines() end
+---Stops a routine started by this behaviour; null or finished handles are ignored.
+---@param routine CS.Engine.Routine
+function CS.Engine.Rendering.MeshRenderer:StopRoutine(routine) end
+---@return string
+function CS.Engine.Rendering.MeshRenderer:ToString() end
+
+---A texture a camera draws into; temporary ones come from a pool keyed by size.
+---@class CS.Engine.Rendering.RenderTexture : CS.Engine.EngineObject
+---@field height integer
+---@field width integer
+---@overload fun(width: integer, height: integer, depth: integer): CS.Engine.Rendering.RenderTexture
+CS.Engine.Rendering.RenderTexture = {}
+---A texture of the size from the pool (a new one when none is free).
+---@param width integer
+---@param height integer
+---@param depth? integer
+---@return CS.Engine.Rendering.RenderTexture
+function CS.Engine.Rendering.RenderTexture.GetTemporary(width, height, depth) end
+---Returns a temporary texture to the pool.
+---@param t CS.Engine.Rendering.RenderTexture
+function CS.Engine.Rendering.RenderTexture.ReleaseTemporary(t) end
+
 ---Base of components that put something on screen; drawn by sorting order, then in the order they were enabled.
 ---@class CS.Engine.Rendering.Renderer : CS.Engine.Behaviour
 ---@field bounds any World-space bounds: centre and size.
+---@field castShadows boolean Whether the renderer casts shadows (kept for scenes that set it; 2D drawing casts none).
 ---@field enabled boolean Whether the behaviour wants its callbacks; effective only while its object is active.
+---@field hideFlags any Keeps the object out of saving and unused-asset unloading.
 ---@field isActiveAndEnabled boolean Enabled and on an active object.
----@field material any The material (shared; this engine does not copy materials per renderer).
+---@field material CS.Engine.Rendering.Material The material (shared; this engine does not copy materials per renderer).
 ---@field name string The object's name.
 ---@field sceneObject CS.Engine.SceneObject The scene object this component is attached to.
----@field sharedMaterial any Material used by the backend; null draws with the default.
+---@field sharedMaterial CS.Engine.Rendering.Material Material used by the backend; null draws with the default.
 ---@field sortingOrder integer Higher orders draw later (on top).
 ---@field tag string Tag of the owning object.
 ---@field transform CS.Engine.Transform The transform of the owning scene object.
@@ -1166,6 +1369,12 @@ function CS.Engine.Rendering.Renderer:GetComponentsInChildren(includeInactive) e
 ---A number unique to this object for the whole process.
 ---@return integer
 function CS.Engine.Rendering.Renderer:GetInstanceID() end
+---Copies the renderer's values into dest (empty when none are set).
+---@param dest any
+function CS.Engine.Rendering.Renderer:GetPropertyBlock(dest) end
+---Whether a property block is set.
+---@return boolean
+function CS.Engine.Rendering.Renderer:HasPropertyBlock() end
 ---Deep copy of an object tree into the active scene (or under parent). Components are copied field by field; references into the copied tree point at the copies.
 ---@param original CS.Engine.SceneObject
 ---@param parent? CS.Engine.Transform
@@ -1179,6 +1388,9 @@ function CS.Engine.Rendering.Renderer.IsAlive(o) end
 ---The live-object test: false once the object has been destroyed.
 ---@return boolean
 function CS.Engine.Rendering.Renderer:IsAlive() end
+---Per-renderer values drawn over the material's (a copy is kept; null clears them).
+---@param block any
+function CS.Engine.Rendering.Renderer:SetPropertyBlock(block) end
 ---Starts a routine owned by this behaviour; its first step runs before this call returns.
 ---@param routine any
 ---@return CS.Engine.Routine
@@ -1191,18 +1403,30 @@ function CS.Engine.Rendering.Renderer:StopRoutine(routine) end
 ---@return string
 function CS.Engine.Rendering.Renderer:ToString() end
 
+---A named shader with a level-of-detail cap, and the global shader values materials can read.
+---@class CS.Engine.Rendering.Shader : CS.Engine.EngineObject
+---@field maximumLOD integer Highest level of detail this shader runs at.
+---@field name string The object's name.
+CS.Engine.Rendering.Shader = {}
+---The shader of that name (created on first use).
+---@param name string
+---@return CS.Engine.Rendering.Shader
+function CS.Engine.Rendering.Shader.Find(name) end
+
 ---Draws a sprite at its transform, tinted and optionally mirrored.
 ---@class CS.Engine.Rendering.SpriteRenderer : CS.Engine.Rendering.Renderer
 ---@field bounds any
+---@field castShadows boolean Whether the renderer casts shadows (kept for scenes that set it; 2D drawing casts none).
 ---@field color CS.Engine.Color
 ---@field enabled boolean Whether the behaviour wants its callbacks; effective only while its object is active.
 ---@field flipX boolean
 ---@field flipY boolean
+---@field hideFlags any Keeps the object out of saving and unused-asset unloading.
 ---@field isActiveAndEnabled boolean Enabled and on an active object.
----@field material any The material (shared; this engine does not copy materials per renderer).
+---@field material CS.Engine.Rendering.Material The material (shared; this engine does not copy materials per renderer).
 ---@field name string The object's name.
 ---@field sceneObject CS.Engine.SceneObject The scene object this component is attached to.
----@field sharedMaterial any Material used by the backend; null draws with the default.
+---@field sharedMaterial CS.Engine.Rendering.Material Material used by the backend; null draws with the default.
 ---@field sortingOrder integer Higher orders draw later (on top).
 ---@field sprite CS.Engine.Sprite
 ---@field tag string Tag of the owning object.
@@ -1241,6 +1465,12 @@ function CS.Engine.Rendering.SpriteRenderer:GetComponentsInChildren(includeInact
 ---A number unique to this object for the whole process.
 ---@return integer
 function CS.Engine.Rendering.SpriteRenderer:GetInstanceID() end
+---Copies the renderer's values into dest (empty when none are set).
+---@param dest any
+function CS.Engine.Rendering.SpriteRenderer:GetPropertyBlock(dest) end
+---Whether a property block is set.
+---@return boolean
+function CS.Engine.Rendering.SpriteRenderer:HasPropertyBlock() end
 ---Deep copy of an object tree into the active scene (or under parent). Components are copied field by field; references into the copied tree point at the copies.
 ---@param original CS.Engine.SceneObject
 ---@param parent? CS.Engine.Transform
@@ -1254,6 +1484,9 @@ function CS.Engine.Rendering.SpriteRenderer.IsAlive(o) end
 ---The live-object test: false once the object has been destroyed.
 ---@return boolean
 function CS.Engine.Rendering.SpriteRenderer:IsAlive() end
+---Per-renderer values drawn over the material's (a copy is kept; null clears them).
+---@param block any
+function CS.Engine.Rendering.SpriteRenderer:SetPropertyBlock(block) end
 ---Starts a routine owned by this behaviour; its first step runs before this call returns.
 ---@param routine any
 ---@return CS.Engine.Routine
@@ -1351,6 +1584,7 @@ function CS.Engine.SceneManager.RegisterScene(buildIndex, name, build) end
 ---@class CS.Engine.SceneObject : CS.Engine.EngineObject
 ---@field activeInHierarchy boolean Active itself and through all its ancestors (never for prototypes or destroyed objects).
 ---@field activeSelf boolean The object's own active flag.
+---@field hideFlags any Keeps the object out of saving and unused-asset unloading.
 ---@field isPrototype boolean Whether this object is a prototype outside every scene.
 ---@field layer integer Layer number 0..31.
 ---@field name string The object's name.
@@ -1437,8 +1671,120 @@ function CS.Engine.SceneObject:TryGetComponent(component) end
 ---@field width integer
 CS.Engine.Screen = {}
 
+---The skeletal-animation component: plays named animations on numbered tracks and, once given a skeletonDataAsset, poses a Skeleton with them every frame and draws it through the MeshRenderer beside it (made when missing), one draw per material.
+---@class CS.Engine.SkeletonPlayer : CS.Engine.Behaviour
+---@field animationStarted function Raised after an animation starts on a track.
+---@field enabled boolean Whether the behaviour wants its callbacks; effective only while its object is active.
+---@field hideFlags any Keeps the object out of saving and unused-asset unloading.
+---@field initialSkinName string Skin made current at initialisation (none keeps the default skin).
+---@field isActiveAndEnabled boolean Enabled and on an active object.
+---@field mesh any The mesh the skeleton is drawn into (null without data).
+---@field name string The object's name.
+---@field sceneObject CS.Engine.SceneObject The scene object this component is attached to.
+---@field skeleton any The posed skeleton, or null until initialised with data.
+---@field skeletonDataAsset CS.Engine.Skeletons.SkeletonDataAsset The skeleton drawn and animated; set it before the component wakes, or call Boolean).
+---@field tag string Tag of the owning object.
+---@field timeScale number Speed factor applied to every track's time.
+---@field transform CS.Engine.Transform The transform of the owning scene object.
+---@field valid boolean Whether a skeleton was built and is drawn.
+---@overload fun(): CS.Engine.SkeletonPlayer
+CS.Engine.SkeletonPlayer = {}
+---Poses the skeleton from the tracks (bones from setup each time) and rebuilds the mesh.
+function CS.Engine.SkeletonPlayer:ApplyPose() end
+---Empties the track.
+---@param trackIndex integer
+function CS.Engine.SkeletonPlayer:ClearTrack(trackIndex) end
+---@param t string
+---@return boolean
+function CS.Engine.SkeletonPlayer:CompareTag(t) end
+---Destroys the object at the end of the current frame (assets at once).
+---@param o CS.Engine.EngineObject
+function CS.Engine.SkeletonPlayer.Destroy(o) end
+---Destroys the object now. Not allowed while the frame loop walks behaviours; use EngineObject), which defers to the end of the frame.
+---@param o CS.Engine.EngineObject
+function CS.Engine.SkeletonPlayer.DestroyImmediate(o) end
+---Keeps a root object (or the root of the given object) alive across scene loads.
+---@param o CS.Engine.SceneObject
+function CS.Engine.SkeletonPlayer.DontDestroyOnLoad(o) end
+---@return any
+function CS.Engine.SkeletonPlayer.FindFirstObjectOfType() end
+---@return any
+function CS.Engine.SkeletonPlayer.FindObjectsOfType() end
+---@return any
+---@overload fun(self: CS.Engine.SkeletonPlayer, t: any): CS.Engine.Component
+function CS.Engine.SkeletonPlayer:GetComponent() end
+---@param includeInactive? boolean
+---@return any
+function CS.Engine.SkeletonPlayer:GetComponentInChildren(includeInactive) end
+---@return any
+function CS.Engine.SkeletonPlayer:GetComponentInParent() end
+---@return any[]
+function CS.Engine.SkeletonPlayer:GetComponents() end
+---@param includeInactive? boolean
+---@return any[]
+function CS.Engine.SkeletonPlayer:GetComponentsInChildren(includeInactive) end
+---The animation on the track, or null when the track is empty.
+---@param trackIndex integer
+---@return CS.Engine.AnimationTrack
+function CS.Engine.SkeletonPlayer:GetCurrent(trackIndex) end
+---Name of the animation on the track, or null when the track is empty.
+---@param trackIndex? integer
+---@return string
+function CS.Engine.SkeletonPlayer:GetCurrentName(trackIndex) end
+---A number unique to this object for the whole process.
+---@return integer
+function CS.Engine.SkeletonPlayer:GetInstanceID() end
+---Builds the skeleton from skeletonDataAsset (again when overwrite): setup pose, the initial skin, its own mesh and the renderer's material. A missing or destroyed asset leaves nothing drawn.
+---@param overwrite? boolean
+function CS.Engine.SkeletonPlayer:Initialize(overwrite) end
+---Deep copy of an object tree into the active scene (or under parent). Components are copied field by field; references into the copied tree point at the copies.
+---@param original CS.Engine.SceneObject
+---@param parent? CS.Engine.Transform
+---@return CS.Engine.SceneObject
+---@overload fun(original: any, parent?: CS.Engine.Transform): any
+function CS.Engine.SkeletonPlayer.Instantiate(original, parent) end
+---Null-safe live-object test.
+---@param o CS.Engine.EngineObject
+---@return boolean
+function CS.Engine.SkeletonPlayer.IsAlive(o) end
+---The live-object test: false once the object has been destroyed.
+---@return boolean
+function CS.Engine.SkeletonPlayer:IsAlive() end
+---Starts the named animation on the track from its beginning, replacing (and crossfading from) the track's animation.
+---@param trackIndex integer
+---@param animationName string
+---@param loop boolean
+---@return CS.Engine.AnimationTrack
+function CS.Engine.SkeletonPlayer:Play(trackIndex, animationName, loop) end
+---Rebuilds the mesh from the skeleton's current pose (after changing slots by hand).
+function CS.Engine.SkeletonPlayer:RebuildMesh() end
+---The same as Boolean).
+---@param trackIndex integer
+---@param animationName string
+---@param loop boolean
+---@return CS.Engine.AnimationTrack
+function CS.Engine.SkeletonPlayer:SetAnimation(trackIndex, animationName, loop) end
+---Starts a routine owned by this behaviour; its first step runs before this call returns.
+---@param routine any
+---@return CS.Engine.Routine
+function CS.Engine.SkeletonPlayer:StartRoutine(routine) end
+---Stops every routine this behaviour started.
+function CS.Engine.SkeletonPlayer:StopAllRoutines() end
+---Stops a routine started by this behaviour; null or finished handles are ignored.
+---@param routine CS.Engine.Routine
+function CS.Engine.SkeletonPlayer:StopRoutine(routine) end
+---@return string
+function CS.Engine.SkeletonPlayer:ToString() end
+
+---A skeleton as an asset: its data and the atlas its regions come from, with the one material that draws the atlas. Built whole or not at all: a fault in the file or the atlas gives no asset.
+---@class CS.Engine.Skeletons.SkeletonDataAsset : CS.Engine.EngineObject
+---@field atlasMaterials CS.Engine.Rendering.Material[] The materials of the atlas pages (one page here).
+---@field name string The object's name.
+CS.Engine.Skeletons.SkeletonDataAsset = {}
+
 ---A rectangle of a texture drawn as one image, with a pivot and a pixels-per-unit scale.
 ---@class CS.Engine.Sprite : CS.Engine.EngineObject
+---@field hideFlags any Keeps the object out of saving and unused-asset unloading.
 ---@field name string The object's name.
 ---@field pivot CS.System.Numerics.Vector2 Pivot in 0..1 of the sprite's size (0.5, 0.5 is the centre).
 ---@field pixelsPerUnit number
@@ -1486,6 +1832,7 @@ function CS.Engine.Sprite:ToString() end
 
 ---A sheet texture with named sprite rectangles; sprites are made on first request and reused.
 ---@class CS.Engine.SpriteAtlas : CS.Engine.EngineObject
+---@field hideFlags any Keeps the object out of saving and unused-asset unloading.
 ---@field name string The object's name.
 ---@field spriteCount integer Number of sprites.
 ---@field spriteNames any The sprite names, in table order.
@@ -1540,6 +1887,7 @@ CS.Engine.SystemInfo = {}
 ---Raw bytes of a text or binary file, with its UTF-8 reading.
 ---@class CS.Engine.TextAsset : CS.Engine.EngineObject
 ---@field bytes string
+---@field hideFlags any Keeps the object out of saving and unused-asset unloading.
 ---@field name string The object's name.
 ---@field text string The bytes decoded as UTF-8 (a leading byte-order mark is dropped).
 ---@overload fun(bytes: string, name?: string): CS.Engine.TextAsset
@@ -1583,6 +1931,7 @@ function CS.Engine.TextAsset:ToString() end
 ---@field BackendHandle any Opaque handle the drawing backend attaches to its uploaded copy.
 ---@field Version integer Changes whenever Apply or Byte[]) runs.
 ---@field height integer
+---@field hideFlags any Keeps the object out of saving and unused-asset unloading.
 ---@field isReadable boolean Whether scripts may read the pixels (textures made in code and decoded images are).
 ---@field name string The object's name.
 ---@field width integer
@@ -1858,6 +2207,7 @@ function CS.Engine.Toolkit.ToolkitRoot:SetXY(nx, ny) end
 ---@field childCount integer
 ---@field eulerAngles CS.System.Numerics.Vector3
 ---@field forward CS.System.Numerics.Vector3
+---@field hideFlags any Keeps the object out of saving and unused-asset unloading.
 ---@field localEulerAngles CS.System.Numerics.Vector3
 ---@field localPosition CS.System.Numerics.Vector3
 ---@field localRotation CS.System.Numerics.Quaternion
@@ -1971,9 +2321,232 @@ function CS.Engine.Transform:TransformPoint(p) end
 ---@overload fun(self: CS.Engine.Transform, x: number, y: number, z: number)
 function CS.Engine.Transform:Translate(delta) end
 
+---How a tween's progress maps to its value: linear or one of the usual curves.
+---@class CS.Engine.Tweening.Ease
+---@field Linear integer 0
+---@field InQuad integer 1
+---@field OutQuad integer 2
+---@field InOutQuad integer 3
+---@field InCubic integer 4
+---@field OutCubic integer 5
+---@field InOutCubic integer 6
+---@field InSine integer 7
+---@field OutSine integer 8
+---@field InOutSine integer 9
+---@field InExpo integer 10
+---@field OutExpo integer 11
+---@field InBack integer 12
+---@field OutBack integer 13
+---@field OutBounce integer 14
+CS.Engine.Tweening.Ease = {}
+
+---Tweens, waits and callbacks on one time line: appended ones run one after the other, joined ones with the one appended last, inserted ones at a given time. The sequence steps them; they are not run on their own.
+---@class CS.Engine.Tweening.Sequence : CS.Engine.Tweening.Tween
+---@field autoKill boolean
+---@field count integer
+---@field delay number
+---@field duration number
+---@field ease CS.Engine.Tweening.Ease
+---@field elapsed number Seconds played since the delay ended, within the current loop.
+---@field ignoreTimeScale boolean Whether it follows unscaled time (menus while the game is paused).
+---@field inSequence boolean Whether it runs inside a sequence (the sequence steps it).
+---@field isActive boolean False once killed.
+---@field isComplete boolean
+---@field isPaused boolean
+---@field loops integer Times the tween runs (-1 repeats for ever).
+---@field target any What the tween animates, for Boolean) (may be null).
+CS.Engine.Tweening.Sequence = {}
+---Runs t after everything before it.
+---@param t CS.Engine.Tweening.Tween
+---@return CS.Engine.Tweening.Sequence
+function CS.Engine.Tweening.Sequence:Append(t) end
+---Calls fn when the sequence reaches this point.
+---@param fn function
+---@return CS.Engine.Tweening.Sequence
+function CS.Engine.Tweening.Sequence:AppendCallback(fn) end
+---Waits before what is appended next.
+---@param seconds number
+---@return CS.Engine.Tweening.Sequence
+function CS.Engine.Tweening.Sequence:AppendInterval(seconds) end
+---Jumps to the end: the final value, then the complete callback.
+function CS.Engine.Tweening.Sequence:Complete() end
+---Runs t at atTime seconds into the sequence.
+---@param atTime number
+---@param t CS.Engine.Tweening.Tween
+---@return CS.Engine.Tweening.Sequence
+function CS.Engine.Tweening.Sequence:Insert(atTime, t) end
+---Runs t together with the tween appended last.
+---@param t CS.Engine.Tweening.Tween
+---@return CS.Engine.Tweening.Sequence
+function CS.Engine.Tweening.Sequence:Join(t) end
+---Stops the tween; with complete it first jumps to its end (and calls complete).
+---@param complete? boolean
+function CS.Engine.Tweening.Sequence:Kill(complete) end
+---@param fn function
+---@return CS.Engine.Tweening.Tween
+function CS.Engine.Tweening.Sequence:OnComplete(fn) end
+---@param fn function
+---@return CS.Engine.Tweening.Tween
+function CS.Engine.Tweening.Sequence:OnKill(fn) end
+---@param fn function
+---@return CS.Engine.Tweening.Tween
+function CS.Engine.Tweening.Sequence:OnUpdate(fn) end
+function CS.Engine.Tweening.Sequence:Pause() end
+function CS.Engine.Tweening.Sequence:Play() end
+---Back to the start (before the delay); a completed tween kept alive plays again.
+function CS.Engine.Tweening.Sequence:Restart() end
+---@param kill boolean
+---@return CS.Engine.Tweening.Tween
+function CS.Engine.Tweening.Sequence:SetAutoKill(kill) end
+---@param seconds number
+---@return CS.Engine.Tweening.Tween
+function CS.Engine.Tweening.Sequence:SetDelay(seconds) end
+---@param e CS.Engine.Tweening.Ease
+---@return CS.Engine.Tweening.Tween
+function CS.Engine.Tweening.Sequence:SetEase(e) end
+---@param ignore boolean
+---@return CS.Engine.Tweening.Tween
+function CS.Engine.Tweening.Sequence:SetIgnoreTimeScale(ignore) end
+---@param count integer
+---@return CS.Engine.Tweening.Tween
+function CS.Engine.Tweening.Sequence:SetLoops(count) end
+---@param t any
+---@return CS.Engine.Tweening.Tween
+function CS.Engine.Tweening.Sequence:SetTarget(t) end
+
+---Something that changes over time: waits delay seconds, then runs duration seconds (times loops), calling its update callback after each step and its complete callback at the end. A finished tween with autoKill (the default) is dropped; one without stays, complete, until killed. Setters return the tween so that calls chain.
+---@class CS.Engine.Tweening.Tween
+---@field autoKill boolean
+---@field delay number
+---@field duration number
+---@field ease CS.Engine.Tweening.Ease
+---@field elapsed number Seconds played since the delay ended, within the current loop.
+---@field ignoreTimeScale boolean Whether it follows unscaled time (menus while the game is paused).
+---@field inSequence boolean Whether it runs inside a sequence (the sequence steps it).
+---@field isActive boolean False once killed.
+---@field isComplete boolean
+---@field isPaused boolean
+---@field loops integer Times the tween runs (-1 repeats for ever).
+---@field target any What the tween animates, for Boolean) (may be null).
+CS.Engine.Tweening.Tween = {}
+---Jumps to the end: the final value, then the complete callback.
+function CS.Engine.Tweening.Tween:Complete() end
+---Stops the tween; with complete it first jumps to its end (and calls complete).
+---@param complete? boolean
+function CS.Engine.Tweening.Tween:Kill(complete) end
+---@param fn function
+---@return CS.Engine.Tweening.Tween
+function CS.Engine.Tweening.Tween:OnComplete(fn) end
+---@param fn function
+---@return CS.Engine.Tweening.Tween
+function CS.Engine.Tweening.Tween:OnKill(fn) end
+---@param fn function
+---@return CS.Engine.Tweening.Tween
+function CS.Engine.Tweening.Tween:OnUpdate(fn) end
+function CS.Engine.Tweening.Tween:Pause() end
+function CS.Engine.Tweening.Tween:Play() end
+---Back to the start (before the delay); a completed tween kept alive plays again.
+function CS.Engine.Tweening.Tween:Restart() end
+---@param kill boolean
+---@return CS.Engine.Tweening.Tween
+function CS.Engine.Tweening.Tween:SetAutoKill(kill) end
+---@param seconds number
+---@return CS.Engine.Tweening.Tween
+function CS.Engine.Tweening.Tween:SetDelay(seconds) end
+---@param e CS.Engine.Tweening.Ease
+---@return CS.Engine.Tweening.Tween
+function CS.Engine.Tweening.Tween:SetEase(e) end
+---@param ignore boolean
+---@return CS.Engine.Tweening.Tween
+function CS.Engine.Tweening.Tween:SetIgnoreTimeScale(ignore) end
+---@param count integer
+---@return CS.Engine.Tweening.Tween
+function CS.Engine.Tweening.Tween:SetLoops(count) end
+---@param t any
+---@return CS.Engine.Tweening.Tween
+function CS.Engine.Tweening.Tween:SetTarget(t) end
+
+---Makes and runs tweens: values through a getter and setter (floats, vectors, colours), transforms, UI colours, delayed calls and sequences. Tweens advance at the start of every frame by the frame time (or the unscaled time when asked), before the behaviours' updates; a callback that throws is logged and the tween ends.
+---@class CS.Engine.Tweening.Tweens
+---@field activeCount integer Tweens running or waiting (sequence members not counted).
+CS.Engine.Tweening.Tweens = {}
+---Changes a UI graphic's colour.
+---@param g CS.Engine.UI.Graphic
+---@param to CS.Engine.Color
+---@param duration number
+---@return any
+function CS.Engine.Tweening.Tweens.ColorTo(g, to, duration) end
+---Calls callback after delay seconds.
+---@param delay number
+---@param callback function
+---@param ignoreTimeScale? boolean
+---@return CS.Engine.Tweening.Tween
+function CS.Engine.Tweening.Tweens.DelayedCall(delay, callback, ignoreTimeScale) end
+---Fades a UI graphic's alpha.
+---@param g CS.Engine.UI.Graphic
+---@param alpha number
+---@param duration number
+---@return any
+function CS.Engine.Tweening.Tweens.Fade(g, alpha, duration) end
+---Whether a tween of target is running or waiting.
+---@param target any
+---@return boolean
+function CS.Engine.Tweening.Tweens.IsTweening(target) end
+---Kills every tween whose target is target; returns how many.
+---@param target any
+---@param complete? boolean
+---@return integer
+function CS.Engine.Tweening.Tweens.Kill(target, complete) end
+---@param complete? boolean
+function CS.Engine.Tweening.Tweens.KillAll(complete) end
+---Moves a transform's world position.
+---@param t CS.Engine.Transform
+---@param to CS.System.Numerics.Vector3
+---@param duration number
+---@return any
+function CS.Engine.Tweening.Tweens.Move(t, to, duration) end
+---Moves a transform's local position.
+---@param t CS.Engine.Transform
+---@param to CS.System.Numerics.Vector3
+---@param duration number
+---@return any
+function CS.Engine.Tweening.Tweens.MoveLocal(t, to, duration) end
+---Changes a camera's orthographic size.
+---@param cam CS.Engine.Rendering.Camera
+---@param to number
+---@param duration number
+---@return any
+function CS.Engine.Tweening.Tweens.OrthoSize(cam, to, duration) end
+---Scales a transform.
+---@param t CS.Engine.Transform
+---@param to CS.System.Numerics.Vector3
+---@param duration number
+---@return any
+function CS.Engine.Tweening.Tweens.Scale(t, to, duration) end
+---An empty sequence, running from the next frame.
+---@return CS.Engine.Tweening.Sequence
+function CS.Engine.Tweening.Tweens.Sequence() end
+---@param getter function
+---@param setter function
+---@param endValue CS.System.Numerics.Vector2
+---@param duration number
+---@return any
+---@overload fun(getter: function, setter: function, endValue: CS.System.Numerics.Vector3, duration: number): any
+---@overload fun(getter: function, setter: function, endValue: CS.Engine.Color, duration: number): any
+---@overload fun(getter: function, setter: function, endValue: number, duration: number): any
+function CS.Engine.Tweening.Tweens.To(getter, setter, endValue, duration) end
+---Tweens only the alpha of a colour (its colour channels stay).
+---@param getter function
+---@param setter function
+---@param endAlpha number
+---@param duration number
+---@return any
+function CS.Engine.Tweening.Tweens.ToAlpha(getter, setter, endAlpha, duration) end
+
 ---A clickable UI element: raises onClick when clicked while interactable.
 ---@class CS.Engine.UI.Button : CS.Engine.Behaviour
 ---@field enabled boolean Whether the behaviour wants its callbacks; effective only while its object is active.
+---@field hideFlags any Keeps the object out of saving and unused-asset unloading.
 ---@field interactable boolean
 ---@field isActiveAndEnabled boolean Enabled and on an active object.
 ---@field isHovered boolean The pointer is over it.
@@ -2075,6 +2648,7 @@ function CS.Engine.UI.ButtonClickedEvent:RemoveListener(listener) end
 ---@field IsRootCanvas boolean Whether no canvas above this one in the hierarchy exists.
 ---@field canvasSize CS.System.Numerics.Vector2 The canvas's size in canvas units.
 ---@field enabled boolean Whether the behaviour wants its callbacks; effective only while its object is active.
+---@field hideFlags any Keeps the object out of saving and unused-asset unloading.
 ---@field isActiveAndEnabled boolean Enabled and on an active object.
 ---@field name string The object's name.
 ---@field renderMode CS.Engine.UI.RenderMode
@@ -2150,6 +2724,7 @@ function CS.Engine.UI.Canvas:ToString() end
 ---Scales a canvas so that layouts made for referenceResolution fit any screen.
 ---@class CS.Engine.UI.CanvasScaler : CS.Engine.Behaviour
 ---@field enabled boolean Whether the behaviour wants its callbacks; effective only while its object is active.
+---@field hideFlags any Keeps the object out of saving and unused-asset unloading.
 ---@field isActiveAndEnabled boolean Enabled and on an active object.
 ---@field matchWidthOrHeight number 0 matches the width, 1 the height.
 ---@field name string The object's name.
@@ -2227,6 +2802,7 @@ function CS.Engine.UI.CanvasScaler:ToString() end
 ---@field current CS.Engine.UI.EventSystem The event system in use (the first one enabled).
 ---@field currentSelectedGameObject CS.Engine.SceneObject The selected object (the last pressed selection handler's), or null.
 ---@field enabled boolean Whether the behaviour wants its callbacks; effective only while its object is active.
+---@field hideFlags any Keeps the object out of saving and unused-asset unloading.
 ---@field hoveredObject CS.Engine.SceneObject The object the mouse is over, or null.
 ---@field isActiveAndEnabled boolean Enabled and on an active object.
 ---@field name string The object's name.
@@ -2320,6 +2896,7 @@ function CS.Engine.UI.EventSystem:ToString() end
 ---Receives every pointer, drag and selection event of its object; subclasses override the ones they want. The base methods do nothing.
 ---@class CS.Engine.UI.EventTrigger : CS.Engine.Behaviour
 ---@field enabled boolean Whether the behaviour wants its callbacks; effective only while its object is active.
+---@field hideFlags any Keeps the object out of saving and unused-asset unloading.
 ---@field isActiveAndEnabled boolean Enabled and on an active object.
 ---@field name string The object's name.
 ---@field sceneObject CS.Engine.SceneObject The scene object this component is attached to.
@@ -2423,6 +3000,7 @@ function CS.Engine.UI.FloatValueChangedEvent:RemoveListener(listener) end
 ---@field canvas CS.Engine.UI.Canvas The canvas the graphic draws in.
 ---@field color CS.Engine.Color Tint of the whole graphic.
 ---@field enabled boolean Whether the behaviour wants its callbacks; effective only while its object is active.
+---@field hideFlags any Keeps the object out of saving and unused-asset unloading.
 ---@field isActiveAndEnabled boolean Enabled and on an active object.
 ---@field name string The object's name.
 ---@field raycastTarget boolean Whether the event system can hit this graphic.
@@ -2503,6 +3081,7 @@ function CS.Engine.UI.Graphic:ToString() end
 ---@field canvas CS.Engine.UI.Canvas The canvas the graphic draws in.
 ---@field color CS.Engine.Color Tint of the whole graphic.
 ---@field enabled boolean Whether the behaviour wants its callbacks; effective only while its object is active.
+---@field hideFlags any Keeps the object out of saving and unused-asset unloading.
 ---@field isActiveAndEnabled boolean Enabled and on an active object.
 ---@field name string The object's name.
 ---@field raycastTarget boolean Whether the event system can hit this graphic.
@@ -2589,6 +3168,7 @@ function CS.Engine.UI.Image:ToString() end
 ---@field characterLimit integer Most characters (UTF-16 units) the text may hold; 0 for no limit.
 ---@field contentType CS.Engine.UI.InputFieldContentType
 ---@field enabled boolean Whether the behaviour wants its callbacks; effective only while its object is active.
+---@field hideFlags any Keeps the object out of saving and unused-asset unloading.
 ---@field interactable boolean
 ---@field isActiveAndEnabled boolean Enabled and on an active object.
 ---@field isFocused boolean Whether the field has the keyboard focus.
@@ -2751,6 +3331,7 @@ function CS.Engine.UI.PointerEventData:Use() end
 ---Clips everything under its object to its rectangle, on screen and for the pointer: a graphic's parts outside it are not drawn and cannot be hit. Masks nest (the intersection clips).
 ---@class CS.Engine.UI.RectMask2D : CS.Engine.Behaviour
 ---@field enabled boolean Whether the behaviour wants its callbacks; effective only while its object is active.
+---@field hideFlags any Keeps the object out of saving and unused-asset unloading.
 ---@field isActiveAndEnabled boolean Enabled and on an active object.
 ---@field name string The object's name.
 ---@field sceneObject CS.Engine.SceneObject The scene object this component is attached to.
@@ -2829,6 +3410,7 @@ function CS.Engine.UI.RectMask2D:ToString() end
 ---@field childCount integer
 ---@field eulerAngles CS.System.Numerics.Vector3
 ---@field forward CS.System.Numerics.Vector3
+---@field hideFlags any Keeps the object out of saving and unused-asset unloading.
 ---@field localEulerAngles CS.System.Numerics.Vector3
 ---@field localPosition CS.System.Numerics.Vector3
 ---@field localRotation CS.System.Numerics.Quaternion
@@ -2985,6 +3567,7 @@ CS.Engine.UI.ScreenMatchMode = {}
 ---@field decelerationRate number Fraction of the speed kept after one second of coasting.
 ---@field elasticity number Seconds (roughly) the content takes to spring back from past an end.
 ---@field enabled boolean Whether the behaviour wants its callbacks; effective only while its object is active.
+---@field hideFlags any Keeps the object out of saving and unused-asset unloading.
 ---@field horizontal boolean
 ---@field horizontalNormalizedPosition number
 ---@field horizontalScrollbar CS.Engine.UI.Scrollbar
@@ -3095,6 +3678,7 @@ function CS.Engine.UI.ScrollRectEvent:RemoveListener(listener) end
 ---@field direction CS.Engine.UI.ScrollbarDirection
 ---@field enabled boolean Whether the behaviour wants its callbacks; effective only while its object is active.
 ---@field handleRect CS.Engine.UI.RectTransform The handle, stretched by anchors inside the bar's rectangle.
+---@field hideFlags any Keeps the object out of saving and unused-asset unloading.
 ---@field isActiveAndEnabled boolean Enabled and on an active object.
 ---@field name string The object's name.
 ---@field onValueChanged CS.Engine.UI.FloatValueChangedEvent Listeners get the new value.
@@ -3183,6 +3767,7 @@ CS.Engine.UI.ScrollbarDirection = {}
 ---@field enabled boolean Whether the behaviour wants its callbacks; effective only while its object is active.
 ---@field font CS.Engine.Font Font asset; the backend draws with its own font chain when none is given.
 ---@field fontSize integer
+---@field hideFlags any Keeps the object out of saving and unused-asset unloading.
 ---@field isActiveAndEnabled boolean Enabled and on an active object.
 ---@field lineSpacing number
 ---@field name string The object's name.

@@ -21,6 +21,7 @@ function CS.AESUtil.AESEncrypt(EncryptByte, EncryptKey) end
 ---@class CS.AssetbundleBackgroundUpdater : CS.Engine.Behaviour
 ---@field IsDownloading boolean
 ---@field enabled boolean Whether the behaviour wants its callbacks; effective only while its object is active.
+---@field hideFlags any Keeps the object out of saving and unused-asset unloading.
 ---@field isActiveAndEnabled boolean Enabled and on an active object.
 ---@field name string The object's name.
 ---@field percent number
@@ -98,6 +99,7 @@ function CS.AssetbundleBackgroundUpdater:resume() end
 ---@field cbSetText function
 ---@field cbSetVis function
 ---@field enabled boolean Whether the behaviour wants its callbacks; effective only while its object is active.
+---@field hideFlags any Keeps the object out of saving and unused-asset unloading.
 ---@field isActiveAndEnabled boolean Enabled and on an active object.
 ---@field name string The object's name.
 ---@field sceneObject CS.Engine.SceneObject The scene object this component is attached to.
@@ -185,6 +187,7 @@ function CS.AssetbundleUpdater:isNeedUpdate() end
 ---@field cBackFinish function
 ---@field cBackFinishCallback function The manager's finish hook: owner key, path, effect.
 ---@field enabled boolean Whether the behaviour wants its callbacks; effective only while its object is active.
+---@field hideFlags any Keeps the object out of saving and unused-asset unloading.
 ---@field isActive boolean
 ---@field isActiveAndEnabled boolean Enabled and on an active object.
 ---@field isAttach boolean
@@ -314,6 +317,7 @@ function CS.AudioEffect:ToString() end
 ---@field audioNumDic_Path any
 ---@field dictAudioClip any
 ---@field enabled boolean Whether the behaviour wants its callbacks; effective only while its object is active.
+---@field hideFlags any Keeps the object out of saving and unused-asset unloading.
 ---@field isActiveAndEnabled boolean Enabled and on an active object.
 ---@field m_objMusicKey string
 ---@field maxDistance number
@@ -558,6 +562,83 @@ function CS.BaseScrollList:SetOnRenderItem(handler) end
 ---The work of one frame (the adapter calls it after all frame updates).
 function CS.BaseScrollList:Step() end
 
+---A background layer that slides across the scene more slowly than the world (parallax): while the target crosses the scene, the layer moves sceneWidth − picWidth units, easing half the remaining way each frame. The scene's size comes from the GoalCamera beside the main camera.
+---@class CS.BgCamera : CS.Engine.Behaviour
+---@field ca CS.Engine.Rendering.Camera The main camera; looked up by the name "Main Camera" when empty.
+---@field enabled boolean Whether the behaviour wants its callbacks; effective only while its object is active.
+---@field hideFlags any Keeps the object out of saving and unused-asset unloading.
+---@field isActiveAndEnabled boolean Enabled and on an active object.
+---@field name string The object's name.
+---@field picWidth number
+---@field sceneHeight number
+---@field sceneObject CS.Engine.SceneObject The scene object this component is attached to.
+---@field sceneWidth number
+---@field start CS.System.Numerics.Vector3
+---@field tag string Tag of the owning object.
+---@field target CS.Engine.Transform
+---@field transform CS.Engine.Transform The transform of the owning scene object.
+---@field width number
+---@overload fun(): CS.BgCamera
+CS.BgCamera = {}
+---Takes the camera, its visible width, the layer's position and the scene size now.
+function CS.BgCamera:Capture() end
+---@param t string
+---@return boolean
+function CS.BgCamera:CompareTag(t) end
+---Destroys the object at the end of the current frame (assets at once).
+---@param o CS.Engine.EngineObject
+function CS.BgCamera.Destroy(o) end
+---Destroys the object now. Not allowed while the frame loop walks behaviours; use EngineObject), which defers to the end of the frame.
+---@param o CS.Engine.EngineObject
+function CS.BgCamera.DestroyImmediate(o) end
+---Keeps a root object (or the root of the given object) alive across scene loads.
+---@param o CS.Engine.SceneObject
+function CS.BgCamera.DontDestroyOnLoad(o) end
+---@return any
+function CS.BgCamera.FindFirstObjectOfType() end
+---@return any
+function CS.BgCamera.FindObjectsOfType() end
+---@return any
+---@overload fun(self: CS.BgCamera, t: any): CS.Engine.Component
+function CS.BgCamera:GetComponent() end
+---@param includeInactive? boolean
+---@return any
+function CS.BgCamera:GetComponentInChildren(includeInactive) end
+---@return any
+function CS.BgCamera:GetComponentInParent() end
+---@return any[]
+function CS.BgCamera:GetComponents() end
+---@param includeInactive? boolean
+---@return any[]
+function CS.BgCamera:GetComponentsInChildren(includeInactive) end
+---A number unique to this object for the whole process.
+---@return integer
+function CS.BgCamera:GetInstanceID() end
+---Deep copy of an object tree into the active scene (or under parent). Components are copied field by field; references into the copied tree point at the copies.
+---@param original CS.Engine.SceneObject
+---@param parent? CS.Engine.Transform
+---@return CS.Engine.SceneObject
+---@overload fun(original: any, parent?: CS.Engine.Transform): any
+function CS.BgCamera.Instantiate(original, parent) end
+---Null-safe live-object test.
+---@param o CS.Engine.EngineObject
+---@return boolean
+function CS.BgCamera.IsAlive(o) end
+---The live-object test: false once the object has been destroyed.
+---@return boolean
+function CS.BgCamera:IsAlive() end
+---Starts a routine owned by this behaviour; its first step runs before this call returns.
+---@param routine any
+---@return CS.Engine.Routine
+function CS.BgCamera:StartRoutine(routine) end
+---Stops every routine this behaviour started.
+function CS.BgCamera:StopAllRoutines() end
+---Stops a routine started by this behaviour; null or finished handles are ignored.
+---@param routine CS.Engine.Routine
+function CS.BgCamera:StopRoutine(routine) end
+---@return string
+function CS.BgCamera:ToString() end
+
 ---Launcher file names and the resource version comparison.
 ---@class CS.BuildUtils
 ---@field AssetBundlesSizeFileName string
@@ -617,6 +698,7 @@ function CS.ChannelManager:StartDownLoadGame(url, succeed, fail, progress, saveN
 ---@class CS.ComGridScrollList : CS.Engine.Behaviour
 ---@field _list CS.GridScrollList
 ---@field enabled boolean Whether the behaviour wants its callbacks; effective only while its object is active.
+---@field hideFlags any Keeps the object out of saving and unused-asset unloading.
 ---@field isActiveAndEnabled boolean Enabled and on an active object.
 ---@field itemPrefab CS.Engine.SceneObject
 ---@field layout CS.GridLayoutSettings
@@ -690,6 +772,7 @@ function CS.ComGridScrollList:ToString() end
 ---@class CS.ComHorizontalScrollList : CS.Engine.Behaviour
 ---@field _list CS.HorizontalScrollList
 ---@field enabled boolean Whether the behaviour wants its callbacks; effective only while its object is active.
+---@field hideFlags any Keeps the object out of saving and unused-asset unloading.
 ---@field isActiveAndEnabled boolean Enabled and on an active object.
 ---@field itemPrefab CS.Engine.SceneObject
 ---@field layout CS.HorizontalLayoutSettings
@@ -763,6 +846,7 @@ function CS.ComHorizontalScrollList:ToString() end
 ---@class CS.ComVerticalScrollList : CS.Engine.Behaviour
 ---@field _list CS.VerticalScrollList
 ---@field enabled boolean Whether the behaviour wants its callbacks; effective only while its object is active.
+---@field hideFlags any Keeps the object out of saving and unused-asset unloading.
 ---@field isActiveAndEnabled boolean Enabled and on an active object.
 ---@field itemPrefab CS.Engine.SceneObject
 ---@field layout CS.VerticalLayoutSettings
@@ -838,6 +922,7 @@ function CS.ComVerticalScrollList:ToString() end
 ---@field Instance CS.CoroutineSystem
 ---@field coroutines any Handles started by IEnumerator), in start order, until killed.
 ---@field enabled boolean Whether the behaviour wants its callbacks; effective only while its object is active.
+---@field hideFlags any Keeps the object out of saving and unused-asset unloading.
 ---@field isActiveAndEnabled boolean Enabled and on an active object.
 ---@field name string The object's name.
 ---@field sceneObject CS.Engine.SceneObject The scene object this component is attached to.
@@ -973,6 +1058,7 @@ CS.Direction = {}
 ---@class CS.DirectionArrow : CS.Engine.Behaviour
 ---@field NoJoystickMessage string
 ---@field enabled boolean Whether the behaviour wants its callbacks; effective only while its object is active.
+---@field hideFlags any Keeps the object out of saving and unused-asset unloading.
 ---@field isActiveAndEnabled boolean Enabled and on an active object.
 ---@field joystick CS.Joystick
 ---@field name string The object's name.
@@ -1052,11 +1138,253 @@ CS.EGridConstraint = {}
 ---@field END integer 2
 CS.EKeepPaddingType = {}
 
+---The live-object test for engine objects, for native code and scripts alike.
+---@class CS.EngineObjectExtension
+CS.EngineObjectExtension = {}
+---True when the reference is missing or its object has been destroyed.
+---@param o CS.Engine.EngineObject
+---@return boolean
+function CS.EngineObjectExtension.IsNull(o) end
+
+---A foreground sprite in front of the scene that slides against a fixed 32-unit scene as the target moves, closing smoothing × frame time of the remaining distance each frame (at most all of it).
+---@class CS.FgCamera : CS.Engine.Behaviour
+---@field ca CS.Engine.Rendering.Camera The main camera; must be set.
+---@field enabled boolean Whether the behaviour wants its callbacks; effective only while its object is active.
+---@field hideFlags any Keeps the object out of saving and unused-asset unloading.
+---@field isActiveAndEnabled boolean Enabled and on an active object.
+---@field name string The object's name.
+---@field sceneObject CS.Engine.SceneObject The scene object this component is attached to.
+---@field smoothing number
+---@field spRend CS.Engine.Rendering.SpriteRenderer
+---@field start CS.System.Numerics.Vector3
+---@field tag string Tag of the owning object.
+---@field target CS.Engine.Transform
+---@field transform CS.Engine.Transform The transform of the owning scene object.
+---@field width number
+---@overload fun(): CS.FgCamera
+CS.FgCamera = {}
+---Takes the camera's visible width, the sprite renderer and the position now.
+function CS.FgCamera:Capture() end
+---@param t string
+---@return boolean
+function CS.FgCamera:CompareTag(t) end
+---Destroys the object at the end of the current frame (assets at once).
+---@param o CS.Engine.EngineObject
+function CS.FgCamera.Destroy(o) end
+---Destroys the object now. Not allowed while the frame loop walks behaviours; use EngineObject), which defers to the end of the frame.
+---@param o CS.Engine.EngineObject
+function CS.FgCamera.DestroyImmediate(o) end
+---Keeps a root object (or the root of the given object) alive across scene loads.
+---@param o CS.Engine.SceneObject
+function CS.FgCamera.DontDestroyOnLoad(o) end
+---@return any
+function CS.FgCamera.FindFirstObjectOfType() end
+---@return any
+function CS.FgCamera.FindObjectsOfType() end
+---@return any
+---@overload fun(self: CS.FgCamera, t: any): CS.Engine.Component
+function CS.FgCamera:GetComponent() end
+---@param includeInactive? boolean
+---@return any
+function CS.FgCamera:GetComponentInChildren(includeInactive) end
+---@return any
+function CS.FgCamera:GetComponentInParent() end
+---@return any[]
+function CS.FgCamera:GetComponents() end
+---@param includeInactive? boolean
+---@return any[]
+function CS.FgCamera:GetComponentsInChildren(includeInactive) end
+---A number unique to this object for the whole process.
+---@return integer
+function CS.FgCamera:GetInstanceID() end
+---Deep copy of an object tree into the active scene (or under parent). Components are copied field by field; references into the copied tree point at the copies.
+---@param original CS.Engine.SceneObject
+---@param parent? CS.Engine.Transform
+---@return CS.Engine.SceneObject
+---@overload fun(original: any, parent?: CS.Engine.Transform): any
+function CS.FgCamera.Instantiate(original, parent) end
+---Null-safe live-object test.
+---@param o CS.Engine.EngineObject
+---@return boolean
+function CS.FgCamera.IsAlive(o) end
+---The live-object test: false once the object has been destroyed.
+---@return boolean
+function CS.FgCamera:IsAlive() end
+---Starts a routine owned by this behaviour; its first step runs before this call returns.
+---@param routine any
+---@return CS.Engine.Routine
+function CS.FgCamera:StartRoutine(routine) end
+---Stops every routine this behaviour started.
+function CS.FgCamera:StopAllRoutines() end
+---Stops a routine started by this behaviour; null or finished handles are ignored.
+---@param routine CS.Engine.Routine
+function CS.FgCamera:StopRoutine(routine) end
+---@return string
+function CS.FgCamera:ToString() end
+
+---Renders its camera's view into a small texture and publishes that texture and the camera's projection-view matrix as global shader values for the floor shaders of the bundles. The texture comes from the engine's temporary pool and is replaced only when width or height change.
+---@class CS.FloorEffectCamera : CS.Engine.Behaviour
+---@field MatrixName string
+---@field TextureName string
+---@field enabled boolean Whether the behaviour wants its callbacks; effective only while its object is active.
+---@field height integer
+---@field hideFlags any Keeps the object out of saving and unused-asset unloading.
+---@field isActiveAndEnabled boolean Enabled and on an active object.
+---@field m_Camera CS.Engine.Rendering.Camera
+---@field m_Texture CS.Engine.Rendering.RenderTexture
+---@field name string The object's name.
+---@field sceneObject CS.Engine.SceneObject The scene object this component is attached to.
+---@field tag string Tag of the owning object.
+---@field transform CS.Engine.Transform The transform of the owning scene object.
+---@field width integer
+---@overload fun(): CS.FloorEffectCamera
+CS.FloorEffectCamera = {}
+---@param t string
+---@return boolean
+function CS.FloorEffectCamera:CompareTag(t) end
+---Destroys the object at the end of the current frame (assets at once).
+---@param o CS.Engine.EngineObject
+function CS.FloorEffectCamera.Destroy(o) end
+---Destroys the object now. Not allowed while the frame loop walks behaviours; use EngineObject), which defers to the end of the frame.
+---@param o CS.Engine.EngineObject
+function CS.FloorEffectCamera.DestroyImmediate(o) end
+---Keeps a root object (or the root of the given object) alive across scene loads.
+---@param o CS.Engine.SceneObject
+function CS.FloorEffectCamera.DontDestroyOnLoad(o) end
+---@return any
+function CS.FloorEffectCamera.FindFirstObjectOfType() end
+---@return any
+function CS.FloorEffectCamera.FindObjectsOfType() end
+---@return any
+---@overload fun(self: CS.FloorEffectCamera, t: any): CS.Engine.Component
+function CS.FloorEffectCamera:GetComponent() end
+---@param includeInactive? boolean
+---@return any
+function CS.FloorEffectCamera:GetComponentInChildren(includeInactive) end
+---@return any
+function CS.FloorEffectCamera:GetComponentInParent() end
+---@return any[]
+function CS.FloorEffectCamera:GetComponents() end
+---@param includeInactive? boolean
+---@return any[]
+function CS.FloorEffectCamera:GetComponentsInChildren(includeInactive) end
+---A number unique to this object for the whole process.
+---@return integer
+function CS.FloorEffectCamera:GetInstanceID() end
+---Deep copy of an object tree into the active scene (or under parent). Components are copied field by field; references into the copied tree point at the copies.
+---@param original CS.Engine.SceneObject
+---@param parent? CS.Engine.Transform
+---@return CS.Engine.SceneObject
+---@overload fun(original: any, parent?: CS.Engine.Transform): any
+function CS.FloorEffectCamera.Instantiate(original, parent) end
+---Null-safe live-object test.
+---@param o CS.Engine.EngineObject
+---@return boolean
+function CS.FloorEffectCamera.IsAlive(o) end
+---The live-object test: false once the object has been destroyed.
+---@return boolean
+function CS.FloorEffectCamera:IsAlive() end
+---Just before the camera renders: (re)make the texture when its size is off, target it, publish both values.
+function CS.FloorEffectCamera:OnPreRender() end
+---Starts a routine owned by this behaviour; its first step runs before this call returns.
+---@param routine any
+---@return CS.Engine.Routine
+function CS.FloorEffectCamera:StartRoutine(routine) end
+---Stops every routine this behaviour started.
+function CS.FloorEffectCamera:StopAllRoutines() end
+---Stops a routine started by this behaviour; null or finished handles are ignored.
+---@param routine CS.Engine.Routine
+function CS.FloorEffectCamera:StopRoutine(routine) end
+---@return string
+function CS.FloorEffectCamera:ToString() end
+
+---A free camera for looking around a scene: right-drag turns it, middle-drag pans it, W/S/A/D fly it while turning (Shift doubles the speed), the wheel moves it along its view.
+---@class CS.FlyingCamera : CS.Engine.Behaviour
+---@field enabled boolean Whether the behaviour wants its callbacks; effective only while its object is active.
+---@field hideFlags any Keeps the object out of saving and unused-asset unloading.
+---@field isActiveAndEnabled boolean Enabled and on an active object.
+---@field isDown boolean
+---@field isKeyOperate boolean
+---@field isMove boolean
+---@field isRotate boolean
+---@field keyMoveSpeed number
+---@field m_transform CS.Engine.Transform
+---@field mouseStart CS.System.Numerics.Vector3
+---@field moveSpeed number
+---@field name string The object's name.
+---@field operate boolean
+---@field rotateXSpeed number
+---@field rotateYSpeed number
+---@field sceneObject CS.Engine.SceneObject The scene object this component is attached to.
+---@field scrollSpeed number
+---@field tag string Tag of the owning object.
+---@field traStart CS.System.Numerics.Vector3
+---@field transform CS.Engine.Transform The transform of the owning scene object.
+---@overload fun(): CS.FlyingCamera
+CS.FlyingCamera = {}
+---@param t string
+---@return boolean
+function CS.FlyingCamera:CompareTag(t) end
+---Destroys the object at the end of the current frame (assets at once).
+---@param o CS.Engine.EngineObject
+function CS.FlyingCamera.Destroy(o) end
+---Destroys the object now. Not allowed while the frame loop walks behaviours; use EngineObject), which defers to the end of the frame.
+---@param o CS.Engine.EngineObject
+function CS.FlyingCamera.DestroyImmediate(o) end
+---Keeps a root object (or the root of the given object) alive across scene loads.
+---@param o CS.Engine.SceneObject
+function CS.FlyingCamera.DontDestroyOnLoad(o) end
+---@return any
+function CS.FlyingCamera.FindFirstObjectOfType() end
+---@return any
+function CS.FlyingCamera.FindObjectsOfType() end
+---@return any
+---@overload fun(self: CS.FlyingCamera, t: any): CS.Engine.Component
+function CS.FlyingCamera:GetComponent() end
+---@param includeInactive? boolean
+---@return any
+function CS.FlyingCamera:GetComponentInChildren(includeInactive) end
+---@return any
+function CS.FlyingCamera:GetComponentInParent() end
+---@return any[]
+function CS.FlyingCamera:GetComponents() end
+---@param includeInactive? boolean
+---@return any[]
+function CS.FlyingCamera:GetComponentsInChildren(includeInactive) end
+---A number unique to this object for the whole process.
+---@return integer
+function CS.FlyingCamera:GetInstanceID() end
+---Deep copy of an object tree into the active scene (or under parent). Components are copied field by field; references into the copied tree point at the copies.
+---@param original CS.Engine.SceneObject
+---@param parent? CS.Engine.Transform
+---@return CS.Engine.SceneObject
+---@overload fun(original: any, parent?: CS.Engine.Transform): any
+function CS.FlyingCamera.Instantiate(original, parent) end
+---Null-safe live-object test.
+---@param o CS.Engine.EngineObject
+---@return boolean
+function CS.FlyingCamera.IsAlive(o) end
+---The live-object test: false once the object has been destroyed.
+---@return boolean
+function CS.FlyingCamera:IsAlive() end
+---Starts a routine owned by this behaviour; its first step runs before this call returns.
+---@param routine any
+---@return CS.Engine.Routine
+function CS.FlyingCamera:StartRoutine(routine) end
+---Stops every routine this behaviour started.
+function CS.FlyingCamera:StopAllRoutines() end
+---Stops a routine started by this behaviour; null or finished handles are ignored.
+---@param routine CS.Engine.Routine
+function CS.FlyingCamera:StopRoutine(routine) end
+---@return string
+function CS.FlyingCamera:ToString() end
+
 ---Lives in the boot scene and brings the shell up, one step per wait: version files, package name and channel, the bundle catalogs, the SDK managers, the Lua host, the launcher and script bundles, and finally the launcher script. Every load of the boot scene runs it once more; the managers made on the first pass are reused and the launcher script is reloaded.
 ---@class CS.GameLaunch : CS.Engine.Behaviour
 ---@field LauncherBundleName string
 ---@field LauncherScriptName string
 ---@field enabled boolean Whether the behaviour wants its callbacks; effective only while its object is active.
+---@field hideFlags any Keeps the object out of saving and unused-asset unloading.
 ---@field isActiveAndEnabled boolean Enabled and on an active object.
 ---@field launchRoutine CS.Engine.Routine The launch routine; null before Start.
 ---@field luaManagerIsStartUp boolean
@@ -1137,6 +1465,241 @@ function CS.GameLaunch:ToString() end
 CS.GameServerInfo = {}
 ---Forgets the server, for a run that ends.
 function CS.GameServerInfo.Clear() end
+
+---Sits on the main camera and keeps it on the followed character: after every frame's moves the camera stands exactly at the target plus offset. Adjust turns a scene's extent in min/max into the range of camera-centre positions, which the parallax layers read.
+---@class CS.GoalCamera : CS.Engine.Behaviour
+---@field enabled boolean Whether the behaviour wants its callbacks; effective only while its object is active.
+---@field hideFlags any Keeps the object out of saving and unused-asset unloading.
+---@field isActiveAndEnabled boolean Enabled and on an active object.
+---@field max CS.System.Numerics.Vector3 Upper bound; on entry to Adjust x is the scene width. Its x and y are the scene size the background reads.
+---@field min CS.System.Numerics.Vector3 Lower bound of the camera centre's range; Adjust changes only x.
+---@field name string The object's name.
+---@field offset CS.System.Numerics.Vector3
+---@field sceneObject CS.Engine.SceneObject The scene object this component is attached to.
+---@field smoothing number Kept for the scripts; the follow does not use it.
+---@field tag string Tag of the owning object.
+---@field target CS.Engine.Transform
+---@field transform CS.Engine.Transform The transform of the owning scene object.
+---@overload fun(): CS.GoalCamera
+CS.GoalCamera = {}
+---Scene extent to camera-centre range for this camera's visible width W: a scene narrower than W gets max.x halved and min.x half of that; otherwise half a view comes off either end.
+function CS.GoalCamera:Adjust() end
+---@param t string
+---@return boolean
+function CS.GoalCamera:CompareTag(t) end
+---Destroys the object at the end of the current frame (assets at once).
+---@param o CS.Engine.EngineObject
+function CS.GoalCamera.Destroy(o) end
+---Destroys the object now. Not allowed while the frame loop walks behaviours; use EngineObject), which defers to the end of the frame.
+---@param o CS.Engine.EngineObject
+function CS.GoalCamera.DestroyImmediate(o) end
+---Keeps a root object (or the root of the given object) alive across scene loads.
+---@param o CS.Engine.SceneObject
+function CS.GoalCamera.DontDestroyOnLoad(o) end
+---@return any
+function CS.GoalCamera.FindFirstObjectOfType() end
+---@return any
+function CS.GoalCamera.FindObjectsOfType() end
+---@return any
+---@overload fun(self: CS.GoalCamera, t: any): CS.Engine.Component
+function CS.GoalCamera:GetComponent() end
+---@param includeInactive? boolean
+---@return any
+function CS.GoalCamera:GetComponentInChildren(includeInactive) end
+---@return any
+function CS.GoalCamera:GetComponentInParent() end
+---@return any[]
+function CS.GoalCamera:GetComponents() end
+---@param includeInactive? boolean
+---@return any[]
+function CS.GoalCamera:GetComponentsInChildren(includeInactive) end
+---A number unique to this object for the whole process.
+---@return integer
+function CS.GoalCamera:GetInstanceID() end
+---Deep copy of an object tree into the active scene (or under parent). Components are copied field by field; references into the copied tree point at the copies.
+---@param original CS.Engine.SceneObject
+---@param parent? CS.Engine.Transform
+---@return CS.Engine.SceneObject
+---@overload fun(original: any, parent?: CS.Engine.Transform): any
+function CS.GoalCamera.Instantiate(original, parent) end
+---Null-safe live-object test.
+---@param o CS.Engine.EngineObject
+---@return boolean
+function CS.GoalCamera.IsAlive(o) end
+---The live-object test: false once the object has been destroyed.
+---@return boolean
+function CS.GoalCamera:IsAlive() end
+---Starts a routine owned by this behaviour; its first step runs before this call returns.
+---@param routine any
+---@return CS.Engine.Routine
+function CS.GoalCamera:StartRoutine(routine) end
+---Stops every routine this behaviour started.
+function CS.GoalCamera:StopAllRoutines() end
+---Stops a routine started by this behaviour; null or finished handles are ignored.
+---@param routine CS.Engine.Routine
+function CS.GoalCamera:StopRoutine(routine) end
+---@return string
+function CS.GoalCamera:ToString() end
+---Visible width of an orthographic camera: 2 × size × aspect.
+---@param cam CS.Engine.Rendering.Camera
+---@return number
+function CS.GoalCamera.VisibleWidth(cam) end
+
+---Recolours a UI text (or any graphic) from leftColor to rightColor across it each time its mesh is rebuilt. The range always takes in x = 0, the graphic's pivot line, so a text laid out to the right of its pivot starts its blend there. With animationAlpha the text's own alpha drives both ends.
+---@class CS.GradientTextH : CS.Engine.Behaviour
+---@field animationAlpha boolean
+---@field enabled boolean Whether the behaviour wants its callbacks; effective only while its object is active.
+---@field hideFlags any Keeps the object out of saving and unused-asset unloading.
+---@field isActiveAndEnabled boolean Enabled and on an active object.
+---@field leftColor CS.Engine.Color32
+---@field name string The object's name.
+---@field rightColor CS.Engine.Color32
+---@field sceneObject CS.Engine.SceneObject The scene object this component is attached to.
+---@field tag string Tag of the owning object.
+---@field transform CS.Engine.Transform The transform of the owning scene object.
+---@field txt CS.Engine.UI.Text
+---@overload fun(): CS.GradientTextH
+CS.GradientTextH = {}
+---@param t string
+---@return boolean
+function CS.GradientTextH:CompareTag(t) end
+---Destroys the object at the end of the current frame (assets at once).
+---@param o CS.Engine.EngineObject
+function CS.GradientTextH.Destroy(o) end
+---Destroys the object now. Not allowed while the frame loop walks behaviours; use EngineObject), which defers to the end of the frame.
+---@param o CS.Engine.EngineObject
+function CS.GradientTextH.DestroyImmediate(o) end
+---Keeps a root object (or the root of the given object) alive across scene loads.
+---@param o CS.Engine.SceneObject
+function CS.GradientTextH.DontDestroyOnLoad(o) end
+---@return any
+function CS.GradientTextH.FindFirstObjectOfType() end
+---@return any
+function CS.GradientTextH.FindObjectsOfType() end
+---@return any
+---@overload fun(self: CS.GradientTextH, t: any): CS.Engine.Component
+function CS.GradientTextH:GetComponent() end
+---@param includeInactive? boolean
+---@return any
+function CS.GradientTextH:GetComponentInChildren(includeInactive) end
+---@return any
+function CS.GradientTextH:GetComponentInParent() end
+---@return any[]
+function CS.GradientTextH:GetComponents() end
+---@param includeInactive? boolean
+---@return any[]
+function CS.GradientTextH:GetComponentsInChildren(includeInactive) end
+---A number unique to this object for the whole process.
+---@return integer
+function CS.GradientTextH:GetInstanceID() end
+---Deep copy of an object tree into the active scene (or under parent). Components are copied field by field; references into the copied tree point at the copies.
+---@param original CS.Engine.SceneObject
+---@param parent? CS.Engine.Transform
+---@return CS.Engine.SceneObject
+---@overload fun(original: any, parent?: CS.Engine.Transform): any
+function CS.GradientTextH.Instantiate(original, parent) end
+---Null-safe live-object test.
+---@param o CS.Engine.EngineObject
+---@return boolean
+function CS.GradientTextH.IsAlive(o) end
+---The live-object test: false once the object has been destroyed.
+---@return boolean
+function CS.GradientTextH:IsAlive() end
+---@param vh any
+function CS.GradientTextH:ModifyMesh(vh) end
+---Sets the left colour only.
+---@param myleftColor string
+---@overload fun(self: CS.GradientTextH, myleftColor: string, myrightColor: string)
+function CS.GradientTextH:SetColor(myleftColor) end
+---Starts a routine owned by this behaviour; its first step runs before this call returns.
+---@param routine any
+---@return CS.Engine.Routine
+function CS.GradientTextH:StartRoutine(routine) end
+---Stops every routine this behaviour started.
+function CS.GradientTextH:StopAllRoutines() end
+---Stops a routine started by this behaviour; null or finished handles are ignored.
+---@param routine CS.Engine.Routine
+function CS.GradientTextH:StopRoutine(routine) end
+---@return string
+function CS.GradientTextH:ToString() end
+
+---Recolours a UI text (or any graphic) from bottomColor at its lowest vertex to topColor at its highest each time its mesh is rebuilt; with animationAlpha the text's own alpha drives both ends.
+---@class CS.GradientTextV : CS.Engine.Behaviour
+---@field animationAlpha boolean
+---@field bottomColor CS.Engine.Color32
+---@field enabled boolean Whether the behaviour wants its callbacks; effective only while its object is active.
+---@field hideFlags any Keeps the object out of saving and unused-asset unloading.
+---@field isActiveAndEnabled boolean Enabled and on an active object.
+---@field name string The object's name.
+---@field sceneObject CS.Engine.SceneObject The scene object this component is attached to.
+---@field tag string Tag of the owning object.
+---@field topColor CS.Engine.Color32
+---@field transform CS.Engine.Transform The transform of the owning scene object.
+---@field txt CS.Engine.UI.Text
+---@overload fun(): CS.GradientTextV
+CS.GradientTextV = {}
+---@param t string
+---@return boolean
+function CS.GradientTextV:CompareTag(t) end
+---Destroys the object at the end of the current frame (assets at once).
+---@param o CS.Engine.EngineObject
+function CS.GradientTextV.Destroy(o) end
+---Destroys the object now. Not allowed while the frame loop walks behaviours; use EngineObject), which defers to the end of the frame.
+---@param o CS.Engine.EngineObject
+function CS.GradientTextV.DestroyImmediate(o) end
+---Keeps a root object (or the root of the given object) alive across scene loads.
+---@param o CS.Engine.SceneObject
+function CS.GradientTextV.DontDestroyOnLoad(o) end
+---@return any
+function CS.GradientTextV.FindFirstObjectOfType() end
+---@return any
+function CS.GradientTextV.FindObjectsOfType() end
+---@return any
+---@overload fun(self: CS.GradientTextV, t: any): CS.Engine.Component
+function CS.GradientTextV:GetComponent() end
+---@param includeInactive? boolean
+---@return any
+function CS.GradientTextV:GetComponentInChildren(includeInactive) end
+---@return any
+function CS.GradientTextV:GetComponentInParent() end
+---@return any[]
+function CS.GradientTextV:GetComponents() end
+---@param includeInactive? boolean
+---@return any[]
+function CS.GradientTextV:GetComponentsInChildren(includeInactive) end
+---A number unique to this object for the whole process.
+---@return integer
+function CS.GradientTextV:GetInstanceID() end
+---Deep copy of an object tree into the active scene (or under parent). Components are copied field by field; references into the copied tree point at the copies.
+---@param original CS.Engine.SceneObject
+---@param parent? CS.Engine.Transform
+---@return CS.Engine.SceneObject
+---@overload fun(original: any, parent?: CS.Engine.Transform): any
+function CS.GradientTextV.Instantiate(original, parent) end
+---Null-safe live-object test.
+---@param o CS.Engine.EngineObject
+---@return boolean
+function CS.GradientTextV.IsAlive(o) end
+---The live-object test: false once the object has been destroyed.
+---@return boolean
+function CS.GradientTextV:IsAlive() end
+---@param vh any
+function CS.GradientTextV:ModifyMesh(vh) end
+---Sets the top colour only.
+---@param mytopColor string
+---@overload fun(self: CS.GradientTextV, mytopColor: string, mybottomColor: string)
+function CS.GradientTextV:SetColor(mytopColor) end
+---Starts a routine owned by this behaviour; its first step runs before this call returns.
+---@param routine any
+---@return CS.Engine.Routine
+function CS.GradientTextV:StartRoutine(routine) end
+---Stops every routine this behaviour started.
+function CS.GradientTextV:StopAllRoutines() end
+---Stops a routine started by this behaviour; null or finished handles are ignored.
+---@param routine CS.Engine.Routine
+function CS.GradientTextV:StopRoutine(routine) end
+---@return string
+function CS.GradientTextV:ToString() end
 
 ---Spacing and shape of a grid list (canvas units).
 ---@class CS.GridLayoutSettings
@@ -1431,6 +1994,7 @@ CS.Injection = {}
 ---Cuts the text of the input field beside it to the field's character limit, counting wide characters (by m_SplitType) twice, so that a name of 8 allows 8 Latin letters or 4 Chinese characters.
 ---@class CS.InputLengthLimit : CS.Engine.Behaviour
 ---@field enabled boolean Whether the behaviour wants its callbacks; effective only while its object is active.
+---@field hideFlags any Keeps the object out of saving and unused-asset unloading.
 ---@field input CS.Engine.UI.InputField
 ---@field isActiveAndEnabled boolean Enabled and on an active object.
 ---@field limieCount integer
@@ -1512,6 +2076,7 @@ function CS.InputLengthLimit:ToString() end
 ---@field ClientFactory function How the service's client is obtained for an activity; the stand-in records what it is given.
 ---@field Instance CS.InputSDKManager
 ---@field enabled boolean Whether the behaviour wants its callbacks; effective only while its object is active.
+---@field hideFlags any Keeps the object out of saving and unused-asset unloading.
 ---@field inputMappingClient any
 ---@field inputSdkProvider any
 ---@field isActiveAndEnabled boolean Enabled and on an active object.
@@ -1623,6 +2188,7 @@ function CS.InputSDKManager:ToString() end
 ---@field enabled boolean Whether the behaviour wants its callbacks; effective only while its object is active.
 ---@field fingerId integer
 ---@field handle CS.Engine.Transform
+---@field hideFlags any Keeps the object out of saving and unused-asset unloading.
 ---@field isActiveAndEnabled boolean Enabled and on an active object.
 ---@field maxRadius number
 ---@field name string The object's name.
@@ -1694,6 +2260,7 @@ function CS.Joystick:ToString() end
 ---Hands a Joystick's horizontal push to a PlayerController as its second horizontal input (a part push walks, a full one runs), beside the keyboard.
 ---@class CS.JoystickSteering : CS.Engine.Behaviour
 ---@field enabled boolean Whether the behaviour wants its callbacks; effective only while its object is active.
+---@field hideFlags any Keeps the object out of saving and unused-asset unloading.
 ---@field isActiveAndEnabled boolean Enabled and on an active object.
 ---@field joystick CS.Joystick
 ---@field name string The object's name.
@@ -1831,6 +2398,7 @@ function CS.Logger.Watch() end
 ---@field BootObjectName string
 ---@field Instance CS.LoggerHelper
 ---@field enabled boolean Whether the behaviour wants its callbacks; effective only while its object is active.
+---@field hideFlags any Keeps the object out of saving and unused-asset unloading.
 ---@field isActiveAndEnabled boolean Enabled and on an active object.
 ---@field name string The object's name.
 ---@field sceneObject CS.Engine.SceneObject The scene object this component is attached to.
@@ -1907,6 +2475,7 @@ function CS.LoggerHelper:ToString() end
 ---@field LuaPath string
 ---@field Table any
 ---@field enabled boolean Whether the behaviour wants its callbacks; effective only while its object is active.
+---@field hideFlags any Keeps the object out of saving and unused-asset unloading.
 ---@field injections any
 ---@field isActiveAndEnabled boolean Enabled and on an active object.
 ---@field luaAwake function
@@ -1988,6 +2557,7 @@ function CS.LuaScript:ToString() end
 ---Named text settings on a template that scripts read as numbers, truth values or text.
 ---@class CS.LuaScriptParms : CS.Engine.Behaviour
 ---@field enabled boolean Whether the behaviour wants its callbacks; effective only while its object is active.
+---@field hideFlags any Keeps the object out of saving and unused-asset unloading.
 ---@field isActiveAndEnabled boolean Enabled and on an active object.
 ---@field name string The object's name.
 ---@field parms any
@@ -2175,6 +2745,7 @@ CS.Message = {}
 ---@field groundCheckDown number
 ---@field height number
 ---@field heroGroundOffsetH number
+---@field hideFlags any Keeps the object out of saving and unused-asset unloading.
 ---@field isActiveAndEnabled boolean Enabled and on an active object.
 ---@field joystickVelocity CS.System.Numerics.Vector2
 ---@field landState CS.LandState
@@ -2258,6 +2829,7 @@ function CS.MonsterCollider:setVelocity(x, y) end
 ---@field groundCheckDown number
 ---@field h number
 ---@field heroGroundOffsetH number
+---@field hideFlags any Keeps the object out of saving and unused-asset unloading.
 ---@field horiSpeed number
 ---@field isActiveAndEnabled boolean Enabled and on an active object.
 ---@field jumpHeight number
@@ -2368,6 +2940,7 @@ function CS.MyGLoader:SetXY(nx, ny) end
 ---@class CS.NPC : CS.Engine.Behaviour
 ---@field Id integer
 ---@field enabled boolean Whether the behaviour wants its callbacks; effective only while its object is active.
+---@field hideFlags any Keeps the object out of saving and unused-asset unloading.
 ---@field isActiveAndEnabled boolean Enabled and on an active object.
 ---@field name string The object's name.
 ---@field param string[]
@@ -2508,6 +3081,7 @@ CS.ParmInfo = {}
 ---@field gravity number
 ---@field groundCheckDown number
 ---@field heroGroundOffsetH number
+---@field hideFlags any Keeps the object out of saving and unused-asset unloading.
 ---@field isActiveAndEnabled boolean Enabled and on an active object.
 ---@field joystickVelocity CS.System.Numerics.Vector2
 ---@field ladderCheckHeightOffset number
@@ -2593,6 +3167,7 @@ function CS.PlayerCollider:setVelocity(x, y) end
 ---@field gravity number
 ---@field groundCheckDown number
 ---@field heroGroundOffsetH number
+---@field hideFlags any Keeps the object out of saving and unused-asset unloading.
 ---@field horiSpeed number
 ---@field isActiveAndEnabled boolean Enabled and on an active object.
 ---@field jumpHeight number
@@ -2668,6 +3243,7 @@ function CS.PlayerController:onJump(test) end
 ---Marks the scene object that carries the player's grid; has no behaviour of its own.
 ---@class CS.PlayerGrid : CS.Engine.Behaviour
 ---@field enabled boolean Whether the behaviour wants its callbacks; effective only while its object is active.
+---@field hideFlags any Keeps the object out of saving and unused-asset unloading.
 ---@field isActiveAndEnabled boolean Enabled and on an active object.
 ---@field name string The object's name.
 ---@field sceneObject CS.Engine.SceneObject The scene object this component is attached to.
@@ -2737,6 +3313,7 @@ function CS.PlayerGrid:ToString() end
 ---@field ReferenceHeight number
 ---@field ReferenceWidth number
 ---@field enabled boolean Whether the behaviour wants its callbacks; effective only while its object is active.
+---@field hideFlags any Keeps the object out of saving and unused-asset unloading.
 ---@field isActiveAndEnabled boolean Enabled and on an active object.
 ---@field name string The object's name.
 ---@field sceneObject CS.Engine.SceneObject The scene object this component is attached to.
@@ -2805,6 +3382,7 @@ function CS.RectAutoSizePercent:ToString() end
 ---Before the first frame, grows its rectangle to cover the whole canvas, keeping its aspect (one axis overflows).
 ---@class CS.RectFullScreen : CS.Engine.Behaviour
 ---@field enabled boolean Whether the behaviour wants its callbacks; effective only while its object is active.
+---@field hideFlags any Keeps the object out of saving and unused-asset unloading.
 ---@field isActiveAndEnabled boolean Enabled and on an active object.
 ---@field name string The object's name.
 ---@field sceneObject CS.Engine.SceneObject The scene object this component is attached to.
@@ -2908,6 +3486,7 @@ function CS.Route:queryNextMN2(m, n) end
 ---@field buglyInited boolean
 ---@field cpServerId string
 ---@field enabled boolean Whether the behaviour wants its callbacks; effective only while its object is active.
+---@field hideFlags any Keeps the object out of saving and unused-asset unloading.
 ---@field isActiveAndEnabled boolean Enabled and on an active object.
 ---@field name string The object's name.
 ---@field sceneObject CS.Engine.SceneObject The scene object this component is attached to.
@@ -3068,6 +3647,7 @@ CS.SOCKSTAT = {}
 ---Calls onUpdate once per frame after all frame updates: the lists on this scroll view do their work there.
 ---@class CS.ScrollListAdapter : CS.Engine.Behaviour
 ---@field enabled boolean Whether the behaviour wants its callbacks; effective only while its object is active.
+---@field hideFlags any Keeps the object out of saving and unused-asset unloading.
 ---@field isActiveAndEnabled boolean Enabled and on an active object.
 ---@field name string The object's name.
 ---@field onUpdate function
@@ -3138,6 +3718,7 @@ function CS.ScrollListAdapter:ToString() end
 ---@field data any
 ---@field enabled boolean Whether the behaviour wants its callbacks; effective only while its object is active.
 ---@field height number
+---@field hideFlags any Keeps the object out of saving and unused-asset unloading.
 ---@field index integer
 ---@field isActiveAndEnabled boolean Enabled and on an active object.
 ---@field isFresh boolean True when the item was (re)bound to its data and must be drawn fully; false when only reactivated with what it showed.
@@ -3214,6 +3795,76 @@ function CS.ScrollListItem:ToString() end
 ---@overload fun(data: any, size: CS.System.Numerics.Vector2): CS.ScrollListItemModel
 CS.ScrollListItemModel = {}
 
+---Caps the level of detail of the shader of the renderer it sits on, every frame, so that a changed ShaderLODNUM takes effect; the cap holds for every material using that shader.
+---@class CS.SetShaderLOD : CS.Engine.Behaviour
+---@field ShaderLODNUM integer
+---@field enabled boolean Whether the behaviour wants its callbacks; effective only while its object is active.
+---@field hideFlags any Keeps the object out of saving and unused-asset unloading.
+---@field isActiveAndEnabled boolean Enabled and on an active object.
+---@field name string The object's name.
+---@field sceneObject CS.Engine.SceneObject The scene object this component is attached to.
+---@field tag string Tag of the owning object.
+---@field thisShader CS.Engine.Rendering.Shader
+---@field transform CS.Engine.Transform The transform of the owning scene object.
+---@overload fun(): CS.SetShaderLOD
+CS.SetShaderLOD = {}
+---@param t string
+---@return boolean
+function CS.SetShaderLOD:CompareTag(t) end
+---Destroys the object at the end of the current frame (assets at once).
+---@param o CS.Engine.EngineObject
+function CS.SetShaderLOD.Destroy(o) end
+---Destroys the object now. Not allowed while the frame loop walks behaviours; use EngineObject), which defers to the end of the frame.
+---@param o CS.Engine.EngineObject
+function CS.SetShaderLOD.DestroyImmediate(o) end
+---Keeps a root object (or the root of the given object) alive across scene loads.
+---@param o CS.Engine.SceneObject
+function CS.SetShaderLOD.DontDestroyOnLoad(o) end
+---@return any
+function CS.SetShaderLOD.FindFirstObjectOfType() end
+---@return any
+function CS.SetShaderLOD.FindObjectsOfType() end
+---@return any
+---@overload fun(self: CS.SetShaderLOD, t: any): CS.Engine.Component
+function CS.SetShaderLOD:GetComponent() end
+---@param includeInactive? boolean
+---@return any
+function CS.SetShaderLOD:GetComponentInChildren(includeInactive) end
+---@return any
+function CS.SetShaderLOD:GetComponentInParent() end
+---@return any[]
+function CS.SetShaderLOD:GetComponents() end
+---@param includeInactive? boolean
+---@return any[]
+function CS.SetShaderLOD:GetComponentsInChildren(includeInactive) end
+---A number unique to this object for the whole process.
+---@return integer
+function CS.SetShaderLOD:GetInstanceID() end
+---Deep copy of an object tree into the active scene (or under parent). Components are copied field by field; references into the copied tree point at the copies.
+---@param original CS.Engine.SceneObject
+---@param parent? CS.Engine.Transform
+---@return CS.Engine.SceneObject
+---@overload fun(original: any, parent?: CS.Engine.Transform): any
+function CS.SetShaderLOD.Instantiate(original, parent) end
+---Null-safe live-object test.
+---@param o CS.Engine.EngineObject
+---@return boolean
+function CS.SetShaderLOD.IsAlive(o) end
+---The live-object test: false once the object has been destroyed.
+---@return boolean
+function CS.SetShaderLOD:IsAlive() end
+---Starts a routine owned by this behaviour; its first step runs before this call returns.
+---@param routine any
+---@return CS.Engine.Routine
+function CS.SetShaderLOD:StartRoutine(routine) end
+---Stops every routine this behaviour started.
+function CS.SetShaderLOD:StopAllRoutines() end
+---Stops a routine started by this behaviour; null or finished handles are ignored.
+---@param routine CS.Engine.Routine
+function CS.SetShaderLOD:StopRoutine(routine) end
+---@return string
+function CS.SetShaderLOD:ToString() end
+
 ---Server addresses that the scripts set and read; all unset at start.
 ---@class CS.Setting
 ---@field APP_ADDR string
@@ -3228,10 +3879,80 @@ CS.Setting = {}
 ---Forgets every address the scripts set (a restarted client starts clean).
 function CS.Setting.Reset() end
 
+---Keeps shaders referenced from a scene so that they are there at run time (bundled materials look them up by name).
+---@class CS.ShaderHanger : CS.Engine.Behaviour
+---@field enabled boolean Whether the behaviour wants its callbacks; effective only while its object is active.
+---@field hideFlags any Keeps the object out of saving and unused-asset unloading.
+---@field isActiveAndEnabled boolean Enabled and on an active object.
+---@field name string The object's name.
+---@field sceneObject CS.Engine.SceneObject The scene object this component is attached to.
+---@field shaders CS.Engine.Rendering.Shader[]
+---@field tag string Tag of the owning object.
+---@field transform CS.Engine.Transform The transform of the owning scene object.
+---@overload fun(): CS.ShaderHanger
+CS.ShaderHanger = {}
+---@param t string
+---@return boolean
+function CS.ShaderHanger:CompareTag(t) end
+---Destroys the object at the end of the current frame (assets at once).
+---@param o CS.Engine.EngineObject
+function CS.ShaderHanger.Destroy(o) end
+---Destroys the object now. Not allowed while the frame loop walks behaviours; use EngineObject), which defers to the end of the frame.
+---@param o CS.Engine.EngineObject
+function CS.ShaderHanger.DestroyImmediate(o) end
+---Keeps a root object (or the root of the given object) alive across scene loads.
+---@param o CS.Engine.SceneObject
+function CS.ShaderHanger.DontDestroyOnLoad(o) end
+---@return any
+function CS.ShaderHanger.FindFirstObjectOfType() end
+---@return any
+function CS.ShaderHanger.FindObjectsOfType() end
+---@return any
+---@overload fun(self: CS.ShaderHanger, t: any): CS.Engine.Component
+function CS.ShaderHanger:GetComponent() end
+---@param includeInactive? boolean
+---@return any
+function CS.ShaderHanger:GetComponentInChildren(includeInactive) end
+---@return any
+function CS.ShaderHanger:GetComponentInParent() end
+---@return any[]
+function CS.ShaderHanger:GetComponents() end
+---@param includeInactive? boolean
+---@return any[]
+function CS.ShaderHanger:GetComponentsInChildren(includeInactive) end
+---A number unique to this object for the whole process.
+---@return integer
+function CS.ShaderHanger:GetInstanceID() end
+---Deep copy of an object tree into the active scene (or under parent). Components are copied field by field; references into the copied tree point at the copies.
+---@param original CS.Engine.SceneObject
+---@param parent? CS.Engine.Transform
+---@return CS.Engine.SceneObject
+---@overload fun(original: any, parent?: CS.Engine.Transform): any
+function CS.ShaderHanger.Instantiate(original, parent) end
+---Null-safe live-object test.
+---@param o CS.Engine.EngineObject
+---@return boolean
+function CS.ShaderHanger.IsAlive(o) end
+---The live-object test: false once the object has been destroyed.
+---@return boolean
+function CS.ShaderHanger:IsAlive() end
+---Starts a routine owned by this behaviour; its first step runs before this call returns.
+---@param routine any
+---@return CS.Engine.Routine
+function CS.ShaderHanger:StartRoutine(routine) end
+---Stops every routine this behaviour started.
+function CS.ShaderHanger:StopAllRoutines() end
+---Stops a routine started by this behaviour; null or finished handles are ignored.
+---@param routine CS.Engine.Routine
+function CS.ShaderHanger:StopRoutine(routine) end
+---@return string
+function CS.ShaderHanger:ToString() end
+
 ---One HTTP request with a time-out and a single callback. Each request lives on its own persistent scene object, which goes away when the request completes or times out.
 ---@class CS.SimpleHttp : CS.Engine.Behaviour
 ---@field newInstance CS.SimpleHttp A new helper on a new unnamed scene object that survives scene loads.
 ---@field enabled boolean Whether the behaviour wants its callbacks; effective only while its object is active.
+---@field hideFlags any Keeps the object out of saving and unused-asset unloading.
 ---@field isActiveAndEnabled boolean Enabled and on an active object.
 ---@field name string The object's name.
 ---@field sceneObject CS.Engine.SceneObject The scene object this component is attached to.
@@ -3310,6 +4031,115 @@ function CS.SimpleHttp:StopRoutine(routine) end
 ---@return string
 function CS.SimpleHttp:ToString() end
 
+---Gives the character beside it a private skin "Equips", started from the data's skin "boy", in which scripts replace single attachments by images (the equipment worn); OptimizeSkin repacks every image the character uses into one texture so that it draws with one material.
+---@class CS.SpineChangeSkin : CS.Engine.Behaviour
+---@field EquipsSkinName string
+---@field OriginSkinName string
+---@field applyPma boolean
+---@field collectedSkin any
+---@field enabled boolean Whether the behaviour wants its callbacks; effective only while its object is active.
+---@field equipsSkin any
+---@field hideFlags any Keeps the object out of saving and unused-asset unloading.
+---@field isActiveAndEnabled boolean Enabled and on an active object.
+---@field name string The object's name.
+---@field originSkin any
+---@field runtimeAtlas CS.Engine.Texture2D
+---@field runtimeMaterial CS.Engine.Rendering.Material
+---@field sceneObject CS.Engine.SceneObject The scene object this component is attached to.
+---@field skeletonAnimation CS.Engine.SkeletonPlayer
+---@field skeletonData any
+---@field skeletonDataAsset CS.Engine.Skeletons.SkeletonDataAsset
+---@field sourceMaterial CS.Engine.Rendering.Material
+---@field tag string Tag of the owning object.
+---@field transform CS.Engine.Transform The transform of the owning scene object.
+---@overload fun(): CS.SpineChangeSkin
+CS.SpineChangeSkin = {}
+---Puts sprite into "Equips" in place of the attachment (slot, name) of "boy", placed at (offsetX, offsetY) / 10000 skeleton units from its bone. Only image attachments are replaced; meshes are left. width and height are not used.
+---@param slot string
+---@param attachmentName string
+---@param sprite CS.Engine.Sprite
+---@param offsetX number
+---@param offsetY number
+---@param width integer
+---@param height integer
+function CS.SpineChangeSkin:ChangeShin(slot, attachmentName, sprite, offsetX, offsetY, width, height) end
+---The same as Int32) with an image of the whole texture (pivot in the centre).
+---@param slot string
+---@param attachmentName string
+---@param texture2d CS.Engine.Texture2D
+---@param offsetX number
+---@param offsetY number
+function CS.SpineChangeSkin:ChangeShinTexture2D(slot, attachmentName, texture2d, offsetX, offsetY) end
+---@param t string
+---@return boolean
+function CS.SpineChangeSkin:CompareTag(t) end
+---Destroys the object at the end of the current frame (assets at once).
+---@param o CS.Engine.EngineObject
+function CS.SpineChangeSkin.Destroy(o) end
+---Destroys the object now. Not allowed while the frame loop walks behaviours; use EngineObject), which defers to the end of the frame.
+---@param o CS.Engine.EngineObject
+function CS.SpineChangeSkin.DestroyImmediate(o) end
+---Keeps a root object (or the root of the given object) alive across scene loads.
+---@param o CS.Engine.SceneObject
+function CS.SpineChangeSkin.DontDestroyOnLoad(o) end
+---@return any
+function CS.SpineChangeSkin.FindFirstObjectOfType() end
+---@return any
+function CS.SpineChangeSkin.FindObjectsOfType() end
+---A clone of the template (slot, name) of skin tSkinName drawn with sprite, or none.
+---@param slotIndex integer
+---@param tSkinName string
+---@param attachmentName string
+---@param sprite CS.Engine.Sprite
+---@return any
+function CS.SpineChangeSkin:GenerateAttachment(slotIndex, tSkinName, attachmentName, sprite) end
+---@return any
+---@overload fun(self: CS.SpineChangeSkin, t: any): CS.Engine.Component
+function CS.SpineChangeSkin:GetComponent() end
+---@param includeInactive? boolean
+---@return any
+function CS.SpineChangeSkin:GetComponentInChildren(includeInactive) end
+---@return any
+function CS.SpineChangeSkin:GetComponentInParent() end
+---@return any[]
+function CS.SpineChangeSkin:GetComponents() end
+---@param includeInactive? boolean
+---@return any[]
+function CS.SpineChangeSkin:GetComponentsInChildren(includeInactive) end
+---A number unique to this object for the whole process.
+---@return integer
+function CS.SpineChangeSkin:GetInstanceID() end
+---Deep copy of an object tree into the active scene (or under parent). Components are copied field by field; references into the copied tree point at the copies.
+---@param original CS.Engine.SceneObject
+---@param parent? CS.Engine.Transform
+---@return CS.Engine.SceneObject
+---@overload fun(original: any, parent?: CS.Engine.Transform): any
+function CS.SpineChangeSkin.Instantiate(original, parent) end
+---Null-safe live-object test.
+---@param o CS.Engine.EngineObject
+---@return boolean
+function CS.SpineChangeSkin.IsAlive(o) end
+---The live-object test: false once the object has been destroyed.
+---@return boolean
+function CS.SpineChangeSkin:IsAlive() end
+---Repacks the default skin and "Equips" into "Repacked skin" with one texture and material, and shows it.
+function CS.SpineChangeSkin:OptimizeSkin() end
+---Starts "Equips" again from "boy" and shows it.
+function CS.SpineChangeSkin:ReSetSkin() end
+---Slots back to the setup pose, then the current animation applied once, so skin changes show.
+function CS.SpineChangeSkin:RefreshSkeletonAttachments() end
+---Starts a routine owned by this behaviour; its first step runs before this call returns.
+---@param routine any
+---@return CS.Engine.Routine
+function CS.SpineChangeSkin:StartRoutine(routine) end
+---Stops every routine this behaviour started.
+function CS.SpineChangeSkin:StopAllRoutines() end
+---Stops a routine started by this behaviour; null or finished handles are ignored.
+---@param routine CS.Engine.Routine
+function CS.SpineChangeSkin:StopRoutine(routine) end
+---@return string
+function CS.SpineChangeSkin:ToString() end
+
 ---How InputLengthLimit weighs characters: which ones count double.
 ---@class CS.SplitType
 ---@field ASCII integer 1
@@ -3322,6 +4152,7 @@ CS.SplitType = {}
 ---@class CS.SpriteAtlasBinder : CS.Engine.Behaviour
 ---@field binderAtlas CS.Engine.SpriteAtlas
 ---@field enabled boolean Whether the behaviour wants its callbacks; effective only while its object is active.
+---@field hideFlags any Keeps the object out of saving and unused-asset unloading.
 ---@field isActiveAndEnabled boolean Enabled and on an active object.
 ---@field name string The object's name.
 ---@field sceneObject CS.Engine.SceneObject The scene object this component is attached to.
@@ -3487,9 +4318,110 @@ function CS.StreamBufferPool.RecycleBuffer(buffer) end
 ---@param stream CS.StreamBuffer
 function CS.StreamBufferPool.RecycleStream(stream) end
 
+---Leaves fading after-images behind a moving character: while IsTrailing is on, every offsetTime seconds the character's current meshes are copied into a snapshot under "SnapPool", tinted with the two-colour tint shader, faded to nothing over showTime seconds and parked in the pool of direction, from which later snapshots of that direction are reused oldest first.
+---@class CS.TrailingEffect : CS.Engine.Behaviour
+---@field SnapPoolName string
+---@field SnapshotName string
+---@field IsTrailing boolean
+---@field SnapPool CS.Engine.SceneObject
+---@field blackcolor CS.Engine.Color
+---@field color CS.Engine.Color
+---@field direction integer
+---@field enabled boolean Whether the behaviour wants its callbacks; effective only while its object is active.
+---@field fadeTime number
+---@field hideFlags any Keeps the object out of saving and unused-asset unloading.
+---@field isActiveAndEnabled boolean Enabled and on an active object.
+---@field name string The object's name.
+---@field sceneObject CS.Engine.SceneObject The scene object this component is attached to.
+---@field snapInterval number
+---@field tag string Tag of the owning object.
+---@field transform CS.Engine.Transform The transform of the owning scene object.
+---@overload fun(): CS.TrailingEffect
+CS.TrailingEffect = {}
+---Parks a snapshot for d; a destroyed one is dropped.
+---@param d integer
+---@param snapshot CS.Engine.SceneObject
+function CS.TrailingEffect:AddSnapToPools(d, snapshot) end
+---Destroys every parked snapshot and forgets the pools.
+function CS.TrailingEffect:ClearSnapPools() end
+---@param t string
+---@return boolean
+function CS.TrailingEffect:CompareTag(t) end
+---Destroys the object at the end of the current frame (assets at once).
+---@param o CS.Engine.EngineObject
+function CS.TrailingEffect.Destroy(o) end
+---Destroys the object now. Not allowed while the frame loop walks behaviours; use EngineObject), which defers to the end of the frame.
+---@param o CS.Engine.EngineObject
+function CS.TrailingEffect.DestroyImmediate(o) end
+---Keeps a root object (or the root of the given object) alive across scene loads.
+---@param o CS.Engine.SceneObject
+function CS.TrailingEffect.DontDestroyOnLoad(o) end
+---@return any
+function CS.TrailingEffect.FindFirstObjectOfType() end
+---@return any
+function CS.TrailingEffect.FindObjectsOfType() end
+---@return any
+---@overload fun(self: CS.TrailingEffect, t: any): CS.Engine.Component
+function CS.TrailingEffect:GetComponent() end
+---@param includeInactive? boolean
+---@return any
+function CS.TrailingEffect:GetComponentInChildren(includeInactive) end
+---@return any
+function CS.TrailingEffect:GetComponentInParent() end
+---@return any[]
+function CS.TrailingEffect:GetComponents() end
+---@param includeInactive? boolean
+---@return any[]
+function CS.TrailingEffect:GetComponentsInChildren(includeInactive) end
+---A number unique to this object for the whole process.
+---@return integer
+function CS.TrailingEffect:GetInstanceID() end
+---The oldest parked snapshot of d, activated; none when the pool is empty or it was destroyed.
+---@param d integer
+---@return CS.Engine.SceneObject
+function CS.TrailingEffect:GetSnapFromPools(d) end
+---Seconds between snapshots and seconds a snapshot takes to fade.
+---@param offsettime number
+---@param showtime number
+function CS.TrailingEffect:InitTrail(offsettime, showtime) end
+---Deep copy of an object tree into the active scene (or under parent). Components are copied field by field; references into the copied tree point at the copies.
+---@param original CS.Engine.SceneObject
+---@param parent? CS.Engine.Transform
+---@return CS.Engine.SceneObject
+---@overload fun(original: any, parent?: CS.Engine.Transform): any
+function CS.TrailingEffect.Instantiate(original, parent) end
+---Null-safe live-object test.
+---@param o CS.Engine.EngineObject
+---@return boolean
+function CS.TrailingEffect.IsAlive(o) end
+---The live-object test: false once the object has been destroyed.
+---@return boolean
+function CS.TrailingEffect:IsAlive() end
+---Snapshots parked for a direction (0 when it has no pool).
+---@param dir integer
+---@return integer
+function CS.TrailingEffect:ParkedCount(dir) end
+---Starts a routine owned by this behaviour; its first step runs before this call returns.
+---@param routine any
+---@return CS.Engine.Routine
+function CS.TrailingEffect:StartRoutine(routine) end
+---Stops every routine this behaviour started.
+function CS.TrailingEffect:StopAllRoutines() end
+---Stops a routine started by this behaviour; null or finished handles are ignored.
+---@param routine CS.Engine.Routine
+function CS.TrailingEffect:StopRoutine(routine) end
+---Makes (or reuses) one after-image for d; with returnToPool it is parked once faded.
+---@param d integer
+---@param returnToPool boolean
+---@return CS.Engine.SceneObject
+function CS.TrailingEffect:TakeSnapshot(d, returnToPool) end
+---@return string
+function CS.TrailingEffect:ToString() end
+
 ---Hands the pointer, selection and drag events of a UI object to handlers that scripts set, each with the object (and, for the drag events, the pointer data).
 ---@class CS.UIEventListener : CS.Engine.UI.EventTrigger
 ---@field enabled boolean Whether the behaviour wants its callbacks; effective only while its object is active.
+---@field hideFlags any Keeps the object out of saving and unused-asset unloading.
 ---@field isActiveAndEnabled boolean Enabled and on an active object.
 ---@field name string The object's name.
 ---@field onBeginDrag function
@@ -3610,6 +4542,7 @@ function CS.UIEventListener:ToString() end
 ---@field IsShowing boolean A tip has been shown and not yet answered.
 ---@field UIGameObject CS.Engine.SceneObject The window object. Setting a different one binds every part by its path.
 ---@field enabled boolean Whether the behaviour wants its callbacks; effective only while its object is active.
+---@field hideFlags any Keeps the object out of saving and unused-asset unloading.
 ---@field isActiveAndEnabled boolean Enabled and on an active object.
 ---@field isDone boolean False without a window object; otherwise whether a button has been pressed.
 ---@field name string The object's name.
@@ -4045,6 +4978,7 @@ function CS.XLuaHelper.setResUrl(url) end
 ---@field AssetbundleName string
 ---@field HasGameStart boolean
 ---@field enabled boolean Whether the behaviour wants its callbacks; effective only while its object is active.
+---@field hideFlags any Keeps the object out of saving and unused-asset unloading.
 ---@field isActiveAndEnabled boolean Enabled and on an active object.
 ---@field isStarted boolean
 ---@field luaUpdater any
@@ -4177,6 +5111,7 @@ function CS.XLuaManager:ToString() end
 ---@field currentFps number Frames per second of the last sample.
 ---@field display boolean Whether the log window is open.
 ---@field enabled boolean Whether the behaviour wants its callbacks; effective only while its object is active.
+---@field hideFlags any Keeps the object out of saving and unused-asset unloading.
 ---@field isActiveAndEnabled boolean Enabled and on an active object.
 ---@field listExceptions any
 ---@field name string The object's name.

@@ -14,6 +14,9 @@ using Shell.Scripting;
 [assembly: LuaExpose(typeof(FaceMovement))]
 [assembly: LuaExpose(typeof(LocomotionHud))]
 [assembly: LuaExpose(typeof(LocomotionScene))]
+[assembly: LuaExpose(typeof(Demo.Visuals.CharacterAnimator))]
+[assembly: LuaExpose(typeof(Demo.Visuals.CharacterAssets))]
+[assembly: LuaExpose(typeof(Demo.Visuals.SceneryArt))]
 
 namespace Demo;
 

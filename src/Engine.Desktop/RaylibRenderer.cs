@@ -14,6 +14,7 @@ public sealed class RaylibRenderer : IDisposable
     private const int RlQuads = 0x0007;
 
     private readonly TextureCache _textures = new();
+    private readonly TintShader _tint = new();
     private readonly Dictionary<RenderTexture, RenderTexture2D> _targets = new(ReferenceEqualityComparer.Instance);
 
     public RaylibRenderer(DesktopFont font) => Font = font;
@@ -104,15 +105,29 @@ public sealed class RaylibRenderer : IDisposable
     private void DrawQuad(in RenderCommand c)
     {
         uint tex = c.texture is not null && c.texture.IsAlive() ? _textures.Get(c.texture).Id : Rlgl.GetTextureIdDefault();
+        var uvMin = c.uvMin;
+        var uvMax = c.uvMax;
+        if (c.renderTexture is { } rt)
+        {
+            // A camera's picture: its GL texture has row 0 at the bottom, so v runs the other way.
+            if (!rt.IsAlive()) return;
+            tex = Target(rt).Texture.Id;
+            (uvMin.Y, uvMax.Y) = (1 - uvMin.Y, 1 - uvMax.Y);
+        }
+        DrawQuadWith(c, tex, uvMin, uvMax);
+    }
+
+    private static void DrawQuadWith(in RenderCommand c, uint tex, Vector2 uvMin, Vector2 uvMax)
+    {
         var col = ToRl(c.color);
         Rlgl.SetTexture(tex);
         Rlgl.Begin(RlQuads);
         Rlgl.Color4ub(col.R, col.G, col.B, col.A);
         // Counter-clockwise on screen: top-left, bottom-left, bottom-right, top-right.
-        Rlgl.TexCoord2f(c.uvMin.X, c.uvMin.Y); Rlgl.Vertex2f(c.p0.X, c.p0.Y);
-        Rlgl.TexCoord2f(c.uvMin.X, c.uvMax.Y); Rlgl.Vertex2f(c.p3.X, c.p3.Y);
-        Rlgl.TexCoord2f(c.uvMax.X, c.uvMax.Y); Rlgl.Vertex2f(c.p2.X, c.p2.Y);
-        Rlgl.TexCoord2f(c.uvMax.X, c.uvMin.Y); Rlgl.Vertex2f(c.p1.X, c.p1.Y);
+        Rlgl.TexCoord2f(uvMin.X, uvMin.Y); Rlgl.Vertex2f(c.p0.X, c.p0.Y);
+        Rlgl.TexCoord2f(uvMin.X, uvMax.Y); Rlgl.Vertex2f(c.p3.X, c.p3.Y);
+        Rlgl.TexCoord2f(uvMax.X, uvMax.Y); Rlgl.Vertex2f(c.p2.X, c.p2.Y);
+        Rlgl.TexCoord2f(uvMax.X, uvMin.Y); Rlgl.Vertex2f(c.p1.X, c.p1.Y);
         Rlgl.End();
         Rlgl.SetTexture(0);
     }
@@ -120,8 +135,32 @@ public sealed class RaylibRenderer : IDisposable
     private void DrawTriangles(in RenderCommand c, ReadOnlySpan<RenderVertex> verts)
     {
         uint tex = c.texture is not null && c.texture.IsAlive() ? _textures.Get(c.texture).Id : Rlgl.GetTextureIdDefault();
-        Rlgl.SetTexture(tex);
+        var mat = c.material;
+        bool pma = mat is not null && mat.premultipliedAlpha;
+        // A shader capped below the tint's level of detail draws plain.
+        bool tint = mat is not null && mat.shader.name == Engine.Skeletons.SkeletonDataAsset.TintShaderName
+            && mat.shader.maximumLOD >= Engine.Skeletons.SkeletonDataAsset.TintShaderLOD && _tint.Ready;
+        if (pma || tint)
+        {
+            // Blending and shader values apply to the whole batch: flush what came before.
+            Rlgl.DrawRenderBatchActive();
+            if (pma) Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+            if (tint) _tint.Begin(mat!, c.properties, pma);
+        }
+        DrawTriangleRun(c, verts, tex);
+        if (pma || tint)
+        {
+            Rlgl.DrawRenderBatchActive();
+            if (tint) _tint.End();
+            if (pma) Raylib.EndBlendMode();
+        }
+    }
+
+    private static void DrawTriangleRun(in RenderCommand c, ReadOnlySpan<RenderVertex> verts, uint tex)
+    {
+        // Beginning a batch of another primitive kind resets its texture to the default: set the texture after it.
         Rlgl.Begin(RlTriangles);
+        Rlgl.SetTexture(tex);
         for (int i = c.start; i < c.start + c.count; i++)
         {
             var v = verts[i];
@@ -164,6 +203,7 @@ public sealed class RaylibRenderer : IDisposable
 
     public void Dispose()
     {
+        _tint.Dispose();
         _textures.Dispose();
         foreach (var rt in _targets.Values) Raylib.UnloadRenderTexture(rt);
         _targets.Clear();

@@ -1,58 +1,146 @@
+using Engine.Rendering;
+using Engine.Skeletons;
+
 namespace Engine;
 
 /// <summary>
-/// Plays named skeleton animations on numbered tracks. Starting an animation on a track replaces what
-/// the track played; the skeleton data that gives the animations their poses is attached separately.
+/// The skeletal-animation component: plays named animations on numbered tracks and, once given a
+/// <see cref="skeletonDataAsset"/>, poses a <see cref="Skeletons.Skeleton"/> with them every frame and draws it
+/// through the <see cref="MeshRenderer"/> beside it (made when missing), one draw per material.
 /// </summary>
+/// <remarks>
+/// Without skeleton data the tracks still keep names and times, which is what the locomotion code and its
+/// tests read. Time advances in the update pass, then the pose and the mesh are rebuilt, so later passes
+/// (the after-image trail) copy this frame's mesh.
+/// </remarks>
 public sealed class SkeletonPlayer : Behaviour
 {
-    private List<AnimationTrack?> tracks = [];
+    private AnimationState _state = new(null);
+    private readonly SkeletonMeshBuilder _builder = new();
+    private Mesh? _mesh;
+    private MeshRenderer? _renderer;
 
     /// <summary>Speed factor applied to every track's time.</summary>
     public float timeScale = 1f;
 
+    /// <summary>The skeleton drawn and animated; set it before the component wakes, or call <see cref="Initialize"/>.</summary>
+    public SkeletonDataAsset? skeletonDataAsset;
+
+    /// <summary>Skin made current at initialisation (none keeps the default skin).</summary>
+    public string? initialSkinName;
+
+    /// <summary>The posed skeleton, or null until initialised with data.</summary>
+    public Skeleton? skeleton { get; private set; }
+
+    /// <summary>The tracks.</summary>
+    public AnimationState state => _state;
+
+    /// <summary>The mesh the skeleton is drawn into (null without data).</summary>
+    public Mesh? mesh => _mesh;
+
+    /// <summary>Whether a skeleton was built and is drawn.</summary>
+    public bool valid => skeleton is not null;
+
     /// <summary>Raised after an animation starts on a track.</summary>
     public event Action<AnimationTrack>? animationStarted;
 
+    public SkeletonPlayer() => _state.started += OnStarted;
+
+    private void OnStarted(AnimationTrack t) => animationStarted?.Invoke(t);
+
     /// <summary>The animation on the track, or null when the track is empty.</summary>
-    public AnimationTrack? GetCurrent(int trackIndex) =>
-        (uint)trackIndex < (uint)tracks.Count ? tracks[trackIndex] : null;
+    public AnimationTrack? GetCurrent(int trackIndex) => _state.GetCurrent(trackIndex);
 
     /// <summary>Name of the animation on the track, or null when the track is empty.</summary>
     public string? GetCurrentName(int trackIndex = 0) => GetCurrent(trackIndex)?.animationName;
 
-    /// <summary>Starts the named animation on the track from its beginning, replacing the track's animation.</summary>
-    public AnimationTrack Play(int trackIndex, string animationName, bool loop)
-    {
-        ArgumentOutOfRangeException.ThrowIfNegative(trackIndex);
-        ArgumentException.ThrowIfNullOrEmpty(animationName);
-        while (tracks.Count <= trackIndex) tracks.Add(null);
-        var track = new AnimationTrack(trackIndex, animationName, loop);
-        tracks[trackIndex] = track;
-        animationStarted?.Invoke(track);
-        return track;
-    }
+    /// <summary>Starts the named animation on the track from its beginning, replacing (and crossfading from) the track's animation.</summary>
+    public AnimationTrack Play(int trackIndex, string animationName, bool loop) => _state.SetAnimation(trackIndex, animationName, loop);
+
+    /// <summary>The same as <see cref="Play"/>.</summary>
+    public AnimationTrack SetAnimation(int trackIndex, string animationName, bool loop) => Play(trackIndex, animationName, loop);
 
     /// <summary>Empties the track.</summary>
-    public void ClearTrack(int trackIndex)
+    public void ClearTrack(int trackIndex) => _state.ClearTrack(trackIndex);
+
+    /// <summary>
+    /// Builds the skeleton from <see cref="skeletonDataAsset"/> (again when <paramref name="overwrite"/>): setup pose,
+    /// the initial skin, its own mesh and the renderer's material. A missing or destroyed asset leaves nothing drawn.
+    /// </summary>
+    public void Initialize(bool overwrite = false)
     {
-        if ((uint)trackIndex < (uint)tracks.Count) tracks[trackIndex] = null;
+        if (skeleton is not null && !overwrite) return;
+        skeleton = null;
+        var data = skeletonDataAsset is not null && skeletonDataAsset.IsAlive() ? skeletonDataAsset.GetSkeletonData(false) : null;
+        _state.data = data;
+        if (data is null)
+        {
+            if (_mesh is not null) _mesh.Clear();
+            return;
+        }
+        var sk = new Skeleton(data);
+        if (!string.IsNullOrEmpty(initialSkinName) && !sk.SetSkin(initialSkinName))
+            EngineLog.LogWarning($"skeleton {data.name} has no skin {initialSkinName}; the default skin shows");
+        sk.SetSlotsToSetupPose();
+        // Tracks started before the data came pick up their animations now.
+        foreach (var e in _state.Tracks)
+            if (e is not null) e.animation = data.FindAnimation(e.animationName);
+        skeleton = sk;
+        var filter = GetComponent<MeshFilter>() ?? sceneObject.AddComponent<MeshFilter>();
+        _renderer = GetComponent<MeshRenderer>() ?? sceneObject.AddComponent<MeshRenderer>();
+        _mesh = new Mesh { name = data.name };
+        filter.sharedMesh = _mesh;
+        _renderer.sharedMaterial = skeletonDataAsset!.atlasMaterials[0];
+        ApplyPose();
     }
 
-    /// <summary>A copy plays the same animations on its own tracks, with no listeners.</summary>
-    protected internal override void OnInstantiated(Component original, Func<EngineObject?, EngineObject?> remap)
+    /// <summary>Poses the skeleton from the tracks (bones from setup each time) and rebuilds the mesh.</summary>
+    public void ApplyPose()
     {
-        tracks = [];
-        animationStarted = null;
-        foreach (var t in ((SkeletonPlayer)original).tracks)
-            tracks.Add(t is null ? null : new AnimationTrack(t.trackIndex, t.animationName, t.loop) { trackTime = t.trackTime });
+        var sk = skeleton;
+        if (sk is null) return;
+        sk.SetBonesToSetupPose();
+        sk.ResetDrawOrder();
+        _state.Apply(sk);
+        sk.UpdateWorldTransform();
+        RebuildMesh();
     }
 
-    /// <summary>Advances the time of every playing track.</summary>
+    /// <summary>Rebuilds the mesh from the skeleton's current pose (after changing slots by hand).</summary>
+    public void RebuildMesh()
+    {
+        if (skeleton is null || _mesh is null) return;
+        _builder.Build(skeleton, _mesh);
+        _renderer?.SetSharedMaterials(_builder.Materials);
+    }
+
+    protected override void Awake()
+    {
+        if (skeletonDataAsset is not null) Initialize();
+    }
+
+    /// <summary>Advances the tracks, then poses and redraws.</summary>
     protected override void Update()
     {
-        float dt = Time.deltaTime * timeScale;
-        foreach (var track in tracks)
-            if (track is not null) track.trackTime += dt;
+        _state.Update(Time.deltaTime * timeScale);
+        if (skeleton is not null) ApplyPose();
+    }
+
+    /// <summary>A copy plays the same animations on its own tracks with its own skeleton and mesh, and no listeners.</summary>
+    protected internal override void OnInstantiated(Component original, Func<EngineObject?, EngineObject?> remap)
+    {
+        var from = ((SkeletonPlayer)original)._state;
+        _state = new AnimationState(from.data) { timeScale = from.timeScale };
+        _state.started += OnStarted;
+        animationStarted = null;
+        foreach (var t in from.Tracks)
+        {
+            if (t is null) continue;
+            var copy = _state.SetAnimation(t.trackIndex, t.animationName, t.loop);
+            copy.trackTime = t.trackTime;
+        }
+        skeleton = null;
+        _mesh = null;
+        _renderer = null;
     }
 }

@@ -171,6 +171,8 @@ public sealed class AssetBundle : EngineObject
                 return SceneTemplate.Read(payload.Span, ResolveTemplateAsset, assetName);
             case BundleAssetType.Manifest:
                 return new AssetBundleManifest(BundleCatalog.FromJson(payload.Span), assetName);
+            case BundleAssetType.Skeleton:
+                return Skeletons.SkeletonDataAsset.FromPayload(payload, assetName);
             default:
                 return null;
         }

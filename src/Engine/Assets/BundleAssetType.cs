@@ -17,4 +17,6 @@ public enum BundleAssetType : byte
     Font = 6,
     /// <summary>The dependency catalog of a package, read as an <c>AssetBundleManifest</c>.</summary>
     Manifest = 7,
+    /// <summary>A skeleton in JSON followed by its sprite atlas payload, read as a <c>SkeletonDataAsset</c>.</summary>
+    Skeleton = 8,
 }

@@ -1,7 +1,7 @@
 namespace Engine;
 
 /// <summary>Raised when bytes handed to the bundle reader are not a well-formed bundle archive.</summary>
-public sealed class BundleFormatException : Exception
+public class BundleFormatException : Exception
 {
     /// <summary>Creates the error with a message that names what is wrong and where.</summary>
     public BundleFormatException(string message) : base(message) { }

@@ -18,7 +18,10 @@ public sealed class Texture2D : EngineObject
         this.width = width;
         this.height = height;
         _pixels = new Color32[width * height];
+        _owner = Rendering.GpuResources.Created(this);
     }
+
+    private readonly EngineRuntime? _owner;
 
     public int width { get; private set; }
     public int height { get; private set; }
@@ -144,5 +147,9 @@ public sealed class Texture2D : EngineObject
     /// <summary>Encodes the texture as PNG.</summary>
     public byte[] EncodeToPNG() => PngEncoder.Encode(_pixels, width, height);
 
-    protected override void OnAssetDestroyed() => BackendHandle = null;
+    protected override void OnAssetDestroyed()
+    {
+        BackendHandle = null;
+        Rendering.GpuResources.Released(this, _owner);
+    }
 }

@@ -12,6 +12,9 @@ public abstract class EngineObject
     /// <summary>The object's name.</summary>
     public string name { get; set; } = "";
 
+    /// <summary>Keeps the object out of saving and unused-asset unloading.</summary>
+    public HideFlags hideFlags { get; set; }
+
     internal bool destroyed;
     internal bool destroyQueued;
 

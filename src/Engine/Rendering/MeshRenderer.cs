@@ -2,12 +2,43 @@ using System.Numerics;
 
 namespace Engine.Rendering;
 
-/// <summary>Draws the mesh of the <see cref="MeshFilter"/> beside it with its material's texture and colour.</summary>
+/// <summary>
+/// Draws the mesh of the <see cref="MeshFilter"/> beside it: sub-mesh i with material i (the last material
+/// when there are fewer), each as one triangle run, that is one draw call per material.
+/// </summary>
 public sealed class MeshRenderer : Renderer
 {
     private MeshFilter? _filter;
+    private Material?[] _materials = [];
 
     private Mesh? CurrentMesh => (_filter ??= GetComponent<MeshFilter>())?.sharedMesh;
+
+    /// <summary>Materials by sub-mesh; setting it sets <see cref="Renderer.sharedMaterial"/> to the first.</summary>
+    public Material?[] sharedMaterials
+    {
+        get => _materials.Length > 0 ? _materials : sharedMaterial is null ? [] : [sharedMaterial];
+        set
+        {
+            _materials = value ?? [];
+            sharedMaterial = _materials.Length > 0 ? _materials[0] : null;
+        }
+    }
+
+    /// <summary>Sets the materials from a list without allocating when they are unchanged.</summary>
+    public void SetSharedMaterials(List<Material> materials)
+    {
+        bool same = _materials.Length == materials.Count;
+        for (int i = 0; same && i < materials.Count; i++) same = ReferenceEquals(_materials[i], materials[i]);
+        if (same) { if (materials.Count > 0) sharedMaterial = materials[0]; return; }
+        _materials = [.. materials];
+        sharedMaterial = _materials.Length > 0 ? _materials[0] : null;
+    }
+
+    private Material? MaterialFor(int subMesh)
+    {
+        if (_materials.Length == 0) return sharedMaterial;
+        return _materials[Math.Min(subMesh, _materials.Length - 1)];
+    }
 
     /// <inheritdoc/>
     public override Bounds bounds
@@ -32,19 +63,25 @@ public sealed class MeshRenderer : Renderer
     {
         var mesh = CurrentMesh;
         if (mesh is null || mesh.triangles.Length < 3) return;
-        var mat = sharedMaterial;
-        var tint = mat?.color ?? Color.white;
         var m = transform.localToWorldMatrix;
-        int start = list.BeginTriangles(mat?.mainTexture, sortingOrder, transform.position.Z);
+        var block = propertyBlock;
         var tris = mesh.triangles;
         int n = mesh.vertices.Length;
-        // Whole triangles only: a triangle with an index past the vertices is dropped, never half emitted.
-        for (int t = 0; t + 2 < tris.Length; t += 3)
+        for (int sub = 0, subs = mesh.subMeshCount; sub < subs; sub++)
         {
-            if ((uint)tris[t] >= (uint)n || (uint)tris[t + 1] >= (uint)n || (uint)tris[t + 2] >= (uint)n) continue;
-            for (int k = 0; k < 3; k++) AddVertex(list, mesh, tris[t + k], m, camera, tint);
+            var (s0, count) = mesh.GetSubMesh(sub);
+            if (count < 3) continue;
+            var mat = MaterialFor(sub);
+            var tint = mat?.color ?? Color.white;
+            int start = list.BeginTriangles(mat?.mainTexture, sortingOrder, transform.position.Z, mat, block);
+            // Whole triangles only: a triangle with an index past the vertices is dropped, never half emitted.
+            for (int t = s0; t + 2 < s0 + count; t += 3)
+            {
+                if ((uint)tris[t] >= (uint)n || (uint)tris[t + 1] >= (uint)n || (uint)tris[t + 2] >= (uint)n) continue;
+                for (int k = 0; k < 3; k++) AddVertex(list, mesh, tris[t + k], m, camera, tint);
+            }
+            list.EndTriangles(start);
         }
-        list.EndTriangles(start);
     }
 
     private static void AddVertex(RenderList list, Mesh mesh, int vi, in Matrix4x4 m, in ScreenProjection camera, Color tint)

@@ -18,6 +18,12 @@ public struct RenderCommand
     public int sortingOrder;
     /// <summary>World z; at equal order, farther things draw first.</summary>
     public float depth;
+    /// <summary>The material drawn with (shader, blending, values), or null for the default.</summary>
+    public Material? material;
+    /// <summary>The renderer's own values over the material's, or null.</summary>
+    public MaterialPropertyBlock? properties;
+    /// <summary>A camera's render texture sampled instead of <see cref="texture"/>.</summary>
+    public RenderTexture? renderTexture;
     /// <summary>When <see cref="clipped"/>, the screen rectangle outside which nothing of this command shows (UI masks).</summary>
     public Rect clip;
     public bool clipped;

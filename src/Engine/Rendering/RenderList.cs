@@ -55,17 +55,29 @@ public sealed class RenderList
         });
     }
 
+    /// <summary>Adds an axis-aligned screen rectangle showing a camera's render texture.</summary>
+    public void AddRenderTextureRect(RenderTexture texture, Rect screen, Vector2 uvMin, Vector2 uvMax, Color color, int sortingOrder)
+    {
+        int before = _commands.Count;
+        AddRect(null, screen, uvMin, uvMax, color, sortingOrder);
+        if (_commands.Count == before) return;
+        var c = _commands[^1];
+        c.renderTexture = texture;
+        _commands[^1] = c;
+    }
+
     /// <summary>Adds an axis-aligned screen rectangle (UI images).</summary>
     public void AddRect(Texture2D? texture, Rect screen, Vector2 uvMin, Vector2 uvMax, Color color, int sortingOrder)
         => AddQuad(texture, new Vector3(screen.x, screen.y, 0), new Vector3(screen.xMax, screen.y, 0),
             new Vector3(screen.xMax, screen.yMax, 0), new Vector3(screen.x, screen.yMax, 0), uvMin, uvMax, color, sortingOrder, 0);
 
-    public int BeginTriangles(Texture2D? texture, int sortingOrder, float depth)
+    public int BeginTriangles(Texture2D? texture, int sortingOrder, float depth, Material? material = null, MaterialPropertyBlock? properties = null)
     {
         _commands.Add(new RenderCommand
         {
             kind = RenderCommandKind.Triangles, texture = texture, color = Color.white, start = _vertices.Count,
-            sortingOrder = sortingOrder, depth = depth, sequence = _commands.Count, clip = clip ?? default, clipped = clip.HasValue,
+            sortingOrder = sortingOrder, depth = depth, sequence = _commands.Count, material = material, properties = properties,
+            clip = clip ?? default, clipped = clip.HasValue,
         });
         return _commands.Count - 1;
     }

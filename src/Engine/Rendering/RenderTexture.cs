@@ -11,7 +11,10 @@ public sealed class RenderTexture : EngineObject
         this.width = width;
         this.height = height;
         this.depth = depth;
+        _owner = GpuResources.Created(this);
     }
+
+    private readonly EngineRuntime? _owner;
 
     public int width { get; }
     public int height { get; }
@@ -61,5 +64,6 @@ public sealed class RenderTexture : EngineObject
     {
         created = false;
         s_free.Remove(this);
+        GpuResources.Released(this, _owner);
     }
 }

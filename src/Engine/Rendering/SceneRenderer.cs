@@ -19,6 +19,9 @@ public static class SceneRenderer
         s_sorted.Sort(s_cameraOrder);
         foreach (var cam in s_sorted)
         {
+            // Pre-render handlers may give the camera its target texture for this frame.
+            PreRender(cam);
+            if (!cam.isActiveAndEnabled) continue;
             var pass = frame.NextPass();
             pass.camera = cam;
             pass.clearFlags = cam.clearFlags;
@@ -44,6 +47,17 @@ public static class SceneRenderer
         foreach (var canvas in s_canvases)
         {
             try { canvas.Emit(overlay); }
+            catch (Exception e) { EngineLog.LogException(e); }
+        }
+    }
+
+    private static void PreRender(Camera cam)
+    {
+        var comps = cam.sceneObject.components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is not ICameraPreRender h || comps[i] is Behaviour { isActiveAndEnabled: false }) continue;
+            try { h.OnPreRender(); }
             catch (Exception e) { EngineLog.LogException(e); }
         }
     }

@@ -9,6 +9,9 @@ public static class AssetEncoder
     /// <summary>Extension of a sprite atlas source: a sprite table naming its sheet PNG in "texture".</summary>
     public const string AtlasExtension = ".spriteatlas";
 
+    /// <summary>Extension of a skeleton source: skeleton JSON naming its sprite atlas in "atlas".</summary>
+    public const string SkeletonExtension = ".skeleton";
+
     /// <summary>Extension of a scene-object template.</summary>
     public const string TemplateExtension = ".prefab";
 
@@ -19,6 +22,7 @@ public static class AssetEncoder
         AtlasExtension => BundleAssetType.SpriteAtlas,
         ".wav" or ".ogg" => BundleAssetType.Audio,
         TemplateExtension => BundleAssetType.Template,
+        SkeletonExtension => BundleAssetType.Skeleton,
         ".ttf" or ".otf" => BundleAssetType.Font,
         _ => BundleAssetType.Text,
     };
@@ -44,6 +48,8 @@ public static class AssetEncoder
                         CheckPng(folder + sheet, png);
                         return SpriteAtlasPayload.Write(content, png);
                     }
+                case BundleAssetType.Skeleton:
+                    return EncodeSkeleton(packagePath, content, readSibling);
                 case BundleAssetType.Texture:
                     CheckPng(packagePath, content);
                     return content;
@@ -65,6 +71,31 @@ public static class AssetEncoder
         {
             throw new PackException($"{packagePath}: not valid JSON ({e.Message})");
         }
+    }
+
+    // The skeleton's atlas (table and sheet) travels inside its entry; the whole skeleton is built once here
+    // so that a faulty file is refused at pack time with its JSON path, not found broken at run time.
+    private static byte[] EncodeSkeleton(string packagePath, byte[] content, Func<string, byte[]> readSibling)
+    {
+        string? atlasName;
+        using (var doc = JsonDocument.Parse(content, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true }))
+        {
+            atlasName = doc.RootElement.ValueKind == JsonValueKind.Object && doc.RootElement.TryGetProperty("atlas", out var a) && a.ValueKind == JsonValueKind.String
+                ? a.GetString() : null;
+        }
+        if (string.IsNullOrEmpty(atlasName)) throw new PackException($"{packagePath}: $.atlas: names no sprite atlas (\"atlas\": \"Name{AtlasExtension}\")");
+        var folder = packagePath.Contains('/') ? packagePath[..packagePath.LastIndexOf('/')] + "/" : "";
+        var table = readSibling(folder + atlasName);
+        using var tableDoc = JsonDocument.Parse(table);
+        var sheet = tableDoc.RootElement.TryGetProperty("texture", out var t) ? t.GetString() : null;
+        if (string.IsNullOrEmpty(sheet)) throw new PackException($"{folder + atlasName}: sprite atlas needs a \"texture\" naming its sheet PNG");
+        var png = readSibling(folder + sheet);
+        CheckPng(folder + sheet, png);
+        var atlasPayload = SpriteAtlasPayload.Write(table, png);
+        var payload = Engine.Skeletons.SkeletonPayload.Write(content, atlasPayload);
+        var probe = Engine.Skeletons.SkeletonDataAsset.FromPayload(payload, Path.GetFileNameWithoutExtension(packagePath));
+        EngineObject.Destroy(probe);
+        return payload;
     }
 
     private static void CheckPng(string path, byte[] png)

@@ -13,11 +13,17 @@ public static class ContentSteps
 
     private static readonly Func<string, IEnumerable<(string PackagePath, byte[] Bytes)>> Maps = CompileMaps;
 
+    /// <summary>Folder whose presence asks for the generated character skeletons (its README says what they are).</summary>
+    public const string CharacterFolder = "characters";
+
+    private static readonly Func<string, IEnumerable<(string PackagePath, byte[] Bytes)>> Characters = GenerateCharacters;
+
     /// <summary>Adds the steps the builder does not have yet.</summary>
     public static void AddTo(ContentBuilder builder)
     {
         ArgumentNullException.ThrowIfNull(builder);
         if (!builder.Generators.Contains(Maps)) builder.Generators.Add(Maps);
+        if (!builder.Generators.Contains(Characters)) builder.Generators.Add(Characters);
     }
 
     /// <summary>The map files compiled from "maps/*.png" of a content folder; none without the folder.</summary>
@@ -34,4 +40,8 @@ public static class ContentSteps
             throw new PackException(e.Message);
         }
     }
+
+    /// <summary>The demo's character skeletons, atlases and equipment images; none without the folder.</summary>
+    private static IEnumerable<(string PackagePath, byte[] Bytes)> GenerateCharacters(string contentRoot) =>
+        Directory.Exists(Path.Combine(contentRoot, CharacterFolder)) ? Pack.Characters.CharacterGenerator.Generate().ToList() : [];
 }

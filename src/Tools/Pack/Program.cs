@@ -85,6 +85,26 @@ public static class Program
                 r.GetValue(signKey)?.FullName);
         }));
 
+        var charactersOut = new Option<DirectoryInfo>("--out", "-o")
+        {
+            Description = "Folder to write the generated character files into (package paths below it)",
+            Required = true,
+        };
+        var characters = new Command("characters", "Write the demo's generated character skeletons, atlases and equipment images, to look at them")
+        {
+            charactersOut, quiet,
+        };
+        characters.SetAction(r => Run(r.GetValue(quiet), progress =>
+        {
+            foreach (var (path, bytes) in Pack.Characters.CharacterGenerator.Generate())
+            {
+                var file = Path.Combine(r.GetValue(charactersOut)!.FullName, path);
+                Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+                File.WriteAllBytes(file, bytes);
+                progress.Report(file);
+            }
+        }));
+
         var keyOut = new Option<DirectoryInfo>("--out", "-o")
         {
             Description = "Folder to write the key pair into",
@@ -118,7 +138,7 @@ public static class Program
 
         var release = Release.ReleaseCommand.Create(Run);
 
-        return new RootCommand("Content pipeline of the game client: builds and publishes asset bundle packages") { build, publish, keygen, watch, release };
+        return new RootCommand("Content pipeline of the game client: builds and publishes asset bundle packages") { build, publish, keygen, watch, release, characters };
     }
 
     private static async Task<int> Watch(ParseResult r, Option<DirectoryInfo> content, Option<FileInfo?> description, Option<DirectoryInfo> server,

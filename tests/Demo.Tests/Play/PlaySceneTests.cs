@@ -30,7 +30,8 @@ public sealed class PlaySceneTests : IDisposable
         XLuaManager.AssetSource = new ScriptAssets()
             .Script("Lua/Net/GameNet.lua.bytes", File.ReadAllText(Path.Combine(lua, "Net", "GameNet.lua.bytes")))
             .Script("Lua/Game/Play.lua.bytes", File.ReadAllText(Path.Combine(lua, "Game", "Play.lua.bytes")))
-            .Script("Lua/Game/Widgets.lua.bytes", File.ReadAllText(Path.Combine(lua, "Game", "Widgets.lua.bytes")));
+            .Script("Lua/Game/Widgets.lua.bytes", File.ReadAllText(Path.Combine(lua, "Game", "Widgets.lua.bytes")))
+            .Script("Lua/Game/Visuals.lua.bytes", File.ReadAllText(Path.Combine(lua, "Game", "Visuals.lua.bytes")));
         env = XLuaManager.Instance.GetLuaEnv()!;
         GameServerInfo.Host = "127.0.0.1";
         GameServerInfo.Port = server.Port;
@@ -89,7 +90,8 @@ public sealed class PlaySceneTests : IDisposable
         Assert.Equal("阿明", player.GetComponent<NameTag>()!.text);
         var monsters = Enumerable.Range(1, 3).Select(i => (MonsterController)Lua($"return scene.monsters[{i}]")[0]!).ToList();
         Assert.All(monsters, m => Assert.True(m.sceneObject.layer == Engine.Physics.LayerMask.NameToLayer("Monster")));
-        Assert.NotEmpty(player.GetComponentsInChildren<SpriteRenderer>());
+        // Drawn: as a skeleton when the character bundle is at hand, else as its flat figure.
+        Assert.True(player.GetComponentInChildren<SkeletonPlayer>() is { valid: true } || player.GetComponentsInChildren<SpriteRenderer>().Length > 0);
         var playCamera = (Camera)Lua("return scene.camera")[0]!;
         var follow = playCamera.GetComponent<DemoCameraFollow>()!;
         Assert.Same(player.transform, follow.target);

@@ -28,7 +28,8 @@ public sealed class PlayWidgetsTests : IDisposable
         XLuaManager.AssetSource = new ScriptAssets()
             .Script("Lua/Net/GameNet.lua.bytes", File.ReadAllText(Path.Combine(lua, "Net", "GameNet.lua.bytes")))
             .Script("Lua/Game/Play.lua.bytes", File.ReadAllText(Path.Combine(lua, "Game", "Play.lua.bytes")))
-            .Script("Lua/Game/Widgets.lua.bytes", File.ReadAllText(Path.Combine(lua, "Game", "Widgets.lua.bytes")));
+            .Script("Lua/Game/Widgets.lua.bytes", File.ReadAllText(Path.Combine(lua, "Game", "Widgets.lua.bytes")))
+            .Script("Lua/Game/Visuals.lua.bytes", File.ReadAllText(Path.Combine(lua, "Game", "Visuals.lua.bytes")));
         env = XLuaManager.Instance.GetLuaEnv()!;
         GameServerInfo.Host = "127.0.0.1";
         GameServerInfo.Port = server.Port;

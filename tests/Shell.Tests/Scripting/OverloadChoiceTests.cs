@@ -56,6 +56,9 @@ public sealed class OverloadChoiceTests : IDisposable
         { "VerticalScrollList.ScrollToPosition", ListOf("VerticalScrollList") + "l:ScrollToPosition(50) local a = c.anchoredPosition.Y l:ScrollToPosition(CS.System.Numerics.Vector2(0, 60)) return a + c.anchoredPosition.Y", 110.0 },
         { "HorizontalScrollList.ScrollToPosition", ListOf("HorizontalScrollList") + "l:ScrollToPosition(50) return c.anchoredPosition.X", -50.0 },
         { "GridScrollList.ScrollToPosition", ListOf("GridScrollList") + "l:ScrollToPosition(30, 40) return c.anchoredPosition.X * 100 + c.anchoredPosition.Y", -2960.0 },
+        // One colour text sets the first colour only; two set both.
+        { "GradientTextH.SetColor", "local g = CS.Engine.SceneObject('G'):AddComponent(CS.GradientTextH) g:SetColor('#FF0000') g:SetColor(nil, '#00FF00') return g.leftColor.r + g.rightColor.g", 510L },
+        { "GradientTextV.SetColor", "local g = CS.Engine.SceneObject('G'):AddComponent(CS.GradientTextV) g:SetColor('#0000FF') return g.topColor.b * 1000 + g.bottomColor.b", 255000L },
     };
 
     // A list named l on a 100 x 100 view over a 1000 x 1000 content c.

@@ -1,0 +1,35 @@
+namespace Engine.Skeletons;
+
+/// <summary>A named set of timelines lasting <see cref="duration"/> seconds.</summary>
+public sealed class Animation
+{
+    public Animation(string name, IReadOnlyList<Timeline> timelines, float duration)
+    {
+        this.name = name;
+        this.timelines = timelines;
+        this.duration = duration;
+    }
+
+    public string name { get; }
+    public IReadOnlyList<Timeline> timelines { get; }
+    public float duration { get; }
+
+    /// <summary>Whether one of the timelines drives the property.</summary>
+    public bool Keys(long propertyId)
+    {
+        foreach (var t in timelines) if (t.propertyId == propertyId) return true;
+        return false;
+    }
+
+    /// <summary>Poses the skeleton at <paramref name="time"/> (wrapped when looping), mixing bones by <paramref name="alpha"/>.</summary>
+    public void Apply(Skeleton skeleton, float time, bool loop, float alpha, bool applyDiscrete)
+    {
+        if (loop && duration > 0f) time %= duration;
+        else if (time > duration) time = duration;
+        foreach (var t in timelines)
+        {
+            if (t.discrete && !applyDiscrete) continue;
+            t.Apply(skeleton, time, alpha);
+        }
+    }
+}

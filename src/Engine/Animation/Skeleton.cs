@@ -1,0 +1,96 @@
+namespace Engine.Skeletons;
+
+/// <summary>
+/// One posed instance of a <see cref="SkeletonData"/>: bones, slots, the current draw order and skin.
+/// Attachments are looked up in the current skin first, then in the data's default skin.
+/// </summary>
+public sealed class Skeleton
+{
+    private readonly List<Slot> drawOrder;
+
+    public Skeleton(SkeletonData data)
+    {
+        this.data = data;
+        var bones = new Bone[data.bones.Count];
+        for (int i = 0; i < bones.Length; i++)
+        {
+            var bd = data.bones[i];
+            bones[i] = new Bone(bd, bd.parent is null ? null : bones[bd.parent.index]);
+        }
+        this.bones = bones;
+        var slots = new Slot[data.slots.Count];
+        for (int i = 0; i < slots.Length; i++) slots[i] = new Slot(data.slots[i], bones[data.slots[i].bone.index], this);
+        this.slots = slots;
+        drawOrder = [.. slots];
+        SetToSetupPose();
+        UpdateWorldTransform();
+    }
+
+    public SkeletonData data { get; }
+    public IReadOnlyList<Bone> bones { get; }
+    public IReadOnlyList<Slot> slots { get; }
+    /// <summary>Slots back to front; animations may reorder it.</summary>
+    public List<Slot> DrawOrder => drawOrder;
+    /// <summary>The current skin, or null for the default skin alone.</summary>
+    public Skin? skin { get; private set; }
+    public float x, y;
+    public float scaleX = 1f, scaleY = 1f;
+
+    public Bone? FindBone(string name)
+    {
+        foreach (var b in bones) if (b.data.name == name) return b;
+        return null;
+    }
+
+    public Slot? FindSlot(string name)
+    {
+        foreach (var s in slots) if (s.data.name == name) return s;
+        return null;
+    }
+
+    /// <summary>The attachment under (slot, name) in the current skin, else in the default skin, else null.</summary>
+    public Attachment? GetAttachment(int slotIndex, string name) =>
+        skin?.GetAttachment(slotIndex, name) ?? data.defaultSkin.GetAttachment(slotIndex, name);
+
+    /// <summary>Makes <paramref name="newSkin"/> current; slots show their new attachments after <see cref="SetSlotsToSetupPose"/>.</summary>
+    public void SetSkin(Skin? newSkin) => skin = newSkin;
+
+    /// <summary>Makes the data's skin of that name current; false when there is none.</summary>
+    public bool SetSkin(string name)
+    {
+        var s = data.FindSkin(name);
+        if (s is null) return false;
+        skin = s;
+        return true;
+    }
+
+    public void SetToSetupPose()
+    {
+        SetBonesToSetupPose();
+        SetSlotsToSetupPose();
+    }
+
+    public void SetBonesToSetupPose()
+    {
+        foreach (var b in bones) b.SetToSetupPose();
+    }
+
+    /// <summary>Setup draw order, colours and attachments (from the current skins).</summary>
+    public void SetSlotsToSetupPose()
+    {
+        ResetDrawOrder();
+        foreach (var s in slots) s.SetToSetupPose();
+    }
+
+    /// <summary>The setup draw order.</summary>
+    public void ResetDrawOrder()
+    {
+        for (int i = 0; i < slots.Count; i++) drawOrder[i] = slots[i];
+    }
+
+    /// <summary>World transforms of every bone, parents first.</summary>
+    public void UpdateWorldTransform()
+    {
+        foreach (var b in bones) b.UpdateWorldTransform(x, y, scaleX, scaleY);
+    }
+}

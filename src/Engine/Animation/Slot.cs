@@ -1,0 +1,27 @@
+namespace Engine.Skeletons;
+
+/// <summary>A posed slot: the attachment it shows now and its colour.</summary>
+public sealed class Slot
+{
+    internal Slot(SlotData data, Bone bone, Skeleton skeleton)
+    {
+        this.data = data;
+        this.bone = bone;
+        this.skeleton = skeleton;
+        color = data.color;
+    }
+
+    public SlotData data { get; }
+    public Bone bone { get; }
+    public Skeleton skeleton { get; }
+    public Color color;
+    /// <summary>What the slot shows, or null.</summary>
+    public Attachment? attachment;
+
+    /// <summary>Colour and the setup attachment, looked up in the skeleton's skins.</summary>
+    public void SetToSetupPose()
+    {
+        color = data.color;
+        attachment = data.attachmentName is null ? null : skeleton.GetAttachment(data.index, data.attachmentName);
+    }
+}
