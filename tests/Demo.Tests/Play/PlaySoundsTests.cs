@@ -17,7 +17,8 @@ public sealed class PlaySoundsTests
         DemoLuaTypes.Register();
         XLuaManager.AssetSource = new ScriptAssets()
             .Script("Lua/Net/GameNet.lua.bytes", File.ReadAllText(Path.Combine(lua, "Net", "GameNet.lua.bytes")))
-            .Script("Lua/Game/Play.lua.bytes", File.ReadAllText(Path.Combine(lua, "Game", "Play.lua.bytes")));
+            .Script("Lua/Game/Play.lua.bytes", File.ReadAllText(Path.Combine(lua, "Game", "Play.lua.bytes")))
+            .Script("Lua/Game/Widgets.lua.bytes", File.ReadAllText(Path.Combine(lua, "Game", "Widgets.lua.bytes")));
         var env = XLuaManager.Instance.GetLuaEnv()!;
         env.DoString("""
             Play = require('Game.Play')
