@@ -109,7 +109,7 @@ public static class LuaApiReference
             if (m.Constructor is { Overloads.Length: > 0 } ctor)
             {
                 foreach (var o in ctor.Overloads)
-                    lua.Append("---@overload fun(").Append(TypedParams(o.Method)).Append("): ").Append(cls).Append('\n');
+                    lua.Append("---@overload fun(").Append(Params(o.Method)).Append("): ").Append(cls).Append('\n');
             }
             lua.Append(cls).Append(" = {}\n");
             foreach (var g in m.StaticMethods.Values.Concat(m.Methods.Values).OrderBy(g => g.Name, StringComparer.Ordinal))
@@ -121,7 +121,7 @@ public static class LuaApiReference
                 if (Returns(first) is { } r) lua.Append("---@return ").Append(r).Append('\n');
                 foreach (var o in g.Overloads.Skip(1))
                     lua.Append("---@overload fun(").Append(g.IsStatic ? "" : "self: " + cls + (o.Method.GetParameters().Length > 0 ? ", " : ""))
-                       .Append(TypedParams(o.Method)).Append(')').Append(Returns(o.Method) is { } ro ? ": " + ro : "").Append('\n');
+                       .Append(Params(o.Method)).Append(')').Append(Returns(o.Method) is { } ro ? ": " + ro : "").Append('\n');
                 lua.Append("function ").Append(cls).Append(g.IsStatic ? "." : ":").Append(SafeName(g.Name)).Append('(')
                    .Append(string.Join(", ", first.GetParameters().Select(ParamName))).Append(") end\n");
             }
@@ -158,8 +158,6 @@ public static class LuaApiReference
     };
 
     private static string Params(MethodBase m) => string.Join(", ", m.GetParameters().Select(p => ParamName(p) + (Optional(p) ? "?" : "") + ": " + LuaType(p.ParameterType)));
-
-    private static string TypedParams(MethodBase m) => string.Join(", ", m.GetParameters().Select(p => ParamName(p) + (Optional(p) ? "?" : "") + ": " + LuaType(p.ParameterType)));
 
     private static bool Optional(ParameterInfo p) => p.IsOptional || p.GetCustomAttribute<ParamArrayAttribute>() != null;
 

@@ -13,13 +13,8 @@ public sealed class PlaySoundsTests
     public void Jumping_and_landing_play_their_sounds_once_each()
     {
         using var w = new BundleWorld().Initialized();
-        string lua = Path.Combine(BundleWorld.RepoContent(), "Assets", "AssetsPackage", "Lua");
         DemoLuaTypes.Register();
-        XLuaManager.AssetSource = new ScriptAssets()
-            .Script("Lua/Net/GameNet.lua.bytes", File.ReadAllText(Path.Combine(lua, "Net", "GameNet.lua.bytes")))
-            .Script("Lua/Game/Play.lua.bytes", File.ReadAllText(Path.Combine(lua, "Game", "Play.lua.bytes")))
-            .Script("Lua/Game/Widgets.lua.bytes", File.ReadAllText(Path.Combine(lua, "Game", "Widgets.lua.bytes")))
-            .Script("Lua/Game/Visuals.lua.bytes", File.ReadAllText(Path.Combine(lua, "Game", "Visuals.lua.bytes")));
+        XLuaManager.AssetSource = DemoScripts.Play();
         var env = XLuaManager.Instance.GetLuaEnv()!;
         env.DoString("""
             Play = require('Game.Play')

@@ -23,13 +23,8 @@ public sealed class PlayWidgetsTests : IDisposable
 
     public PlayWidgetsTests()
     {
-        string lua = Path.Combine(PlaySceneTests.RepoRoot(), "content", "Assets", "AssetsPackage", "Lua");
         DemoLuaTypes.Register();
-        XLuaManager.AssetSource = new ScriptAssets()
-            .Script("Lua/Net/GameNet.lua.bytes", File.ReadAllText(Path.Combine(lua, "Net", "GameNet.lua.bytes")))
-            .Script("Lua/Game/Play.lua.bytes", File.ReadAllText(Path.Combine(lua, "Game", "Play.lua.bytes")))
-            .Script("Lua/Game/Widgets.lua.bytes", File.ReadAllText(Path.Combine(lua, "Game", "Widgets.lua.bytes")))
-            .Script("Lua/Game/Visuals.lua.bytes", File.ReadAllText(Path.Combine(lua, "Game", "Visuals.lua.bytes")));
+        XLuaManager.AssetSource = DemoScripts.Play();
         env = XLuaManager.Instance.GetLuaEnv()!;
         GameServerInfo.Host = "127.0.0.1";
         GameServerInfo.Port = server.Port;
