@@ -60,7 +60,9 @@ def main():
         need(caps >= 100 and cap_x < w * 0.4,
              f"the camera stops at the level's left end, the player left of centre (cap at x {cap_x} of {w}, {caps} pixels)")
     elif kind == "dash":
-        glow = [x for x, _, (r, g, b) in pixels(rows, ch, w, h, int(h * 0.12)) if r > 200 and 110 < g < 200 and b < 120]
+        # The inventory panel on the right holds warm item colours too; the trail is looked for left of it.
+        glow = [x for x, _, (r, g, b) in pixels(rows, ch, int(w * 0.74), h, int(h * 0.12))
+                if r > 200 and 110 < g < 200 and b < 120]
         need(len(glow) >= 300, f"after-images behind the dashing player: {len(glow)} glowing pixels")
         # The newest after-image covers the player itself, so the trail says where the player is: mid-screen.
         mid = sum(glow) / len(glow)
