@@ -14,6 +14,13 @@ using Shell.Scripting;
 [assembly: LuaExpose(typeof(FaceMovement))]
 [assembly: LuaExpose(typeof(LocomotionHud))]
 [assembly: LuaExpose(typeof(LocomotionScene))]
+[assembly: LuaExpose(typeof(WallStop))]
+[assembly: LuaExpose(typeof(ParallaxLayer))]
+[assembly: LuaExpose(typeof(GameAssets))]
+[assembly: LuaExpose(typeof(GameSounds))]
+[assembly: LuaExpose(typeof(GameMenu))]
+[assembly: LuaExpose(typeof(LoginPanel))]
+[assembly: LuaExpose(typeof(AutoPlayer))]
 
 namespace Demo;
 

@@ -1,3 +1,4 @@
+using Pack.Art;
 using Pack.Maps;
 
 namespace Pack;
@@ -12,12 +13,14 @@ public static class ContentSteps
     public const string MapSourceFolder = "maps";
 
     private static readonly Func<string, IEnumerable<(string PackagePath, byte[] Bytes)>> Maps = CompileMaps;
+    private static readonly Func<string, IEnumerable<(string PackagePath, byte[] Bytes)>> Art = DemoArt.Generate;
 
     /// <summary>Adds the steps the builder does not have yet.</summary>
     public static void AddTo(ContentBuilder builder)
     {
         ArgumentNullException.ThrowIfNull(builder);
         if (!builder.Generators.Contains(Maps)) builder.Generators.Add(Maps);
+        if (!builder.Generators.Contains(Art)) builder.Generators.Add(Art);
     }
 
     /// <summary>The map files compiled from "maps/*.png" of a content folder; none without the folder.</summary>

@@ -80,7 +80,20 @@ public static class Program
         };
         keygen.SetAction(r => Run(r.GetValue(quiet), progress => KeyFiles.Write(r.GetValue(keyOut)!.FullName, progress)));
 
-        return new RootCommand("Content pipeline of the game client: builds and publishes asset bundle packages") { build, publish, keygen };
+        var artOut = new Option<DirectoryInfo>("--out", "-o") { Description = "Folder to write the PNGs into", Required = true };
+        var art = new Command("art", "Write the demo art that build synthesises (Textures/Game) as PNG files, to look at or edit") { artOut, quiet };
+        art.SetAction(r => Run(r.GetValue(quiet), progress =>
+        {
+            var dir = r.GetValue(artOut)!.FullName;
+            foreach (var (path, bytes) in Art.DemoArt.Generate(dir))
+            {
+                var file = Path.Combine(dir, Path.GetFileName(path));
+                Directory.CreateDirectory(dir);
+                File.WriteAllBytes(file, bytes);
+                progress.Report(file);
+            }
+        }));
+        return new RootCommand("Content pipeline of the game client: builds and publishes asset bundle packages") { build, publish, keygen, art };
     }
 
     private static int Run(bool quiet, Action<IProgress<string>> work)
