@@ -20,6 +20,9 @@ public static class ClientApp
     /// <summary>Public half of the key the build signs the published resource lists with.</summary>
     public const string DemoPublicKeyFile = "reslist-public.pem";
 
+    /// <summary>Name of the server list the built-in resource server answers with.</summary>
+    public const string ServerListFile = "serverlist.json";
+
     public static int Run(ClientOptions o)
     {
         if (o.Problem() is { } problem) { Console.Error.WriteLine(problem); return 2; }
@@ -41,6 +44,9 @@ public static class ClientApp
             {
                 server = StaticFileServer.Start(root);
                 resUrl = server.BaseUrl;
+                // The login's server list: this run's game server as its one entry.
+                server.Publish("/" + ServerListFile, System.Text.Encoding.UTF8.GetBytes(
+                    $"[{{\"name\":\"本機伺服器\",\"host\":\"{link.Endpoint.Host}\",\"port\":{link.Endpoint.Port}}}]"));
                 Console.WriteLine($"resource server: {resUrl} serving {root}");
                 TrustDemoKey();
             }
@@ -56,14 +62,21 @@ public static class ClientApp
         {
             var settings = new RuntimeSettings();
             if (o.DataDir is not null) settings.PersistentDataPath = Path.GetFullPath(o.DataDir);
+            if (o.Reset) ResetDataFolder(settings.PersistentDataPath);
             Directory.CreateDirectory(settings.PersistentDataPath);
+            // Unattended headless play steps a fixed 1/60 s per frame, as fast as the machine goes.
+            if (o.Autoplay && o.Headless) settings.Clock = new ManualClock();
             using var runtime = new EngineRuntime(settings);
             try
             {
                 ShippedResources.Register();
                 Demo.DemoLuaTypes.Register();
                 if (resUrl is not null) XLuaHelper.setResUrl(resUrl);
-                if (o.AcceptUpdates) PromptAutoAnswer.Install();
+                if (server is not null) Shell.Boot.Setting.SERVER_LIST_URL = server.BaseUrl + ServerListFile;
+                if (o.AcceptUpdates || o.Autoplay) PromptAutoAnswer.Install();
+                Demo.Play.PlayOptions.playerName = o.Name?.Trim();
+                Demo.Play.PlayOptions.debug = o.Debug;
+                Demo.Play.AutoPlayer.requested = o.Autoplay;
                 var texts = ClientScenes.Build(o.Scene);
                 return o.Headless ? RunHeadless(runtime, o) : RunWindow(runtime, o, texts);
             }
@@ -96,6 +109,15 @@ public static class ClientApp
         }
     }
 
+    /// <summary>Empties the data folder (keeping the folder), as deleting it by hand would.</summary>
+    private static void ResetDataFolder(string folder)
+    {
+        if (!Directory.Exists(folder)) return;
+        foreach (var dir in Directory.EnumerateDirectories(folder)) Directory.Delete(dir, recursive: true);
+        foreach (var file in Directory.EnumerateFiles(folder)) File.Delete(file);
+        Console.WriteLine($"reset: emptied {folder}");
+    }
+
     private static void TrustDemoKey()
     {
         var file = Path.Combine(AppContext.BaseDirectory, DemoPublicKeyFile);
@@ -109,15 +131,23 @@ public static class ClientApp
     private static int RunHeadless(EngineRuntime runtime, ClientOptions o)
     {
         var clock = Stopwatch.StartNew();
+        var manual = runtime.Settings.Clock as ManualClock;
         int n = 0;
         while (!runtime.QuitRequested && (o.Frames is null || n < o.Frames))
         {
+            manual?.Advance(1.0 / 60.0);
             runtime.Loop.Tick();
             n++;
             if (o.UntilGame && GameStarted())
             {
                 Console.WriteLine($"headless: game started after {n} frames");
                 return 0;
+            }
+            if (manual is not null)
+            {
+                // Simulated time runs ahead of the wall clock; a short pause lets the loopback servers keep up.
+                Thread.Sleep(1);
+                continue;
             }
             int fps = Application.targetFrameRate;
             if (fps > 0)

@@ -21,6 +21,12 @@ using Shell.Scripting;
 [assembly: LuaExpose(typeof(GameMenu))]
 [assembly: LuaExpose(typeof(LoginPanel))]
 [assembly: LuaExpose(typeof(AutoPlayer))]
+[assembly: LuaExpose(typeof(PlayOptions))]
+// Engine pieces the demo's scripts build their maps and characters from.
+[assembly: LuaExpose(typeof(Engine.Physics.BoxShape))]
+[assembly: LuaExpose(typeof(Engine.Physics.CapsuleShape))]
+[assembly: LuaExpose(typeof(Engine.SkeletonPlayer))]
+[assembly: LuaExpose(typeof(Engine.FilterMode))]
 
 namespace Demo;
 

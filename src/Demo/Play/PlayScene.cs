@@ -16,21 +16,29 @@ public static class PlayScene
     public static IEnumerable<string> Texts() =>
         Demo.Level.LocomotionScene.Texts().Append("正在連線遊戲伺服器…登入中離線遊玩：無法連線遊戲伺服器（），與的連線已中斷地圖位玩家 T：打招呼旅人你好！");
 
+    /// <summary>Bundles the scene reads beside the scripts: art, maps and sounds.</summary>
+    public static readonly string[] AssetBundles = ["textures.assetbundle", "mapattr.assetbundle", "sounds.assetbundle"];
+
     public static void Build()
     {
-        string file = Path.Combine(Application.streamingAssetsPath, AssetBundleConfig.AssetBundlesFolderName, "lua.assetbundle");
-        byte[] bytes;
-        try { bytes = File.ReadAllBytes(file); }
+        var lua = Open("lua.assetbundle");
+        if (lua is null) return;
+        foreach (var name in AssetBundles)
+            if (Open(name) is { } b) GameAssets.AddBundle(b);
+        XLuaManager.AssetSource = new BundleScripts(lua);
+        XLuaManager.Instance.SafeDoString("require('Game.Play').Start()");
+    }
+
+    // Packed bundles are scrambled on disk; the same routine undoes it.
+    private static AssetBundle? Open(string name)
+    {
+        string file = Path.Combine(Application.streamingAssetsPath, AssetBundleConfig.AssetBundlesFolderName, name);
+        try { return AssetBundle.LoadFromMemory(Shell.Boot.PackTool.SimpleEncrypt(File.ReadAllBytes(file))); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            EngineLog.LogError("play scene: no Lua bundle at " + file + ": " + e.Message);
-            return;
+            EngineLog.LogError("play scene: no bundle at " + file + ": " + e.Message);
+            return null;
         }
-        // Packed bundles are scrambled on disk; the same routine undoes it.
-        var bundle = AssetBundle.LoadFromMemory(Shell.Boot.PackTool.SimpleEncrypt(bytes));
-        if (bundle is null) return;
-        XLuaManager.AssetSource = new BundleScripts(bundle);
-        XLuaManager.Instance.SafeDoString("require('Game.Play').Start()");
     }
 
     // The loader asks for package paths ("Lua/Game/Play.lua.bytes"); the bundle holds them under the package folder.
