@@ -15,6 +15,9 @@ public sealed class WallStop : Behaviour
 
     public float halfWidth = 0.3f;
 
+    /// <summary>The map's sides: the feet never leave [minX + halfWidth, maxX - halfWidth].</summary>
+    public float minX = float.NegativeInfinity, maxX = float.PositiveInfinity;
+
     /// <summary>Heights above the feet that are cast.</summary>
     public float low = 0.15f, high = 1.1f;
 
@@ -50,6 +53,22 @@ public sealed class WallStop : Behaviour
                 transform.position = p;
             }
         }
+        Clamp(ref p);
         lastX = p.X;
+    }
+
+    // Moves made outside the physics step (a knock-back) are held inside the map's sides too.
+    protected override void LateUpdate()
+    {
+        var p = transform.position;
+        Clamp(ref p);
+    }
+
+    private void Clamp(ref Vector3 p)
+    {
+        float x = Math.Clamp(p.X, minX + halfWidth, MathF.Max(minX + halfWidth, maxX - halfWidth));
+        if (x == p.X) return;
+        p.X = x;
+        transform.position = p;
     }
 }

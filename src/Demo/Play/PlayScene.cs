@@ -42,7 +42,7 @@ public static class PlayScene
     }
 
     // The loader asks for package paths ("Lua/Game/Play.lua.bytes"); the bundle holds them under the package folder.
-    private sealed class BundleScripts(AssetBundle bundle) : ILuaAssetSource
+    internal sealed class BundleScripts(AssetBundle bundle) : ILuaAssetSource
     {
         public bool MapAssetPath(string assetPath, out string assetbundleName, out string assetName)
         {
