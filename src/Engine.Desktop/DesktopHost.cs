@@ -78,7 +78,8 @@ public sealed class DesktopHost : IDisposable
             _runtime.Loop.Tick();
             Audio.Update();
             frames++;
-            bool last = maxFrames is { } m && frames >= m || stopWhen?.Invoke() == true;
+            // A frame that asked to quit is drawn too, so a screenshot shows how the run ended.
+            bool last = maxFrames is { } m && frames >= m || stopWhen?.Invoke() == true || _runtime.QuitRequested;
             Raylib.BeginDrawing();
             // A failure while painting loses this frame's picture, never the game.
             try

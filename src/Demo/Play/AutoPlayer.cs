@@ -34,6 +34,14 @@ public sealed class AutoPlayer : Behaviour
         rt.InputSource = input;
     }
 
+    // A window opened after this started installs its own input; the scripted one takes over again.
+    protected override void Update()
+    {
+        if (EngineRuntime.Current is not { } rt || rt.InputSource == input) return;
+        previous = rt.InputSource;
+        rt.InputSource = input;
+    }
+
     protected override void OnDisable()
     {
         if (EngineRuntime.Current is { } rt && rt.InputSource == input) rt.InputSource = previous;

@@ -12,7 +12,22 @@ public sealed class GameMenu : Behaviour
 {
     public const string Title = "選單";
 
-    public bool isOpen { get; set; }
+    public bool isOpen
+    {
+        get => open;
+        set
+        {
+            open = value;
+            anyOpen = value;
+        }
+    }
+
+    private bool open;
+
+    /// <summary>Whether a menu is open: labels drawn in the world (names over heads) stay hidden under it.</summary>
+    public static bool anyOpen { get; private set; }
+
+    protected override void OnDestroy() => anyOpen = false;
 
     /// <summary>Set once the player chose to leave; the runtime is asked to quit in the same frame.</summary>
     public bool quitChosen { get; private set; }

@@ -106,7 +106,8 @@ public sealed class PlaySceneTests : IDisposable
         Assert.Equal(DrawnCells(File.ReadAllText(Path.Combine(maps, "1001.txt")), File.ReadAllText(Path.Combine(maps, "1001.json"))),
             Convert.ToInt32(Lua("return scene.world.tiles")[0]));
         var player = Player;
-        Assert.Equal(2.5f, player.transform.position.X, 3);
+        // The start marker is at 2.5; players stand apart by their names (阿明 one step and a half to the left).
+        Assert.Equal(1.1f, player.transform.position.X, 3);
         var camera = (Camera)Lua("return scene.camera")[0]!;
         float cam0 = camera.transform.position.X;
 

@@ -105,12 +105,15 @@ public static partial class DemoArt
         {
             var (w, h, lift, squint) = poses[f];
             var c = new Canvas(SlimeW, SlimeH);
-            float cy = SlimeH - 1 - h - lift;
-            c.Ellipse(24, cy, w, h, body);
-            c.Rect((int)(24 - w), (int)cy, (int)(2 * w), (int)h + 1, default);
-            for (int y = (int)cy; y <= (int)(cy + h); y++)
-                for (int x = (int)(24 - w); x < (int)(24 + w); x++)
-                    c.Set(x, y, y > cy + h - 3 ? dark : body);
+            // A dome: the top of an ellipse, its lower edge flattened where it sits (or hangs, mid-hop).
+            float bottom = SlimeH - 1 - lift, cy = bottom - h * 0.45f;
+            for (int y = 0; y < SlimeH; y++)
+                for (int x = 0; x < SlimeW; x++)
+                {
+                    float dx = (x + 0.5f - 24) / w, dy = (y + 0.5f - cy) / h;
+                    if (dx * dx + dy * dy > 1f || y > bottom) continue;
+                    c.Set(x, y, y > bottom - 3 ? dark : body);
+                }
             c.Ellipse(17, cy - h * 0.5f, 4, 3, Canvas.Rgb(0xffffff, 170));
             if (f < 5)
             {
