@@ -8,18 +8,29 @@ namespace Bench.Lua;
 [ShortRunJob, MemoryDiagnoser]
 public class NativeToLuaCallBenchmarks
 {
+    private const string Code = "function add(a, b) return a + b end";
     private LuaBenchSetup setup = null!;
+    private LuaPeers peers = null!;
     private Func<double, double, double> add = null!;
+    private NLua.LuaFunction nluaAdd = null!;
+    private MoonSharp.Interpreter.DynValue moonAdd = null!;
 
     [GlobalSetup]
     public void Setup()
     {
-        setup = new LuaBenchSetup("function add(a, b) return a + b end");
+        setup = new LuaBenchSetup(Code);
+        peers = new LuaPeers(Code);
         add = setup.Env.Global.Get<Func<double, double, double>>("add")!;
+        nluaAdd = peers.NLua.GetFunction("add");
+        moonAdd = peers.MoonSharp.Globals.Get("add");
     }
 
     [GlobalCleanup]
-    public void Cleanup() => setup.Dispose();
+    public void Cleanup()
+    {
+        setup.Dispose();
+        peers.Dispose();
+    }
 
     [Benchmark(Baseline = true)]
     public double RawKeraLua()
@@ -36,6 +47,12 @@ public class NativeToLuaCallBenchmarks
 
     [Benchmark]
     public double Bridge() => add(1.5, 2.5);
+
+    [Benchmark]
+    public double NLua() => (double)nluaAdd.Call(1.5, 2.5)[0];
+
+    [Benchmark]
+    public double MoonSharp() => peers.MoonSharp.Call(moonAdd, 1.5, 2.5).Number;
 }
 
 /// <summary>Lua → native: 1000 calls of an exposed instance method with two numbers, per invocation.</summary>
@@ -44,17 +61,33 @@ public class LuaToNativeCallBenchmarks
 {
     private const string Code = "function calls() local o, s = obj, 0 for i = 1, 1000 do s = s + o:Add(i, 1) end return s end";
     private LuaBenchSetup setup = null!;
+    private LuaPeers peers = null!;
     private Action calls = null!;
+    private NLua.LuaFunction nlua = null!;
+    private MoonSharp.Interpreter.DynValue moon = null!;
 
     [GlobalSetup]
     public void Setup()
     {
         setup = new LuaBenchSetup(Code);
+        peers = new LuaPeers(Code);
         calls = setup.Env.Global.Get<Action>("calls")!;
+        nlua = peers.NLua.GetFunction("calls");
+        moon = peers.MoonSharp.Globals.Get("calls");
     }
 
     [GlobalCleanup]
-    public void Cleanup() => setup.Dispose();
+    public void Cleanup()
+    {
+        setup.Dispose();
+        peers.Dispose();
+    }
+
+    [Benchmark]
+    public void NLua() => nlua.Call();
+
+    [Benchmark]
+    public void MoonSharp() => peers.MoonSharp.Call(moon);
 
     [Benchmark(Baseline = true)]
     public void RawKeraLua() => setup.RawCall("calls");
@@ -69,17 +102,74 @@ public class FieldReadBenchmarks
 {
     private const string Code = "function reads() local o, s = obj, 0 for i = 1, 1000 do s = s + o.Value end return s end";
     private LuaBenchSetup setup = null!;
+    private LuaPeers peers = null!;
     private Action reads = null!;
+    private NLua.LuaFunction nlua = null!;
+    private MoonSharp.Interpreter.DynValue moon = null!;
 
     [GlobalSetup]
     public void Setup()
     {
         setup = new LuaBenchSetup(Code);
+        peers = new LuaPeers(Code);
         reads = setup.Env.Global.Get<Action>("reads")!;
+        nlua = peers.NLua.GetFunction("reads");
+        moon = peers.MoonSharp.Globals.Get("reads");
     }
 
     [GlobalCleanup]
-    public void Cleanup() => setup.Dispose();
+    public void Cleanup()
+    {
+        setup.Dispose();
+        peers.Dispose();
+    }
+
+    [Benchmark]
+    public void NLua() => nlua.Call();
+
+    [Benchmark]
+    public void MoonSharp() => peers.MoonSharp.Call(moon);
+
+    [Benchmark(Baseline = true)]
+    public void RawKeraLua() => setup.RawCall("reads");
+
+    [Benchmark]
+    public void Bridge() => reads();
+}
+
+/// <summary>1000 reads of a property of an exposed object, per invocation.</summary>
+[ShortRunJob, MemoryDiagnoser]
+public class PropertyReadBenchmarks
+{
+    private const string Code = "function reads() local o, s = obj, 0 for i = 1, 1000 do s = s + o.Speed end return s end";
+    private LuaBenchSetup setup = null!;
+    private LuaPeers peers = null!;
+    private Action reads = null!;
+    private NLua.LuaFunction nlua = null!;
+    private MoonSharp.Interpreter.DynValue moon = null!;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        setup = new LuaBenchSetup(Code);
+        peers = new LuaPeers(Code);
+        reads = setup.Env.Global.Get<Action>("reads")!;
+        nlua = peers.NLua.GetFunction("reads");
+        moon = peers.MoonSharp.Globals.Get("reads");
+    }
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        setup.Dispose();
+        peers.Dispose();
+    }
+
+    [Benchmark]
+    public void NLua() => nlua.Call();
+
+    [Benchmark]
+    public void MoonSharp() => peers.MoonSharp.Call(moon);
 
     [Benchmark(Baseline = true)]
     public void RawKeraLua() => setup.RawCall("reads");
@@ -94,17 +184,33 @@ public class UserDataChurnBenchmarks
 {
     private const string Code = "function churn() for i = 1, 10000 do local o = BenchTarget() end collectgarbage() end";
     private LuaBenchSetup setup = null!;
+    private LuaPeers peers = null!;
     private Action churn = null!;
+    private NLua.LuaFunction nlua = null!;
+    private MoonSharp.Interpreter.DynValue moon = null!;
 
     [GlobalSetup]
     public void Setup()
     {
         setup = new LuaBenchSetup(Code);
+        peers = new LuaPeers(Code);
         churn = setup.Env.Global.Get<Action>("churn")!;
+        nlua = peers.NLua.GetFunction("churn");
+        moon = peers.MoonSharp.Globals.Get("churn");
     }
 
     [GlobalCleanup]
-    public void Cleanup() => setup.Dispose();
+    public void Cleanup()
+    {
+        setup.Dispose();
+        peers.Dispose();
+    }
+
+    [Benchmark]
+    public void NLua() => nlua.Call();
+
+    [Benchmark]
+    public void MoonSharp() => peers.MoonSharp.Call(moon);
 
     [Benchmark(Baseline = true)]
     public void RawKeraLua() => setup.RawCall("churn");

@@ -50,15 +50,22 @@ internal sealed class LuaBenchSetup : IDisposable
             return 1;
         }));
         L.SetField(methods, "Add");
-        // __index: a method from the upvalue table, else the field.
+        // Members that are read, not called, are numbered in the same table.
+        L.PushInteger(1);
+        L.SetField(methods, "Value");
+        L.PushInteger(2);
+        L.SetField(methods, "Speed");
+        // __index: a method from the upvalue table, else the numbered field or property.
         L.PushCopy(methods);
         L.PushCClosure(Keep(p =>
         {
             var s = KeraLua.Lua.FromIntPtr(p);
             s.PushCopy(2);
-            if (s.RawGet(KeraLua.Lua.UpValueIndex(1)) != LuaType.Nil) return 1;
+            if (s.RawGet(KeraLua.Lua.UpValueIndex(1)) != LuaType.Number) return 1;
+            long member = s.ToInteger(-1);
             s.Pop(1);
-            s.PushNumber(((BenchTarget)GCHandle.FromIntPtr(*(IntPtr*)s.ToUserData(1)).Target!).Value);
+            var o = (BenchTarget)GCHandle.FromIntPtr(*(IntPtr*)s.ToUserData(1)).Target!;
+            s.PushNumber(member == 1 ? o.Value : o.Speed);
             return 1;
         }), 1);
         L.SetField(meta, "__index");

@@ -49,6 +49,7 @@ public static class ClientApp
                     $"[{{\"name\":\"本機伺服器\",\"host\":\"{link.Endpoint.Host}\",\"port\":{link.Endpoint.Port}}}]"));
                 Console.WriteLine($"resource server: {resUrl} serving {root}");
                 TrustDemoKey();
+                UseDevChannelCredentials();
             }
             else
             {
@@ -63,6 +64,9 @@ public static class ClientApp
             var settings = new RuntimeSettings();
             if (o.DataDir is not null) settings.PersistentDataPath = Path.GetFullPath(o.DataDir);
             if (o.Reset) ResetDataFolder(settings.PersistentDataPath);
+            SoakClock? soakClock = null;
+            ScriptedInput? soakInput = null;
+            if (o.Soak is not null) (settings.Clock, settings.Input) = (soakClock = new SoakClock(), soakInput = new ScriptedInput());
             Directory.CreateDirectory(settings.PersistentDataPath);
             // Unattended headless play steps a fixed 1/60 s per frame, as fast as the machine goes.
             if (o.Autoplay && o.Headless) settings.Clock = new ManualClock();
@@ -76,8 +80,10 @@ public static class ClientApp
                 if (o.AcceptUpdates || o.Autoplay) PromptAutoAnswer.Install();
                 Demo.Play.PlayOptions.playerName = o.Name?.Trim();
                 Demo.Play.PlayOptions.debug = o.Debug;
+                Demo.Play.PlayOptions.autoLogin = o.Autoplay || o.Soak is not null;
                 Demo.Play.AutoPlayer.requested = o.Autoplay;
                 var texts = ClientScenes.Build(o.Scene);
+                if (soakClock is not null) return SoakRun.Run(runtime, o, soakClock, soakInput!);
                 return o.Headless ? RunHeadless(runtime, o) : RunWindow(runtime, o, texts);
             }
             catch (Exception e)
@@ -122,6 +128,17 @@ public static class ClientApp
     {
         var file = Path.Combine(AppContext.BaseDirectory, DemoPublicKeyFile);
         if (string.IsNullOrWhiteSpace(ShellSettings.ResListPublicKey) && File.Exists(file)) ShellSettings.ResListPublicKey = File.ReadAllText(file);
+    }
+
+    /// <summary>Credentials the stand-in channel SDK accepts, for runs on the dev servers that configure none.</summary>
+    public const string DevChannelCredentialsFile = "channeldock-dev.json";
+
+    private static void UseDevChannelCredentials()
+    {
+        var file = Path.Combine(AppContext.BaseDirectory, DevChannelCredentialsFile);
+        if (ShellSettings.DeskSdkSecret is not null || ShellSettings.DeskSdkChannelSecret is not null || !File.Exists(file)) return;
+        if (LoadSettings(file) is { } problem) Console.Error.WriteLine(problem);
+        else Console.WriteLine($"channel SDK: development credentials from {file}");
     }
 
     /// <summary>Whether the game scripts have started (the launcher handed over).</summary>
@@ -178,7 +195,7 @@ public static class ClientApp
 
     private static int RunWindow(EngineRuntime runtime, ClientOptions o, IEnumerable<string> texts)
     {
-        using var host = new DesktopHost(runtime) { Title = "Side-view RPG" };
+        using var host = new DesktopHost(runtime) { Title = ShellSettings.GameTitle };
         if (!TryOpen(host, texts)) return 3;
         bool started = false;
         int code = o.UntilGame

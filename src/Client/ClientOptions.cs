@@ -13,7 +13,7 @@ namespace Client;
 /// <param name="Autoplay">Scripted input plays the demo's quest; headless runs step simulated time.</param>
 /// <param name="Debug">The HUD's debug lines from the start.</param>
 public sealed record ClientOptions(bool Headless, int? Frames, string? Screenshot, string? DataDir, string? Scene = null, string? Server = null,
-    string? ResUrl = null, bool AcceptUpdates = false, bool UntilGame = false, string? Settings = null,
+    string? ResUrl = null, bool AcceptUpdates = false, bool UntilGame = false, string? Settings = null, int? Soak = null, int? SoakSeed = null,
     string? Name = null, bool Reset = false, bool Autoplay = false, bool Debug = false)
 {
     private static readonly Option<bool> HeadlessOption = new("--headless") { Description = "Run without a window." };
@@ -25,6 +25,8 @@ public sealed record ClientOptions(bool Headless, int? Frames, string? Screensho
     private static readonly Option<string?> ResUrlOption = new("--res-url") { Description = "Base address of an external resource server (default: a built-in one on loopback)." };
     private static readonly Option<bool> AcceptUpdatesOption = new("--accept-updates") { Description = "Answer the launcher's prompts without a player." };
     private static readonly Option<bool> UntilGameOption = new("--until-game") { Description = "Exit with 0 when the game scripts start, with 1 if --frames runs out first." };
+    private static readonly Option<int?> SoakOption = new("--soak") { Description = "Headless: boot, then play this many simulated seconds with a seeded player, reporting memory, pools and handles; exit 1 if any grows." };
+    private static readonly Option<int?> SoakSeedOption = new("--soak-seed") { Description = "Seed of the --soak player's key presses (default 1)." };
     private static readonly Option<string?> SettingsOption = new("--settings") { Description = "JSON file of shell settings; SHELL_<Name> environment variables apply after it." };
     private static readonly Option<string?> NameOption = new("--name") { Description = "Player name to log in with (remembered for next time)." };
     private static readonly Option<bool> ResetOption = new("--reset") { Description = "Start fresh: empty the data folder (downloads, settings, quest) first." };
@@ -44,6 +46,8 @@ public sealed record ClientOptions(bool Headless, int? Frames, string? Screensho
         command.Options.Add(AcceptUpdatesOption);
         command.Options.Add(UntilGameOption);
         command.Options.Add(SettingsOption);
+        command.Options.Add(SoakOption);
+        command.Options.Add(SoakSeedOption);
         command.Options.Add(NameOption);
         command.Options.Add(ResetOption);
         command.Options.Add(AutoplayOption);
@@ -54,8 +58,8 @@ public sealed record ClientOptions(bool Headless, int? Frames, string? Screensho
     public static ClientOptions From(ParseResult parse) => new(
         parse.GetValue(HeadlessOption), parse.GetValue(FramesOption), parse.GetValue(ScreenshotOption), parse.GetValue(DataDirOption),
         parse.GetValue(SceneOption), parse.GetValue(ServerOption), parse.GetValue(ResUrlOption), parse.GetValue(AcceptUpdatesOption), parse.GetValue(UntilGameOption),
-        parse.GetValue(SettingsOption), parse.GetValue(NameOption), parse.GetValue(ResetOption), parse.GetValue(AutoplayOption),
-        parse.GetValue(DebugOption));
+        parse.GetValue(SettingsOption), parse.GetValue(SoakOption), parse.GetValue(SoakSeedOption), parse.GetValue(NameOption),
+        parse.GetValue(ResetOption), parse.GetValue(AutoplayOption), parse.GetValue(DebugOption));
 
     /// <summary>The reason these options cannot run together, or null when they can.</summary>
     public string? Problem() =>
@@ -65,7 +69,9 @@ public sealed record ClientOptions(bool Headless, int? Frames, string? Screensho
         : Server is not null && !GameServerEndpoint.TryParse(Server, out _) ? $"--server must be HOST:PORT (an IPv6 host in brackets), not \"{Server}\"."
         : ResUrl is not null && !IsHttpUrl(ResUrl) ? $"--res-url must be an http(s) address, not \"{ResUrl}\"."
         : UntilGame && Scene is not null ? "--until-game needs the boot scene; drop --scene."
+        : Soak is not null && (!Headless || Soak <= 0 || UntilGame || Scene is not null) ? "--soak needs --headless and a positive number of seconds, without --until-game or --scene."
         : Name is not null && (Name.Trim().Length == 0 || Name.Length > 12 || Name.Any(char.IsControl)) ? "--name must be 1 to 12 characters, none of them control characters."
+        : Autoplay && Soak is not null ? "--autoplay and --soak each drive the keys; use one of them."
         : null;
 
     private static bool IsHttpUrl(string text) =>

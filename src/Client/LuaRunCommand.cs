@@ -39,6 +39,10 @@ public static class LuaRunCommand
         EngineLog.consoleEnabled = false;
         var env = XLuaManager.Instance.GetLuaEnv()!;
         env.PrintSink = stdout.WriteLine;
+        // The file is the operator's own and may run for as long as it likes (a test peer pumps its session
+        // for minutes in one chunk); the bounds are for content that the game runs.
+        env.CallTimeLimitMs = 0;
+        env.InstructionBudget = long.MaxValue;
         try
         {
             env.DoString(source, "@" + Path.GetFileName(file));

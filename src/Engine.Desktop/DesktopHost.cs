@@ -41,6 +41,7 @@ public sealed class DesktopHost : IDisposable
         finally { DisplayProbe.Release(probe); }
         if (!Raylib.IsWindowReady())
             throw new InvalidOperationException("No window could be opened (no graphics driver?). Run with --headless, or under xvfb-run -a.");
+        unsafe { Application.windowHandle = (nint)Raylib.GetWindowHandle(); }
         Raylib.SetWindowMinSize(320, 180);
         Raylib.SetTargetFPS(TargetFps);
         // Escape belongs to the game (menus, dialogs); the library would otherwise close the window on it.
@@ -54,6 +55,7 @@ public sealed class DesktopHost : IDisposable
         TextMeasure.metrics = Font;
         _renderer = new RaylibRenderer(Font);
         _runtime.InputSource = new RaylibInput();
+        Clipboard.backend = new DesktopClipboard();
         _runtime.Loop.Render += BuildFrame;
         Audio.Open();
         _runtime.Audio = Audio;
@@ -117,12 +119,14 @@ public sealed class DesktopHost : IDisposable
     {
         if (!_open) return;
         _runtime.Loop.Render -= BuildFrame;
+        if (Clipboard.backend is DesktopClipboard) Clipboard.backend = null!;
         if (ReferenceEquals(_runtime.Audio, Audio)) _runtime.Audio = new SilentAudioOutput();
         Audio.Dispose();
         _renderer?.Dispose();
         Font?.Dispose();
         TextMeasure.metrics = ApproximateFontMetrics.Instance;
         Raylib.CloseWindow();
+        Application.windowHandle = 0;
         _open = false;
     }
 }

@@ -71,8 +71,20 @@ public sealed class RaylibRenderer : IDisposable
     {
         var verts = list.Vertices;
         var glyphs = list.Glyphs;
+        // UI masks: the scissor follows the commands' clip rectangles (only screen-space lists carry them).
+        bool scissor = false;
+        Engine.Rect current = default;
         foreach (ref readonly var c in list.Commands)
         {
+            if (c.clipped != scissor || c.clipped && c.clip != current)
+            {
+                if (scissor) Raylib.EndScissorMode();
+                scissor = c.clipped;
+                current = c.clip;
+                if (scissor)
+                    Raylib.BeginScissorMode((int)MathF.Floor(current.x), (int)MathF.Floor(current.y),
+                        Math.Max(0, (int)MathF.Ceiling(current.width)), Math.Max(0, (int)MathF.Ceiling(current.height)));
+            }
             switch (c.kind)
             {
                 case RenderCommandKind.Quad: DrawQuad(c); break;
@@ -86,6 +98,7 @@ public sealed class RaylibRenderer : IDisposable
                     break;
             }
         }
+        if (scissor) Raylib.EndScissorMode();
     }
 
     private void DrawQuad(in RenderCommand c)

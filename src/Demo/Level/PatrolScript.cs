@@ -12,7 +12,7 @@ public static class PatrolScript
 
     public const string Source = """
         -- Called once with the body; returns the step run every physics step.
-        local LandState = CS.Shell.Locomotion.LandState
+        local LandState = CS.LandState
         return function(body)
           local walkSpeed, legSeconds, hopSpeed, hopEvery = 2, 4, 7, 3
           local legTime, hopTime, direction = 0, 0, 1

@@ -8,4 +8,7 @@ public static class PlayOptions
 
     /// <summary>Debug mode: the HUD's state lines show from the start.</summary>
     public static bool debug { get; internal set; }
+
+    /// <summary>Unattended runs (scripted players) log in without waiting at the login screen.</summary>
+    public static bool autoLogin { get; internal set; }
 }

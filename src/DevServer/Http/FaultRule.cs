@@ -24,7 +24,10 @@ public sealed record FaultRule
     /// <summary>Send the body in chunks of <see cref="PaceChunkBytes"/>, each one only when this gate lets it.</summary>
     public ChunkGate? Pace { get; init; }
 
-    /// <summary>Chunk size of a paced body.</summary>
+    /// <summary>Wait this long before each chunk of <see cref="PaceChunkBytes"/>: a slow link that keeps sending.</summary>
+    public TimeSpan ChunkInterval { get; init; }
+
+    /// <summary>Chunk size of a paced or throttled body.</summary>
     public int PaceChunkBytes { get; init; } = 16 * 1024;
 
     /// <summary>How many requests the rule still applies to; null means every request.</summary>
@@ -35,5 +38,6 @@ public sealed record FaultRule
     public static FaultRule Stall(long afterBytes) => new() { StallAfterBytes = afterBytes };
     public static FaultRule Truncate(long afterBytes) => new() { TruncateAfterBytes = afterBytes };
     public static FaultRule Corrupt(long at = 0) => new() { CorruptAt = at };
+    public static FaultRule Throttled(int chunkBytes, TimeSpan interval) => new() { ChunkInterval = interval, PaceChunkBytes = Math.Max(1, chunkBytes) };
     public static FaultRule Paced(ChunkGate gate, int chunkBytes = 16 * 1024) => new() { Pace = gate, PaceChunkBytes = Math.Max(1, chunkBytes) };
 }

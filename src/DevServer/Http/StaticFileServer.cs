@@ -34,6 +34,9 @@ public sealed partial class StaticFileServer : IDisposable
     /// <summary>Per-path fault injection.</summary>
     public FaultRules Faults { get; } = new();
 
+    /// <summary>Raised on a connection's thread as each request is answered (before its body is sent).</summary>
+    public event Action<ServedRequest>? Answered;
+
     /// <summary>Every request answered so far, in order of answer.</summary>
     public IReadOnlyList<ServedRequest> Requests => served.ToArray();
 
@@ -184,7 +187,12 @@ public sealed partial class StaticFileServer : IDisposable
         }
     }
 
-    private void Record(string method, string path, int status) => served.Enqueue(new ServedRequest(method, path, status));
+    private void Record(string method, string path, int status)
+    {
+        var request = new ServedRequest(method, path, status);
+        served.Enqueue(request);
+        Answered?.Invoke(request);
+    }
 
     /// <summary>Copies the file with the fault's damage; false when the connection was cut on purpose.</summary>
     private static async Task<bool> WriteBodyAsync(NetworkStream stream, FileStream body, long length, FaultRule? fault, CancellationToken token)
@@ -195,7 +203,8 @@ public sealed partial class StaticFileServer : IDisposable
         long corruptAt = fault?.CorruptAt is long c && length > 0 ? Math.Clamp(c, 0, length - 1) : -1;
 
         var pace = fault?.Pace;
-        var chunk = pace != null ? fault!.PaceChunkBytes : ChunkSize;
+        var interval = fault?.ChunkInterval ?? TimeSpan.Zero;
+        var chunk = pace != null || interval > TimeSpan.Zero ? fault!.PaceChunkBytes : ChunkSize;
         var buffer = new byte[chunk];
         long sent = 0;
         while (sent < limit)
@@ -204,6 +213,11 @@ public sealed partial class StaticFileServer : IDisposable
             {
                 await stream.FlushAsync(token);
                 await pace.WaitAsync(token);
+            }
+            if (interval > TimeSpan.Zero)
+            {
+                await stream.FlushAsync(token);
+                await Task.Delay(interval, token);
             }
             var want = (int)Math.Min(buffer.Length, limit - sent);
             var read = await body.ReadAsync(buffer.AsMemory(0, want), token);

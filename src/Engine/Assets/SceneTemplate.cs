@@ -38,6 +38,11 @@ public static class SceneTemplate
         {
             throw new BundleFormatException($"template {templateName}: not valid JSON ({e.Message})", e);
         }
+        // A value of the wrong kind or text that is not UTF-8 surfaces from the JSON reader as these.
+        catch (Exception e) when (e is InvalidOperationException or FormatException or KeyNotFoundException)
+        {
+            throw new BundleFormatException($"template {templateName}: {e.Message}", e);
+        }
     }
 
     private sealed class Builder(string templateName, Func<string, EngineObject?> resolveAsset)

@@ -48,13 +48,32 @@ public static class Input
     public static bool GetMouseButtonDown(int button) => S.Current.mouseButtons[button] && !S.Previous.mouseButtons[button];
     public static bool GetMouseButtonUp(int button) => !S.Current.mouseButtons[button] && S.Previous.mouseButtons[button];
 
-    /// <summary>The mouse counts as one touch while its left button is held and in the frame it is let go.</summary>
-    public static int touchCount => S.Current.mouseButtons[0] || S.Previous.mouseButtons[0] ? 1 : 0;
+    /// <summary>
+    /// Fingers on the screen this frame (including those lifted since the last one). Without a touch screen the
+    /// mouse counts as one touch while its left button is held and in the frame it is let go.
+    /// </summary>
+    public static int touchCount
+    {
+        get
+        {
+            var s = S;
+            if (s.Touches.Count > 0) return s.Touches.Count;
+            return s.Current.mouseButtons[0] || s.Previous.mouseButtons[0] ? 1 : 0;
+        }
+    }
+
+    /// <summary>Whether the device reports real fingers this frame (not the mouse standing in for one).</summary>
+    public static bool touchSupported => S.Touches.Count > 0;
 
     public static Touch GetTouch(int index)
     {
-        if (index != 0 || touchCount == 0) throw new ArgumentOutOfRangeException(nameof(index), "No such touch this frame.");
         var s = S;
+        if (s.Touches.Count > 0)
+        {
+            if ((uint)index >= (uint)s.Touches.Count) throw new ArgumentOutOfRangeException(nameof(index), "No such touch this frame.");
+            return s.Touches[index];
+        }
+        if (index != 0 || touchCount == 0) throw new ArgumentOutOfRangeException(nameof(index), "No such touch this frame.");
         bool now = s.Current.mouseButtons[0], before = s.Previous.mouseButtons[0];
         var phase = now && !before ? TouchPhase.Began : !now ? TouchPhase.Ended : s.MouseDelta == Vector2.Zero ? TouchPhase.Stationary : TouchPhase.Moved;
         return new Touch { fingerId = 0, position = s.Current.mousePosition, deltaPosition = s.MouseDelta, phase = phase };

@@ -13,6 +13,8 @@ public sealed class InputState
     public Vector2 mousePosition;
     public Vector2 scrollDelta;
     public string typedText = "";
+    /// <summary>Fingers on the screen now (id and position); empty on a device without touch.</summary>
+    public readonly List<(int fingerId, Vector2 position)> touches = new();
 
     internal void CopyTo(InputState o)
     {
@@ -21,5 +23,7 @@ public sealed class InputState
         o.mousePosition = mousePosition;
         o.scrollDelta = scrollDelta;
         o.typedText = typedText;
+        o.touches.Clear();
+        o.touches.AddRange(touches);
     }
 }

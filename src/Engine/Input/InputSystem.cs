@@ -19,6 +19,9 @@ internal sealed class InputSystem
     public InputState Previous => _before;
     public Vector2 MouseDelta { get; private set; }
 
+    /// <summary>This frame's fingers with their phases: those down now, then those lifted since the last frame.</summary>
+    public List<Touch> Touches { get; } = new();
+
     public void Snapshot(float unscaledDt)
     {
         _now.CopyTo(_before);
@@ -35,8 +38,24 @@ internal sealed class InputSystem
         MouseDelta = _mouseSeen ? _now.mousePosition - _lastMouse : Vector2.Zero;
         _lastMouse = _now.mousePosition;
         _mouseSeen = true;
+        BuildTouches();
         _horizontal = Smooth(_horizontal, RawAxis("Horizontal"), unscaledDt);
         _vertical = Smooth(_vertical, RawAxis("Vertical"), unscaledDt);
+    }
+
+    private void BuildTouches()
+    {
+        Touches.Clear();
+        foreach (var (id, pos) in _now.touches)
+        {
+            int before = _before.touches.FindIndex(t => t.fingerId == id);
+            var delta = before >= 0 ? pos - _before.touches[before].position : Vector2.Zero;
+            var phase = before < 0 ? TouchPhase.Began : delta == Vector2.Zero ? TouchPhase.Stationary : TouchPhase.Moved;
+            Touches.Add(new Touch { fingerId = id, position = pos, deltaPosition = delta, phase = phase });
+        }
+        foreach (var (id, pos) in _before.touches)
+            if (_now.touches.FindIndex(t => t.fingerId == id) < 0)
+                Touches.Add(new Touch { fingerId = id, position = pos, phase = TouchPhase.Ended });
     }
 
     private static float Smooth(float value, float target, float dt)

@@ -17,11 +17,24 @@ public sealed class ScriptedInput : IInputSource
     public void Scroll(float dy) => _scroll += new Vector2(0, dy);
     public void Type(string text) => _text += text;
 
+    /// <summary>Puts a finger down, or moves one that is down.</summary>
+    public void TouchDown(int fingerId, float x, float y)
+    {
+        int i = _held.touches.FindIndex(t => t.fingerId == fingerId);
+        if (i >= 0) _held.touches[i] = (fingerId, new Vector2(x, y));
+        else _held.touches.Add((fingerId, new Vector2(x, y)));
+    }
+
+    public void TouchMove(int fingerId, float x, float y) => TouchDown(fingerId, x, y);
+
+    public void TouchUp(int fingerId) => _held.touches.RemoveAll(t => t.fingerId == fingerId);
+
     /// <summary>Releases every key and button.</summary>
     public void ReleaseAll()
     {
         Array.Clear(_held.keys);
         Array.Clear(_held.mouseButtons);
+        _held.touches.Clear();
     }
 
     void IInputSource.Poll(InputState state)

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.InteropServices;
 
 namespace Engine.Physics;
 
@@ -21,7 +20,7 @@ internal sealed class PhysicsWorld2D
     private int count;
     private readonly Stack<int> free = new();
     private readonly List<int> oversized = [];
-    private readonly Dictionary<long, List<int>> cells = [];
+    private readonly CellGrid cells = new();
     private readonly float cellSize;
     private readonly float invCell;
     private int stamp;
@@ -37,6 +36,9 @@ internal sealed class PhysicsWorld2D
     internal bool UseIndex { get; set; } = true;
 
     internal int Count { get; private set; }
+
+    /// <summary>Grid cells visited by indexed casts so far, for measuring the cost per cell.</summary>
+    internal long CellsVisited { get; private set; }
 
     internal int Add(in PhysicsPrimitive p)
     {
@@ -126,14 +128,12 @@ internal sealed class PhysicsWorld2D
         while (guard-- > 0)
         {
             if (tEnter > hitT) return;
-            if (cells.TryGetValue(Key(ix, iy), out var list))
+            CellsVisited++;
+            foreach (int id in cells.Get(ix, iy))
             {
-                foreach (int id in CollectionsMarshal.AsSpan(list))
-                {
-                    if (stamps[id] == stamp) continue;
-                    stamps[id] = stamp;
-                    Test(id, a, b, mask, ref hitId, ref hitT, ref hitNormal);
-                }
+                if (stamps[id] == stamp) continue;
+                stamps[id] = stamp;
+                Test(id, a, b, mask, ref hitId, ref hitT, ref hitNormal);
             }
             if (ix == endX && iy == endY) return;
             if (tMaxX < tMaxY)
@@ -167,8 +167,6 @@ internal sealed class PhysicsWorld2D
 
     private int Cell(float v) => (int)MathF.Floor(Math.Clamp(v * invCell, -1e9f, 1e9f));
 
-    private static long Key(int ix, int iy) => ((long)ix << 32) | (uint)iy;
-
     private void CellRange(int id, out int x0, out int y0, out int x1, out int y1)
     {
         prims[id].Bounds(out var min, out var max);
@@ -194,11 +192,7 @@ internal sealed class PhysicsWorld2D
         oversize[id] = false;
         for (int x = x0; x <= x1; x++)
             for (int y = y0; y <= y1; y++)
-            {
-                long key = Key(x, y);
-                if (!cells.TryGetValue(key, out var list)) cells[key] = list = new List<int>(4);
-                list.Add(id);
-            }
+                cells.Add(x, y, id);
     }
 
     private void Withdraw(int id)
@@ -211,12 +205,7 @@ internal sealed class PhysicsWorld2D
         CellRange(id, out int x0, out int y0, out int x1, out int y1);
         for (int x = x0; x <= x1; x++)
             for (int y = y0; y <= y1; y++)
-            {
-                long key = Key(x, y);
-                if (!cells.TryGetValue(key, out var list)) continue;
-                // Empty cells stay: bodies moving back and forth would otherwise reallocate them.
-                list.Remove(id);
-            }
+                cells.Remove(x, y, id);
     }
 
     private void Grow()

@@ -16,6 +16,9 @@ public static class Application
     public static string identifier => R.Settings.Identifier;
     public static bool runInBackground { get; set; } = true;
 
+    /// <summary>Native handle of the game's top-level window as the window backend reports it; 0 without a window.</summary>
+    public static nint windowHandle { get; set; }
+
     /// <summary>Frames per second the frame pacer aims at; -1 for unpaced.</summary>
     public static int targetFrameRate { get => R.Settings.TargetFrameRate; set => R.Settings.TargetFrameRate = value; }
 

@@ -49,7 +49,7 @@ internal sealed class PrefsStore
                 }
             }
         }
-        catch (Exception e) when (e is JsonException or IOException or InvalidOperationException or FormatException or UnauthorizedAccessException)
+        catch (Exception e) when (e is JsonException or IOException or InvalidOperationException or FormatException or UnauthorizedAccessException or ArgumentException)
         {
             // Keep the unreadable file aside for inspection and start empty instead of failing the launch.
             EngineLog.LogWarning($"player preferences at {_path} could not be read ({e.Message}); starting empty");

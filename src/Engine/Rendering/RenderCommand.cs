@@ -18,5 +18,8 @@ public struct RenderCommand
     public int sortingOrder;
     /// <summary>World z; at equal order, farther things draw first.</summary>
     public float depth;
+    /// <summary>When <see cref="clipped"/>, the screen rectangle outside which nothing of this command shows (UI masks).</summary>
+    public Rect clip;
+    public bool clipped;
     internal int sequence;
 }

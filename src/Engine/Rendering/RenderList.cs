@@ -19,6 +19,12 @@ public sealed class RenderList
     /// <summary>Commands outside this screen rectangle are dropped.</summary>
     public Rect cullRect = new(float.MinValue / 4, float.MinValue / 4, float.MaxValue / 2, float.MaxValue / 2);
 
+    /// <summary>
+    /// Screen rectangle that commands added from now on are clipped to (a UI mask), or null for none. Commands
+    /// wholly outside it are dropped.
+    /// </summary>
+    public Rect? clip;
+
     public ReadOnlySpan<RenderCommand> Commands => CollectionsMarshal.AsSpan(_commands);
     public ReadOnlySpan<RenderVertex> Vertices => CollectionsMarshal.AsSpan(_vertices);
     public ReadOnlySpan<RenderGlyph> Glyphs => CollectionsMarshal.AsSpan(_glyphs);
@@ -30,6 +36,7 @@ public sealed class RenderList
         _commands.Clear();
         _vertices.Clear();
         _glyphs.Clear();
+        clip = null;
     }
 
     /// <summary>Adds a quad given by screen corners (z of each is the distance, ignored for drawing).</summary>
@@ -38,11 +45,13 @@ public sealed class RenderList
         float x0 = MathF.Min(MathF.Min(p0.X, p1.X), MathF.Min(p2.X, p3.X)), x1 = MathF.Max(MathF.Max(p0.X, p1.X), MathF.Max(p2.X, p3.X));
         float y0 = MathF.Min(MathF.Min(p0.Y, p1.Y), MathF.Min(p2.Y, p3.Y)), y1 = MathF.Max(MathF.Max(p0.Y, p1.Y), MathF.Max(p2.Y, p3.Y));
         if (x1 < cullRect.x || x0 > cullRect.xMax || y1 < cullRect.y || y0 > cullRect.yMax) return;
+        if (clip is { } c && (x1 <= c.x || x0 >= c.xMax || y1 <= c.y || y0 >= c.yMax)) return;
         _commands.Add(new RenderCommand
         {
             kind = RenderCommandKind.Quad, texture = texture,
             p0 = new Vector2(p0.X, p0.Y), p1 = new Vector2(p1.X, p1.Y), p2 = new Vector2(p2.X, p2.Y), p3 = new Vector2(p3.X, p3.Y),
             uvMin = uvMin, uvMax = uvMax, color = color, sortingOrder = sortingOrder, depth = depth, sequence = _commands.Count,
+            clip = clip ?? default, clipped = clip.HasValue,
         });
     }
 
@@ -56,7 +65,7 @@ public sealed class RenderList
         _commands.Add(new RenderCommand
         {
             kind = RenderCommandKind.Triangles, texture = texture, color = Color.white, start = _vertices.Count,
-            sortingOrder = sortingOrder, depth = depth, sequence = _commands.Count,
+            sortingOrder = sortingOrder, depth = depth, sequence = _commands.Count, clip = clip ?? default, clipped = clip.HasValue,
         });
         return _commands.Count - 1;
     }
@@ -74,7 +83,11 @@ public sealed class RenderList
 
     public int BeginGlyphs(int sortingOrder)
     {
-        _commands.Add(new RenderCommand { kind = RenderCommandKind.Glyphs, color = Color.white, start = _glyphs.Count, sortingOrder = sortingOrder, sequence = _commands.Count });
+        _commands.Add(new RenderCommand
+        {
+            kind = RenderCommandKind.Glyphs, color = Color.white, start = _glyphs.Count, sortingOrder = sortingOrder, sequence = _commands.Count,
+            clip = clip ?? default, clipped = clip.HasValue,
+        });
         return _commands.Count - 1;
     }
 

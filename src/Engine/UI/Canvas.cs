@@ -60,8 +60,25 @@ public sealed class Canvas : Behaviour
 
     internal void Emit(RenderList list)
     {
-        CollectGraphics();
-        for (int i = 0; i < _graphics.Count; i++) _graphics[i].Emit(list);
+        var saved = list.clip;
+        try { Emit(transform, list); }
+        finally { list.clip = saved; }
+    }
+
+    // Hierarchy order, as CollectGraphics; a mask narrows the clip for its own graphics and everything below.
+    private static void Emit(Transform t, RenderList list)
+    {
+        if (!t.sceneObject.activeInHierarchy) return;
+        var outer = list.clip;
+        if (t.GetComponent<RectMask2D>() is { isActiveAndEnabled: true } mask)
+        {
+            var r = mask.screenRect;
+            list.clip = outer is { } o ? RectMask2D.Intersect(o, r) : r;
+        }
+        foreach (var c in t.sceneObject.components)
+            if (c is Graphic g && g.isActiveAndEnabled) g.Emit(list);
+        for (int i = 0; i < t.childCount; i++) Emit(t.GetChild(i), list);
+        list.clip = outer;
     }
 
     protected override void OnEnable() => RenderRegistry.Add(RenderRegistry.canvases, this);

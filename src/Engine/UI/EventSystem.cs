@@ -4,34 +4,44 @@ using Engine.Rendering;
 namespace Engine.UI;
 
 /// <summary>
-/// Routes the mouse (acting as the one pointer) to the UI: each frame it finds the topmost raycast-target
-/// graphic under the pointer — the last one drawn — and delivers enter, exit, down, up and click to the
-/// nearest handler on that object or its parents. A click goes to the handler that received the press
-/// when the release happens over it. A press that moves past <see cref="pixelDragThreshold"/> starts a drag
-/// on the pressed drag handler (begin, drag on every move, drop on the handler under the release, end); a
-/// press selects the nearest selection handler, which then gets one update call per frame.
+/// Routes pointers to the UI. The mouse is pointer <see cref="PointerEventData.MouseLeft"/> (its wheel goes to the
+/// scroll handler under it); each finger of a touch screen is a pointer of its own id. For every pointer, each frame
+/// finds the topmost raycast-target graphic under it — the last one drawn, inside every mask above it — and delivers
+/// enter, exit, down, up and click to the nearest handler on that object or its parents. A click goes to the handler
+/// that received the press when the release happens over it. A press that moves past <see cref="pixelDragThreshold"/>
+/// starts a drag on the pressed drag handler (begin, drag on every move, drop on the handler under the release, end);
+/// a press selects the nearest selection handler (a press elsewhere deselects it), which then gets one update call
+/// per frame.
 /// </summary>
 public sealed class EventSystem : Behaviour
 {
     private static EventSystem? s_current;
-    private readonly PointerEventData _data = new() { pointerId = 0 };
+
+    // One per pointer id seen; a finger's entry is reused when the id comes back.
+    private sealed class Pointer
+    {
+        public readonly PointerEventData data = new();
+        public IPointerClickHandler? pressClick;
+        public SceneObject? hover;
+        public Vector2 lastPosition;
+        public bool seen;
+        public bool held;
+    }
+
+    private readonly Dictionary<int, Pointer> _pointers = new();
+    private readonly PointerEventData _selectData = new();
     private readonly List<Canvas> _canvases = new();
     private readonly List<Graphic> _graphics = new();
-    private IPointerClickHandler? _pressClick;
-    private SceneObject? _hover;
-    private Vector2 _lastPosition;
-    private bool _held;
-    private SceneObject? _dragObject;
-    private bool _dragging;
     private SceneObject? _selected;
+    private Camera? _hitCamera;
 
     static EventSystem() => EngineRuntime.Disposing += _ => s_current = null;
 
     /// <summary>The event system in use (the first one enabled).</summary>
     public static EventSystem? current => EngineObject.IsAlive(s_current) && s_current!.isActiveAndEnabled ? s_current : null;
 
-    /// <summary>The object the pointer is over, or null.</summary>
-    public SceneObject? hoveredObject => _hover;
+    /// <summary>The object the mouse is over, or null.</summary>
+    public SceneObject? hoveredObject => _pointers.TryGetValue(PointerEventData.MouseLeft, out var p) && EngineObject.IsAlive(p.hover) ? p.hover : null;
 
     /// <summary>Pixels a pressed pointer moves before a drag begins.</summary>
     public int pixelDragThreshold { get; set; } = 10;
@@ -39,12 +49,20 @@ public sealed class EventSystem : Behaviour
     /// <summary>The selected object (the last pressed selection handler's), or null.</summary>
     public SceneObject? currentSelectedGameObject => EngineObject.IsAlive(_selected) ? _selected : null;
 
-    /// <summary>Selects an object (its selection handler is told), or clears the selection with null.</summary>
-    public void SetSelectedGameObject(SceneObject? go)
+    /// <summary>Whether a pointer with this id is over some raycast target.</summary>
+    public bool IsPointerOverGameObject(int pointerId = PointerEventData.MouseLeft)
+        => _pointers.TryGetValue(pointerId, out var p) && EngineObject.IsAlive(p.hover);
+
+    /// <summary>Selects an object (its selection handler is told; the previous one is deselected), or clears the selection with null.</summary>
+    public void SetSelectedGameObject(SceneObject? go) => Select(go, _selectData);
+
+    private void Select(SceneObject? go, PointerEventData data)
     {
         if (go == _selected) return;
+        var old = _selected;
         _selected = go;
-        if (go is not null) Send<ISelectHandler>(go, h => h.OnSelect(_data));
+        if (EngineObject.IsAlive(old)) Send<IDeselectHandler>(old!, h => h.OnDeselect(data));
+        if (go is not null) Send<ISelectHandler>(go, h => h.OnSelect(data));
     }
 
     protected override void OnEnable()
@@ -60,80 +78,126 @@ public sealed class EventSystem : Behaviour
     protected override void Update()
     {
         if (current != this) return;
-        var pos = new Vector2(Input.mousePosition.X, Input.mousePosition.Y);
-        Process(pos, Input.GetMouseButtonDown(0), Input.GetMouseButtonUp(0));
+        var mouse = Input.mousePosition;
+        Step(PointerEventData.MouseLeft, new Vector2(mouse.X, mouse.Y), Input.GetMouseButtonDown(0), Input.GetMouseButtonUp(0), Input.mouseScrollDelta, hovers: true);
+        if (Input.touchSupported)
+            for (int i = 0; i < Input.touchCount; i++)
+            {
+                var t = Input.GetTouch(i);
+                Step(t.fingerId, t.position, t.phase == TouchPhase.Began, t.phase is TouchPhase.Ended or TouchPhase.Canceled, Vector2.Zero, hovers: false);
+            }
     }
 
-    /// <summary>Runs one pointer step (the engine calls it each frame from the input; tests may call it directly).</summary>
+    /// <summary>Runs one step of the mouse pointer (tests may call it directly).</summary>
     public void Process(Vector2 position, bool pressed, bool released)
     {
+        Step(PointerEventData.MouseLeft, position, pressed, released, Vector2.Zero, hovers: true);
+    }
+
+    /// <summary>
+    /// Runs one step of one pointer. A finger (<paramref name="hovers"/> false) is over something only while it is
+    /// down: it enters with its press and exits with its release.
+    /// </summary>
+    public void Step(int pointerId, Vector2 position, bool pressed, bool released, Vector2 scroll, bool hovers)
+    {
+        if (!_pointers.TryGetValue(pointerId, out var p)) _pointers[pointerId] = p = new Pointer();
+        var data = p.data;
+        if (!hovers && !p.held && !pressed) return;
+
         // GUI windows are painted over every canvas, so what lies under them is out of the pointer's reach.
+        _hitCamera = null;
         var hit = Gui.GuiSystem.context.IsPointerOverWindow(position) ? null : RaycastTopmost(position);
-        _data.Reset();
-        _data.position = position;
-        _data.delta = position - _lastPosition;
-        _lastPosition = position;
-        _data.button = 0;
-        _data.pointerCurrentRaycast = hit;
+        data.Reset();
+        data.pointerId = pointerId;
+        data.position = position;
+        data.delta = p.seen && !pressed ? position - p.lastPosition : Vector2.Zero;
+        data.scrollDelta = scroll;
+        p.lastPosition = position;
+        p.seen = true;
+        data.button = pointerId switch { PointerEventData.MouseRight => 1, PointerEventData.MouseMiddle => 2, _ => 0 };
+        data.pointerCurrentRaycast = hit;
+        data.enterEventCamera = _hitCamera;
 
-        if (hit != _hover)
+        if (hit != p.hover)
         {
-            if (EngineObject.IsAlive(_hover)) Send<IPointerExitHandler>(_hover!, h => h.OnPointerExit(_data));
-            _hover = hit;
-            _data.pointerEnter = hit;
-            if (hit is not null) Send<IPointerEnterHandler>(hit, h => h.OnPointerEnter(_data));
+            if (EngineObject.IsAlive(p.hover)) Send<IPointerExitHandler>(p.hover!, h => h.OnPointerExit(data));
+            p.hover = hit;
+            data.pointerEnter = hit;
+            if (hit is not null) Send<IPointerEnterHandler>(hit, h => h.OnPointerEnter(data));
         }
 
-        if (pressed)
-        {
-            _data.pressPosition = position;
-            _data.pointerPress = null;
-            _pressClick = null;
-            if (hit is not null)
-            {
-                var down = FindHandler<IPointerDownHandler>(hit);
-                _pressClick = FindHandler<IPointerClickHandler>(hit);
-                if (down is not null) Invoke(() => down.OnPointerDown(_data));
-                _data.pointerPress = (down as Component)?.sceneObject ?? (_pressClick as Component)?.sceneObject;
-                _dragObject = (FindHandler<IDragHandler>(hit) as Component)?.sceneObject;
-                if (FindHandler<ISelectHandler>(hit) is Component selectable) SetSelectedGameObject(selectable.sceneObject);
-            }
-            _held = true;
-            _dragging = false;
-        }
-        else if (_held && EngineObject.IsAlive(_dragObject))
-        {
-            if (!_dragging && Vector2.Distance(position, _data.pressPosition) >= pixelDragThreshold)
-            {
-                _dragging = true;
-                Send<IBeginDragHandler>(_dragObject!, h => h.OnBeginDrag(_data));
-            }
-            if (_dragging && _data.delta != Vector2.Zero) Send<IDragHandler>(_dragObject!, h => h.OnDrag(_data));
-        }
+        if (pressed) Press(p, data, hit);
+        else if (p.held) Move(data);
 
-        if (EngineObject.IsAlive(_selected)) Send<IUpdateSelectedHandler>(_selected!, h => h.OnUpdateSelected(_data));
+        if (scroll != Vector2.Zero && hit is not null) Send<IScrollHandler>(hit, h => h.OnScroll(data));
 
-        if (released)
+        // The mouse's step is the one of every frame: the selected object gets its update there, before a release.
+        if (pointerId == PointerEventData.MouseLeft && EngineObject.IsAlive(_selected))
+            Send<IUpdateSelectedHandler>(_selected!, h => h.OnUpdateSelected(_selectData));
+
+        if (released) Release(p, data, hit, hovers);
+    }
+
+    private void Press(Pointer p, PointerEventData data, SceneObject? hit)
+    {
+        data.pressPosition = data.position;
+        data.pressEventCamera = _hitCamera;
+        data.pointerPress = null;
+        data.pointerDrag = null;
+        data.dragging = false;
+        p.pressClick = null;
+        if (hit is not null)
         {
-            var pressObj = _data.pointerPress;
-            if (EngineObject.IsAlive(pressObj)) Send<IPointerUpHandler>(pressObj!, h => h.OnPointerUp(_data));
-            var click = hit is null ? null : FindHandler<IPointerClickHandler>(hit);
-            // A press that became a drag is no click.
-            if (!_dragging && click is not null && click == _pressClick && click is Component { } cc && cc.IsAlive())
-            {
-                _data.clickCount = 1;
-                Invoke(() => click.OnPointerClick(_data));
-            }
-            if (_dragging)
-            {
-                if (hit is not null) Send<IDropHandler>(hit, h => h.OnDrop(_data));
-                if (EngineObject.IsAlive(_dragObject)) Send<IEndDragHandler>(_dragObject!, h => h.OnEndDrag(_data));
-            }
-            _pressClick = null;
-            _data.pointerPress = null;
-            _held = false;
-            _dragging = false;
-            _dragObject = null;
+            var down = FindHandler<IPointerDownHandler>(hit);
+            p.pressClick = FindHandler<IPointerClickHandler>(hit);
+            if (down is not null) Invoke(() => down.OnPointerDown(data));
+            data.pointerPress = (down as Component)?.sceneObject ?? (p.pressClick as Component)?.sceneObject;
+            data.pointerDrag = (FindHandler<IDragHandler>(hit) as Component)?.sceneObject;
+        }
+        // A press on nothing selectable clears the selection (an input field loses its focus).
+        var selectable = hit is null ? null : FindHandler<ISelectHandler>(hit) as Component;
+        Select(selectable?.sceneObject, data);
+        p.held = true;
+    }
+
+    private void Move(PointerEventData data)
+    {
+        if (!EngineObject.IsAlive(data.pointerDrag)) return;
+        if (!data.dragging && Vector2.Distance(data.position, data.pressPosition) >= pixelDragThreshold)
+        {
+            data.dragging = true;
+            Send<IBeginDragHandler>(data.pointerDrag!, h => h.OnBeginDrag(data));
+        }
+        if (data.dragging && data.delta != Vector2.Zero && EngineObject.IsAlive(data.pointerDrag))
+            Send<IDragHandler>(data.pointerDrag!, h => h.OnDrag(data));
+    }
+
+    private void Release(Pointer p, PointerEventData data, SceneObject? hit, bool hovers)
+    {
+        var pressObj = data.pointerPress;
+        if (EngineObject.IsAlive(pressObj)) Send<IPointerUpHandler>(pressObj!, h => h.OnPointerUp(data));
+        var click = hit is null ? null : FindHandler<IPointerClickHandler>(hit);
+        // A press that became a drag is no click.
+        if (!data.dragging && click is not null && click == p.pressClick && click is Component { } cc && cc.IsAlive())
+        {
+            data.clickCount = 1;
+            Invoke(() => click.OnPointerClick(data));
+        }
+        if (data.dragging)
+        {
+            if (hit is not null) Send<IDropHandler>(hit, h => h.OnDrop(data));
+            if (EngineObject.IsAlive(data.pointerDrag)) Send<IEndDragHandler>(data.pointerDrag!, h => h.OnEndDrag(data));
+        }
+        p.pressClick = null;
+        data.pointerPress = null;
+        data.pointerDrag = null;
+        data.dragging = false;
+        p.held = false;
+        if (!hovers)
+        {
+            if (EngineObject.IsAlive(p.hover)) Send<IPointerExitHandler>(p.hover!, h => h.OnPointerExit(data));
+            p.hover = null;
+            p.seen = false;
         }
     }
 
@@ -157,8 +221,10 @@ public sealed class EventSystem : Behaviour
                 var g = _graphics[i];
                 if (!g.raycastTarget || g.color.a <= 0 && g is not Text) continue;
                 if (!g.GetScreenRect().Contains(screen)) continue;
+                if (!RectMask2D.PassesMasks(g.transform, screen)) continue;
                 top = g.sceneObject;
                 bestOrder = canvas.sortingOrder;
+                _hitCamera = canvas.renderMode == RenderMode.ScreenSpaceOverlay ? null : canvas.worldCamera;
                 break;
             }
         }

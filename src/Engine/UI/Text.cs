@@ -61,6 +61,27 @@ public sealed class Text : Graphic
         }
     }
 
+    /// <summary>Height the text needs at its rectangle's width (its wrapped lines times the line height).</summary>
+    public float preferredHeight
+    {
+        get
+        {
+            BreakLines(rectTransform?.rect.width ?? 0, _lines);
+            return _lines.Count * TextMeasure.metrics.GetLineHeight(_fontSize) * _lineSpacing;
+        }
+    }
+
+    /// <summary>Width of the widest line without wrapping.</summary>
+    public float preferredWidth
+    {
+        get
+        {
+            float w = 0;
+            foreach (var line in _text.Split('\n')) w = MathF.Max(w, TextMeasure.LineWidth(line, _fontSize));
+            return w;
+        }
+    }
+
     /// <summary>Lines after wrapping, as (start, length) into <see cref="text"/>.</summary>
     internal void BreakLines(float width, List<(int start, int length)> lines)
     {

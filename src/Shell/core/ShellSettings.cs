@@ -44,6 +44,34 @@ public static class ShellSettings
     /// <summary>Most bytes one Lua state may hold before its allocations fail with a Lua memory error; 0 means no limit.</summary>
     public static long LuaMemoryLimitBytes { get; set; } = DefaultLuaMemoryLimitBytes;
 
+    /// <summary>Instructions one call from native code into Lua may run before it ends with an error.</summary>
+    public static long LuaInstructionBudget { get; set; } = Scripting.LuaEnv.DefaultInstructionBudget;
+
+    /// <summary>Milliseconds one call from native code into Lua may take before it ends with an error; 0 means no limit.</summary>
+    public static int LuaCallTimeLimitMs { get; set; } = Scripting.LuaEnv.DefaultCallTimeLimitMs;
+
+    /// <summary>The game's display title: the window title and the name the channel SDK shows.</summary>
+    public static string GameTitle { get; set; } = DefaultGameTitle;
+
+    /// <summary>Desktop channel SDK: the aggregator package id (7 decimal digits); none refuses initialisation.</summary>
+    public static string? DeskSdkPackageId { get; set; }
+
+    /// <summary>Desktop channel SDK: the aggregator secret (32 lowercase hexadecimal characters).</summary>
+    public static string? DeskSdkSecret { get; set; }
+
+    /// <summary>Desktop channel SDK: the channel application id (a lowercase prefix, "_" and the package id).</summary>
+    public static string? DeskSdkChannelAppId { get; set; }
+
+    /// <summary>Desktop channel SDK: the channel secret (32 lowercase hexadecimal characters).</summary>
+    public static string? DeskSdkChannelSecret { get; set; }
+
+    /// <summary>Desktop channel SDK: the channel extension value (15 decimal digits).</summary>
+    public static string? DeskSdkChannelExtend { get; set; }
+
+    /// <summary>Desktop channel SDK library file to load instead of the one beside the executable.</summary>
+    public static string? DeskSdkLibraryPath { get; set; }
+
+    public const string DefaultGameTitle = "Side-view RPG";
     public const long DefaultLuaMemoryLimitBytes = 512L * 1024 * 1024;
     public const string DefaultAesIv = "c2lkZS12aWV3LWl2LTE2Yg==";
     public const string DefaultAesSalt = "c2hlbGwtY29yZS1zYWx0IQ==";
@@ -66,6 +94,10 @@ public static class ShellSettings
         ResListPublicKey = null;
         MaxInflatedBytes = DefaultMaxInflatedBytes;
         LuaMemoryLimitBytes = DefaultLuaMemoryLimitBytes;
+        LuaInstructionBudget = Scripting.LuaEnv.DefaultInstructionBudget;
+        LuaCallTimeLimitMs = Scripting.LuaEnv.DefaultCallTimeLimitMs;
+        GameTitle = DefaultGameTitle;
+        DeskSdkPackageId = DeskSdkSecret = DeskSdkChannelAppId = DeskSdkChannelSecret = DeskSdkChannelExtend = DeskSdkLibraryPath = null;
     }
 
     /// <summary>
@@ -109,7 +141,20 @@ public static class ShellSettings
 
     private static readonly string[] Names =
         [nameof(AesIv), nameof(AesSalt), nameof(ReportErrorUrl), nameof(ReportListBound),
-         nameof(DebugBuildVer), nameof(ScrambleKey2), nameof(ContentServerHost), nameof(ResListPublicKey), nameof(MaxInflatedBytes), nameof(LuaMemoryLimitBytes)];
+         nameof(DebugBuildVer), nameof(ScrambleKey2), nameof(ContentServerHost), nameof(ResListPublicKey), nameof(MaxInflatedBytes), nameof(LuaMemoryLimitBytes),
+         nameof(LuaInstructionBudget), nameof(LuaCallTimeLimitMs),
+         nameof(GameTitle), nameof(DeskSdkPackageId), nameof(DeskSdkSecret), nameof(DeskSdkChannelAppId), nameof(DeskSdkChannelSecret),
+         nameof(DeskSdkChannelExtend), nameof(DeskSdkLibraryPath)];
+
+    // Shapes of the channel SDK's credentials; an empty value means unset.
+    private static readonly (string name, System.Text.RegularExpressions.Regex shape, string what)[] DeskSdkShapes =
+    [
+        (nameof(DeskSdkPackageId), new(@"^[0-9]{7}$"), "7 decimal digits"),
+        (nameof(DeskSdkSecret), new(@"^[0-9a-f]{32}$"), "32 lowercase hexadecimal characters"),
+        (nameof(DeskSdkChannelAppId), new(@"^[a-z]{1,16}_[0-9]{7}$"), "a lowercase prefix, '_' and the 7-digit package id"),
+        (nameof(DeskSdkChannelSecret), new(@"^[0-9a-f]{32}$"), "32 lowercase hexadecimal characters"),
+        (nameof(DeskSdkChannelExtend), new(@"^[0-9]{15}$"), "15 decimal digits"),
+    ];
 
     private static void Apply(IReadOnlyDictionary<string, string?> values)
     {
@@ -135,6 +180,8 @@ public static class ShellSettings
                 throw new FormatException("LuaMemoryLimitBytes must be a non-negative integer (0: no limit)");
             luaCap = n;
         }
+        long? luaBudget = ReadLong(values, nameof(LuaInstructionBudget), 1_000_000, "a whole number of at least 1000000");
+        long? luaTime = ReadLong(values, nameof(LuaCallTimeLimitMs), 0, "a non-negative number of milliseconds (0: no limit)", int.MaxValue);
         foreach (var key in new[] { nameof(AesIv), nameof(AesSalt) })
         {
             if (values.TryGetValue(key, out var v) && !IsBase64Of16(v))
@@ -145,17 +192,43 @@ public static class ShellSettings
         if (values.TryGetValue(nameof(ResListPublicKey), out var pubKey) && !string.IsNullOrWhiteSpace(pubKey) && !IsP256PublicKey(pubKey))
             throw new FormatException("ResListPublicKey must be an ECDSA P-256 public key in PEM form");
 
+        foreach (var (name, shape, what) in DeskSdkShapes)
+        {
+            if (values.TryGetValue(name, out var v) && !string.IsNullOrEmpty(v) && !shape.IsMatch(v))
+                throw new FormatException($"{name} must be {what}");
+        }
+        if (values.TryGetValue(nameof(GameTitle), out var title) && string.IsNullOrWhiteSpace(title))
+            throw new FormatException("GameTitle must not be empty");
+
         if (values.TryGetValue(nameof(AesIv), out var iv)) AesIv = iv!;
         if (values.TryGetValue(nameof(AesSalt), out var salt)) AesSalt = salt!;
         if (values.TryGetValue(nameof(ReportErrorUrl), out var url)) ReportErrorUrl = url;
         if (bound is int nb) ReportListBound = nb;
         if (inflateCap is int cap) MaxInflatedBytes = cap;
         if (luaCap is long lc) LuaMemoryLimitBytes = lc;
+        if (luaBudget is long lb) LuaInstructionBudget = lb;
+        if (luaTime is long lt) LuaCallTimeLimitMs = (int)lt;
         if (values.TryGetValue(nameof(DebugBuildVer), out var tag) && tag != null) DebugBuildVer = tag;
         if (k != null) ScrambleKey2 = k;
         if (values.TryGetValue(nameof(ContentServerHost), out var host) && !string.IsNullOrEmpty(host)) ContentServerHost = host;
         if (values.TryGetValue(nameof(ResListPublicKey), out var pub)) ResListPublicKey = string.IsNullOrWhiteSpace(pub) ? null : pub;
+        if (title != null) GameTitle = title;
+        if (values.TryGetValue(nameof(DeskSdkPackageId), out var pkg)) DeskSdkPackageId = NullIfEmpty(pkg);
+        if (values.TryGetValue(nameof(DeskSdkSecret), out var sec)) DeskSdkSecret = NullIfEmpty(sec);
+        if (values.TryGetValue(nameof(DeskSdkChannelAppId), out var app)) DeskSdkChannelAppId = NullIfEmpty(app);
+        if (values.TryGetValue(nameof(DeskSdkChannelSecret), out var csec)) DeskSdkChannelSecret = NullIfEmpty(csec);
+        if (values.TryGetValue(nameof(DeskSdkChannelExtend), out var ext)) DeskSdkChannelExtend = NullIfEmpty(ext);
+        if (values.TryGetValue(nameof(DeskSdkLibraryPath), out var lib)) DeskSdkLibraryPath = NullIfEmpty(lib);
     }
+
+    private static long? ReadLong(IReadOnlyDictionary<string, string?> values, string name, long min, string what, long max = long.MaxValue)
+    {
+        if (!values.TryGetValue(name, out var text)) return null;
+        if (!long.TryParse(text, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out var n) || n < min || n > max)
+            throw new FormatException($"{name} must be {what}");
+        return n;
+    }
+    private static string? NullIfEmpty(string? s) => string.IsNullOrEmpty(s) ? null : s;
 
     private static bool IsP256PublicKey(string pem)
     {

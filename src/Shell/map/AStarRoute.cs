@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Shell.Core;
 
 namespace Map;
@@ -29,7 +30,8 @@ public partial class AStarRoute : Singleton<AStarRoute>
     private static OpenPoint[] pointPool = new OpenPoint[1024];
     private static int pointCount;
 
-    private readonly PriorityQueue<OpenPointCompare> openlist = new(1024);
+    // The open list: MaxHeap's sift rules over OpenPointCompare, flattened for the search.
+    private readonly OpenList openlist = new(1024);
 
     // A cell is closed (or, in the self-test, a barrier) when its stamp is the current generation.
     private readonly ushort[] closeAndBarrierList = new ushort[MapManager.MirrorSize];
@@ -37,7 +39,10 @@ public partial class AStarRoute : Singleton<AStarRoute>
 
     private int depth;
 
-    /// <summary>Orders pool nodes so that the smallest <c>pred</c> is the heap's greatest.</summary>
+    /// <summary>
+    /// Orders pool nodes so that the smallest <c>pred</c> is the heap's greatest. The search's own
+    /// open list compares preds directly in this order.
+    /// </summary>
     public struct OpenPointCompare : IComparable<OpenPointCompare>
     {
         public int index;
@@ -133,17 +138,28 @@ public partial class AStarRoute : Singleton<AStarRoute>
         if (inBarrierAndCloseList(openCells, p.m, p.n)) return;
         closeAndBarrierList[MapManager.MirrorIndex(p.m, p.n)] = closeGeneration;
         if (pointCount + 8 > pointPool.Length) GrowPool(8);
-        OpenPoint[] pool = pointPool;
-        ReadOnlySpan<int> steps = dir;
-        ReadOnlySpan<int> stepCost = cost;
-        for (int k = 0; k < 8; k++)
-        {
-            // createOpenPoint, with the pool's room made once for all eight.
-            int index = pointCount++;
-            OpenPoint next = NewPoint(p.m + steps[2 * k], p.n + steps[2 * k + 1], endM, endN, p.cost + stepCost[k], i);
-            pool[index] = next;
-            openlist.Enqueue(new OpenPointCompare(index, next.pred));
-        }
+        openlist.Reserve(8);
+        // The eight dir entries in order, with the pool's and the heap's room made once for all.
+        ref OpenPoint pool = ref MemoryMarshal.GetArrayDataReference(pointPool);
+        int m = p.m, n = p.n, g = p.cost;
+        Push(ref pool, m + 1, n, endM, endN, g + 10, i);
+        Push(ref pool, m, n + 1, endM, endN, g + 10, i);
+        Push(ref pool, m - 1, n, endM, endN, g + 10, i);
+        Push(ref pool, m, n - 1, endM, endN, g + 10, i);
+        Push(ref pool, m + 1, n + 1, endM, endN, g + 14, i);
+        Push(ref pool, m - 1, n + 1, endM, endN, g + 14, i);
+        Push(ref pool, m - 1, n - 1, endM, endN, g + 14, i);
+        Push(ref pool, m + 1, n - 1, endM, endN, g + 14, i);
+    }
+
+    // createOpenPoint and the enqueue, room already made.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private void Push(ref OpenPoint pool, int m, int n, int endM, int endN, int pathCost, int father)
+    {
+        int index = pointCount++;
+        ref OpenPoint next = ref Unsafe.Add(ref pool, index);
+        next = NewPoint(m, n, endM, endN, pathCost, father);
+        openlist.Push(next.pred, index);
     }
 
     /// <summary>Runs the search; returns the pool index of the chain's last node, or -1.</summary>
@@ -152,7 +168,9 @@ public partial class AStarRoute : Singleton<AStarRoute>
         byte[] openCells = MapManager.instance.GetOpenMirror();
         List<int>? trace = TakenTrace;
 
-        openlist.Enqueue(new OpenPointCompare(createOpenPoint(startM, startN, endM, endN, 0, -1)));
+        int start = createOpenPoint(startM, startN, endM, endN, 0, -1);
+        openlist.Reserve(1);
+        openlist.Push(pointPool[start].pred, start);
         int result;
         while (true)
         {
@@ -162,9 +180,9 @@ public partial class AStarRoute : Singleton<AStarRoute>
                 break;
             }
             depth++;
-            result = openlist.Top().index;
+            result = openlist.TopIndex();
             if (depth > depthLimit - 1) break;
-            openlist.Dequeue();
+            openlist.Pop();
             trace?.Add(result);
             ref readonly OpenPoint taken = ref pointPool[result];
             if (taken.m == endM && taken.n == endN) break;

@@ -12,6 +12,7 @@ public class StreamBuffer : IDisposable
     {
         if (bufferSize < 1)
             throw new ArgumentException("expectedSize must > 0!");
+        Engine.ScriptMemory.ReserveArray(bufferSize, 1, "a stream buffer");
         mBuffer = new byte[bufferSize];
         this.canWrite = canWrite;
         this.canRead = canRead;

@@ -67,6 +67,7 @@ public static class StreamBufferPool
     {
         if (expectedSize < 1)
             throw new ArgumentException("expectedSize must > 0!");
+        Engine.ScriptMemory.ReserveArray(expectedSize, 1, "a buffer");
         byte[]? buffer = null;
         lock (bufferPool)
         {

@@ -9,3 +9,5 @@ using Shell.Scripting;
 [assembly: LuaExpose(typeof(MappedGroup))]
 [assembly: LuaExpose(typeof(MappedContext))]
 [assembly: LuaExpose(typeof(MappedInputMap))]
+[assembly: LuaExpose(typeof(DeskSDKHelper))]
+[assembly: LuaExpose(typeof(DeskSDK), Only = ["token", "Handle", "InitState", "IsAvailable", "GetProcessWnd"])]

@@ -50,7 +50,8 @@ public sealed class SDKManager : MonoSingleton<SDKManager>
 
     public void OnLoginSuccess(string channeluserid_token_userid)
     {
-        Logger.Log("OnLoginSuccess" + channeluserid_token_userid);
+        // The answer carries the access token: the log shows only its start and length.
+        Logger.Log("OnLoginSuccess" + TokenMask.MaskLoginAnswer(channeluserid_token_userid));
         OnLoginSuccessLua ??= LuaCallback("OnLoginSuccess");
         Logger.Log("OnLoginSuccess Lua");
         Forward(OnLoginSuccessLua, "OnLoginSuccess", channeluserid_token_userid);

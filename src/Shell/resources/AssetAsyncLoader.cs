@@ -81,6 +81,7 @@ public sealed class AssetAsyncLoader : BaseAssetAsyncLoader
     public void Init(string assetName, AssetBundleAsyncLoader loader, Action<EngineObject?>? cb)
     {
         Reset(assetName, cb);
+        AssetbundleName = loader.assetbundleName;
         assetbundleLoader = loader;
     }
 

@@ -5,7 +5,8 @@ namespace Shell.Scripting;
 
 /// <summary>
 /// The registry of native types that scripts may reach. Scripts name an exposed type by its full name
-/// under the global table <c>CS</c>, e.g. <c>CS.Engine.SceneObject("Hero")</c>.
+/// under the global table <c>CS</c>, e.g. <c>CS.Engine.SceneObject("Hero")</c>, or by the name that
+/// <see cref="MapNamespace"/> gives its namespace (<c>CS.Logger</c> for a type the scripts know unqualified).
 /// </summary>
 public static class LuaBinder
 {
@@ -15,6 +16,30 @@ public static class LuaBinder
     private static readonly ConcurrentDictionary<Type, TypeBinding> resolved = new();
     private static readonly List<TypeBinding> byId = [];
     private static readonly Lock idLock = new();
+    private static readonly ConcurrentDictionary<(Assembly Assembly, string Namespace), string> scriptNamespaces = new();
+
+    /// <summary>
+    /// Scripts see the types of <paramref name="nativeNamespace"/> (that namespace only, not the ones below it) in
+    /// <paramref name="assembly"/> under <paramref name="scriptNamespace"/>, "" being the global one. Scripts arrive
+    /// written against the names they were given, which need not follow how the native code is folded.
+    /// </summary>
+    public static void MapNamespace(Assembly assembly, string nativeNamespace, string scriptNamespace)
+    {
+        if (scriptNamespaces.TryGetValue((assembly, nativeNamespace), out var known))
+        {
+            if (known != scriptNamespace)
+                throw new InvalidOperationException($"{nativeNamespace} is already shown to scripts as '{known}'");
+            return;
+        }
+        scriptNamespaces[(assembly, nativeNamespace)] = scriptNamespace;
+        // Types exposed before the map (the bridge's own, when an environment came first) take the new name too.
+        foreach (var b in exposed.Values.Where(b => b.Type.Assembly == assembly && b.Type.Namespace == nativeNamespace && byName.ContainsKey(b.LuaName)))
+        {
+            byName.TryRemove(b.LuaName, out _);
+            b.LuaName = LuaNameOf(b.Type);
+            byName[b.LuaName] = b;
+        }
+    }
 
     /// <summary>Exposes <typeparamref name="T"/> (its public members, optionally narrowed by <paramref name="filter"/>) to every Lua environment.</summary>
     public static void Expose<T>(Func<MemberInfo, bool>? filter = null) => Expose(typeof(T), filter);
@@ -31,11 +56,22 @@ public static class LuaBinder
                 throw new InvalidOperationException($"{LuaNameOf(type)} is exposed twice with different member rules; keep one registration");
             return;
         }
+        string name = LuaNameOf(type);
+        if (byName.TryGetValue(name, out var other) && other.Type != type)
+            throw new InvalidOperationException($"{type.FullName} and {other.Type.FullName} would both be '{name}' to scripts");
+        if (namespaces.ContainsKey(name))
+            throw new InvalidOperationException($"'{name}' is a namespace to scripts, so {type.FullName} cannot take that name");
         var b = NewBinding(type, true, filter);
         if (!exposed.TryAdd(type, b)) return;
         byName[b.LuaName] = b;
         var parts = b.LuaName.Split('.');
-        for (int i = 1; i < parts.Length; i++) namespaces.TryAdd(string.Join('.', parts, 0, i), 0);
+        for (int i = 1; i < parts.Length; i++)
+        {
+            string ns = string.Join('.', parts, 0, i);
+            if (byName.ContainsKey(ns))
+                throw new InvalidOperationException($"'{ns}' is an exposed type, so it cannot also be the namespace of {type.FullName}");
+            namespaces.TryAdd(ns, 0);
+        }
         resolved.Clear();
     }
 
@@ -88,7 +124,15 @@ public static class LuaBinder
         });
     }
 
-    public static string LuaNameOf(Type t) => (t.FullName ?? t.Name).Replace('+', '.');
+    /// <summary>The name scripts use for a type (after <c>CS.</c>): its full name, or its mapped namespace and name.</summary>
+    public static string LuaNameOf(Type t)
+    {
+        string full = (t.FullName ?? t.Name).Replace('+', '.');
+        string? ns = t.Namespace;
+        if (string.IsNullOrEmpty(ns) || !scriptNamespaces.TryGetValue((t.Assembly, ns), out var mapped)) return full;
+        string rest = full[(ns.Length + 1)..];
+        return mapped.Length == 0 ? rest : mapped + "." + rest;
+    }
 
     private static TypeBinding NewBinding(Type t, bool isExposed, Func<MemberInfo, bool>? filter)
     {

@@ -19,6 +19,25 @@ public sealed partial class LuaEnv
     public int LiveObjectCount => handles.Count + boxedCount;
     private int boxedCount;
 
+    // Native bytes charged while a bridge call runs, handed to the object it returns; per handle once handed.
+    private long pendingCharge;
+    private readonly Dictionary<int, long> charges = [];
+    private Engine.IScriptMemoryBudget? outerBudget;
+
+    /// <summary>Native bytes made for scripts that their objects still hold (counted against the memory limit).</summary>
+    public long NativeMemoryCharged => memory.Native;
+
+    /// <summary>Refuses a native allocation for a script when it would pass the memory limit.</summary>
+    public void Reserve(long bytes, string what)
+    {
+        if (!memory.Fits(pendingCharge + bytes))
+            throw new LuaScriptError($"not enough memory: {what} ({bytes} bytes) would pass the Lua memory limit of {memory.Limit} bytes");
+        pendingCharge += bytes;
+    }
+
+    /// <summary>Starts a bridge call: charges nobody took (a buffer handed over as a string) are dropped.</summary>
+    internal void BeginNativeCall() => pendingCharge = 0;
+
     private void InitObjects()
     {
         L.NewTable();
@@ -36,6 +55,7 @@ public sealed partial class LuaEnv
         Array.Clear(slots);
         handles.Clear();
         collected.Clear();
+        charges.Clear();
         boxedCount = 0;
     }
 
@@ -63,6 +83,7 @@ public sealed partial class LuaEnv
             freeSlots.Push(h);
             if (handles.TryGetValue(o, out int cur) && cur == h) handles.Remove(o);
             else if (o.GetType().IsValueType) boxedCount--;
+            if (charges.Remove(h, out long bytes)) memory.AddNative(-bytes);
         }
         collected.Clear();
     }
@@ -107,6 +128,12 @@ public sealed partial class LuaEnv
             return;
         }
         handles[o] = h;
+        if (pendingCharge > 0)
+        {
+            charges[h] = pendingCharge;
+            memory.AddNative(pendingCharge);
+            pendingCharge = 0;
+        }
         s.RawGetInteger(LuaRegistry.Index, cacheRef);
         s.PushCopy(-2);
         s.RawSetInteger(-2, h);

@@ -8,14 +8,27 @@ public sealed partial class LuaEnv
     private readonly Dictionary<int, int> instanceMetaRefs = [];
     private readonly Dictionary<int, int> typeTableRefs = [];
 
+    // Marks type and namespace userdata (object userdata carry Magic in the same place).
+    private const int TypeMagic = 0x4C545950;
+    private const int NamespaceMagic = 0x4C4E5350;
+
     private void InitTypes()
     {
         LuaBinder.Expose<LuaEvent>();
-        PushHelper(L, "namespace");
-        L.PushString("");
-        PushFunction(ResolveName);
-        L.PCall(2, 1, 0);
+        PushNamespace(L, "");
         L.SetGlobal("CS");
+    }
+
+    private unsafe void PushNamespace(Lua s, string path)
+    {
+        var ud = (int*)s.NewUserData(8);
+        ud[0] = 0;
+        ud[1] = NamespaceMagic;
+        PushHelper(s, "namespace");
+        s.PushString(path);
+        PushFunction(s, ResolveName);
+        s.Call(2, 1);
+        s.SetMetaTable(-2);
     }
 
     private int ResolveName(IntPtr p)
@@ -33,10 +46,7 @@ public sealed partial class LuaEnv
             }
             if (LuaBinder.IsNamespace(full))
             {
-                PushHelper(s, "namespace");
-                s.PushString(full);
-                PushFunction(s, ResolveName);
-                s.Call(2, 1);
+                PushNamespace(s, full);
                 return 1;
             }
             throw new LuaBridgeError($"'{full}' is not an exposed type or namespace");
@@ -55,19 +65,13 @@ public sealed partial class LuaEnv
     }
 
     /// <summary>The exposed type a script passed where a type is expected (a type table), or null.</summary>
-    internal Type? TryReadType(Lua s, int idx)
+    internal unsafe Type? TryReadType(Lua s, int idx)
     {
-        var lt = s.Type(idx);
-        if (lt == LuaType.Table)
-        {
-            if (!s.GetMetaTable(idx)) return null;
-            s.GetField(-1, "__typeid");
-            Type? t = s.IsInteger(-1) ? LuaBinder.ById((int)s.ToInteger(-1)).Type : null;
-            s.Pop(2);
-            return t;
-        }
-        if (lt == LuaType.UserData && PeekObject(s, idx) is OpaqueType ot) return ot.Type;
-        return null;
+        if (LuaFastApi.Type(s, idx) != LuaType.UserData) return null;
+        // Only the host makes userdata, so the mark cannot be forged by a script.
+        var ud = (int*)LuaFastApi.ToUserData(s, idx);
+        if (ud != null && ud[1] == TypeMagic) return LuaBinder.ById(ud[0]).Type;
+        return PeekObject(s, idx) is OpaqueType ot ? ot.Type : null;
     }
 
     public Type? ReadType(Lua s, int idx)
@@ -76,7 +80,7 @@ public sealed partial class LuaEnv
         return TryReadType(s, idx) ?? throw LuaMarshal.BadArg(s, idx, "exposed type");
     }
 
-    private void PushTypeTable(Lua s, TypeBinding b)
+    private unsafe void PushTypeTable(Lua s, TypeBinding b)
     {
         if (typeTableRefs.TryGetValue(b.Id, out int r))
         {
@@ -84,9 +88,11 @@ public sealed partial class LuaEnv
             return;
         }
         var m = b.Members;
+        var ud = (int*)s.NewUserData(8);
+        ud[0] = b.Id;
+        ud[1] = TypeMagic;
         PushHelper(s, "typetable");
         s.PushString(b.LuaName);
-        s.PushInteger(b.Id);
         s.NewTable();
         foreach (var (name, value) in m.EnumValues)
         {
@@ -98,7 +104,8 @@ public sealed partial class LuaEnv
         PushAccessorTable(s, b, m.StaticSetters, true, true);
         if (m.Constructor != null) PushWrappedCall(s, b, m.Constructor, ctor: true);
         else s.PushNil();
-        s.Call(7, 1);
+        s.Call(6, 1);
+        s.SetMetaTable(-2);
         s.PushCopy(-1);
         typeTableRefs[b.Id] = s.Ref(LuaRegistry.Index);
     }
@@ -153,6 +160,7 @@ public sealed partial class LuaEnv
             var st = State(p);
             try
             {
+                BeginNativeCall();
                 int top = st.GetTop();
                 object? self = null;
                 int first = 1;

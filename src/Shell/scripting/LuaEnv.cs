@@ -9,7 +9,7 @@ public delegate byte[]? CustomLoader(ref string filepath);
 /// One sandboxed Lua 5.4 state with the whitelist bridge to the exposed native types.
 /// Main thread only.
 /// </summary>
-public sealed partial class LuaEnv : IDisposable
+public sealed partial class LuaEnv : IDisposable, Engine.IScriptMemoryBudget
 {
     internal readonly Lua L;
     internal readonly IntPtr MainPtr;
@@ -21,6 +21,9 @@ public sealed partial class LuaEnv : IDisposable
     private readonly int helpersRef;
     private readonly int budgetRef;
     private readonly int resetHookRef;
+    private readonly int finalizersRef;
+    private readonly int setMetatableRef;
+    private readonly LuaWatch watch = new();
     private bool budgetEscalated;
     private int callDepth;
     private bool disposed;
@@ -33,8 +36,22 @@ public sealed partial class LuaEnv : IDisposable
     /// <summary>Most bytes scripts may hold; past it, allocations fail with a Lua memory error (0: no limit).</summary>
     public long MemoryLimitBytes => memory.Limit;
 
-    /// <summary>Instructions one call from native code may run before it is stopped with an error.</summary>
-    public const long DefaultInstructionBudget = 2_000_000_000;
+    /// <summary>Instructions one call from native code may run before it is stopped with an error (well under a second of plain Lua).</summary>
+    public const long DefaultInstructionBudget = 100_000_000;
+
+    /// <summary>Real time one call from native code may take before it is stopped with an error.</summary>
+    public const int DefaultCallTimeLimitMs = 2000;
+
+    /// <summary>Milliseconds one call from native code (with everything it calls) may take; 0 means no limit.</summary>
+    public int CallTimeLimitMs
+    {
+        get => watch.LimitMs;
+        set
+        {
+            ArgumentOutOfRangeException.ThrowIfNegative(value);
+            watch.LimitMs = value;
+        }
+    }
 
     private long instructionBudget = DefaultInstructionBudget;
 
@@ -72,21 +89,37 @@ public sealed partial class LuaEnv : IDisposable
         s.PushInteger(0);
         s.RawSetInteger(-2, 1);
         s.Pop(1);
-        if (!budgetEscalated) return;
+        patternSteps = 0;
+        pendingCharge = 0;
+        outerBudget = Engine.ScriptMemory.Current;
+        Engine.ScriptMemory.Current = this;
+        watch.Enter();
+        if (!budgetEscalated && !watch.HookTouched) return;
         budgetEscalated = false;
+        watch.HookTouched = false;
         s.RawGetInteger(LuaRegistry.Index, resetHookRef);
         s.PCall(0, 0, 0);
     }
 
     internal void LeaveLua()
     {
-        callDepth--;
+        if (--callDepth == 0)
+        {
+            // A coroutine left by an error between its resume and the bookkeeping after it.
+            foreach (int r in watch.Leave()) L.Unref(LuaRegistry.Index, r);
+            Engine.ScriptMemory.Current = outerBudget;
+            outerBudget = null;
+        }
         // Whoever called into Lua is managed code: the outer frame or a native callback.
         memory.Disarm();
     }
 
-    /// <summary>A state capped at the shell's configured Lua memory limit.</summary>
-    public LuaEnv() : this(Core.ShellSettings.LuaMemoryLimitBytes) { }
+    /// <summary>A state with the shell's configured Lua memory limit, instruction budget and call time limit.</summary>
+    public LuaEnv() : this(Core.ShellSettings.LuaMemoryLimitBytes)
+    {
+        InstructionBudget = Core.ShellSettings.LuaInstructionBudget;
+        CallTimeLimitMs = Core.ShellSettings.LuaCallTimeLimitMs;
+    }
 
     /// <summary>A state whose scripts may hold at most <paramref name="memoryLimitBytes"/> (0: no limit).</summary>
     public LuaEnv(long memoryLimitBytes)
@@ -110,9 +143,36 @@ public sealed partial class LuaEnv : IDisposable
         {
             budgetEscalated = true;
             return 0;
+        }, p =>
+        {
+            int late = watch.Overtime;
+            if (late > 0) State(p).PushInteger(late);
+            else State(p).PushBoolean(false);
+            return 1;
+        }, p =>
+        {
+            var s = State(p);
+            var co = s.ToThread(1);
+            if (co == null) return 0;
+            s.PushCopy(1);
+            // The reference keeps the coroutine alive while the watchdog may touch it.
+            watch.EnterThread(co.Handle, s.Ref(LuaRegistry.Index));
+            return 0;
+        }, _ =>
+        {
+            if (watch.LeaveThread() is int r) L.Unref(LuaRegistry.Index, r);
+            return 0;
         });
+        setMetatableRef = L.Ref(LuaRegistry.Index);
+        finalizersRef = L.Ref(LuaRegistry.Index);
         resetHookRef = L.Ref(LuaRegistry.Index);
+        // The sandbox's debug.sethook installed the library's count hook; the watchdog re-arms that same hook.
+        watch.State = MainPtr;
+        watch.Hook = LuaWatchdog.lua_gethook(MainPtr);
+        watch.LimitMs = DefaultCallTimeLimitMs;
+        LuaWatchdog.Register(watch);
         helpersRef = RunSupportChunk();
+        InstallPatterns();
         InitObjects();
         InitTypes();
         InstallLoaderSearcher();
@@ -224,6 +284,33 @@ public sealed partial class LuaEnv : IDisposable
         if (disposed) return;
         ReleaseCollected();
         while (droppedRefs.TryDequeue(out int r)) L.Unref(LuaRegistry.Index, r);
+        RunFinalizers();
+    }
+
+    /// <summary>
+    /// Runs the __gc functions of script tables that the collector found dead, as an ordinary call under the
+    /// budget and the time limit (the collector itself runs finalizers where neither could stop them).
+    /// </summary>
+    private void RunFinalizers()
+    {
+        if (callDepth > 0) return;
+        int top = L.GetTop();
+        L.RawGetInteger(LuaRegistry.Index, msghRef);
+        L.RawGetInteger(LuaRegistry.Index, finalizersRef);
+        try { CallPrepared(top, 0); }
+        catch (LuaException e) { Engine.EngineLog.LogError("error in __gc: " + e.Message + "\n" + e.LuaTraceback); }
+    }
+
+    /// <summary>Sets a table's metatable the way scripts do, so a __gc field gets a bounded, deferred finalizer.</summary>
+    internal void SetMetatableOf(Lua s, int tableIdx)
+    {
+        // Stack: ... table ... meta (top).
+        int t = s.AbsIndex(tableIdx);
+        s.RawGetInteger(LuaRegistry.Index, setMetatableRef);
+        s.PushCopy(t);
+        s.PushCopy(-3);
+        // The caller restores the stack.
+        if (s.PCall(2, 0, 0) != LuaStatus.OK) throw new LuaException(s.ToString(-1, false) ?? "setmetatable failed");
     }
 
     // References whose native holders were collected; the finalizer thread may not touch the state.
@@ -236,12 +323,14 @@ public sealed partial class LuaEnv : IDisposable
     {
         ThrowIfDisposed();
         L.GarbageCollector(LuaGC.Collect, 0);
+        RunFinalizers();
     }
 
     public void Dispose()
     {
         if (disposed) return;
         disposed = true;
+        LuaWatchdog.Unregister(watch);
         L.Close();
         memory.Dispose();
         ClearObjects();

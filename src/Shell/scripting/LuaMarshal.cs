@@ -147,24 +147,56 @@ internal static class LuaMarshal
         else s.PushBuffer(v);
     }
 
-    /// <summary>Whether the Lua value at idx can be passed as a parameter of type t (overload choice).</summary>
-    public static bool Fits(LuaEnv env, Lua s, int idx, Type t)
+    /// <summary>
+    /// The cost of passing the Lua value at idx as a parameter of type t, for overload choice: -1 when it cannot be
+    /// passed, 0 for an exact match, more for each conversion (an integer as a float, a string as bytes, a subclass,
+    /// a nil), and most for object, which takes anything.
+    /// </summary>
+    public static int Cost(LuaEnv env, Lua s, int idx, Type t)
     {
         var lt = s.Type(idx);
-        if (t == typeof(object)) return true;
-        if (Nullable.GetUnderlyingType(t) is { } u) return lt is LuaType.Nil or LuaType.None || Fits(env, s, idx, u);
-        if (IsInteger(t) || t.IsEnum) return lt == LuaType.Number && (s.IsInteger(idx) || Math.Floor(s.ToNumber(idx)) == s.ToNumber(idx));
-        if (IsFloat(t)) return lt == LuaType.Number;
-        if (t == typeof(bool)) return lt == LuaType.Boolean;
-        if (t == typeof(string) || t == typeof(byte[])) return lt is LuaType.String or LuaType.Nil;
-        if (t == typeof(LuaTable)) return lt is LuaType.Table or LuaType.Nil;
-        if (t == typeof(LuaFunctionRef)) return lt is LuaType.Function or LuaType.Nil;
-        if (t == typeof(Type)) return env.TryReadType(s, idx) != null;
-        if (t.IsArray && t != typeof(byte[])) return lt is LuaType.Table or LuaType.Nil || (lt == LuaType.UserData && t.IsInstanceOfType(env.PeekObject(s, idx)));
-        if (typeof(Delegate).IsAssignableFrom(t))
-            return lt is LuaType.Function or LuaType.Nil || (lt == LuaType.UserData && t.IsInstanceOfType(env.PeekObject(s, idx)));
-        if (lt == LuaType.Nil) return !t.IsValueType;
-        if (lt != LuaType.UserData) return false;
-        return t.IsInstanceOfType(env.PeekObject(s, idx));
+        if (t == typeof(object)) return 20;
+        if (Nullable.GetUnderlyingType(t) is { } u)
+            return lt is LuaType.Nil or LuaType.None ? 1 : Cost(env, s, idx, u) is var c and >= 0 ? c + 1 : -1;
+        if (IsInteger(t) || t.IsEnum)
+        {
+            if (lt != LuaType.Number) return -1;
+            if (s.IsInteger(idx)) return 0;
+            double v = s.ToNumber(idx);
+            return Math.Floor(v) == v ? 2 : -1;
+        }
+        if (IsFloat(t)) return lt != LuaType.Number ? -1 : s.IsInteger(idx) ? 1 : 0;
+        if (t == typeof(bool)) return lt == LuaType.Boolean ? 0 : -1;
+        if (t == typeof(string)) return lt == LuaType.String ? 0 : lt == LuaType.Nil ? 1 : -1;
+        if (t == typeof(byte[])) return lt is LuaType.String or LuaType.Nil ? 1 : -1;
+        if (t == typeof(LuaTable)) return lt == LuaType.Table ? 0 : lt == LuaType.Nil ? 1 : -1;
+        if (t == typeof(LuaFunctionRef)) return lt == LuaType.Function ? 0 : lt == LuaType.Nil ? 1 : -1;
+        if (t == typeof(Type)) return env.TryReadType(s, idx) != null ? 0 : -1;
+        if ((t.IsArray || typeof(Delegate).IsAssignableFrom(t)) && lt != LuaType.UserData)
+            return lt is LuaType.Nil || (t.IsArray ? lt == LuaType.Table : lt == LuaType.Function) ? 1 : -1;
+        if (lt == LuaType.Nil) return t.IsValueType ? -1 : 1;
+        if (lt != LuaType.UserData) return -1;
+        var o = env.PeekObject(s, idx);
+        if (o == null || !t.IsInstanceOfType(o)) return -1;
+        if (t.IsInterface) return 10;
+        int steps = 0;
+        for (var x = o.GetType(); x != null && x != t; x = x.BaseType) steps++;
+        return Math.Min(steps, 10);
+    }
+
+    /// <summary>Whether the Lua value at idx can be passed as a parameter of type t.</summary>
+    public static bool Fits(LuaEnv env, Lua s, int idx, Type t) => Cost(env, s, idx, t) >= 0;
+
+    /// <summary>
+    /// A trailing <c>params</c> array from the last <paramref name="count"/> arguments: none gives an empty array,
+    /// one that is itself an array (a table, a native array or nil) is passed as is, more are gathered.
+    /// </summary>
+    public static T[]? ReadParams<T>(LuaEnv env, Lua s, int idx, int count)
+    {
+        if (count <= 0) return [];
+        if (count == 1 && Fits(env, s, idx, typeof(T[]))) return ReadArray<T>(env, s, idx);
+        var result = new T[count];
+        for (int k = 0; k < count; k++) result[k] = Reader<T>.Fn(env, s, idx + k);
+        return result;
     }
 }

@@ -16,6 +16,8 @@ internal sealed unsafe partial class LuaMemoryCap : IDisposable
         public long Used;
         public long Limit;
         public long Refused;
+        // Native memory made for scripts and still held by them (textures, arrays), counted against the same limit.
+        public long Native;
         // Refusals only happen while Lua code runs with no managed frame below it on the native stack:
         // a failed allocation raises by a non-local jump, which must never cross a managed frame.
         public int Armed;
@@ -46,6 +48,14 @@ internal sealed unsafe partial class LuaMemoryCap : IDisposable
 
     /// <summary>The limit in bytes (0: none).</summary>
     public long Limit => c->Limit;
+
+    /// <summary>Native bytes charged to scripts and not yet released.</summary>
+    public long Native => c->Native;
+
+    /// <summary>Whether <paramref name="bytes"/> more would still fit under the limit.</summary>
+    public bool Fits(long bytes) => c->Limit == 0 || bytes <= c->Limit - c->Used - c->Native;
+
+    public void AddNative(long bytes) => c->Native += bytes;
 
     /// <summary>Allocations refused since the state was created.</summary>
     public long Refused => c->Refused;
@@ -88,7 +98,7 @@ internal sealed unsafe partial class LuaMemoryCap : IDisposable
         }
         // Shrinking must never fail; only growth is checked.
         if (m->Armed != 0 && m->Limit > 0
-            && ((ulong)nsize > long.MaxValue || ((long)nsize > old && (long)nsize - old > m->Limit - m->Used)))
+            && ((ulong)nsize > long.MaxValue || ((long)nsize > old && (long)nsize - old > m->Limit - m->Used - m->Native)))
         {
             m->Refused++;
             return IntPtr.Zero;

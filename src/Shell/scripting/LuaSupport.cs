@@ -5,7 +5,7 @@ internal static class LuaSupport
 {
     public const string Source = """
 local ERR = ...
-local error, tostring, setmetatable, rawset = error, tostring, setmetatable, rawset
+local error, tostring, next = error, tostring, next
 local H = {}
 
 -- Native functions return ERR, message instead of raising: raising from native code would unwind managed frames.
@@ -69,9 +69,13 @@ function H.array(tname, get, set, len, gc, tostr)
   return mt
 end
 
-function H.typetable(tname, typeid, t, methods, getters, setters, ctor)
-  local mt = { __metatable = tname, __name = tname, __typeid = typeid }
+-- Type and namespace objects are userdata made by the host: a script can neither rawset into them nor build
+-- one (scripts cannot make userdata), so the bridge recognises its own by identity. Values live in upvalues.
+function H.typetable(tname, values, methods, getters, setters, ctor)
+  local mt = { __metatable = tname, __name = tname }
   mt.__index = function(_, k)
+    local v = values[k]
+    if v ~= nil then return v end
     local g = getters[k]
     if g ~= nil then
       local r, e = g()
@@ -91,23 +95,33 @@ function H.typetable(tname, typeid, t, methods, getters, setters, ctor)
     end
     error("'" .. tostring(k) .. "' is not a writable exposed static member of " .. tname, 2)
   end
+  -- Enumerates enum values without handing out the table that holds them.
+  mt.__pairs = function(o)
+    return function(_, k) return next(values, k) end, o, nil
+  end
+  mt.__tostring = function() return "type: " .. tname end
   if ctor ~= nil then
     mt.__call = function(_, ...) return chk(ctor(...)) end
   end
-  return setmetatable(t, mt)
+  return mt
 end
 
 function H.namespace(path, resolve)
-  return setmetatable({}, {
+  local cache = {}
+  return {
     __metatable = "namespace",
-    __index = function(t, k)
-      local v, e = resolve(path, k)
-      if v == ERR then error(e, 2) end
-      rawset(t, k, v)
-      return v
+    __name = "namespace",
+    __index = function(_, k)
+      local v = cache[k]
+      if v ~= nil then return v end
+      local r, e = resolve(path, k)
+      if r == ERR then error(e, 2) end
+      cache[k] = r
+      return r
     end,
     __newindex = function() error("namespaces are read-only", 2) end,
-  })
+    __tostring = function() return "namespace: " .. path end,
+  }
 end
 
 return H

@@ -103,8 +103,8 @@ public sealed class LuaTable : LuaRef
         Push(s);
         if (meta == null) s.PushNil();
         else meta.Push(s);
-        s.SetMetaTable(-2);
-        s.SetTop(top);
+        try { Env.SetMetatableOf(s, -2); }
+        finally { s.SetTop(top); }
     }
 
     public long Length

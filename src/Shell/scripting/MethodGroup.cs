@@ -2,7 +2,7 @@ using KeraLua;
 
 namespace Shell.Scripting;
 
-/// <summary>All exposed overloads of one name; the call picks the first whose arity and argument types fit.</summary>
+/// <summary>All exposed overloads of one name; the call picks the one whose signature fits the arguments best.</summary>
 internal sealed class MethodGroup(string name, Overload[] overloads, bool isStatic)
 {
     public string Name { get; } = name;
@@ -18,10 +18,27 @@ internal sealed class MethodGroup(string name, Overload[] overloads, bool isStat
                 throw new LuaBridgeError($"'{Name}' takes {Arity(only)} argument(s), got {argc}");
             return only;
         }
+        // Best fit, not first fit: a Lua string fits both string and byte[], an integer both int and float, and
+        // anything fits object. Equal costs keep the declared order, so the choice never depends on the call.
+        Overload? best = null;
+        int bestCost = int.MaxValue;
         foreach (var o in Overloads)
-            if (o.Accepts(argc) && o.Fits(env, s, first, argc)) return o;
-        throw new LuaBridgeError($"no overload of '{Name}' takes these {argc} argument(s)");
+        {
+            if (!o.Accepts(argc)) continue;
+            int cost = o.Cost(env, s, first, argc);
+            if (cost >= 0 && cost < bestCost)
+            {
+                best = o;
+                bestCost = cost;
+            }
+        }
+        return best ?? throw new LuaBridgeError($"no overload of '{Name}' takes these {argc} argument(s)");
     }
 
-    private static string Arity(Overload o) => o.Min == o.Max ? (o.Min + o.GenericArity).ToString() : $"{o.Min + o.GenericArity} to {o.Max + o.GenericArity}";
+    private static string Arity(Overload o)
+    {
+        int min = o.Min + o.GenericArity, max = o.Max + o.GenericArity;
+        if (o.ParamsElement != null) return $"{min} or more";
+        return min == max ? min.ToString() : $"{min} to {max}";
+    }
 }

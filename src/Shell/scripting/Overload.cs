@@ -17,7 +17,8 @@ internal sealed class Overload
         var visible = ps.Where(p => !p.IsOut).ToArray();
         ArgTypes = visible.Select(p => p.ParameterType.IsByRef ? p.ParameterType.GetElementType()! : p.ParameterType).ToArray();
         Max = visible.Length;
-        Min = visible.Count(p => !p.IsOptional && !p.HasDefaultValue);
+        if (visible.Length > 0 && IsParams(visible[^1])) ParamsElement = ArgTypes[^1].GetElementType();
+        Min = visible.Count(p => !p.IsOptional && !p.HasDefaultValue && !IsParams(p));
         if (method is MethodInfo { IsGenericMethodDefinition: true } mi)
         {
             GenericArity = mi.GetGenericArguments().Length;
@@ -33,17 +34,46 @@ internal sealed class Overload
     /// <summary>Generic methods take their type arguments as the first Lua arguments (exposed type tables).</summary>
     public int GenericArity { get; }
 
-    public bool Accepts(int argc) => argc - GenericArity >= Min && argc - GenericArity <= Max;
+    /// <summary>The element type of a trailing <c>params</c> array, which scripts may leave out or spread.</summary>
+    public Type? ParamsElement { get; }
 
-    public bool Fits(LuaEnv env, Lua s, int first, int argc)
+    public bool Accepts(int argc) => argc - GenericArity >= Min && (ParamsElement != null || argc - GenericArity <= Max);
+
+    /// <summary>
+    /// How well the arguments match this signature: -1 when they do not fit, else a cost where 0 is an exact match.
+    /// Leaving defaults out or spreading a <c>params</c> array costs a little, so a signature that names each argument wins.
+    /// </summary>
+    public int Cost(LuaEnv env, Lua s, int first, int argc)
     {
         for (int g = 0; g < GenericArity; g++)
-            if (env.TryReadType(s, first + g) == null) return false;
-        if (GenericArity > 0) return true;
-        for (int i = 0; i < argc && i < ArgTypes.Length; i++)
-            if (!LuaMarshal.Fits(env, s, first + i, ArgTypes[i])) return false;
-        return true;
+            if (env.TryReadType(s, first + g) == null) return -1;
+        if (GenericArity > 0) return 0;
+        int fixedCount = ParamsElement != null ? Max - 1 : Max;
+        int cost = 0;
+        for (int i = 0; i < argc && i < fixedCount; i++)
+        {
+            int c = LuaMarshal.Cost(env, s, first + i, ArgTypes[i]);
+            if (c < 0) return -1;
+            cost += c;
+        }
+        if (argc < fixedCount) cost += fixedCount - argc;
+        if (ParamsElement != null)
+        {
+            int extra = argc - fixedCount;
+            if (extra <= 0) return cost + 1;
+            if (extra == 1 && LuaMarshal.Cost(env, s, first + fixedCount, ArgTypes[^1]) is var whole and >= 0) return cost + whole;
+            for (int i = fixedCount; i < argc; i++)
+            {
+                int c = LuaMarshal.Cost(env, s, first + i, ParamsElement);
+                if (c < 0) return -1;
+                cost += c;
+            }
+            cost++;
+        }
+        return cost;
     }
+
+    private static bool IsParams(ParameterInfo p) => p.IsDefined(typeof(ParamArrayAttribute), false);
 
     public int Invoke(LuaEnv env, Lua s, object? self, int first, int argc)
     {
@@ -96,7 +126,10 @@ internal sealed class Overload
                 continue;
             }
             Expression read = Read(pt, env, s, Expression.Add(first, Expression.Constant(luaArg)));
-            if (p.IsOptional || p.HasDefaultValue)
+            if (IsParams(p) && pt.IsArray)
+                read = Expression.Call(typeof(LuaMarshal).GetMethod(nameof(LuaMarshal.ReadParams))!.MakeGenericMethod(pt.GetElementType()!),
+                    env, s, Expression.Add(first, Expression.Constant(luaArg)), Expression.Subtract(argc, Expression.Constant(luaArg)));
+            else if (p.IsOptional || p.HasDefaultValue)
                 read = Expression.Condition(Expression.LessThan(Expression.Constant(luaArg), argc), read, DefaultOf(p, pt));
             if (p.ParameterType.IsByRef)
             {

@@ -25,7 +25,12 @@ public static class ShellLuaTypes
     {
         if (Interlocked.Exchange(ref registered, 1) == 1) return;
 
-        LuaExposeAttribute.ApplyAll(typeof(ShellLuaTypes).Assembly);
+        // The game's scripts know the shell's types unqualified (CS.Logger, CS.XLuaManager) and only the resource
+        // and map types in namespaces of their own (CS.AssetBundles..., CS.Map...), which are the native ones too.
+        var shell = typeof(ShellLuaTypes).Assembly;
+        foreach (var ns in GlobalToScripts) LuaBinder.MapNamespace(shell, ns, "");
+
+        LuaExposeAttribute.ApplyAll(shell);
 
         // Collections that helpers create for scripts.
         LuaBinder.ExposeGeneric(typeof(List<>));
@@ -107,6 +112,18 @@ public static class ShellLuaTypes
         LuaBinder.Expose<PointerEventData>();
         LuaBinder.Expose<EventTrigger>();
         LuaBinder.Expose(typeof(Engine.Resources));
+        // Scroll views and text input. The clipboard stays native: fields paste on the player's keys only.
+        LuaBinder.Expose<ScrollRect>();
+        LuaBinder.Expose<MovementType>();
+        LuaBinder.Expose<ScrollRectEvent>();
+        LuaBinder.Expose<Scrollbar>();
+        LuaBinder.Expose<ScrollbarDirection>();
+        LuaBinder.Expose<FloatValueChangedEvent>();
+        LuaBinder.Expose<RectMask2D>();
+        LuaBinder.Expose<InputField>();
+        LuaBinder.Expose<InputFieldContentType>();
+        LuaBinder.Expose<InputFieldLineType>();
+        LuaBinder.Expose<InputFieldEvent>();
 
         // Core services.
         LuaBinder.Expose(typeof(Logger));
@@ -177,6 +194,10 @@ public static class ShellLuaTypes
         LuaBinder.Expose<NPC>();
         LuaBinder.Expose<PlayerGrid>();
     }
+
+    /// <summary>The shell namespaces whose types scripts see in the global namespace.</summary>
+    internal static readonly string[] GlobalToScripts =
+        ["Shell", "Shell.Core", "Shell.Boot", "Shell.Scripting", "Shell.Scripting.Modules", "Shell.Locomotion", "Shell.Net", "Shell.Platform", "Shell.UI"];
 
     // Scripts see the manager's operations and its four catalog fields; the counts, the caches and the
     // request queues stay native, and so does tearing the manager down.

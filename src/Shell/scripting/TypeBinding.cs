@@ -24,7 +24,7 @@ internal sealed class TypeBinding
     public Func<MemberInfo, bool>? Filter => filter;
     public int Id { get; }
     public bool Exposed { get; }
-    public string LuaName { get; }
+    public string LuaName { get; internal set; }
     public BoundMembers Members => members.Value;
 
     /// <summary>Compiles every member now (a check that the whole type binds; normal use compiles on first call).</summary>

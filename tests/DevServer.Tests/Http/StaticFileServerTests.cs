@@ -229,6 +229,20 @@ public sealed class StaticFileServerTests : IDisposable
     }
 
     [Fact]
+    public async Task AThrottledBodyArrivesWholeAndEveryAnswerIsAnnounced()
+    {
+        var bytes = folder.Put("v1.0.1/t.bin", 5_000, 3);
+        var answered = new System.Collections.Concurrent.ConcurrentQueue<ServedRequest>();
+        folder.Server.Answered += answered.Enqueue;
+        folder.Server.Faults.Set("/*", FaultRule.Throttled(1024, TimeSpan.FromMilliseconds(1)));
+
+        Assert.Equal(bytes, await http.GetByteArrayAsync(folder.Server.BaseUrl + "v1.0.1/t.bin"));
+        using var missing = await http.GetAsync(folder.Server.BaseUrl + "v1.0.1/gone.bin");
+
+        Assert.Equal([new ServedRequest("GET", "/v1.0.1/t.bin", 200), new ServedRequest("GET", "/v1.0.1/gone.bin", 404)], answered.ToArray());
+    }
+
+    [Fact]
     public async Task ADelayedAnswerStillArrivesWholeAndALongDelayEndsWhenTheServerStops()
     {
         var bytes = folder.Put("d.bin", 1000);

@@ -44,31 +44,31 @@ public sealed class NoticeTipScriptTests : IDisposable
     {
         Lua("""
             CS.Engine.SceneObject('EventSystem'):AddComponent(CS.Engine.UI.EventSystem)
-            tip = CS.Shell.Boot.UINoticeTip.Instance
-            tip.UIGameObject = CS.Engine.EngineObject.Instantiate(CS.Shell.Boot.NoticeTipTemplate.Build())
+            tip = CS.UINoticeTip.Instance
+            tip.UIGameObject = CS.Engine.EngineObject.Instantiate(CS.NoticeTipTemplate.Build())
             answers = {}
             tip:ShowTwoButtonTip('更新提示', '本次更新需要下載1.5MB資源！', '確定', '取消',
                 function() table.insert(answers, 'ok') end,
-                function() table.insert(answers, 'cancel:' .. CS.Shell.Boot.UINoticeTip.LastClickIndex) end)
+                function() table.insert(answers, 'cancel:' .. CS.UINoticeTip.LastClickIndex) end)
             """);
         _rt.Runner.Frame();
-        Assert.Equal(new object?[] { true, -1L, false }, Lua("return tip.IsShowing, CS.Shell.Boot.UINoticeTip.LastClickIndex, tip.isDone"));
+        Assert.Equal(new object?[] { true, -1L, false }, Lua("return tip.IsShowing, CS.UINoticeTip.LastClickIndex, tip.isDone"));
 
         Press(UINoticeTip.ButtonThreePath);
 
         // The callback runs before the index is stored, so it still sees -1.
         Assert.Equal(new object?[] { "cancel:-1", false, 1L, true, false },
-            Lua("return table.concat(answers, ','), tip.IsShowing, CS.Shell.Boot.UINoticeTip.LastClickIndex, tip.isDone, tip.UIGameObject.activeSelf"));
+            Lua("return table.concat(answers, ','), tip.IsShowing, CS.UINoticeTip.LastClickIndex, tip.isDone, tip.UIGameObject.activeSelf"));
         Assert.Empty(_rt.Errors);
     }
 
     [Fact]
     public void Scripts_switch_the_console_overlay_and_reach_no_persistent_listener()
     {
-        Lua("CS.Shell.Core.fpsPrint.setOpenError()");
+        Lua("CS.fpsPrint.setOpenError()");
         Assert.Equal(1, PlayerPrefs.GetInt(Shell.Core.fpsPrint.OpenErrorKey));
-        Assert.Equal(new object?[] { true }, Lua("return CS.Shell.Core.fpsPrint.debugMode"));
-        Lua("CS.Shell.Core.fpsPrint.setCloseError()");
+        Assert.Equal(new object?[] { true }, Lua("return CS.fpsPrint.debugMode"));
+        Lua("CS.fpsPrint.setCloseError()");
         Assert.Equal(0, PlayerPrefs.GetInt(Shell.Core.fpsPrint.OpenErrorKey));
 
         var result = Lua("""

@@ -23,6 +23,12 @@ public class ShellSettingsTests : IDisposable
     [InlineData("""{"ReportListBound": true, "DebugBuildVer": "changed"}""")]
     [InlineData("""{"LuaMemoryLimitBytes": -1, "DebugBuildVer": "changed"}""")]
     [InlineData("""{"LuaMemoryLimitBytes": 1.5, "DebugBuildVer": "changed"}""")]
+    [InlineData("""{"DeskSdkPackageId": "123456", "DebugBuildVer": "changed"}""")]
+    [InlineData("""{"DeskSdkSecret": "0123456789ABCDEF0123456789ABCDEF", "DebugBuildVer": "changed"}""")]
+    [InlineData("""{"DeskSdkChannelAppId": "dock1234567", "DebugBuildVer": "changed"}""")]
+    [InlineData("""{"DeskSdkChannelSecret": "0123456789abcdef", "DebugBuildVer": "changed"}""")]
+    [InlineData("""{"DeskSdkChannelExtend": "12345678901234x", "DebugBuildVer": "changed"}""")]
+    [InlineData("""{"GameTitle": " ", "DebugBuildVer": "changed"}""")]
     [InlineData("""[1, 2]""")]
     public void A_bad_value_fails_the_load_and_changes_nothing(string json)
     {

@@ -39,7 +39,7 @@ public sealed class LocomotionLuaTests : IDisposable
         Lua("""
             local go = CS.Engine.SceneObject('Body')
             go.transform.position = CS.System.Numerics.Vector3(2, 2, 0)
-            body = go:AddComponent(CS.Shell.Locomotion.MonsterCollider)
+            body = go:AddComponent(CS.MonsterCollider)
             body.width = 0.8
             body:setVelocity(3, 0)
             """);
@@ -47,7 +47,7 @@ public sealed class LocomotionLuaTests : IDisposable
 
         var r = Lua("""
             local p = body.transform.position
-            return body.landState == CS.Shell.Locomotion.LandState.GROUNDED, p.X, p.Y, body.velocity.X
+            return body.landState == CS.LandState.GROUNDED, p.X, p.Y, body.velocity.X
             """);
         Assert.Equal(true, r[0]);
         // Held at the wall (5 - 0.4 - 0.05, then one step's move), standing 0.1 into the ground, speed kept.
@@ -68,7 +68,7 @@ public sealed class LocomotionLuaTests : IDisposable
         Assert.Equal(LandState.GROUNDED, pc.landState);
 
         XLuaManager.Instance.GetLuaEnv()!.Global.Set("hero", pc);
-        Lua("hero.fsm = 7 hero:setVelocity(5, 5) hero.ladderState = CS.Shell.Locomotion.LadderState.LADDERING");
+        Lua("hero.fsm = 7 hero:setVelocity(5, 5) hero.ladderState = CS.LadderState.LADDERING");
         var before = go.transform.position;
         rt.Runner.Frames(3);
 
@@ -76,10 +76,10 @@ public sealed class LocomotionLuaTests : IDisposable
         Assert.Equal(7, pc.fsm);
         Assert.Equal(LadderState.LADDERING, pc.ladderState);
         // Frozen, yet the upward speed still lifts the land state, and gravity brings it back down.
-        Assert.Equal(true, Lua("return hero:getLandState() == CS.Shell.Locomotion.LandState.ARISING")[0]);
+        Assert.Equal(true, Lua("return hero:getLandState() == CS.LandState.ARISING")[0]);
         rt.Runner.Frames(10);
         Assert.Equal(before, go.transform.position);
-        Assert.Equal(true, Lua("return hero:getLandState() == CS.Shell.Locomotion.LandState.GROUNDED")[0]);
+        Assert.Equal(true, Lua("return hero:getLandState() == CS.LandState.GROUNDED")[0]);
     }
 
     [Fact]
@@ -103,9 +103,9 @@ public sealed class LocomotionLuaTests : IDisposable
             player:onJump(42)
             npc.Id = 1001
             npc.param = { 'a', 'b' }
-            local g = player.sceneObject:GetComponent(CS.Shell.Locomotion.PlayerGrid)
-            return player.fsmState == CS.Shell.Locomotion.States.Arising, player.landState == CS.Shell.Locomotion.LandState.ARISING,
-                g ~= nil, CS.Shell.Locomotion.States.Dash == CS.Shell.Locomotion.States.Dash
+            local g = player.sceneObject:GetComponent(CS.PlayerGrid)
+            return player.fsmState == CS.States.Arising, player.landState == CS.LandState.ARISING,
+                g ~= nil, CS.States.Dash == CS.States.Dash
             """);
         Assert.Equal([true, true, true, true], r.Select(v => (object?)v).ToArray());
         Assert.Equal(3, player.skillMap["slash"]);
@@ -128,7 +128,7 @@ public sealed class LocomotionLuaTests : IDisposable
         XLuaManager.Instance.GetLuaEnv()!.Global.Set("mob", mc);
         rt.Runner.Frames(3);
 
-        Assert.Equal(true, Lua("mob.horiSpeed = 4 return mob.fsmState == CS.Shell.Locomotion.States.Falling or mob.fsmState == CS.Shell.Locomotion.States.Idle")[0]);
+        Assert.Equal(true, Lua("mob.horiSpeed = 4 return mob.fsmState == CS.States.Falling or mob.fsmState == CS.States.Idle")[0]);
         Assert.Equal(4f, mc.horiSpeed);
         var e = Assert.Throws<LuaException>(() => Lua("return mob.jumpNumber"));
         Assert.Contains("jumpNumber", e.Message);

@@ -213,7 +213,7 @@ public class SimpleHttpTests
         env.Global.Set("url", server.Url);
         env.DoString("""
             calls = 0
-            CS.Shell.Net.SimpleHttp.HttpPost(url, nil, 'role=7', function(www)
+            CS.SimpleHttp.HttpPost(url, nil, 'role=7', function(www)
                 calls = calls + 1
                 answer, code, failed = www.text, www.responseCode, www.error
             end, 5)

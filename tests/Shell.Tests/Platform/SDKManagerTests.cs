@@ -44,14 +44,17 @@ public sealed class SDKManagerTests : IDisposable
         Assert.Equal("SDKManager", M.sceneObject.name);
         Lua("got = {} function OnLoginSuccess(s) got[#got + 1] = 'login:' .. s end");
 
-        Answer("OnLoginSuccess", "cu1|tok|u1");
+        Answer("OnLoginSuccess", "cu1|tok-abcdef123456|u1");
         Answer("OnLoginSuccess", "cu2|tok|u2");
 
-        Assert.Equal("login:cu1|tok|u1;login:cu2|tok|u2", Got());
+        Assert.Equal("login:cu1|tok-abcdef123456|u1;login:cu2|tok|u2", Got());
         Assert.True(M.buglyInited);
         Assert.Equal([(CrashReporter.AppId, CrashReporter.AppKey)], crash.Inits);
         Assert.Equal(1, crash.HandlerEnables);
-        Assert.Contains(rt.Infos, l => l.EndsWith("OnLoginSuccesscu1|tok|u1", StringComparison.Ordinal));
+        // The token reaches the script whole, the log only as its start and length.
+        Assert.Contains(rt.Infos, l => l.EndsWith("OnLoginSuccesscu1|tok-***(16 chars)|u1", StringComparison.Ordinal));
+        Assert.Contains(rt.Infos, l => l.EndsWith("OnLoginSuccesscu2|***(3 chars)|u2", StringComparison.Ordinal));
+        Assert.DoesNotContain(rt.Infos, l => l.Contains("abcdef123456", StringComparison.Ordinal));
     }
 
     [Fact]

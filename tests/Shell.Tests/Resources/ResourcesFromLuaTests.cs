@@ -86,7 +86,7 @@ public sealed class ResourcesFromLuaTests
         Lua("""
             local m = CS.AssetBundles.AssetBundleManager.Instance
             m:SetAssetBundleResident('textures.assetbundle', true)
-            cleanup = CS.Shell.Core.CoroutineSystem.Instance:CreatCoroutine(m:Cleanup())
+            cleanup = CS.CoroutineSystem.Instance:CreatCoroutine(m:Cleanup())
             """);
         w.Until(() => (bool)Lua("return cleanup.isDone")[0]!);
         Assert.Empty(m.assetbundlesCaching);
@@ -94,7 +94,7 @@ public sealed class ResourcesFromLuaTests
         Assert.False(m.IsAssetBundleResident("textures.assetbundle"));
 
         m.local_res_map.Clear();
-        Lua("init = CS.Shell.Core.CoroutineSystem.Instance:CreatCoroutine(CS.AssetBundles.AssetBundleManager.Instance:Initialize())");
+        Lua("init = CS.CoroutineSystem.Instance:CreatCoroutine(CS.AssetBundles.AssetBundleManager.Instance:Initialize())");
         w.Until(() => (bool)Lua("return init.isDone")[0]!);
         Assert.Equal(w.Items.Count, m.local_res_map.Count);
     }
@@ -118,8 +118,8 @@ public sealed class ResourcesFromLuaTests
     [InlineData("return CS.AssetBundles.AssetBundleManager.Instance.assetbundleRefCount", "'assetbundleRefCount' is not an exposed member")]
     [InlineData("CS.AssetBundles.AssetBundleManager.Instance:Dispose()", "'Dispose' is not an exposed member")]
     [InlineData("return CS.Engine.AssetBundle.LoadFromFile('/etc/passwd')", "'LoadFromFile' is not an exposed static member")]
-    [InlineData("return CS.Shell.Boot.PackTool.EncryptAllFiles('/tmp')", "'Shell.Boot.PackTool' is not an exposed type")]
-    [InlineData("return CS.Shell.Boot.HashUtil.GetHashByFilePath('/etc/passwd')", "'Shell.Boot.HashUtil' is not an exposed type")]
+    [InlineData("return CS.PackTool.EncryptAllFiles('/tmp')", "'PackTool' is not an exposed type")]
+    [InlineData("return CS.HashUtil.GetHashByFilePath('/etc/passwd')", "'HashUtil' is not an exposed type")]
     public void NativeOnlyMembersStayHidden(string code, string fragment)
     {
         using var w = new BundleWorld();

@@ -29,7 +29,7 @@ public sealed class ExposureTests : IDisposable
                 b.CompileAll();
                 var env = XLuaManager.Instance.GetLuaEnv()!;
                 env.Global.Set("probeName", b.LuaName);
-                env.DoString("local t = CS for part in probeName:gmatch('[^.]+') do t = t[part] end assert(type(t) == 'table')");
+                env.DoString("local t = CS for part in probeName:gmatch('[^.]+') do t = t[part] end assert(type(t) == 'userdata' and getmetatable(t) == probeName)");
             }
             catch (Exception e)
             {
@@ -40,18 +40,79 @@ public sealed class ExposureTests : IDisposable
         Assert.Contains(LuaBinder.ExposedBindings, b => b.Type == typeof(SceneObject));
     }
 
+    // The names the game's scripts are written against: resource and map types in their own namespaces, every
+    // other shell type unqualified, whatever folder the native code keeps it in.
+    private static string ScriptNameOf(Type t)
+    {
+        string nested = t.FullName![(t.Namespace == null ? 0 : t.Namespace.Length + 1)..].Replace('+', '.');
+        return t.Namespace switch
+        {
+            null => nested,
+            "AssetBundles" or "Map" => t.Namespace + "." + nested,
+            _ => nested,
+        };
+    }
+
+    [Fact]
+    public void Scripts_reach_every_exposed_shell_type_by_the_name_they_are_written_against()
+    {
+        var shell = typeof(XLuaManager).Assembly;
+        var env = XLuaManager.Instance.GetLuaEnv()!;
+        var failures = new List<string>();
+        var types = LuaBinder.ExposedBindings.Select(b => b.Type).Where(t => t.Assembly == shell && !t.IsConstructedGenericType).ToList();
+        foreach (var t in types)
+        {
+            string expected = ScriptNameOf(t);
+            if (LuaBinder.FindType(expected) != t) failures.Add($"{t.FullName}: not found as '{expected}'");
+            env.Global.Set("probeName", expected);
+            var seen = env.DoString("local t = CS for part in probeName:gmatch('[^.]+') do t = t[part] end return getmetatable(t)")[0];
+            if (!Equals(seen, expected)) failures.Add($"{t.FullName}: CS.{expected} is '{seen}'");
+        }
+        Assert.Empty(failures);
+        Assert.Contains(typeof(Shell.Core.Logger), types);
+    }
+
+    [Theory]
+    [InlineData("Logger")]
+    [InlineData("AESUtil")]
+    [InlineData("XLuaManager")]
+    [InlineData("XLuaHelper")]
+    [InlineData("GameLaunch")]
+    [InlineData("UINoticeTip")]
+    [InlineData("SDKManager")]
+    [InlineData("NqTcpNetwork")]
+    [InlineData("Route")]
+    [InlineData("AssetBundles.AssetBundleManager")]
+    [InlineData("AssetBundles.AssetAsyncLoader")]
+    [InlineData("Map.MapManager")]
+    [InlineData("Map.RouteManager")]
+    [InlineData("Engine.SceneObject")]
+    public void Named_types_resolve_under_CS(string name)
+    {
+        Assert.Equal(new object?[] { name }, Lua($"return getmetatable(CS.{name})"));
+    }
+
+    [Theory]
+    [InlineData("return CS.Shell.Core.Logger", "is not an exposed type or namespace")]
+    [InlineData("return CS.Map.Route", "'Map.Route' is not an exposed type")]
+    [InlineData("return CS.AssetBundleManager", "'AssetBundleManager' is not an exposed type")]
+    public void Native_folder_names_are_not_script_names(string code, string fragment)
+    {
+        Assert.Contains(fragment, Assert.Throws<LuaException>(() => Lua(code)).Message);
+    }
+
     [Theory]
     [InlineData("return CS.Engine.Time.frameCount >= 0", true)]
     [InlineData("CS.Engine.PlayerPrefs.SetInt('k', 7) return CS.Engine.PlayerPrefs.GetInt('k')", 7L)]
-    [InlineData("CS.Shell.Boot.Setting.LOGIN_URL = 'x' return CS.Shell.Boot.Setting.LOGIN_URL", "x")]
-    [InlineData("return CS.Shell.Core.CoroutineSystem.Instance.sceneObject.name", "CoroutineSystem")]
-    [InlineData("return CS.Shell.Scripting.XLuaManager.Instance.AssetbundleName", "lua.assetbundle")]
+    [InlineData("CS.Setting.LOGIN_URL = 'x' return CS.Setting.LOGIN_URL", "x")]
+    [InlineData("return CS.CoroutineSystem.Instance.sceneObject.name", "CoroutineSystem")]
+    [InlineData("return CS.XLuaManager.Instance.AssetbundleName", "lua.assetbundle")]
     [InlineData("local p = CS.Engine.SceneObject('P') local c = CS.Engine.SceneObject('C') c.transform:SetParent(p.transform) return CS.Engine.SceneObject.Find('P/C') == c", true)]
-    [InlineData("local go = CS.Engine.SceneObject('G') go:AddComponent(CS.Shell.Scripting.LuaScriptParms) return go:GetComponent(CS.Shell.Scripting.LuaScriptParms).sceneObject == go", true)]
+    [InlineData("local go = CS.Engine.SceneObject('G') go:AddComponent(CS.LuaScriptParms) return go:GetComponent(CS.LuaScriptParms).sceneObject == go", true)]
     [InlineData("return CS.Engine.Input.GetKey(CS.Engine.KeyCode.Space)", false)]
     [InlineData("local v = CS.System.Numerics.Vector3(1, 2, 3) return CS.System.Numerics.Vector3.Dot(v, v)", 14.0)]
     [InlineData("local go = CS.Engine.SceneObject('D') CS.Engine.EngineObject.DestroyImmediate(go) return go:IsAlive()", false)]
-    [InlineData("return CS.Shell.Boot.UpdateErrorCode ~= nil", true)]
+    [InlineData("return CS.UpdateErrorCode ~= nil", true)]
     [InlineData("return CS.AssetBundles.AssetBundleUtility.AssetBundlePathToAssetBundleName('UI/Atlas')", "ui.atlas.assetbundle")]
     public void Shell_and_engine_members_work_from_scripts(string code, object expected)
     {
@@ -61,7 +122,7 @@ public sealed class ExposureTests : IDisposable
     [Theory]
     [InlineData("return CS.Engine.SceneObject('S'):SendMessage('DestroySelf')", "'SendMessage' is not an exposed member")]
     [InlineData("return CS.AssetBundles.GameUtility.SafeDeleteDir('/tmp')", "'SafeDeleteDir' is not an exposed static member")]
-    [InlineData("return CS.Shell.Core.ShellSettings", "'Shell.Core.ShellSettings' is not an exposed type")]
+    [InlineData("return CS.ShellSettings", "'ShellSettings' is not an exposed type")]
     // Scripts read the results the HTTP helper hands them; they cannot start requests of their own.
     [InlineData("return CS.Engine.WebRequest.Get('/etc/passwd')", "'Get' is not an exposed static member")]
     [InlineData("return CS.Engine.WebRequest.Post('http://127.0.0.1:9/', 'x')", "'Post' is not an exposed static member")]

@@ -250,7 +250,7 @@ public sealed class LuaComponentTests : IDisposable
         assets.Script("Lua/Added.lua.bytes", "function LuaAwake() awake = (awake or 0) + 1 end");
         Env.DoString("""
             local go = CS.Engine.SceneObject("FromLua")
-            comp = go:AddComponent(CS.Shell.Scripting.LuaScript)
+            comp = go:AddComponent(CS.LuaScript)
             comp.LuaPath = "Added"
             comp:Init()
             comp:Awake()

@@ -115,7 +115,7 @@ public sealed class XLuaHelperTests : IDisposable
     public void MD5_is_32_lower_case_hex_digits(string text, string digest)
     {
         Assert.Equal(digest, XLuaHelper.MD5(text));
-        Assert.Equal(digest, Lua($"return CS.Shell.Scripting.XLuaHelper.MD5('{text}')")[0]);
+        Assert.Equal(digest, Lua($"return CS.XLuaHelper.MD5('{text}')")[0]);
     }
 
     [Theory]
@@ -125,7 +125,7 @@ public sealed class XLuaHelperTests : IDisposable
     public void MakeGenericActionType_gives_the_callable_type(string types, string typeName)
     {
         var env = XLuaManager.Instance.GetLuaEnv()!;
-        env.DoString("t = CS.Shell.Scripting.XLuaHelper.MakeGenericActionType(" + types + ")");
+        env.DoString("t = CS.XLuaHelper.MakeGenericActionType(" + types + ")");
         var t = env.Global.Get<Type>("t")!;
         Assert.StartsWith(typeName, t.FullName);
         Assert.Equal(typeName == "System.Action" ? 0 : 3, t.GetMethod("Invoke")!.GetParameters().Length);
@@ -134,7 +134,7 @@ public sealed class XLuaHelperTests : IDisposable
     [Fact]
     public void MakeGenericActionType_with_five_types_is_an_error()
     {
-        var ex = Assert.Throws<LuaException>(() => Lua("local T = CS.Engine.Transform return CS.Shell.Scripting.XLuaHelper.MakeGenericActionType({T, T, T, T, T})"));
+        var ex = Assert.Throws<LuaException>(() => Lua("local T = CS.Engine.Transform return CS.XLuaHelper.MakeGenericActionType({T, T, T, T, T})"));
         Assert.Contains("at most 4", ex.Message);
     }
 
@@ -143,7 +143,7 @@ public sealed class XLuaHelperTests : IDisposable
     {
         HelperTarget.Hits = 0;
         Lua("""
-            local H = CS.Shell.Scripting.XLuaHelper
+            local H = CS.XLuaHelper
             hit = H.CreateActionDelegate(CS.Shell.Tests.Scripting.HelperTarget, "Hit", {})
             """);
         var hit = XLuaManager.Instance.GetLuaEnv()!.Global.Get<Action>("hit")!;
@@ -154,7 +154,7 @@ public sealed class XLuaHelperTests : IDisposable
         Assert.Equal("#4", HelperTarget.Last);
 
         Assert.Contains("'Hidden' is not an exposed static method", Assert.Throws<LuaException>(() =>
-            Lua("return CS.Shell.Scripting.XLuaHelper.CreateActionDelegate(CS.Shell.Tests.Scripting.HelperTarget, 'Hidden', {})")).Message);
+            Lua("return CS.XLuaHelper.CreateActionDelegate(CS.Shell.Tests.Scripting.HelperTarget, 'Hidden', {})")).Message);
         Assert.Throws<LuaScriptError>(() => XLuaHelper.CreateActionDelegate(typeof(Secret), "ToString", null));
         Assert.Throws<LuaScriptError>(() => XLuaHelper.CreateActionDelegate(typeof(HelperTarget), "Note", [typeof(double)]));
     }
@@ -163,7 +163,7 @@ public sealed class XLuaHelperTests : IDisposable
     public void Collections_made_for_scripts_are_usable_from_scripts()
     {
         var r = Lua("""
-            local H = CS.Shell.Scripting.XLuaHelper
+            local H = CS.XLuaHelper
             local list = H.CreateListInstance(CS.Engine.SceneObject)
             list:Add(CS.Engine.SceneObject("a"))
             list:Add(CS.Engine.SceneObject("b"))
@@ -197,7 +197,7 @@ public sealed class XLuaHelperTests : IDisposable
     {
         XLuaHelper.setResUrl("http://127.0.0.1:8000/");
         Assert.Equal("http://127.0.0.1:8000/Android/", Setting.SERVER_RESOURCE_ADDR);
-        Assert.Equal("http://127.0.0.1:8000/Android/", Lua("return CS.Shell.Scripting.XLuaHelper.getResUrl()")[0]);
+        Assert.Equal("http://127.0.0.1:8000/Android/", Lua("return CS.XLuaHelper.getResUrl()")[0]);
         Assert.Equal("android", XLuaHelper.getPlatform());
         Assert.True(XLuaHelper.IsOnMobile() && XLuaHelper.UseFloorEffect());
         Assert.Equal(Application.platform is RuntimePlatform.Android or RuntimePlatform.IPhonePlayer, XLuaHelper.IsTouch());
@@ -261,7 +261,7 @@ public sealed class XLuaHelperTests : IDisposable
         var go = new SceneObject("OkButton");
         XLuaManager.Instance.GetLuaEnv()!.Global.Set("go", go);
         Lua("""
-            local H = CS.Shell.Scripting.XLuaHelper
+            local H = CS.XLuaHelper
             clicks = {}
             H.AddButtonOnClick(go, function(g) table.insert(clicks, 'first:' .. g.name) end)
             H.AddButtonOnClick(go, function(g) table.insert(clicks, 'second:' .. g.name) end)
@@ -271,7 +271,7 @@ public sealed class XLuaHelperTests : IDisposable
         button.onClick.Invoke();
         Assert.Equal("second:OkButton", Lua("return table.concat(clicks, ',')")[0]);
 
-        Lua("CS.Shell.Scripting.XLuaHelper.RemoveButtonOnClick(go)");
+        Lua("CS.XLuaHelper.RemoveButtonOnClick(go)");
         Assert.Equal(0, button.onClick.runtimeListenerCount);
         XLuaHelper.RemoveButtonOnClick(new SceneObject("Plain"));
         XLuaHelper.AddButtonOnClick(null, _ => { });
@@ -283,7 +283,7 @@ public sealed class XLuaHelperTests : IDisposable
         var cam = CameraAt("Depth", Vector3.Zero);
         XLuaManager.Instance.GetLuaEnv()!.Global.Set("cam", cam);
         var r = Lua("""
-            local H = CS.Shell.Scripting.XLuaHelper
+            local H = CS.XLuaHelper
             H.SetCameraDepthTextureMode(cam, CS.Engine.Rendering.DepthTextureMode.DepthNormals)
             return H.GetCameraDepthTextureMode(cam), H.GetCameraDepthTextureMode(nil)
             """);
@@ -303,7 +303,7 @@ public sealed class XLuaHelperTests : IDisposable
         rt.Runner.Frame();
 
         var r = Lua("""
-            local V3, H = CS.System.Numerics.Vector3, CS.Shell.Scripting.XLuaHelper
+            local V3, H = CS.System.Numerics.Vector3, CS.XLuaHelper
             local o, d = V3(0, 0, 0), V3(1, 0, 0)
             local ok, hit = H.RayFunction(o, d, 10, map)
             local short = H.RayFunction(o, d, 3, map)
@@ -324,7 +324,7 @@ public sealed class XLuaHelperTests : IDisposable
         var go = new SceneObject("Slot");
         XLuaManager.Instance.GetLuaEnv()!.Global.Set("go", go);
         Lua("""
-            local H = CS.Shell.Scripting.XLuaHelper
+            local H = CS.XLuaHelper
             seen = {}
             H.OnPointerDown(go, function(name) table.insert(seen, 'first down ' .. name) end)
             H.OnPointerDown(go, function(name) table.insert(seen, 'down ' .. name) end)
@@ -352,7 +352,7 @@ public sealed class XLuaHelperTests : IDisposable
         var star = new Texture2D(2, 2) { name = "Star" };
         Engine.Resources.Register("Icons/Star", star);
         Lua("""
-            local H = CS.Shell.Scripting.XLuaHelper
+            local H = CS.XLuaHelper
             got, wrong, missing = 'pending', 'pending', 'pending'
             H.LoadResourceAsync('Icons/Star', CS.Engine.Texture2D, function(a) got = a end)
             H.LoadResourceAsync('Icons/Star', CS.Engine.TextAsset, function(a) wrong = a end)

@@ -147,7 +147,7 @@ public sealed class XLuaManagerTests : IDisposable
     public void A_script_can_ask_for_the_restart_of_its_own_environment()
     {
         var first = M.GetLuaEnv()!;
-        first.DoString("CS.Shell.Scripting.XLuaManager.Instance:Restart(true) after = 'still running'");
+        first.DoString("CS.XLuaManager.Instance:Restart(true) after = 'still running'");
         Assert.Equal("still running", first.Global["after"]);
         Assert.False(first.IsDisposed);
         rt.Runner.Frame();

@@ -25,7 +25,7 @@ public sealed class BackgroundUpdateTests : IDisposable
         // The scripts obtain the component and drive it.
         Lua("""
             local go = CS.Engine.SceneObject("Background")
-            BgUpdater = go:AddComponent(CS.Shell.Boot.AssetbundleBackgroundUpdater)
+            BgUpdater = go:AddComponent(CS.AssetbundleBackgroundUpdater)
             """);
         Assert.Equal(true, Lua($"return BgUpdater:StartCheckBackgroundUpdate('{UpdateSite.NewVersion}')")[0]);
         var bg = EngineObject.FindFirstObjectOfType<AssetbundleBackgroundUpdater>()!;
@@ -109,8 +109,8 @@ public sealed class BackgroundUpdateTests : IDisposable
         using var w = new UpdateWorld(site).Boot();
         w.UntilGameStarts();
         Lua("""
-            Fg = CS.Engine.SceneObject.Find("Updater"):GetComponent(CS.Shell.Boot.AssetbundleUpdater)
-            Bg = CS.Engine.SceneObject("Background"):AddComponent(CS.Shell.Boot.AssetbundleBackgroundUpdater)
+            Fg = CS.Engine.SceneObject.Find("Updater"):GetComponent(CS.AssetbundleUpdater)
+            Bg = CS.Engine.SceneObject("Background"):AddComponent(CS.AssetbundleBackgroundUpdater)
             """);
         Assert.Equal(UpdateSite.NewVersion, Lua("return Fg.serverResVersion")[0]);
         Assert.Equal(true, Lua("return Fg:isNeedUpdate()")[0]);

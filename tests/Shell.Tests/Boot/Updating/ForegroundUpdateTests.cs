@@ -86,7 +86,7 @@ public sealed class ForegroundUpdateTests : IDisposable
         PlayerPrefs.SetString(AssetbundleUpdater.BackgroundVersionMapKey, "bg1.assetbundle,abc");
         Assert.True(File.Exists(Path.Combine(site.PersistentBundles, ResourceList.FileName)));
 
-        Shell.Scripting.XLuaManager.Instance.GetLuaEnv()!.DoString("CS.Engine.SceneObject.Find('Updater'):GetComponent(CS.Shell.Boot.AssetbundleUpdater):clearAssetBundles()");
+        Shell.Scripting.XLuaManager.Instance.GetLuaEnv()!.DoString("CS.Engine.SceneObject.Find('Updater'):GetComponent(CS.AssetbundleUpdater):clearAssetBundles()");
         w.Until(() => TestBoot.Passes == 3, "the boot scene again");
         Assert.False(Directory.Exists(site.PersistentBundles) && Directory.EnumerateFileSystemEntries(site.PersistentBundles).Any(), "the store is empty after the wipe");
         Assert.Equal(1, PlayerPrefs.GetInt(AssetbundleUpdater.BackgroundDownloadedKey));

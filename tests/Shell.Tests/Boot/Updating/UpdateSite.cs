@@ -104,7 +104,7 @@ internal sealed class UpdateSite : IDisposable
 
         function LauncherMain.Start()
             Log.Add("Start", "MARK")
-            updater = CS.Engine.SceneObject.Find("Updater"):GetComponent(CS.Shell.Boot.AssetbundleUpdater)
+            updater = CS.Engine.SceneObject.Find("Updater"):GetComponent(CS.AssetbundleUpdater)
             updater:SetDeleSetText(function(t) Log.Text(t) end)
             updater:SetDeleSetPrg(function(v) Log.Progress(v) end)
             updater.cbSetVis = function(v) Log.Add("SetVis", tostring(v)) end

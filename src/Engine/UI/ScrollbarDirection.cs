@@ -1,0 +1,8 @@
+namespace Engine.UI;
+
+/// <summary>Which way a scroll bar's value grows.</summary>
+public enum ScrollbarDirection
+{
+    LeftToRight,
+    BottomToTop,
+}

@@ -1,0 +1,57 @@
+using System.Numerics;
+using Engine;
+using Engine.UI;
+using Shell.Scripting;
+using Shell.UI;
+
+namespace Shell.Tests.UI;
+
+/// <summary>Scripts build and drive the widgets through the bridge, as the demo's chat and inventory do.</summary>
+[Collection("Runtime")]
+public sealed class ScriptedWidgetTests : IDisposable
+{
+    private readonly ListScene scene = new(new Vector2(300, 150), new Vector2(300, 50));
+    private readonly LuaEnv env = new();
+
+    public ScriptedWidgetTests() => ShellLuaTypes.Register();
+
+    public void Dispose()
+    {
+        env.Dispose();
+        scene.Dispose();
+    }
+
+    [Fact]
+    public void A_script_fills_a_list_draws_its_rows_and_hears_the_stick()
+    {
+        var stick = new SceneObject("Stick").AddComponent<Joystick>();
+        env.Global.Set("stick", stick);
+        env.Global.Set("view", scene.View);
+        env.Global.Set("template", scene.Template);
+        env.DoString("""
+            local UI = CS
+            local layout = UI.VerticalLayoutSettings()
+            layout.gap = 10
+            list = UI.VerticalScrollList(view, template, layout)
+            drawn = {}
+            list.onRenderItem:Add(function(item)
+                drawn[#drawn + 1] = tostring(item.data) .. (item.isFresh and "+" or "-")
+                if item.index == 0 then item.height = 70 end
+            end)
+            list:SetItemCount(2)
+            list:Add("third")
+            heard = 0
+            stick.OnValueChanged:Add(function(v) heard = heard + 1 last = v end)
+            """);
+        scene.Run.Frames(2);
+        Assert.Equal("1+ 2+ third+", env.DoString("return table.concat(drawn, ' ')")[0]);
+        var list = (VerticalScrollList)env.Global.Get<object>("list")!;
+        Assert.Equal(70 + 10 + 50 + 10 + 50, list.ContentHeight);
+        env.DoString("list:ScrollToItem(2) n = list.ItemCount d = list:GetDistanceToEnd().Y");
+        scene.Run.Frame();
+        Assert.Equal(3L, env.DoString("return n")[0]);
+        Assert.Equal(0.0, Convert.ToDouble(env.DoString("return list:GetDistanceToEnd().Y")[0]));
+        Assert.Equal(3L, env.DoString("return heard")[0]);
+        Assert.Equal(Vector2.Zero, env.DoString("return last")[0]);
+    }
+}
