@@ -132,8 +132,9 @@ public sealed class PlaySceneTests : IDisposable
         AutoPlayer.requested = true;
         Start("阿明");
         rt.Runner.Frame();
-        // The map source lists five slimes; offline they spawn here.
-        Assert.Equal(5L, Lua("return #scene.monsters.list")[0]);
+        // Every slime the map source lists ('g' and 'r' cells) spawns here when offline.
+        long slimes = File.ReadAllText(Path.Combine(Shell.Tests.Resources.BundleWorld.RepoContent(), "maps", "1001.txt")).Count(c => c is 'g' or 'r');
+        Assert.Equal(slimes, Lua("return #scene.monsters.list")[0]);
 
         // The unattended player walks, talks and fights through the scripted input; the test answers the dialogues.
         int answered = 0;
@@ -185,11 +186,11 @@ public sealed class PlaySceneTests : IDisposable
         uint id = peer.Expect(MsgId.MonsterRespawnNtf, MonsterRespawnNtf.Parser, _ => true).Monster.MonsterId;
         FramesUntil($"scene.monsters.byId[{id}] ~= nil");
         var moves = new MonsterMoveReq();
-        moves.Moves.Add(new MonsterMove { MonsterId = id, Pos = new Vec2 { X = 3.9f, Y = 4f }, Dir = -1 });
+        moves.Moves.Add(new MonsterMove { MonsterId = id, Pos = new Vec2 { X = 2.5f, Y = 4f }, Dir = -1 });
         peer.Send(MsgId.MonsterMoveReq, moves);
-        FramesUntil($"math.abs(scene.monsters.byId[{id}].go.transform.position.X - 3.9) < 0.01");
+        FramesUntil($"math.abs(scene.monsters.byId[{id}].go.transform.position.X - 2.5) < 0.01");
 
-        // Three swings from the start point reach it; the server counts them down and tells both.
+        // Three swings from where 阿明 starts (1.1) reach it; the server counts them down and tells both.
         uint me = Convert.ToUInt32(Lua("return scene.net.playerId")[0]);
         for (int swing = 0; swing < 3; swing++)
         {
