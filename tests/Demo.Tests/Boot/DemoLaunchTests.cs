@@ -75,7 +75,8 @@ public sealed class DemoLaunchTests
         // (offline here: no game server in this test).
         var login = EngineObject.FindFirstObjectOfType<LoginPanel>()!;
         Assert.StartsWith("旅人", login.playerName);
-        Assert.Equal(login.playerName, PlayerPrefs.GetString("playerName"));
+        // Not remembered before the player enters with it: a run that stops at the login leaves the store as it was.
+        Assert.Equal("", PlayerPrefs.GetString("playerName"));
         login.playerName = "阿明";
         login.Submit();
         Assert.True(w.RunUntil(() => w.Infos.Any(l => l.StartsWith("Play: level ready", StringComparison.Ordinal))), "no play scene; errors: " + string.Join(" | ", w.Errors));
