@@ -22,6 +22,7 @@ using Shell.Scripting;
 [assembly: LuaExpose(typeof(LoginPanel))]
 [assembly: LuaExpose(typeof(AutoPlayer))]
 [assembly: LuaExpose(typeof(PlayOptions))]
+[assembly: LuaExpose(typeof(Place))]
 // Engine pieces the demo's scripts build their maps and characters from.
 [assembly: LuaExpose(typeof(Engine.Physics.BoxShape))]
 [assembly: LuaExpose(typeof(Engine.Physics.CapsuleShape))]
