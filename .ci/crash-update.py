@@ -8,7 +8,11 @@ store and preferences must equal a clean update's byte for byte; then the folder
 round begins. Across runs, no bundle that the preferences recorded as done is fetched again, and no run
 reports a torn or unreadable file.
 
-  crash-update.py [--kills N] [--seed S] [--kbps K]
+With --power-cuts, it then cuts the power at every file write of an update in turn (ENGINE_POWER_CUT_AT_WRITE:
+that write keeps half its bytes and the process dies), each on a fresh folder, and the next start must still
+finish into the clean store.
+
+  crash-update.py [--kills N] [--seed S] [--kbps K] [--power-cuts]
 """
 import argparse, hashlib, json, os, random, shutil, signal, socket, subprocess, sys, tempfile, time
 
@@ -60,8 +64,10 @@ def recorded_done(folder):
     return done
 
 
-def client(data, res_url, key, log_path):
+def client(data, res_url, key, log_path, cut_at=None):
     env = dict(os.environ, SHELL_ResListPublicKey=key)
+    if cut_at:
+        env["ENGINE_POWER_CUT_AT_WRITE"] = str(cut_at)
     log = open(log_path, "wb")
     proc = subprocess.Popen(["dotnet", os.path.join(BIN, "Client.dll"), "--headless", "--accept-updates", "--until-game",
                              "--frames", "20000", "--res-url", res_url, "--data-dir", data],
@@ -81,6 +87,7 @@ def main():
     ap.add_argument("--kills", type=int, default=100)
     ap.add_argument("--seed", type=int, default=int(time.time()))
     ap.add_argument("--kbps", type=int, default=24)
+    ap.add_argument("--power-cuts", action="store_true")
     args = ap.parse_args()
     rng = random.Random(args.seed)
     work = tempfile.mkdtemp(prefix="crash-update-")
@@ -166,6 +173,30 @@ def main():
             shutil.rmtree(data)
         print(f"{kills} kills in {rounds} completed rounds; last request before each kill: "
               + ", ".join(f"{k} {v}" for k, v in sorted(phases.items(), key=lambda kv: -kv[1])))
+        if args.power_cuts:
+            cut = 0
+            while True:
+                cut += 1
+                folder = os.path.join(work, f"cut{cut}")
+                proc, log = client(folder, res_url, key, os.path.join(work, f"cut{cut}.log"), cut_at=cut)
+                code = proc.wait(timeout=300)
+                log.close()
+                with open(os.path.join(work, f"cut{cut}.log"), encoding="utf-8", errors="replace") as f:
+                    cut_line = next((l for l in f if l.startswith("power cut:")), None)
+                if cut_line is None:
+                    if code != 0:
+                        faults.append(f"the run armed at write {cut} exited with {code} without a cut")
+                    break
+                proc, log = client(folder, res_url, key, os.path.join(work, f"cut{cut}-after.log"))
+                code = proc.wait(timeout=300)
+                log.close()
+                if code != 0:
+                    faults.append(f"after {cut_line.strip()}: the next start exited with {code}")
+                elif digest(folder) != reference:
+                    diff = sorted(k for k in set(digest(folder)) | set(reference) if digest(folder).get(k) != reference.get(k))
+                    faults.append(f"after {cut_line.strip()}: the store differs from a clean update's in {diff}")
+                shutil.rmtree(folder, ignore_errors=True)
+            print(f"power cut at each of the update's {cut - 1} file writes in turn; every next start finished the update")
         # The folder as the last kill left it must still finish into the reference store.
         proc, log = client(data, res_url, key, os.path.join(work, "final.log"))
         code = proc.wait(timeout=300)

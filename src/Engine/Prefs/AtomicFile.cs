@@ -17,6 +17,7 @@ public static class AtomicFile
             using (var fs = new FileStream(tmp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
             {
                 fs.Write(bytes);
+                PowerCut.AfterWrite(tmp, bytes.Length);
                 fs.Flush(flushToDisk: true);
             }
             if (File.Exists(path)) File.SetAttributes(path, FileAttributes.Normal);

@@ -132,6 +132,10 @@ public sealed partial class WebRequest
                     catch (FileWriteFailure) { }
                 }
                 await storing.ConfigureAwait(false);
+                // On disk before the caller renames it into place and records it as done: without this a power
+                // cut can leave a renamed but empty file behind a durable "done" record.
+                try { file.Flush(flushToDisk: true); }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException) { throw new FileWriteFailure(tmp, e); }
             }
         }
         finally
@@ -146,7 +150,11 @@ public sealed partial class WebRequest
     private static void Store(IncrementalHash md5, FileStream file, string tmp, byte[] chunk, int length)
     {
         md5.AppendData(chunk, 0, length);
-        try { file.Write(chunk, 0, length); }
+        try
+        {
+            file.Write(chunk, 0, length);
+            PowerCut.AfterWrite(tmp, length);
+        }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { throw new FileWriteFailure(tmp, e); }
     }
 

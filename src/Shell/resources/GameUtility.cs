@@ -254,6 +254,10 @@ public static class GameUtility
         try
         {
             write(tmp);
+            PowerCut.AfterWrite(tmp, new FileInfo(tmp).Length);
+            // The bytes reach the disk before the rename makes them the file, so a power cut leaves the old
+            // file or the whole new one, never a renamed empty one.
+            using (var written = new FileStream(tmp, FileMode.Open, FileAccess.ReadWrite, FileShare.None)) written.Flush(flushToDisk: true);
             File.Move(tmp, outFile, overwrite: true);
         }
         finally

@@ -93,7 +93,53 @@ public static class Program
                 progress.Report(file);
             }
         }));
-        return new RootCommand("Content pipeline of the game client: builds and publishes asset bundle packages") { build, publish, keygen, art };
+        var watchServer = new Option<DirectoryInfo>("--server")
+        {
+            Description = "Resource server root to publish each change into (as the next patch version)",
+            Required = true,
+        };
+        var watchStore = new Option<DirectoryInfo?>("--store")
+        {
+            Description = "Package store to rebuild (default: a folder beside the server root)",
+        };
+        var interval = new Option<int>("--interval-ms")
+        {
+            Description = "How often the content is looked at",
+            DefaultValueFactory = _ => 500,
+        };
+        var watch = new Command("watch", "Rebuild the package store whenever the content changes and publish it as the next patch version, until Ctrl+C")
+        {
+            content, description, watchServer, watchStore, versionFile, signKey, interval,
+        };
+        watch.SetAction((r, token) => Watch(r, content, description, watchServer, watchStore, versionFile, signKey, interval, token));
+
+        return new RootCommand("Content pipeline of the game client: builds and publishes asset bundle packages") { build, publish, keygen, watch, art };
+    }
+
+    private static async Task<int> Watch(ParseResult r, Option<DirectoryInfo> content, Option<FileInfo?> description, Option<DirectoryInfo> server,
+        Option<DirectoryInfo?> store, Option<string> versionFile, Option<FileInfo?> signKey, Option<int> interval, CancellationToken token)
+    {
+        var contentDir = r.GetValue(content)!.FullName;
+        var serverRoot = r.GetValue(server)!.FullName;
+        if (!Directory.Exists(contentDir)) { Console.Error.WriteLine($"error: no content folder at {contentDir}"); return 1; }
+        if (r.GetValue(signKey) is null)
+            Console.Error.WriteLine("warning: no --sign-key; clients that require signed resource lists will refuse these versions");
+        Directory.CreateDirectory(serverRoot);
+        var watcher = new ContentWatcher(contentDir,
+            r.GetValue(description)?.FullName ?? Path.Combine(contentDir, ContentBuilder.DescriptionFileName),
+            r.GetValue(store)?.FullName ?? serverRoot.TrimEnd('/', '\\') + ".store", serverRoot,
+            r.GetValue(versionFile)!, r.GetValue(signKey)?.FullName, new ConsoleProgress(false));
+        Console.WriteLine($"watching {contentDir}; publishing into {serverRoot} (now at {ContentWatcher.NextVersion(serverRoot, r.GetValue(versionFile)!)} next)");
+        try
+        {
+            while (!token.IsCancellationRequested)
+            {
+                watcher.Poll();
+                await Task.Delay(Math.Max(50, r.GetValue(interval)), token);
+            }
+        }
+        catch (OperationCanceledException) { }
+        return 0;
     }
 
     private static int Run(bool quiet, Action<IProgress<string>> work)

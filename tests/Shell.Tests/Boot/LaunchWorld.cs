@@ -90,7 +90,13 @@ public sealed class LaunchWorld : IDisposable
 
     public bool RunUntil(Func<bool> condition, int maxFrames = 3000)
     {
-        for (var i = 0; i < maxFrames && !condition(); i++) Step();
+        // Version files and bundles are read on worker threads: past the first frames, give them real time,
+        // or a loaded machine runs out of frames before a read that is merely slow has finished.
+        for (var i = 0; i < maxFrames && !condition(); i++)
+        {
+            Step();
+            if (i >= 100) Thread.Sleep(1);
+        }
         return condition();
     }
 
