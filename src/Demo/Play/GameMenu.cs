@@ -36,7 +36,10 @@ public sealed class GameMenu : Behaviour
 
     protected override void Update()
     {
-        if (Input.GetKeyDown(KeyCode.Escape)) isOpen = !isOpen;
+        // Escape while typing a chat line drops the line, not opens the menu.
+        var hud = GetComponent<PlayHud>();
+        bool chatOwnsEscape = hud is not null && (hud.isTyping || hud.typingEndedFrame == Time.frameCount);
+        if (Input.GetKeyDown(KeyCode.Escape) && !chatOwnsEscape) isOpen = !isOpen;
     }
 
     /// <summary>Chooses "leave the game": the runtime ends after this frame.</summary>

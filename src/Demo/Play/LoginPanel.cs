@@ -32,6 +32,12 @@ public sealed class LoginPanel : Behaviour
 
     public int serverCount => servers.Count;
 
+    /// <summary>Set when the platform account button was pressed; the scripts start the SDK's login and clear it.</summary>
+    public bool platformLoginRequested { get; set; }
+
+    /// <summary>The platform account the SDK logged in, shown under the name; "" before.</summary>
+    public string platformAccount { get; set; } = "";
+
     public void ClearServers()
     {
         servers.Clear();
@@ -87,7 +93,8 @@ public sealed class LoginPanel : Behaviour
         {
             if (Gui.Button(new Rect(x + 40, y + 212 + i * 40, w - 80, 36), servers[i], i == selected ? picked : button)) selected = i;
         }
-        Gui.Label(new Rect(x + 40, y + 300, w - 80, 26), message, note);
+        Gui.Label(new Rect(x + 40, y + 300, w - 80, 26), platformAccount.Length > 0 ? "平台帳號：" + platformAccount : message, note);
+        if (!submitted && Gui.Button(new Rect(x + w - 180, y + 92, 140, 30), "平台帳號登入", button)) platformLoginRequested = true;
         if (Gui.Button(new Rect(x + 150, y + 338, w - 300, 50), submitted ? "登入中…" : "進入遊戲", picked) && !submitted) Submit();
     }
 

@@ -14,7 +14,7 @@ public sealed partial class PlayHud
     public const string HelpText =
         "A / D 或 ← →：移動\nSpace：跳躍（空中可再跳一次）\nJ：攻擊\nE：與村民交談、穿過傳送門\nT：打招呼    Enter：聊天\nEsc：選單（音量、離開）\nF1：記錄主控台    F3：除錯資訊\nH：關閉說明";
 
-    private GuiStyle? panel, bar, barFill, shadowed, banner, hint, title, helpBox;
+    private GuiStyle? panel, bar, barFill, shadowed, banner, hint, title, helpBox, chatField;
 
     private void Styles()
     {
@@ -27,6 +27,7 @@ public sealed partial class PlayHud
         title = new GuiStyle(label) { fontSize = 20, normal = { textColor = new Color(1f, 0.86f, 0.45f, 1f) } };
         hint = new GuiStyle(label) { alignment = TextAnchor.MiddleRight, normal = { textColor = new Color(1f, 1f, 1f, 0.85f), background = new Color(0f, 0f, 0f, 0.35f) } };
         banner = new GuiStyle(label) { fontSize = 22, alignment = TextAnchor.MiddleCenter, normal = { textColor = new Color(1f, 0.95f, 0.6f, 1f), background = new Color(0.12f, 0.08f, 0.2f, 0.85f) } };
+        chatField = new GuiStyle(label) { alignment = TextAnchor.MiddleLeft, padding = new RectOffset(10, 10, 2, 2), normal = { background = new Color(0.05f, 0.04f, 0.08f, 0.8f) } };
         helpBox = new GuiStyle(label) { fontSize = 17, alignment = TextAnchor.UpperLeft, padding = new RectOffset(18, 18, 48, 12), normal = { background = new Color(0.08f, 0.07f, 0.12f, 0.9f) } };
     }
 

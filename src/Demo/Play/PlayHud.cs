@@ -38,6 +38,22 @@ public sealed partial class PlayHud : Behaviour
     /// <summary>Lines drawn in debug mode only (player state, monsters, host).</summary>
     public string debugText { get; set; } = "";
 
+    /// <summary>The chat line being typed (Enter opens it, Enter sends, Escape drops it); null when closed.</summary>
+    public string? typing { get; private set; }
+
+    private string? sent;
+
+    /// <summary>Longest chat line the field takes.</summary>
+    public const int MaxChatInput = 60;
+
+    /// <summary>The line the player finished typing since the last call, or null; the scripts send it.</summary>
+    public string? TakeChat()
+    {
+        var line = sent;
+        sent = null;
+        return line;
+    }
+
     /// <summary>The banner's text and how long it stays.</summary>
     public string notice { get; private set; } = "";
     private float noticeUntil;
@@ -71,9 +87,41 @@ public sealed partial class PlayHud : Behaviour
 
     protected override void Update()
     {
+        if (typing != null)
+        {
+            Type();
+            return;
+        }
+        if (Input.GetKeyDown(KeyCode.Return)) typing = "";
         if (Input.GetKeyDown(KeyCode.H)) helpVisible = !helpVisible;
         if (Input.GetKeyDown(KeyCode.F3)) debugMode = !debugMode;
     }
+
+    // Typed characters go into the line; Backspace, Enter and Escape edit, send and drop it.
+    private void Type()
+    {
+        string line = typing!;
+        foreach (char ch in Input.inputString)
+        {
+            if (ch == '\b') line = line.Length > 0 ? line[..^1] : line;
+            else if (!char.IsControl(ch) && line.Length < MaxChatInput) line += ch;
+        }
+        if (Input.GetKeyDown(KeyCode.Backspace) && !Input.inputString.Contains('\b') && line.Length > 0) line = line[..^1];
+        typing = line;
+        if (Input.GetKeyDown(KeyCode.Escape)) typing = null;
+        else if (Input.GetKeyDown(KeyCode.Return))
+        {
+            if (line.Trim().Length > 0) sent = line.Trim();
+            typing = null;
+        }
+        if (typing == null) typingEndedFrame = Time.frameCount;
+    }
+
+    /// <summary>The frame the chat line last closed in (its Escape is not the menu's).</summary>
+    public int typingEndedFrame { get; private set; } = -1;
+
+    /// <summary>Whether keys belong to the chat line now (the scripts hold the player still).</summary>
+    public bool isTyping => typing != null;
 
     protected override void OnGUI()
     {
@@ -84,12 +132,14 @@ public sealed partial class PlayHud : Behaviour
             float w = 560;
             Gui.Label(new Rect((Screen.width - w) / 2, 86, w, 44), notice, banner);
         }
-        float y = Screen.height - 16 - 26 * chat.Count;
+        float y = Screen.height - (typing != null ? 52 : 16) - 26 * chat.Count;
         foreach (string line in chat)
         {
             Gui.Label(new Rect(14, y, 900, 24), line, shadowed);
             y += 26;
         }
+        if (typing != null)
+            Gui.Label(new Rect(14, Screen.height - 44, 620, 30), "說：" + typing + (((int)(Time.unscaledTime * 2f) & 1) == 0 ? "｜" : ""), chatField);
         Gui.Label(new Rect(Screen.width - 330, Screen.height - 34, 316, 24), KeyHint, hint);
         if (helpVisible) DrawHelp();
         if (debugMode)

@@ -77,6 +77,9 @@ public sealed class DemoLaunchTests
         Assert.StartsWith("旅人", login.playerName);
         // Not remembered before the player enters with it: a run that stops at the login leaves the store as it was.
         Assert.Equal("", PlayerPrefs.GetString("playerName"));
+        // The desktop SDK's login answer names the platform account on the login, and nothing of the token shows.
+        XLuaManager.Instance.GetLuaEnv()!.DoString("OnLoginSuccess('acct-9|secret-token|77')");
+        Assert.Equal("acct-9", login.platformAccount);
         login.playerName = "阿明";
         login.Submit();
         Assert.True(w.RunUntil(() => w.Infos.Any(l => l.StartsWith("Play: level ready", StringComparison.Ordinal))), "no play scene; errors: " + string.Join(" | ", w.Errors));

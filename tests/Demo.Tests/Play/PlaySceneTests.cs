@@ -169,6 +169,49 @@ public sealed class PlaySceneTests : IDisposable
         Assert.Empty(rt.Errors);
     }
 
+    private void PressOnce(KeyCode key)
+    {
+        rt.Runner.Input.Press(key);
+        rt.Runner.Frame();
+        rt.Runner.Input.Release(key);
+        rt.Runner.Frame();
+    }
+
+    [Fact]
+    public void The_portal_opens_with_the_background_set_and_leads_to_the_forest_and_back()
+    {
+        GameServerInfo.Clear();
+        Lua("Play = require('Game.Play') scene = Play.Start(nil, '阿明', { portalOpen = false })");
+        rt.Runner.Frame();
+        var village = (SceneObject)Lua("return scene.world.root")[0]!;
+        Lua("scene.monsters:Destroy() local p = scene.portals[1] scene:PutPlayer(p.x, p.y)");
+
+        // Sealed: E at the portal only says why.
+        PressOnce(KeyCode.E);
+        Assert.Equal(1001L, Lua("return scene.mapId")[0]);
+        Assert.StartsWith("傳送門被封印著", Hud.notice);
+
+        // The background set's end opens it, with a notice; then E goes through.
+        Lua("scene:OpenPortals()");
+        Assert.Equal("傳送門已開啟！可以前往幽光森林了", Hud.notice);
+        PressOnce(KeyCode.E);
+        Assert.Equal(1002L, Lua("return scene.mapId")[0]);
+        Assert.Equal("幽光森林", Hud.mapName);
+        Assert.False(village.IsAlive());
+        int forestWidth = File.ReadAllLines(Path.Combine(Shell.Tests.Resources.BundleWorld.RepoContent(), "maps", "1002.txt")).Max(l => l.Length);
+        Assert.Equal((long)forestWidth, Lua("return scene.world.w")[0]);
+        // The forest's way back stands at the west end; arrivals step off it to the east.
+        float back = Convert.ToSingle(Lua("for _, p in ipairs(scene.portals) do if p.to == 1001 then return p.x end end")[0]);
+        Assert.Equal(back + 1.5f, Player.transform.position.X, 2);
+
+        Lua("scene.monsters:Destroy() for _, p in ipairs(scene.portals) do if p.to == 1001 then scene:PutPlayer(p.x, p.y) end end");
+        PressOnce(KeyCode.E);
+        Assert.Equal(1001L, Lua("return scene.mapId")[0]);
+        float east = Convert.ToSingle(Lua("return scene.portals[1].x")[0]);
+        Assert.Equal(east - 1.5f, Player.transform.position.X, 2);
+        Assert.Empty(rt.Errors);
+    }
+
     [Fact]
     public void A_monster_the_host_moves_is_drawn_where_it_says_and_dies_for_everyone_when_the_player_kills_it()
     {
@@ -248,6 +291,20 @@ public sealed class PlaySceneTests : IDisposable
         var greeting = peer.Expect(MsgId.ChatNtf, ChatNtf.Parser, c => c.Name == "阿明", () => rt.Runner.Frame());
         rt.Runner.Input.Release(KeyCode.T);
         Assert.Equal("你好！", greeting.Text);
+
+        // Enter opens the chat line; typed text goes out with the next Enter, and the keys move nobody meanwhile.
+        float before = Player.transform.position.X;
+        PressOnce(KeyCode.Return);
+        Assert.True(Hud.isTyping);
+        rt.Runner.Input.Type("dd 明天見");
+        rt.Runner.Input.Press(KeyCode.D);
+        rt.Runner.Frames(20);
+        rt.Runner.Input.Release(KeyCode.D);
+        Assert.Equal(before, Player.transform.position.X, 3);
+        PressOnce(KeyCode.Return);
+        var typed = peer.Expect(MsgId.ChatNtf, ChatNtf.Parser, c => c.Name == "阿明", () => rt.Runner.Frame());
+        Assert.Equal("dd 明天見", typed.Text);
+        Assert.False(Hud.isTyping);
 
         // The peer leaves: its figure goes.
         peer.Dispose();
