@@ -12,6 +12,7 @@ public static partial class Program
 
         root.Subcommands.Add(LuaRunCommand.Create());
         root.Subcommands.Add(RenderCardCommand.Create());
+        root.Subcommands.Add(LuaApiCommand.Create());
         AddCommands(root);
         return root.Parse(args).Invoke();
     }

@@ -45,10 +45,10 @@ public static class ShellSettings
     public static long LuaMemoryLimitBytes { get; set; } = DefaultLuaMemoryLimitBytes;
 
     /// <summary>Instructions one call from native code into Lua may run before it ends with an error.</summary>
-    public static long LuaInstructionBudget { get; set; } = Scripting.LuaEnv.DefaultInstructionBudget;
+    public static long LuaInstructionBudget { get; set; } = LuaEnv.DefaultInstructionBudget;
 
     /// <summary>Milliseconds one call from native code into Lua may take before it ends with an error; 0 means no limit.</summary>
-    public static int LuaCallTimeLimitMs { get; set; } = Scripting.LuaEnv.DefaultCallTimeLimitMs;
+    public static int LuaCallTimeLimitMs { get; set; } = LuaEnv.DefaultCallTimeLimitMs;
 
     /// <summary>The game's display title: the window title and the name the channel SDK shows.</summary>
     public static string GameTitle { get; set; } = DefaultGameTitle;
@@ -94,8 +94,8 @@ public static class ShellSettings
         ResListPublicKey = null;
         MaxInflatedBytes = DefaultMaxInflatedBytes;
         LuaMemoryLimitBytes = DefaultLuaMemoryLimitBytes;
-        LuaInstructionBudget = Scripting.LuaEnv.DefaultInstructionBudget;
-        LuaCallTimeLimitMs = Scripting.LuaEnv.DefaultCallTimeLimitMs;
+        LuaInstructionBudget = LuaEnv.DefaultInstructionBudget;
+        LuaCallTimeLimitMs = LuaEnv.DefaultCallTimeLimitMs;
         GameTitle = DefaultGameTitle;
         DeskSdkPackageId = DeskSdkSecret = DeskSdkChannelAppId = DeskSdkChannelSecret = DeskSdkChannelExtend = DeskSdkLibraryPath = null;
     }

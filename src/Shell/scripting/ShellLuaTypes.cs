@@ -29,6 +29,8 @@ public static class ShellLuaTypes
         // and map types in namespaces of their own (CS.AssetBundles..., CS.Map...), which are the native ones too.
         var shell = typeof(ShellLuaTypes).Assembly;
         foreach (var ns in GlobalToScripts) LuaBinder.MapNamespace(shell, ns, "");
+        // The bridge's own script-visible types (LuaEvent) kept their unqualified names when it left the shell.
+        LuaBinder.MapNamespace(typeof(LuaEnv).Assembly, "LuaBridge", "");
 
         LuaExposeAttribute.ApplyAll(shell);
 

@@ -42,14 +42,14 @@ public class ShellSettingsTests : IDisposable
     {
         Assert.Equal(512L * 1024 * 1024, ShellSettings.LuaMemoryLimitBytes);
         ShellSettings.LoadFromJson("""{"LuaMemoryLimitBytes": 8388608}""");
-        using (var env = new Shell.Scripting.LuaEnv())
+        using (var env = new LuaBridge.LuaEnv())
         {
             Assert.Equal(8L * 1024 * 1024, env.MemoryLimitBytes);
-            var ex = Assert.Throws<Shell.Scripting.LuaException>(() => env.DoString("return string.rep('x', 16 * 1024 * 1024)"));
+            var ex = Assert.Throws<LuaBridge.LuaException>(() => env.DoString("return string.rep('x', 16 * 1024 * 1024)"));
             Assert.Contains("not enough memory", ex.Message);
         }
         ShellSettings.LoadFromJson("""{"LuaMemoryLimitBytes": 0}""");
-        using (var env = new Shell.Scripting.LuaEnv())
+        using (var env = new LuaBridge.LuaEnv())
             Assert.Equal(16L * 1024 * 1024, env.DoString("return #string.rep('x', 16 * 1024 * 1024)")[0]);
     }
 

@@ -107,7 +107,7 @@ public sealed class ForegroundUpdateTests : IDisposable
     {
         using var w = new UpdateWorld(site);
         var toolkitAtSdkRestart = new List<(int Children, int Packages, bool NewLua)>();
-        Shell.Scripting.LuaEnv? before = null;
+        LuaBridge.LuaEnv? before = null;
         AssetbundleUpdater.SdkRestart += () => toolkitAtSdkRestart.Add((Engine.Toolkit.ToolkitRoot.inst.numChildren, Engine.Toolkit.ToolkitPackage.packageCount,
             !ReferenceEquals(before, Shell.Scripting.XLuaManager.Instance.GetLuaEnv())));
         w.Boot();

@@ -1,0 +1,491 @@
+---@meta
+-- Generated from the bridge's whitelist by `dotnet run --project src/Client -- lua-api`; do not edit.
+
+CS = CS or {}
+CS.Demo = CS.Demo or {}
+CS.Demo.Level = CS.Demo.Level or {}
+CS.Demo.Play = CS.Demo.Play or {}
+
+---@class CS.Demo.Level.DemoCameraFollow : CS.Engine.Behaviour
+---@field enabled boolean Whether the behaviour wants its callbacks; effective only while its object is active.
+---@field isActiveAndEnabled boolean Enabled and on an active object.
+---@field lookUp number
+---@field maxX number
+---@field minX number
+---@field name string The object's name.
+---@field sceneObject CS.Engine.SceneObject The scene object this component is attached to.
+---@field sharpness number
+---@field tag string Tag of the owning object.
+---@field target CS.Engine.Transform
+---@field transform CS.Engine.Transform The transform of the owning scene object.
+---@overload fun(): CS.Demo.Level.DemoCameraFollow
+CS.Demo.Level.DemoCameraFollow = {}
+---@param t string
+---@return boolean
+function CS.Demo.Level.DemoCameraFollow:CompareTag(t) end
+---Destroys the object at the end of the current frame (assets at once).
+---@param o CS.Engine.EngineObject
+function CS.Demo.Level.DemoCameraFollow.Destroy(o) end
+---Destroys the object now. Not allowed while the frame loop walks behaviours; use EngineObject), which defers to the end of the frame.
+---@param o CS.Engine.EngineObject
+function CS.Demo.Level.DemoCameraFollow.DestroyImmediate(o) end
+---Keeps a root object (or the root of the given object) alive across scene loads.
+---@param o CS.Engine.SceneObject
+function CS.Demo.Level.DemoCameraFollow.DontDestroyOnLoad(o) end
+---@return any
+function CS.Demo.Level.DemoCameraFollow.FindFirstObjectOfType() end
+---@return any
+function CS.Demo.Level.DemoCameraFollow.FindObjectsOfType() end
+---@return any
+---@overload fun(self: CS.Demo.Level.DemoCameraFollow, t: any): CS.Engine.Component
+function CS.Demo.Level.DemoCameraFollow:GetComponent() end
+---@param includeInactive? boolean
+---@return any
+function CS.Demo.Level.DemoCameraFollow:GetComponentInChildren(includeInactive) end
+---@return any
+function CS.Demo.Level.DemoCameraFollow:GetComponentInParent() end
+---@return any[]
+function CS.Demo.Level.DemoCameraFollow:GetComponents() end
+---@param includeInactive? boolean
+---@return any[]
+function CS.Demo.Level.DemoCameraFollow:GetComponentsInChildren(includeInactive) end
+---A number unique to this object for the whole process.
+---@return integer
+function CS.Demo.Level.DemoCameraFollow:GetInstanceID() end
+---Deep copy of an object tree into the active scene (or under parent). Components are copied field by field; references into the copied tree point at the copies.
+---@param original CS.Engine.SceneObject
+---@param parent? CS.Engine.Transform
+---@return CS.Engine.SceneObject
+---@overload fun(original: any, parent?: CS.Engine.Transform): any
+function CS.Demo.Level.DemoCameraFollow.Instantiate(original, parent) end
+---Null-safe live-object test.
+---@param o CS.Engine.EngineObject
+---@return boolean
+function CS.Demo.Level.DemoCameraFollow.IsAlive(o) end
+---The live-object test: false once the object has been destroyed.
+---@return boolean
+function CS.Demo.Level.DemoCameraFollow:IsAlive() end
+function CS.Demo.Level.DemoCameraFollow:SnapToTarget() end
+---Starts a routine owned by this behaviour; its first step runs before this call returns.
+---@param routine any
+---@return CS.Engine.Routine
+function CS.Demo.Level.DemoCameraFollow:StartRoutine(routine) end
+---Stops every routine this behaviour started.
+function CS.Demo.Level.DemoCameraFollow:StopAllRoutines() end
+---Stops a routine started by this behaviour; null or finished handles are ignored.
+---@param routine CS.Engine.Routine
+function CS.Demo.Level.DemoCameraFollow:StopRoutine(routine) end
+---@return string
+function CS.Demo.Level.DemoCameraFollow:ToString() end
+
+---@class CS.Demo.Level.DemoLevel
+---@field FloorY number
+---@field Left number
+---@field PitFloorY number
+---@field PitLeft number
+---@field PitRight number
+---@field Right number
+---@field colliders any
+---@field playerSpawn CS.System.Numerics.Vector2
+---@field root CS.Engine.SceneObject
+CS.Demo.Level.DemoLevel = {}
+---@param x number
+---@return number
+function CS.Demo.Level.DemoLevel.BaseGroundY(x) end
+---@return CS.Demo.Level.DemoLevel
+function CS.Demo.Level.DemoLevel.Build() end
+---@param at CS.System.Numerics.Vector2
+---@param name? string
+---@return CS.Engine.SceneObject
+function CS.Demo.Level.DemoLevel:SpawnMonster(at, name) end
+---@param at CS.System.Numerics.Vector2
+---@return CS.Engine.SceneObject
+function CS.Demo.Level.DemoLevel:SpawnPatrolBody(at) end
+---@return CS.Engine.SceneObject
+function CS.Demo.Level.DemoLevel:SpawnPlayer() end
+
+---@class CS.Demo.Level.FaceMovement : CS.Engine.Behaviour
+---@field enabled boolean Whether the behaviour wants its callbacks; effective only while its object is active.
+---@field isActiveAndEnabled boolean Enabled and on an active object.
+---@field name string The object's name.
+---@field sceneObject CS.Engine.SceneObject The scene object this component is attached to.
+---@field tag string Tag of the owning object.
+---@field transform CS.Engine.Transform The transform of the owning scene object.
+---@overload fun(): CS.Demo.Level.FaceMovement
+CS.Demo.Level.FaceMovement = {}
+---@param t string
+---@return boolean
+function CS.Demo.Level.FaceMovement:CompareTag(t) end
+---Destroys the object at the end of the current frame (assets at once).
+---@param o CS.Engine.EngineObject
+function CS.Demo.Level.FaceMovement.Destroy(o) end
+---Destroys the object now. Not allowed while the frame loop walks behaviours; use EngineObject), which defers to the end of the frame.
+---@param o CS.Engine.EngineObject
+function CS.Demo.Level.FaceMovement.DestroyImmediate(o) end
+---Keeps a root object (or the root of the given object) alive across scene loads.
+---@param o CS.Engine.SceneObject
+function CS.Demo.Level.FaceMovement.DontDestroyOnLoad(o) end
+---@return any
+function CS.Demo.Level.FaceMovement.FindFirstObjectOfType() end
+---@return any
+function CS.Demo.Level.FaceMovement.FindObjectsOfType() end
+---@return any
+---@overload fun(self: CS.Demo.Level.FaceMovement, t: any): CS.Engine.Component
+function CS.Demo.Level.FaceMovement:GetComponent() end
+---@param includeInactive? boolean
+---@return any
+function CS.Demo.Level.FaceMovement:GetComponentInChildren(includeInactive) end
+---@return any
+function CS.Demo.Level.FaceMovement:GetComponentInParent() end
+---@return any[]
+function CS.Demo.Level.FaceMovement:GetComponents() end
+---@param includeInactive? boolean
+---@return any[]
+function CS.Demo.Level.FaceMovement:GetComponentsInChildren(includeInactive) end
+---A number unique to this object for the whole process.
+---@return integer
+function CS.Demo.Level.FaceMovement:GetInstanceID() end
+---Deep copy of an object tree into the active scene (or under parent). Components are copied field by field; references into the copied tree point at the copies.
+---@param original CS.Engine.SceneObject
+---@param parent? CS.Engine.Transform
+---@return CS.Engine.SceneObject
+---@overload fun(original: any, parent?: CS.Engine.Transform): any
+function CS.Demo.Level.FaceMovement.Instantiate(original, parent) end
+---Null-safe live-object test.
+---@param o CS.Engine.EngineObject
+---@return boolean
+function CS.Demo.Level.FaceMovement.IsAlive(o) end
+---The live-object test: false once the object has been destroyed.
+---@return boolean
+function CS.Demo.Level.FaceMovement:IsAlive() end
+---Starts a routine owned by this behaviour; its first step runs before this call returns.
+---@param routine any
+---@return CS.Engine.Routine
+function CS.Demo.Level.FaceMovement:StartRoutine(routine) end
+---Stops every routine this behaviour started.
+function CS.Demo.Level.FaceMovement:StopAllRoutines() end
+---Stops a routine started by this behaviour; null or finished handles are ignored.
+---@param routine CS.Engine.Routine
+function CS.Demo.Level.FaceMovement:StopRoutine(routine) end
+---@return string
+function CS.Demo.Level.FaceMovement:ToString() end
+
+---@class CS.Demo.Level.LocomotionHud : CS.Engine.Behaviour
+---@field enabled boolean Whether the behaviour wants its callbacks; effective only while its object is active.
+---@field isActiveAndEnabled boolean Enabled and on an active object.
+---@field name string The object's name.
+---@field player CS.PlayerController
+---@field sceneObject CS.Engine.SceneObject The scene object this component is attached to.
+---@field tag string Tag of the owning object.
+---@field transform CS.Engine.Transform The transform of the owning scene object.
+---@overload fun(): CS.Demo.Level.LocomotionHud
+CS.Demo.Level.LocomotionHud = {}
+---@param t string
+---@return boolean
+function CS.Demo.Level.LocomotionHud:CompareTag(t) end
+---Destroys the object at the end of the current frame (assets at once).
+---@param o CS.Engine.EngineObject
+function CS.Demo.Level.LocomotionHud.Destroy(o) end
+---Destroys the object now. Not allowed while the frame loop walks behaviours; use EngineObject), which defers to the end of the frame.
+---@param o CS.Engine.EngineObject
+function CS.Demo.Level.LocomotionHud.DestroyImmediate(o) end
+---Keeps a root object (or the root of the given object) alive across scene loads.
+---@param o CS.Engine.SceneObject
+function CS.Demo.Level.LocomotionHud.DontDestroyOnLoad(o) end
+---@return any
+function CS.Demo.Level.LocomotionHud.FindFirstObjectOfType() end
+---@return any
+function CS.Demo.Level.LocomotionHud.FindObjectsOfType() end
+---@return any
+---@overload fun(self: CS.Demo.Level.LocomotionHud, t: any): CS.Engine.Component
+function CS.Demo.Level.LocomotionHud:GetComponent() end
+---@param includeInactive? boolean
+---@return any
+function CS.Demo.Level.LocomotionHud:GetComponentInChildren(includeInactive) end
+---@return any
+function CS.Demo.Level.LocomotionHud:GetComponentInParent() end
+---@return any[]
+function CS.Demo.Level.LocomotionHud:GetComponents() end
+---@param includeInactive? boolean
+---@return any[]
+function CS.Demo.Level.LocomotionHud:GetComponentsInChildren(includeInactive) end
+---A number unique to this object for the whole process.
+---@return integer
+function CS.Demo.Level.LocomotionHud:GetInstanceID() end
+---Deep copy of an object tree into the active scene (or under parent). Components are copied field by field; references into the copied tree point at the copies.
+---@param original CS.Engine.SceneObject
+---@param parent? CS.Engine.Transform
+---@return CS.Engine.SceneObject
+---@overload fun(original: any, parent?: CS.Engine.Transform): any
+function CS.Demo.Level.LocomotionHud.Instantiate(original, parent) end
+---Null-safe live-object test.
+---@param o CS.Engine.EngineObject
+---@return boolean
+function CS.Demo.Level.LocomotionHud.IsAlive(o) end
+---The live-object test: false once the object has been destroyed.
+---@return boolean
+function CS.Demo.Level.LocomotionHud:IsAlive() end
+---Starts a routine owned by this behaviour; its first step runs before this call returns.
+---@param routine any
+---@return CS.Engine.Routine
+function CS.Demo.Level.LocomotionHud:StartRoutine(routine) end
+---Stops every routine this behaviour started.
+function CS.Demo.Level.LocomotionHud:StopAllRoutines() end
+---Stops a routine started by this behaviour; null or finished handles are ignored.
+---@param routine CS.Engine.Routine
+function CS.Demo.Level.LocomotionHud:StopRoutine(routine) end
+---@return string
+function CS.Demo.Level.LocomotionHud:ToString() end
+
+---@class CS.Demo.Level.LocomotionScene
+---@field MonsterColor CS.Engine.Color
+---@field MonsterSpawns CS.System.Numerics.Vector2[]
+---@field PatrolSpawn CS.System.Numerics.Vector2
+---@field PlayerColor CS.Engine.Color
+---@field SkyColor CS.Engine.Color
+---@field camera CS.Engine.Rendering.Camera
+---@field level CS.Demo.Level.DemoLevel
+---@field monsters any
+---@field patrol CS.Engine.SceneObject
+---@field player CS.Engine.SceneObject
+CS.Demo.Level.LocomotionScene = {}
+---@return CS.Demo.Level.LocomotionScene
+function CS.Demo.Level.LocomotionScene.Build() end
+---@param level CS.Demo.Level.DemoLevel
+---@param shapes CS.Demo.Level.ShapeSprites
+function CS.Demo.Level.LocomotionScene.DrawLevel(level, shapes) end
+---@return any
+function CS.Demo.Level.LocomotionScene.Texts() end
+
+---@class CS.Demo.Level.ShapeSprites
+---@overload fun(): CS.Demo.Level.ShapeSprites
+CS.Demo.Level.ShapeSprites = {}
+---@param owner CS.Engine.SceneObject
+---@param centre CS.System.Numerics.Vector2
+---@param size CS.System.Numerics.Vector2
+---@param color CS.Engine.Color
+---@param order integer
+---@return CS.Engine.Rendering.SpriteRenderer
+function CS.Demo.Level.ShapeSprites:Attach(owner, centre, size, color, order) end
+---@param owner CS.Engine.SceneObject
+---@param size CS.System.Numerics.Vector2
+---@param color CS.Engine.Color
+function CS.Demo.Level.ShapeSprites:AttachFigure(owner, size, color) end
+
+---@class CS.Demo.Play.NameTag : CS.Engine.Behaviour
+---@field enabled boolean Whether the behaviour wants its callbacks; effective only while its object is active.
+---@field height number
+---@field isActiveAndEnabled boolean Enabled and on an active object.
+---@field name string The object's name.
+---@field sceneObject CS.Engine.SceneObject The scene object this component is attached to.
+---@field tag string Tag of the owning object.
+---@field text string
+---@field transform CS.Engine.Transform The transform of the owning scene object.
+---@field view CS.Engine.Rendering.Camera
+---@overload fun(): CS.Demo.Play.NameTag
+CS.Demo.Play.NameTag = {}
+---@param t string
+---@return boolean
+function CS.Demo.Play.NameTag:CompareTag(t) end
+---Destroys the object at the end of the current frame (assets at once).
+---@param o CS.Engine.EngineObject
+function CS.Demo.Play.NameTag.Destroy(o) end
+---Destroys the object now. Not allowed while the frame loop walks behaviours; use EngineObject), which defers to the end of the frame.
+---@param o CS.Engine.EngineObject
+function CS.Demo.Play.NameTag.DestroyImmediate(o) end
+---Keeps a root object (or the root of the given object) alive across scene loads.
+---@param o CS.Engine.SceneObject
+function CS.Demo.Play.NameTag.DontDestroyOnLoad(o) end
+---@return any
+function CS.Demo.Play.NameTag.FindFirstObjectOfType() end
+---@return any
+function CS.Demo.Play.NameTag.FindObjectsOfType() end
+---@return any
+---@overload fun(self: CS.Demo.Play.NameTag, t: any): CS.Engine.Component
+function CS.Demo.Play.NameTag:GetComponent() end
+---@param includeInactive? boolean
+---@return any
+function CS.Demo.Play.NameTag:GetComponentInChildren(includeInactive) end
+---@return any
+function CS.Demo.Play.NameTag:GetComponentInParent() end
+---@return any[]
+function CS.Demo.Play.NameTag:GetComponents() end
+---@param includeInactive? boolean
+---@return any[]
+function CS.Demo.Play.NameTag:GetComponentsInChildren(includeInactive) end
+---A number unique to this object for the whole process.
+---@return integer
+function CS.Demo.Play.NameTag:GetInstanceID() end
+---Deep copy of an object tree into the active scene (or under parent). Components are copied field by field; references into the copied tree point at the copies.
+---@param original CS.Engine.SceneObject
+---@param parent? CS.Engine.Transform
+---@return CS.Engine.SceneObject
+---@overload fun(original: any, parent?: CS.Engine.Transform): any
+function CS.Demo.Play.NameTag.Instantiate(original, parent) end
+---Null-safe live-object test.
+---@param o CS.Engine.EngineObject
+---@return boolean
+function CS.Demo.Play.NameTag.IsAlive(o) end
+---The live-object test: false once the object has been destroyed.
+---@return boolean
+function CS.Demo.Play.NameTag:IsAlive() end
+---Starts a routine owned by this behaviour; its first step runs before this call returns.
+---@param routine any
+---@return CS.Engine.Routine
+function CS.Demo.Play.NameTag:StartRoutine(routine) end
+---Stops every routine this behaviour started.
+function CS.Demo.Play.NameTag:StopAllRoutines() end
+---Stops a routine started by this behaviour; null or finished handles are ignored.
+---@param routine CS.Engine.Routine
+function CS.Demo.Play.NameTag:StopRoutine(routine) end
+---@return string
+function CS.Demo.Play.NameTag:ToString() end
+
+---@class CS.Demo.Play.PlayHud : CS.Engine.Behaviour
+---@field chatCount integer
+---@field chatLines any
+---@field enabled boolean Whether the behaviour wants its callbacks; effective only while its object is active.
+---@field isActiveAndEnabled boolean Enabled and on an active object.
+---@field maxChatLines integer
+---@field name string The object's name.
+---@field sceneObject CS.Engine.SceneObject The scene object this component is attached to.
+---@field status string
+---@field tag string Tag of the owning object.
+---@field transform CS.Engine.Transform The transform of the owning scene object.
+---@overload fun(): CS.Demo.Play.PlayHud
+CS.Demo.Play.PlayHud = {}
+---@param line string
+function CS.Demo.Play.PlayHud:AddChat(line) end
+---@param index integer
+---@return string
+function CS.Demo.Play.PlayHud:ChatLine(index) end
+---@param t string
+---@return boolean
+function CS.Demo.Play.PlayHud:CompareTag(t) end
+---Destroys the object at the end of the current frame (assets at once).
+---@param o CS.Engine.EngineObject
+function CS.Demo.Play.PlayHud.Destroy(o) end
+---Destroys the object now. Not allowed while the frame loop walks behaviours; use EngineObject), which defers to the end of the frame.
+---@param o CS.Engine.EngineObject
+function CS.Demo.Play.PlayHud.DestroyImmediate(o) end
+---Keeps a root object (or the root of the given object) alive across scene loads.
+---@param o CS.Engine.SceneObject
+function CS.Demo.Play.PlayHud.DontDestroyOnLoad(o) end
+---@return any
+function CS.Demo.Play.PlayHud.FindFirstObjectOfType() end
+---@return any
+function CS.Demo.Play.PlayHud.FindObjectsOfType() end
+---@return any
+---@overload fun(self: CS.Demo.Play.PlayHud, t: any): CS.Engine.Component
+function CS.Demo.Play.PlayHud:GetComponent() end
+---@param includeInactive? boolean
+---@return any
+function CS.Demo.Play.PlayHud:GetComponentInChildren(includeInactive) end
+---@return any
+function CS.Demo.Play.PlayHud:GetComponentInParent() end
+---@return any[]
+function CS.Demo.Play.PlayHud:GetComponents() end
+---@param includeInactive? boolean
+---@return any[]
+function CS.Demo.Play.PlayHud:GetComponentsInChildren(includeInactive) end
+---A number unique to this object for the whole process.
+---@return integer
+function CS.Demo.Play.PlayHud:GetInstanceID() end
+---Deep copy of an object tree into the active scene (or under parent). Components are copied field by field; references into the copied tree point at the copies.
+---@param original CS.Engine.SceneObject
+---@param parent? CS.Engine.Transform
+---@return CS.Engine.SceneObject
+---@overload fun(original: any, parent?: CS.Engine.Transform): any
+function CS.Demo.Play.PlayHud.Instantiate(original, parent) end
+---Null-safe live-object test.
+---@param o CS.Engine.EngineObject
+---@return boolean
+function CS.Demo.Play.PlayHud.IsAlive(o) end
+---The live-object test: false once the object has been destroyed.
+---@return boolean
+function CS.Demo.Play.PlayHud:IsAlive() end
+---Starts a routine owned by this behaviour; its first step runs before this call returns.
+---@param routine any
+---@return CS.Engine.Routine
+function CS.Demo.Play.PlayHud:StartRoutine(routine) end
+---Stops every routine this behaviour started.
+function CS.Demo.Play.PlayHud:StopAllRoutines() end
+---Stops a routine started by this behaviour; null or finished handles are ignored.
+---@param routine CS.Engine.Routine
+function CS.Demo.Play.PlayHud:StopRoutine(routine) end
+---@return string
+function CS.Demo.Play.PlayHud:ToString() end
+
+---@class CS.Demo.Play.SceneCameras
+CS.Demo.Play.SceneCameras = {}
+---@return number
+function CS.Demo.Play.SceneCameras.TopDepth() end
+
+---@class CS.Demo.Play.ScriptTicker : CS.Engine.Behaviour
+---@field enabled boolean Whether the behaviour wants its callbacks; effective only while its object is active.
+---@field failures integer
+---@field isActiveAndEnabled boolean Enabled and on an active object.
+---@field name string The object's name.
+---@field sceneObject CS.Engine.SceneObject The scene object this component is attached to.
+---@field tag string Tag of the owning object.
+---@field transform CS.Engine.Transform The transform of the owning scene object.
+---@overload fun(): CS.Demo.Play.ScriptTicker
+CS.Demo.Play.ScriptTicker = {}
+---@param t string
+---@return boolean
+function CS.Demo.Play.ScriptTicker:CompareTag(t) end
+---Destroys the object at the end of the current frame (assets at once).
+---@param o CS.Engine.EngineObject
+function CS.Demo.Play.ScriptTicker.Destroy(o) end
+---Destroys the object now. Not allowed while the frame loop walks behaviours; use EngineObject), which defers to the end of the frame.
+---@param o CS.Engine.EngineObject
+function CS.Demo.Play.ScriptTicker.DestroyImmediate(o) end
+---Keeps a root object (or the root of the given object) alive across scene loads.
+---@param o CS.Engine.SceneObject
+function CS.Demo.Play.ScriptTicker.DontDestroyOnLoad(o) end
+---@return any
+function CS.Demo.Play.ScriptTicker.FindFirstObjectOfType() end
+---@return any
+function CS.Demo.Play.ScriptTicker.FindObjectsOfType() end
+---@return any
+---@overload fun(self: CS.Demo.Play.ScriptTicker, t: any): CS.Engine.Component
+function CS.Demo.Play.ScriptTicker:GetComponent() end
+---@param includeInactive? boolean
+---@return any
+function CS.Demo.Play.ScriptTicker:GetComponentInChildren(includeInactive) end
+---@return any
+function CS.Demo.Play.ScriptTicker:GetComponentInParent() end
+---@return any[]
+function CS.Demo.Play.ScriptTicker:GetComponents() end
+---@param includeInactive? boolean
+---@return any[]
+function CS.Demo.Play.ScriptTicker:GetComponentsInChildren(includeInactive) end
+---A number unique to this object for the whole process.
+---@return integer
+function CS.Demo.Play.ScriptTicker:GetInstanceID() end
+---Deep copy of an object tree into the active scene (or under parent). Components are copied field by field; references into the copied tree point at the copies.
+---@param original CS.Engine.SceneObject
+---@param parent? CS.Engine.Transform
+---@return CS.Engine.SceneObject
+---@overload fun(original: any, parent?: CS.Engine.Transform): any
+function CS.Demo.Play.ScriptTicker.Instantiate(original, parent) end
+---Null-safe live-object test.
+---@param o CS.Engine.EngineObject
+---@return boolean
+function CS.Demo.Play.ScriptTicker.IsAlive(o) end
+---The live-object test: false once the object has been destroyed.
+---@return boolean
+function CS.Demo.Play.ScriptTicker:IsAlive() end
+---@param fn any
+function CS.Demo.Play.ScriptTicker:SetTick(fn) end
+---Starts a routine owned by this behaviour; its first step runs before this call returns.
+---@param routine any
+---@return CS.Engine.Routine
+function CS.Demo.Play.ScriptTicker:StartRoutine(routine) end
+---Stops every routine this behaviour started.
+function CS.Demo.Play.ScriptTicker:StopAllRoutines() end
+---Stops a routine started by this behaviour; null or finished handles are ignored.
+---@param routine CS.Engine.Routine
+function CS.Demo.Play.ScriptTicker:StopRoutine(routine) end
+---@return string
+function CS.Demo.Play.ScriptTicker:ToString() end

@@ -1,0 +1,98 @@
+using System.Runtime.InteropServices;
+
+namespace LuaBridge;
+
+/// <summary>
+/// One background thread that bounds, in real time, every outermost call from native code into a Lua state.
+/// When a call outlives its limit the thread makes the state's count hook fire at the next instruction, and
+/// the hook raises the time-limit error.
+/// </summary>
+/// <remarks>
+/// The instruction budget alone cannot bound a call that spends its time in native functions (a loop of slow
+/// library or bridge calls runs few instructions). Setting a hook from another thread is what Lua's own
+/// interrupt handling does; the watch's lock keeps it to moments when the watched call is still running, so
+/// the hook is never touched while the main thread drives the state through the API between calls.
+/// The thread reads a monotonic tick count: it is the one place here that needs real time.
+/// </remarks>
+internal static partial class LuaWatchdog
+{
+    private const int TickMs = 10;
+    private const int LuaMaskCount = 1 << 3;
+
+    private static readonly object listLock = new();
+    private static readonly List<WeakReference<LuaWatch>> watches = [];
+    private static Thread? thread;
+
+    public static void Register(LuaWatch w)
+    {
+        lock (listLock)
+        {
+            watches.Add(new WeakReference<LuaWatch>(w));
+            if (thread == null)
+            {
+                thread = new Thread(Run) { IsBackground = true, Name = "lua-watchdog" };
+                thread.Start();
+            }
+            Monitor.PulseAll(listLock);
+        }
+    }
+
+    public static void Unregister(LuaWatch w)
+    {
+        lock (w.Gate) w.State = IntPtr.Zero;
+        lock (listLock) watches.RemoveAll(r => !r.TryGetTarget(out var t) || t == w);
+    }
+
+    private static void Run()
+    {
+        var live = new List<LuaWatch>();
+        while (true)
+        {
+            lock (listLock)
+            {
+                while (watches.Count == 0) Monitor.Wait(listLock);
+                Monitor.Wait(listLock, TickMs);
+                live.Clear();
+                watches.RemoveAll(r => !r.TryGetTarget(out _));
+                foreach (var r in watches)
+                    if (r.TryGetTarget(out var w)) live.Add(w);
+            }
+            long now = Environment.TickCount64;
+            foreach (var w in live) Check(w, now);
+            live.Clear();
+        }
+    }
+
+    private static void Check(LuaWatch w, long now)
+    {
+        int gen = Volatile.Read(ref w.Generation);
+        if (!Volatile.Read(ref w.Inside) || w.LimitMs <= 0)
+        {
+            w.SeenGeneration = -1;
+            return;
+        }
+        if (gen != w.SeenGeneration)
+        {
+            w.SeenGeneration = gen;
+            w.SeenSince = now;
+            return;
+        }
+        if (now - w.SeenSince < w.LimitMs || w.ExpiredGeneration == gen) return;
+        lock (w.Gate)
+        {
+            if (!w.Inside || w.Generation != gen || w.State == IntPtr.Zero) return;
+            w.ExpiredGeneration = gen;
+            w.HookTouched = true;
+            lua_sethook(w.State, w.Hook, LuaMaskCount, 1);
+            foreach (var (co, _) in w.Threads) lua_sethook(co, w.Hook, LuaMaskCount, 1);
+        }
+    }
+
+    [LibraryImport("lua54")]
+    [UnmanagedCallConv(CallConvs = [typeof(System.Runtime.CompilerServices.CallConvCdecl)])]
+    private static partial void lua_sethook(IntPtr L, IntPtr f, int mask, int count);
+
+    [LibraryImport("lua54")]
+    [UnmanagedCallConv(CallConvs = [typeof(System.Runtime.CompilerServices.CallConvCdecl)])]
+    internal static partial IntPtr lua_gethook(IntPtr L);
+}
