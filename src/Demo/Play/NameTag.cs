@@ -24,7 +24,7 @@ public sealed class NameTag : Behaviour
     protected override void OnGUI()
     {
         var cam = IsAlive(view) ? view : Camera.main;
-        if (text.Length == 0 || !IsAlive(cam) || GameMenu.anyOpen) return;
+        if (text.Length == 0 || !IsAlive(cam) || GameMenu.anyOpen || PlayHud.anyHelpOpen) return;
         var p = transform.position;
         var screen = cam!.WorldToScreenPoint(new Vector3(p.X, p.Y + height, p.Z));
         if (screen.Z < 0f) return;

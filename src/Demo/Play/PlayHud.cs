@@ -30,7 +30,22 @@ public sealed partial class PlayHud : Behaviour
     public string purse { get; set; } = "";
 
     /// <summary>The key help panel is open.</summary>
-    public bool helpVisible { get; set; }
+    public bool helpVisible
+    {
+        get => help;
+        set
+        {
+            help = value;
+            anyHelpOpen = value;
+        }
+    }
+
+    private bool help;
+
+    /// <summary>Whether a help panel is open: names over heads stay hidden under it.</summary>
+    public static bool anyHelpOpen { get; private set; }
+
+    protected override void OnDestroy() => anyHelpOpen = false;
 
     /// <summary>Debug mode: the state lines below the panel.</summary>
     public bool debugMode { get; set; }
