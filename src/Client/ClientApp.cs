@@ -84,6 +84,12 @@ public static class ClientApp
                 Demo.Play.AutoPlayer.requested = o.Autoplay;
                 var texts = ClientScenes.Build(o.Scene);
                 if (o.WatchUpdates) UpdateWatch.Install();
+                if (o.Dev && ClientOptions.DevContent(o.Content) is { } content)
+                {
+                    XLuaManager.AssetSource = new ContentFolderScriptSource(content);
+                    ScriptHotReload.Install(content);
+                    Console.WriteLine($"dev: scripts from {content}; saved scripts and images reload");
+                }
                 if (soakClock is not null) return SoakRun.Run(runtime, o, soakClock, soakInput!);
                 return o.Headless ? RunHeadless(runtime, o) : RunWindow(runtime, o, texts);
             }

@@ -14,7 +14,7 @@ namespace Client;
 /// <param name="Debug">The HUD's debug lines from the start.</param>
 public sealed record ClientOptions(bool Headless, int? Frames, string? Screenshot, string? DataDir, string? Scene = null, string? Server = null,
     string? ResUrl = null, bool AcceptUpdates = false, bool UntilGame = false, string? Settings = null, int? Soak = null, int? SoakSeed = null,
-    bool WatchUpdates = false, string? Name = null, bool Reset = false, bool Autoplay = false, bool Debug = false)
+    bool WatchUpdates = false, bool Dev = false, string? Content = null, string? Name = null, bool Reset = false, bool Autoplay = false, bool Debug = false)
 {
     private static readonly Option<bool> HeadlessOption = new("--headless") { Description = "Run without a window." };
     private static readonly Option<int?> FramesOption = new("--frames") { Description = "Run this many frames, then exit with 0." };
@@ -28,6 +28,8 @@ public sealed record ClientOptions(bool Headless, int? Frames, string? Screensho
     private static readonly Option<int?> SoakOption = new("--soak") { Description = "Headless: boot, then play this many simulated seconds with a seeded player, reporting memory, pools and handles; exit 1 if any grows." };
     private static readonly Option<int?> SoakSeedOption = new("--soak-seed") { Description = "Seed of the --soak player's key presses (default 1)." };
     private static readonly Option<bool> WatchUpdatesOption = new("--watch-updates") { Description = "Development: take every newer version the resource server publishes (pack watch) while the game runs." };
+    private static readonly Option<bool> DevOption = new("--dev") { Description = "Development: scripts load from the content folder, and saved scripts and images reload while the game runs." };
+    private static readonly Option<string?> ContentOption = new("--content") { Description = "Content folder for --dev (default: the repository's content/ above the client, or ./content)." };
     private static readonly Option<string?> SettingsOption = new("--settings") { Description = "JSON file of shell settings; SHELL_<Name> environment variables apply after it." };
     private static readonly Option<string?> NameOption = new("--name") { Description = "Player name to log in with (remembered for next time)." };
     private static readonly Option<bool> ResetOption = new("--reset") { Description = "Start fresh: empty the data folder (downloads, settings, quest) first." };
@@ -50,6 +52,8 @@ public sealed record ClientOptions(bool Headless, int? Frames, string? Screensho
         command.Options.Add(SoakOption);
         command.Options.Add(SoakSeedOption);
         command.Options.Add(WatchUpdatesOption);
+        command.Options.Add(DevOption);
+        command.Options.Add(ContentOption);
         command.Options.Add(NameOption);
         command.Options.Add(ResetOption);
         command.Options.Add(AutoplayOption);
@@ -61,7 +65,8 @@ public sealed record ClientOptions(bool Headless, int? Frames, string? Screensho
         parse.GetValue(HeadlessOption), parse.GetValue(FramesOption), parse.GetValue(ScreenshotOption), parse.GetValue(DataDirOption),
         parse.GetValue(SceneOption), parse.GetValue(ServerOption), parse.GetValue(ResUrlOption), parse.GetValue(AcceptUpdatesOption), parse.GetValue(UntilGameOption),
         parse.GetValue(SettingsOption), parse.GetValue(SoakOption), parse.GetValue(SoakSeedOption), parse.GetValue(WatchUpdatesOption),
-        parse.GetValue(NameOption), parse.GetValue(ResetOption), parse.GetValue(AutoplayOption), parse.GetValue(DebugOption));
+        parse.GetValue(DevOption), parse.GetValue(ContentOption), parse.GetValue(NameOption), parse.GetValue(ResetOption),
+        parse.GetValue(AutoplayOption), parse.GetValue(DebugOption));
 
     /// <summary>The reason these options cannot run together, or null when they can.</summary>
     public string? Problem() =>
@@ -71,10 +76,22 @@ public sealed record ClientOptions(bool Headless, int? Frames, string? Screensho
         : Server is not null && !GameServerEndpoint.TryParse(Server, out _) ? $"--server must be HOST:PORT (an IPv6 host in brackets), not \"{Server}\"."
         : ResUrl is not null && !IsHttpUrl(ResUrl) ? $"--res-url must be an http(s) address, not \"{ResUrl}\"."
         : UntilGame && Scene is not null ? "--until-game needs the boot scene; drop --scene."
+        : Content is not null && !Dev ? "--content needs --dev."
+        : Dev && DevContent(Content) is null ? $"--dev: no content folder (with Assets/AssetsPackage) at {Content ?? "content/ above the client or here"}; pass --content DIR."
         : Soak is not null && (!Headless || Soak <= 0 || UntilGame || Scene is not null) ? "--soak needs --headless and a positive number of seconds, without --until-game or --scene."
         : Name is not null && (Name.Trim().Length == 0 || Name.Length > 12 || Name.Any(char.IsControl)) ? "--name must be 1 to 12 characters, none of them control characters."
         : Autoplay && Soak is not null ? "--autoplay and --soak each drive the keys; use one of them."
         : null;
+
+    /// <summary>The content folder --dev reads: the one named, else the repository's content/ above the client, else ./content.</summary>
+    public static string? DevContent(string? named)
+    {
+        static bool IsContent(string d) => Directory.Exists(Path.Combine(d, "Assets", "AssetsPackage"));
+        if (named is not null) return IsContent(named) ? Path.GetFullPath(named) : null;
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+            if (IsContent(Path.Combine(dir.FullName, "content"))) return Path.Combine(dir.FullName, "content");
+        return IsContent("content") ? Path.GetFullPath("content") : null;
+    }
 
     private static bool IsHttpUrl(string text) =>
         Uri.TryCreate(text, UriKind.Absolute, out var u) && (u.Scheme == Uri.UriSchemeHttp || u.Scheme == Uri.UriSchemeHttps);

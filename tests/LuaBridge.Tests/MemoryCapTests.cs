@@ -11,6 +11,9 @@ public sealed class MemoryCapTests : IDisposable
     {
         BridgeTypes.Ensure();
         env = new LuaEnv(Limit);
+        // These measure the memory limit alone: on a loaded machine the clock would otherwise stop a hoarding
+        // script first, with the time limit's error instead of the memory error.
+        env.CallTimeLimitMs = 0;
     }
 
     public void Dispose() => env.Dispose();

@@ -41,6 +41,8 @@ public sealed class ScriptBoundsTests : IDisposable
         // The budget counts instructions, so this checks the number, not a clock.
         Assert.Equal(LuaEnv.DefaultInstructionBudget, new LuaEnv(0).InstructionBudget);
         Assert.InRange(LuaEnv.DefaultInstructionBudget, 10_000_000, 200_000_000);
+        // The budget alone: on a loaded machine the time limit could otherwise stop the loop first.
+        env.CallTimeLimitMs = 0;
         var ex = Assert.Throws<LuaException>(() => env.DoString("local n = 0 while true do n = n + 1 end"));
         Assert.Contains("instruction budget", ex.Message);
     }
