@@ -38,7 +38,9 @@ curl -sf -o "$work/sig" "${url}v1.0.2/res_map.txt.sig" || { echo "signature not 
 curl -sf -o "$work/list" "${url}v1.0.2/res_map.txt" || { echo "list not served"; exit 1; }
 base64 -d "$work/sig" > "$work/sig.der" 2>/dev/null || { echo "signature is not Base64"; exit 1; }
 if command -v openssl > /dev/null; then
-  openssl dgst -sha256 -verify "$work/keys/reslist-public.pem" -signature "$work/sig.der" "$work/list" > /dev/null \
+  # The signature covers the version line and then the list, so a list cannot be replayed as another version.
+  { printf 'res_map.txt v1.0.2\n'; cat "$work/list"; } > "$work/signed"
+  openssl dgst -sha256 -verify "$work/keys/reslist-public.pem" -signature "$work/sig.der" "$work/signed" > /dev/null \
     || { echo "signature does not verify"; exit 1; }
 fi
 echo "signed publish ok"

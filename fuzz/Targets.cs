@@ -80,7 +80,7 @@ public static class Targets
     private static void Signature(byte[] input)
     {
         var (list, sig) = Split(input);
-        ResListSigner.Verify(list, sig, Keys.Value.Public, out _);
+        ResListSigner.Verify(list, "1.0.1", sig, Keys.Value.Public, out _);
     }
 
     private static readonly Lazy<EngineRuntime> Runtime = new(() =>

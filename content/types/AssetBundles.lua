@@ -503,6 +503,7 @@ function CS.AssetBundles.ResourceList.Write(items) end
 ---@field fileWriteFailed boolean Whether the transfer failed because its body could not be written to the disk.
 ---@field isDone boolean
 ---@field isOver boolean
+---@field maxBytes integer Most body bytes the transfer may bring (0: no bound); the updaters set the listed size.
 ---@field noCache boolean
 ---@field progress number
 ---@field text string
@@ -513,6 +514,7 @@ CS.AssetBundles.ResourceWebRequester = {}
 function CS.AssetBundles.ResourceWebRequester:Dispose() end
 ---@return CS.AssetBundles.ResourceWebRequester
 function CS.AssetBundles.ResourceWebRequester.Get() end
+---Sets up a request for scripts: url must be http(s). (The engine's request reads any other text as a local path, so a script could read any file; the stores are read through the manager.)
 ---@param name string
 ---@param url string
 ---@param noCache? boolean

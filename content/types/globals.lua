@@ -1455,6 +1455,7 @@ function CS.LanguageManager.get(key) end
 ---Information and error lines to the engine log; every error also becomes a report line that the scripts send in batches with CheckReportError.
 ---@class CS.Logger
 ---@field DEBUG_BUILD_VER string The deployment's build tag unless the scripts set another.
+---@field MaxMessageChars integer Longest error message kept whole, in characters; text from outside (an answer, a packet) can be any size.
 ---@field clientVerstion string
 ---@field localIP string
 ---@field loginUid string

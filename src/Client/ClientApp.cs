@@ -27,6 +27,11 @@ public static class ClientApp
     {
         if (o.Problem() is { } problem) { Console.Error.WriteLine(problem); return 2; }
         if (LoadSettings(o.Settings) is { } settingsProblem) { Console.Error.WriteLine(settingsProblem); return 2; }
+        if (o.AllowUnsignedResources)
+        {
+            ShellSettings.AllowUnsignedResources = true;
+            Console.Error.WriteLine("WARNING: --allow-unsigned-resources: resource lists are not signature-checked, so the resource server decides which scripts run. For development only.");
+        }
 
         // The game server of this run: the one --server names, else the dev server in-process until the run ends.
         using GameServerLink? link = GameServerLink.Open(o.Server, Console.Error);

@@ -14,7 +14,8 @@ namespace Client;
 /// <param name="Debug">The HUD's debug lines from the start.</param>
 public sealed record ClientOptions(bool Headless, int? Frames, string? Screenshot, string? DataDir, string? Scene = null, string? Server = null,
     string? ResUrl = null, bool AcceptUpdates = false, bool UntilGame = false, string? Settings = null, int? Soak = null, int? SoakSeed = null,
-    bool WatchUpdates = false, bool Dev = false, string? Content = null, string? Name = null, bool Reset = false, bool Autoplay = false, bool Debug = false)
+    bool WatchUpdates = false, bool Dev = false, string? Content = null, bool AllowUnsignedResources = false,
+    string? Name = null, bool Reset = false, bool Autoplay = false, bool Debug = false)
 {
     private static readonly Option<bool> HeadlessOption = new("--headless") { Description = "Run without a window." };
     private static readonly Option<int?> FramesOption = new("--frames") { Description = "Run this many frames, then exit with 0." };
@@ -31,6 +32,7 @@ public sealed record ClientOptions(bool Headless, int? Frames, string? Screensho
     private static readonly Option<bool> DevOption = new("--dev") { Description = "Development: scripts load from the content folder, and saved scripts and images reload while the game runs." };
     private static readonly Option<string?> ContentOption = new("--content") { Description = "Content folder for --dev (default: the repository's content/ above the client, or ./content)." };
     private static readonly Option<string?> SettingsOption = new("--settings") { Description = "JSON file of shell settings; SHELL_<Name> environment variables apply after it." };
+    private static readonly Option<bool> AllowUnsignedOption = new("--allow-unsigned-resources") { Description = "Development only: take resource lists without a valid signature." };
     private static readonly Option<string?> NameOption = new("--name") { Description = "Player name to log in with (remembered for next time)." };
     private static readonly Option<bool> ResetOption = new("--reset") { Description = "Start fresh: empty the data folder (downloads, settings, quest) first." };
     private static readonly Option<bool> AutoplayOption = new("--autoplay") { Description = "Scripted input plays the quest from login to reward, then exits; headless it runs in simulated time." };
@@ -54,6 +56,7 @@ public sealed record ClientOptions(bool Headless, int? Frames, string? Screensho
         command.Options.Add(WatchUpdatesOption);
         command.Options.Add(DevOption);
         command.Options.Add(ContentOption);
+        command.Options.Add(AllowUnsignedOption);
         command.Options.Add(NameOption);
         command.Options.Add(ResetOption);
         command.Options.Add(AutoplayOption);
@@ -65,8 +68,8 @@ public sealed record ClientOptions(bool Headless, int? Frames, string? Screensho
         parse.GetValue(HeadlessOption), parse.GetValue(FramesOption), parse.GetValue(ScreenshotOption), parse.GetValue(DataDirOption),
         parse.GetValue(SceneOption), parse.GetValue(ServerOption), parse.GetValue(ResUrlOption), parse.GetValue(AcceptUpdatesOption), parse.GetValue(UntilGameOption),
         parse.GetValue(SettingsOption), parse.GetValue(SoakOption), parse.GetValue(SoakSeedOption), parse.GetValue(WatchUpdatesOption),
-        parse.GetValue(DevOption), parse.GetValue(ContentOption), parse.GetValue(NameOption), parse.GetValue(ResetOption),
-        parse.GetValue(AutoplayOption), parse.GetValue(DebugOption));
+        parse.GetValue(DevOption), parse.GetValue(ContentOption), parse.GetValue(AllowUnsignedOption), parse.GetValue(NameOption),
+        parse.GetValue(ResetOption), parse.GetValue(AutoplayOption), parse.GetValue(DebugOption));
 
     /// <summary>The reason these options cannot run together, or null when they can.</summary>
     public string? Problem() =>

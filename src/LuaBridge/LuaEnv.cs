@@ -40,7 +40,7 @@ public sealed partial class LuaEnv : IDisposable
     public const long DefaultInstructionBudget = 100_000_000;
 
     /// <summary>Real time one call from native code may take before it is stopped with an error.</summary>
-    public const int DefaultCallTimeLimitMs = 2000;
+    public const int DefaultCallTimeLimitMs = 5000;
 
     /// <summary>Milliseconds one call from native code (with everything it calls) may take; 0 means no limit.</summary>
     public int CallTimeLimitMs

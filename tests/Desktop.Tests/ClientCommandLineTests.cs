@@ -26,6 +26,8 @@ public class ClientCommandLineTests
         Assert.Equal("shot.png", Parse("--screenshot", "shot.png").options!.Screenshot);
         var boot = Parse("--res-url", "http://127.0.0.1:9000/", "--accept-updates", "--until-game").options!;
         Assert.Equal(("http://127.0.0.1:9000/", true, true), (boot.ResUrl, boot.AcceptUpdates, boot.UntilGame));
+        Assert.True(Parse("--allow-unsigned-resources").options!.AllowUnsignedResources);
+        Assert.False(boot.AllowUnsignedResources);
     }
 
     [Theory]

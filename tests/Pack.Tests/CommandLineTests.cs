@@ -37,7 +37,8 @@ public sealed class CommandLineTests : IDisposable
         var publish = Run("publish", "--store", store, "--out", temp.Sub("server"), "--version", "2.0.0");
         Assert.Equal(0, publish.Code);
         Assert.True(File.Exists(Path.Combine(temp.Sub("server"), "v2.0.0", "res_map.txt")));
-        Assert.Equal("", publish.Err);
+        // Clients refuse an unsigned list, so publishing one says so.
+        Assert.Contains("WARNING: publishing without --sign-key", publish.Err, StringComparison.Ordinal);
     }
 
     [Fact]
@@ -55,14 +56,16 @@ public sealed class CommandLineTests : IDisposable
         Assert.Contains("exists already", again.Err, StringComparison.Ordinal);
 
         var server = temp.Sub("server");
-        Assert.Equal(0, Run("publish", "--store", store, "--out", server, "--version", "1.0.1", "--sign-key", privateKey).Code);
+        var signed = Run("publish", "--store", store, "--out", server, "--version", "1.0.1", "--sign-key", privateKey);
+        Assert.Equal(0, signed.Code);
+        Assert.DoesNotContain("WARNING", signed.Err, StringComparison.Ordinal);
         var list = File.ReadAllBytes(Path.Combine(server, "v1.0.1", "res_map.txt"));
         var sig = File.ReadAllBytes(Path.Combine(server, "v1.0.1", Shell.Boot.ResListSigner.SignatureFileName));
         var publicKey = File.ReadAllText(Path.Combine(keys, KeyFiles.PublicKeyFileName));
-        Assert.True(Shell.Boot.ResListSigner.Verify(list, sig, publicKey, out var reason), reason);
+        Assert.True(Shell.Boot.ResListSigner.Verify(list, "1.0.1", sig, publicKey, out var reason), reason);
         var tampered = (byte[])list.Clone();
         tampered[0] ^= 1;
-        Assert.False(Shell.Boot.ResListSigner.Verify(tampered, sig, publicKey, out _));
+        Assert.False(Shell.Boot.ResListSigner.Verify(tampered, "1.0.1", sig, publicKey, out _));
 
         // Publishing the same version again unsigned drops the now stale signature.
         Assert.Equal(0, Run("publish", "--store", store, "--out", server, "--version", "1.0.1", "--quiet").Code);

@@ -36,11 +36,26 @@ internal static class ServedPath
         var rootWithSep = rootFull.EndsWith(Path.DirectorySeparatorChar) ? rootFull : rootFull + Path.DirectorySeparatorChar;
         if (!candidate.StartsWith(rootWithSep, StringComparison.Ordinal)) return Outcome.NotFound;
         if (!File.Exists(candidate)) return Outcome.NotFound;
-        // A link inside the root must not lead out of it.
-        var linked = File.ResolveLinkTarget(candidate, returnFinalTarget: true);
-        if (linked != null && !Path.GetFullPath(linked.FullName).StartsWith(rootWithSep, StringComparison.Ordinal))
-            return Outcome.NotFound;
+        // No link inside the root, of a file or of any folder on the way to it, may lead out of it.
+        var realRoot = Real(rootFull);
+        var realRootWithSep = realRoot.EndsWith(Path.DirectorySeparatorChar) ? realRoot : realRoot + Path.DirectorySeparatorChar;
+        var at = rootFull;
+        foreach (var s in segments)
+        {
+            at = Real(Path.Combine(at, s));
+            if (!at.StartsWith(rootWithSep, StringComparison.Ordinal) && !at.StartsWith(realRootWithSep, StringComparison.Ordinal))
+                return Outcome.NotFound;
+        }
         fullPath = candidate;
         return Outcome.File;
+    }
+
+    // The path with a link at its last step followed to its final target.
+    private static string Real(string path)
+    {
+        FileSystemInfo info = Directory.Exists(path) ? new DirectoryInfo(path) : new FileInfo(path);
+        if (info.LinkTarget == null) return Path.GetFullPath(path);
+        var target = info.ResolveLinkTarget(returnFinalTarget: true);
+        return target == null ? Path.GetFullPath(path) : Path.GetFullPath(target.FullName);
     }
 }

@@ -38,16 +38,26 @@ internal sealed class PrefsStore
         {
             var root = JsonNode.Parse(File.ReadAllText(_path, Encoding.UTF8)) as JsonObject;
             if (root is null) return;
+            var skipped = 0;
             foreach (var (key, node) in root)
             {
                 if (node is not JsonObject o || o["t"] is not JsonValue t || o["v"] is not JsonValue v) continue;
-                switch (t.GetValue<string>())
+                // One entry whose value does not fit its kind costs that entry, not every other preference.
+                try
                 {
-                    case "i": _values[key] = v.GetValue<int>(); break;
-                    case "f": _values[key] = v.GetValue<float>(); break;
-                    case "s": _values[key] = v.GetValue<string>(); break;
+                    switch (t.GetValue<string>())
+                    {
+                        case "i": _values[key] = v.GetValue<int>(); break;
+                        case "f": _values[key] = v.GetValue<float>(); break;
+                        case "s": _values[key] = v.GetValue<string>(); break;
+                    }
+                }
+                catch (Exception e) when (e is InvalidOperationException or FormatException)
+                {
+                    skipped++;
                 }
             }
+            if (skipped > 0) EngineLog.LogWarning($"player preferences at {_path}: {skipped} entries of the wrong kind skipped");
         }
         catch (Exception e) when (e is JsonException or IOException or InvalidOperationException or FormatException or UnauthorizedAccessException or ArgumentException)
         {

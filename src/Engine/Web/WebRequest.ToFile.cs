@@ -114,7 +114,7 @@ public sealed partial class WebRequest
                             var n = await body.ReadAsync(chunk.AsMemory(filled, FileChunkBytes - filled), _cts.Token).ConfigureAwait(false);
                             if (n == 0) break;
                             filled += n;
-                            Interlocked.Add(ref _received, n);
+                            Count(n);
                         }
                         await storing.ConfigureAwait(false);
                         if (filled == 0) break;

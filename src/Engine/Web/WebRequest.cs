@@ -42,6 +42,12 @@ public sealed partial class WebRequest : IDisposable
     /// <summary>Seconds before the request is given up; 0 waits for ever.</summary>
     public int timeout { get; set; }
 
+    /// <summary>
+    /// Most body bytes to take (0: no bound). A body that announces more, or passes it while arriving, fails at
+    /// once with an error instead of filling memory or the disk.
+    /// </summary>
+    public long maxBytes { get; set; }
+
     /// <summary>HTTP GET of a URL, or a read of a local file given as a path or file:// URL.</summary>
     public static WebRequest Get(string url) => new(url, "GET");
 
@@ -156,6 +162,10 @@ public sealed partial class WebRequest : IDisposable
                 DropUnkeptTempFile();
             }
         }
+        catch (BodyTooLarge e)
+        {
+            Fail(e.Message, WebRequestResult.DataProcessingError);
+        }
         catch (FileWriteFailure e)
         {
             _fileWriteFailed = true;
@@ -183,6 +193,7 @@ public sealed partial class WebRequest : IDisposable
     private async Task ReadFileAsync(string path)
     {
         await using var fs = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1 << 16, useAsync: true);
+        if (maxBytes > 0 && fs.Length > maxBytes) throw new BodyTooLarge(fs.Length, maxBytes, announced: true);
         Interlocked.Exchange(ref _expected, fs.Length);
         if (_destination is not null)
         {
@@ -215,6 +226,7 @@ public sealed partial class WebRequest : IDisposable
         using var resp = await s_http.SendAsync(msg, HttpCompletionOption.ResponseHeadersRead, _cts.Token).ConfigureAwait(false);
         responseCode = (long)resp.StatusCode;
         long? len = resp.Content.Headers.ContentLength;
+        if (len is long announced && maxBytes > 0 && announced > maxBytes) throw new BodyTooLarge(announced, maxBytes, announced: true);
         if (len is long l) Interlocked.Exchange(ref _expected, l);
         await using var stream = await resp.Content.ReadAsStreamAsync(_cts.Token).ConfigureAwait(false);
         // Error pages are small and read into memory even in file mode; only content goes to the file.
@@ -256,13 +268,14 @@ public sealed partial class WebRequest : IDisposable
             int n = await stream.ReadAsync(data.AsMemory(off), _cts.Token).ConfigureAwait(false);
             if (n == 0) break;
             off += n;
-            Interlocked.Add(ref _received, n);
+            Count(n);
         }
-        // A server that sends more than it announced is read to the end so the count shows the mismatch.
+        // A server that sends more than it announced: one byte past the length shows the mismatch, and reading
+        // on would let an endless body run for ever.
         if (off == length)
         {
             var probe = new byte[1];
-            while (await stream.ReadAsync(probe, _cts.Token).ConfigureAwait(false) is var extra and > 0) off += extra;
+            if (await stream.ReadAsync(probe, _cts.Token).ConfigureAwait(false) > 0) off++;
         }
         return (off == length ? data : data[..Math.Min(off, length)], off);
     }
@@ -275,11 +288,21 @@ public sealed partial class WebRequest : IDisposable
         {
             int n = await stream.ReadAsync(buf, _cts.Token).ConfigureAwait(false);
             if (n == 0) break;
+            Count(n);
             ms.Write(buf, 0, n);
-            Interlocked.Add(ref _received, n);
         }
         return (ms.ToArray(), ms.Length);
     }
+
+    // Counts body bytes as they arrive and stops the transfer once they pass maxBytes.
+    private void Count(int n)
+    {
+        long total = Interlocked.Add(ref _received, n);
+        if (maxBytes > 0 && total > maxBytes) throw new BodyTooLarge(total, maxBytes, announced: false);
+    }
+
+    private sealed class BodyTooLarge(long size, long max, bool announced)
+        : Exception(announced ? $"body of {size} bytes is larger than the {max} allowed" : $"body passed the {max} bytes allowed; transfer stopped");
 
     private void Succeed(byte[] data, long code, Dictionary<string, string> headers)
     {

@@ -3,6 +3,7 @@ using AssetBundles;
 using Engine;
 using Engine.Rendering;
 using Shell.Core;
+using Shell.Platform;
 
 namespace Shell.Boot;
 
@@ -17,16 +18,16 @@ public sealed partial class AssetbundleUpdater
     {
         while (true)
         {
-            using (var www = ServerRequest(file))
+            using (var www = ServerRequest(file, ShellSettings.MaxVersionTextBytes))
             {
-                while (www is { isDone: false }) yield return null;
-                if (www != null && string.IsNullOrEmpty(www.error))
+                yield return AwaitServer(www);
+                if (www != null && string.IsNullOrEmpty(www.error) && !IsRollback(www.text ?? ""))
                 {
                     serverResVersion = www.text ?? "";
                     LauncherScript.Call("GetTargetVersionSuccess", serverResVersion);
                     yield break;
                 }
-                if (www != null) Logger.LogError("target version request {0} failed: {1}", www.url, www.error);
+                if (www != null && !string.IsNullOrEmpty(www.error)) Logger.LogError("target version request {0} failed: {1}", www.url, www.error);
             }
             yield return LauncherScript.Prompt(LanguageManager.get("temp2"), LanguageManager.get("temp3"), LanguageManager.get("temp4"), PromptFlag);
         }
@@ -96,22 +97,29 @@ public sealed partial class AssetbundleUpdater
         while (true)
         {
             byte[]? listBytes = null;
-            using (var www = ServerRequest(listPath))
+            // A version set by the scripts directly gets the same rollback check as a fetched one.
+            if (!IsRollback(serverResVersion ?? ""))
             {
-                while (www is { isDone: false }) yield return null;
+                using var www = ServerRequest(listPath, ShellSettings.MaxResListBytes);
+                yield return AwaitServer(www);
                 if (www != null && string.IsNullOrEmpty(www.error)) listBytes = www.bytes;
                 else if (www != null) Logger.LogError("resource list request {0} failed: {1}", www.url, www.error);
             }
 
-            if (listBytes != null && ResListTrust.PublicKey is { } key)
+            if (listBytes != null && !ResListTrust.CheckSwitchedOff)
             {
-                byte[]? signature = null;
-                using (var sig = ServerRequest(listPath + ".sig"))
+                string? reason = ResListTrust.NoKeyReason;
+                if (ResListTrust.PublicKey is { } key)
                 {
-                    while (sig is { isDone: false }) yield return null;
-                    if (sig != null && string.IsNullOrEmpty(sig.error)) signature = sig.bytes;
+                    byte[]? signature = null;
+                    using (var sig = ServerRequest(listPath + ".sig", MaxSignatureBytes))
+                    {
+                        yield return AwaitServer(sig);
+                        if (sig != null && string.IsNullOrEmpty(sig.error)) signature = sig.bytes;
+                    }
+                    if (ResListSigner.Verify(listBytes, serverResVersion ?? "", signature, key, out reason)) reason = null;
                 }
-                if (!ResListSigner.Verify(listBytes, signature, key, out var reason))
+                if (reason != null)
                 {
                     Logger.LogError("resource list v{0} refused: {1}", serverResVersion, reason);
                     listBytes = null;
@@ -131,10 +139,24 @@ public sealed partial class AssetbundleUpdater
     }
 
     /// <summary>
+    /// Whether <paramref name="target"/> is older than the resources installed now. Going back would put old
+    /// scripts over newer ones with a valid signature, so a publisher rolls back by publishing a higher version.
+    /// </summary>
+    private static bool IsRollback(string target)
+    {
+        // What the last finished update wrote, else what the launch settled on.
+        var persisted = AssetBundleUtility.GetPersistentDataPath(BuildUtils.ResVersionFileName);
+        var installed = File.Exists(persisted) ? GameUtility.SafeReadAllText(persisted) : ChannelManager.instance.appVersion;
+        if (string.IsNullOrEmpty(installed) || !BuildUtils.CheckIsNewVersion(target.Trim(), installed.Trim())) return false;
+        Logger.LogError("target version {0} is older than the installed {1}: refused (roll back by publishing a higher version)", target.Trim(), installed.Trim());
+        return true;
+    }
+
+    /// <summary>
     /// A GET on the resource server, or none when no server address is set (the bare name would
     /// otherwise be read as a local file); the callers count none as a failed request.
     /// </summary>
-    internal static WebRequest? ServerRequest(string relative)
+    internal static WebRequest? ServerRequest(string relative, long maxBytes)
     {
         var baseUrl = Setting.SERVER_RESOURCE_ADDR;
         if (string.IsNullOrEmpty(baseUrl))
@@ -143,7 +165,36 @@ public sealed partial class AssetbundleUpdater
             return null;
         }
         var www = WebRequest.Get(baseUrl + relative);
+        www.maxBytes = maxBytes;
         www.SendWebRequest();
         return www;
+    }
+
+    private const long MaxSignatureBytes = 4096;
+
+    /// <summary>
+    /// Waits, a frame at a time, for a request to the resource server. One that brings no byte for
+    /// <see cref="Time_OUT"/> seconds (a stalled server) is aborted, which the caller sees as a failed request.
+    /// </summary>
+    private IEnumerator AwaitServer(WebRequest? www)
+    {
+        if (www == null) yield break;
+        ulong seen = 0;
+        var since = Time.time;
+        while (!www.isDone)
+        {
+            if (www.downloadedBytes != seen)
+            {
+                seen = www.downloadedBytes;
+                since = Time.time;
+            }
+            else if (Time.time - since > Time_OUT)
+            {
+                Logger.LogError("request {0} brought nothing for {1} s; given up", www.url, Time_OUT);
+                www.Abort();
+                yield break;
+            }
+            yield return null;
+        }
     }
 }

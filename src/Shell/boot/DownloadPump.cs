@@ -126,6 +126,8 @@ internal sealed class DownloadPump
                     need.Add(name);
                     break;
                 }
+                // A body past the listed size cannot match the list's digest: stop it there rather than fill the disk.
+                if (host.TryGetValue(name, out var listedItem)) r.maxBytes = Math.Max(1, listedItem.size);
                 r.StartToFile(AssetBundleUtility.GetPersistentDataPath(name));
                 downloading.Add(r);
                 if (logLines) Logger.Log("begin download" + name);

@@ -6,8 +6,9 @@ namespace Shell.Boot;
 /// <summary>
 /// Signs and checks the resource list that the resource server hands out. The list decides which
 /// bundles (and so which scripts) get installed, and it travels over plain HTTP, so the client only
-/// takes a list whose signature matches the publisher's key. ECDSA P-256 over SHA-256 of the file's
-/// bytes; the signature file holds the DER signature in Base64 on one line.
+/// takes a list whose signature matches the publisher's key. ECDSA P-256 over SHA-256 of the signed
+/// bytes: the line "res_map.txt v{version}\n" and then the file's bytes, so a list signed for one version
+/// cannot be replayed as another. The signature file holds the DER signature in Base64 on one line.
 /// </summary>
 public static class ResListSigner
 {
@@ -21,19 +22,30 @@ public static class ResListSigner
         return (key.ExportPkcs8PrivateKeyPem(), key.ExportSubjectPublicKeyInfoPem());
     }
 
-    /// <summary>The signature file's content for <paramref name="data"/>.</summary>
-    public static byte[] Sign(byte[] data, string privateKeyPem)
+    /// <summary>What a signature covers: the version line, then the list's bytes.</summary>
+    public static byte[] SignedBytes(byte[] data, string version)
+    {
+        var head = Encoding.UTF8.GetBytes("res_map.txt v" + version.Trim() + "\n");
+        var all = new byte[head.Length + data.Length];
+        head.CopyTo(all, 0);
+        data.CopyTo(all, head.Length);
+        return all;
+    }
+
+    /// <summary>The signature file's content for the list <paramref name="data"/> of <paramref name="version"/>.</summary>
+    public static byte[] Sign(byte[] data, string version, string privateKeyPem)
     {
         using var key = ImportKey(privateKeyPem, requirePrivate: true);
-        var signature = key.SignData(data, HashAlgorithmName.SHA256, DSASignatureFormat.Rfc3279DerSequence);
+        var signature = key.SignData(SignedBytes(data, version), HashAlgorithmName.SHA256, DSASignatureFormat.Rfc3279DerSequence);
         return Encoding.ASCII.GetBytes(Convert.ToBase64String(signature) + "\n");
     }
 
     /// <summary>
-    /// Whether <paramref name="signatureFile"/> is a valid signature of <paramref name="data"/> under the
-    /// public key. Malformed signatures and keys answer false with the reason; nothing throws.
+    /// Whether <paramref name="signatureFile"/> is a valid signature of the list <paramref name="data"/> as
+    /// <paramref name="version"/> under the public key. Malformed signatures and keys answer false with the
+    /// reason; nothing throws.
     /// </summary>
-    public static bool Verify(byte[] data, byte[]? signatureFile, string publicKeyPem, out string? reason)
+    public static bool Verify(byte[] data, string version, byte[]? signatureFile, string publicKeyPem, out string? reason)
     {
         reason = null;
         if (signatureFile == null || signatureFile.Length == 0)
@@ -59,18 +71,18 @@ public static class ResListSigner
         {
             try
             {
-                if (key.VerifyData(data, signature, HashAlgorithmName.SHA256, DSASignatureFormat.Rfc3279DerSequence)) return true;
+                if (key.VerifyData(SignedBytes(data, version), signature, HashAlgorithmName.SHA256, DSASignatureFormat.Rfc3279DerSequence)) return true;
             }
             catch (CryptographicException) { }
         }
-        reason = "signature does not match";
+        reason = "signature does not match (the list or its version v" + version.Trim() + " is not what the publisher signed)";
         return false;
     }
 
-    /// <summary>Signs the list file at <paramref name="listPath"/> and writes its signature file beside it.</summary>
-    public static string SignFile(string listPath, string privateKeyFile)
+    /// <summary>Signs the list file at <paramref name="listPath"/> as <paramref name="version"/> and writes its signature file beside it.</summary>
+    public static string SignFile(string listPath, string version, string privateKeyFile)
     {
-        var signature = Sign(File.ReadAllBytes(listPath), File.ReadAllText(privateKeyFile));
+        var signature = Sign(File.ReadAllBytes(listPath), version, File.ReadAllText(privateKeyFile));
         var sigPath = Path.Combine(Path.GetDirectoryName(Path.GetFullPath(listPath))!, SignatureFileName);
         var temp = sigPath + ".tmp";
         File.WriteAllBytes(temp, signature);

@@ -4,8 +4,9 @@ using Shell.Core;
 namespace Shell.Boot;
 
 /// <summary>
-/// The publisher key that server resource lists must be signed with. Without one configured the
-/// lists are taken unsigned, which is said once per run so that a deployment notices.
+/// Whether a server resource list may be used. The list decides which scripts run, so by default only
+/// a list signed with the configured publisher key is taken; a development flag takes unsigned lists,
+/// and says so on every run that does.
 /// </summary>
 internal static class ResListTrust
 {
@@ -16,19 +17,24 @@ internal static class ResListTrust
         EngineRuntime.Disposing += _ => warned = false;
     }
 
-    /// <summary>The configured public key (PEM), or none after one warning per run.</summary>
-    public static string? PublicKey
+    /// <summary>The configured public key (PEM), or none.</summary>
+    public static string? PublicKey => string.IsNullOrWhiteSpace(ShellSettings.ResListPublicKey) ? null : ShellSettings.ResListPublicKey;
+
+    /// <summary>True when the development flag switched the check off (warned once per run).</summary>
+    public static bool CheckSwitchedOff
     {
         get
         {
-            var key = ShellSettings.ResListPublicKey;
-            if (!string.IsNullOrWhiteSpace(key)) return key;
+            if (!ShellSettings.AllowUnsignedResources) return false;
             if (!warned)
             {
                 warned = true;
-                EngineLog.LogWarning("no resource list public key configured (ResListPublicKey); server resource lists are not signature-checked");
+                EngineLog.LogWarning("resource lists are not signature-checked (--allow-unsigned-resources): whoever serves them decides which scripts run; for development only");
             }
-            return null;
+            return true;
         }
     }
+
+    /// <summary>Why a list without a configured key is refused, naming the setting.</summary>
+    public const string NoKeyReason = "no publisher key configured: set ResListPublicKey (or start with --allow-unsigned-resources for development)";
 }

@@ -76,6 +76,7 @@ public static class Logger
         {
             message = s;
         }
+        message = Bounded(message);
 
         t_writingError = true;
         try
@@ -89,9 +90,16 @@ public static class Logger
         AddReportLine(message);
     }
 
+    /// <summary>Longest error message kept whole, in characters; text from outside (an answer, a packet) can be any size.</summary>
+    public const int MaxMessageChars = 4096;
+
+    internal static string Bounded(string message) =>
+        message.Length <= MaxMessageChars ? message : message[..MaxMessageChars] + " ...(" + (message.Length - MaxMessageChars) + " more characters)";
+
     /// <summary>Keeps <paramref name="message"/> as a report line without writing it to the engine log again.</summary>
     internal static void AddReportLine(string message)
     {
+        message = Bounded(message);
         var line = string.Format(CultureInfo.InvariantCulture,
             "clientversion:{0} uid: {1} device:{2} ip:{3} platname:{4} platChannel:{5} scenename:{6} debug_build_ver:{7} \n {8} ",
             clientVerstion, loginUid, SafeDevice(), localIP, platName, platChannel, sceneName, DEBUG_BUILD_VER, message);

@@ -34,9 +34,21 @@ public static class ShellSettings
 
     /// <summary>
     /// Publisher's ECDSA P-256 public key (PEM) that server resource lists must be signed with;
-    /// none skips the check (with one warning per run).
+    /// without one every server list is refused (unless <see cref="AllowUnsignedResources"/>).
     /// </summary>
     public static string? ResListPublicKey { get; set; }
+
+    /// <summary>Most bytes of the resource server's target-version text; a longer answer is a failed request.</summary>
+    public static long MaxVersionTextBytes { get; set; } = DefaultMaxVersionTextBytes;
+
+    /// <summary>Most bytes of a server resource list (and of its signature file, at most 4 KB); a longer answer is a failed request.</summary>
+    public static long MaxResListBytes { get; set; } = DefaultMaxResListBytes;
+
+    public const long DefaultMaxVersionTextBytes = 256;
+    public const long DefaultMaxResListBytes = 4L * 1024 * 1024;
+
+    /// <summary>Development only: take server resource lists without a valid signature (the client's --allow-unsigned-resources).</summary>
+    public static bool AllowUnsignedResources { get; set; }
 
     /// <summary>Largest size in bytes that one compressed game-server packet may inflate to.</summary>
     public static int MaxInflatedBytes { get; set; } = DefaultMaxInflatedBytes;
@@ -92,6 +104,9 @@ public static class ShellSettings
         ScrambleKey2 = DefaultScrambleKey2;
         ContentServerHost = DefaultContentServerHost;
         ResListPublicKey = null;
+        AllowUnsignedResources = false;
+        MaxVersionTextBytes = DefaultMaxVersionTextBytes;
+        MaxResListBytes = DefaultMaxResListBytes;
         MaxInflatedBytes = DefaultMaxInflatedBytes;
         LuaMemoryLimitBytes = DefaultLuaMemoryLimitBytes;
         LuaInstructionBudget = LuaEnv.DefaultInstructionBudget;
@@ -142,7 +157,7 @@ public static class ShellSettings
     private static readonly string[] Names =
         [nameof(AesIv), nameof(AesSalt), nameof(ReportErrorUrl), nameof(ReportListBound),
          nameof(DebugBuildVer), nameof(ScrambleKey2), nameof(ContentServerHost), nameof(ResListPublicKey), nameof(MaxInflatedBytes), nameof(LuaMemoryLimitBytes),
-         nameof(LuaInstructionBudget), nameof(LuaCallTimeLimitMs),
+         nameof(LuaInstructionBudget), nameof(LuaCallTimeLimitMs), nameof(MaxVersionTextBytes), nameof(MaxResListBytes),
          nameof(GameTitle), nameof(DeskSdkPackageId), nameof(DeskSdkSecret), nameof(DeskSdkChannelAppId), nameof(DeskSdkChannelSecret),
          nameof(DeskSdkChannelExtend), nameof(DeskSdkLibraryPath)];
 
@@ -180,6 +195,8 @@ public static class ShellSettings
                 throw new FormatException("LuaMemoryLimitBytes must be a non-negative integer (0: no limit)");
             luaCap = n;
         }
+        long? versionBound = ReadLong(values, nameof(MaxVersionTextBytes), 1, "a positive number of bytes");
+        long? listBound = ReadLong(values, nameof(MaxResListBytes), 1, "a positive number of bytes");
         long? luaBudget = ReadLong(values, nameof(LuaInstructionBudget), 1_000_000, "a whole number of at least 1000000");
         long? luaTime = ReadLong(values, nameof(LuaCallTimeLimitMs), 0, "a non-negative number of milliseconds (0: no limit)", int.MaxValue);
         foreach (var key in new[] { nameof(AesIv), nameof(AesSalt) })
@@ -207,6 +224,8 @@ public static class ShellSettings
         if (inflateCap is int cap) MaxInflatedBytes = cap;
         if (luaCap is long lc) LuaMemoryLimitBytes = lc;
         if (luaBudget is long lb) LuaInstructionBudget = lb;
+        if (versionBound is long vb) MaxVersionTextBytes = vb;
+        if (listBound is long rb) MaxResListBytes = rb;
         if (luaTime is long lt) LuaCallTimeLimitMs = (int)lt;
         if (values.TryGetValue(nameof(DebugBuildVer), out var tag) && tag != null) DebugBuildVer = tag;
         if (k != null) ScrambleKey2 = k;

@@ -38,6 +38,15 @@ public class SimpleHttp : Behaviour
     {
         if (info == null)
             return;
+        // The engine's request reads anything but an http(s) URL as a local file; scripts start these requests.
+        if (!Uri.TryCreate(info.url, UriKind.Absolute, out var u) || (u.Scheme != Uri.UriSchemeHttp && u.Scheme != Uri.UriSchemeHttps))
+        {
+            NetLog.Error("http request refused, not an http(s) URL: " + info.url);
+            try { info.callbackDel?.Invoke(null); }
+            catch (Exception e) { NetLog.Error("http complete callback got exception " + e.Message + "\n" + e.StackTrace); }
+            Destroy(sceneObject);
+            return;
+        }
         StartRoutine(Run(info));
     }
 

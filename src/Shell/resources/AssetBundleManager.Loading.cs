@@ -89,7 +89,7 @@ public sealed partial class AssetBundleManager
         if (IsAssetBundleLoaded(assetbundleName) || webRequesting.ContainsKey(assetbundleName)) return false;
         failedBundles.Remove(assetbundleName);
         var requester = ResourceWebRequester.Get();
-        requester.Init(assetbundleName, AssetBundleUtility.GetAssetBundleFileUrl(assetbundleName), false);
+        requester.InitStoreFile(assetbundleName, AssetBundleUtility.GetAssetBundleFileUrl(assetbundleName), false);
         requester.countEpoch = countEpoch;
         webRequesting.Add(assetbundleName, requester);
         webRequesterQueue.Enqueue(requester);

@@ -63,7 +63,8 @@ public sealed partial class AssetBundleManager
             return null;
         }
         var requester = ResourceWebRequester.Get();
-        requester.Init(key, url, true);
+        if (ResourceWebRequester.IsWebUrl(url)) requester.Init(key, url, true);
+        else requester.InitStoreFile(key, url, true);
         webRequesting.Add(key, requester);
         webRequesterQueue.Enqueue(requester);
         return requester;

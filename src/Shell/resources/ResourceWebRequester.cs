@@ -29,8 +29,14 @@ public sealed class ResourceWebRequester : ResourceAsyncOperation
     public float timeout;
     public float dprogress;
 
+    /// <summary>Most body bytes the transfer may bring (0: no bound); the updaters set the listed size.</summary>
+    public long maxBytes;
+
     // Count epoch of the manager when it raised this request's bundle count (manager-owned requests).
     internal int countEpoch;
+
+    // Why Init or InitStoreFile refused the url, or why StartToFile refused its destination.
+    private string? refused;
 
     private ResourceWebRequester(int sequence) => Sequence = sequence;
 
@@ -45,8 +51,48 @@ public sealed class ResourceWebRequester : ResourceAsyncOperation
 
     public static void Recycle(ResourceWebRequester creater) => pool.Enqueue(creater);
 
+    /// <summary>
+    /// Sets up a request for scripts: <paramref name="url"/> must be http(s). (The engine's request reads any other
+    /// text as a local path, so a script could read any file; the stores are read through the manager.)
+    /// </summary>
     public void Init(string name, string url, bool noCache = false)
     {
+        Reset(name, url, noCache);
+        if (!IsWebUrl(url)) refused = "not an http(s) URL: " + url;
+    }
+
+    /// <summary>Sets up a read of a file of the package or persistent store; a path that leaves both is refused.</summary>
+    internal void InitStoreFile(string name, string fileUrl, bool noCache)
+    {
+        Reset(name, fileUrl, noCache);
+        var path = fileUrl.StartsWith("file://", StringComparison.Ordinal) ? fileUrl["file://".Length..] : fileUrl;
+        if (!IsInside(path, Application.streamingAssetsPath) && !IsInside(path, Application.persistentDataPath))
+            refused = "outside the package and persistent stores: " + fileUrl;
+    }
+
+    internal static bool IsWebUrl(string url) =>
+        Uri.TryCreate(url, UriKind.Absolute, out var u) && (u.Scheme == Uri.UriSchemeHttp || u.Scheme == Uri.UriSchemeHttps);
+
+    /// <summary>Whether <paramref name="path"/>, with every "..", names something inside <paramref name="root"/>.</summary>
+    internal static bool IsInside(string path, string root)
+    {
+        if (string.IsNullOrEmpty(path) || string.IsNullOrEmpty(root)) return false;
+        try
+        {
+            var full = Path.GetFullPath(path);
+            var top = Path.TrimEndingDirectorySeparator(Path.GetFullPath(root)) + Path.DirectorySeparatorChar;
+            return full.StartsWith(top, StringComparison.Ordinal);
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            return false;
+        }
+    }
+
+    private void Reset(string name, string url, bool noCache)
+    {
+        refused = null;
+        maxBytes = 0;
         assetbundleName = name;
         this.url = url;
         this.noCache = noCache;
@@ -62,13 +108,28 @@ public sealed class ResourceWebRequester : ResourceAsyncOperation
     /// Starts the transfer with the body streamed into a temporary file beside <paramref name="destinationPath"/>
     /// instead of memory; see <see cref="downloadedFilePath"/> and <see cref="bodyMd5"/>.
     /// </summary>
-    public void StartToFile(string destinationPath) => Begin(destinationPath);
+    /// <remarks>The file goes only inside the persistent store.</remarks>
+    public void StartToFile(string destinationPath)
+    {
+        if (refused == null && !IsInside(destinationPath, AssetBundleUtility.GetPersistentDataPath("")))
+            refused = "destination outside the persistent store: " + destinationPath;
+        Begin(destinationPath);
+    }
 
     private void Begin(string? destinationPath)
     {
+        if (refused != null)
+        {
+            EngineLog.LogError($"request {assetbundleName} refused, {refused}");
+            www?.Dispose();
+            www = null;
+            isOver = true;
+            return;
+        }
         try
         {
             www = destinationPath is null ? WebRequest.Get(url) : WebRequest.GetToFile(url, destinationPath);
+            www.maxBytes = maxBytes;
             www.SendWebRequest();
             timeout = Time.time;
         }
@@ -104,7 +165,7 @@ public sealed class ResourceWebRequester : ResourceAsyncOperation
     /// <summary>Whether the transfer failed because its body could not be written to the disk.</summary>
     public bool fileWriteFailed => www is { fileWriteFailed: true };
 
-    public string? error => www?.error is { Length: > 0 } e ? e : null;
+    public string? error => refused ?? (www?.error is { Length: > 0 } e ? e : null);
 
     /// <summary>A copy of the downloaded bytes with the bundle scrambling removed.</summary>
     public byte[]? EncryptBytes => bytes is { } b ? Scramble((byte[])b.Clone()) : null;

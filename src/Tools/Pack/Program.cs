@@ -66,8 +66,13 @@ public static class Program
             store, server, version, versionFile, signKey, quiet,
         };
         publish.SetAction(r => Run(r.GetValue(quiet), progress =>
+        {
+            // Said even when quiet: a client refuses an unsigned list unless started for development.
+            if (r.GetValue(signKey) == null)
+                Console.Error.WriteLine("WARNING: publishing without --sign-key: clients refuse this unsigned res_map.txt unless started with --allow-unsigned-resources. Make a key pair with 'pack keygen' and publish with --sign-key.");
             Publisher.Publish(r.GetValue(store)!.FullName, r.GetValue(server)!.FullName, r.GetValue(version)!, r.GetValue(versionFile)!, progress,
-                r.GetValue(signKey)?.FullName)));
+                r.GetValue(signKey)?.FullName);
+        }));
 
         var keyOut = new Option<DirectoryInfo>("--out", "-o")
         {

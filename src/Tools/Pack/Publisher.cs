@@ -54,7 +54,7 @@ public static class Publisher
         if (signKey != null)
         {
             byte[] signature;
-            try { signature = ResListSigner.Sign(listBytes, signKey); }
+            try { signature = ResListSigner.Sign(listBytes, version, signKey); }
             catch (Exception e) when (e is ArgumentException or System.Security.Cryptography.CryptographicException)
             {
                 throw new PackException($"signing key {Path.GetFullPath(signKeyFile!)} is not an ECDSA P-256 private key in PEM form ({e.Message})");

@@ -88,13 +88,42 @@ public sealed class StaticFileServerTests : IDisposable
         Assert.DoesNotContain(folder.SecretText, Encoding.UTF8.GetString(answer.Body));
     }
 
-    [Fact]
-    public async Task ALinkLeadingOutOfTheRootIsNotFollowed()
+    [Theory]
+    [InlineData("file")]
+    [InlineData("folder")]
+    [InlineData("folder below a folder")]
+    public async Task ALinkLeadingOutOfTheRootIsNotFollowed(string kind)
     {
-        File.CreateSymbolicLink(Path.Combine(folder.Root, "link.txt"), Path.Combine(folder.Top, "secret.txt"));
-        var answer = await folder.RawAsync("/link.txt");
+        string target;
+        switch (kind)
+        {
+            case "file":
+                File.CreateSymbolicLink(Path.Combine(folder.Root, "link.txt"), Path.Combine(folder.Top, "secret.txt"));
+                target = "/link.txt";
+                break;
+            case "folder":
+                Directory.CreateSymbolicLink(Path.Combine(folder.Root, "out"), folder.Top);
+                target = "/out/secret.txt";
+                break;
+            default:
+                Directory.CreateDirectory(Path.Combine(folder.Root, "v1.0.1"));
+                Directory.CreateSymbolicLink(Path.Combine(folder.Root, "v1.0.1", "out"), folder.Top);
+                target = "/v1.0.1/out/secret.txt";
+                break;
+        }
+        var answer = await folder.RawAsync(target);
         Assert.Equal(404, answer.Status);
         Assert.DoesNotContain(folder.SecretText, Encoding.UTF8.GetString(answer.Body));
+    }
+
+    [Fact]
+    public async Task ALinkThatStaysInsideTheRootIsServed()
+    {
+        var bytes = folder.Put("v1.0.1/a.assetbundle", 100);
+        Directory.CreateSymbolicLink(Path.Combine(folder.Root, "latest"), Path.Combine(folder.Root, "v1.0.1"));
+        using var r = await http.GetAsync(folder.Server.BaseUrl + "latest/a.assetbundle");
+        Assert.Equal(HttpStatusCode.OK, r.StatusCode);
+        Assert.Equal(bytes, await r.Content.ReadAsByteArrayAsync());
     }
 
     [Fact]

@@ -57,6 +57,28 @@ public sealed class PlayerPrefsTests : IDisposable
         Assert.True(File.Exists(Path.Combine(_dir, "playerprefs.json.bad")));
     }
 
+    [Theory]
+    [InlineData("{\"t\":\"i\",\"v\":\"seven\"}")]
+    [InlineData("{\"t\":\"i\",\"v\":1.5}")]
+    [InlineData("{\"t\":\"i\",\"v\":99999999999}")]
+    [InlineData("{\"t\":\"f\",\"v\":\"x\"}")]
+    [InlineData("{\"t\":\"s\",\"v\":12}")]
+    [InlineData("{\"t\":5,\"v\":12}")]
+    public void One_entry_of_the_wrong_kind_costs_only_that_entry(string bad)
+    {
+        Directory.CreateDirectory(_dir);
+        File.WriteAllText(Path.Combine(_dir, "playerprefs.json"),
+            "{\"volMusic\": {\"t\":\"f\",\"v\":0.5}, \"broken\": " + bad + ", \"localversion_map\": {\"t\":\"s\",\"v\":\"a,1|\"}, \"OpenError\": {\"t\":\"i\",\"v\":1}}");
+        using (Start())
+        {
+            Assert.Equal(0.5f, PlayerPrefs.GetFloat("volMusic"));
+            Assert.Equal("a,1|", PlayerPrefs.GetString("localversion_map"));
+            Assert.Equal(1, PlayerPrefs.GetInt("OpenError"));
+            Assert.False(PlayerPrefs.HasKey("broken"));
+        }
+        Assert.False(File.Exists(Path.Combine(_dir, "playerprefs.json.bad")));
+    }
+
     private string SavedString(string key)
     {
         var root = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(Path.Combine(_dir, "playerprefs.json")))!;

@@ -55,6 +55,17 @@ public sealed class WebRequestTests : IDisposable
                 ctx.Response.Abort();
                 continue;
             }
+            if (path == "/endless")
+            {
+                // No length, and a body that never ends: what a hostile server sends to fill memory or the disk.
+                ctx.Response.SendChunked = true;
+                _ = Task.Run(async () =>
+                {
+                    try { while (true) await ctx.Response.OutputStream.WriteAsync(Big.AsMemory(0, 65536)); }
+                    catch (Exception) { ctx.Response.Abort(); }
+                });
+                continue;
+            }
             if (ctx.Request.HttpMethod == "POST")
             {
                 using var sr = new StreamReader(ctx.Request.InputStream, Encoding.UTF8);
@@ -86,6 +97,26 @@ public sealed class WebRequestTests : IDisposable
         var until = Environment.TickCount64 + 10_000;
         while (!c() && Environment.TickCount64 < until) Thread.Yield();
         return c();
+    }
+
+    [Theory]
+    [InlineData("endless", false, "passed the 100000 bytes allowed")]
+    [InlineData("endless", true, "passed the 100000 bytes allowed")]
+    [InlineData("big", false, "body of 200000 bytes is larger than the 100000 allowed")]
+    [InlineData("big", true, "body of 200000 bytes is larger than the 100000 allowed")]
+    public void A_body_past_its_bound_stops_the_transfer_and_fails(string path, bool toFile, string error)
+    {
+        var dir = Folder("bounded-" + path + toFile);
+        var dest = Path.Combine(dir, "bounded.bin");
+        var r = toFile ? WebRequest.GetToFile(_base + path, dest) : WebRequest.Get(_base + path);
+        r.maxBytes = 100_000;
+        Run(r);
+        Assert.Contains(error, r.error);
+        Assert.Null(r.bytes);
+        // Stopped within a read or two of the bound, and nothing is left on the disk.
+        Assert.InRange(r.downloadedBytes, 0ul, 100_000ul + 2 * 65536);
+        r.Dispose();
+        Assert.Empty(Directory.GetFiles(dir));
     }
 
     [Fact]

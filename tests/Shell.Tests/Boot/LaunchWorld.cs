@@ -34,6 +34,7 @@ public sealed class LaunchWorld : IDisposable
         Runner = new HeadlessRunner(new RuntimeSettings { StreamingAssetsPath = Streaming, PersistentDataPath = Persistent });
         EngineLog.consoleEnabled = false;
         EngineLog.logMessageReceived += Record;
+        TestPublisherKey.Trust();
     }
 
     public HeadlessRunner Runner { get; private set; }
@@ -66,7 +67,7 @@ public sealed class LaunchWorld : IDisposable
         CopyTree(Path.Combine(repo, "update"), content, overwrite: true);
         var store = dir["update-store"];
         new ContentBuilder().Build(content, BuildDescription.Load(Path.Combine(content, "build.json")), store);
-        Publisher.Publish(store, Path.Combine(serverRoot, "Android"), version);
+        Publisher.Publish(store, Path.Combine(serverRoot, "Android"), version, signKeyFile: TestPublisherKey.PrivateKeyFile);
     }
 
     public IReadOnlyList<string> Infos { get { lock (log) return log.Where(l => l.Type is LogType.Log).Select(l => l.Text).ToList(); } }

@@ -12,20 +12,21 @@ public sealed class ResListSignerTests
     [Fact]
     public void ASignedListVerifiesWithTheMatchingPublicKey()
     {
-        var sig = ResListSigner.Sign(List, Keys.Private);
-        Assert.True(ResListSigner.Verify(List, sig, Keys.Public, out var reason), reason);
+        var sig = ResListSigner.Sign(List, "1.0.1", Keys.Private);
+        Assert.True(ResListSigner.Verify(List, "1.0.1", sig, Keys.Public, out var reason), reason);
         Assert.Null(reason);
     }
 
-    public static TheoryData<string> Tampering => new() { "list byte", "signature byte", "other key", "not base64", "empty", "missing", "P-384 key", "bad key" };
+    public static TheoryData<string> Tampering => new() { "list byte", "signature byte", "other key", "not base64", "empty", "missing", "P-384 key", "bad key", "other version", "rollback" };
 
     [Theory]
     [MemberData(nameof(Tampering))]
     public void AnyTamperingOrWrongKeyFailsWithAReason(string how)
     {
         var data = (byte[])List.Clone();
-        byte[]? sig = ResListSigner.Sign(List, Keys.Private);
+        byte[]? sig = ResListSigner.Sign(List, "1.0.1", Keys.Private);
         var key = Keys.Public;
+        var version = "1.0.1";
         switch (how)
         {
             case "list byte": data[10] ^= 1; break;
@@ -42,15 +43,18 @@ public sealed class ResListSignerTests
                 using (var other = ECDsa.Create(ECCurve.NamedCurves.nistP384)) key = other.ExportSubjectPublicKeyInfoPem();
                 break;
             case "bad key": key = "-----BEGIN PUBLIC KEY-----\nAAAA\n-----END PUBLIC KEY-----\n"; break;
+            // The same bytes replayed under a version they were not published as.
+            case "other version": version = "999.0.0"; break;
+            case "rollback": version = "1.0.0"; break;
         }
-        Assert.False(ResListSigner.Verify(data, sig, key, out var reason));
+        Assert.False(ResListSigner.Verify(data, version, sig, key, out var reason));
         Assert.False(string.IsNullOrEmpty(reason));
     }
 
     [Fact]
     public void APublicKeyCannotSign()
     {
-        Assert.ThrowsAny<CryptographicException>(() => ResListSigner.Sign(List, Keys.Public));
+        Assert.ThrowsAny<CryptographicException>(() => ResListSigner.Sign(List, "1.0.1", Keys.Public));
     }
 
     [Fact]
@@ -64,9 +68,9 @@ public sealed class ResListSignerTests
             File.WriteAllBytes(list, List);
             File.WriteAllText(keyFile, Keys.Private);
 
-            var sigPath = ResListSigner.SignFile(list, keyFile);
+            var sigPath = ResListSigner.SignFile(list, "1.0.1", keyFile);
             Assert.Equal(Path.Combine(dir, "res_map.txt.sig"), sigPath);
-            Assert.True(ResListSigner.Verify(File.ReadAllBytes(list), File.ReadAllBytes(sigPath), Keys.Public, out _));
+            Assert.True(ResListSigner.Verify(File.ReadAllBytes(list), "1.0.1", File.ReadAllBytes(sigPath), Keys.Public, out _));
             Assert.DoesNotContain(Directory.GetFiles(dir), f => f.EndsWith(".tmp", StringComparison.Ordinal));
         }
         finally { Directory.Delete(dir, true); }

@@ -85,7 +85,7 @@ public sealed class PooledOperationTests
         var stored = File.ReadAllBytes(bundleFile);
 
         var r = ResourceWebRequester.Get();
-        r.Init("lua.launcher.assetbundle", bundleFile, true);
+        r.InitStoreFile("lua.launcher.assetbundle", bundleFile, true);
         Assert.Equal(0f, r.Progress());
         r.Update();
         Assert.False(r.isDone);
@@ -106,13 +106,13 @@ public sealed class PooledOperationTests
         Assert.Null(r.www);
 
         var manifest = ResourceWebRequester.Get();
-        manifest.Init("Test", Path.Combine(w.BundleFolder, "Test"), true);
+        manifest.InitStoreFile("Test", Path.Combine(w.BundleFolder, "Test"), true);
         manifest.Start();
         w.Until(() => { manifest.Update(); return manifest.isDone; });
         Assert.NotNull(manifest.assetbundle!.LoadAsset<AssetBundleManifest>("AssetBundleManifest"));
 
         var missing = ResourceWebRequester.Get();
-        missing.Init("nope.assetbundle", Path.Combine(w.BundleFolder, "nope.assetbundle"), true);
+        missing.InitStoreFile("nope.assetbundle", Path.Combine(w.BundleFolder, "nope.assetbundle"), true);
         missing.Start();
         w.Until(() => { missing.Update(); return missing.isDone; });
         Assert.NotNull(missing.error);

@@ -31,6 +31,8 @@ public sealed class ScriptBoundsTests : IDisposable
         env.CallTimeLimitMs = 200;
         var ex = Assert.Throws<LuaException>(() => env.DoString(code, "slow"));
         Assert.Contains("time limit of 200 ms", ex.Message);
+        // The follow-up calls are checked for running at all, not for speed on a loaded machine.
+        env.CallTimeLimitMs = LuaEnv.DefaultCallTimeLimitMs;
         AssertStillRuns();
         Assert.Equal(3L, env.DoString("return obj:Add(1, 2)")[0]);
     }
@@ -61,6 +63,7 @@ public sealed class ScriptBoundsTests : IDisposable
         env.Tick();
         Assert.Contains(log.Errors, e => e.StartsWith("error in __gc:", StringComparison.Ordinal)
             && (e.Contains("instruction budget") || e.Contains("time limit")));
+        env.CallTimeLimitMs = LuaEnv.DefaultCallTimeLimitMs;
         AssertStillRuns();
     }
 

@@ -127,6 +127,7 @@ public sealed class BackgroundUpdateTests : IDisposable
         var list = Path.Combine(site.PublishedFolder, AssetBundles.ResourceList.FileName);
         File.WriteAllText(list, File.ReadAllText(list).Replace("," + site.NewItems.Single(i => i.name == "bg3.assetbundle").size + ",1\n",
             "," + site.NewItems.Single(i => i.name == "bg3.assetbundle").size + ",3\n", StringComparison.Ordinal));
+        ResListSigner.SignFile(list, UpdateSite.NewVersion, TestPublisherKey.PrivateKeyFile);
         using var w = new UpdateWorld(site).Boot();
         w.UntilGameStarts();
         Assert.Equal(3, AssetBundles.AssetBundleManager.Instance.host_res_map["bg3.assetbundle"].flag);

@@ -70,7 +70,7 @@ public sealed class UpdateCheckTests : IDisposable
     }
 
     [Fact]
-    public void A_signed_list_is_taken_and_without_a_key_the_check_is_skipped_with_one_warning()
+    public void A_signed_list_is_taken_and_without_a_key_any_list_is_refused_unless_the_development_flag_is_on()
     {
         var (privatePem, publicPem) = ResListSigner.CreateKeyPair();
         var keyFile = site.Dir["signing.pem"];
@@ -84,19 +84,94 @@ public sealed class UpdateCheckTests : IDisposable
             w.Boot().UntilGameStarts();
             // Checked on both passes through the boot scene.
             Assert.Equal(2, site.Server.CountOf("/v" + UpdateSite.NewVersion + "/" + ResListSigner.SignatureFileName, 200));
-            Assert.DoesNotContain(w.Warnings, l => l.Contains("public key", StringComparison.Ordinal));
+            Assert.DoesNotContain(w.Warnings, l => l.Contains("signature-checked", StringComparison.Ordinal));
         }
 
-        // A fresh store without a configured key: lists are taken unchecked, and that is said once.
+        // A fresh store without a configured key: the signed list is still refused, with a line naming the setting.
         Directory.Delete(site.Persistent, true);
         Directory.CreateDirectory(site.Persistent);
         LauncherLog.Reset();
-        using (var w = new UpdateWorld(site).Boot())
+        LauncherLog.AutoAnswer = false;
+        using (var w = new UpdateWorld(site))
         {
-            w.UntilGameStarts();
-            Assert.Single(w.Warnings, l => l.Contains("no resource list public key configured", StringComparison.Ordinal));
+            ShellSettings.ResListPublicKey = null;
+            w.Boot();
+            w.Until(() => LauncherLog.ArgsOf("ShowCheck").Count == 1, "the list prompt");
+            Assert.Equal($"網路錯誤|獲取{UpdateSite.NewVersion}版本檔列表失敗！|重試|IEnumeratorResMap", LauncherLog.ArgsOf("ShowCheck")[0]);
+            Assert.Contains(w.Errors, e => e.Contains("refused: no publisher key configured: set ResListPublicKey", StringComparison.Ordinal));
+            Assert.Empty(AssetBundleManager.Instance.host_res_map);
+            Assert.False(File.Exists(Path.Combine(site.PersistentBundles, "lua.launcher.assetbundle")));
+        }
+
+        // The development flag takes it unchecked and says so once per run.
+        Directory.Delete(site.Persistent, true);
+        Directory.CreateDirectory(site.Persistent);
+        LauncherLog.Reset();
+        LauncherLog.AutoAnswer = true;
+        using (var w = new UpdateWorld(site))
+        {
+            ShellSettings.ResListPublicKey = null;
+            ShellSettings.AllowUnsignedResources = true;
+            w.Boot().UntilGameStarts();
+            Assert.Single(w.Warnings, l => l.Contains("--allow-unsigned-resources", StringComparison.Ordinal));
             Assert.Equal(2, TestBoot.Passes);
         }
+    }
+
+    [Theory]
+    [InlineData("/version.txt", "stall", "網路錯誤|檢測更新失敗，請確認網路已經連接！|重試|IEnumerator", "brought nothing for 20 s")]
+    [InlineData("/version.txt", "huge", "網路錯誤|檢測更新失敗，請確認網路已經連接！|重試|IEnumerator", "larger than the 256 allowed")]
+    [InlineData("/v1.0.1/res_map.txt", "stall", "網路錯誤|獲取1.0.1版本檔列表失敗！|重試|IEnumeratorResMap", "brought nothing for 20 s")]
+    [InlineData("/v1.0.1/res_map.txt.sig", "stall", "網路錯誤|獲取1.0.1版本檔列表失敗！|重試|IEnumeratorResMap", "brought nothing for 20 s")]
+    public void A_stalled_or_oversized_version_or_list_answer_is_a_failed_request(string path, string fault, string prompt, string line)
+    {
+        if (fault == "stall") site.Server.Faults.Set(path, FaultRule.Stall(0) with { Times = 1 });
+        else File.WriteAllText(Path.Combine(site.ServerRoot, path.TrimStart('/')), UpdateSite.NewVersion + new string(' ', 1 << 20));
+        using var w = new UpdateWorld(site).Boot();
+        w.Until(() => LauncherLog.ArgsOf("ShowCheck").Count == 1, "the failure prompt", maxFrames: 2000);
+        Assert.Equal(prompt, LauncherLog.ArgsOf("ShowCheck")[0]);
+        Assert.Contains(w.Errors, e => e.Contains(line, StringComparison.Ordinal));
+        // No error line carries the megabyte of the answer.
+        Assert.All(w.Errors, e => Assert.True(e.Length < 8192, "an error line of " + e.Length + " characters"));
+    }
+
+    [Fact]
+    public void A_signed_list_replayed_under_another_version_is_refused()
+    {
+        // Whoever controls the server copies the signed 1.0.1 folder as 999.0.0 and points version.txt at it.
+        var replay = Path.Combine(site.ServerRoot, "v999.0.0");
+        Directory.CreateDirectory(replay);
+        foreach (var f in Directory.GetFiles(site.PublishedFolder)) File.Copy(f, Path.Combine(replay, Path.GetFileName(f)));
+        File.WriteAllText(Path.Combine(site.ServerRoot, "version.txt"), "999.0.0");
+
+        using var w = new UpdateWorld(site).Boot();
+        w.Until(() => LauncherLog.ArgsOf("ShowCheck").Count == 1, "the list prompt");
+        Assert.Equal("網路錯誤|獲取999.0.0版本檔列表失敗！|重試|IEnumeratorResMap", LauncherLog.ArgsOf("ShowCheck")[0]);
+        Assert.Contains(w.Errors, e => e.Contains("resource list v999.0.0 refused: signature does not match", StringComparison.Ordinal));
+        Assert.Empty(AssetBundleManager.Instance.host_res_map);
+        Assert.False(File.Exists(Path.Combine(site.PersistentBundles, BuildUtils.ResVersionFileName)) && File.ReadAllText(Path.Combine(site.PersistentBundles, BuildUtils.ResVersionFileName)) == "999.0.0");
+    }
+
+    [Fact]
+    public void An_older_validly_signed_version_is_not_installed_over_a_newer_one()
+    {
+        LauncherLog.AutoAnswer = true;
+        using (var w = new UpdateWorld(site))
+            w.Boot().UntilGameStarts();
+        Assert.Equal(UpdateSite.NewVersion, File.ReadAllText(Path.Combine(site.PersistentBundles, BuildUtils.ResVersionFileName)));
+
+        // The server goes back to the shipped 1.0.0, properly signed.
+        Pack.Publisher.Publish(site.Streaming, site.ServerRoot, UpdateSite.OldVersion, signKeyFile: TestPublisherKey.PrivateKeyFile);
+        LauncherLog.Reset();
+        LauncherLog.AutoAnswer = false;
+        using (var w = new UpdateWorld(site).Boot())
+        {
+            w.Until(() => LauncherLog.ArgsOf("ShowCheck").Count == 1, "the version prompt");
+            Assert.Equal("網路錯誤|檢測更新失敗，請確認網路已經連接！|重試|IEnumerator", LauncherLog.ArgsOf("ShowCheck")[0]);
+            Assert.Contains(w.Errors, e => e.Contains("target version 1.0.0 is older than the installed 1.0.1: refused", StringComparison.Ordinal));
+            Assert.Empty(LauncherLog.ArgsOf("GetTargetVersionSuccess"));
+        }
+        Assert.Equal(UpdateSite.NewVersion, File.ReadAllText(Path.Combine(site.PersistentBundles, BuildUtils.ResVersionFileName)));
     }
 
     [Theory]

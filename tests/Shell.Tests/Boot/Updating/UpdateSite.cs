@@ -29,8 +29,10 @@ internal sealed class UpdateSite : IDisposable
 
     private readonly TempDir dir = new();
 
+    /// <param name="signKeyFile">The publisher key to sign with; by default the test publisher's, which <see cref="UpdateWorld"/> trusts.</param>
     public UpdateSite(string? signKeyFile = null)
     {
+        signKeyFile ??= TestPublisherKey.PrivateKeyFile;
         LauncherLog.Reset();
         Build(OldVersion, Streaming);
         var newStore = dir["store-" + NewVersion];

@@ -23,6 +23,7 @@ internal sealed class UpdateWorld : IDisposable
         EngineLog.logMessageReceived += Record;
         LuaBinder.Expose(typeof(LauncherLog));
         Setting.SERVER_RESOURCE_ADDR = site.Server.BaseUrl;
+        TestPublisherKey.Trust();
         TestBoot.Passes = 0;
         SceneManager.RegisterScene(0, "Boot", _ => new SceneObject("Launch").AddComponent<TestBoot>());
     }
