@@ -26,12 +26,12 @@ internal static class DelegateFactory
         var body = new List<Expression>();
         foreach (var a in args) body.Add(Overload.Push(a.Type, env, state, a));
         bool hasResult = invoke.ReturnType != typeof(void);
-        body.Add(Expression.Call(fn, nameof(LuaFunctionRef.EndCall), null, top, Expression.Constant(args.Length), Expression.Constant(hasResult ? 1 : 0)));
+        body.Add(Expression.Call(fn, nameof(LuaFunctionRef.EndDelegateCall), null, top, Expression.Constant(args.Length), Expression.Constant(hasResult ? 1 : 0)));
         if (hasResult) body.Add(Overload.Read(invoke.ReturnType, env, state, Expression.Constant(-1)));
         else body.Add(Expression.Empty());
         var guarded = Expression.TryFinally(Expression.Block(invoke.ReturnType, body), Expression.Call(fn, nameof(LuaFunctionRef.Finish), null, top));
         var block = Expression.Block(invoke.ReturnType, [top],
-            Expression.Assign(top, Expression.Call(fn, nameof(LuaFunctionRef.BeginCall), null)), guarded);
+            Expression.Assign(top, Expression.Call(fn, nameof(LuaFunctionRef.BeginDelegateCall), null)), guarded);
         var inner = Expression.Lambda(delegateType, block, args);
         return Expression.Lambda<Func<LuaFunctionRef, Delegate>>(Expression.Convert(inner, typeof(Delegate)), fn).Compile();
     }

@@ -19,7 +19,9 @@ public sealed partial class LuaEnv : IDisposable
     private readonly int errRef;
     private readonly int msghRef;
     private readonly int helpersRef;
-    private readonly int budgetRef;
+    // The running call's budget in steps of LuaSandbox.HookCount instructions: the count hook spends them.
+    private long budgetSpent;
+    private long budgetSteps = DefaultInstructionBudget / LuaSandbox.HookCount;
     private readonly int resetHookRef;
     private readonly int finalizersRef;
     private readonly int setMetatableRef;
@@ -62,11 +64,7 @@ public sealed partial class LuaEnv : IDisposable
         set
         {
             instructionBudget = Math.Max(value, LuaSandbox.HookCount);
-            if (budgetRef == 0) return;
-            L.RawGetInteger(LuaRegistry.Index, budgetRef);
-            L.PushInteger(instructionBudget / LuaSandbox.HookCount);
-            L.RawSetInteger(-2, 2);
-            L.Pop(1);
+            budgetSteps = instructionBudget / LuaSandbox.HookCount;
         }
     }
 
@@ -85,10 +83,7 @@ public sealed partial class LuaEnv : IDisposable
     private void EnterOutermost()
     {
         var s = L;
-        s.RawGetInteger(LuaRegistry.Index, budgetRef);
-        s.PushInteger(0);
-        s.RawSetInteger(-2, 1);
-        s.Pop(1);
+        budgetSpent = 0;
         patternSteps = 0;
         pendingCharge = 0;
         if (callObserver != null) observerToken = callObserver.Entering(this);
@@ -149,16 +144,17 @@ public sealed partial class LuaEnv : IDisposable
         memory = new LuaMemoryCap(L, memoryLimitBytes);
         L.NewTable();
         errRef = L.Ref(LuaRegistry.Index);
-        PushFunction(MessageHandler);
-        msghRef = L.Ref(LuaRegistry.Index);
 
-        L.NewTable();
-        L.PushInteger(0);
-        L.RawSetInteger(-2, 1);
-        L.PushInteger(InstructionBudget / LuaSandbox.HookCount);
-        L.RawSetInteger(-2, 2);
-        budgetRef = L.Ref(LuaRegistry.Index);
-        LuaSandbox.Open(this, budgetRef, _ =>
+        LuaSandbox.Open(this, p =>
+        {
+            if (++budgetSpent <= budgetSteps) LuaFastApi.PushBoolean(State(p), false);
+            else
+            {
+                budgetEscalated = true;
+                LuaFastApi.PushBoolean(State(p), true);
+            }
+            return 1;
+        }, _ =>
         {
             budgetEscalated = true;
             return 0;
@@ -182,6 +178,7 @@ public sealed partial class LuaEnv : IDisposable
             if (watch.LeaveThread() is int r) L.Unref(LuaRegistry.Index, r);
             return 0;
         });
+        msghRef = L.Ref(LuaRegistry.Index);
         setMetatableRef = L.Ref(LuaRegistry.Index);
         finalizersRef = L.Ref(LuaRegistry.Index);
         resetHookRef = L.Ref(LuaRegistry.Index);
@@ -200,7 +197,14 @@ public sealed partial class LuaEnv : IDisposable
         InstructionBudget = options.InstructionBudget;
         CallTimeLimitMs = options.CallTimeLimitMs;
         callObserver = options.CallObserver?.Invoke(this);
+        // The message handler stays in the bottom slot of the main stack: calls made from native code
+        // outside any Lua call find it there instead of pushing it each time.
+        L.SetTop(0);
+        L.RawGetInteger(LuaRegistry.Index, msghRef);
     }
+
+    /// <summary>Stack index of the message handler for a call from native code about to be prepared at <paramref name="top"/>, or 0 when it must be pushed.</summary>
+    internal int StandingHandler(int top) => callDepth == 0 && top >= 1 ? 1 : 0;
 
     /// <summary>Where the scripts' print goes: <see cref="LuaBridgeLog.Info"/> unless a host (such as a script runner) redirects it.</summary>
     public Action<string> PrintSink { get; set; } = line => LuaBridgeLog.Info(line);
@@ -464,16 +468,6 @@ public sealed partial class LuaEnv : IDisposable
 
     internal void PushMessageHandler() => L.RawGetInteger(LuaRegistry.Index, msghRef);
 
-    private int MessageHandler(IntPtr p)
-    {
-        var s = State(p);
-        string msg;
-        if (s.Type(1) == LuaType.String || s.Type(1) == LuaType.Number) msg = s.ToString(1, false) ?? "";
-        else if (s.Type(1) == LuaType.Nil) msg = "nil";
-        else msg = "(error object is a " + s.TypeName(s.Type(1)) + " value)";
-        s.Traceback(s, msg, 1);
-        return 1;
-    }
 
     private int RefGlobals()
     {

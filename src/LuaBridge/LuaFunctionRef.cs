@@ -28,12 +28,35 @@ public sealed class LuaFunctionRef : LuaRef
     }
 
     /// <summary>Calls with nargs pushed, keeping at most one result on the stack.</summary>
-    internal void EndCall(int top, int nargs, int nresults)
+    internal void EndCall(int top, int nargs, int nresults) => EndCall(top, nargs, nresults, top + 1);
+
+    /// <summary>
+    /// Pushes the function for a delegate call; the message handler is pushed too unless it stands in the
+    /// bottom slot (a call from native code outside Lua). Returns the stack top to restore.
+    /// </summary>
+    internal int BeginDelegateCall()
+    {
+        var s = Env.L;
+        Env.ThrowIfDisposed();
+        int top = LuaFastApi.GetTop(s);
+        if (Env.StandingHandler(top) == 0) Env.PushMessageHandler();
+        Push(s);
+        return top;
+    }
+
+    /// <summary>Ends a call begun by <see cref="BeginDelegateCall"/>.</summary>
+    internal void EndDelegateCall(int top, int nargs, int nresults)
+    {
+        int handler = Env.StandingHandler(top);
+        EndCall(top, nargs, nresults, handler != 0 ? handler : top + 1);
+    }
+
+    private void EndCall(int top, int nargs, int nresults, int handler)
     {
         var s = Env.L;
         LuaStatus st;
         Env.EnterLua();
-        try { st = s.PCall(nargs, nresults, top + 1); }
+        try { st = s.PCall(nargs, nresults, handler); }
         finally { Env.LeaveLua(); }
         if (st != LuaStatus.OK) throw Env.PopError(top, st);
     }

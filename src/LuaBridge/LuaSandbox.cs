@@ -9,7 +9,7 @@ namespace LuaBridge;
 internal static class LuaSandbox
 {
     public const string Source = """
-local budget, escalated, COUNT, overtime, coenter, coleave = ...
+local spend, escalated, COUNT, overtime, coenter, coleave = ...
 local function refuse(what)
   return function() error(what .. " is not available to scripts", 2) end
 end
@@ -26,11 +26,20 @@ end
 -- A watchdog thread also makes the main thread's hook fire at once when a call runs past its time limit
 -- (slow native calls in a loop run few instructions); overtime() then stays true until the call returns.
 local sethook = debug.sethook
+-- The message handler of calls from the host is Lua too: the traceback it builds is then made under the
+-- memory cap, where a refused allocation first collects the failed script's garbage.
+local traceback, ltype, ltostring = debug.traceback, type, tostring
+local function message_handler(e)
+  local t = ltype(e)
+  if t == "string" or t == "number" then e = ltostring(e)
+  elseif t == "nil" then e = "nil"
+  else e = "(error object is a " .. t .. " value)" end
+  return traceback(e, 2)
+end
 local function hook()
-  local used = budget[1] + 1
-  budget[1] = used
-  if used > budget[2] then
-    if used == budget[2] + 1 then escalated() end
+  -- spend() counts COUNT instructions against the call's budget (kept natively, so a new call starts one
+  -- without touching the state) and says whether the budget is gone.
+  if spend() then
     sethook(hook, "", 1)
     error("script exceeded its instruction budget (endless loop?)", 2)
   end
@@ -156,17 +165,17 @@ collectgarbage = function(opt, ...)
   error("collectgarbage('" .. tostring(opt) .. "') is not available to scripts", 2)
 end
 
-return reset_hook, run_finalizers, safe_setmetatable
+return reset_hook, run_finalizers, safe_setmetatable, message_handler
 """;
 
     /// <summary>Instructions between two budget checks.</summary>
     public const int HookCount = 1_000_000;
 
     /// <summary>
-    /// Opens the libraries and runs the sandbox chunk; leaves its hook reset function, its finalizer runner and its
-    /// setmetatable on the stack, in that order.
+    /// Opens the libraries and runs the sandbox chunk; leaves its hook reset function, its finalizer runner, its
+    /// setmetatable and the message handler on the stack, in that order.
     /// </summary>
-    public static void Open(LuaEnv env, int budgetRef, LuaFunction onEscalated, LuaFunction overtime, LuaFunction coEnter, LuaFunction coLeave)
+    public static void Open(LuaEnv env, LuaFunction spend, LuaFunction onEscalated, LuaFunction overtime, LuaFunction coEnter, LuaFunction coLeave)
     {
         var L = env.L;
         // io and debug are never opened; os is opened only to keep its clock and date functions.
@@ -182,12 +191,12 @@ return reset_hook, run_finalizers, safe_setmetatable
         L.SetTop(0);
         var src = System.Text.Encoding.UTF8.GetBytes(Source);
         if (L.LoadBuffer(src, "=sandbox", "t") != LuaStatus.OK) throw new InvalidOperationException("sandbox: " + L.ToString(-1, false));
-        L.RawGetInteger(LuaRegistry.Index, budgetRef);
+        env.PushFunction(spend);
         env.PushFunction(onEscalated);
         L.PushInteger(HookCount);
         env.PushFunction(overtime);
         env.PushFunction(coEnter);
         env.PushFunction(coLeave);
-        if (L.PCall(6, 3, 0) != LuaStatus.OK) throw new InvalidOperationException("sandbox setup failed: " + L.ToString(-1, false));
+        if (L.PCall(6, 4, 0) != LuaStatus.OK) throw new InvalidOperationException("sandbox setup failed: " + L.ToString(-1, false));
     }
 }

@@ -10,7 +10,7 @@ namespace LuaBridge;
 /// <remarks>
 /// The instruction budget alone cannot bound a call that spends its time in native functions (a loop of slow
 /// library or bridge calls runs few instructions). Setting a hook from another thread is what Lua's own
-/// interrupt handling does; the watch's lock keeps it to moments when the watched call is still running, so
+/// interrupt handling does; the watch holds the watched call open while it sets the hook, so
 /// the hook is never touched while the main thread drives the state through the API between calls.
 /// The thread reads a monotonic tick count: it is the one place here that needs real time.
 /// </remarks>
@@ -65,8 +65,7 @@ internal static partial class LuaWatchdog
 
     private static void Check(LuaWatch w, long now)
     {
-        int gen = Volatile.Read(ref w.Generation);
-        if (!Volatile.Read(ref w.Inside) || w.LimitMs <= 0)
+        if (!w.TryGetRunning(out int gen) || w.LimitMs <= 0)
         {
             w.SeenGeneration = -1;
             return;
@@ -78,13 +77,22 @@ internal static partial class LuaWatchdog
             return;
         }
         if (now - w.SeenSince < w.LimitMs || w.ExpiredGeneration == gen) return;
-        lock (w.Gate)
+        // The call cannot end while its hooks are touched, so they are never set between calls.
+        if (!w.TryBeginTouch(gen)) return;
+        try
         {
-            if (!w.Inside || w.Generation != gen || w.State == IntPtr.Zero) return;
-            w.ExpiredGeneration = gen;
-            w.HookTouched = true;
-            lua_sethook(w.State, w.Hook, LuaMaskCount, 1);
-            foreach (var (co, _) in w.Threads) lua_sethook(co, w.Hook, LuaMaskCount, 1);
+            lock (w.Gate)
+            {
+                if (w.State == IntPtr.Zero) return;
+                w.ExpiredGeneration = gen;
+                w.HookTouched = true;
+                lua_sethook(w.State, w.Hook, LuaMaskCount, 1);
+                foreach (var (co, _) in w.Threads) lua_sethook(co, w.Hook, LuaMaskCount, 1);
+            }
+        }
+        finally
+        {
+            w.EndTouch(gen);
         }
     }
 

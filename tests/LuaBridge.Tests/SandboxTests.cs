@@ -100,6 +100,24 @@ public sealed class SandboxTests : IDisposable
         Assert.Equal(3L, env.DoString("return obj:Add(1, 2)")[0]);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Every_call_from_the_host_gets_the_whole_budget_and_no_more(bool throughDelegate)
+    {
+        // One million iterations run at least two million instructions: five calls together pass the budget,
+        // so they only all succeed if each starts afresh; ten million in one call never fit.
+        env.InstructionBudget = 10_000_000;
+        env.DoString("function spin(n) local s = 0 for i = 1, n do s = s + i end return s end");
+        var spin = env.Global.Get<Func<double, double>>("spin")!;
+        double Spin(int n) => throughDelegate ? spin(n) : Convert.ToDouble(env.DoString($"return spin({n})")[0]);
+
+        for (int i = 0; i < 5; i++) Assert.Equal(500000500000.0, Spin(1_000_000));
+        var ex = Assert.Throws<LuaException>(() => Spin(10_000_000));
+        Assert.Contains("instruction budget", ex.Message);
+        Assert.Equal(500000500000.0, Spin(1_000_000));
+    }
+
     [Fact]
     public void Native_binary_chunks_are_refused_by_the_host_too()
     {
