@@ -585,10 +585,6 @@ CS.Demo.Play.GameSounds = {}
 ---@param volume? number
 ---@return boolean
 function CS.Demo.Play.GameSounds.Play(path, volume) end
----@param path string
----@param volume? number
----@return boolean
-function CS.Demo.Play.GameSounds.PlayMusic(path, volume) end
 function CS.Demo.Play.GameSounds.StopMusic() end
 
 ---@class CS.Demo.Play.LoginPanel : CS.Engine.Behaviour

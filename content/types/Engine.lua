@@ -163,15 +163,17 @@ function CS.Engine.AssetBundleManifest:ToString() end
 ---@overload fun(): CS.Engine.AsyncOperation
 CS.Engine.AsyncOperation = {}
 
----Decoded sound: interleaved float samples in -1..1.
+---A sound: either decoded whole into interleaved float samples in -1..1 (short effects), or kept as its compressed Ogg Vorbis bytes and decoded block by block while it plays (long music).
 ---@class CS.Engine.AudioClip : CS.Engine.EngineObject
----@field BackendHandle any Opaque handle the audio backend attaches to its loaded copy.
+---@field StreamAboveSeconds number Ogg clips in bundles longer than this (seconds) stream; shorter ones and WAV files decode whole.
 ---@field channels integer
 ---@field frequency integer
+---@field isStreamed boolean Whether the clip decodes while it plays instead of holding its samples.
 ---@field length number Length in seconds.
 ---@field name string The object's name.
+---@field origin string Where the clip came from, for error lines ("asset X in bundle Y"); the name when not set.
 ---@field sampleCount integer Frames (samples per channel).
----@field samples number[] Interleaved samples.
+---@field samples number[] Interleaved samples; empty for a streamed clip.
 ---@overload fun(samples: number[], channels: integer, frequency: integer, name?: string): CS.Engine.AudioClip
 CS.Engine.AudioClip = {}
 ---Destroys the object at the end of the current frame (assets at once).
@@ -203,8 +205,178 @@ function CS.Engine.AudioClip.IsAlive(o) end
 ---The live-object test: false once the object has been destroyed.
 ---@return boolean
 function CS.Engine.AudioClip:IsAlive() end
+---A clip that streams from an Ogg Vorbis file: each playing source decodes its own position, so memory holds only the compressed bytes. The stream is checked (Byte})) before it is taken.
+---@param vorbis string
+---@param name? string
+---@return CS.Engine.AudioClip
+function CS.Engine.AudioClip.Streamed(vorbis, name) end
 ---@return string
 function CS.Engine.AudioClip:ToString() end
+
+---The ears of the scene: 3D sources fade with their distance to the first enabled listener. Without one the main camera hears, and without that the world origin.
+---@class CS.Engine.AudioListener : CS.Engine.Behaviour
+---@field current CS.Engine.AudioListener The listener that 3D sources are heard from, or null.
+---@field enabled boolean Whether the behaviour wants its callbacks; effective only while its object is active.
+---@field isActiveAndEnabled boolean Enabled and on an active object.
+---@field name string The object's name.
+---@field sceneObject CS.Engine.SceneObject The scene object this component is attached to.
+---@field tag string Tag of the owning object.
+---@field transform CS.Engine.Transform The transform of the owning scene object.
+---@overload fun(): CS.Engine.AudioListener
+CS.Engine.AudioListener = {}
+---@param t string
+---@return boolean
+function CS.Engine.AudioListener:CompareTag(t) end
+---Destroys the object at the end of the current frame (assets at once).
+---@param o CS.Engine.EngineObject
+function CS.Engine.AudioListener.Destroy(o) end
+---Destroys the object now. Not allowed while the frame loop walks behaviours; use EngineObject), which defers to the end of the frame.
+---@param o CS.Engine.EngineObject
+function CS.Engine.AudioListener.DestroyImmediate(o) end
+---Keeps a root object (or the root of the given object) alive across scene loads.
+---@param o CS.Engine.SceneObject
+function CS.Engine.AudioListener.DontDestroyOnLoad(o) end
+---@return any
+function CS.Engine.AudioListener.FindFirstObjectOfType() end
+---@return any
+function CS.Engine.AudioListener.FindObjectsOfType() end
+---@return any
+---@overload fun(self: CS.Engine.AudioListener, t: any): CS.Engine.Component
+function CS.Engine.AudioListener:GetComponent() end
+---@param includeInactive? boolean
+---@return any
+function CS.Engine.AudioListener:GetComponentInChildren(includeInactive) end
+---@return any
+function CS.Engine.AudioListener:GetComponentInParent() end
+---@return any[]
+function CS.Engine.AudioListener:GetComponents() end
+---@param includeInactive? boolean
+---@return any[]
+function CS.Engine.AudioListener:GetComponentsInChildren(includeInactive) end
+---A number unique to this object for the whole process.
+---@return integer
+function CS.Engine.AudioListener:GetInstanceID() end
+---Where sounds are heard from this frame.
+---@return CS.System.Numerics.Vector3
+function CS.Engine.AudioListener.HearingPosition() end
+---Deep copy of an object tree into the active scene (or under parent). Components are copied field by field; references into the copied tree point at the copies.
+---@param original CS.Engine.SceneObject
+---@param parent? CS.Engine.Transform
+---@return CS.Engine.SceneObject
+---@overload fun(original: any, parent?: CS.Engine.Transform): any
+function CS.Engine.AudioListener.Instantiate(original, parent) end
+---Null-safe live-object test.
+---@param o CS.Engine.EngineObject
+---@return boolean
+function CS.Engine.AudioListener.IsAlive(o) end
+---The live-object test: false once the object has been destroyed.
+---@return boolean
+function CS.Engine.AudioListener:IsAlive() end
+---Starts a routine owned by this behaviour; its first step runs before this call returns.
+---@param routine any
+---@return CS.Engine.Routine
+function CS.Engine.AudioListener:StartRoutine(routine) end
+---Stops every routine this behaviour started.
+function CS.Engine.AudioListener:StopAllRoutines() end
+---Stops a routine started by this behaviour; null or finished handles are ignored.
+---@param routine CS.Engine.Routine
+function CS.Engine.AudioListener:StopRoutine(routine) end
+---@return string
+function CS.Engine.AudioListener:ToString() end
+
+---How a 3D source fades with its distance to the listener.
+---@class CS.Engine.AudioRolloffMode
+---@field Logarithmic integer 0
+---@field Linear integer 1
+CS.Engine.AudioRolloffMode = {}
+
+---Plays a clip from its scene object: volume, pitch, looping, a delayed start, pause and resume, and a blend between plain (2D) and positioned (3D) sound whose level falls with the distance to the listener between minDistance and maxDistance. The engine's mixer does the playing; a source that is disabled or destroyed stops.
+---@class CS.Engine.AudioSource : CS.Engine.Behaviour
+---@field clip CS.Engine.AudioClip The clip that Play starts. Changing it stops what is playing.
+---@field enabled boolean Whether the behaviour wants its callbacks; effective only while its object is active.
+---@field isActiveAndEnabled boolean Enabled and on an active object.
+---@field isPaused boolean Paused by Pause and not yet resumed.
+---@field isPlaying boolean Playing or waiting for its delayed start; false once stopped, paused or ended.
+---@field loop boolean
+---@field maxDistance number Where the roll-off ends (silence for the linear curve).
+---@field minDistance number Within this distance a 3D source plays at full volume.
+---@field mute boolean
+---@field name string The object's name.
+---@field pitch number Playback speed and pitch factor, 0.05..3.
+---@field rolloffMode CS.Engine.AudioRolloffMode
+---@field sceneObject CS.Engine.SceneObject The scene object this component is attached to.
+---@field spatialBlend number 0 plays unpositioned (2D), 1 fully positioned (3D); values between blend the two.
+---@field tag string Tag of the owning object.
+---@field time number Seconds into the clip; setting it moves the playing position.
+---@field transform CS.Engine.Transform The transform of the owning scene object.
+---@field volume number 0..1.
+---@overload fun(): CS.Engine.AudioSource
+CS.Engine.AudioSource = {}
+---@param t string
+---@return boolean
+function CS.Engine.AudioSource:CompareTag(t) end
+---Destroys the object at the end of the current frame (assets at once).
+---@param o CS.Engine.EngineObject
+function CS.Engine.AudioSource.Destroy(o) end
+---Destroys the object now. Not allowed while the frame loop walks behaviours; use EngineObject), which defers to the end of the frame.
+---@param o CS.Engine.EngineObject
+function CS.Engine.AudioSource.DestroyImmediate(o) end
+---Keeps a root object (or the root of the given object) alive across scene loads.
+---@param o CS.Engine.SceneObject
+function CS.Engine.AudioSource.DontDestroyOnLoad(o) end
+---@return any
+function CS.Engine.AudioSource.FindFirstObjectOfType() end
+---@return any
+function CS.Engine.AudioSource.FindObjectsOfType() end
+---@return any
+---@overload fun(self: CS.Engine.AudioSource, t: any): CS.Engine.Component
+function CS.Engine.AudioSource:GetComponent() end
+---@param includeInactive? boolean
+---@return any
+function CS.Engine.AudioSource:GetComponentInChildren(includeInactive) end
+---@return any
+function CS.Engine.AudioSource:GetComponentInParent() end
+---@return any[]
+function CS.Engine.AudioSource:GetComponents() end
+---@param includeInactive? boolean
+---@return any[]
+function CS.Engine.AudioSource:GetComponentsInChildren(includeInactive) end
+---A number unique to this object for the whole process.
+---@return integer
+function CS.Engine.AudioSource:GetInstanceID() end
+---Deep copy of an object tree into the active scene (or under parent). Components are copied field by field; references into the copied tree point at the copies.
+---@param original CS.Engine.SceneObject
+---@param parent? CS.Engine.Transform
+---@return CS.Engine.SceneObject
+---@overload fun(original: any, parent?: CS.Engine.Transform): any
+function CS.Engine.AudioSource.Instantiate(original, parent) end
+---Null-safe live-object test.
+---@param o CS.Engine.EngineObject
+---@return boolean
+function CS.Engine.AudioSource.IsAlive(o) end
+---The live-object test: false once the object has been destroyed.
+---@return boolean
+function CS.Engine.AudioSource:IsAlive() end
+---Holds the sound where it is; UnPause goes on from there.
+function CS.Engine.AudioSource:Pause() end
+---Starts the clip from its beginning.
+function CS.Engine.AudioSource:Play() end
+---Starts the clip from its beginning after delay seconds of the audio clock.
+---@param delay number
+function CS.Engine.AudioSource:PlayDelayed(delay) end
+---Starts a routine owned by this behaviour; its first step runs before this call returns.
+---@param routine any
+---@return CS.Engine.Routine
+function CS.Engine.AudioSource:StartRoutine(routine) end
+function CS.Engine.AudioSource:Stop() end
+---Stops every routine this behaviour started.
+function CS.Engine.AudioSource:StopAllRoutines() end
+---Stops a routine started by this behaviour; null or finished handles are ignored.
+---@param routine CS.Engine.Routine
+function CS.Engine.AudioSource:StopRoutine(routine) end
+---@return string
+function CS.Engine.AudioSource:ToString() end
+function CS.Engine.AudioSource:UnPause() end
 
 ---A component with lifecycle callbacks and routines. The engine calls a per-frame callback only when the subclass overrides it. A callback that throws is logged and the frame goes on.
 ---@class CS.Engine.Behaviour : CS.Engine.Component

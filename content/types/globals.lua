@@ -178,6 +178,275 @@ function CS.AssetbundleUpdater:coClearAssetBundles() end
 ---@return boolean
 function CS.AssetbundleUpdater:isNeedUpdate() end
 
+---One sound of the game: an audio source on its own scene object that says once when its sound is over (finished, stopped, paused, or never started because its clip did not come), so the audio manager can put it back in its pool. One effect carries the music; the others are pooled sound effects.
+---@class CS.AudioEffect : CS.Engine.Behaviour
+---@field adSource CS.Engine.AudioSource
+---@field audioPath string
+---@field cBackFinish function
+---@field cBackFinishCallback function The manager's finish hook: owner key, path, effect.
+---@field enabled boolean Whether the behaviour wants its callbacks; effective only while its object is active.
+---@field isActive boolean
+---@field isActiveAndEnabled boolean Enabled and on an active object.
+---@field isAttach boolean
+---@field isDestroy boolean
+---@field isFinish boolean
+---@field isPause boolean
+---@field name string The object's name.
+---@field objKey string
+---@field sceneObject CS.Engine.SceneObject The scene object this component is attached to.
+---@field tag string Tag of the owning object.
+---@field transform CS.Engine.Transform The transform of the owning scene object.
+---@overload fun(): CS.AudioEffect
+CS.AudioEffect = {}
+---@param t string
+---@return boolean
+function CS.AudioEffect:CompareTag(t) end
+---Resumes a paused sound where it stood; a stopped one starts again from its beginning.
+function CS.AudioEffect:Continue() end
+---Destroys the object at the end of the current frame (assets at once).
+---@param o CS.Engine.EngineObject
+function CS.AudioEffect.Destroy(o) end
+---Destroys the object now. Not allowed while the frame loop walks behaviours; use EngineObject), which defers to the end of the frame.
+---@param o CS.Engine.EngineObject
+function CS.AudioEffect.DestroyImmediate(o) end
+---Keeps a root object (or the root of the given object) alive across scene loads.
+---@param o CS.Engine.SceneObject
+function CS.AudioEffect.DontDestroyOnLoad(o) end
+---@param obj any
+---@return boolean
+function CS.AudioEffect:Equals(obj) end
+---@return any
+function CS.AudioEffect.FindFirstObjectOfType() end
+---@return any
+function CS.AudioEffect.FindObjectsOfType() end
+---@return string
+function CS.AudioEffect:GetAudioPath() end
+---@return any
+---@overload fun(self: CS.AudioEffect, t: any): CS.Engine.Component
+function CS.AudioEffect:GetComponent() end
+---@param includeInactive? boolean
+---@return any
+function CS.AudioEffect:GetComponentInChildren(includeInactive) end
+---@return any
+function CS.AudioEffect:GetComponentInParent() end
+---@return any[]
+function CS.AudioEffect:GetComponents() end
+---@param includeInactive? boolean
+---@return any[]
+function CS.AudioEffect:GetComponentsInChildren(includeInactive) end
+---@return integer
+function CS.AudioEffect:GetHashCode() end
+---A number unique to this object for the whole process.
+---@return integer
+function CS.AudioEffect:GetInstanceID() end
+---@return string
+function CS.AudioEffect:GetObjKey() end
+---Adds the audio source on first use and sets its level and linear roll-off.
+---@param volume number
+---@param minDistance number
+---@param maxDistance number
+function CS.AudioEffect:Init(volume, minDistance, maxDistance) end
+---Deep copy of an object tree into the active scene (or under parent). Components are copied field by field; references into the copied tree point at the copies.
+---@param original CS.Engine.SceneObject
+---@param parent? CS.Engine.Transform
+---@return CS.Engine.SceneObject
+---@overload fun(original: any, parent?: CS.Engine.Transform): any
+function CS.AudioEffect.Instantiate(original, parent) end
+---@return boolean
+function CS.AudioEffect:IsActive() end
+---Null-safe live-object test.
+---@param o CS.Engine.EngineObject
+---@return boolean
+function CS.AudioEffect.IsAlive(o) end
+---The live-object test: false once the object has been destroyed.
+---@return boolean
+function CS.AudioEffect:IsAlive() end
+---@return boolean
+function CS.AudioEffect:IsAttach() end
+---@return boolean
+function CS.AudioEffect:IsDestroy() end
+---@return boolean
+function CS.AudioEffect:IsPlayFinish() end
+function CS.AudioEffect:Pause() end
+---@param clip CS.Engine.AudioClip
+---@param delay number
+function CS.AudioEffect:Play(clip, delay) end
+---@param volume number
+function CS.AudioEffect:SetAudioVolumn(volume) end
+---@param distance number
+function CS.AudioEffect:SetMaxDistance(distance) end
+---@param distance number
+function CS.AudioEffect:SetMinDistance(distance) end
+---@param isLoop boolean
+---@param is3D boolean
+---@param position CS.System.Numerics.Vector3
+---@param cbFinish function
+---@param oKey string
+---@param path string
+---@param bAttach boolean
+function CS.AudioEffect:SetParm(isLoop, is3D, position, cbFinish, oKey, path, bAttach) end
+---Starts a routine owned by this behaviour; its first step runs before this call returns.
+---@param routine any
+---@return CS.Engine.Routine
+function CS.AudioEffect:StartRoutine(routine) end
+function CS.AudioEffect:Stop() end
+---Stops every routine this behaviour started.
+function CS.AudioEffect:StopAllRoutines() end
+---Stops a routine started by this behaviour; null or finished handles are ignored.
+---@param routine CS.Engine.Routine
+function CS.AudioEffect:StopRoutine(routine) end
+---@return string
+function CS.AudioEffect:ToString() end
+
+---Background music and pooled sound effects for the scripts, with music, sound and voice volumes kept in the player preferences. Clips load by asset path through the bundle manager and may be cached by path. At most PerMaxNum sounds of one path play at once (and MaxNum per path in all); a sound over the limit is dropped.
+---@class CS.AudioManager
+---@field BootObjectName string
+---@field Instance CS.AudioManager
+---@field MusicVolumeKey string
+---@field SoundVolumeKey string
+---@field VoiceVolumeKey string
+---@field MaxNum integer
+---@field PerMaxNum integer
+---@field adMusic CS.AudioEffect
+---@field adSoundCachedList any
+---@field adSoundDic any
+---@field audioNumDic_ObjKeyPath any
+---@field audioNumDic_Path any
+---@field dictAudioClip any
+---@field enabled boolean Whether the behaviour wants its callbacks; effective only while its object is active.
+---@field isActiveAndEnabled boolean Enabled and on an active object.
+---@field m_objMusicKey string
+---@field maxDistance number
+---@field minDistance number
+---@field name string The object's name.
+---@field sceneObject CS.Engine.SceneObject The scene object this component is attached to.
+---@field tag string Tag of the owning object.
+---@field transform CS.Engine.Transform The transform of the owning scene object.
+---@field volMusic number
+---@field volSound number
+---@field volVoice number
+---@overload fun(): CS.AudioManager
+CS.AudioManager = {}
+---An effect is being destroyed: forget its cached clip, its pool place and its entry.
+---@param effect CS.AudioEffect
+function CS.AudioManager:AudioEffectDestroyed(effect) end
+function CS.AudioManager:ClearCache() end
+---@param t string
+---@return boolean
+function CS.AudioManager:CompareTag(t) end
+function CS.AudioManager:ContinueMusic() end
+---Changes the music with a crossfade: what plays now goes on from where it is on a plain source and fades out over seconds, while the music effect starts path and fades in to volMusic once its clip has come. The music effect stays the one that scripts hold.
+---@param path string
+---@param seconds number
+---@param isCache boolean
+---@return CS.AudioEffect
+function CS.AudioManager:CrossFadeMusic(path, seconds, isCache) end
+---Destroys the object at the end of the current frame (assets at once).
+---@param o CS.Engine.EngineObject
+function CS.AudioManager.Destroy(o) end
+---Destroys the object now. Not allowed while the frame loop walks behaviours; use EngineObject), which defers to the end of the frame.
+---@param o CS.Engine.EngineObject
+function CS.AudioManager.DestroyImmediate(o) end
+function CS.AudioManager:DestroySelf() end
+function CS.AudioManager:Dispose() end
+---Keeps a root object (or the root of the given object) alive across scene loads.
+---@param o CS.Engine.SceneObject
+function CS.AudioManager.DontDestroyOnLoad(o) end
+---@return any
+function CS.AudioManager.FindFirstObjectOfType() end
+---@return any
+function CS.AudioManager.FindObjectsOfType() end
+---@return any
+function CS.AudioManager:GetAudioSoundList() end
+---@return any
+---@overload fun(self: CS.AudioManager, t: any): CS.Engine.Component
+function CS.AudioManager:GetComponent() end
+---@param includeInactive? boolean
+---@return any
+function CS.AudioManager:GetComponentInChildren(includeInactive) end
+---@return any
+function CS.AudioManager:GetComponentInParent() end
+---@return any[]
+function CS.AudioManager:GetComponents() end
+---@param includeInactive? boolean
+---@return any[]
+function CS.AudioManager:GetComponentsInChildren(includeInactive) end
+---A number unique to this object for the whole process.
+---@return integer
+function CS.AudioManager:GetInstanceID() end
+---@return number
+function CS.AudioManager:GetMusicVolume() end
+---@return number
+function CS.AudioManager:GetSoundVolume() end
+---@return number
+function CS.AudioManager:GetvolVoiceVolume() end
+---Deep copy of an object tree into the active scene (or under parent). Components are copied field by field; references into the copied tree point at the copies.
+---@param original CS.Engine.SceneObject
+---@param parent? CS.Engine.Transform
+---@return CS.Engine.SceneObject
+---@overload fun(original: any, parent?: CS.Engine.Transform): any
+function CS.AudioManager.Instantiate(original, parent) end
+---Null-safe live-object test.
+---@param o CS.Engine.EngineObject
+---@return boolean
+function CS.AudioManager.IsAlive(o) end
+---The live-object test: false once the object has been destroyed.
+---@return boolean
+function CS.AudioManager:IsAlive() end
+function CS.AudioManager:PauseMusic() end
+---Starts the clip at path on the effect: at once when it is cached, else when its load completes.
+---@param effect CS.AudioEffect
+---@param path string
+---@param delay number
+---@param isCache boolean
+function CS.AudioManager:Play(effect, path, delay, isCache) end
+---@param path string
+---@param delay number
+---@param isCache boolean
+---@param isLoop boolean
+---@param callback function
+---@param isAttach boolean
+---@return CS.AudioEffect
+function CS.AudioManager:Play2DSound(path, delay, isCache, isLoop, callback, isAttach) end
+---@param path string
+---@param delay number
+---@param isCache boolean
+---@param isLoop boolean
+---@param is3D boolean
+---@param position CS.System.Numerics.Vector3
+---@param callback function
+---@param isAttach boolean
+---@return CS.AudioEffect
+function CS.AudioManager:Play3DSound(path, delay, isCache, isLoop, is3D, position, callback, isAttach) end
+---@param path string
+---@param delay number
+---@param isCache boolean
+---@return CS.AudioEffect
+function CS.AudioManager:PlayMusic(path, delay, isCache) end
+---@param distance number
+function CS.AudioManager:SetMaxDistance(distance) end
+---@param distance number
+function CS.AudioManager:SetMinDistance(distance) end
+---@param volume number
+function CS.AudioManager:SetMusicVolume(volume) end
+---@param volume number
+function CS.AudioManager:SetSoundVolumn(volume) end
+---@param volume number
+function CS.AudioManager:SetTeamSoundVolumn(volume) end
+---Starts a routine owned by this behaviour; its first step runs before this call returns.
+---@param routine any
+---@return CS.Engine.Routine
+function CS.AudioManager:StartRoutine(routine) end
+function CS.AudioManager:Startup() end
+---Stops every routine this behaviour started.
+function CS.AudioManager:StopAllRoutines() end
+function CS.AudioManager:StopMusic() end
+---Stops a routine started by this behaviour; null or finished handles are ignored.
+---@param routine CS.Engine.Routine
+function CS.AudioManager:StopRoutine(routine) end
+---@return string
+function CS.AudioManager:ToString() end
+
 ---The operations of one distribution channel (store or publisher).
 ---@class CS.BaseChannel
 CS.BaseChannel = {}

@@ -10,6 +10,7 @@ public static class ClientScenes
     {
         ["locomotion"] = (() => LocomotionScene.Build(), LocomotionScene.Texts),
         ["play"] = (PlayScene.Build, PlayScene.Texts),
+        ["tone"] = (ToneScene.Build, ToneScene.Texts),
     };
 
     public static IEnumerable<string> Names => scenes.Keys;

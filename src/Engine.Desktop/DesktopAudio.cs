@@ -3,108 +3,81 @@ using Raylib_cs;
 namespace Engine.Desktop;
 
 /// <summary>
-/// The library's sound device. Without one (no sound card, as on a display-less build machine) every call goes to
-/// <see cref="SilentAudioOutput"/>: voices start, report playing for the clip's length, stop — only nothing is heard.
+/// The library's sound device, fed by the engine's mixer through one float stereo stream. Each frame the mixer
+/// fills every half of the stream's double buffer that the device has finished with. Without a device (no sound
+/// server, as on a display-less build machine) it works as <see cref="SilentAudioOutput"/>: the same mixing on
+/// the real-time clock, only nothing is heard.
 /// </summary>
 public sealed unsafe class DesktopAudio : IAudioOutput, IDisposable
 {
-    private sealed class Voice
-    {
-        public Sound sound;
-        public bool loop;
-    }
+    /// <summary>Frames per half buffer: about 43 ms at 48 kHz, so the device holds 43 to 85 ms of sound ahead.</summary>
+    public const int BlockFrames = 2048;
 
-    private readonly Dictionary<int, Voice> _voices = new();
     private readonly SilentAudioOutput _silent = new();
-    private int _nextId;
+    private readonly float[] _block = new float[BlockFrames * AudioMixer.Channels];
+    private AudioStream _stream;
+    private bool _streamOpen, _deviceOpen, _tried;
 
     /// <summary>Whether a real device is open.</summary>
     public bool IsDeviceReady { get; private set; }
 
-    /// <summary>Opens the default device; logs one warning and goes silent when there is none.</summary>
-    public void Open() => Open(tryDevice: true);
+    /// <summary>Blocks handed to the device so far.</summary>
+    public long BlocksQueued { get; private set; }
 
-    /// <summary>As <see cref="Open()"/>; with <paramref name="tryDevice"/> false it goes silent without asking for a device.</summary>
-    internal void Open(bool tryDevice)
+    /// <summary>Opens the default device at the mixer's rate; logs one warning and goes silent when there is none.</summary>
+    public void Open(int sampleRate = 48000) => Open(tryDevice: true, sampleRate);
+
+    /// <summary>As <see cref="Open(int)"/>; with <paramref name="tryDevice"/> false it goes silent without asking for a device.</summary>
+    internal void Open(bool tryDevice, int sampleRate = 48000)
     {
-        if (tryDevice)
+        if (tryDevice && !_deviceOpen && !_tried)
         {
+            _tried = true;
             Raylib.InitAudioDevice();
-            IsDeviceReady = Raylib.IsAudioDeviceReady();
+            // Closing a device that never opened only earns a warning from the library.
+            _deviceOpen = Raylib.IsAudioDeviceReady();
+            if (_deviceOpen)
+            {
+                Raylib.SetAudioStreamBufferSizeDefault(BlockFrames);
+                _stream = Raylib.LoadAudioStream((uint)sampleRate, 32, AudioMixer.Channels);
+                _streamOpen = Raylib.IsAudioStreamValid(_stream);
+                // The library scales a centred stereo stream by its pan law, 0.5 x 0.5 x (3 - 0.25) = 11/16 per side;
+                // this undoes it, so the device plays the mixer's levels as they are.
+                if (_streamOpen) Raylib.SetAudioStreamVolume(_stream, 16f / 11f);
+                IsDeviceReady = _streamOpen;
+            }
         }
         if (!IsDeviceReady) EngineLog.LogWarning("No audio device could be opened; sound is off for this run.");
     }
 
-    public int Play(AudioClip clip, float volume = 1f, bool loop = false)
+    public void Pump(AudioMixer mixer, double elapsedSeconds)
     {
-        ArgumentNullException.ThrowIfNull(clip);
-        // An empty clip has nothing for the device; it plays (for no time) the silent way.
-        if (!IsDeviceReady || clip.samples.Length == 0) return Silent(_silent.Play(clip, volume, loop));
-        var v = new Voice { loop = loop };
-        fixed (float* p = clip.samples)
+        if (!IsDeviceReady)
         {
-            // The native field counts frames (samples per channel), whatever its managed name says.
-            var wave = new Wave { Data = p, SampleCount = (uint)clip.sampleCount, SampleRate = (uint)clip.frequency, SampleSize = 32, Channels = (uint)clip.channels };
-            v.sound = Raylib.LoadSoundFromWave(wave);
+            _silent.Pump(mixer, elapsedSeconds);
+            return;
         }
-        Raylib.SetSoundVolume(v.sound, Math.Clamp(volume, 0f, 1f));
-        Raylib.PlaySound(v.sound);
-        _voices[++_nextId] = v;
-        return _nextId;
-    }
-
-    // Silent voices get negative ids so that they never meet a device voice's id.
-    private static int Silent(int id) => -id;
-
-    public bool IsPlaying(int voice)
-    {
-        if (voice < 0) return _silent.IsPlaying(-voice);
-        if (!_voices.TryGetValue(voice, out var v)) return false;
-        return v.loop || Raylib.IsSoundPlaying(v.sound);
-    }
-
-    public void SetVolume(int voice, float volume)
-    {
-        if (voice < 0) _silent.SetVolume(-voice, volume);
-        else if (_voices.TryGetValue(voice, out var v)) Raylib.SetSoundVolume(v.sound, Math.Clamp(volume, 0f, 1f));
-    }
-
-    public void Stop(int voice)
-    {
-        if (voice < 0) { _silent.Stop(-voice); return; }
-        if (!_voices.Remove(voice, out var v)) return;
-        Raylib.StopSound(v.sound);
-        Raylib.UnloadSound(v.sound);
-    }
-
-    /// <summary>Releases device voices that have finished and restarts looping ones (the host calls it each frame).</summary>
-    public void Update()
-    {
-        if (_voices.Count == 0) return;
-        foreach (var (id, v) in _voices)
+        // A fresh stream reports both halves free: they are filled before it starts, so it never plays an empty one.
+        bool started = BlocksQueued > 0;
+        while (Raylib.IsAudioStreamProcessed(_stream))
         {
-            if (v.loop)
-            {
-                if (!Raylib.IsSoundPlaying(v.sound)) Raylib.PlaySound(v.sound);
-            }
-            else if (!Raylib.IsSoundPlaying(v.sound))
-            {
-                _voices.Remove(id);
-                Raylib.UnloadSound(v.sound);
-            }
+            mixer.Mix(_block);
+            fixed (float* p = _block) Raylib.UpdateAudioStream(_stream, p, BlockFrames);
+            BlocksQueued++;
         }
+        if (!started && BlocksQueued > 0) Raylib.PlayAudioStream(_stream);
     }
 
     public void Dispose()
     {
-        foreach (var v in _voices.Values)
+        if (_streamOpen)
         {
-            Raylib.StopSound(v.sound);
-            Raylib.UnloadSound(v.sound);
+            Raylib.StopAudioStream(_stream);
+            Raylib.UnloadAudioStream(_stream);
+            _streamOpen = false;
         }
-        _voices.Clear();
-        _silent.StopAll();
-        if (IsDeviceReady) Raylib.CloseAudioDevice();
+        if (_deviceOpen) Raylib.CloseAudioDevice();
+        _deviceOpen = false;
         IsDeviceReady = false;
     }
 }

@@ -57,7 +57,7 @@ public sealed class DesktopHost : IDisposable
         _runtime.InputSource = new RaylibInput();
         Clipboard.backend = new DesktopClipboard();
         _runtime.Loop.Render += BuildFrame;
-        Audio.Open();
+        Audio.Open(_runtime.Mixer.sampleRate);
         _runtime.Audio = Audio;
     }
 
@@ -78,7 +78,6 @@ public sealed class DesktopHost : IDisposable
             Screen.width = Raylib.GetScreenWidth();
             Screen.height = Raylib.GetScreenHeight();
             _runtime.Loop.Tick();
-            Audio.Update();
             frames++;
             // A frame that asked to quit is drawn too, so a screenshot shows how the run ended.
             bool last = maxFrames is { } m && frames >= m || stopWhen?.Invoke() == true || _runtime.QuitRequested;

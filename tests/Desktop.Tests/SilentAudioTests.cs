@@ -8,29 +8,37 @@ public class SilentAudioTests
 {
     private static AudioClip Clip(float seconds) => new(new float[(int)(seconds * 8000)], 1, 8000, "beep");
 
+    private static AudioSource Source(AudioClip clip, bool loop = false)
+    {
+        var s = new SceneObject("speaker").AddComponent<AudioSource>();
+        s.clip = clip;
+        s.loop = loop;
+        return s;
+    }
+
     [Fact]
-    public void Without_a_device_voices_still_play_for_their_clips_length_and_one_warning_is_logged()
+    public void Without_a_device_sources_still_play_for_their_clips_length_and_one_warning_is_logged()
     {
         using var run = new HeadlessRunner();
         var warnings = new List<string>();
         EngineLog.logMessageReceived += (c, _, t) => { if (t == LogType.Warning) warnings.Add(c); };
         using var audio = new DesktopAudio();
         audio.Open(tryDevice: false);
-        run.Frame();
+        run.Runtime.Audio = audio;
         Assert.False(audio.IsDeviceReady);
         Assert.Single(warnings);
 
-        int shortVoice = audio.Play(Clip(0.5f));
-        int looping = audio.Play(Clip(0.1f), loop: true);
+        var shortOne = Source(Clip(0.5f));
+        var looping = Source(Clip(0.1f), loop: true);
+        shortOne.Play();
+        looping.Play();
         run.RunFor(0.25);
-        audio.Update();
-        Assert.True(audio.IsPlaying(shortVoice));
+        Assert.True(shortOne.isPlaying);
         run.RunFor(0.5);
-        audio.Update();
-        Assert.False(audio.IsPlaying(shortVoice));
-        Assert.True(audio.IsPlaying(looping));
-        audio.Stop(looping);
-        Assert.False(audio.IsPlaying(looping));
+        Assert.False(shortOne.isPlaying);
+        Assert.True(looping.isPlaying);
+        Assert.InRange(run.Runtime.Mixer.framesMixed, 0.75 * 48000 - 800, 0.75 * 48000 + 800);
+        Assert.Equal(0, audio.BlocksQueued);
         Assert.Single(warnings);
     }
 
@@ -43,11 +51,16 @@ public class SilentAudioTests
         var audio = new DesktopAudio();
         audio.Open();
         Assert.Equal(audio.IsDeviceReady ? 0 : 1, warnings.Count);
-        int voice = audio.Play(Clip(0.2f));
-        Assert.True(audio.IsPlaying(voice));
+        run.Runtime.Audio = audio;
+        var source = Source(Clip(0.2f));
+        source.Play();
+        run.Frame();
+        Assert.True(source.isPlaying);
+        // With a device, the mixer fills both halves of the stream's buffer at once.
+        if (audio.IsDeviceReady) Assert.True(audio.BlocksQueued >= 2);
+        run.Runtime.Audio = new SilentAudioOutput();
         audio.Dispose();
         Assert.False(audio.IsDeviceReady);
-        Assert.False(audio.IsPlaying(voice));
         audio.Dispose();
     }
 }

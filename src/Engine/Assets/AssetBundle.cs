@@ -166,8 +166,7 @@ public sealed class AssetBundle : EngineObject
                 var (sprites, ppu, png) = SpriteAtlasPayload.Read(payload);
                 return new SpriteAtlas(DecodeTexture(png, assetName), sprites, ppu, assetName);
             case BundleAssetType.Audio:
-                var pcm = AudioDecoder.Decode(payload);
-                return new AudioClip(pcm.Samples, pcm.Channels, pcm.Frequency, assetName);
+                return DecodeAudio(payload, assetName, entry.Path);
             case BundleAssetType.Template:
                 return SceneTemplate.Read(payload.Span, ResolveTemplateAsset, assetName);
             case BundleAssetType.Manifest:
@@ -175,6 +174,21 @@ public sealed class AssetBundle : EngineObject
             default:
                 return null;
         }
+    }
+
+    // Long Ogg music streams (only its compressed bytes stay in memory); effects and WAV files decode whole.
+    private AudioClip DecodeAudio(ReadOnlyMemory<byte> payload, string assetName, string path)
+    {
+        var origin = $"asset {path} in bundle {name}";
+        var span = payload.Span;
+        if (span.Length >= 4 && span[..4].SequenceEqual("OggS"u8) && AudioDecoder.InspectVorbis(payload).Seconds > AudioClip.StreamAboveSeconds)
+        {
+            var streamed = AudioClip.Streamed(payload.ToArray(), assetName);
+            streamed.origin = origin;
+            return streamed;
+        }
+        var pcm = AudioDecoder.Decode(payload);
+        return new AudioClip(pcm.Samples, pcm.Channels, pcm.Frequency, assetName) { origin = origin };
     }
 
     private static Texture2D DecodeTexture(ReadOnlyMemory<byte> png, string assetName)

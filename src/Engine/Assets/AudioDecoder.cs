@@ -5,8 +5,9 @@ namespace Engine;
 
 /// <summary>
 /// Decodes WAV (integer PCM of 8, 16, 24 or 32 bits, IEEE float of 32 or 64 bits) and Ogg Vorbis
-/// into float samples. Malformed input raises <see cref="BundleFormatException"/>; nothing reads
-/// past the given bytes.
+/// into float samples. Malformed, truncated or damaged input raises <see cref="BundleFormatException"/>
+/// with the reason (a sound that plays noise or stops short is worse than one refused with a line);
+/// nothing reads past the given bytes.
 /// </summary>
 public static class AudioDecoder
 {
@@ -58,8 +59,11 @@ public static class AudioDecoder
             else if (id.SequenceEqual("data"u8))
             {
                 if (!haveFormat) throw new BundleFormatException("WAV data chunk comes before its fmt chunk");
-                // A writer that could not seek back leaves the size too large; take what is there.
-                var length = (int)Math.Min(size, (uint)available);
+                // A writer that could not seek back leaves 0 or all ones as the size; take what is there. Any other
+                // size past the end means the file was cut short.
+                if (size > available && size != 0 && size != uint.MaxValue)
+                    throw new BundleFormatException($"WAV file is truncated: its data chunk declares {size} bytes, {available} are there");
+                var length = size == 0 ? available : (int)Math.Min(size, (uint)available);
                 return ToFloat(file.Slice(pos, length), format, channels, rate, bits, blockAlign);
             }
             if (size > available) break;
@@ -96,13 +100,40 @@ public static class AudioDecoder
                 (_, 32) => BinaryPrimitives.ReadSingleLittleEndian(s),
                 _ => (float)BinaryPrimitives.ReadDoubleLittleEndian(s),
             };
+            // One NaN or infinity would poison every mix it enters.
+            if (!float.IsFinite(samples[i])) samples[i] = 0;
         }
         return new PcmAudio(samples, channels, rate);
     }
 
+    /// <summary>Channels, rate and length of an intact Ogg Vorbis stream, without decoding its audio.</summary>
+    public static AudioInfo InspectVorbis(ReadOnlyMemory<byte> file)
+    {
+        OggPages.Check(file.Span);
+        try
+        {
+            using var reader = new VorbisReader(new ReadOnlyMemoryStream(file), true);
+            var channels = reader.Channels;
+            if (channels < 1 || channels > MaxChannels) throw new BundleFormatException($"Vorbis channel count {channels} is out of range");
+            if (reader.TotalSamples < 0 || reader.TotalSamples > int.MaxValue) throw new BundleFormatException($"Vorbis length of {reader.TotalSamples} frames is out of range");
+            return new AudioInfo(channels, reader.SampleRate, (int)reader.TotalSamples);
+        }
+        catch (BundleFormatException) { throw; }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            throw new BundleFormatException("Ogg Vorbis stream is malformed: " + e.Message, e);
+        }
+    }
+
+    /// <summary>Opens a decoder positioned at the start of an Ogg Vorbis stream (for clips that stream).</summary>
+    internal static VorbisReader OpenVorbis(ReadOnlyMemory<byte> file)
+        // The mixer limits its sum anyway; clipping each decoded sample first would only cost time.
+        => new(new ReadOnlyMemoryStream(file), true) { ClipSamples = false };
+
     /// <summary>Decodes an Ogg Vorbis stream.</summary>
     public static PcmAudio DecodeVorbis(ReadOnlyMemory<byte> file)
     {
+        OggPages.Check(file.Span);
         try
         {
             using var stream = new ReadOnlyMemoryStream(file);

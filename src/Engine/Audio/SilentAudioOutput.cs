@@ -1,56 +1,30 @@
 namespace Engine;
 
 /// <summary>
-/// Audio without a device: a voice reports playing for its clip's length on the engine's real-time clock (a looping
-/// one until stopped), so code that waits for a sound to end behaves as it would with speakers.
+/// Audio without a device: each frame mixes as many frames as the real time that went by and drops them, so
+/// sources play, end and loop on the same timing as with speakers, and a capture on the mixer hears them.
 /// </summary>
 public sealed class SilentAudioOutput : IAudioOutput
 {
-    private readonly Dictionary<int, (double endsAt, bool loop, float volume)> _voices = new();
-    private int _nextId;
+    private const int BlockFrames = 1024;
+    private readonly float[] _block = new float[BlockFrames * AudioMixer.Channels];
+    private double _owed;
 
     public bool IsDeviceReady => false;
 
-    /// <summary>Voices not yet finished or stopped.</summary>
-    public int VoiceCount
+    public void Pump(AudioMixer mixer, double elapsedSeconds)
     {
-        get
+        ArgumentNullException.ThrowIfNull(mixer);
+        // Fractions of a frame carry over, so a 60 Hz frame at 48 kHz mixes 800 frames every time, and 44.1 kHz
+        // averages 735 without drifting.
+        _owed += Math.Max(0, elapsedSeconds) * mixer.sampleRate;
+        long frames = (long)_owed;
+        _owed -= frames;
+        while (frames > 0)
         {
-            Prune();
-            return _voices.Count;
+            int n = (int)Math.Min(frames, BlockFrames);
+            mixer.Mix(_block.AsSpan(0, n * AudioMixer.Channels));
+            frames -= n;
         }
-    }
-
-    public int Play(AudioClip clip, float volume = 1f, bool loop = false)
-    {
-        ArgumentNullException.ThrowIfNull(clip);
-        Prune();
-        _voices[++_nextId] = (Time.realtimeSinceStartup + clip.length, loop, Math.Clamp(volume, 0f, 1f));
-        return _nextId;
-    }
-
-    public bool IsPlaying(int voice)
-        => _voices.TryGetValue(voice, out var v) && (v.loop || Time.realtimeSinceStartup < v.endsAt);
-
-    /// <summary>The voice's volume, or 0 when it is not playing.</summary>
-    public float GetVolume(int voice) => IsPlaying(voice) ? _voices[voice].volume : 0f;
-
-    public void SetVolume(int voice, float volume)
-    {
-        if (_voices.TryGetValue(voice, out var v)) _voices[voice] = v with { volume = Math.Clamp(volume, 0f, 1f) };
-    }
-
-    public void Stop(int voice) => _voices.Remove(voice);
-
-    /// <summary>Stops every voice.</summary>
-    public void StopAll() => _voices.Clear();
-
-    // Finished voices go when the next one starts, so a long silent run keeps no table of dead voices.
-    private void Prune()
-    {
-        if (_voices.Count == 0) return;
-        double now = Time.realtimeSinceStartup;
-        foreach (var (id, v) in _voices)
-            if (!v.loop && now >= v.endsAt) _voices.Remove(id);
     }
 }

@@ -37,6 +37,7 @@ public sealed class EngineRuntime : IDisposable
         Behaviours = new BehaviourRegistry();
         Routines = new RoutineScheduler(this);
         Input = new InputSystem { Source = Settings.Input };
+        Mixer = new AudioMixer(Settings.AudioSampleRate);
         s_current = this;
         Scenes = new SceneRegistry(this);
         Loop = new FrameLoop(this);
@@ -68,6 +69,15 @@ public sealed class EngineRuntime : IDisposable
     }
 
     private IAudioOutput _audio = new SilentAudioOutput();
+
+    /// <summary>Sums the playing sources into the blocks that <see cref="Audio"/> plays.</summary>
+    public AudioMixer Mixer { get; }
+
+    internal void PumpAudio(double seconds)
+    {
+        try { _audio.Pump(Mixer, seconds); }
+        catch (Exception e) { EngineLog.LogException(e); }
+    }
 
     /// <summary>The input device; the window backend or a test sets it.</summary>
     public IInputSource? InputSource { get => Input.Source; set => Input.Source = value; }
@@ -177,6 +187,7 @@ public sealed class EngineRuntime : IDisposable
             Scenes.DestroyAll();
             ProcessDestroyQueue();
             Routines.StopAll();
+            Mixer.StopAll();
             // The store writes in the background; the next runtime must find the latest values on disk.
             try
             {

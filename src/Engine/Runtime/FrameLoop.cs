@@ -2,7 +2,7 @@ namespace Engine;
 
 /// <summary>
 /// One frame, in order: input, fixed steps (fixed updates then physics), update, routines, late update,
-/// render, GUI pass, end-of-frame routines, deferred destruction and scene loads.
+/// render, GUI pass, end-of-frame routines, audio, deferred destruction and scene loads.
 /// </summary>
 public sealed class FrameLoop
 {
@@ -81,6 +81,9 @@ public sealed class FrameLoop
         {
             _traversing--;
         }
+
+        // Sound follows real time (raw, not the clamped frame delta), so a long frame does not stretch it.
+        _rt.PumpAudio(Math.Min(raw, 1.0));
 
         _rt.ProcessDestroyQueue();
         _rt.Scenes.ProcessLoads();

@@ -32,6 +32,9 @@ public sealed class RuntimeSettings
     public int ScreenHeight { get; set; } = 750;
     public int TargetFrameRate { get; set; } = 60;
 
+    /// <summary>Output rate of the audio mixer (frames per second).</summary>
+    public int AudioSampleRate { get; set; } = 48000;
+
     private static string DefaultPersistentPath()
     {
         var home = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData);

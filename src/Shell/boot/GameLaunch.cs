@@ -32,6 +32,7 @@ public sealed class GameLaunch : Behaviour
     protected override void Start()
     {
         launchRoutine = StartRoutine(StartGame());
+        AudioManager.Instance.Startup();
         RegisterFont("simhei", "SimHei");
         RegisterFont("SOURCEHANSERIFCN-BOLD", "Source Han Serif CN");
         ToolkitConfig.SetLoaderExtension<MyGLoader>();
@@ -63,6 +64,7 @@ public sealed class GameLaunch : Behaviour
         luaManagerIsStartUp = true;
         yield return new WaitUntil(() => luaManagerIsStartUp);
 
+        AudioManager.Instance.Startup();
         var bundles = AssetBundleManager.Instance;
         timestamp = Time.realtimeSinceStartup;
         yield return CacheBundle(bundles, LauncherBundleName);

@@ -67,6 +67,9 @@ public static class ShellLuaTypes
         LuaBinder.Expose<Texture2D>();
         LuaBinder.Expose<Sprite>();
         LuaBinder.Expose<AudioClip>();
+        LuaBinder.Expose<AudioSource>();
+        LuaBinder.Expose<AudioListener>();
+        LuaBinder.Expose<AudioRolloffMode>();
         LuaBinder.Expose<Font>();
         // A bundle opens from bytes a script already holds; opening one straight from a file path is not offered.
         LuaBinder.Expose<AssetBundle>(m => m.Name != nameof(AssetBundle.LoadFromFile));

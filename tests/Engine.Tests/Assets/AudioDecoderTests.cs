@@ -79,7 +79,7 @@ public class AudioDecoderTests
         { "odd bit depth", () => { var b = Wav(1, 16, 1, 8000, Values); BinaryPrimitives.WriteUInt16LittleEndian(b.AsSpan(34), 12); return b; }, "12 bits" },
         { "compressed format", () => { var b = Wav(1, 16, 1, 8000, Values); BinaryPrimitives.WriteUInt16LittleEndian(b.AsSpan(20), 2); return b; }, "format 2" },
         { "block align lies", () => { var b = Wav(1, 16, 1, 8000, Values); BinaryPrimitives.WriteUInt16LittleEndian(b.AsSpan(32), 7); return b; }, "block align" },
-        { "broken ogg", () => "OggS\0\0\0\0\0\0\0"u8.ToArray(), "Vorbis" },
+        { "broken ogg", () => "OggS\0\0\0\0\0\0\0"u8.ToArray(), "Ogg file is truncated" },
     };
 
     [Theory]
@@ -90,12 +90,50 @@ public class AudioDecoderTests
         Assert.True(e.Message.Contains(expected, StringComparison.Ordinal), $"{what}: {e.Message}");
     }
 
-    [Fact]
-    public void DataChunkSizeBeyondTheFileTakesWhatIsThere()
+    [Theory]
+    [InlineData(0u)] // writers that cannot seek back leave 0 or all ones: take what is there
+    [InlineData(0xFFFFFFFFu)]
+    public void DataChunkSizeLeftUnwrittenTakesWhatIsThere(uint size)
     {
         var b = Wav(1, 16, 1, 8000, Values);
-        BinaryPrimitives.WriteUInt32LittleEndian(b.AsSpan(40), 0xFFFFFFF0);
+        BinaryPrimitives.WriteUInt32LittleEndian(b.AsSpan(40), size);
         Assert.Equal(Values.Length, AudioDecoder.Decode(b).Frames);
+    }
+
+    [Fact]
+    public void AWavCutShortIsRefusedAndFloatGarbageIsSilenced()
+    {
+        var cut = Wav(1, 16, 1, 8000, Values)[..^4];
+        Assert.Contains("truncated", Assert.Throws<BundleFormatException>(() => AudioDecoder.Decode(cut)).Message);
+        var nan = AudioDecoder.Decode(Wav(3, 32, 1, 8000, [0.5, double.NaN, double.PositiveInfinity, -0.5]));
+        Assert.Equal([0.5f, 0f, 0f, -0.5f], nan.Samples);
+    }
+
+    public static TheoryData<string, Func<byte[], byte[]>, string> BadOggs => new()
+    {
+        { "cut in the middle", b => b[..(b.Length / 2)], "truncated" },
+        { "last page missing", b => b[..LastPageStart(b)], "does not end the stream" },
+        { "one byte flipped", b => { var c = (byte[])b.Clone(); c[c.Length / 2] ^= 0x5A; return c; }, "damaged" },
+        { "junk after the end", b => [.. b, .. "OggS"u8.ToArray()], "after the end" },
+    };
+
+    private static int LastPageStart(byte[] b)
+    {
+        for (int i = b.Length - 27; i > 0; i--)
+            if (b.AsSpan(i, 4).SequenceEqual("OggS"u8)) return i;
+        throw new InvalidOperationException("no page");
+    }
+
+    [Theory]
+    [MemberData(nameof(BadOggs))]
+    public void AnOggFileThatIsCutShortOrDamagedIsRefusedWithTheReason(string what, Func<byte[], byte[]> spoil, string expected)
+    {
+        var good = File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "Chime.ogg"));
+        var bad = spoil(good);
+        var whole = Assert.Throws<BundleFormatException>(() => AudioDecoder.Decode(bad));
+        Assert.True(whole.Message.Contains(expected, StringComparison.Ordinal), $"{what}: {whole.Message}");
+        var streamed = Assert.Throws<BundleFormatException>(() => AudioClip.Streamed(bad));
+        Assert.Equal(whole.Message, streamed.Message);
     }
 
     [Fact]
