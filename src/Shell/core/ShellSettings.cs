@@ -44,6 +44,17 @@ public static class ShellSettings
     /// <summary>Most bytes of a server resource list (and of its signature file, at most 4 KB); a longer answer is a failed request.</summary>
     public static long MaxResListBytes { get; set; } = DefaultMaxResListBytes;
 
+    /// <summary>Most received packets waiting for the scripts' pump; past it (or past <see cref="MaxQueuedPacketBytes"/>) the game-server session closes.</summary>
+    public static int MaxQueuedPackets { get; set; } = DefaultMaxQueuedPackets;
+
+    /// <summary>Most body bytes of received packets waiting for the scripts' pump.</summary>
+    public static long MaxQueuedPacketBytes { get; set; } = DefaultMaxQueuedPacketBytes;
+
+    /// <summary>Seconds of silence from the game server after which the session closes; 0 (the default) never, since the protocol may be quiet for long.</summary>
+    public static int ReceiveIdleTimeoutSeconds { get; set; }
+
+    public const int DefaultMaxQueuedPackets = 20_000;
+    public const long DefaultMaxQueuedPacketBytes = 32L * 1024 * 1024;
     public const long DefaultMaxVersionTextBytes = 256;
     public const long DefaultMaxResListBytes = 4L * 1024 * 1024;
 
@@ -106,6 +117,9 @@ public static class ShellSettings
         ResListPublicKey = null;
         AllowUnsignedResources = false;
         MaxVersionTextBytes = DefaultMaxVersionTextBytes;
+        MaxQueuedPackets = DefaultMaxQueuedPackets;
+        ReceiveIdleTimeoutSeconds = 0;
+        MaxQueuedPacketBytes = DefaultMaxQueuedPacketBytes;
         MaxResListBytes = DefaultMaxResListBytes;
         MaxInflatedBytes = DefaultMaxInflatedBytes;
         LuaMemoryLimitBytes = DefaultLuaMemoryLimitBytes;
@@ -157,7 +171,7 @@ public static class ShellSettings
     private static readonly string[] Names =
         [nameof(AesIv), nameof(AesSalt), nameof(ReportErrorUrl), nameof(ReportListBound),
          nameof(DebugBuildVer), nameof(ScrambleKey2), nameof(ContentServerHost), nameof(ResListPublicKey), nameof(MaxInflatedBytes), nameof(LuaMemoryLimitBytes),
-         nameof(LuaInstructionBudget), nameof(LuaCallTimeLimitMs), nameof(MaxVersionTextBytes), nameof(MaxResListBytes),
+         nameof(LuaInstructionBudget), nameof(LuaCallTimeLimitMs), nameof(MaxVersionTextBytes), nameof(MaxResListBytes), nameof(MaxQueuedPackets), nameof(MaxQueuedPacketBytes), nameof(ReceiveIdleTimeoutSeconds),
          nameof(GameTitle), nameof(DeskSdkPackageId), nameof(DeskSdkSecret), nameof(DeskSdkChannelAppId), nameof(DeskSdkChannelSecret),
          nameof(DeskSdkChannelExtend), nameof(DeskSdkLibraryPath)];
 
@@ -195,6 +209,9 @@ public static class ShellSettings
                 throw new FormatException("LuaMemoryLimitBytes must be a non-negative integer (0: no limit)");
             luaCap = n;
         }
+        long? idle = ReadLong(values, nameof(ReceiveIdleTimeoutSeconds), 0, "a non-negative number of seconds (0: never)", int.MaxValue / 1000);
+        long? queuePackets = ReadLong(values, nameof(MaxQueuedPackets), 1, "a positive number of packets", int.MaxValue);
+        long? queueBytes = ReadLong(values, nameof(MaxQueuedPacketBytes), 1, "a positive number of bytes");
         long? versionBound = ReadLong(values, nameof(MaxVersionTextBytes), 1, "a positive number of bytes");
         long? listBound = ReadLong(values, nameof(MaxResListBytes), 1, "a positive number of bytes");
         long? luaBudget = ReadLong(values, nameof(LuaInstructionBudget), 1_000_000, "a whole number of at least 1000000");
@@ -225,6 +242,9 @@ public static class ShellSettings
         if (luaCap is long lc) LuaMemoryLimitBytes = lc;
         if (luaBudget is long lb) LuaInstructionBudget = lb;
         if (versionBound is long vb) MaxVersionTextBytes = vb;
+        if (queuePackets is long qp) MaxQueuedPackets = (int)qp;
+        if (idle is long it) ReceiveIdleTimeoutSeconds = (int)it;
+        if (queueBytes is long qb) MaxQueuedPacketBytes = qb;
         if (listBound is long rb) MaxResListBytes = rb;
         if (luaTime is long lt) LuaCallTimeLimitMs = (int)lt;
         if (values.TryGetValue(nameof(DebugBuildVer), out var tag) && tag != null) DebugBuildVer = tag;

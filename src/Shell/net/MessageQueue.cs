@@ -9,4 +9,6 @@ public class MessageQueue : PacketQueue<Message>, IMessageQueue
     }
 
     protected override void Recycle(Message item) => StreamBufferPool.RecycleBuffer(item.bytes);
+
+    protected override long SizeOf(Message item) => item.msgLen;
 }

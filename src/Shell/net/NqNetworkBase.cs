@@ -169,12 +169,12 @@ public abstract class NqNetworkBase : IDisposable
             mReceiveMsgQueue.MoveTo(mTempMsgList);
             try
             {
+                // A handler that fails on one packet costs that packet: the rest of the batch is still delivered.
                 foreach (Message m in mTempMsgList)
-                    ReceivePkgHandle?.Invoke(m.bytes, m.msgId, m.msgLen);
-            }
-            catch (Exception e)
-            {
-                NetLog.Error("Got the fucking exception :" + e.Message + LuaTrace(e));
+                {
+                    try { ReceivePkgHandle?.Invoke(m.bytes, m.msgId, m.msgLen); }
+                    catch (Exception e) { NetLog.Error("Got the fucking exception :" + e.Message + LuaTrace(e)); }
+                }
             }
             finally
             {
@@ -264,8 +264,12 @@ public abstract class NqNetworkBase : IDisposable
     {
         StreamBuffer buffer = StreamBufferPool.GetStream(mMaxReceiveBuffer, false, true);
         int bufferCurLen = 0;
+        int idleSeconds = Core.ShellSettings.ReceiveIdleTimeoutSeconds;
         try
         {
+            // Off by default: the game's protocol may go quiet for long; with it, silence (a half frame
+            // that never ends, a server that went away without a word) closes the session.
+            if (idleSeconds > 0 && mClientSocket is { } first) first.ReceiveTimeout = idleSeconds * 1000;
             while (true)
             {
                 Socket? socket = mClientSocket;
@@ -291,6 +295,12 @@ public abstract class NqNetworkBase : IDisposable
                 }
                 bufferCurLen += readLen;
                 DoReceive(buffer, ref bufferCurLen);
+                if (QueueOverflow() is { } overflow)
+                {
+                    NetLog.Error(overflow);
+                    RaiseClosedByWorker(-4, overflow);
+                    break;
+                }
                 Interlocked.Add(ref mReceivedBytes, readLen);
                 Interlocked.Increment(ref mReadCount);
                 if (bufferCurLen == buffer.size)
@@ -309,6 +319,12 @@ public abstract class NqNetworkBase : IDisposable
         {
             RaiseClosedByWorker( -3, e.Message);
         }
+        catch (SocketException e) when (e.SocketErrorCode == SocketError.TimedOut && idleSeconds > 0)
+        {
+            var why = $"nothing received from the game server for {idleSeconds} s ({bufferCurLen} bytes of an unfinished frame waiting); session closed";
+            NetLog.Error(why);
+            RaiseClosedByWorker(-4, why);
+        }
         catch (Exception e)
         {
             RaiseClosedByWorker( -4, e.Message);
@@ -319,6 +335,15 @@ public abstract class NqNetworkBase : IDisposable
             Interlocked.CompareExchange(ref mStatus, SOCKSTAT.CLOSED, SOCKSTAT.CONNECTED);
             WorkerEnded();
         }
+    }
+
+    // Packets wait for the scripts' pump; a server that sends faster than the game reads would otherwise fill memory.
+    private string? QueueOverflow()
+    {
+        if (mReceiveMsgQueue is not MessageQueue queue) return null;
+        var (count, bytes) = queue.Load;
+        if (count <= Core.ShellSettings.MaxQueuedPackets && bytes <= Core.ShellSettings.MaxQueuedPacketBytes) return null;
+        return $"receive queue full ({count} packets, {bytes} bytes waiting; at most {Core.ShellSettings.MaxQueuedPackets} and {Core.ShellSettings.MaxQueuedPacketBytes}): the game server sends faster than the game reads, session closed";
     }
 
     /// <summary>A worker thread's closed event; the status drops first so a handler never sees a dead session as connected.</summary>

@@ -9,6 +9,20 @@ public abstract class PacketQueue<T> : IDisposable
     protected readonly object mMutex = new();
     protected readonly List<T> mMessageList;
     protected bool disposedValue;
+    private long queuedBytes;
+
+    /// <summary>Body bytes an item carries (for the queue's size bound).</summary>
+    protected virtual long SizeOf(T item) => 0;
+
+    /// <summary>Items and body bytes waiting now.</summary>
+    public (int Count, long Bytes) Load
+    {
+        get
+        {
+            lock (mMutex)
+                return (mMessageList.Count, queuedBytes);
+        }
+    }
 
     protected PacketQueue(int capacity)
     {
@@ -18,14 +32,20 @@ public abstract class PacketQueue<T> : IDisposable
     public void Add(T msg)
     {
         lock (mMutex)
+        {
             mMessageList.Add(msg);
+            queuedBytes += SizeOf(msg);
+        }
     }
 
     /// <summary>Appends a whole batch in one lock hold.</summary>
     internal void AddRange(List<T> batch)
     {
         lock (mMutex)
+        {
             mMessageList.AddRange(batch);
+            foreach (T item in batch) queuedBytes += SizeOf(item);
+        }
     }
 
     public void MoveTo(List<T> list)
@@ -34,6 +54,7 @@ public abstract class PacketQueue<T> : IDisposable
         {
             list.AddRange(mMessageList);
             mMessageList.Clear();
+            queuedBytes = 0;
         }
     }
 
@@ -55,6 +76,7 @@ public abstract class PacketQueue<T> : IDisposable
             foreach (T item in mMessageList)
                 Recycle(item);
             mMessageList.Clear();
+            queuedBytes = 0;
             disposedValue = true;
         }
         GC.SuppressFinalize(this);

@@ -39,6 +39,11 @@ public sealed partial class AssetBundleManager
                 bundle.name = name;
                 AddAssetBundleCache(name, bundle);
             }
+            else if (RepairStoredBundle(requester))
+            {
+                // Loading goes on from the package store's copy; the count stays with the request.
+                continue;
+            }
             else
             {
                 Logger.LogError("Ex找不到:" + name);
@@ -60,6 +65,8 @@ public sealed partial class AssetBundleManager
                 webRequesting.Remove(requester.assetbundleName);
                 continue;
             }
+            // A downloaded copy that no longer matches its listed digest (a flipped bit) is repaired like one that does not open.
+            if (StoredCopyDamaged(requester) && RepairStoredBundle(requester)) continue;
             var bytes = ResourceWebRequester.IsScrambled(requester.assetbundleName) ? requester.TakeUnscrambledBytes() : requester.bytes;
             if (bytes != null)
             {

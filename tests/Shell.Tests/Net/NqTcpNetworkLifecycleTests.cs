@@ -1,4 +1,5 @@
 using System.Text;
+using Shell.Core;
 using Shell.Net;
 
 namespace Shell.Tests.Net;
@@ -227,7 +228,7 @@ public class NqTcpNetworkLifecycleTests
     }
 
     [Fact]
-    public void Throwing_packet_handler_skips_the_rest_of_its_batch_but_returns_every_array()
+    public void Throwing_packet_handler_costs_only_its_packet_and_returns_every_array()
     {
         using var log = new LogCapture();
         using var peer = new RawPeer();
@@ -242,19 +243,66 @@ public class NqTcpNetworkLifecycleTests
         };
         probe.ConnectTo(peer);
         long outstanding = StreamBufferPool.OutstandingBuffers;
+        // A packet the handler cannot take (a malformed one) ahead of valid ones in the same batch.
         byte[] batch = Wire.Concat(Wire.Frame(1, [1]), Wire.Frame(2, [2]), Wire.Frame(3, [3]));
 
         peer.Write(batch);
         SessionProbe.WaitFor(() => session.ReceivedBytes == batch.Length, "the batch");
         session.UpdateNetwork();
 
-        Assert.Equal([1, 2], seen);
-        Assert.Contains("Got the fucking exception :script error", log.Errors);
+        Assert.Equal([1, 2, 3], seen);
+        Assert.Single(log.Errors, e => e.StartsWith("Got the fucking exception :script error", StringComparison.Ordinal));
         Assert.Equal(outstanding, StreamBufferPool.OutstandingBuffers);
 
         peer.Write(Wire.Frame(4, [4]));
-        probe.PumpUntil(() => seen.Count == 3, "the next batch");
+        probe.PumpUntil(() => seen.Count == 4, "the next batch");
         Assert.Equal(4, seen[^1]);
+    }
+
+    [Theory]
+    [InlineData(100, 1L << 30, 500, 1)]
+    [InlineData(1 << 20, 10_000L, 50, 1000)]
+    public void A_server_that_floods_the_receive_queue_gets_the_session_closed(int maxPackets, long maxBytes, int frames, int bodyBytes)
+    {
+        using var log = new LogCapture();
+        using var peer = new RawPeer();
+        using var probe = new SessionProbe();
+        ShellSettings.MaxQueuedPackets = maxPackets;
+        ShellSettings.MaxQueuedPacketBytes = maxBytes;
+        try
+        {
+            probe.ConnectTo(peer);
+            // The game does not pump while the server sends.
+            peer.Write(Wire.Concat([.. Enumerable.Range(0, frames).Select(i => Wire.Frame(7, new byte[bodyBytes]))]));
+            SessionProbe.WaitFor(() => !probe.Session.IsConnect(), "the session closes");
+            probe.PumpUntil(() => probe.Events.Any(e => e.Handler == "OnClosed"), "the closed event");
+            var closed = probe.Events.Single(e => e.Handler == "OnClosed");
+            Assert.Equal(-4, closed.Result);
+            Assert.Contains("receive queue full", closed.Msg);
+            Assert.Contains(log.Errors, e => e.Contains("receive queue full", StringComparison.Ordinal));
+        }
+        finally { ShellSettings.ResetToDefaults(); }
+    }
+
+    [Fact]
+    public void A_half_frame_followed_by_silence_closes_the_session_when_an_idle_time_out_is_set()
+    {
+        using var log = new LogCapture();
+        using var peer = new RawPeer();
+        using var probe = new SessionProbe();
+        ShellSettings.ReceiveIdleTimeoutSeconds = 1;
+        try
+        {
+            probe.ConnectTo(peer);
+            // A header that announces 100 bytes, three of them, then nothing more.
+            peer.Write(Wire.Frame(9, new byte[100])[..9]);
+            probe.PumpUntil(() => probe.Events.Any(e => e.Handler == "OnClosed"), "the closed event");
+            var closed = probe.Events.Single(e => e.Handler == "OnClosed");
+            Assert.Equal(-4, closed.Result);
+            Assert.Contains("nothing received from the game server for 1 s (9 bytes of an unfinished frame waiting)", closed.Msg);
+            Assert.Empty(probe.Packets);
+        }
+        finally { ShellSettings.ResetToDefaults(); }
     }
 
     [Fact]

@@ -222,6 +222,8 @@ public sealed class AssetBundleManagerTests
         Assert.Equal(Path.Combine(w.BundleFolder, "lua.assetbundle"), AssetBundleUtility.GetAssetBundleFileUrl("lua.assetbundle"));
         Directory.CreateDirectory(w.PersistentBundleFolder);
         File.WriteAllBytes(Path.Combine(w.PersistentBundleFolder, "lua.assetbundle"), downloaded);
+        // Recorded as the updater records a download; a stored copy that no record names is taken for damage.
+        PlayerPrefs.SetString("localversion_map", "lua.assetbundle," + Convert.ToHexStringLower(System.Security.Cryptography.MD5.HashData(downloaded)) + "|");
         Assert.Equal("file://" + Path.Combine(w.PersistentBundleFolder, "lua.assetbundle"), AssetBundleUtility.GetAssetBundleFileUrl("lua.assetbundle"));
 
         var loader = w.Manager.LoadAssetAsync(CommonScript)!;
