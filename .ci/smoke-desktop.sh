@@ -83,11 +83,10 @@ in_xvfb "$data/input.log" bash -c '
   wait $app' "$client" "$data/input.png" "$data/input" \
   || { grep -v '^ALSA lib' "$data/input.log"; echo "input run failed"; exit 1; }
 grep -q "GameMain started: .* 1.0.1" "$data/input.log" || { grep -v '^ALSA lib' "$data/input.log"; echo "the click did not start the update into the game"; exit 1; }
-# At 1000x700, the play scene after the restart: sky and ground in their colours, the player's name tag (the
-# wandering monsters may walk over the player itself), and the corner
-# panel (top right) with the player's name and the installed version.
+# At 1000x700, the login after the restart: its backdrop, the card with the game's title, the light name field
+# with the remembered name in it, and the enter button's caption.
 python3 .ci/check-screenshot.py "$data/input.png" 1000 700 \
-  pixel:500,150,140,191,242 pixel:500,600,117,87,56 text:445,296,490,316 text:900,5,995,30 text:850,30,995,48 || exit 1
+  pixel:100,100,40,63,107 pixel:650,287,237,235,219 text:400,165,600,215 text:285,270,500,300 text:400,480,600,520 || exit 1
 
 echo "-- window: real X input: a click on the overlay's Debug toggle opens the log window"
 in_xvfb "$data/overlay.log" bash -c '

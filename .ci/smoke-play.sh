@@ -23,7 +23,7 @@ out=$(dotnet "$out_dir/Client.dll" --scene play --headless --frames 600 --data-d
 [ "$rc" -eq 0 ] || { echo "play scene exited $rc: $out"; exit 1; }
 grep -q "^game server: 127.0.0.1:[0-9]* (in-process; another client joins with --server 127.0.0.1:[0-9]*)" <<<"$out" \
     || { echo "the run did not print its game server: $out"; exit 1; }
-grep -q "Play: level ready, 3 monsters" <<<"$out" || { echo "scene was not built: $out"; exit 1; }
+grep -q "Play: level ready, map 1001" <<<"$out" || { echo "scene was not built: $out"; exit 1; }
 grep -q "Play: 旅人 in map 1001" <<<"$out" || { echo "did not enter the map: $out"; exit 1; }
 no_errors "$out" || { echo "errors logged: $out"; exit 1; }
 
@@ -65,7 +65,7 @@ c:Connect()
 pump('connect', function() return c.connected end, 20)
 c:Login('smoke-peer')
 pump('login', function() return c.playerId ~= nil end, 20)
-c:EnterMap(1001, 6, 0)
+c:EnterMap(1001, 6, 4)
 pump('map', function() return c.mapId == 1001 end, 20)
 print('peer in map')
 pump('the window client', function() return find('旅人') ~= nil end, 60)
@@ -97,7 +97,7 @@ LUA
     [ "$rc" -eq 0 ] || { echo "peer exited $rc: $(cat "$data/peer.log")"; exit 1; }
     grep -q "peer saw 旅人 leave" "$data/peer.log" || { echo "peer: $(cat "$data/peer.log")"; exit 1; }
     [ -s "$shot" ] || { echo "no screenshot written"; exit 1; }
-    # The player (blue) and the peer's figure (green) on screen, each in at least 200 pixels.
-    python3 .ci/check-screenshot.py "$shot" 1334 750 colour:64,128,242,200 colour:77,199,102,200 || exit 1
+    # The player (red tunic) and the peer's figure (blue tunic) on screen, each in at least 200 pixels.
+    python3 .ci/check-screenshot.py "$shot" 1334 750 colour:200,65,59,200 colour:59,111,200,200 || exit 1
 fi
 echo "play smoke passed"

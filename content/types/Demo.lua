@@ -14,6 +14,7 @@ CS.Demo.Visuals = CS.Demo.Visuals or {}
 ---@field lookUp number
 ---@field maxX number
 ---@field minX number
+---@field minY number
 ---@field name string The object's name.
 ---@field sceneObject CS.Engine.SceneObject The scene object this component is attached to.
 ---@field sharpness number
@@ -262,6 +263,78 @@ function CS.Demo.Level.LocomotionScene.DrawLevel(level, shapes) end
 ---@return any
 function CS.Demo.Level.LocomotionScene.Texts() end
 
+---@class CS.Demo.Level.ParallaxLayer : CS.Engine.Behaviour
+---@field baseY number
+---@field enabled boolean Whether the behaviour wants its callbacks; effective only while its object is active.
+---@field factor number
+---@field hideFlags any Keeps the object out of saving and unused-asset unloading.
+---@field isActiveAndEnabled boolean Enabled and on an active object.
+---@field name string The object's name.
+---@field sceneObject CS.Engine.SceneObject The scene object this component is attached to.
+---@field span number
+---@field tag string Tag of the owning object.
+---@field transform CS.Engine.Transform The transform of the owning scene object.
+---@field verticalFactor number
+---@field view CS.Engine.Transform
+---@overload fun(): CS.Demo.Level.ParallaxLayer
+CS.Demo.Level.ParallaxLayer = {}
+---@param t string
+---@return boolean
+function CS.Demo.Level.ParallaxLayer:CompareTag(t) end
+---Destroys the object at the end of the current frame (assets at once).
+---@param o CS.Engine.EngineObject
+function CS.Demo.Level.ParallaxLayer.Destroy(o) end
+---Destroys the object now. Not allowed while the frame loop walks behaviours; use EngineObject), which defers to the end of the frame.
+---@param o CS.Engine.EngineObject
+function CS.Demo.Level.ParallaxLayer.DestroyImmediate(o) end
+---Keeps a root object (or the root of the given object) alive across scene loads.
+---@param o CS.Engine.SceneObject
+function CS.Demo.Level.ParallaxLayer.DontDestroyOnLoad(o) end
+---@return any
+function CS.Demo.Level.ParallaxLayer.FindFirstObjectOfType() end
+---@return any
+function CS.Demo.Level.ParallaxLayer.FindObjectsOfType() end
+---@return any
+---@overload fun(self: CS.Demo.Level.ParallaxLayer, t: any): CS.Engine.Component
+function CS.Demo.Level.ParallaxLayer:GetComponent() end
+---@param includeInactive? boolean
+---@return any
+function CS.Demo.Level.ParallaxLayer:GetComponentInChildren(includeInactive) end
+---@return any
+function CS.Demo.Level.ParallaxLayer:GetComponentInParent() end
+---@return any[]
+function CS.Demo.Level.ParallaxLayer:GetComponents() end
+---@param includeInactive? boolean
+---@return any[]
+function CS.Demo.Level.ParallaxLayer:GetComponentsInChildren(includeInactive) end
+---A number unique to this object for the whole process.
+---@return integer
+function CS.Demo.Level.ParallaxLayer:GetInstanceID() end
+---Deep copy of an object tree into the active scene (or under parent). Components are copied field by field; references into the copied tree point at the copies.
+---@param original CS.Engine.SceneObject
+---@param parent? CS.Engine.Transform
+---@return CS.Engine.SceneObject
+---@overload fun(original: any, parent?: CS.Engine.Transform): any
+function CS.Demo.Level.ParallaxLayer.Instantiate(original, parent) end
+---Null-safe live-object test.
+---@param o CS.Engine.EngineObject
+---@return boolean
+function CS.Demo.Level.ParallaxLayer.IsAlive(o) end
+---The live-object test: false once the object has been destroyed.
+---@return boolean
+function CS.Demo.Level.ParallaxLayer:IsAlive() end
+---Starts a routine owned by this behaviour; its first step runs before this call returns.
+---@param routine any
+---@return CS.Engine.Routine
+function CS.Demo.Level.ParallaxLayer:StartRoutine(routine) end
+---Stops every routine this behaviour started.
+function CS.Demo.Level.ParallaxLayer:StopAllRoutines() end
+---Stops a routine started by this behaviour; null or finished handles are ignored.
+---@param routine CS.Engine.Routine
+function CS.Demo.Level.ParallaxLayer:StopRoutine(routine) end
+---@return string
+function CS.Demo.Level.ParallaxLayer:ToString() end
+
 ---@class CS.Demo.Level.ShapeSprites
 ---@overload fun(): CS.Demo.Level.ShapeSprites
 CS.Demo.Level.ShapeSprites = {}
@@ -277,7 +350,335 @@ function CS.Demo.Level.ShapeSprites:Attach(owner, centre, size, color, order) en
 ---@param color CS.Engine.Color
 function CS.Demo.Level.ShapeSprites:AttachFigure(owner, size, color) end
 
+---@class CS.Demo.Level.WallStop : CS.Engine.Behaviour
+---@field enabled boolean Whether the behaviour wants its callbacks; effective only while its object is active.
+---@field halfWidth number
+---@field hideFlags any Keeps the object out of saving and unused-asset unloading.
+---@field high number
+---@field isActiveAndEnabled boolean Enabled and on an active object.
+---@field low number
+---@field maxX number
+---@field minX number
+---@field name string The object's name.
+---@field sceneObject CS.Engine.SceneObject The scene object this component is attached to.
+---@field tag string Tag of the owning object.
+---@field transform CS.Engine.Transform The transform of the owning scene object.
+---@overload fun(): CS.Demo.Level.WallStop
+CS.Demo.Level.WallStop = {}
+---@param t string
+---@return boolean
+function CS.Demo.Level.WallStop:CompareTag(t) end
+---Destroys the object at the end of the current frame (assets at once).
+---@param o CS.Engine.EngineObject
+function CS.Demo.Level.WallStop.Destroy(o) end
+---Destroys the object now. Not allowed while the frame loop walks behaviours; use EngineObject), which defers to the end of the frame.
+---@param o CS.Engine.EngineObject
+function CS.Demo.Level.WallStop.DestroyImmediate(o) end
+---Keeps a root object (or the root of the given object) alive across scene loads.
+---@param o CS.Engine.SceneObject
+function CS.Demo.Level.WallStop.DontDestroyOnLoad(o) end
+---@return any
+function CS.Demo.Level.WallStop.FindFirstObjectOfType() end
+---@return any
+function CS.Demo.Level.WallStop.FindObjectsOfType() end
+---@return any
+---@overload fun(self: CS.Demo.Level.WallStop, t: any): CS.Engine.Component
+function CS.Demo.Level.WallStop:GetComponent() end
+---@param includeInactive? boolean
+---@return any
+function CS.Demo.Level.WallStop:GetComponentInChildren(includeInactive) end
+---@return any
+function CS.Demo.Level.WallStop:GetComponentInParent() end
+---@return any[]
+function CS.Demo.Level.WallStop:GetComponents() end
+---@param includeInactive? boolean
+---@return any[]
+function CS.Demo.Level.WallStop:GetComponentsInChildren(includeInactive) end
+---A number unique to this object for the whole process.
+---@return integer
+function CS.Demo.Level.WallStop:GetInstanceID() end
+---Deep copy of an object tree into the active scene (or under parent). Components are copied field by field; references into the copied tree point at the copies.
+---@param original CS.Engine.SceneObject
+---@param parent? CS.Engine.Transform
+---@return CS.Engine.SceneObject
+---@overload fun(original: any, parent?: CS.Engine.Transform): any
+function CS.Demo.Level.WallStop.Instantiate(original, parent) end
+---Null-safe live-object test.
+---@param o CS.Engine.EngineObject
+---@return boolean
+function CS.Demo.Level.WallStop.IsAlive(o) end
+---The live-object test: false once the object has been destroyed.
+---@return boolean
+function CS.Demo.Level.WallStop:IsAlive() end
+function CS.Demo.Level.WallStop:Snap() end
+---Starts a routine owned by this behaviour; its first step runs before this call returns.
+---@param routine any
+---@return CS.Engine.Routine
+function CS.Demo.Level.WallStop:StartRoutine(routine) end
+---Stops every routine this behaviour started.
+function CS.Demo.Level.WallStop:StopAllRoutines() end
+---Stops a routine started by this behaviour; null or finished handles are ignored.
+---@param routine CS.Engine.Routine
+function CS.Demo.Level.WallStop:StopRoutine(routine) end
+---@return string
+function CS.Demo.Level.WallStop:ToString() end
+
+---@class CS.Demo.Play.AutoPlayer : CS.Engine.Behaviour
+---@field plan string
+---@field requested boolean
+---@field enabled boolean Whether the behaviour wants its callbacks; effective only while its object is active.
+---@field frames integer
+---@field hideFlags any Keeps the object out of saving and unused-asset unloading.
+---@field isActiveAndEnabled boolean Enabled and on an active object.
+---@field name string The object's name.
+---@field sceneObject CS.Engine.SceneObject The scene object this component is attached to.
+---@field tag string Tag of the owning object.
+---@field transform CS.Engine.Transform The transform of the owning scene object.
+---@overload fun(): CS.Demo.Play.AutoPlayer
+CS.Demo.Play.AutoPlayer = {}
+---@param t string
+---@return boolean
+function CS.Demo.Play.AutoPlayer:CompareTag(t) end
+---Destroys the object at the end of the current frame (assets at once).
+---@param o CS.Engine.EngineObject
+function CS.Demo.Play.AutoPlayer.Destroy(o) end
+---Destroys the object now. Not allowed while the frame loop walks behaviours; use EngineObject), which defers to the end of the frame.
+---@param o CS.Engine.EngineObject
+function CS.Demo.Play.AutoPlayer.DestroyImmediate(o) end
+---Keeps a root object (or the root of the given object) alive across scene loads.
+---@param o CS.Engine.SceneObject
+function CS.Demo.Play.AutoPlayer.DontDestroyOnLoad(o) end
+---@return any
+function CS.Demo.Play.AutoPlayer.FindFirstObjectOfType() end
+---@return any
+function CS.Demo.Play.AutoPlayer.FindObjectsOfType() end
+---@return any
+---@overload fun(self: CS.Demo.Play.AutoPlayer, t: any): CS.Engine.Component
+function CS.Demo.Play.AutoPlayer:GetComponent() end
+---@param includeInactive? boolean
+---@return any
+function CS.Demo.Play.AutoPlayer:GetComponentInChildren(includeInactive) end
+---@return any
+function CS.Demo.Play.AutoPlayer:GetComponentInParent() end
+---@return any[]
+function CS.Demo.Play.AutoPlayer:GetComponents() end
+---@param includeInactive? boolean
+---@return any[]
+function CS.Demo.Play.AutoPlayer:GetComponentsInChildren(includeInactive) end
+---A number unique to this object for the whole process.
+---@return integer
+function CS.Demo.Play.AutoPlayer:GetInstanceID() end
+---@param keys string
+function CS.Demo.Play.AutoPlayer:Hold(keys) end
+---Deep copy of an object tree into the active scene (or under parent). Components are copied field by field; references into the copied tree point at the copies.
+---@param original CS.Engine.SceneObject
+---@param parent? CS.Engine.Transform
+---@return CS.Engine.SceneObject
+---@overload fun(original: any, parent?: CS.Engine.Transform): any
+function CS.Demo.Play.AutoPlayer.Instantiate(original, parent) end
+---Null-safe live-object test.
+---@param o CS.Engine.EngineObject
+---@return boolean
+function CS.Demo.Play.AutoPlayer.IsAlive(o) end
+---The live-object test: false once the object has been destroyed.
+---@return boolean
+function CS.Demo.Play.AutoPlayer:IsAlive() end
+---Starts a routine owned by this behaviour; its first step runs before this call returns.
+---@param routine any
+---@return CS.Engine.Routine
+function CS.Demo.Play.AutoPlayer:StartRoutine(routine) end
+---Stops every routine this behaviour started.
+function CS.Demo.Play.AutoPlayer:StopAllRoutines() end
+---Stops a routine started by this behaviour; null or finished handles are ignored.
+---@param routine CS.Engine.Routine
+function CS.Demo.Play.AutoPlayer:StopRoutine(routine) end
+---@return string
+function CS.Demo.Play.AutoPlayer:ToString() end
+---@param text string
+function CS.Demo.Play.AutoPlayer:Type(text) end
+
+---@class CS.Demo.Play.GameAssets
+CS.Demo.Play.GameAssets = {}
+---@param bundle CS.Engine.AssetBundle
+function CS.Demo.Play.GameAssets.AddBundle(bundle) end
+function CS.Demo.Play.GameAssets.Clear() end
+---@param path string
+---@return CS.Engine.EngineObject
+function CS.Demo.Play.GameAssets.Get(path) end
+---@param code string
+---@return boolean
+function CS.Demo.Play.GameAssets.LoadMap(code) end
+---@param path string
+---@return CS.Engine.Texture2D
+function CS.Demo.Play.GameAssets.Texture(path) end
+
+---@class CS.Demo.Play.GameMenu : CS.Engine.Behaviour
+---@field Title string
+---@field anyOpen boolean
+---@field enabled boolean Whether the behaviour wants its callbacks; effective only while its object is active.
+---@field hideFlags any Keeps the object out of saving and unused-asset unloading.
+---@field isActiveAndEnabled boolean Enabled and on an active object.
+---@field isOpen boolean
+---@field name string The object's name.
+---@field quitChosen boolean
+---@field sceneObject CS.Engine.SceneObject The scene object this component is attached to.
+---@field tag string Tag of the owning object.
+---@field transform CS.Engine.Transform The transform of the owning scene object.
+---@overload fun(): CS.Demo.Play.GameMenu
+CS.Demo.Play.GameMenu = {}
+---@param t string
+---@return boolean
+function CS.Demo.Play.GameMenu:CompareTag(t) end
+---Destroys the object at the end of the current frame (assets at once).
+---@param o CS.Engine.EngineObject
+function CS.Demo.Play.GameMenu.Destroy(o) end
+---Destroys the object now. Not allowed while the frame loop walks behaviours; use EngineObject), which defers to the end of the frame.
+---@param o CS.Engine.EngineObject
+function CS.Demo.Play.GameMenu.DestroyImmediate(o) end
+---Keeps a root object (or the root of the given object) alive across scene loads.
+---@param o CS.Engine.SceneObject
+function CS.Demo.Play.GameMenu.DontDestroyOnLoad(o) end
+---@return any
+function CS.Demo.Play.GameMenu.FindFirstObjectOfType() end
+---@return any
+function CS.Demo.Play.GameMenu.FindObjectsOfType() end
+---@return any
+---@overload fun(self: CS.Demo.Play.GameMenu, t: any): CS.Engine.Component
+function CS.Demo.Play.GameMenu:GetComponent() end
+---@param includeInactive? boolean
+---@return any
+function CS.Demo.Play.GameMenu:GetComponentInChildren(includeInactive) end
+---@return any
+function CS.Demo.Play.GameMenu:GetComponentInParent() end
+---@return any[]
+function CS.Demo.Play.GameMenu:GetComponents() end
+---@param includeInactive? boolean
+---@return any[]
+function CS.Demo.Play.GameMenu:GetComponentsInChildren(includeInactive) end
+---A number unique to this object for the whole process.
+---@return integer
+function CS.Demo.Play.GameMenu:GetInstanceID() end
+---Deep copy of an object tree into the active scene (or under parent). Components are copied field by field; references into the copied tree point at the copies.
+---@param original CS.Engine.SceneObject
+---@param parent? CS.Engine.Transform
+---@return CS.Engine.SceneObject
+---@overload fun(original: any, parent?: CS.Engine.Transform): any
+function CS.Demo.Play.GameMenu.Instantiate(original, parent) end
+---Null-safe live-object test.
+---@param o CS.Engine.EngineObject
+---@return boolean
+function CS.Demo.Play.GameMenu.IsAlive(o) end
+---The live-object test: false once the object has been destroyed.
+---@return boolean
+function CS.Demo.Play.GameMenu:IsAlive() end
+function CS.Demo.Play.GameMenu:Quit() end
+---Starts a routine owned by this behaviour; its first step runs before this call returns.
+---@param routine any
+---@return CS.Engine.Routine
+function CS.Demo.Play.GameMenu:StartRoutine(routine) end
+---Stops every routine this behaviour started.
+function CS.Demo.Play.GameMenu:StopAllRoutines() end
+---Stops a routine started by this behaviour; null or finished handles are ignored.
+---@param routine CS.Engine.Routine
+function CS.Demo.Play.GameMenu:StopRoutine(routine) end
+---@return string
+function CS.Demo.Play.GameMenu:ToString() end
+
+---@class CS.Demo.Play.GameSounds
+---@field MusicKey string
+---@field SoundKey string
+---@field musicVolume number
+---@field soundVolume number
+CS.Demo.Play.GameSounds = {}
+---@param path string
+---@param volume? number
+---@return boolean
+function CS.Demo.Play.GameSounds.Play(path, volume) end
+function CS.Demo.Play.GameSounds.StopMusic() end
+
+---@class CS.Demo.Play.LoginPanel : CS.Engine.Behaviour
+---@field GameTitle string
+---@field MaxNameLength integer
+---@field enabled boolean Whether the behaviour wants its callbacks; effective only while its object is active.
+---@field hideFlags any Keeps the object out of saving and unused-asset unloading.
+---@field isActiveAndEnabled boolean Enabled and on an active object.
+---@field message string
+---@field name string The object's name.
+---@field platformAccount string
+---@field platformLoginRequested boolean
+---@field playerName string
+---@field sceneObject CS.Engine.SceneObject The scene object this component is attached to.
+---@field selected integer
+---@field serverCount integer
+---@field submitted boolean
+---@field tag string Tag of the owning object.
+---@field transform CS.Engine.Transform The transform of the owning scene object.
+---@overload fun(): CS.Demo.Play.LoginPanel
+CS.Demo.Play.LoginPanel = {}
+---@param line string
+function CS.Demo.Play.LoginPanel:AddServer(line) end
+function CS.Demo.Play.LoginPanel:ClearServers() end
+---@param t string
+---@return boolean
+function CS.Demo.Play.LoginPanel:CompareTag(t) end
+---Destroys the object at the end of the current frame (assets at once).
+---@param o CS.Engine.EngineObject
+function CS.Demo.Play.LoginPanel.Destroy(o) end
+---Destroys the object now. Not allowed while the frame loop walks behaviours; use EngineObject), which defers to the end of the frame.
+---@param o CS.Engine.EngineObject
+function CS.Demo.Play.LoginPanel.DestroyImmediate(o) end
+---Keeps a root object (or the root of the given object) alive across scene loads.
+---@param o CS.Engine.SceneObject
+function CS.Demo.Play.LoginPanel.DontDestroyOnLoad(o) end
+---@return any
+function CS.Demo.Play.LoginPanel.FindFirstObjectOfType() end
+---@return any
+function CS.Demo.Play.LoginPanel.FindObjectsOfType() end
+---@return any
+---@overload fun(self: CS.Demo.Play.LoginPanel, t: any): CS.Engine.Component
+function CS.Demo.Play.LoginPanel:GetComponent() end
+---@param includeInactive? boolean
+---@return any
+function CS.Demo.Play.LoginPanel:GetComponentInChildren(includeInactive) end
+---@return any
+function CS.Demo.Play.LoginPanel:GetComponentInParent() end
+---@return any[]
+function CS.Demo.Play.LoginPanel:GetComponents() end
+---@param includeInactive? boolean
+---@return any[]
+function CS.Demo.Play.LoginPanel:GetComponentsInChildren(includeInactive) end
+---A number unique to this object for the whole process.
+---@return integer
+function CS.Demo.Play.LoginPanel:GetInstanceID() end
+---Deep copy of an object tree into the active scene (or under parent). Components are copied field by field; references into the copied tree point at the copies.
+---@param original CS.Engine.SceneObject
+---@param parent? CS.Engine.Transform
+---@return CS.Engine.SceneObject
+---@overload fun(original: any, parent?: CS.Engine.Transform): any
+function CS.Demo.Play.LoginPanel.Instantiate(original, parent) end
+---Null-safe live-object test.
+---@param o CS.Engine.EngineObject
+---@return boolean
+function CS.Demo.Play.LoginPanel.IsAlive(o) end
+---The live-object test: false once the object has been destroyed.
+---@return boolean
+function CS.Demo.Play.LoginPanel:IsAlive() end
+---Starts a routine owned by this behaviour; its first step runs before this call returns.
+---@param routine any
+---@return CS.Engine.Routine
+function CS.Demo.Play.LoginPanel:StartRoutine(routine) end
+---Stops every routine this behaviour started.
+function CS.Demo.Play.LoginPanel:StopAllRoutines() end
+---Stops a routine started by this behaviour; null or finished handles are ignored.
+---@param routine CS.Engine.Routine
+function CS.Demo.Play.LoginPanel:StopRoutine(routine) end
+---@return boolean
+function CS.Demo.Play.LoginPanel:Submit() end
+---@return string
+function CS.Demo.Play.LoginPanel:ToString() end
+
 ---@class CS.Demo.Play.NameTag : CS.Engine.Behaviour
+---@field color CS.Engine.Color
 ---@field enabled boolean Whether the behaviour wants its callbacks; effective only while its object is active.
 ---@field height number
 ---@field hideFlags any Keeps the object out of saving and unused-asset unloading.
@@ -347,25 +748,51 @@ function CS.Demo.Play.NameTag:StopRoutine(routine) end
 ---@return string
 function CS.Demo.Play.NameTag:ToString() end
 
+---@class CS.Demo.Play.Place
+CS.Demo.Play.Place = {}
+---@param t CS.Engine.Transform
+---@param x number
+---@param y number
+function CS.Demo.Play.Place.At(t, x, y) end
+---@param body CS.MonsterCollider
+---@return number
+function CS.Demo.Play.Place.VX(body) end
+---@param body CS.MonsterCollider
+---@return number
+function CS.Demo.Play.Place.VY(body) end
+---@param t CS.Engine.Transform
+---@return number
+function CS.Demo.Play.Place.X(t) end
+---@param t CS.Engine.Transform
+---@return number
+function CS.Demo.Play.Place.Y(t) end
+
 ---@class CS.Demo.Play.PlayHud : CS.Engine.Behaviour
----@field chatCount integer
----@field chatLines any
+---@field HelpText string
+---@field KeyHint string
+---@field anyHelpOpen boolean
+---@field debugMode boolean
+---@field debugText string
 ---@field enabled boolean Whether the behaviour wants its callbacks; effective only while its object is active.
+---@field helpVisible boolean
 ---@field hideFlags any Keeps the object out of saving and unused-asset unloading.
+---@field hp integer
 ---@field isActiveAndEnabled boolean Enabled and on an active object.
----@field maxChatLines integer
+---@field mapName string
+---@field maxHp integer
 ---@field name string The object's name.
+---@field notice string
+---@field noticeShowing boolean
+---@field online string
+---@field playerName string
+---@field purse string
+---@field quest string
 ---@field sceneObject CS.Engine.SceneObject The scene object this component is attached to.
 ---@field status string
 ---@field tag string Tag of the owning object.
 ---@field transform CS.Engine.Transform The transform of the owning scene object.
 ---@overload fun(): CS.Demo.Play.PlayHud
 CS.Demo.Play.PlayHud = {}
----@param line string
-function CS.Demo.Play.PlayHud:AddChat(line) end
----@param index integer
----@return string
-function CS.Demo.Play.PlayHud:ChatLine(index) end
 ---@param t string
 ---@return boolean
 function CS.Demo.Play.PlayHud:CompareTag(t) end
@@ -411,6 +838,9 @@ function CS.Demo.Play.PlayHud.IsAlive(o) end
 ---The live-object test: false once the object has been destroyed.
 ---@return boolean
 function CS.Demo.Play.PlayHud:IsAlive() end
+---@param text string
+---@param seconds number
+function CS.Demo.Play.PlayHud:ShowNotice(text, seconds) end
 ---Starts a routine owned by this behaviour; its first step runs before this call returns.
 ---@param routine any
 ---@return CS.Engine.Routine
@@ -422,6 +852,12 @@ function CS.Demo.Play.PlayHud:StopAllRoutines() end
 function CS.Demo.Play.PlayHud:StopRoutine(routine) end
 ---@return string
 function CS.Demo.Play.PlayHud:ToString() end
+
+---@class CS.Demo.Play.PlayOptions
+---@field autoLogin boolean
+---@field debug boolean
+---@field playerName string
+CS.Demo.Play.PlayOptions = {}
 
 ---@class CS.Demo.Play.SceneCameras
 CS.Demo.Play.SceneCameras = {}
@@ -498,79 +934,7 @@ function CS.Demo.Play.ScriptTicker:StopRoutine(routine) end
 ---@return string
 function CS.Demo.Play.ScriptTicker:ToString() end
 
----@class CS.Demo.Visuals.CharacterAnimator : CS.Engine.Behaviour
----@field enabled boolean Whether the behaviour wants its callbacks; effective only while its object is active.
----@field hideFlags any Keeps the object out of saving and unused-asset unloading.
----@field isActiveAndEnabled boolean Enabled and on an active object.
----@field name string The object's name.
----@field sceneObject CS.Engine.SceneObject The scene object this component is attached to.
----@field tag string Tag of the owning object.
----@field target CS.Engine.SkeletonPlayer
----@field transform CS.Engine.Transform The transform of the owning scene object.
----@field walkSpeed number
----@overload fun(): CS.Demo.Visuals.CharacterAnimator
-CS.Demo.Visuals.CharacterAnimator = {}
----@param t string
----@return boolean
-function CS.Demo.Visuals.CharacterAnimator:CompareTag(t) end
----Destroys the object at the end of the current frame (assets at once).
----@param o CS.Engine.EngineObject
-function CS.Demo.Visuals.CharacterAnimator.Destroy(o) end
----Destroys the object now. Not allowed while the frame loop walks behaviours; use EngineObject), which defers to the end of the frame.
----@param o CS.Engine.EngineObject
-function CS.Demo.Visuals.CharacterAnimator.DestroyImmediate(o) end
----Keeps a root object (or the root of the given object) alive across scene loads.
----@param o CS.Engine.SceneObject
-function CS.Demo.Visuals.CharacterAnimator.DontDestroyOnLoad(o) end
----@return any
-function CS.Demo.Visuals.CharacterAnimator.FindFirstObjectOfType() end
----@return any
-function CS.Demo.Visuals.CharacterAnimator.FindObjectsOfType() end
----@return any
----@overload fun(self: CS.Demo.Visuals.CharacterAnimator, t: any): CS.Engine.Component
-function CS.Demo.Visuals.CharacterAnimator:GetComponent() end
----@param includeInactive? boolean
----@return any
-function CS.Demo.Visuals.CharacterAnimator:GetComponentInChildren(includeInactive) end
----@return any
-function CS.Demo.Visuals.CharacterAnimator:GetComponentInParent() end
----@return any[]
-function CS.Demo.Visuals.CharacterAnimator:GetComponents() end
----@param includeInactive? boolean
----@return any[]
-function CS.Demo.Visuals.CharacterAnimator:GetComponentsInChildren(includeInactive) end
----A number unique to this object for the whole process.
----@return integer
-function CS.Demo.Visuals.CharacterAnimator:GetInstanceID() end
----Deep copy of an object tree into the active scene (or under parent). Components are copied field by field; references into the copied tree point at the copies.
----@param original CS.Engine.SceneObject
----@param parent? CS.Engine.Transform
----@return CS.Engine.SceneObject
----@overload fun(original: any, parent?: CS.Engine.Transform): any
-function CS.Demo.Visuals.CharacterAnimator.Instantiate(original, parent) end
----Null-safe live-object test.
----@param o CS.Engine.EngineObject
----@return boolean
-function CS.Demo.Visuals.CharacterAnimator.IsAlive(o) end
----The live-object test: false once the object has been destroyed.
----@return boolean
-function CS.Demo.Visuals.CharacterAnimator:IsAlive() end
----@param name string
-function CS.Demo.Visuals.CharacterAnimator:PlayAction(name) end
----Starts a routine owned by this behaviour; its first step runs before this call returns.
----@param routine any
----@return CS.Engine.Routine
-function CS.Demo.Visuals.CharacterAnimator:StartRoutine(routine) end
----Stops every routine this behaviour started.
-function CS.Demo.Visuals.CharacterAnimator:StopAllRoutines() end
----Stops a routine started by this behaviour; null or finished handles are ignored.
----@param routine CS.Engine.Routine
-function CS.Demo.Visuals.CharacterAnimator:StopRoutine(routine) end
----@return string
-function CS.Demo.Visuals.CharacterAnimator:ToString() end
-
 ---@class CS.Demo.Visuals.CharacterAssets
----@field BundleName string
 CS.Demo.Visuals.CharacterAssets = {}
 ---@param name string
 ---@return CS.Engine.Skeletons.SkeletonDataAsset

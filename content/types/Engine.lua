@@ -616,6 +616,12 @@ CS.Engine.EngineRandom = {}
 ---@overload fun(minInclusive: number, maxInclusive: number): number
 function CS.Engine.EngineRandom.Range(minInclusive, maxExclusive) end
 
+---How a texture is sampled when drawn larger or smaller than its pixels.
+---@class CS.Engine.FilterMode
+---@field Point integer 0
+---@field Bilinear integer 1
+CS.Engine.FilterMode = {}
+
 ---A TrueType/OpenType font file; the backend rasterises the glyphs it needs.
 ---@class CS.Engine.Font : CS.Engine.EngineObject
 ---@field BackendHandle any Opaque handle the drawing backend attaches to its loaded copy.
@@ -853,6 +859,149 @@ function CS.Engine.Mathf.MoveTowards(current, target, maxDelta) end
 ---@param q CS.System.Numerics.Quaternion
 ---@return CS.System.Numerics.Vector3
 function CS.Engine.Mathf.QuaternionToEuler(q) end
+
+---A static box collider; rotates and scales with its transform.
+---@class CS.Engine.Physics.BoxShape : CS.Engine.Physics.PhysicsShape
+---@field bounds CS.Engine.Rect World-space bounds of the shape as it is cast against now (zero when not in the world).
+---@field enabled boolean Whether the behaviour wants its callbacks; effective only while its object is active.
+---@field hideFlags any Keeps the object out of saving and unused-asset unloading.
+---@field isActiveAndEnabled boolean Enabled and on an active object.
+---@field name string The object's name.
+---@field offset CS.System.Numerics.Vector2 Offset of the shape from the scene object's origin, in local units.
+---@field sceneObject CS.Engine.SceneObject The scene object this component is attached to.
+---@field size CS.System.Numerics.Vector2 Width and height in local units.
+---@field tag string Tag of the owning object.
+---@field transform CS.Engine.Transform The transform of the owning scene object.
+---@overload fun(): CS.Engine.Physics.BoxShape
+CS.Engine.Physics.BoxShape = {}
+---@param t string
+---@return boolean
+function CS.Engine.Physics.BoxShape:CompareTag(t) end
+---Destroys the object at the end of the current frame (assets at once).
+---@param o CS.Engine.EngineObject
+function CS.Engine.Physics.BoxShape.Destroy(o) end
+---Destroys the object now. Not allowed while the frame loop walks behaviours; use EngineObject), which defers to the end of the frame.
+---@param o CS.Engine.EngineObject
+function CS.Engine.Physics.BoxShape.DestroyImmediate(o) end
+---Keeps a root object (or the root of the given object) alive across scene loads.
+---@param o CS.Engine.SceneObject
+function CS.Engine.Physics.BoxShape.DontDestroyOnLoad(o) end
+---@return any
+function CS.Engine.Physics.BoxShape.FindFirstObjectOfType() end
+---@return any
+function CS.Engine.Physics.BoxShape.FindObjectsOfType() end
+---@return any
+---@overload fun(self: CS.Engine.Physics.BoxShape, t: any): CS.Engine.Component
+function CS.Engine.Physics.BoxShape:GetComponent() end
+---@param includeInactive? boolean
+---@return any
+function CS.Engine.Physics.BoxShape:GetComponentInChildren(includeInactive) end
+---@return any
+function CS.Engine.Physics.BoxShape:GetComponentInParent() end
+---@return any[]
+function CS.Engine.Physics.BoxShape:GetComponents() end
+---@param includeInactive? boolean
+---@return any[]
+function CS.Engine.Physics.BoxShape:GetComponentsInChildren(includeInactive) end
+---A number unique to this object for the whole process.
+---@return integer
+function CS.Engine.Physics.BoxShape:GetInstanceID() end
+---Deep copy of an object tree into the active scene (or under parent). Components are copied field by field; references into the copied tree point at the copies.
+---@param original CS.Engine.SceneObject
+---@param parent? CS.Engine.Transform
+---@return CS.Engine.SceneObject
+---@overload fun(original: any, parent?: CS.Engine.Transform): any
+function CS.Engine.Physics.BoxShape.Instantiate(original, parent) end
+---Null-safe live-object test.
+---@param o CS.Engine.EngineObject
+---@return boolean
+function CS.Engine.Physics.BoxShape.IsAlive(o) end
+---The live-object test: false once the object has been destroyed.
+---@return boolean
+function CS.Engine.Physics.BoxShape:IsAlive() end
+---Starts a routine owned by this behaviour; its first step runs before this call returns.
+---@param routine any
+---@return CS.Engine.Routine
+function CS.Engine.Physics.BoxShape:StartRoutine(routine) end
+---Stops every routine this behaviour started.
+function CS.Engine.Physics.BoxShape:StopAllRoutines() end
+---Stops a routine started by this behaviour; null or finished handles are ignored.
+---@param routine CS.Engine.Routine
+function CS.Engine.Physics.BoxShape:StopRoutine(routine) end
+---@return string
+function CS.Engine.Physics.BoxShape:ToString() end
+
+---A static capsule collider: a box whose two ends along direction are rounded.
+---@class CS.Engine.Physics.CapsuleShape : CS.Engine.Physics.PhysicsShape
+---@field bounds CS.Engine.Rect World-space bounds of the shape as it is cast against now (zero when not in the world).
+---@field direction any The axis the capsule lies along.
+---@field enabled boolean Whether the behaviour wants its callbacks; effective only while its object is active.
+---@field hideFlags any Keeps the object out of saving and unused-asset unloading.
+---@field isActiveAndEnabled boolean Enabled and on an active object.
+---@field name string The object's name.
+---@field offset CS.System.Numerics.Vector2 Offset of the shape from the scene object's origin, in local units.
+---@field sceneObject CS.Engine.SceneObject The scene object this component is attached to.
+---@field size CS.System.Numerics.Vector2 Width and height in local units; the smaller of the two across direction is the diameter.
+---@field tag string Tag of the owning object.
+---@field transform CS.Engine.Transform The transform of the owning scene object.
+---@overload fun(): CS.Engine.Physics.CapsuleShape
+CS.Engine.Physics.CapsuleShape = {}
+---@param t string
+---@return boolean
+function CS.Engine.Physics.CapsuleShape:CompareTag(t) end
+---Destroys the object at the end of the current frame (assets at once).
+---@param o CS.Engine.EngineObject
+function CS.Engine.Physics.CapsuleShape.Destroy(o) end
+---Destroys the object now. Not allowed while the frame loop walks behaviours; use EngineObject), which defers to the end of the frame.
+---@param o CS.Engine.EngineObject
+function CS.Engine.Physics.CapsuleShape.DestroyImmediate(o) end
+---Keeps a root object (or the root of the given object) alive across scene loads.
+---@param o CS.Engine.SceneObject
+function CS.Engine.Physics.CapsuleShape.DontDestroyOnLoad(o) end
+---@return any
+function CS.Engine.Physics.CapsuleShape.FindFirstObjectOfType() end
+---@return any
+function CS.Engine.Physics.CapsuleShape.FindObjectsOfType() end
+---@return any
+---@overload fun(self: CS.Engine.Physics.CapsuleShape, t: any): CS.Engine.Component
+function CS.Engine.Physics.CapsuleShape:GetComponent() end
+---@param includeInactive? boolean
+---@return any
+function CS.Engine.Physics.CapsuleShape:GetComponentInChildren(includeInactive) end
+---@return any
+function CS.Engine.Physics.CapsuleShape:GetComponentInParent() end
+---@return any[]
+function CS.Engine.Physics.CapsuleShape:GetComponents() end
+---@param includeInactive? boolean
+---@return any[]
+function CS.Engine.Physics.CapsuleShape:GetComponentsInChildren(includeInactive) end
+---A number unique to this object for the whole process.
+---@return integer
+function CS.Engine.Physics.CapsuleShape:GetInstanceID() end
+---Deep copy of an object tree into the active scene (or under parent). Components are copied field by field; references into the copied tree point at the copies.
+---@param original CS.Engine.SceneObject
+---@param parent? CS.Engine.Transform
+---@return CS.Engine.SceneObject
+---@overload fun(original: any, parent?: CS.Engine.Transform): any
+function CS.Engine.Physics.CapsuleShape.Instantiate(original, parent) end
+---Null-safe live-object test.
+---@param o CS.Engine.EngineObject
+---@return boolean
+function CS.Engine.Physics.CapsuleShape.IsAlive(o) end
+---The live-object test: false once the object has been destroyed.
+---@return boolean
+function CS.Engine.Physics.CapsuleShape:IsAlive() end
+---Starts a routine owned by this behaviour; its first step runs before this call returns.
+---@param routine any
+---@return CS.Engine.Routine
+function CS.Engine.Physics.CapsuleShape:StartRoutine(routine) end
+---Stops every routine this behaviour started.
+function CS.Engine.Physics.CapsuleShape:StopAllRoutines() end
+---Stops a routine started by this behaviour; null or finished handles are ignored.
+---@param routine CS.Engine.Routine
+function CS.Engine.Physics.CapsuleShape:StopRoutine(routine) end
+---@return string
+function CS.Engine.Physics.CapsuleShape:ToString() end
 
 ---The result of a segment or ray cast: the first collider met from the start point, or none.
 ---@class CS.Engine.Physics.CastHit2D
@@ -1674,6 +1823,7 @@ CS.Engine.Screen = {}
 ---The skeletal-animation component: plays named animations on numbered tracks and, once given a skeletonDataAsset, poses a Skeleton with them every frame and draws it through the MeshRenderer beside it (made when missing), one draw per material.
 ---@class CS.Engine.SkeletonPlayer : CS.Engine.Behaviour
 ---@field animationStarted function Raised after an animation starts on a track.
+---@field color CS.Engine.Color Tint of the whole skeleton (kept when it is built again); shows from the next pose.
 ---@field enabled boolean Whether the behaviour wants its callbacks; effective only while its object is active.
 ---@field hideFlags any Keeps the object out of saving and unused-asset unloading.
 ---@field initialSkinName string Skin made current at initialisation (none keeps the default skin).
@@ -1930,6 +2080,7 @@ function CS.Engine.TextAsset:ToString() end
 ---@field MaxImageSide integer Longest side an image may declare; larger ones are refused before any pixel memory is taken.
 ---@field BackendHandle any Opaque handle the drawing backend attaches to its uploaded copy.
 ---@field Version integer Changes whenever Apply or Byte[]) runs.
+---@field filterMode CS.Engine.FilterMode How the backend samples the texture; set before its first draw.
 ---@field height integer
 ---@field hideFlags any Keeps the object out of saving and unused-asset unloading.
 ---@field isReadable boolean Whether scripts may read the pixels (textures made in code and decoded images are).

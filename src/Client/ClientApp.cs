@@ -23,6 +23,9 @@ public static class ClientApp
     /// <summary>Settings a release build carries beside its executable; --settings and SHELL_ variables apply after it.</summary>
     public const string BakedSettingsFile = "game.json";
 
+    /// <summary>Name of the server list the built-in resource server answers with.</summary>
+    public const string ServerListFile = "serverlist.json";
+
     public static int Run(ClientOptions o)
     {
         var started = Stopwatch.StartNew();
@@ -35,6 +38,11 @@ public static class ClientApp
         }
         var settings = new RuntimeSettings();
         settings.PersistentDataPath = o.DataDir is not null ? Path.GetFullPath(o.DataDir) : PlayerFolders.PersistentData(ShellSettings.DataFolderName);
+        if (o.Reset && ResetDataFolder(settings.PersistentDataPath) is { } notReset)
+        {
+            Console.Error.WriteLine($"--reset: {settings.PersistentDataPath} not emptied: {notReset}");
+            return Program.ExitRefused;
+        }
         if (UnusableFolder(settings.PersistentDataPath) is { } unusable)
         {
             Console.Error.WriteLine($"{(o.DataDir is null ? "the data folder" : "--data-dir")} {settings.PersistentDataPath} cannot be used: {unusable}");
@@ -58,6 +66,9 @@ public static class ClientApp
             {
                 server = StaticFileServer.Start(root);
                 resUrl = server.BaseUrl;
+                // The login's server list: this run's game server as its one entry.
+                server.Publish("/" + ServerListFile, System.Text.Json.JsonSerializer.SerializeToUtf8Bytes(
+                    new[] { new { name = "本機伺服器", host = link.Endpoint.Host, port = link.Endpoint.Port } }));
                 Console.WriteLine($"resource server: {resUrl} serving {root}");
                 TrustDemoKey();
                 UseDevChannelCredentials();
@@ -75,6 +86,8 @@ public static class ClientApp
             SoakClock? soakClock = null;
             ScriptedInput? soakInput = null;
             if (o.Soak is not null) (settings.Clock, settings.Input) = (soakClock = new SoakClock(), soakInput = new ScriptedInput());
+            // Unattended headless play steps a fixed 1/60 s per frame, as fast as the machine goes.
+            if (o.Autoplay && o.Headless) settings.Clock = new ManualClock();
             using var runtime = new EngineRuntime(settings);
             try
             {
@@ -84,8 +97,13 @@ public static class ClientApp
                 ShippedResources.Register();
                 Demo.DemoLuaTypes.Register();
                 if (resUrl is not null) XLuaHelper.setResUrl(resUrl);
-                if (o.AcceptUpdates) PromptAutoAnswer.Install();
+                if (server is not null) Shell.Boot.Setting.SERVER_LIST_URL = server.BaseUrl + ServerListFile;
+                if (o.AcceptUpdates || o.Autoplay) PromptAutoAnswer.Install();
                 else if (o.Headless) HeadlessPromptNotice.Install();
+                Demo.Play.PlayOptions.playerName = o.Name?.Trim();
+                Demo.Play.PlayOptions.debug = o.Debug;
+                Demo.Play.PlayOptions.autoLogin = o.Autoplay || o.Soak is not null;
+                Demo.Play.AutoPlayer.requested = o.Autoplay;
                 var texts = ClientScenes.Build(o.Scene);
                 ReportFirstFrame(runtime, started);
                 if (o.WatchUpdates) UpdateWatch.Install();
@@ -167,6 +185,29 @@ public static class ClientApp
         }
     }
 
+    /// <summary>
+    /// Empties the data folder (keeping the folder), as deleting it by hand would. Only a folder that holds nothing
+    /// or looks like the game's store is emptied, so a mistyped --data-dir never wipes somebody's files; returns why not.
+    /// </summary>
+    private static string? ResetDataFolder(string folder)
+    {
+        if (!Directory.Exists(folder)) return null;
+        bool ours = File.Exists(Path.Combine(folder, "playerprefs.json")) || File.Exists(Path.Combine(folder, "res_version_kv.bytes"))
+            || !Directory.EnumerateFileSystemEntries(folder).Any();
+        if (!ours) return "it does not look like the game's data folder (no playerprefs.json or res_version_kv.bytes)";
+        try
+        {
+            foreach (var dir in Directory.EnumerateDirectories(folder)) Directory.Delete(dir, recursive: true);
+            foreach (var file in Directory.EnumerateFiles(folder)) File.Delete(file);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return e.Message;
+        }
+        Console.WriteLine($"reset: emptied {folder}");
+        return null;
+    }
+
     private static void TrustDemoKey()
     {
         var file = Path.Combine(AppContext.BaseDirectory, DemoPublicKeyFile);
@@ -216,15 +257,23 @@ public static class ClientApp
     private static int RunHeadless(EngineRuntime runtime, ClientOptions o)
     {
         var clock = Stopwatch.StartNew();
+        var manual = runtime.Settings.Clock as ManualClock;
         int n = 0;
         while (!runtime.QuitRequested && (o.Frames is null || n < o.Frames))
         {
+            manual?.Advance(1.0 / 60.0);
             runtime.Loop.Tick();
             n++;
             if (o.UntilGame && GameStarted())
             {
                 Console.WriteLine($"headless: game started after {n} frames");
                 return 0;
+            }
+            if (manual is not null)
+            {
+                // Simulated time runs ahead of the wall clock; a short pause lets the loopback servers keep up.
+                Thread.Sleep(1);
+                continue;
             }
             int fps = Application.targetFrameRate;
             if (fps > 0)

@@ -8,9 +8,14 @@ namespace Client;
 /// <param name="AcceptUpdates">Answer the launcher's prompts without a player.</param>
 /// <param name="UntilGame">Exit with 0 once the game scripts start, with 1 if the frames run out first.</param>
 /// <param name="Settings">JSON file of shell settings (resource-list key, report address, limits); SHELL_ variables apply after it.</param>
+/// <param name="Name">Player name to log in with (remembered for next time).</param>
+/// <param name="Reset">Empty the data folder first: a fresh install.</param>
+/// <param name="Autoplay">Scripted input plays the demo's quest; headless runs step simulated time.</param>
+/// <param name="Debug">The HUD's debug lines from the start.</param>
 public sealed record ClientOptions(bool Headless, int? Frames, string? Screenshot, string? DataDir, string? Scene = null, string? Server = null,
-    string? ResUrl = null, bool AcceptUpdates = false, bool UntilGame = false, string? Settings = null, int? Soak = null, int? SoakSeed = null, bool WatchUpdates = false, bool Dev = false, string? Content = null,
-    bool AllowUnsignedResources = false)
+    string? ResUrl = null, bool AcceptUpdates = false, bool UntilGame = false, string? Settings = null, int? Soak = null, int? SoakSeed = null,
+    bool WatchUpdates = false, bool Dev = false, string? Content = null, bool AllowUnsignedResources = false,
+    string? Name = null, bool Reset = false, bool Autoplay = false, bool Debug = false)
 {
     private static readonly Option<bool> HeadlessOption = new("--headless") { Description = "Run without a window." };
     private static readonly Option<int?> FramesOption = new("--frames")
@@ -39,6 +44,10 @@ public sealed record ClientOptions(bool Headless, int? Frames, string? Screensho
     private static readonly Option<string?> ContentOption = new("--content") { Description = "Content folder for --dev (default: the repository's content/ above the client, or ./content)." };
     private static readonly Option<string?> SettingsOption = new("--settings") { Description = "JSON file of shell settings; SHELL_<Name> environment variables apply after it." };
     private static readonly Option<bool> AllowUnsignedOption = new("--allow-unsigned-resources") { Description = "Development only: take resource lists without a valid signature." };
+    private static readonly Option<string?> NameOption = new("--name") { Description = "Player name to log in with (remembered for next time)." };
+    private static readonly Option<bool> ResetOption = new("--reset") { Description = "Start fresh: empty the data folder (downloads, settings, quest) first." };
+    private static readonly Option<bool> AutoplayOption = new("--autoplay") { Description = "Scripted input plays the quest from login to reward, then exits; headless it runs in simulated time." };
+    private static readonly Option<bool> DebugOption = new("--debug") { Description = "Show the HUD's debug lines from the start (F3 toggles them)." };
 
     /// <summary>Adds every flag to the command.</summary>
     public static void AddTo(Command command)
@@ -59,14 +68,19 @@ public sealed record ClientOptions(bool Headless, int? Frames, string? Screensho
         command.Options.Add(DevOption);
         command.Options.Add(ContentOption);
         command.Options.Add(AllowUnsignedOption);
+        command.Options.Add(NameOption);
+        command.Options.Add(ResetOption);
+        command.Options.Add(AutoplayOption);
+        command.Options.Add(DebugOption);
     }
 
     /// <summary>Reads the flags from a parse of a command they were added to.</summary>
     public static ClientOptions From(ParseResult parse) => new(
         parse.GetValue(HeadlessOption), parse.GetValue(FramesOption), parse.GetValue(ScreenshotOption), parse.GetValue(DataDirOption),
         parse.GetValue(SceneOption), parse.GetValue(ServerOption), parse.GetValue(ResUrlOption), parse.GetValue(AcceptUpdatesOption), parse.GetValue(UntilGameOption),
-        parse.GetValue(SettingsOption), parse.GetValue(SoakOption), parse.GetValue(SoakSeedOption), parse.GetValue(WatchUpdatesOption), parse.GetValue(DevOption), parse.GetValue(ContentOption),
-        parse.GetValue(AllowUnsignedOption));
+        parse.GetValue(SettingsOption), parse.GetValue(SoakOption), parse.GetValue(SoakSeedOption), parse.GetValue(WatchUpdatesOption),
+        parse.GetValue(DevOption), parse.GetValue(ContentOption), parse.GetValue(AllowUnsignedOption), parse.GetValue(NameOption),
+        parse.GetValue(ResetOption), parse.GetValue(AutoplayOption), parse.GetValue(DebugOption));
 
     /// <summary>The reason these options cannot run together, or null when they can.</summary>
     public string? Problem() =>
@@ -79,6 +93,8 @@ public sealed record ClientOptions(bool Headless, int? Frames, string? Screensho
         : Content is not null && !Dev ? "--content needs --dev."
         : Dev && DevContent(Content) is null ? $"--dev: no content folder (with Assets/AssetsPackage) at {Content ?? "content/ above the client or here"}; pass --content DIR."
         : Soak is not null && (!Headless || Soak <= 0 || UntilGame || Scene is not null) ? "--soak needs --headless and a positive number of seconds, without --until-game or --scene."
+        : Name is not null && (Name.Trim().Length == 0 || Name.Length > 12 || Name.Any(char.IsControl)) ? "--name must be 1 to 12 characters, none of them control characters."
+        : Autoplay && Soak is not null ? "--autoplay and --soak each drive the keys; use one of them."
         : null;
 
     /// <summary>The content folder --dev reads: the one named, else the repository's content/ above the client, else ./content.</summary>

@@ -14,9 +14,21 @@ using Shell.Scripting;
 [assembly: LuaExpose(typeof(FaceMovement))]
 [assembly: LuaExpose(typeof(LocomotionHud))]
 [assembly: LuaExpose(typeof(LocomotionScene))]
-[assembly: LuaExpose(typeof(Demo.Visuals.CharacterAnimator))]
 [assembly: LuaExpose(typeof(Demo.Visuals.CharacterAssets))]
 [assembly: LuaExpose(typeof(Demo.Visuals.SceneryArt))]
+[assembly: LuaExpose(typeof(WallStop))]
+[assembly: LuaExpose(typeof(ParallaxLayer))]
+[assembly: LuaExpose(typeof(GameAssets))]
+[assembly: LuaExpose(typeof(GameSounds))]
+[assembly: LuaExpose(typeof(GameMenu))]
+[assembly: LuaExpose(typeof(LoginPanel))]
+[assembly: LuaExpose(typeof(AutoPlayer))]
+[assembly: LuaExpose(typeof(PlayOptions))]
+[assembly: LuaExpose(typeof(Place))]
+// Engine pieces the demo's scripts build their maps and characters from.
+[assembly: LuaExpose(typeof(Engine.Physics.BoxShape))]
+[assembly: LuaExpose(typeof(Engine.Physics.CapsuleShape))]
+[assembly: LuaExpose(typeof(Engine.FilterMode))]
 
 namespace Demo;
 

@@ -83,7 +83,8 @@ public sealed class DesktopHost : IDisposable
             Screen.height = Raylib.GetScreenHeight();
             _runtime.Loop.Tick();
             frames++;
-            bool last = maxFrames is { } m && frames >= m || stopWhen?.Invoke() == true;
+            // A frame that asked to quit is drawn too, so a screenshot shows how the run ended.
+            bool last = maxFrames is { } m && frames >= m || stopWhen?.Invoke() == true || _runtime.QuitRequested;
             Raylib.BeginDrawing();
             // A failure while painting loses this frame's picture, never the game.
             try

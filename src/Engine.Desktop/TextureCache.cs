@@ -39,7 +39,7 @@ public sealed unsafe class TextureCache : IDisposable
                     if (e.version >= 0) Raylib.UnloadTexture(e.gpu);
                     var img = new Image { Data = p, Width = t.width, Height = t.height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
                     e.gpu = Raylib.LoadTextureFromImage(img);
-                    Raylib.SetTextureFilter(e.gpu, TextureFilter.Bilinear);
+                    Raylib.SetTextureFilter(e.gpu, t.filterMode == FilterMode.Point ? TextureFilter.Point : TextureFilter.Bilinear);
                     // Repeating would blend a sprite's edge with the far side of its texture.
                     Raylib.SetTextureWrap(e.gpu, TextureWrap.Clamp);
                 }

@@ -20,6 +20,9 @@ public sealed class DemoCameraFollow : Behaviour
 
     public float minX = DemoLevel.Left - 2f, maxX = DemoLevel.Right + 2f;
 
+    /// <summary>Lowest world height the view shows (no limit by default).</summary>
+    public float minY = float.NegativeInfinity;
+
     /// <summary>Puts the camera on the target at once, as for the first frame.</summary>
     public void SnapToTarget()
     {
@@ -50,6 +53,7 @@ public sealed class DemoCameraFollow : Behaviour
         float half = cam is null ? 0f : cam.orthographicSize * cam.aspect;
         float lo = minX + half, hi = maxX - half;
         float x = lo <= hi ? Math.Clamp(at.X, lo, hi) : (minX + maxX) * 0.5f;
-        return new Vector3(x, at.Y, z);
+        float y = cam is null ? at.Y : MathF.Max(at.Y, minY + cam.orthographicSize);
+        return new Vector3(x, y, z);
     }
 }

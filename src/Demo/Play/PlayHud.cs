@@ -1,47 +1,90 @@
 using Engine;
 using Engine.Gui;
+using Engine.Rendering;
 
 namespace Demo.Play;
 
 /// <summary>
-/// The play scene's text overlay: one status line (connection, who is here) and the last chat lines,
-/// bottom left. Scripts set the texts; drawing them is all this does.
+/// The play scene's overlay: the player panel top left (name, health bar, quest, who is online), a notice
+/// banner, the key hint, the key help panel (H) and, in debug mode only (F3), the state lines.
+/// Scripts set the texts and numbers; drawing them is all this does.
 /// </summary>
-public sealed class PlayHud : Behaviour
+public sealed partial class PlayHud : Behaviour
 {
-    /// <summary>How many chat lines stay on screen; older ones scroll away.</summary>
-    public int maxChatLines = 6;
-
-    private readonly List<string> chat = [];
-
-    /// <summary>The status line under the key help ("" hides it).</summary>
+    /// <summary>The connection line (shown in debug mode; the panel's online line says the rest).</summary>
     public string status { get; set; } = "";
 
-    /// <summary>The chat lines on screen, oldest first.</summary>
-    public IReadOnlyList<string> chatLines => chat;
+    public string playerName { get; set; } = "";
+    public int hp { get; set; } = 100;
+    public int maxHp { get; set; } = 100;
+    public string quest { get; set; } = "";
+    public string online { get; set; } = "";
+    public string mapName { get; set; } = "";
 
-    /// <summary>The number of chat lines on screen (scripts cannot measure the list).</summary>
-    public int chatCount => chat.Count;
+    /// <summary>A line under the health bar, such as the gold carried.</summary>
+    public string purse { get; set; } = "";
 
-    /// <summary>Adds one chat line, dropping the oldest past <see cref="maxChatLines"/>.</summary>
-    public void AddChat(string line)
+    /// <summary>The key help panel is open.</summary>
+    public bool helpVisible
     {
-        chat.Add(line);
-        int over = chat.Count - Math.Max(1, maxChatLines);
-        if (over > 0) chat.RemoveRange(0, over);
+        get => help;
+        set
+        {
+            help = value;
+            anyHelpOpen = value;
+        }
     }
 
-    /// <summary>The chat line at <paramref name="index"/> (0 = oldest on screen), or null past the end.</summary>
-    public string? ChatLine(int index) => index >= 0 && index < chat.Count ? chat[index] : null;
+    private bool help;
+
+    /// <summary>Whether a help panel is open: names over heads stay hidden under it.</summary>
+    public static bool anyHelpOpen { get; private set; }
+
+    protected override void OnDestroy() => anyHelpOpen = false;
+
+    /// <summary>Debug mode: the state lines below the panel.</summary>
+    public bool debugMode { get; set; }
+
+    /// <summary>Lines drawn in debug mode only (player state, monsters, host).</summary>
+    public string debugText { get; set; } = "";
+
+    /// <summary>The banner's text and how long it stays.</summary>
+    public string notice { get; private set; } = "";
+    private float noticeUntil;
+
+    /// <summary>Shows <paramref name="text"/> in the banner for <paramref name="seconds"/>.</summary>
+    public void ShowNotice(string text, float seconds)
+    {
+        notice = text;
+        noticeUntil = Time.time + seconds;
+    }
+
+    /// <summary>Whether the banner is showing.</summary>
+    public bool noticeShowing => notice.Length > 0 && Time.time < noticeUntil;
+
+    protected override void Update()
+    {
+        // Keys typed into the chat box are not the panel's.
+        if (Input.textFieldFocused) return;
+        if (Input.GetKeyDown(KeyCode.H)) helpVisible = !helpVisible;
+        if (Input.GetKeyDown(KeyCode.F3)) debugMode = !debugMode;
+    }
 
     protected override void OnGUI()
     {
-        if (status.Length > 0) Gui.Label(new Rect(12, 58, 900, 24), status);
-        float y = Screen.height - 16 - 24 * chat.Count;
-        foreach (string line in chat)
+        Styles();
+        DrawPanel();
+        if (noticeShowing)
         {
-            Gui.Label(new Rect(12, y, 900, 24), line);
-            y += 24;
+            float w = 560;
+            Gui.Label(new Rect((Screen.width - w) / 2, 86, w, 44), notice, banner);
+        }
+        Gui.Label(new Rect(10, 166, 330, 24), KeyHint, hint);
+        if (helpVisible) DrawHelp();
+        if (debugMode)
+        {
+            Gui.Label(new Rect(14, 170, 900, 24), status, shadowed);
+            Gui.Label(new Rect(14, 194, 900, 120), debugText, shadowed);
         }
     }
 }

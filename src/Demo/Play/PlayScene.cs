@@ -16,28 +16,36 @@ public static class PlayScene
     public static IEnumerable<string> Texts() =>
         Demo.Level.LocomotionScene.Texts().Append("正在連線遊戲伺服器…登入中離線遊玩：無法連線遊戲伺服器（），與的連線已中斷地圖位玩家 T：打招呼旅人你好！");
 
+    /// <summary>Bundles the scene reads beside the scripts: art, maps and sounds.</summary>
+    public static readonly string[] AssetBundles = ["textures.assetbundle", "mapattr.assetbundle", "characters.assetbundle", "sounds.assetbundle"];
+
     public static void Build() => RunFromLuaBundle("require('Game.Play').Start()");
 
-    /// <summary>Runs a chunk with the packed Lua bundle as the module source.</summary>
+    /// <summary>Runs a chunk with the packed Lua bundle as the module source and the scene's asset bundles open.</summary>
     internal static void RunFromLuaBundle(string chunk)
     {
-        string file = Path.Combine(Application.streamingAssetsPath, AssetBundleConfig.AssetBundlesFolderName, "lua.assetbundle");
-        byte[] bytes;
-        try { bytes = File.ReadAllBytes(file); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            EngineLog.LogError("play scene: no Lua bundle at " + file + ": " + e.Message);
-            return;
-        }
-        // Packed bundles are scrambled on disk; the same routine undoes it.
-        var bundle = AssetBundle.LoadFromMemory(Shell.Boot.PackTool.SimpleEncrypt(bytes));
-        if (bundle is null) return;
-        XLuaManager.AssetSource = new BundleScripts(bundle);
+        var lua = Open("lua.assetbundle");
+        if (lua is null) return;
+        foreach (var name in AssetBundles)
+            if (Open(name) is { } b) GameAssets.AddBundle(b);
+        XLuaManager.AssetSource = new BundleScripts(lua);
         XLuaManager.Instance.SafeDoString(chunk);
     }
 
+    // Packed bundles are scrambled on disk; the same routine undoes it.
+    private static AssetBundle? Open(string name)
+    {
+        string file = Path.Combine(Application.streamingAssetsPath, AssetBundleConfig.AssetBundlesFolderName, name);
+        try { return AssetBundle.LoadFromMemory(Shell.Boot.PackTool.SimpleEncrypt(File.ReadAllBytes(file))); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            EngineLog.LogError("play scene: no bundle at " + file + ": " + e.Message);
+            return null;
+        }
+    }
+
     // The loader asks for package paths ("Lua/Game/Play.lua.bytes"); the bundle holds them under the package folder.
-    private sealed class BundleScripts(AssetBundle bundle) : ILuaAssetSource
+    internal sealed class BundleScripts(AssetBundle bundle) : ILuaAssetSource
     {
         public bool MapAssetPath(string assetPath, out string assetbundleName, out string assetName)
         {

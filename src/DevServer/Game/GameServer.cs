@@ -17,6 +17,7 @@ public sealed class GameServer : IDisposable
     private readonly ConcurrentDictionary<GameConnection, Task> _connections = new();
     private readonly CancellationTokenSource _stopping = new();
     private readonly Task _acceptLoop;
+    private readonly ITimer _respawns;
     private int _stopped;
 
     private GameServer(Socket listener, GameServerOptions options)
@@ -26,7 +27,11 @@ public sealed class GameServer : IDisposable
         _world = new GameWorld(options);
         Port = ((IPEndPoint)listener.LocalEndPoint!).Port;
         _acceptLoop = Task.Run(AcceptLoopAsync);
+        _respawns = options.Time.CreateTimer(_ => _world.Tick(), null, RespawnCheck, RespawnCheck);
     }
+
+    // How often dead monsters are checked for their respawn time.
+    private static readonly TimeSpan RespawnCheck = TimeSpan.FromMilliseconds(100);
 
     /// <summary>The port the server listens on.</summary>
     public int Port { get; }
@@ -63,6 +68,7 @@ public sealed class GameServer : IDisposable
         if (Interlocked.Exchange(ref _stopped, 1) != 0)
             return;
         _stopping.Cancel();
+        _respawns.Dispose();
         _listener.Dispose();
         foreach (GameConnection conn in _connections.Keys)
             conn.Close();

@@ -17,4 +17,19 @@ public sealed class GameServerOptions
 
     /// <summary>Longest chat line, in characters.</summary>
     public int MaxChatLength { get; set; } = 256;
+
+    /// <summary>Most monsters one map may hold.</summary>
+    public int MaxMonstersPerMap { get; set; } = 64;
+
+    /// <summary>How far (world units) a swing reaches from the attacker's last reported position.</summary>
+    public float AttackReach { get; set; } = 2.5f;
+
+    /// <summary>Health a hit takes.</summary>
+    public int AttackDamage { get; set; } = 1;
+
+    /// <summary>How long a dead monster stays dead.</summary>
+    public TimeSpan RespawnDelay { get; set; } = TimeSpan.FromSeconds(6);
+
+    /// <summary>The clock respawns are timed by (tests may pass their own).</summary>
+    public TimeProvider Time { get; set; } = TimeProvider.System;
 }

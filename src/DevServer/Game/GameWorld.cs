@@ -7,11 +7,11 @@ namespace DevServer.Game;
 /// Players and maps of the demo protocol. One lock guards it all; replies and broadcasts are queued
 /// under it, so every client sees events in the order the world applied them.
 /// </summary>
-internal sealed class GameWorld
+internal sealed partial class GameWorld
 {
     private readonly object _lock = new();
     private readonly GameServerOptions _options;
-    private readonly Dictionary<int, HashSet<GameConnection>> _maps = new();
+    private readonly Dictionary<int, MapState> _maps = new();
     private uint _nextPlayerId;
 
     public GameWorld(GameServerOptions options) => _options = options;
@@ -21,7 +21,7 @@ internal sealed class GameWorld
         get
         {
             lock (_lock)
-                return _maps.Values.Sum(m => m.Count);
+                return _maps.Values.Sum(m => m.Members.Count);
         }
     }
 
@@ -52,6 +52,15 @@ internal sealed class GameWorld
                     break;
                 case MsgId.ChatReq:
                     Chat(conn, ChatReq.Parser.ParseFrom(body));
+                    break;
+                case MsgId.MonsterSpawnReq:
+                    SpawnMonsters(conn, MonsterSpawnReq.Parser.ParseFrom(body));
+                    break;
+                case MsgId.MonsterMoveReq:
+                    MoveMonsters(conn, MonsterMoveReq.Parser.ParseFrom(body));
+                    break;
+                case MsgId.AttackReq:
+                    Attack(conn, AttackReq.Parser.ParseFrom(body));
                     break;
                 default:
                     Error(conn, (MsgId)id, ResultCode.BadRequest, "unknown message id " + id);
@@ -113,12 +122,16 @@ internal sealed class GameWorld
             player.MapId = req.MapId;
             player.X = req.Pos?.X ?? 0;
             player.Y = req.Pos?.Y ?? 0;
-            if (!_maps.TryGetValue(req.MapId, out HashSet<GameConnection>? members))
-                _maps[req.MapId] = members = new HashSet<GameConnection>();
+            if (!_maps.TryGetValue(req.MapId, out MapState? map))
+                _maps[req.MapId] = map = new MapState();
+            var members = map.Members;
+            map.Host ??= conn;
 
-            var rsp = new EnterMapRsp { Code = ResultCode.Ok, MapId = req.MapId, Self = player.ToInfo() };
+            var rsp = new EnterMapRsp { Code = ResultCode.Ok, MapId = req.MapId, Self = player.ToInfo(), Host = map.Host == conn };
             foreach (GameConnection other in members.OrderBy(c => c.Player!.Id))
                 rsp.Players.Add(other.Player!.ToInfo());
+            foreach (MonsterState m in map.Monsters.Values)
+                rsp.Monsters.Add(m.ToInfo());
             conn.Send((int)MsgId.EnterMapRsp, rsp);
 
             var entered = new PlayerEnterNtf { Player = player.ToInfo() };
@@ -166,14 +179,21 @@ internal sealed class GameWorld
 
     private bool InMap(GameConnection conn, MsgId req, out PlayerState player, out HashSet<GameConnection> members)
     {
+        bool found = InMap(conn, req, out player, out MapState map);
+        members = found ? map.Members : null!;
+        return found;
+    }
+
+    private bool InMap(GameConnection conn, MsgId req, out PlayerState player, out MapState map)
+    {
         player = conn.Player!;
-        members = null!;
+        map = null!;
         if (player == null)
         {
             Error(conn, req, ResultCode.NotLoggedIn, "log in first");
             return false;
         }
-        if (player.MapId is not int map || !_maps.TryGetValue(map, out members!))
+        if (player.MapId is not int code || !_maps.TryGetValue(code, out map!))
         {
             Error(conn, req, ResultCode.NotInMap, "enter a map first");
             return false;
@@ -184,18 +204,20 @@ internal sealed class GameWorld
     private void LeaveMap(GameConnection conn)
     {
         PlayerState? player = conn.Player;
-        if (player?.MapId is not int map || !_maps.TryGetValue(map, out HashSet<GameConnection>? members))
+        if (player?.MapId is not int code || !_maps.TryGetValue(code, out MapState? map))
             return;
+        var members = map.Members;
         members.Remove(conn);
         player.MapId = null;
-        if (members.Count == 0)
-        {
-            _maps.Remove(map);
-            return;
-        }
         var left = new PlayerLeaveNtf { PlayerId = player.Id };
         foreach (GameConnection other in members)
             other.Send((int)MsgId.PlayerLeaveNtf, left);
+        if (map.Host == conn)
+        {
+            // The longest-logged-in player left takes over the monsters.
+            map.Host = members.OrderBy(c => c.Player!.Id).FirstOrDefault();
+            map.Host?.Send((int)MsgId.HostNtf, new HostNtf { Host = true });
+        }
     }
 
     private static void Error(GameConnection conn, MsgId req, ResultCode code, string text) =>

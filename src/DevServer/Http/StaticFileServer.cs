@@ -49,6 +49,14 @@ public sealed partial class StaticFileServer : IDisposable
     }
 
     /// <summary>Starts serving <paramref name="root"/>; with no port (or 0) the system picks a free one.</summary>
+    private readonly System.Collections.Concurrent.ConcurrentDictionary<string, byte[]> generated = new(StringComparer.Ordinal);
+
+    /// <summary>
+    /// Serves <paramref name="body"/> at <paramref name="urlPath"/> ("/serverlist.json") ahead of the folder,
+    /// for documents the run makes (such as the list of game servers, whose ports are fresh each run).
+    /// </summary>
+    public void Publish(string urlPath, byte[] body) => generated[urlPath] = body;
+
     public static StaticFileServer Start(string root, int? port = null)
     {
         var full = Path.GetFullPath(root);
@@ -136,6 +144,14 @@ public sealed partial class StaticFileServer : IDisposable
         }
 
         var outcome = ServedPath.Resolve(Root, request.Target, out var urlPath, out var file);
+        if (outcome != ServedPath.Outcome.BadRequest && generated.TryGetValue(urlPath, out var document))
+        {
+            await WriteHeadAsync(stream, 200, document.Length, ContentTypeOf(urlPath), keepAlive, token);
+            Record(request.Method, urlPath, 200);
+            if (!isHead) await stream.WriteAsync(document, token);
+            await stream.FlushAsync(token);
+            return keepAlive;
+        }
         var fault = outcome == ServedPath.Outcome.BadRequest ? null : Faults.Take(urlPath);
         if (fault != null && fault.Delay > TimeSpan.Zero) await Task.Delay(fault.Delay, token);
 

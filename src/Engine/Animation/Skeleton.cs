@@ -35,6 +35,8 @@ public sealed class Skeleton
     public Skin? skin { get; private set; }
     public float x, y;
     public float scaleX = 1f, scaleY = 1f;
+    /// <summary>Tint of the whole skeleton, times each slot's colour (a flash on a hit, a fade on death).</summary>
+    public Color color = Color.white;
 
     public Bone? FindBone(string name)
     {

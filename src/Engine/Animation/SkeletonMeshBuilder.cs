@@ -47,6 +47,7 @@ public sealed class SkeletonMeshBuilder
         var tris = mesh.triangles;
         int v = 0, ix = 0, runStart = 0;
         Material? current = null;
+        var tint = skeleton.color;
         foreach (var slot in order)
         {
             var att = slot.attachment;
@@ -62,7 +63,7 @@ public sealed class SkeletonMeshBuilder
                 current = mat;
                 runStart = ix;
             }
-            var c = slot.color * attColor;
+            var c = tint * slot.color * attColor;
             if (mat.premultipliedAlpha) c = new Color(c.r * c.a, c.g * c.a, c.b * c.a, c.a);
             Color32 c32 = c;
             var bone = slot.bone;

@@ -41,6 +41,19 @@ public sealed class SkeletonPlayer : Behaviour
     /// <summary>Whether a skeleton was built and is drawn.</summary>
     public bool valid => skeleton is not null;
 
+    /// <summary>Tint of the whole skeleton (kept when it is built again); shows from the next pose.</summary>
+    public Color color
+    {
+        get => _color;
+        set
+        {
+            _color = value;
+            if (skeleton is not null) skeleton.color = value;
+        }
+    }
+
+    private Color _color = Color.white;
+
     /// <summary>Raised after an animation starts on a track.</summary>
     public event Action<AnimationTrack>? animationStarted;
 
@@ -78,7 +91,7 @@ public sealed class SkeletonPlayer : Behaviour
             if (_mesh is not null) _mesh.Clear();
             return;
         }
-        var sk = new Skeleton(data);
+        var sk = new Skeleton(data) { color = _color };
         if (!string.IsNullOrEmpty(initialSkinName) && !sk.SetSkin(initialSkinName))
             EngineLog.LogWarning($"skeleton {data.name} has no skin {initialSkinName}; the default skin shows");
         sk.SetSlotsToSetupPose();

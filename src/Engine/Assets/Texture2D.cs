@@ -32,6 +32,9 @@ public sealed class Texture2D : EngineObject
     /// <summary>Changes whenever <see cref="Apply"/> or <see cref="LoadImage"/> runs.</summary>
     public int Version { get; private set; }
 
+    /// <summary>How the backend samples the texture; set before its first draw.</summary>
+    public FilterMode filterMode { get; set; } = FilterMode.Bilinear;
+
     /// <summary>Opaque handle the drawing backend attaches to its uploaded copy.</summary>
     public object? BackendHandle { get; set; }
 

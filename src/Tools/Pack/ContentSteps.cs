@@ -1,3 +1,4 @@
+using Pack.Art;
 using Pack.Maps;
 
 namespace Pack;
@@ -12,6 +13,7 @@ public static class ContentSteps
     public const string MapSourceFolder = "maps";
 
     private static readonly Func<string, IEnumerable<(string PackagePath, byte[] Bytes)>> Maps = CompileMaps;
+    private static readonly Func<string, IEnumerable<(string PackagePath, byte[] Bytes)>> Art = DemoArt.Generate;
 
     /// <summary>Folder whose presence asks for the generated character skeletons (its README says what they are).</summary>
     public const string CharacterFolder = "characters";
@@ -24,6 +26,7 @@ public static class ContentSteps
         ArgumentNullException.ThrowIfNull(builder);
         if (!builder.Generators.Contains(Maps)) builder.Generators.Add(Maps);
         if (!builder.Generators.Contains(Characters)) builder.Generators.Add(Characters);
+        if (!builder.Generators.Contains(Art)) builder.Generators.Add(Art);
     }
 
     /// <summary>The map files compiled from "maps/*.png" of a content folder; none without the folder.</summary>

@@ -116,6 +116,19 @@ public static class Program
         };
         keygen.SetAction(r => Run(r.GetValue(quiet), progress => KeyFiles.Write(r.GetValue(keyOut)!.FullName, progress)));
 
+        var artOut = new Option<DirectoryInfo>("--out", "-o") { Description = "Folder to write the PNGs into", Required = true };
+        var art = new Command("art", "Write the demo art that build synthesises (Textures/Game) as PNG files, to look at or edit") { artOut, quiet };
+        art.SetAction(r => Run(r.GetValue(quiet), progress =>
+        {
+            var dir = r.GetValue(artOut)!.FullName;
+            foreach (var (path, bytes) in Art.DemoArt.Generate(dir))
+            {
+                var file = Path.Combine(dir, Path.GetFileName(path));
+                Directory.CreateDirectory(dir);
+                File.WriteAllBytes(file, bytes);
+                progress.Report(file);
+            }
+        }));
         var watchServer = new Option<DirectoryInfo>("--server")
         {
             Description = "Resource server root to publish each change into (as the next patch version)",
@@ -138,7 +151,7 @@ public static class Program
 
         var release = Release.ReleaseCommand.Create(Run);
 
-        return new RootCommand("Content pipeline of the game client: builds and publishes asset bundle packages") { build, publish, keygen, watch, release, characters };
+        return new RootCommand("Content pipeline of the game client: builds and publishes asset bundle packages") { build, publish, keygen, watch, release, characters, art };
     }
 
     private static async Task<int> Watch(ParseResult r, Option<DirectoryInfo> content, Option<FileInfo?> description, Option<DirectoryInfo> server,

@@ -1,5 +1,6 @@
 using AssetBundles;
 using Demo;
+using Demo.Play;
 using DevServer.Http;
 using Engine;
 using Engine.UI;
@@ -31,7 +32,12 @@ public sealed class DemoLaunchTests
     }
 
     // The demo's game scripts reach its native play-scene types.
-    public DemoLaunchTests() => DemoLuaTypes.Register();
+    public DemoLaunchTests()
+    {
+        DemoLuaTypes.Register();
+        // Scripts come from the launch's own bundles, whatever an earlier test pointed the loader at.
+        XLuaManager.AssetSource = null;
+    }
 
     private static bool GameStarted() => EngineObject.FindFirstObjectOfType<XLuaManager>() is { HasGameStart: true };
 
@@ -59,20 +65,35 @@ public sealed class DemoLaunchTests
         Assert.Equal(["1.0.0", "1.0.1"], w.Infos.Where(l => l.StartsWith("LauncherMain started ", StringComparison.Ordinal)).Select(l => l[21..]));
         Assert.Equal("1.0.1", Lua("GameMain.version"));
         Assert.Equal("1.0.1", Lua("GameMain.ContentVersion"));
-        Assert.Equal("玩家：旅人", SceneObject.Find("GameScene/Canvas/PlayerName")!.GetComponent<Text>()!.text);
         Assert.Equal("1.0.1", ChannelManager.instance.appVersion);
         Assert.Equal("1.0.1", File.ReadAllText(Path.Combine(w.PersistentBundles, BuildUtils.ResVersionFileName)));
         Assert.Null(SceneObject.Find("LauncherWindow"));
-        // The entry hands over to the play scene (offline here: no game server in this test).
-        Assert.Contains(w.Infos, l => l.StartsWith("Play: level ready", StringComparison.Ordinal));
         Assert.Equal(1, server.CountOf("/Android/v1.0.1/lua.launcher.assetbundle", 200));
         Assert.Equal(0, server.CountOf("/Android/v1.0.1/textures.assetbundle"));
 
-        // The background set follows while the game runs.
+        // The login comes next, with a fresh name that is remembered; entering hands over to the play scene
+        // (offline here: no game server in this test).
+        var login = EngineObject.FindFirstObjectOfType<LoginPanel>()!;
+        Assert.StartsWith("旅人", login.playerName);
+        // Not remembered before the player enters with it: a run that stops at the login leaves the store as it was.
+        Assert.Equal("", PlayerPrefs.GetString("playerName"));
+        // The desktop SDK's login answer names the platform account on the login, and nothing of the token shows.
+        XLuaManager.Instance.GetLuaEnv()!.DoString("OnLoginSuccess('acct-9|secret-token|77')");
+        Assert.Equal("acct-9", login.platformAccount);
+        login.playerName = "阿明";
+        login.Submit();
+        Assert.True(w.RunUntil(() => w.Infos.Any(l => l.StartsWith("Play: level ready", StringComparison.Ordinal))), "no play scene; errors: " + string.Join(" | ", w.Errors));
+        Assert.Equal("阿明", PlayerPrefs.GetString("playerName"));
+        Assert.Equal("阿明", Lua("GameMain.play.name"));
+
+        // The background set follows while the game runs, and opens the way to the next map.
         Assert.True(w.RunUntil(() => PlayerPrefs.GetInt("backgroundDownloaded") == 1), "background set not finished");
         Assert.True(File.Exists(Path.Combine(w.PersistentBundles, "sounds.assetbundle")));
         w.Step();
         Assert.Equal("背景資源已就緒", SceneObject.Find("GameScene/Canvas/Background")!.GetComponent<Text>()!.text);
+        Assert.Equal("true", Lua("GameMain.play.portalOpen"));
+        // The sounds that came with the set finish loading.
+        Assert.True(w.RunUntil(() => Lua("#GameMain.loading") == "0"));
         Assert.DoesNotContain(w.Errors, e => e.Contains("Lua", StringComparison.Ordinal) || e.Contains("traceback", StringComparison.Ordinal));
     }
 
@@ -86,7 +107,7 @@ public sealed class DemoLaunchTests
         XLuaHelper.setResUrl(server.BaseUrl);
         int prompts = 0;
         BootScene.Load();
-        Assert.True(w.RunUntil(() => AnswerPrompts(ref prompts) >= 0 && PlayerPrefs.GetInt("backgroundDownloaded") == 1));
+        Assert.True(w.RunUntil(() => AnswerPrompts(ref prompts) >= 0 && PlayerPrefs.GetInt("backgroundDownloaded") == 1, 20000), "no background set; errors: " + string.Join(" | ", w.Errors) + " infos: " + string.Join(" | ", w.Infos.TakeLast(15)));
         var bundleRequests = server.Requests.Count(r => r.Path.EndsWith(".assetbundle", StringComparison.Ordinal));
 
         w.NewRuntime();

@@ -8,6 +8,7 @@ using Demo.Play;
 using Shell.Locomotion;
 using Demo.Level;
 using Shell.Net;
+using Shell.Boot;
 using Shell.Scripting;
 
 namespace Demo.Tests.Play;
@@ -26,7 +27,7 @@ public sealed class PlaySceneTests : IDisposable
     public PlaySceneTests()
     {
         DemoLuaTypes.Register();
-        XLuaManager.AssetSource = DemoScripts.Play();
+        DemoStore.Use();
         env = XLuaManager.Instance.GetLuaEnv()!;
         GameServerInfo.Host = "127.0.0.1";
         GameServerInfo.Port = server.Port;
@@ -41,6 +42,8 @@ public sealed class PlaySceneTests : IDisposable
         }
         finally
         {
+            AutoPlayer.requested = false;
+            GameAssets.Clear();
             server.Dispose();
             rt.Dispose();
         }
@@ -68,43 +71,185 @@ public sealed class PlaySceneTests : IDisposable
         }
     }
 
-    [Fact]
-    public void Start_builds_the_level_and_the_keys_move_the_player_with_the_camera_following()
+    // Cells of a map source drawn as tiles: ground, planks and the decorations (byte 9 and up).
+    private static int DrawnCells(string mapText, string legendJson)
     {
-        // As the game's entry calls it: after the boot scene, whose main camera is still there, and with
-        // everything under the entry's root object, placed in world space.
-        var bootCamera = new SceneObject("Boot Camera") { tag = "MainCamera" }.AddComponent<Camera>();
-        bootCamera.depth = 3;
-        Start("阿明", underRoot: true);
+        var legend = System.Text.Json.JsonDocument.Parse(legendJson).RootElement.GetProperty("legend");
+        int drawn = 0;
+        foreach (char c in mapText)
+            if (legend.TryGetProperty(c.ToString(), out var v) && v.GetInt32() is 1 or 2 or >= 9) drawn++;
+        return drawn;
+    }
+
+    [Theory]
+    [InlineData(false, 29.3f, 30f, 1f)]
+    [InlineData(true, 31.3f, 32f, 4f)]
+    public void The_map_comes_from_its_files_and_its_cells_decide_where_the_player_walks(bool pitFilled, float minX, float maxX, float feetY)
+    {
+        // The village's pit (columns 25 to 29 of rows 12 to 14) filled in the map source, then built by the pipeline.
+        var content = DemoStore.EditedContent(dir =>
+        {
+            if (!pitFilled) return;
+            var file = Path.Combine(dir, "maps", "1001.txt");
+            var rows = File.ReadAllLines(file);
+            for (int n = 12; n <= 14; n++) rows[n] = rows[n][..25] + "#####" + rows[n][30..];
+            File.WriteAllLines(file, rows);
+        });
+        DemoStore.Use(DemoStore.Build(content));
+        GameServerInfo.Clear();
+        Start("阿明");
+        // Offline the slimes are this client's; they go, so none throws the player back on the way.
+        rt.Runner.Frame();
+        Lua("scene.monsters:Destroy()");
+
+        var maps = Path.Combine(content, "maps");
+        Assert.Equal(DrawnCells(File.ReadAllText(Path.Combine(maps, "1001.txt")), File.ReadAllText(Path.Combine(maps, "1001.json"))),
+            Convert.ToInt32(Lua("return scene.world.tiles")[0]));
         var player = Player;
-        var root = (SceneObject)Lua("return root")[0]!;
-        Assert.Same(root.transform, player.transform.parent);
-        Assert.Equal(Convert.ToSingle(Lua("return scene.level.playerSpawn.X")[0]), player.transform.position.X, 3);
-        Assert.Same(root.transform, ((SceneObject)Lua("return scene.level.root")[0]!).transform.parent);
-        Assert.NotNull(player.GetComponent<PlayerController>());
-        Assert.Equal("阿明", player.GetComponent<NameTag>()!.text);
-        var monsters = Enumerable.Range(1, 3).Select(i => (MonsterController)Lua($"return scene.monsters[{i}]")[0]!).ToList();
-        Assert.All(monsters, m => Assert.True(m.sceneObject.layer == Engine.Physics.LayerMask.NameToLayer("Monster")));
-        // Drawn: as a skeleton when the character bundle is at hand, else as its flat figure.
-        Assert.True(player.GetComponentInChildren<SkeletonPlayer>() is { valid: true } || player.GetComponentsInChildren<SpriteRenderer>().Length > 0);
-        var playCamera = (Camera)Lua("return scene.camera")[0]!;
-        var follow = playCamera.GetComponent<DemoCameraFollow>()!;
-        Assert.Same(player.transform, follow.target);
-        // The level's camera draws over the one left behind, and the name over the head follows it.
-        Assert.True(playCamera.depth > bootCamera.depth);
-        Assert.Same(playCamera, player.GetComponent<NameTag>()!.view);
+        // The start marker is at 2.5; players stand apart by their names (阿明 one step and a half to the left).
+        Assert.Equal(1.1f, player.transform.position.X, 3);
+        var camera = (Camera)Lua("return scene.camera")[0]!;
+        float cam0 = camera.transform.position.X;
 
-        rt.Runner.RunUntil(() => player.GetComponent<PlayerController>()!.landState == LandState.GROUNDED, 120);
-        float x0 = player.transform.position.X, cam0 = playCamera.transform.position.X;
+        // Walking right for six seconds: into the pit and against its far wall, or across the filled pit to the
+        // raised block beyond it.
         rt.Runner.Input.Press(KeyCode.D);
-        rt.Runner.Frames(90);
+        rt.Runner.Frames(360);
         rt.Runner.Input.Release(KeyCode.D);
+        rt.Runner.Frames(30);
 
-        float x1 = player.transform.position.X;
-        Assert.InRange(x1 - x0, 5f, 12f);
-        Assert.True(playCamera.transform.position.X > cam0 + 3f, "the camera stayed behind");
-        // The monsters dropped from their spawn points onto the level's ground.
-        Assert.All(monsters, m => Assert.InRange(m.transform.position.Y, DemoLevel.PitFloorY - 0.2f, 0.95f));
+        Assert.InRange(player.transform.position.X, minX, maxX);
+        // Standing snaps the feet a little into the ground.
+        Assert.InRange(player.transform.position.Y, feetY - 0.15f, feetY + 0.01f);
+        Assert.True(camera.transform.position.X > cam0 + 10f, "the camera stayed behind");
+        Assert.Empty(rt.Errors);
+    }
+
+    [Fact]
+    public void Offline_the_elder_gives_the_quest_the_slimes_fall_to_the_sword_and_the_reward_is_kept()
+    {
+        GameServerInfo.Clear();
+        AutoPlayer.requested = true;
+        Start("阿明");
+        rt.Runner.Frame();
+        // Every slime the map source lists ('g' and 'r' cells) spawns here when offline.
+        long slimes = File.ReadAllText(Path.Combine(Shell.Tests.Resources.BundleWorld.RepoContent(), "maps", "1001.txt")).Count(c => c is 'g' or 'r');
+        Assert.Equal(slimes, Lua("return #scene.monsters.list")[0]);
+
+        // The unattended player walks, talks and fights through the scripted input; the test answers the dialogues.
+        int answered = 0;
+        for (int frame = 0; frame < 60 * 180 && !(Lua("return scene.quest.state == 2")[0] is true); frame++)
+        {
+            var tip = UINoticeTip.Instance;
+            var button = !tip.IsShowing ? null : new[] { UINoticeTip.ButtonOnePath, UINoticeTip.ButtonTwoPath, UINoticeTip.ButtonThreePath }
+                .Select(path => tip.UIGameObject?.transform.Find(path)?.sceneObject).FirstOrDefault(b => b is { activeInHierarchy: true });
+            if (button != null)
+            {
+                button.GetComponent<Engine.UI.Button>()!.OnPointerClick(new Engine.UI.PointerEventData());
+                answered++;
+            }
+            rt.Runner.Frame();
+        }
+
+        Assert.True(Lua("return scene.quest.state == 2")[0] is true, "quest not finished: " + Lua("local p = scene.player.transform.position return ('state %d count %d at %.1f %.1f hp %d'):format(scene.quest.state, scene.quest.count, p.X, p.Y, scene.hp)")[0]
+            + "; errors: " + string.Join(" | ", rt.Errors));
+        Assert.Equal(2, answered);
+        Assert.Equal(100, PlayerPrefs.GetInt("gold"));
+        Assert.Equal(2, PlayerPrefs.GetInt("quest.slimes.state"));
+        Assert.Equal(3, PlayerPrefs.GetInt("quest.slimes.count"));
+        Assert.Contains("Play: quest rewarded", rt.Infos);
+
+        // A new scene reads the finished quest back from the preferences.
+        Lua("scene:Stop()");
+        AutoPlayer.requested = false;
+        Start("阿明");
+        rt.Runner.Frame();
+        Assert.Equal("任務：已完成", Hud.quest);
+        Assert.Equal("金幣 100", Hud.purse);
+        Assert.Empty(rt.Errors);
+    }
+
+    private void PressOnce(KeyCode key)
+    {
+        rt.Runner.Input.Press(key);
+        rt.Runner.Frame();
+        rt.Runner.Input.Release(key);
+        rt.Runner.Frame();
+    }
+
+    [Fact]
+    public void The_portal_opens_with_the_background_set_and_leads_to_the_forest_and_back()
+    {
+        GameServerInfo.Clear();
+        Lua("Play = require('Game.Play') scene = Play.Start(nil, '阿明', { portalOpen = false })");
+        rt.Runner.Frame();
+        var village = (SceneObject)Lua("return scene.world.root")[0]!;
+        Lua("scene.monsters:Destroy() local p = scene.portals[1] scene:PutPlayer(p.x, p.y)");
+
+        // Sealed: E at the portal only says why.
+        PressOnce(KeyCode.E);
+        Assert.Equal(1001L, Lua("return scene.mapId")[0]);
+        Assert.StartsWith("傳送門被封印著", Hud.notice);
+
+        // The background set's end opens it, with a notice; then E goes through.
+        Lua("scene:OpenPortals()");
+        Assert.Equal("傳送門已開啟！可以前往幽光森林了", Hud.notice);
+        PressOnce(KeyCode.E);
+        Assert.Equal(1002L, Lua("return scene.mapId")[0]);
+        Assert.Equal("幽光森林", Hud.mapName);
+        Assert.False(village.IsAlive());
+        int forestWidth = File.ReadAllLines(Path.Combine(Shell.Tests.Resources.BundleWorld.RepoContent(), "maps", "1002.txt")).Max(l => l.Length);
+        Assert.Equal((long)forestWidth, Lua("return scene.world.w")[0]);
+        // The forest's way back stands at the west end; arrivals step off it to the east.
+        float back = Convert.ToSingle(Lua("for _, p in ipairs(scene.portals) do if p.to == 1001 then return p.x end end")[0]);
+        Assert.Equal(back + 1.5f, Player.transform.position.X, 2);
+
+        Lua("scene.monsters:Destroy() for _, p in ipairs(scene.portals) do if p.to == 1001 then scene:PutPlayer(p.x, p.y) end end");
+        PressOnce(KeyCode.E);
+        Assert.Equal(1001L, Lua("return scene.mapId")[0]);
+        float east = Convert.ToSingle(Lua("return scene.portals[1].x")[0]);
+        Assert.Equal(east - 1.5f, Player.transform.position.X, 2);
+        Assert.Empty(rt.Errors);
+    }
+
+    [Fact]
+    public void A_monster_the_host_moves_is_drawn_where_it_says_and_dies_for_everyone_when_the_player_kills_it()
+    {
+        // The peer is first in the map, so it steers the monsters; the Lua client draws them.
+        using var peer = new GamePeer(server.Port);
+        peer.LoginAndEnter("小红", 1001, 20f, 4f);
+        Start("阿明");
+        FramesUntil("scene.inMap");
+        Assert.Equal(false, Lua("return scene.monsters.steer")[0]);
+        Assert.Equal(0L, Lua("return #scene.monsters.list")[0]);
+
+        var seed = new MonsterSpawnReq();
+        seed.Monsters.Add(new MonsterInfo { Kind = 1, Pos = new Vec2 { X = 8f, Y = 4f }, MaxHp = 3 });
+        peer.Send(MsgId.MonsterSpawnReq, seed);
+        uint id = peer.Expect(MsgId.MonsterRespawnNtf, MonsterRespawnNtf.Parser, _ => true).Monster.MonsterId;
+        FramesUntil($"scene.monsters.byId[{id}] ~= nil");
+        var moves = new MonsterMoveReq();
+        moves.Moves.Add(new MonsterMove { MonsterId = id, Pos = new Vec2 { X = 2.5f, Y = 4f }, Dir = -1 });
+        peer.Send(MsgId.MonsterMoveReq, moves);
+        FramesUntil($"math.abs(scene.monsters.byId[{id}].go.transform.position.X - 2.5) < 0.01");
+
+        // Three swings from where 阿明 starts (1.1) reach it; the server counts them down and tells both.
+        uint me = Convert.ToUInt32(Lua("return scene.net.playerId")[0]);
+        for (int swing = 0; swing < 3; swing++)
+        {
+            rt.Runner.Input.Press(KeyCode.J);
+            rt.Runner.Frame();
+            rt.Runner.Input.Release(KeyCode.J);
+            var hp = peer.Expect(MsgId.MonsterHpNtf, MonsterHpNtf.Parser, _ => true, () => rt.Runner.Frame());
+            Assert.Equal((id, 2 - swing, me), (hp.MonsterId, hp.Hp, hp.AttackerId));
+            rt.Runner.Frames(25);
+        }
+        var died = peer.Expect(MsgId.MonsterDieNtf, MonsterDieNtf.Parser, _ => true, () => rt.Runner.Frame());
+        Assert.Equal((id, me), (died.MonsterId, died.KillerId));
+        FramesUntil($"not scene.monsters.byId[{id}].alive");
+        rt.Runner.Frames(60);
+        Assert.False(((SceneObject)Lua($"return scene.monsters.byId[{id}].go")[0]!).activeSelf);
+        Assert.Contains(rt.Infos, l => l == $"Play: monster {id} died (by player {me})");
         Assert.Empty(rt.Errors);
     }
 
@@ -112,7 +257,7 @@ public sealed class PlaySceneTests : IDisposable
     public void Two_players_in_the_map_see_each_others_moves_chat_and_leaving()
     {
         using var peer = new GamePeer(server.Port);
-        peer.LoginAndEnter("小红", 1001, 10f, 1f);
+        peer.LoginAndEnter("小红", 1001, 10f, 4f);
         Start("阿明");
 
         // The map's answer lists the peer; its figure appears where it stands, under its name.
@@ -121,6 +266,7 @@ public sealed class PlaySceneTests : IDisposable
         Assert.Equal("小红", remote.GetComponent<NameTag>()!.text);
         Assert.Same(Lua("return scene.camera")[0], remote.GetComponent<NameTag>()!.view);
         Assert.Equal(10f, remote.transform.position.X, 3);
+        Assert.True(remote.GetComponentInChildren<SkeletonPlayer>() is { valid: true }, "the other player is not drawn as a skeleton");
         var entered = peer.Expect(MsgId.PlayerEnterNtf, PlayerEnterNtf.Parser, _ => true);
         Assert.Equal("阿明", entered.Player.Name);
         Assert.Contains("1 位玩家", Hud.status);
@@ -134,17 +280,33 @@ public sealed class PlaySceneTests : IDisposable
         Assert.InRange(player.transform.position.X - moved.Pos.X, 0f, 2f);
 
         // The peer's move reaches the figure, eased in over a few frames.
-        peer.Send(MsgId.MoveReq, new MoveReq { Pos = new Vec2 { X = 13.5f, Y = 1f }, Dir = -1 });
+        peer.Send(MsgId.MoveReq, new MoveReq { Pos = new Vec2 { X = 13.5f, Y = 4f }, Dir = -1 });
         FramesUntil($"math.abs(scene.remotes[{peer.PlayerId}].go.transform.position.X - 13.5) < 0.01");
 
-        // Chat both ways: the peer's line lands in the HUD; T sends the greeting.
+        // Chat both ways: the peer's line lands in the chat window; T sends the greeting.
         peer.Send(MsgId.ChatReq, new ChatReq { Text = "大家好" });
-        FramesUntil("scene.hud.chatCount == 1");
-        Assert.Equal("小红：大家好", Hud.ChatLine(0));
+        FramesUntil("scene.widgets.lines == 1");
+        Assert.Equal("小红：大家好", ((List<object?>)Lua("return scene.widgets.chatList:GetDatas()")[0]!)[0]);
         rt.Runner.Input.Press(KeyCode.T);
         var greeting = peer.Expect(MsgId.ChatNtf, ChatNtf.Parser, c => c.Name == "阿明", () => rt.Runner.Frame());
         rt.Runner.Input.Release(KeyCode.T);
         Assert.Equal("你好！", greeting.Text);
+
+        // Enter puts the keyboard in the chat box; typed text goes out with the next Enter, and the keys move
+        // nobody meanwhile.
+        float before = Player.transform.position.X;
+        PressOnce(KeyCode.Return);
+        rt.Runner.Frame();
+        Assert.True((bool)Lua("return scene.widgets:Typing()")[0]!);
+        rt.Runner.Input.Type("dd 明天見");
+        rt.Runner.Input.Press(KeyCode.D);
+        rt.Runner.Frames(20);
+        rt.Runner.Input.Release(KeyCode.D);
+        Assert.Equal(before, Player.transform.position.X, 3);
+        PressOnce(KeyCode.Return);
+        var typed = peer.Expect(MsgId.ChatNtf, ChatNtf.Parser, c => c.Name == "阿明", () => rt.Runner.Frame());
+        Assert.Equal("dd 明天見", typed.Text);
+        Assert.False((bool)Lua("return scene.widgets:Typing()")[0]!);
 
         // The peer leaves: its figure goes.
         peer.Dispose();
@@ -158,7 +320,7 @@ public sealed class PlaySceneTests : IDisposable
     public void Positions_go_out_five_times_a_second_while_moving_and_rarely_while_standing()
     {
         using var peer = new GamePeer(server.Port);
-        peer.LoginAndEnter("小红", 1001, 10f, 1f);
+        peer.LoginAndEnter("小红", 1001, 10f, 4f);
         Start("阿明");
         FramesUntil("scene.inMap");
         rt.Runner.Frames(60);
@@ -224,15 +386,5 @@ public sealed class PlaySceneTests : IDisposable
         Lua("scene.ReadChat = nil");
         rt.Runner.Frames(10);
         Assert.Single(rt.Errors);
-    }
-
-    internal static string RepoRoot()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-        {
-            if (File.Exists(Path.Combine(dir.FullName, "Client.slnx")))
-                return dir.FullName;
-        }
-        throw new DirectoryNotFoundException("repository root with Client.slnx not found");
     }
 }

@@ -14,7 +14,8 @@ public sealed class PlaySoundsTests
     {
         using var w = new BundleWorld().Initialized();
         DemoLuaTypes.Register();
-        XLuaManager.AssetSource = DemoScripts.Play();
+        // Scripts, art and maps from the built content; the sounds through the world's bundle manager.
+        DemoStore.Use();
         var env = XLuaManager.Instance.GetLuaEnv()!;
         env.DoString("""
             Play = require('Game.Play')

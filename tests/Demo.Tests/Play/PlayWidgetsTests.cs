@@ -24,7 +24,7 @@ public sealed class PlayWidgetsTests : IDisposable
     public PlayWidgetsTests()
     {
         DemoLuaTypes.Register();
-        XLuaManager.AssetSource = DemoScripts.Play();
+        DemoStore.Use();
         env = XLuaManager.Instance.GetLuaEnv()!;
         GameServerInfo.Host = "127.0.0.1";
         GameServerInfo.Port = server.Port;
@@ -92,7 +92,8 @@ public sealed class PlayWidgetsTests : IDisposable
         Run.Frame();
         Run.Input.Release(KeyCode.Return);
         Assert.Equal("", field.text);
-        Assert.True(field.isFocused);
+        // Return sends and gives the keyboard back to the game.
+        Assert.False(field.isFocused);
 
         FramesUntil("w.lines == 1");
         Run.Frames(3);
@@ -100,9 +101,13 @@ public sealed class PlayWidgetsTests : IDisposable
         var row = list.GetCellByIdx(0)!;
         Assert.Equal("阿明：hello d 你好", row.data);
         Assert.Equal("阿明：hello d 你好", row.sceneObject.transform.Find("Text")!.sceneObject.GetComponent<Text>()!.text);
-        Assert.Contains("阿明：hello d 你好", (IEnumerable<string>)Lua("return scene.hud.chatLines")[0]!);
 
-        // A press elsewhere gives the keyboard back to the game.
+        // The send button keeps the keyboard in the box; a press elsewhere gives it back to the game.
+        Click(1000, 711);
+        field.text = "again";
+        Click(1270, 711);
+        Assert.True(field.isFocused);
+        FramesUntil("w.lines == 2");
         Click(700, 300);
         Assert.False(field.isFocused);
         Assert.Empty(rt.Errors);
@@ -170,11 +175,19 @@ public sealed class PlayWidgetsTests : IDisposable
         Run.Frames(30);
         Assert.Equal(stopped, PlayerX, 2);
 
+        // The bag opens with I; its first slot holds the sword.
+        Run.Input.Press(KeyCode.I);
+        Run.Frame();
+        Run.Input.Release(KeyCode.I);
+        Run.Frames(2);
+        Assert.True((bool)Lua("return w:BagShown()")[0]!);
         var grid = (GridScrollList)Lua("return w.inventory")[0]!;
         Assert.Equal(40, grid.ItemCount);
         Assert.Equal((4, 10), (grid.colCount, grid.rowCount));
         Assert.True(grid.CheckItemShowing(0));
         Assert.False(grid.CheckItemShowing(39));
+        var first = grid.GetCellByIdx(0)!.sceneObject.transform;
+        Assert.Equal("鐵劍", first.Find("Name")!.sceneObject.GetComponent<Text>()!.text);
         Assert.Empty(rt.Errors);
     }
 }

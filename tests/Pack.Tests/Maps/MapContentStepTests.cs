@@ -32,7 +32,7 @@ public sealed class MapContentStepTests : IDisposable
         var expected = MapSourceCompiler.CompileFolder(Path.Combine(content, ContentSteps.MapSourceFolder))
             .SelectMany(m => m.Files()).ToDictionary(f => AssetBundleUtility.PackagePathToAssetsPath(f.AssetPath), f => f.Bytes);
         Assert.Contains(expected.Keys, k => k.EndsWith("MapAttr/1001.bytes", StringComparison.Ordinal));
-        Assert.Contains(expected.Keys, k => k.EndsWith("MapAttr/shadow/1001.shadow.bytes", StringComparison.Ordinal));
+        Assert.Contains(expected.Keys, k => k.EndsWith("MapAttr/1002.bytes", StringComparison.Ordinal));
 
         var archive = OpenStored(store, "mapattr.assetbundle");
         Assert.Equal(expected.Keys.Order(StringComparer.Ordinal), archive.Entries.Select(e => e.Path).Order(StringComparer.Ordinal));

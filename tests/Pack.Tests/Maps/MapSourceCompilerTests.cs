@@ -75,6 +75,36 @@ public sealed class MapSourceCompilerTests : IDisposable
         Assert.Equal(new[] { (1, 0), (2, 0) }, Cells(RouteAround(map)));
     }
 
+    [Fact]
+    public void TextSourcesCompileByTheirLegendPadShortLinesAndWinOverAnImageOfTheSameCode()
+    {
+        File.WriteAllText(Path.Combine(folder, "3001.txt"), "..M.\n#=#\n####\n\n");
+        File.WriteAllText(Path.Combine(folder, "3001.json"), """{ "legend": { "M": 4, "=": 2 } }""");
+        WritePng("3001.png", 1, 1, (_, _) => Black);
+        WritePng("3001.shadow.png", 4, 3, (x, y) => Grey(x + 4 * y));
+
+        CompiledMap compiled = Assert.Single(MapSourceCompiler.CompileFolder(folder));
+        var (_, bytes) = compiled.Files().First(f => f.AssetPath.EndsWith("3001.bytes", StringComparison.Ordinal));
+        MapManager map = MapManager.instance;
+        map.LoadMapByAsset(new TextAsset(bytes));
+
+        Assert.Equal((4, 3), (map.width, map.height));
+        int[] expected = [0, 0, 4, 0, 1, 2, 1, 0, 1, 1, 1, 1];
+        Assert.Equal(expected, Enumerable.Range(0, 12).Select(i => map.getMNFlag(i % 4, i / 4)));
+        Assert.NotNull(compiled.Shadow);
+    }
+
+    [Theory]
+    [InlineData("..\n.X\n", null, "'X' at line 2, column 2")]
+    [InlineData("..\n", """{ "legend": { "ab": 3 } }""", "must be one character")]
+    public void BrokenTextSourcesAreRefusedWithWhereTheFaultIs(string source, string? json, string fragment)
+    {
+        File.WriteAllText(Path.Combine(folder, "3002.txt"), source);
+        if (json != null) File.WriteAllText(Path.Combine(folder, "3002.json"), json);
+        var e = Assert.Throws<InvalidDataException>(() => MapSourceCompiler.CompileFolder(folder));
+        Assert.Contains(fragment, e.Message);
+    }
+
     // A route across the wall must fail; along the open column it succeeds.
     private static Route? RouteAround(MapManager map)
     {

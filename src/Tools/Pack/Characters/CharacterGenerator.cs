@@ -6,7 +6,7 @@ namespace Pack.Characters;
 
 /// <summary>
 /// Makes the demo's character skeletons and their part images: the player (a swordsman with an iron set in the
-/// skin "boy") and a slime monster, each with "idle", "walk", "jump", "fall", "attack" and "hurt", plus the gold
+/// skin "boy") and a slime monster (green, red in its skin "red"), each with "idle", "walk", "jump", "fall", "attack" and "hurt", plus the gold
 /// equipment images the game swaps onto the player. Everything is drawn here, so the art's source is this code.
 /// </summary>
 public static class CharacterGenerator
@@ -117,14 +117,19 @@ public static class CharacterGenerator
 
     private static IEnumerable<(string, byte[])> Monster()
     {
-        var body = new Color32(150, 84, 196, 255);
+        // The green slime's colours, and the red one's in its skin "red".
+        Color32 body = new(92, 190, 84, 255), belly = new(190, 236, 170, 255), foot = new(52, 128, 60, 255);
+        Color32 redBody = new(222, 92, 76, 255), redBelly = new(248, 184, 168, 255), redFoot = new(150, 48, 44, 255);
         var parts = new List<(string, PartPainter)>
         {
             ("body", new PartPainter(90, 70).Ellipse(body, Ink, 0, 2.5f)),
-            ("belly", new PartPainter(58, 28).Ellipse(new(206, 168, 228, 255), new(206, 168, 228, 0), 0, 0.01f)),
+            ("belly", new PartPainter(58, 28).Ellipse(belly, belly with { a = 0 }, 0, 0.01f)),
             ("eyes", new PartPainter(44, 22).Dot(11, 11, 9, Ink).Dot(11, 11, 7.5f, new(255, 255, 255, 255)).Dot(14, 12, 3.5f, Ink)
                 .Dot(33, 11, 9, Ink).Dot(33, 11, 7.5f, new(255, 255, 255, 255)).Dot(36, 12, 3.5f, Ink)),
-            ("foot", new PartPainter(26, 14).Ellipse(new(104, 52, 140, 255), Ink)),
+            ("foot", new PartPainter(26, 14).Ellipse(foot, Ink)),
+            ("redBody", new PartPainter(90, 70).Ellipse(redBody, Ink, 0, 2.5f)),
+            ("redBelly", new PartPainter(58, 28).Ellipse(redBelly, redBelly with { a = 0 }, 0, 0.01f)),
+            ("redFoot", new PartPainter(26, 14).Ellipse(redFoot, Ink)),
         };
         var b = new SkeletonBuilder("monster", "Monster.spriteatlas")
             .Bone("root", null, 0, 0).Bone("body", "root", 0, 0.38f).Bone("face", "body", 0.14f, 0.06f)
@@ -134,7 +139,11 @@ public static class CharacterGenerator
             .Region("default", "body", "body", "body", 0, 0, 0.9f, 0.7f)
             .Region("default", "belly", "belly", "belly", 0.05f, -0.14f, 0.58f, 0.28f)
             .Region("default", "eyes", "eyes", "eyes", 0, 0, 0.44f, 0.22f)
-            .Region("default", "footF", "foot", "foot", 0, 0, 0.26f, 0.14f);
+            .Region("default", "footF", "foot", "foot", 0, 0, 0.26f, 0.14f)
+            .Region("red", "footB", "foot", "redFoot", 0, 0, 0.26f, 0.14f)
+            .Region("red", "body", "body", "redBody", 0, 0, 0.9f, 0.7f)
+            .Region("red", "belly", "belly", "redBelly", 0.05f, -0.14f, 0.58f, 0.28f)
+            .Region("red", "footF", "foot", "redFoot", 0, 0, 0.26f, 0.14f);
         b.Animation("idle").Scale("body", (0, 1, 1), (0.5f, 1.05f, 0.93f), (1f, 1, 1)).Translate("body", (0, 0, 0), (0.5f, 0, -0.02f), (1f, 0, 0));
         b.Animation("walk").Translate("body", (0, 0, 0), (0.25f, 0, 0.08f), (0.5f, 0, 0)).Rotate("body", (0, 0), (0.25f, -6), (0.5f, 0))
             .Translate("footF", (0, 0, 0), (0.25f, 0.08f, 0.04f), (0.5f, 0, 0)).Translate("footB", (0, 0, 0), (0.25f, -0.08f, 0), (0.5f, 0, 0));

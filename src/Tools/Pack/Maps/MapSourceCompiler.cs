@@ -9,15 +9,19 @@ namespace Pack.Maps;
 /// Compiles map sources into the map files the client reads. A map source is a group of files
 /// named after the map code in one folder:
 /// <list type="bullet">
-/// <item>"{code}.png" (required): one pixel per cell, top image row = map row 0, left column =
+/// <item>"{code}.txt" (or the image below): one character per cell, first line = map row 0, first
+/// character = column 0; the json's "legend" maps characters to attribute bytes ('.' and ' ' are 0,
+/// '#' is 1 unless the legend says otherwise); short lines are padded with 0 cells; any other
+/// character is refused with its line and column.</item>
+/// <item>"{code}.png" (required without a text source): one pixel per cell, top image row = map row 0, left column =
 /// column 0. The cell's attribute byte is the palette entry of the pixel's colour; colours not in
 /// the palette give their red channel; fully transparent pixels give 0.</item>
 /// <item>"{code}.height.png" (optional): the height samples. Either twice the map's size, each
 /// 2 × 2 block giving a cell's four samples (top-left, top-right, bottom-left, bottom-right), or the
 /// map's size, one sample used four times. A sample is red × heightScale + heightOffset.</item>
 /// <item>"{code}.shadow.png" (optional, the map's size): the shade byte is the red channel.</item>
-/// <item>"{code}.json" (optional): { "palette": { "#RRGGBB": byte, ... }, "heightScale": int,
-/// "heightOffset": int }. The default palette maps white to 0 (open) and black to 1 (blocked);
+/// <item>"{code}.json" (optional): { "palette": { "#RRGGBB": byte, ... }, "legend": { "c": byte, ... },
+/// "heightScale": int, "heightOffset": int }. The default palette maps white to 0 (open) and black to 1 (blocked);
 /// entries given replace or extend it.</item>
 /// </list>
 /// Outputs are "MapAttr/{code}.bytes", "MapAttr/{code}.z.bytes" and
@@ -31,8 +35,11 @@ public static class MapSourceCompiler
     /// <summary>Compiles every map source in <paramref name="folder"/>, in code order.</summary>
     public static IReadOnlyList<CompiledMap> CompileFolder(string folder)
     {
-        return Directory.EnumerateFiles(folder, "*.png")
+        return Directory.EnumerateFiles(folder, "*.png").Concat(Directory.EnumerateFiles(folder, "*.txt"))
             .Where(p => !Path.GetFileNameWithoutExtension(p).Contains('.'))
+            .GroupBy(Path.GetFileNameWithoutExtension, StringComparer.Ordinal)
+            // A text source wins over an image of the same code.
+            .Select(g => g.FirstOrDefault(p => p.EndsWith(".txt", StringComparison.Ordinal)) ?? g.First())
             .Order(StringComparer.Ordinal)
             .Select(Compile)
             .ToList();
@@ -47,25 +54,37 @@ public static class MapSourceCompiler
             throw new InvalidDataException($"map source \"{attrPngPath}\": \"{code}\" is not a usable map code");
 
         Settings settings = ReadSettings(Path.Combine(folder, code + ".json"));
-        ImageResult attr = Decode(attrPngPath);
-        CheckSide(attrPngPath, attr.Width, attr.Height);
-
-        var attrFile = Header(attr.Width, attr.Height, attr.Width * attr.Height);
-        for (int i = 0; i < attr.Width * attr.Height; i++)
-            attrFile[4 + i] = settings.Attribute(attr.Data.AsSpan(i * 4, 4));
+        byte[] attrFile;
+        int width, height;
+        if (attrPngPath.EndsWith(".txt", StringComparison.Ordinal))
+        {
+            attrFile = CompileText(attrPngPath, settings);
+            width = BinaryPrimitives.ReadInt16LittleEndian(attrFile);
+            height = BinaryPrimitives.ReadInt16LittleEndian(attrFile.AsSpan(2));
+        }
+        else
+        {
+            ImageResult attr = Decode(attrPngPath);
+            CheckSide(attrPngPath, attr.Width, attr.Height);
+            attrFile = Header(attr.Width, attr.Height, attr.Width * attr.Height);
+            for (int i = 0; i < attr.Width * attr.Height; i++)
+                attrFile[4 + i] = settings.Attribute(attr.Data.AsSpan(i * 4, 4));
+            (width, height) = (attr.Width, attr.Height);
+        }
+        var size = (Width: width, Height: height);
 
         byte[]? heights = null;
         string heightPath = Path.Combine(folder, code + ".height.png");
-        if (File.Exists(heightPath)) heights = CompileHeights(heightPath, Decode(heightPath), attr.Width, attr.Height, settings);
+        if (File.Exists(heightPath)) heights = CompileHeights(heightPath, Decode(heightPath), size.Width, size.Height, settings);
 
         byte[]? shadow = null;
         string shadowPath = Path.Combine(folder, code + ".shadow.png");
         if (File.Exists(shadowPath))
         {
             ImageResult image = Decode(shadowPath);
-            RequireSize(shadowPath, image, attr.Width, attr.Height);
-            shadow = Header(attr.Width, attr.Height, attr.Width * attr.Height);
-            for (int i = 0; i < attr.Width * attr.Height; i++) shadow[4 + i] = image.Data[i * 4];
+            RequireSize(shadowPath, image, size.Width, size.Height);
+            shadow = Header(size.Width, size.Height, size.Width * size.Height);
+            for (int i = 0; i < size.Width * size.Height; i++) shadow[4 + i] = image.Data[i * 4];
         }
 
         return new CompiledMap(code, attrFile, heights, shadow);
@@ -80,6 +99,25 @@ public static class MapSourceCompiler
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
             File.WriteAllBytes(path, bytes);
         }
+    }
+
+    private static byte[] CompileText(string path, Settings settings)
+    {
+        var lines = File.ReadAllLines(path).ToList();
+        while (lines.Count > 0 && lines[^1].Length == 0) lines.RemoveAt(lines.Count - 1);
+        int w = lines.Count == 0 ? 0 : lines.Max(l => l.Length), h = lines.Count;
+        CheckSide(path, w, h);
+        var file = Header(w, h, w * h);
+        for (int n = 0; n < h; n++)
+        {
+            for (int m = 0; m < lines[n].Length; m++)
+            {
+                if (!settings.Legend.TryGetValue(lines[n][m], out byte value))
+                    throw new InvalidDataException($"map source \"{path}\": '{lines[n][m]}' at line {n + 1}, column {m + 1} is not in the legend");
+                file[4 + m + n * w] = value;
+            }
+        }
+        return file;
     }
 
     private static byte[] CompileHeights(string path, ImageResult image, int w, int h, Settings settings)
@@ -152,6 +190,14 @@ public static class MapSourceCompiler
                 foreach (JsonProperty entry in palette.EnumerateObject())
                     settings.Palette[ParseColour(entry.Name, path)] = entry.Value.GetByte();
             }
+            if (root.TryGetProperty("legend", out JsonElement legend))
+            {
+                foreach (JsonProperty entry in legend.EnumerateObject())
+                {
+                    if (entry.Name.Length != 1) throw new InvalidDataException($"map settings \"{path}\": legend key \"{entry.Name}\" must be one character");
+                    settings.Legend[entry.Name[0]] = entry.Value.GetByte();
+                }
+            }
             if (root.TryGetProperty("heightScale", out JsonElement scale)) settings.HeightScale = scale.GetInt32();
             if (root.TryGetProperty("heightOffset", out JsonElement offset)) settings.HeightOffset = offset.GetInt32();
         }
@@ -172,6 +218,7 @@ public static class MapSourceCompiler
     private sealed class Settings
     {
         public Dictionary<int, byte> Palette { get; } = new() { [0xFFFFFF] = 0, [0x000000] = 1 };
+        public Dictionary<char, byte> Legend { get; } = new() { ['.'] = 0, [' '] = 0, ['#'] = 1 };
         public int HeightScale { get; set; } = 1;
         public int HeightOffset { get; set; }
 

@@ -1,0 +1,66 @@
+using AssetBundles;
+using Engine;
+using Map;
+
+namespace Demo.Play;
+
+/// <summary>
+/// Where the play scene finds its art and maps by package path ("Textures/Game/tiles.png"): the bundle
+/// manager's asset cache when the game came through the launcher, else bundles opened directly
+/// (<c>--scene play</c>, tests and benchmarks), which register here.
+/// </summary>
+public static class GameAssets
+{
+    private static readonly List<AssetBundle> bundles = [];
+
+    /// <summary>Adds a bundle to look in after the manager's cache.</summary>
+    public static void AddBundle(AssetBundle bundle)
+    {
+        if (!bundles.Contains(bundle)) bundles.Add(bundle);
+    }
+
+    /// <summary>Forgets the bundles added (their owner unloads them).</summary>
+    public static void Clear() => bundles.Clear();
+
+    /// <summary>The asset at a package path, or null when neither the cache nor a bundle holds it.</summary>
+    public static EngineObject? Get(string path)
+    {
+        if (AssetBundleManager.Instance.GetAssetCache(path) is { } cached) return cached;
+        for (int i = bundles.Count - 1; i >= 0; i--)
+        {
+            var b = bundles[i];
+            if (!EngineObject.IsAlive(b)) { bundles.RemoveAt(i); continue; }
+            string full = AssetBundle.PackagePathPrefix + path;
+            if (b.Contains(full)) return b.LoadAsset(full);
+        }
+        return null;
+    }
+
+    /// <summary>A texture by package path; null (and one error line) when it is missing.</summary>
+    public static Texture2D? Texture(string path)
+    {
+        if (Get(path) is Texture2D t) return t;
+        Shell.Core.Logger.LogError("GameAssets: no texture {0}", path);
+        return null;
+    }
+
+    /// <summary>
+    /// Loads map <paramref name="code"/> and its shadow layer into the map manager. False, with the reason
+    /// logged, when the attribute file is missing; the previous map then stays.
+    /// </summary>
+    public static bool LoadMap(string code)
+    {
+        var maps = MapManager.instance;
+        if (Get("MapAttr/" + code + ".bytes") is not TextAsset attr)
+        {
+            Shell.Core.Logger.LogError("GameAssets: no map {0}", code);
+            return false;
+        }
+        maps.LoadMapByAsset(attr);
+        maps.mapCode = int.TryParse(code, out int n) ? n : 0;
+        // Without its own shadow layer a map is fully lit, not lit as the one before it.
+        if (Get("MapAttr/shadow/" + code + ".shadow.bytes") is TextAsset shadow) maps.LoadShadowMapByAsset(shadow);
+        else maps.shadows = [];
+        return true;
+    }
+}

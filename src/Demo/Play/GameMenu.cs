@@ -1,0 +1,90 @@
+using Engine;
+using Engine.Gui;
+using Engine.Rendering;
+
+namespace Demo.Play;
+
+/// <summary>
+/// The Escape menu: resume, the music and sound volumes (kept in the player preferences, ten steps each)
+/// and quit. While it is open <see cref="isOpen"/> is true and the scripts hold the player still.
+/// </summary>
+public sealed class GameMenu : Behaviour
+{
+    public const string Title = "選單";
+
+    public bool isOpen
+    {
+        get => open;
+        set
+        {
+            open = value;
+            anyOpen = value;
+        }
+    }
+
+    private bool open;
+
+    /// <summary>Whether a menu is open: labels drawn in the world (names over heads) stay hidden under it.</summary>
+    public static bool anyOpen { get; private set; }
+
+    protected override void OnDestroy() => anyOpen = false;
+
+    /// <summary>Set once the player chose to leave; the runtime is asked to quit in the same frame.</summary>
+    public bool quitChosen { get; private set; }
+
+    private GuiStyle? box, title, button, value, dim, on, off;
+
+    protected override void Update()
+    {
+        // Escape while typing a chat line gives the line up, not opens the menu: the text field may have let
+        // the keyboard go earlier in this frame, so a field focused in the frame before counts too.
+        bool typing = Input.textFieldFocused;
+        bool chatOwnsEscape = typing || typedInFrame >= Time.frameCount - 1;
+        if (typing) typedInFrame = Time.frameCount;
+        if (Input.GetKeyDown(KeyCode.Escape) && !chatOwnsEscape) isOpen = !isOpen;
+    }
+
+    private int typedInFrame = -2;
+
+    /// <summary>Chooses "leave the game": the runtime ends after this frame.</summary>
+    public void Quit()
+    {
+        quitChosen = true;
+        PlayerPrefs.Save();
+        Application.Quit();
+    }
+
+    protected override void OnGUI()
+    {
+        if (!isOpen) return;
+        box ??= new GuiStyle(Gui.skin.label) { normal = { background = new Color(0.07f, 0.06f, 0.11f, 0.93f) } };
+        title ??= new GuiStyle(Gui.skin.label) { fontSize = 26, alignment = TextAnchor.MiddleCenter, normal = { textColor = new Color(1f, 0.86f, 0.45f, 1f) } };
+        button ??= new GuiStyle(Gui.skin.button) { fontSize = 18 };
+        value ??= new GuiStyle(Gui.skin.label) { fontSize = 18, alignment = TextAnchor.MiddleLeft };
+        dim ??= new GuiStyle(Gui.skin.label) { normal = { background = new Color(0f, 0f, 0f, 0.35f) } };
+        on ??= new GuiStyle(Gui.skin.label) { normal = { background = new Color(1f, 0.8f, 0.35f, 1f) } };
+        off ??= new GuiStyle(Gui.skin.label) { normal = { background = new Color(0.3f, 0.28f, 0.36f, 1f) } };
+        // Dim the game behind the menu.
+        Gui.Label(new Rect(0, 0, Screen.width, Screen.height), "", dim);
+        float w = 420, h = 330, x = (Screen.width - w) / 2, y = (Screen.height - h) / 2;
+        Gui.Label(new Rect(x, y, w, h), "", box);
+        Gui.Label(new Rect(x, y + 14, w, 36), Title, title);
+        if (Gui.Button(new Rect(x + 60, y + 66, w - 120, 44), "繼續遊戲", button)) isOpen = false;
+        float music = GameSounds.musicVolume, sound = GameSounds.soundVolume;
+        float newMusic = Slider(x, y + 126, "音樂音量", music), newSound = Slider(x, y + 180, "音效音量", sound);
+        if (newMusic != music) GameSounds.musicVolume = newMusic;
+        if (newSound != sound) GameSounds.soundVolume = newSound;
+        if (Gui.Button(new Rect(x + 60, y + 250, w - 120, 44), "離開遊戲", button)) Quit();
+    }
+
+    // A volume row: its name, a ten-step bar and − / + buttons.
+    private float Slider(float x, float y, string name, float v)
+    {
+        int steps = (int)MathF.Round(v * 10f);
+        Gui.Label(new Rect(x + 40, y, 110, 40), name, value);
+        if (Gui.Button(new Rect(x + 150, y + 4, 36, 32), "－", button)) steps = Math.Max(0, steps - 1);
+        for (int i = 0; i < 10; i++) Gui.Label(new Rect(x + 194 + i * 14, y + 10, 10, 20), "", i < steps ? on : off);
+        if (Gui.Button(new Rect(x + 336, y + 4, 36, 32), "＋", button)) steps = Math.Min(10, steps + 1);
+        return MathF.Abs(steps / 10f - v) < 0.05f ? v : steps / 10f;
+    }
+}
