@@ -1,7 +1,7 @@
 #!/usr/bin/env bash
 # Play scene visuals in a real window under Xvfb, with real X input: the gradient title, parallax hills and
 # leaves and the camera held at the level's end at the start; the after-image trail while the player dashes
-# (Shift + D held); the gold equipment on the skeleton after the swap key (E). Each screenshot is checked.
+# (Shift + D held); the gold equipment on the skeleton after the swap key (Q). Each screenshot is checked.
 set -uo pipefail
 cd "$(dirname "$0")/.."
 config=${CI_CONFIG:-Release}
@@ -30,7 +30,7 @@ python3 .ci/check-visuals.py start "$data/start.png" || exit 1
 # The keys stay down past the run's last frame however slowly a loaded machine draws them.
 run dash 170 wait:1.0 down:Shift_L down:d wait:20 up:d up:Shift_L || exit 1
 python3 .ci/check-visuals.py dash "$data/dash.png" || exit 1
-run swap 150 wait:2.0 key:e || exit 1
+run swap 150 wait:2.0 key:q || exit 1
 grep -q "Visuals: equipment gold" "$data/swap.log" || { grep -v '^ALSA lib' "$data/swap.log"; echo "the swap key did nothing"; exit 1; }
 python3 .ci/check-visuals.py swap "$data/swap.png" || exit 1
 keep

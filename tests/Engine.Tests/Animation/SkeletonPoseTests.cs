@@ -145,6 +145,26 @@ public sealed class SkeletonPoseTests : IDisposable
     }
 
     [Fact]
+    public void TheWholeSkeletonsTintMultipliesEverySlotsColourAndOutlivesARebuild()
+    {
+        var go = new SceneObject("slime");
+        var player = go.AddComponent<SkeletonPlayer>();
+        player.skeletonDataAsset = SkeletonFixture.Asset();
+        player.color = new Color(1f, 0.5f, 0.5f, 0.5f);
+        player.Initialize();
+        player.skeleton!.FindSlot("arm")!.color = new Color(0.5f, 1f, 1f, 1f);
+        player.ApplyPose();
+        var mesh = player.mesh!;
+        // Body (slot white), then the arm (slot half red).
+        Assert.Equal(new Color32(255, 128, 128, 128), mesh.colors32[0]);
+        Assert.Equal(new Color32(128, 128, 128, 128), mesh.colors32[4]);
+
+        // Built again (a new asset, a skin swap), the tint stays.
+        player.Initialize(overwrite: true);
+        Assert.Equal(new Color32(255, 128, 128, 128), player.mesh!.colors32[0]);
+    }
+
+    [Fact]
     public void PlayerPosesEachFrameAndDrawsOneCommandPerMaterial()
     {
         var go = new SceneObject("hero");
