@@ -102,9 +102,10 @@ window map timeout 90 dotnet "$client" --scene play --server "$endpoint" --name 
     || fail "map window failed" "$data/map.log"
 grep -q "Play: 小紅 is here" "$data/map.log" || fail "the window client never saw the other player" "$data/map.log"
 no_errors "$data/map.log" || fail "errors logged" "$data/map.log"
-# The player's red tunic, the other player's blue one, a green slime, the elder's robe, and the HUD's panel text.
-check "$shots/map.png" 1334 750 colour:200,65,59,150 colour:59,111,200,150 colour:88,192,72,150 colour:106,74,160,150 \
-    text:20,14,330,44 text:20,92,330,148
+# The player's blue cap, the other player's (cooler) skin and the name over them, a green slime, the elder's robe,
+# and the HUD's panel text.
+check "$shots/map.png" 1334 750 colour:64,128,242,150 colour:217,202,171,100 text:170,318,250,345 colour:92,190,84,120 \
+    colour:106,74,160,150 text:20,14,330,44 text:20,92,330,148
 
 echo "-- window: Escape opens the menu"
 window menu bash -c '

@@ -63,7 +63,8 @@ echo "-- window: the renderer's test card"
 card="$data/card.png"
 in_xvfb "$data/card.log" timeout 60 dotnet "$client" render-card "$card" || { grep -v '^ALSA lib' "$data/card.log"; echo "render card failed"; exit 1; }
 # Layout in src/Client/RenderCardCommand.cs: corner camera's red viewport over the blue main camera (the green
-# camera beneath never shows), sprites by sorting order, a mirrored sprite, both windings of a mesh quad, a PNG
+# camera beneath never shows), sprites by sorting order, a mirrored sprite, both windings of a mesh quad and a
+# textured mesh drawn right after them, a PNG
 # picture the right way up with clean edges and one quadrant of it cut as a sprite, text, GUI box.
 python3 .ci/check-screenshot.py "$card" 1334 750 \
   pixel:1300,40,255,0,0 pixel:1300,700,0,0,255 pixel:250,250,0,0,255 \
@@ -71,6 +72,7 @@ python3 .ci/check-screenshot.py "$card" 1334 750 \
   pixel:630,375,255,255,0 pixel:700,375,255,0,255 pixel:367,375,0,255,255 pixel:367,525,255,128,0 \
   pixel:1017,325,0,255,0 pixel:1060,282,0,255,0 pixel:975,368,0,255,0 \
   pixel:1017,475,0,255,0 pixel:1060,432,0,255,0 pixel:975,518,0,255,0 \
+  pixel:1142,300,128,128,128 pixel:1192,300,255,128,0 pixel:1142,350,255,255,255 pixel:1192,350,0,0,0 \
   pixel:92,150,255,255,255 pixel:142,150,0,0,0 pixel:92,200,128,128,128 pixel:142,200,255,128,0 pixel:117,325,0,0,0 \
   pixel:68,126,255,255,255 pixel:68,200,128,128,128 pixel:166,150,0,0,0 \
   pixel:30,70,26,26,69 text:20,20,220,80 text:20,690,420,740 || exit 1

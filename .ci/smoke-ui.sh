@@ -89,13 +89,13 @@ type_text 'hello 你好'
 press Return
 await "$log" "^Widgets: chat sent hello 你好$"
 # Pulling the list down shows older lines; the wheel, away from the user, older still.
-drag 1100 470 1100 690
+drag 1100 530 1100 680
 sleep 0.5
 dragged=$(first_line "$log")
 [ "$dragged" -lt "$at_end" ] || { echo "the drag did not scroll: $at_end then $dragged"; exit 1; }
 sleep 1.5
 before_wheel=$(first_line "$log")
-xdotool mousemove --window "$win" 1100 560
+xdotool mousemove --window "$win" 1100 600
 xdotool click --repeat 10 --delay 40 4
 sleep 0.8
 wheeled=$(first_line "$log")

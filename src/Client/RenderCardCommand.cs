@@ -20,7 +20,8 @@ namespace Client;
 /// <item>yellow sprite (order 0) covers x 617–717, magenta (order 1) x 642–742, both y 325–425;</item>
 /// <item>at x 317–417 a cyan sprite (order 0) hides a black one (order -1) at the same place; below it (y 475–575)
 /// an orange sprite mirrored by a negative scale;</item>
-/// <item>a green mesh quad covers x 967–1067, y 275–375, and the same quad wound the other way y 425–525;</item>
+/// <item>a green mesh quad covers x 967–1067, y 275–375, and the same quad wound the other way y 425–525; the
+/// quadrant picture on a mesh quad right after them covers x 1117–1217, y 275–375;</item>
 /// <item>a PNG-decoded quadrant picture at x 67–167, y 125–225 (white, black / grey, orange) and its top-right
 /// quadrant alone (black) at x 67–167, y 275–375;</item>
 /// <item>white canvas text at the bottom left (x 20–420, y 690–740), a grey GUI box at x 20–220, y 20–80.</item>
@@ -90,6 +91,8 @@ public static class RenderCardCommand
         // The same quad wound both ways: 2D drawing culls no faces.
         MeshAt("Mesh", new Vector3(3, 0, 0), new[] { 0, 1, 2, 2, 1, 3 });
         MeshAt("MeshReversed", new Vector3(3, -1.5f, 0), new[] { 0, 2, 1, 2, 3, 1 });
+        // Right after them in the draw order, a mesh with a texture of its own: a skeleton after another one.
+        MeshAt("MeshTextured", new Vector3(4.5f, 0, 0), new[] { 0, 1, 2, 2, 1, 3 }, quadrants);
 
         var canvasGo = new SceneObject("Canvas");
         canvasGo.AddComponent<RectTransform>();
@@ -126,7 +129,7 @@ public static class RenderCardCommand
         return t;
     }
 
-    private static void MeshAt(string name, Vector3 at, int[] triangles)
+    private static void MeshAt(string name, Vector3 at, int[] triangles, Texture2D? texture = null)
     {
         var go = new SceneObject(name);
         go.transform.position = at;
@@ -136,7 +139,9 @@ public static class RenderCardCommand
             uv = new[] { Vector2.Zero, Vector2.UnitX, Vector2.UnitY, Vector2.One },
             triangles = triangles,
         };
-        go.AddComponent<MeshRenderer>().sharedMaterial = new Material(Shader.Find("Sprites/Default")) { color = new Color(0, 1, 0, 1) };
+        go.AddComponent<MeshRenderer>().sharedMaterial = texture is null
+            ? new Material(Shader.Find("Sprites/Default")) { color = new Color(0, 1, 0, 1) }
+            : new Material(Shader.Find("Sprites/Default")) { mainTexture = texture };
     }
 
     private static void Cam(string name, float depth, Color clear, Rect viewport, Vector3 at)

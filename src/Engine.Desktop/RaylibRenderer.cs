@@ -88,9 +88,10 @@ public sealed class RaylibRenderer : IDisposable
             }
             switch (c.kind)
             {
-                case RenderCommandKind.Quad: DrawQuad(c); break;
+                case RenderCommandKind.Quad: _triangleTexture = 0; DrawQuad(c); break;
                 case RenderCommandKind.Triangles: DrawTriangles(c, verts); break;
                 case RenderCommandKind.Glyphs:
+                    _triangleTexture = 0;
                     for (int i = c.start; i < c.start + c.count; i++)
                     {
                         ref readonly var g = ref glyphs[i];
@@ -156,8 +157,16 @@ public sealed class RaylibRenderer : IDisposable
         }
     }
 
-    private static void DrawTriangleRun(in RenderCommand c, ReadOnlySpan<RenderVertex> verts, uint tex)
+    // The texture of the triangle run drawn last, while nothing else came after it; 0 otherwise.
+    private uint _triangleTexture;
+
+    private void DrawTriangleRun(in RenderCommand c, ReadOnlySpan<RenderVertex> verts, uint tex)
     {
+        // A texture change in the middle of a triangle batch starts a draw of the batch's default kind (quads),
+        // which would join these vertices four by four: the run before is flushed instead, so the triangles
+        // start a draw of their own. Runs of one texture in a row (thirty slimes) stay one draw.
+        if (_triangleTexture != 0 && _triangleTexture != tex) Rlgl.DrawRenderBatchActive();
+        _triangleTexture = tex;
         // Beginning a batch of another primitive kind resets its texture to the default: set the texture after it.
         Rlgl.Begin(RlTriangles);
         Rlgl.SetTexture(tex);

@@ -125,12 +125,12 @@ public sealed class PlayWidgetsTests : IDisposable
         Assert.InRange(list._showingItems.Count, 5, 12);
 
         // Pulling the list down shows older lines.
-        Run.Input.MoveMouse(1100, 470);
+        Run.Input.MoveMouse(1100, 530);
         Run.Input.MouseDown();
         Run.Frame();
         for (int i = 1; i <= 8; i++)
         {
-            Run.Input.MoveMouse(1100, 470 + 10 * i);
+            Run.Input.MoveMouse(1100, 530 + 10 * i);
             Run.Frame();
         }
         Run.Input.MouseUp();
@@ -141,7 +141,7 @@ public sealed class PlayWidgetsTests : IDisposable
         Lua("w.chatList:ScrollToPosition(1e9)");
         Run.Frames(3);
         Assert.True(list.CheckItemShowing(299));
-        Run.Input.MoveMouse(1100, 560);
+        Run.Input.MoveMouse(1100, 600);
         Run.Input.Scroll(3);
         Run.Frames(3);
         Assert.False(list.CheckItemShowing(299));
