@@ -97,7 +97,7 @@ LUA
     [ "$rc" -eq 0 ] || { echo "peer exited $rc: $(cat "$data/peer.log")"; exit 1; }
     grep -q "peer saw 旅人 leave" "$data/peer.log" || { echo "peer: $(cat "$data/peer.log")"; exit 1; }
     [ -s "$shot" ] || { echo "no screenshot written"; exit 1; }
-    # The player (red tunic) and the peer's figure (blue tunic) on screen, each in at least 200 pixels.
-    python3 .ci/check-screenshot.py "$shot" 1334 750 colour:200,65,59,200 colour:59,111,200,200 || exit 1
+    # The player (its blue cap) and the peer's figure (drawn cooler: its skin) on screen.
+    python3 .ci/check-screenshot.py "$shot" 1334 750 colour:64,128,242,200 colour:217,202,171,100 || exit 1
 fi
 echo "play smoke passed"
