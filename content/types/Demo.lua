@@ -942,14 +942,3 @@ function CS.Demo.Visuals.CharacterAssets.Skeleton(name) end
 ---@param path string
 ---@return CS.Engine.Texture2D
 function CS.Demo.Visuals.CharacterAssets.Texture(path) end
-
----@class CS.Demo.Visuals.SceneryArt
----@field PixelsPerUnit number
-CS.Demo.Visuals.SceneryArt = {}
----@param widthUnits? number
----@param heightUnits? number
----@return CS.Engine.Sprite
-function CS.Demo.Visuals.SceneryArt.Hills(widthUnits, heightUnits) end
----@param widthUnits? number
----@return CS.Engine.Sprite
-function CS.Demo.Visuals.SceneryArt.Leaves(widthUnits) end

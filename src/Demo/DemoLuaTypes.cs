@@ -15,7 +15,6 @@ using Shell.Scripting;
 [assembly: LuaExpose(typeof(LocomotionHud))]
 [assembly: LuaExpose(typeof(LocomotionScene))]
 [assembly: LuaExpose(typeof(Demo.Visuals.CharacterAssets))]
-[assembly: LuaExpose(typeof(Demo.Visuals.SceneryArt))]
 [assembly: LuaExpose(typeof(WallStop))]
 [assembly: LuaExpose(typeof(ParallaxLayer))]
 [assembly: LuaExpose(typeof(GameAssets))]

@@ -6,18 +6,21 @@ public sealed class Animation
     public Animation(string name, IReadOnlyList<Timeline> timelines, float duration)
     {
         this.name = name;
-        this.timelines = timelines;
+        _timelines = [.. timelines];
         this.duration = duration;
     }
 
     public string name { get; }
-    public IReadOnlyList<Timeline> timelines { get; }
+    public IReadOnlyList<Timeline> timelines => _timelines;
+    // Walked by index every frame: an enumerator through the interface would be allocated each time.
+    private readonly Timeline[] _timelines;
     public float duration { get; }
 
     /// <summary>Whether one of the timelines drives the property.</summary>
     public bool Keys(long propertyId)
     {
-        foreach (var t in timelines) if (t.propertyId == propertyId) return true;
+        var all = _timelines;
+        for (int i = 0; i < all.Length; i++) if (all[i].propertyId == propertyId) return true;
         return false;
     }
 
@@ -26,8 +29,10 @@ public sealed class Animation
     {
         if (loop && duration > 0f) time %= duration;
         else if (time > duration) time = duration;
-        foreach (var t in timelines)
+        var all = _timelines;
+        for (int i = 0; i < all.Length; i++)
         {
+            var t = all[i];
             if (t.discrete && !applyDiscrete) continue;
             t.Apply(skeleton, time, alpha);
         }

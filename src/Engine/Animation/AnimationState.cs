@@ -108,8 +108,14 @@ public sealed class AnimationState
                 e.animation?.Apply(skeleton, e.trackTime, e.loop, alpha, applyDiscrete: alpha >= 0.5f);
                 // Bones the new animation leaves alone fade from the old pose back to setup.
                 if (from.animation is { } old)
-                    foreach (var t in old.timelines)
+                {
+                    var timelines = old.timelines;
+                    for (int i = 0; i < timelines.Count; i++)
+                    {
+                        var t = timelines[i];
                         if (t.propertyId >= 0 && e.animation?.Keys(t.propertyId) != true) t.MixToSetup(skeleton, alpha);
+                    }
+                }
             }
             else
             {

@@ -17,18 +17,21 @@ public sealed class Skeleton
             var bd = data.bones[i];
             bones[i] = new Bone(bd, bd.parent is null ? null : bones[bd.parent.index]);
         }
-        this.bones = bones;
+        _bones = bones;
         var slots = new Slot[data.slots.Count];
         for (int i = 0; i < slots.Length; i++) slots[i] = new Slot(data.slots[i], bones[data.slots[i].bone.index], this);
-        this.slots = slots;
+        _slots = slots;
         drawOrder = [.. slots];
         SetToSetupPose();
         UpdateWorldTransform();
     }
 
     public SkeletonData data { get; }
-    public IReadOnlyList<Bone> bones { get; }
-    public IReadOnlyList<Slot> slots { get; }
+    public IReadOnlyList<Bone> bones => _bones;
+    public IReadOnlyList<Slot> slots => _slots;
+    // The per-frame walks go over the arrays themselves, with no enumerator to allocate.
+    private readonly Bone[] _bones;
+    private readonly Slot[] _slots;
     /// <summary>Slots back to front; animations may reorder it.</summary>
     public List<Slot> DrawOrder => drawOrder;
     /// <summary>The current skin, or null for the default skin alone.</summary>
@@ -40,13 +43,13 @@ public sealed class Skeleton
 
     public Bone? FindBone(string name)
     {
-        foreach (var b in bones) if (b.data.name == name) return b;
+        foreach (var b in _bones) if (b.data.name == name) return b;
         return null;
     }
 
     public Slot? FindSlot(string name)
     {
-        foreach (var s in slots) if (s.data.name == name) return s;
+        foreach (var s in _slots) if (s.data.name == name) return s;
         return null;
     }
 
@@ -74,14 +77,14 @@ public sealed class Skeleton
 
     public void SetBonesToSetupPose()
     {
-        foreach (var b in bones) b.SetToSetupPose();
+        foreach (var b in _bones) b.SetToSetupPose();
     }
 
     /// <summary>Setup draw order, colours and attachments (from the current skins).</summary>
     public void SetSlotsToSetupPose()
     {
         ResetDrawOrder();
-        foreach (var s in slots) s.SetToSetupPose();
+        foreach (var s in _slots) s.SetToSetupPose();
     }
 
     /// <summary>The setup draw order.</summary>
@@ -93,6 +96,6 @@ public sealed class Skeleton
     /// <summary>World transforms of every bone, parents first.</summary>
     public void UpdateWorldTransform()
     {
-        foreach (var b in bones) b.UpdateWorldTransform(x, y, scaleX, scaleY);
+        foreach (var b in _bones) b.UpdateWorldTransform(x, y, scaleX, scaleY);
     }
 }

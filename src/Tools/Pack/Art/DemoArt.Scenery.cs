@@ -89,4 +89,47 @@ public static partial class DemoArt
         }
         return c;
     }
+
+    /// <summary>
+    /// The near parallax layer: two ranges of hills over a clear sky, 1024 × 192 (32 × 6 units), drawn behind the
+    /// level by the camera's background layer.
+    /// </summary>
+    private static Canvas NearHills()
+    {
+        const int W = 1024, H = 192;
+        var c = new Canvas(W, H);
+        for (int x = 0; x < W; x++)
+        {
+            float u = x / (float)W * MathF.PI * 2f;
+            // A ridge at row r leaves the rows above it clear.
+            float far = H * (0.30f + 0.08f * MathF.Sin(u * 3f + 0.7f) + 0.05f * MathF.Sin(u * 7f + 2.1f));
+            float near = H * (0.52f + 0.07f * MathF.Sin(u * 2f + 1.9f) + 0.04f * MathF.Sin(u * 9f + 0.3f));
+            for (int y = 0; y < H; y++)
+            {
+                if (y >= near) c.Put(x, y, Deeper(new Color32(104, 150, 112, 255), (y - near) / (H - near)));
+                else if (y >= far) c.Put(x, y, Deeper(new Color32(150, 172, 206, 255), (y - far) / (H - far)));
+            }
+        }
+        return c;
+    }
+
+    /// <summary>Leaves hanging from the top edge, 1536 × 48 (48 × 1.5 units), drawn in front of the level.</summary>
+    private static Canvas Leaves()
+    {
+        const int W = 1536, H = 48;
+        var c = new Canvas(W, H);
+        for (int x = 0; x < W; x++)
+        {
+            float u = x / (float)PixelsPerUnit;
+            // Clumps of leaves every few units, each hanging to its own depth.
+            float clump = MathF.Max(0f, MathF.Sin(u * 1.3f) * 0.6f + MathF.Sin(u * 3.1f + 1f) * 0.4f);
+            float depth = H * (0.25f + 0.7f * clump);
+            for (int y = 0; y < H && y <= depth; y++)
+                c.Put(x, y, depth - y < 2f ? new Color32(24, 58, 30, 255) : Deeper(new Color32(46, 104, 52, 255), 1f - y / (float)H));
+        }
+        return c;
+    }
+
+    // Up to 18% darker towards the bottom of a band (t from 0 to 1).
+    private static Color32 Deeper(Color32 c, float t) => Shade(c, 1f - 0.18f * Math.Clamp(t, 0f, 1f));
 }

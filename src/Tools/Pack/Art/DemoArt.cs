@@ -3,9 +3,10 @@ using Engine;
 namespace Pack.Art;
 
 /// <summary>
-/// Synthesises the demo's pixel art at build time: the tileset, the portal, the far parallax backdrops and the
-/// elder's frame strip, as PNGs under "Textures/Game". The same seedless code gives the same bytes every
-/// build, so bundles stay unchanged until this file changes. Sizes are at 32 pixels per world unit.
+/// Synthesises the demo's pixel art at build time: the tileset, the portal, the parallax backdrops (far ones
+/// that repeat, the near hills and the hanging leaves) and the elder's frame strip, as PNGs under
+/// "Textures/Game". The same seedless code gives the same bytes every build, so bundles stay unchanged until this
+/// file changes. Sizes are at 32 pixels per world unit.
 /// </summary>
 /// <remarks>Frame layout of every strip: equal-width frames left to right, feet on the bottom row (pivot 0.5, 0).</remarks>
 public static partial class DemoArt
@@ -29,6 +30,8 @@ public static partial class DemoArt
         yield return (Folder + "sky.png", Sky().ToPng());
         yield return (Folder + "mountains.png", Mountains().ToPng());
         yield return (Folder + "clouds.png", Clouds().ToPng());
+        yield return (Folder + "hills_near.png", NearHills().ToPng());
+        yield return (Folder + "leaves.png", Leaves().ToPng());
         yield return (Folder + "npc.png", Elder().ToPng());
     }
 
