@@ -39,11 +39,19 @@ public sealed partial class PlayHud
         Gui.Label(back, "", bar);
         float k = maxHp > 0 ? Math.Clamp(hp / (float)maxHp, 0f, 1f) : 0f;
         if (k > 0f) Gui.Label(new Rect(back.x, back.y, back.width * k, back.height), "", barFill);
-        Gui.Label(new Rect(30, 48, 280, 22), "生命 " + hp + " / " + maxHp, shadowed);
+        // The lines made of several values are put together only when one of them changes, not every frame.
+        if (hp != shownHp || maxHp != shownMaxHp) (hpLine, shownHp, shownMaxHp) = ("生命 " + hp + " / " + maxHp, hp, maxHp);
+        if (!ReferenceEquals(online, shownOnline) || !ReferenceEquals(mapName, shownMap))
+            (whereLine, shownOnline, shownMap) = (online + (mapName.Length > 0 ? "    " + mapName : ""), online, mapName);
+        Gui.Label(new Rect(30, 48, 280, 22), hpLine, shadowed);
         Gui.Label(new Rect(22, 74, 310, 24), purse, shadowed);
         Gui.Label(new Rect(22, 98, 310, 24), quest, shadowed);
-        Gui.Label(new Rect(22, 122, 310, 24), online + (mapName.Length > 0 ? "    " + mapName : ""), shadowed);
+        Gui.Label(new Rect(22, 122, 310, 24), whereLine, shadowed);
     }
+
+    private string hpLine = "", whereLine = "";
+    private int shownHp = -1, shownMaxHp = -1;
+    private string? shownOnline, shownMap;
 
     private void DrawHelp()
     {

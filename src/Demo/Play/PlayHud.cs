@@ -83,8 +83,8 @@ public sealed partial class PlayHud : Behaviour
         if (helpVisible) DrawHelp();
         if (debugMode)
         {
-            Gui.Label(new Rect(14, 170, 900, 24), status, shadowed);
-            Gui.Label(new Rect(14, 194, 900, 120), debugText, shadowed);
+            Gui.Label(new Rect(14, 196, 900, 24), status, shadowed);
+            Gui.Label(new Rect(14, 220, 900, 120), debugText, shadowed);
         }
     }
 }
