@@ -59,36 +59,47 @@ public sealed class MeshRenderer : Renderer
         }
     }
 
+    // Screen positions and colours of the mesh's vertices, made once per vertex (a quad's two triangles share four).
+    [ThreadStatic] private static Vector2[]? t_screen;
+    [ThreadStatic] private static Color[]? t_colors;
+
     internal override void Emit(RenderList list, in ScreenProjection camera)
     {
         var mesh = CurrentMesh;
         if (mesh is null || mesh.triangles.Length < 3) return;
-        var m = transform.localToWorldMatrix;
         var block = propertyBlock;
         var tris = mesh.triangles;
-        int n = mesh.vertices.Length;
+        var verts = mesh.vertices;
+        var uvs = mesh.uv;
+        var cols = mesh.colors32;
+        int n = verts.Length;
+        var toScreen = camera.From(transform.localToWorldMatrix);
+        var screen = t_screen is { } sb && sb.Length >= n ? sb : t_screen = new Vector2[Math.Max(n, 64)];
+        for (int i = 0; i < n; i++) screen[i] = toScreen.ToScreen(verts[i]);
+        var colors = t_colors is { } cb && cb.Length >= n ? cb : t_colors = new Color[Math.Max(n, 64)];
+        var coloured = Color.white;
         for (int sub = 0, subs = mesh.subMeshCount; sub < subs; sub++)
         {
             var (s0, count) = mesh.GetSubMesh(sub);
             if (count < 3) continue;
             var mat = MaterialFor(sub);
             var tint = mat?.color ?? Color.white;
+            if (sub == 0 || !tint.Equals(coloured))
+            {
+                for (int i = 0; i < n; i++) colors[i] = (i < cols.Length ? (Color)cols[i] : Color.white) * tint;
+                coloured = tint;
+            }
             int start = list.BeginTriangles(mat?.mainTexture, sortingOrder, transform.position.Z, mat, block);
             // Whole triangles only: a triangle with an index past the vertices is dropped, never half emitted.
             for (int t = s0; t + 2 < s0 + count; t += 3)
             {
-                if ((uint)tris[t] >= (uint)n || (uint)tris[t + 1] >= (uint)n || (uint)tris[t + 2] >= (uint)n) continue;
-                for (int k = 0; k < 3; k++) AddVertex(list, mesh, tris[t + k], m, camera, tint);
+                int a = tris[t], b = tris[t + 1], c = tris[t + 2];
+                if ((uint)a >= (uint)n || (uint)b >= (uint)n || (uint)c >= (uint)n) continue;
+                list.AddVertex(screen[a], a < uvs.Length ? uvs[a] : Vector2.Zero, colors[a]);
+                list.AddVertex(screen[b], b < uvs.Length ? uvs[b] : Vector2.Zero, colors[b]);
+                list.AddVertex(screen[c], c < uvs.Length ? uvs[c] : Vector2.Zero, colors[c]);
             }
             list.EndTriangles(start);
         }
-    }
-
-    private static void AddVertex(RenderList list, Mesh mesh, int vi, in Matrix4x4 m, in ScreenProjection camera, Color tint)
-    {
-        var screen = camera.ToScreen(Vector3.Transform(mesh.vertices[vi], m));
-        var uv = vi < mesh.uv.Length ? mesh.uv[vi] : Vector2.Zero;
-        Color c = vi < mesh.colors32.Length ? (Color)mesh.colors32[vi] : Color.white;
-        list.AddVertex(new Vector2(screen.X, screen.Y), uv, c * tint);
     }
 }
