@@ -97,6 +97,38 @@ public class ClientCommandLineTests
         }
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Reset_empties_only_a_folder_that_is_the_games_store(bool ours)
+    {
+        var tmp = Directory.CreateTempSubdirectory("client-reset-");
+        try
+        {
+            // The game's store has its preferences; a folder named by mistake has only somebody's own files.
+            if (ours) File.WriteAllText(Path.Combine(tmp.FullName, "playerprefs.json"), "{}");
+            var marker = Path.Combine(tmp.FullName, "notes", "thesis.txt");
+            Directory.CreateDirectory(Path.GetDirectoryName(marker)!);
+            File.WriteAllText(marker, "years of work");
+            var (code, err) = RunMain("--headless", "--frames", "1", "--reset", "--data-dir", tmp.FullName);
+            if (ours)
+            {
+                Assert.True(code == 0, err);
+                Assert.False(File.Exists(marker));
+            }
+            else
+            {
+                Assert.Equal(Program.ExitRefused, code);
+                Assert.StartsWith("--reset: " + tmp.FullName + " not emptied: ", err.Trim(), StringComparison.Ordinal);
+                Assert.True(File.Exists(marker));
+            }
+        }
+        finally
+        {
+            tmp.Delete(true);
+        }
+    }
+
     [Fact]
     public void A_store_that_cannot_be_written_is_found_before_the_run_needs_it()
     {
