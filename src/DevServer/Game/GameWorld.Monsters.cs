@@ -23,8 +23,7 @@ internal sealed partial class GameWorld
                     m.X = m.SpawnX;
                     m.Y = m.SpawnY;
                     var ntf = new MonsterRespawnNtf { Monster = m.ToInfo() };
-                    foreach (GameConnection member in map.Members)
-                        member.Send((int)MsgId.MonsterRespawnNtf, ntf);
+                    map.SendToAll(MsgId.MonsterRespawnNtf, ntf);
                 }
             }
         }
@@ -58,8 +57,7 @@ internal sealed partial class GameWorld
                 };
                 map.Monsters[m.Id] = m;
                 var ntf = new MonsterRespawnNtf { Monster = m.ToInfo() };
-                foreach (GameConnection member in map.Members)
-                    member.Send((int)MsgId.MonsterRespawnNtf, ntf);
+                map.SendToAll(MsgId.MonsterRespawnNtf, ntf);
             }
         }
     }
@@ -118,13 +116,11 @@ internal sealed partial class GameWorld
             }
             m.Hp = Math.Max(0, m.Hp - _options.AttackDamage);
             var hp = new MonsterHpNtf { MonsterId = m.Id, Hp = m.Hp, AttackerId = player.Id, Dir = req.Dir };
-            foreach (GameConnection member in map.Members)
-                member.Send((int)MsgId.MonsterHpNtf, hp);
+            map.SendToAll(MsgId.MonsterHpNtf, hp);
             if (m.Alive) return;
             m.RespawnAt = _options.Time.GetTimestamp() + (long)(_options.RespawnDelay.TotalSeconds * _options.Time.TimestampFrequency);
             var die = new MonsterDieNtf { MonsterId = m.Id, KillerId = player.Id };
-            foreach (GameConnection member in map.Members)
-                member.Send((int)MsgId.MonsterDieNtf, die);
+            map.SendToAll(MsgId.MonsterDieNtf, die);
         }
     }
 }

@@ -1,3 +1,5 @@
+using DevServer.Game.Protocol;
+
 namespace DevServer.Game;
 
 /// <summary>A map's players, its monsters and the client that moves them; guarded by the world's lock.</summary>
@@ -10,4 +12,10 @@ internal sealed class MapState
 
     /// <summary>The member whose client runs the monsters' steering, or null when the map is empty.</summary>
     public GameConnection? Host { get; set; }
+
+    /// <summary>Sends one message to every member.</summary>
+    public void SendToAll(MsgId id, Google.Protobuf.IMessage message)
+    {
+        foreach (GameConnection member in Members) member.Send((int)id, message);
+    }
 }
