@@ -158,14 +158,20 @@ public sealed class PlaySceneTests : IDisposable
         Assert.Equal(2, PlayerPrefs.GetInt("quest.slimes.state"));
         Assert.Equal(3, PlayerPrefs.GetInt("quest.slimes.count"));
         Assert.Contains("Play: quest rewarded", rt.Infos);
+        // Every slime that fell to the sword dropped its gel into the bag, kept with the gold.
+        int gel = PlayerPrefs.GetInt("bag.gel") + PlayerPrefs.GetInt("bag.redGel");
+        Assert.InRange(gel, 3, 99);
 
-        // A new scene reads the finished quest back from the preferences.
+        // A new scene reads the finished quest and the bag back from the preferences.
         Lua("scene:Stop()");
         AutoPlayer.requested = false;
         Start("阿明");
         rt.Runner.Frame();
         Assert.Equal("任務：已完成", Hud.quest);
         Assert.Equal("金幣 100", Hud.purse);
+        var bag = (string)Lua("local out = {} for _, e in ipairs(scene:Bag()) do out[#out + 1] = e.kind .. '=' .. e.count end return table.concat(out, ' ')")[0]!;
+        Assert.StartsWith("sword=1 gold=100 ", bag);
+        Assert.Contains("el=", bag);
         Assert.Empty(rt.Errors);
     }
 
