@@ -175,6 +175,30 @@ public sealed class PlaySceneTests : IDisposable
         Assert.Empty(rt.Errors);
     }
 
+    [Theory]
+    [InlineData(2.5f, false)]
+    [InlineData(8.9f, false)]
+    [InlineData(14.5f, true)]
+    public void Slimes_leave_a_player_on_the_villages_safe_ground_alone(float x, bool outside)
+    {
+        GameServerInfo.Clear();
+        Start("阿明");
+        rt.Runner.Frame();
+        string at = x.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        // A slime right beside the player, on the ground there: does it notice, and does its touch hurt?
+        var seen = (string)Lua($$"""
+            local m = scene.monsters.list[1]
+            m.x, m.y, m.state, m.hurt = {{at}} + 1, 4, 'wander', 0
+            scene.monsters:Steer(m, 0.1, { x = {{at}}, y = 4 })
+            m.x = {{at}} + 0.3
+            scene.invulnerable = 0
+            scene:Contact({ X = {{at}}, Y = 4 })
+            return m.state .. ' ' .. scene.hp
+            """)[0]!;
+        Assert.Equal(outside ? "chase 90" : "wander 100", seen);
+        Assert.Empty(rt.Errors);
+    }
+
     private void PressOnce(KeyCode key)
     {
         rt.Runner.Input.Press(key);
