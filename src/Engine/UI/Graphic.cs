@@ -89,6 +89,30 @@ public abstract class Graphic : Behaviour
         public readonly Vector2 Map(Vector3 p) => new((origin.X + p.X * scale.X) * k, screenH - (origin.Y + p.Y * scale.Y) * k);
     }
 
+    /// <summary>
+    /// The built quad (vertices 0 and 2 its corners) as a screen rectangle with its texture coordinates, v running
+    /// downwards as the draw list takes it, and its colour; false when it draws nothing.
+    /// </summary>
+    internal bool ScreenQuad(out Rect screen, out Vector2 uvMin, out Vector2 uvMax, out Color32 color)
+    {
+        EnsureMesh();
+        screen = default;
+        uvMin = uvMax = default;
+        color = default;
+        if (mesh.currentVertCount < 4) return false;
+        var map = GetScreenMap();
+        var bl = mesh[0];
+        var tr = mesh[2];
+        var a = map.Map(bl.position);
+        var b = map.Map(tr.position);
+        screen = new Rect(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y), MathF.Abs(b.X - a.X), MathF.Abs(b.Y - a.Y));
+        if (screen.width <= 0 || screen.height <= 0 || bl.color.a == 0) return false;
+        uvMin = new Vector2(bl.uv0.X, tr.uv0.Y);
+        uvMax = new Vector2(tr.uv0.X, bl.uv0.Y);
+        color = bl.color;
+        return true;
+    }
+
     internal ScreenMap GetScreenMap()
     {
         var rt = rectTransform;

@@ -40,18 +40,8 @@ public sealed class RawImage : Graphic
 
     internal override void Emit(RenderList list)
     {
-        EnsureMesh();
-        if (mesh.currentVertCount < 4) return;
-        var map = GetScreenMap();
-        var bl = mesh[0];
-        var tr = mesh[2];
-        var a = map.Map(bl.position);
-        var b = map.Map(tr.position);
-        var screen = new Rect(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y), MathF.Abs(b.X - a.X), MathF.Abs(b.Y - a.Y));
-        if (screen.width <= 0 || screen.height <= 0 || bl.color.a == 0) return;
-        var uvMin = new Vector2(bl.uv0.X, tr.uv0.Y);
-        var uvMax = new Vector2(tr.uv0.X, bl.uv0.Y);
-        if (_texture is RenderTexture rt && rt.IsAlive()) list.AddRenderTextureRect(rt, screen, uvMin, uvMax, bl.color, 0);
-        else list.AddRect(_texture as Texture2D, screen, uvMin, uvMax, bl.color, 0);
+        if (!ScreenQuad(out var screen, out var uvMin, out var uvMax, out var color)) return;
+        if (_texture is RenderTexture rt && rt.IsAlive()) list.AddRenderTextureRect(rt, screen, uvMin, uvMax, color, 0);
+        else list.AddRect(_texture as Texture2D, screen, uvMin, uvMax, color, 0);
     }
 }
