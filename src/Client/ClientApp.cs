@@ -253,36 +253,28 @@ public static class ClientApp
     /// <summary>Whether the game scripts have started (the launcher handed over).</summary>
     private static bool GameStarted() => EngineObject.FindFirstObjectOfType<XLuaManager>() is { HasGameStart: true };
 
-    // Real time at the target frame rate, so that the updater's time-outs mean seconds.
+    // Real time at the target frame rate, so that the updater's time-outs mean seconds; unattended play on a
+    // manual clock steps 1/60 s per frame as fast as the machine goes.
     private static int RunHeadless(EngineRuntime runtime, ClientOptions o)
     {
-        var clock = Stopwatch.StartNew();
-        var manual = runtime.Settings.Clock as ManualClock;
-        int n = 0;
-        while (!runtime.QuitRequested && (o.Frames is null || n < o.Frames))
+        bool manual = runtime.Settings.Clock is ManualClock;
+        var driver = new FrameDriver(runtime, manual ? FramePacing.FixedStep : FramePacing.RealTime);
+        // Simulated time runs ahead of the wall clock; a short pause lets the loopback servers keep up.
+        if (manual) driver.MinimumPause = TimeSpan.FromMilliseconds(1);
+        // Scripts may change the target frame rate while the run goes.
+        else driver.Present = () =>
         {
-            manual?.Advance(1.0 / 60.0);
-            runtime.Loop.Tick();
-            n++;
-            if (o.UntilGame && GameStarted())
-            {
-                Console.WriteLine($"headless: game started after {n} frames");
-                return 0;
-            }
-            if (manual is not null)
-            {
-                // Simulated time runs ahead of the wall clock; a short pause lets the loopback servers keep up.
-                Thread.Sleep(1);
-                continue;
-            }
             int fps = Application.targetFrameRate;
-            if (fps > 0)
-            {
-                var wait = TimeSpan.FromSeconds(n / (double)fps) - clock.Elapsed;
-                if (wait > TimeSpan.Zero) Thread.Sleep(wait);
-            }
+            driver.Pacing = fps > 0 ? FramePacing.RealTime : FramePacing.AsFastAsPossible;
+            if (fps > 0) driver.FrameSeconds = 1.0 / fps;
+        };
+        bool started = driver.Run(o.Frames, o.UntilGame ? GameStarted : null);
+        if (started)
+        {
+            Console.WriteLine($"headless: game started after {driver.FrameCount} frames");
+            return 0;
         }
-        Console.WriteLine($"headless: ran {n} frames");
+        Console.WriteLine($"headless: ran {driver.FrameCount} frames");
         if (o.UntilGame) { Console.Error.WriteLine("the game scripts did not start within the frames given"); return Program.ExitFailed; }
         return runtime.QuitRequested ? runtime.ExitCode : 0;
     }

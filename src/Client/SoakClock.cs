@@ -7,7 +7,7 @@ namespace Client;
 /// Real time until <see cref="Simulate"/>, then time that moves only when stepped: the boot and update run
 /// against real servers with real time-outs, and the play that follows runs as fast as the machine allows.
 /// </summary>
-internal sealed class SoakClock : IClock
+internal sealed class SoakClock : ISteppedClock
 {
     private readonly long origin = Stopwatch.GetTimestamp();
     private double frozenAt = -1;

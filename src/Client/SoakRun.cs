@@ -25,32 +25,26 @@ internal static class SoakRun
 
     public static int Run(EngineRuntime runtime, ClientOptions o, SoakClock clock, ScriptedInput input)
     {
-        int frames = 0;
         var wall = Stopwatch.StartNew();
-        while (!GameStarted())
+        // Boot and update on the wall clock, a frame at most every 5 ms.
+        var boot = new FrameDriver(runtime, FramePacing.AsFastAsPossible) { MinimumPause = TimeSpan.FromMilliseconds(5) };
+        if (!GameStarted() && !boot.Run(BootFrameLimit, GameStarted))
         {
-            if (runtime.QuitRequested || ++frames > BootFrameLimit)
-            {
-                Console.Error.WriteLine("soak: the game did not start");
-                return 1;
-            }
-            runtime.Loop.Tick();
-            Thread.Sleep(TimeSpan.FromMilliseconds(5));
+            Console.Error.WriteLine("soak: the game did not start");
+            return 1;
         }
-        Console.WriteLine($"soak: game started after {frames} frames, {wall.Elapsed.TotalSeconds:F1} s; playing {o.Soak} simulated seconds");
+        Console.WriteLine($"soak: game started after {boot.FrameCount} frames, {wall.Elapsed.TotalSeconds:F1} s; playing {o.Soak} simulated seconds");
         clock.Simulate();
         var player = new Player(o.SoakSeed ?? 1, input);
         var samples = new List<Sample>();
         double t = 0, nextSample = 0;
         wall.Restart();
+        var play = new FrameDriver(runtime, FramePacing.RealTime, Step) { Speed = Speed };
         while (t < o.Soak && !runtime.QuitRequested)
         {
             player.Tick(t);
-            clock.Advance(Step);
-            runtime.Loop.Tick();
+            play.Step();
             t += Step;
-            var ahead = t / Speed - wall.Elapsed.TotalSeconds;
-            if (ahead > 0.005) Thread.Sleep(TimeSpan.FromSeconds(ahead));
             if (t >= nextSample)
             {
                 var s = Take(t);

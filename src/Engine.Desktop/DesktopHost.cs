@@ -76,30 +76,39 @@ public sealed class DesktopHost : IDisposable
     {
         if (!_open) Open();
         ScreenshotWritten = false;
-        int frames = 0;
-        while (!Raylib.WindowShouldClose() && !_runtime.QuitRequested)
+        // The library's swap paces the frames (SetTargetFPS), so the driver runs them back to back.
+        var driver = new FrameDriver(_runtime, FramePacing.AsFastAsPossible);
+        bool last = false;
+        driver.Present = () =>
+        {
+            // A frame that asked to quit is drawn too, so a screenshot shows how the run ended.
+            last = maxFrames is { } m && driver.FrameCount >= m || stopWhen?.Invoke() == true || _runtime.QuitRequested;
+            Present(last ? screenshotPath : null);
+        };
+        driver.Run(stopWhen: () => last, keepGoing: () =>
         {
             Screen.width = Raylib.GetScreenWidth();
             Screen.height = Raylib.GetScreenHeight();
-            _runtime.Loop.Tick();
-            frames++;
-            // A frame that asked to quit is drawn too, so a screenshot shows how the run ended.
-            bool last = maxFrames is { } m && frames >= m || stopWhen?.Invoke() == true || _runtime.QuitRequested;
-            Raylib.BeginDrawing();
-            // A failure while painting loses this frame's picture, never the game.
-            try
-            {
-                Font!.Flush();
-                _renderer!.Draw(_frame, GuiSystem.DrawList);
-                if (last && screenshotPath is not null) ScreenshotWritten = Capture(screenshotPath);
-            }
-            catch (Exception e) { EngineLog.LogException(e); }
-            finally { Raylib.EndDrawing(); }
-            Font!.ReleaseRetired();
-            _renderer!.Textures.Sweep();
-            if (last) break;
-        }
+            return !Raylib.WindowShouldClose();
+        });
         return _runtime.ExitCode;
+    }
+
+    /// <summary>Paints the frame the loop built and swaps it to the window; writes it to <paramref name="screenshotPath"/> when given.</summary>
+    public void Present(string? screenshotPath = null)
+    {
+        Raylib.BeginDrawing();
+        // A failure while painting loses this frame's picture, never the game.
+        try
+        {
+            Font!.Flush();
+            _renderer!.Draw(_frame, GuiSystem.DrawList);
+            if (screenshotPath is not null) ScreenshotWritten = Capture(screenshotPath);
+        }
+        catch (Exception e) { EngineLog.LogException(e); }
+        finally { Raylib.EndDrawing(); }
+        Font!.ReleaseRetired();
+        _renderer!.Textures.Sweep();
     }
 
     /// <summary>Whether the last <see cref="Run"/> that asked for a screenshot wrote it.</summary>

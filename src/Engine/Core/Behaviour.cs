@@ -150,18 +150,22 @@ public abstract class Behaviour : Component
         }
     }
 
-    internal void InvokeApplicationEvent(int kind, bool flag)
+    internal void InvokeApplicationPause(bool paused)
     {
-        try
-        {
-            if (kind == 0) OnApplicationPause(flag);
-            else if (kind == 1) OnApplicationFocus(flag);
-            else OnApplicationQuit();
-        }
-        catch (Exception e)
-        {
-            EngineLog.LogException(e);
-        }
+        try { OnApplicationPause(paused); }
+        catch (Exception e) { EngineLog.LogException(e); }
+    }
+
+    internal void InvokeApplicationFocus(bool focused)
+    {
+        try { OnApplicationFocus(focused); }
+        catch (Exception e) { EngineLog.LogException(e); }
+    }
+
+    internal void InvokeApplicationQuit()
+    {
+        try { OnApplicationQuit(); }
+        catch (Exception e) { EngineLog.LogException(e); }
     }
 
     private static readonly ConcurrentDictionary<Type, int> s_overrides = new();

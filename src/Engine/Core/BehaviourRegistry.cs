@@ -1,5 +1,14 @@
 namespace Engine;
 
+/// <summary>A per-frame callback together with the registry list of the behaviours that override it.</summary>
+internal readonly record struct FramePhase(int Slot, Behaviour.Callback Callback)
+{
+    public static readonly FramePhase Update = new(BehaviourRegistry.UpdateSlot, Behaviour.Callback.Update);
+    public static readonly FramePhase LateUpdate = new(BehaviourRegistry.LateUpdateSlot, Behaviour.Callback.LateUpdate);
+    public static readonly FramePhase FixedUpdate = new(BehaviourRegistry.FixedUpdateSlot, Behaviour.Callback.FixedUpdate);
+    public static readonly FramePhase Gui = new(BehaviourRegistry.GuiSlot, Behaviour.Callback.OnGUI);
+}
+
 /// <summary>
 /// The enabled behaviours of a runtime, one list per per-frame callback. Removal during a walk
 /// leaves a hole that is compacted afterwards, so callbacks run in enable order and a walk never skips.
@@ -40,7 +49,7 @@ internal sealed class BehaviourRegistry
         }
     }
 
-    public void Call(int slot, Behaviour.Callback cb) => _lists[slot].Call(cb);
+    public void Call(FramePhase phase) => _lists[phase.Slot].Call(phase.Callback);
 
     public void ForEachEnabled(Action<Behaviour> action) => _lists[AllSlot].ForEach(action);
 

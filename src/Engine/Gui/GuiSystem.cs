@@ -41,7 +41,7 @@ public static class GuiSystem
         c.screenSize = new System.Numerics.Vector2(Screen.width, Screen.height);
         var input = ReadInput();
         c.BeginPass(input, layout: true);
-        try { rt.Behaviours.Call(BehaviourRegistry.GuiSlot, Behaviour.Callback.OnGUI); }
+        try { rt.Behaviours.Call(FramePhase.Gui); }
         finally { c.EndPass(); }
         c.BeginPass(input, layout: false);
     }

@@ -102,10 +102,10 @@ public sealed class EngineRuntime : IDisposable
     }
 
     /// <summary>Tells every enabled behaviour that the application was paused or resumed.</summary>
-    public void SendApplicationPause(bool paused) => Behaviours.ForEachEnabled(b => b.InvokeApplicationEvent(0, paused));
+    public void SendApplicationPause(bool paused) => Behaviours.ForEachEnabled(b => b.InvokeApplicationPause(paused));
 
     /// <summary>Tells every enabled behaviour that the application gained or lost focus.</summary>
-    public void SendApplicationFocus(bool focused) => Behaviours.ForEachEnabled(b => b.InvokeApplicationEvent(1, focused));
+    public void SendApplicationFocus(bool focused) => Behaviours.ForEachEnabled(b => b.InvokeApplicationFocus(focused));
 
     internal void QueueDestroy(EngineObject o)
     {
@@ -183,7 +183,7 @@ public sealed class EngineRuntime : IDisposable
         _disposed = true;
         try
         {
-            Behaviours.ForEachEnabled(b => b.InvokeApplicationEvent(2, false));
+            Behaviours.ForEachEnabled(b => b.InvokeApplicationQuit());
             Scenes.DestroyAll();
             ProcessDestroyQueue();
             Routines.StopAll();

@@ -64,15 +64,15 @@ public sealed class FrameLoop
             FixedSteps(ts);
 
             _rt.Behaviours.RunPendingStarts();
-            _rt.Behaviours.Call(BehaviourRegistry.UpdateSlot, Behaviour.Callback.Update);
+            _rt.Behaviours.Call(FramePhase.Update);
             _rt.Routines.Tick();
             _rt.Behaviours.RunPendingStarts();
-            _rt.Behaviours.Call(BehaviourRegistry.LateUpdateSlot, Behaviour.Callback.LateUpdate);
+            _rt.Behaviours.Call(FramePhase.LateUpdate);
 
             Hook(Render);
 
             Hook(GuiPassBegin);
-            _rt.Behaviours.Call(BehaviourRegistry.GuiSlot, Behaviour.Callback.OnGUI);
+            _rt.Behaviours.Call(FramePhase.Gui);
             Hook(GuiPassEnd);
 
             _rt.Routines.TickEndOfFrame();
@@ -109,7 +109,7 @@ public sealed class FrameLoop
             ts.inFixedStep = true;
             try
             {
-                _rt.Behaviours.Call(BehaviourRegistry.FixedUpdateSlot, Behaviour.Callback.FixedUpdate);
+                _rt.Behaviours.Call(FramePhase.FixedUpdate);
                 var physics = PhysicsStep;
                 if (physics is not null)
                 {

@@ -12,7 +12,6 @@ public sealed class HeadlessRunner : IDisposable
     public HeadlessRunner(RuntimeSettings? settings = null, double frameSeconds = 1.0 / 60.0)
     {
         if (frameSeconds <= 0) throw new ArgumentOutOfRangeException(nameof(frameSeconds));
-        FrameSeconds = frameSeconds;
         settings ??= new RuntimeSettings();
         var defaults = new RuntimeSettings();
         if (settings.PersistentDataPath == defaults.PersistentDataPath || settings.StreamingAssetsPath == defaults.StreamingAssetsPath)
@@ -31,7 +30,11 @@ public sealed class HeadlessRunner : IDisposable
         settings.Input ??= Input;
         settings.Random ??= new SeededRandom(12345);
         Runtime = new EngineRuntime(settings);
+        Driver = new FrameDriver(Runtime, Clock is null ? FramePacing.AsFastAsPossible : FramePacing.FixedStep, frameSeconds);
     }
+
+    /// <summary>The driver that runs this runner's frames (fixed steps on the manual clock).</summary>
+    public FrameDriver Driver { get; }
 
     public EngineRuntime Runtime { get; }
 
@@ -40,14 +43,10 @@ public sealed class HeadlessRunner : IDisposable
 
     public ScriptedInput Input { get; }
 
-    public double FrameSeconds { get; set; }
+    public double FrameSeconds { get => Driver.FrameSeconds; set => Driver.FrameSeconds = value; }
 
     /// <summary>Advances the clock by one frame and runs the frame.</summary>
-    public void Frame()
-    {
-        Clock?.Advance(FrameSeconds);
-        Runtime.Loop.Tick();
-    }
+    public void Frame() => Driver.Step();
 
     public void Frames(int n)
     {

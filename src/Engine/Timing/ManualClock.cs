@@ -1,7 +1,7 @@
 namespace Engine;
 
 /// <summary>A clock that moves only when told to: tests and the headless runner step it.</summary>
-public sealed class ManualClock : IClock
+public sealed class ManualClock : ISteppedClock
 {
     private double _now;
 
