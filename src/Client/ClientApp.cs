@@ -167,7 +167,7 @@ public static class ClientApp
         var baked = Path.Combine(AppContext.BaseDirectory, BakedSettingsFile);
         try
         {
-            if (File.Exists(baked)) ShellSettings.LoadFromFile(baked);
+            if (File.Exists(baked)) LoadSettingsFile(baked);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException or System.Text.Json.JsonException or ArgumentException)
         {
@@ -175,7 +175,7 @@ public static class ClientApp
         }
         try
         {
-            if (file is not null) ShellSettings.LoadFromFile(file);
+            if (file is not null) LoadSettingsFile(file);
             ShellSettings.LoadFromEnvironment();
             return null;
         }
@@ -183,6 +183,15 @@ public static class ClientApp
         {
             return $"shell settings{(file is null ? "" : " in " + file)} not used: {e.Message}";
         }
+    }
+
+    // A misspelt name would otherwise leave its setting at the default without a word.
+    private static void LoadSettingsFile(string path)
+    {
+        var json = File.ReadAllText(path);
+        ShellSettings.LoadFromJson(json);
+        foreach (var (name, nearest) in ShellSettings.UnknownNames(json))
+            Console.Error.WriteLine($"WARNING: shell settings in {path}: {name} is no setting and is ignored (did you mean {nearest}?)");
     }
 
     /// <summary>

@@ -218,4 +218,30 @@ public class ClientCommandLineTests
             dir.Delete(true);
         }
     }
+
+    [Fact]
+    public void A_misspelt_setting_is_warned_about_once_naming_the_nearest_known_one()
+    {
+        var dir = Directory.CreateTempSubdirectory("client-settings-");
+        var stderr = Console.Error;
+        var err = new StringWriter();
+        try
+        {
+            var file = Path.Combine(dir.FullName, "settings.json");
+            File.WriteAllText(file, "{\"ResourceURL\": \"https://res.example/\", \"DataFolderNme\": \"x\", \"ReportListBound\": 7}");
+            Console.SetError(err);
+            Assert.Null(ClientApp.LoadSettings(file));
+            Assert.Equal(7, Shell.Core.ShellSettings.ReportListBound);
+        }
+        finally
+        {
+            Console.SetError(stderr);
+            Shell.Core.ShellSettings.ResetToDefaults();
+            dir.Delete(true);
+        }
+        var lines = err.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal(2, lines.Length);
+        Assert.Contains("ResourceURL is no setting and is ignored (did you mean ResourceUrl?)", lines[0]);
+        Assert.Contains("DataFolderNme is no setting and is ignored (did you mean DataFolderName?)", lines[1]);
+    }
 }
