@@ -176,8 +176,11 @@ public sealed class ReleaseTests : IDisposable
     [InlineData("win-x64", "g-2.0.0-win-x64.zip")]
     [InlineData("osx-arm64", "g-2.0.0-osx-arm64.zip")]
     [InlineData("osx-x64", "g-2.0.0-osx-x64.zip")]
-    public void ArchiveNamesSayTheGameVersionAndPlatform(string rid, string name) =>
+    public void ArchiveNamesSayTheGameVersionAndPlatform(string rid, string name)
+    {
         Assert.Equal(name, PlayerPlatform.Parse(rid).ArchiveName("g", "2.0.0"));
+        Assert.Equal(name.Replace("2.0.0-", "2.0.0-dev-"), PlayerPlatform.Parse(rid).ArchiveName("g", "2.0.0", dev: true));
+    }
 
     [Fact]
     public void TheReleaseCommandRefusesSettingsWithoutAKeyBeforePublishing()
