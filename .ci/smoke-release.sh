@@ -36,6 +36,17 @@ python3 .ci/check-release.py "$work"/rel/*.tar.gz "$work"/rel/*.zip || exit 1
 mkdir -p "$work/player" "$work/home" "$work/empty-path"
 tar -xzf "$work"/rel/*-linux-x64.tar.gz -C "$work/player" || exit 1
 
+# A player build has no developer doors: each is refused in one line naming it (exit 2), and their code is not in it.
+for door in "--dev" "--content=$work" "--allow-unsigned-resources" "--watch-updates" "lua" "lua-api"; do
+  said=$(cd "$work/player" && timeout 20 env -i HOME="$work/home" PATH="$work/empty-path" ./sideview-rpg/Client $door --headless --frames 1 2>&1)
+  code=$?
+  name=${door%%=*}
+  [ "$code" -eq 2 ] && [ "$(printf '%s\n' "$said" | wc -l)" -eq 1 ] && printf '%s' "$said" | grep -q -- "^$name: " \
+    || { echo "the player build took $door (exit $code): $said"; exit 1; }
+done
+grep -q 'UpdateWatch\|ContentFolderScriptSource' "$work/player/sideview-rpg/Client.dll" && { echo "the player build carries developer code"; exit 1; }
+echo "the player build refuses every developer flag and command"
+
 (cd "$res" && exec python3 -u -m http.server --bind 127.0.0.1 0) >"$work/http.log" 2>&1 &
 server_pid=$!
 port=

@@ -31,11 +31,13 @@ public static class ClientApp
         var started = Stopwatch.StartNew();
         if (o.Problem() is { } problem) { Console.Error.WriteLine(problem); return Program.ExitRefused; }
         if (LoadSettings(o.Settings) is { } settingsProblem) { Console.Error.WriteLine(settingsProblem); return Program.ExitRefused; }
+#if DEVELOPER_BUILD
         if (o.AllowUnsignedResources)
         {
             ShellSettings.AllowUnsignedResources = true;
             Console.Error.WriteLine("WARNING: --allow-unsigned-resources: resource lists are not signature-checked, so the resource server decides which scripts run. For development only.");
         }
+#endif
         var settings = new RuntimeSettings();
         settings.PersistentDataPath = o.DataDir is not null ? Path.GetFullPath(o.DataDir) : PlayerFolders.PersistentData(ShellSettings.DataFolderName);
         if (o.Reset && ResetDataFolder(settings.PersistentDataPath) is { } notReset)
@@ -106,6 +108,7 @@ public static class ClientApp
                 Demo.Play.AutoPlayer.requested = o.Autoplay;
                 var texts = ClientScenes.Build(o.Scene);
                 ReportFirstFrame(runtime, started);
+#if DEVELOPER_BUILD
                 if (o.WatchUpdates) UpdateWatch.Install();
                 if (o.Dev && ClientOptions.DevContent(o.Content) is { } content)
                 {
@@ -113,6 +116,7 @@ public static class ClientApp
                     ScriptHotReload.Install(content);
                     Console.WriteLine($"dev: scripts from {content}; saved scripts and images reload");
                 }
+#endif
                 if (soakClock is not null) return SoakRun.Run(runtime, o, soakClock, soakInput!);
                 return o.Headless ? RunHeadless(runtime, o) : RunWindow(runtime, o, texts);
             }
@@ -167,7 +171,7 @@ public static class ClientApp
         var baked = Path.Combine(AppContext.BaseDirectory, BakedSettingsFile);
         try
         {
-            if (File.Exists(baked)) ShellSettings.LoadFromFile(baked);
+            if (File.Exists(baked)) LoadSettingsFile(baked);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException or System.Text.Json.JsonException or ArgumentException)
         {
@@ -175,7 +179,7 @@ public static class ClientApp
         }
         try
         {
-            if (file is not null) ShellSettings.LoadFromFile(file);
+            if (file is not null) LoadSettingsFile(file);
             ShellSettings.LoadFromEnvironment();
             return null;
         }
@@ -183,6 +187,15 @@ public static class ClientApp
         {
             return $"shell settings{(file is null ? "" : " in " + file)} not used: {e.Message}";
         }
+    }
+
+    // A misspelt name would otherwise leave its setting at the default without a word.
+    private static void LoadSettingsFile(string path)
+    {
+        var json = File.ReadAllText(path);
+        ShellSettings.LoadFromJson(json);
+        foreach (var (name, nearest) in ShellSettings.UnknownNames(json))
+            Console.Error.WriteLine($"WARNING: shell settings in {path}: {name} is no setting and is ignored (did you mean {nearest}?)");
     }
 
     /// <summary>

@@ -39,11 +39,15 @@ public sealed record ClientOptions(bool Headless, int? Frames, string? Screensho
     private static readonly Option<bool> UntilGameOption = new("--until-game") { Description = "Exit with 0 when the game scripts start, with 1 if --frames runs out first." };
     private static readonly Option<int?> SoakOption = new("--soak") { Description = "Headless: boot, then play this many simulated seconds with a seeded player, reporting memory, pools and handles; exit 1 if any grows." };
     private static readonly Option<int?> SoakSeedOption = new("--soak-seed") { Description = "Seed of the --soak player's key presses (default 1)." };
+#if DEVELOPER_BUILD
     private static readonly Option<bool> WatchUpdatesOption = new("--watch-updates") { Description = "Development: take every newer version the resource server publishes (pack watch) while the game runs." };
     private static readonly Option<bool> DevOption = new("--dev") { Description = "Development: scripts load from the content folder, and saved scripts and images reload while the game runs." };
     private static readonly Option<string?> ContentOption = new("--content") { Description = "Content folder for --dev (default: the repository's content/ above the client, or ./content)." };
+#endif
     private static readonly Option<string?> SettingsOption = new("--settings") { Description = "JSON file of shell settings; SHELL_<Name> environment variables apply after it." };
+#if DEVELOPER_BUILD
     private static readonly Option<bool> AllowUnsignedOption = new("--allow-unsigned-resources") { Description = "Development only: take resource lists without a valid signature." };
+#endif
     private static readonly Option<string?> NameOption = new("--name") { Description = "Player name to log in with (remembered for next time)." };
     private static readonly Option<bool> ResetOption = new("--reset") { Description = "Start fresh: empty the data folder (downloads, settings, quest) first." };
     private static readonly Option<bool> AutoplayOption = new("--autoplay") { Description = "Scripted input plays the quest from login to reward, then exits; headless it runs in simulated time." };
@@ -64,10 +68,12 @@ public sealed record ClientOptions(bool Headless, int? Frames, string? Screensho
         command.Options.Add(SettingsOption);
         command.Options.Add(SoakOption);
         command.Options.Add(SoakSeedOption);
+#if DEVELOPER_BUILD
         command.Options.Add(WatchUpdatesOption);
         command.Options.Add(DevOption);
         command.Options.Add(ContentOption);
         command.Options.Add(AllowUnsignedOption);
+#endif
         command.Options.Add(NameOption);
         command.Options.Add(ResetOption);
         command.Options.Add(AutoplayOption);
@@ -78,9 +84,13 @@ public sealed record ClientOptions(bool Headless, int? Frames, string? Screensho
     public static ClientOptions From(ParseResult parse) => new(
         parse.GetValue(HeadlessOption), parse.GetValue(FramesOption), parse.GetValue(ScreenshotOption), parse.GetValue(DataDirOption),
         parse.GetValue(SceneOption), parse.GetValue(ServerOption), parse.GetValue(ResUrlOption), parse.GetValue(AcceptUpdatesOption), parse.GetValue(UntilGameOption),
-        parse.GetValue(SettingsOption), parse.GetValue(SoakOption), parse.GetValue(SoakSeedOption), parse.GetValue(WatchUpdatesOption),
-        parse.GetValue(DevOption), parse.GetValue(ContentOption), parse.GetValue(AllowUnsignedOption), parse.GetValue(NameOption),
-        parse.GetValue(ResetOption), parse.GetValue(AutoplayOption), parse.GetValue(DebugOption));
+        parse.GetValue(SettingsOption), parse.GetValue(SoakOption), parse.GetValue(SoakSeedOption),
+#if DEVELOPER_BUILD
+        parse.GetValue(WatchUpdatesOption), parse.GetValue(DevOption), parse.GetValue(ContentOption), parse.GetValue(AllowUnsignedOption),
+#else
+        false, false, null, false,
+#endif
+        parse.GetValue(NameOption), parse.GetValue(ResetOption), parse.GetValue(AutoplayOption), parse.GetValue(DebugOption));
 
     /// <summary>The reason these options cannot run together, or null when they can.</summary>
     public string? Problem() =>

@@ -1,3 +1,4 @@
+#if DEVELOPER_BUILD
 using System.CommandLine;
 using Shell.Scripting;
 
@@ -68,3 +69,4 @@ public static class LuaApiCommand
         return 0;
     }
 }
+#endif

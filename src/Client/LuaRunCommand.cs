@@ -1,3 +1,4 @@
+#if DEVELOPER_BUILD
 using System.CommandLine;
 using Engine;
 using Shell.Scripting;
@@ -61,3 +62,4 @@ public static class LuaRunCommand
         }
     }
 }
+#endif

@@ -6,13 +6,22 @@ public static partial class Program
 {
     public static int Main(string[] args)
     {
+#if !DEVELOPER_BUILD
+        if (DeveloperDoors.Refusal(args) is { } refused)
+        {
+            Console.Error.WriteLine(refused);
+            return ExitRefused;
+        }
+#endif
         var root = new RootCommand("Side-view RPG client");
         ClientOptions.AddTo(root);
         root.SetAction(parse => ClientApp.Run(ClientOptions.From(parse)));
 
+#if DEVELOPER_BUILD
         root.Subcommands.Add(LuaRunCommand.Create());
-        root.Subcommands.Add(RenderCardCommand.Create());
         root.Subcommands.Add(LuaApiCommand.Create());
+#endif
+        root.Subcommands.Add(RenderCardCommand.Create());
         AddCommands(root);
         var parse = root.Parse(args);
         // A refused command line exits with 2, as a refused combination of flags does (the library would say 1).

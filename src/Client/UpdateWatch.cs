@@ -1,3 +1,4 @@
+#if DEVELOPER_BUILD
 using AssetBundles;
 using Engine;
 using Shell.Boot;
@@ -52,3 +53,4 @@ internal sealed class UpdateWatch : Behaviour
         SceneManager.LoadScene(0);
     }
 }
+#endif

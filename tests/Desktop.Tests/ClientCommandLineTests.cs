@@ -218,4 +218,45 @@ public class ClientCommandLineTests
             dir.Delete(true);
         }
     }
+
+    [Fact]
+    public void A_misspelt_setting_is_warned_about_once_naming_the_nearest_known_one()
+    {
+        var dir = Directory.CreateTempSubdirectory("client-settings-");
+        var stderr = Console.Error;
+        var err = new StringWriter();
+        try
+        {
+            var file = Path.Combine(dir.FullName, "settings.json");
+            File.WriteAllText(file, "{\"ResourceURL\": \"https://res.example/\", \"DataFolderNme\": \"x\", \"ReportListBound\": 7}");
+            Console.SetError(err);
+            Assert.Null(ClientApp.LoadSettings(file));
+            Assert.Equal(7, Shell.Core.ShellSettings.ReportListBound);
+        }
+        finally
+        {
+            Console.SetError(stderr);
+            Shell.Core.ShellSettings.ResetToDefaults();
+            dir.Delete(true);
+        }
+        var lines = err.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal(2, lines.Length);
+        Assert.Contains("ResourceURL is no setting and is ignored (did you mean ResourceUrl?)", lines[0]);
+        Assert.Contains("DataFolderNme is no setting and is ignored (did you mean DataFolderName?)", lines[1]);
+    }
+
+    [Theory]
+    [InlineData("--dev: a development flag", "--dev", "--headless")]
+    [InlineData("--content: a development flag", "--headless", "--content=/tmp/scripts")]
+    [InlineData("--allow-unsigned-resources: a development flag", "--res-url", "http://evil.example/", "--allow-unsigned-resources")]
+    [InlineData("--watch-updates: a development flag", "--watch-updates")]
+    [InlineData("lua: a development command", "lua", "x.lua")]
+    [InlineData("lua-api: a development command", "lua-api")]
+    [InlineData(null, "--headless", "--frames", "3")]
+    public void A_player_build_names_the_developer_door_it_was_asked_to_open(string? said, params string[] args)
+    {
+        var refusal = DeveloperDoors.Refusal(args);
+        if (said is null) Assert.Null(refusal);
+        else Assert.StartsWith(said, refusal, StringComparison.Ordinal);
+    }
 }

@@ -210,6 +210,34 @@ public static class ShellSettings
          nameof(DeskSdkChannelExtend), nameof(DeskSdkLibraryPath),
          nameof(ResourceUrl), nameof(GameServer), nameof(DataFolderName), nameof(WindowIcon)];
 
+    /// <summary>Every setting name a settings file or a <c>SHELL_</c> variable may give.</summary>
+    public static IReadOnlyList<string> KnownNames => Names;
+
+    /// <summary>The names in <paramref name="json"/> that are no setting, each with the known name nearest to it.</summary>
+    public static IReadOnlyList<(string Name, string Nearest)> UnknownNames(string json) =>
+        ParseJson(json).Keys.Where(n => Array.IndexOf(Names, n) < 0).Select(n => (n, NearestName(n))).ToList();
+
+    /// <summary>The known setting name closest to <paramref name="name"/> in edit distance (letter case ignored).</summary>
+    public static string NearestName(string name) => Names.MinBy(known => EditDistance(name.ToLowerInvariant(), known.ToLowerInvariant()))!;
+
+    private static int EditDistance(string a, string b)
+    {
+        var row = new int[b.Length + 1];
+        for (int j = 0; j <= b.Length; j++) row[j] = j;
+        for (int i = 1; i <= a.Length; i++)
+        {
+            int diagonal = row[0];
+            row[0] = i;
+            for (int j = 1; j <= b.Length; j++)
+            {
+                int above = row[j];
+                row[j] = Math.Min(Math.Min(row[j] + 1, row[j - 1] + 1), diagonal + (a[i - 1] == b[j - 1] ? 0 : 1));
+                diagonal = above;
+            }
+        }
+        return row[b.Length];
+    }
+
     // Shapes of the channel SDK's credentials; an empty value means unset.
     private static readonly (string name, System.Text.RegularExpressions.Regex shape, string what)[] DeskSdkShapes =
     [
@@ -323,15 +351,20 @@ public static class ShellSettings
     }
     private static string? NullIfEmpty(string? s) => string.IsNullOrEmpty(s) ? null : s;
 
+    // Exactly one "PUBLIC KEY" PEM block of a P-256 key: a private key's PEM would import as well, and must not pass.
     private static bool IsP256PublicKey(string pem)
     {
+        if (!System.Security.Cryptography.PemEncoding.TryFind(pem, out var fields)) return false;
+        if (!pem.AsSpan()[fields.Label].SequenceEqual("PUBLIC KEY")) return false;
+        if (pem.AsSpan()[fields.Location.End..].Trim().Length > 0 || pem.AsSpan()[..fields.Location.Start].Trim().Length > 0) return false;
         try
         {
+            var der = Convert.FromBase64String(pem[fields.Base64Data]);
             using var key = System.Security.Cryptography.ECDsa.Create();
-            key.ImportFromPem(pem);
-            return key.KeySize == 256;
+            key.ImportSubjectPublicKeyInfo(der, out int read);
+            return read == der.Length && key.KeySize == 256;
         }
-        catch (Exception e) when (e is ArgumentException or System.Security.Cryptography.CryptographicException)
+        catch (Exception e) when (e is ArgumentException or FormatException or System.Security.Cryptography.CryptographicException)
         {
             return false;
         }

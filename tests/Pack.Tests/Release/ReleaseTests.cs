@@ -46,8 +46,53 @@ public sealed class ReleaseTests : IDisposable
     [InlineData(true)]
     public void APrivateKeyInTheSettingsIsRefusedEvenForADevelopmentBuild(bool dev)
     {
-        var json = JsonSerializer.Serialize(new Dictionary<string, string> { ["ResListPublicKey"] = Keys.Public, ["ResourceUrl"] = "https://r.example/", ["Note"] = Keys.Private });
+        var json = JsonSerializer.Serialize(new Dictionary<string, string> { ["ResListPublicKey"] = Keys.Public, ["ResourceUrl"] = "https://r.example/", ["GameTitle"] = Keys.Private });
         Assert.Contains("private key", ReleaseSettings.Problem(json, dev));
+    }
+
+    public enum KeyForm { EscapedLabel, BareBody, BareBodyWithLineBreaks, AfterAWord, LowerCaseLabel, Sec1Body, RsaPem, EscapedName }
+
+    // The private key written so that the text "PRIVATE KEY" never appears in the file.
+    [Theory]
+    [InlineData(KeyForm.EscapedLabel)]
+    [InlineData(KeyForm.BareBody)]
+    [InlineData(KeyForm.BareBodyWithLineBreaks)]
+    [InlineData(KeyForm.AfterAWord)]
+    [InlineData(KeyForm.LowerCaseLabel)]
+    [InlineData(KeyForm.Sec1Body)]
+    [InlineData(KeyForm.RsaPem)]
+    [InlineData(KeyForm.EscapedName)]
+    public void APrivateKeyIsRefusedHoweverItIsWritten(KeyForm form)
+    {
+        using var ec = System.Security.Cryptography.ECDsa.Create(System.Security.Cryptography.ECCurve.NamedCurves.nistP256);
+        string body = Convert.ToBase64String(ec.ExportPkcs8PrivateKey());
+        string pem = ec.ExportPkcs8PrivateKeyPem();
+        string Json(string key, string value) =>
+            "{\"ResourceUrl\": \"https://r.example/\", \"" + key + "\": " + JsonSerializer.Serialize(value) + "}";
+        var json = form switch
+        {
+            KeyForm.EscapedLabel => Json("ResListPublicKey", pem).Replace("PRIVATE KEY", "PRIVATE\\u0020KEY"),
+            KeyForm.BareBody => Json("ResListPublicKey", body),
+            KeyForm.BareBodyWithLineBreaks => Json("ReportErrorUrl", string.Join("\n", body.Chunk(64).Select(c => new string(c)))),
+            KeyForm.AfterAWord => Json("DebugBuildVer", "key " + body),
+            KeyForm.LowerCaseLabel => Json("ResListPublicKey", pem.Replace("PRIVATE KEY", "private key")),
+            KeyForm.Sec1Body => Json("GameTitle", Convert.ToBase64String(ec.ExportECPrivateKey())),
+            KeyForm.RsaPem => Json("ResListPublicKey", System.Security.Cryptography.RSA.Create(2048).ExportRSAPrivateKeyPem()).Replace("PRIVATE KEY", "PRIVATE\\u0020KEY"),
+            _ => "{\"PRIVATE\\u0020KEY\": \"x\", \"ResListPublicKey\": " + JsonSerializer.Serialize(Keys.Public) + ", \"ResourceUrl\": \"https://r.example/\"}",
+        };
+        Assert.DoesNotContain("PRIVATE KEY", json, StringComparison.Ordinal);
+        Assert.Contains("private key", ReleaseSettings.Problem(json, dev: true));
+        Assert.Contains("private key", ReleaseSettings.Problem(json, dev: false));
+    }
+
+    [Theory]
+    [InlineData("ResourceURL", "ResourceUrl")]
+    [InlineData("DataFolderNme", "DataFolderName")]
+    [InlineData("reslistpublickey", "ResListPublicKey")]
+    public void AnUnknownSettingNameIsRefusedNamingTheNearestKnownOne(string name, string nearest)
+    {
+        var problem = ReleaseSettings.Problem(Settings(extra: name + "=x"), dev: true);
+        Assert.Contains($"{name} is no setting (did you mean {nearest}?)", problem);
     }
 
     // A build that has everything a Linux player build needs.
@@ -131,8 +176,11 @@ public sealed class ReleaseTests : IDisposable
     [InlineData("win-x64", "g-2.0.0-win-x64.zip")]
     [InlineData("osx-arm64", "g-2.0.0-osx-arm64.zip")]
     [InlineData("osx-x64", "g-2.0.0-osx-x64.zip")]
-    public void ArchiveNamesSayTheGameVersionAndPlatform(string rid, string name) =>
+    public void ArchiveNamesSayTheGameVersionAndPlatform(string rid, string name)
+    {
         Assert.Equal(name, PlayerPlatform.Parse(rid).ArchiveName("g", "2.0.0"));
+        Assert.Equal(name.Replace("2.0.0-", "2.0.0-dev-"), PlayerPlatform.Parse(rid).ArchiveName("g", "2.0.0", dev: true));
+    }
 
     [Fact]
     public void TheReleaseCommandRefusesSettingsWithoutAKeyBeforePublishing()

@@ -42,6 +42,33 @@ public class ShellSettingsTests : IDisposable
         Assert.Equal(ShellSettings.DefaultReportListBound, ShellSettings.ReportListBound);
     }
 
+    public enum KeyText { Public, PrivatePkcs8, PrivateSec1, PrivateBodyUnderAPublicLabel, PublicThenPrivate, P384Public }
+
+    [Theory]
+    [InlineData(KeyText.Public, true)]
+    [InlineData(KeyText.PrivatePkcs8, false)]
+    [InlineData(KeyText.PrivateSec1, false)]
+    [InlineData(KeyText.PrivateBodyUnderAPublicLabel, false)]
+    [InlineData(KeyText.PublicThenPrivate, false)]
+    [InlineData(KeyText.P384Public, false)]
+    public void Only_a_P256_public_key_is_taken_as_the_resource_list_key(KeyText kind, bool taken)
+    {
+        using var ec = System.Security.Cryptography.ECDsa.Create(System.Security.Cryptography.ECCurve.NamedCurves.nistP256);
+        using var p384 = System.Security.Cryptography.ECDsa.Create(System.Security.Cryptography.ECCurve.NamedCurves.nistP384);
+        var pem = kind switch
+        {
+            KeyText.Public => ec.ExportSubjectPublicKeyInfoPem(),
+            KeyText.PrivatePkcs8 => ec.ExportPkcs8PrivateKeyPem(),
+            KeyText.PrivateSec1 => ec.ExportECPrivateKeyPem(),
+            KeyText.PrivateBodyUnderAPublicLabel => ec.ExportPkcs8PrivateKeyPem().Replace("PRIVATE KEY", "PUBLIC KEY"),
+            KeyText.PublicThenPrivate => ec.ExportSubjectPublicKeyInfoPem() + "\n" + ec.ExportPkcs8PrivateKeyPem(),
+            _ => p384.ExportSubjectPublicKeyInfoPem(),
+        };
+        var json = System.Text.Json.JsonSerializer.Serialize(new Dictionary<string, string> { ["ResListPublicKey"] = pem });
+        if (taken) Assert.Equal(pem, ShellSettings.CheckJson(json)["ResListPublicKey"]);
+        else Assert.Contains("ResListPublicKey must be", Assert.Throws<FormatException>(() => ShellSettings.CheckJson(json)).Message);
+    }
+
     [Fact]
     public void The_lua_memory_limit_is_read_and_caps_new_lua_states()
     {

@@ -14,6 +14,6 @@ public sealed record PlayerPlatform(string Rid, string Executable, string[] Nati
         All.FirstOrDefault(p => p.Rid == rid)
         ?? throw new PackException($"unknown platform '{rid}' (known: {string.Join(", ", All.Select(p => p.Rid))})");
 
-    /// <summary>File name of the archive: "name-version-rid.tar.gz" or ".zip".</summary>
-    public string ArchiveName(string name, string version) => $"{name}-{version}-{Rid}{(TarGz ? ".tar.gz" : ".zip")}";
+    /// <summary>File name of the archive: "name-version-rid.tar.gz" or ".zip"; a developer build says "-dev" before the platform.</summary>
+    public string ArchiveName(string name, string version, bool dev = false) => $"{name}-{version}{(dev ? "-dev" : "")}-{Rid}{(TarGz ? ".tar.gz" : ".zip")}";
 }

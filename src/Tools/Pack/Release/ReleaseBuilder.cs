@@ -19,6 +19,9 @@ public sealed class ReleaseBuilder
     public string Version { get; init; } = "1.0.0";
     public bool Dev { get; init; }
 
+    /// <summary>Said (even when quiet) before a developer build is made.</summary>
+    public const string DevWarning = "WARNING: --dev: a developer build; it keeps --dev, --content, --allow-unsigned-resources, --watch-updates and the lua commands, which let a folder or a server choose the scripts it runs. Not for players.";
+
     /// <summary>Runs the release; returns the archives written.</summary>
     public List<string> Run(IProgress<string> progress)
     {
@@ -27,6 +30,7 @@ public sealed class ReleaseBuilder
         var json = File.ReadAllText(SettingsFile);
         if (ReleaseSettings.Problem(json, Dev) is { } problem) throw new PackException(SettingsFile + ": " + problem);
         var name = ReleaseSettings.FolderName(json);
+        if (Dev) Console.Error.WriteLine(DevWarning);
 
         var staging = Path.Combine(OutDir, ".staging");
         var archives = new List<string>();
@@ -40,7 +44,7 @@ public sealed class ReleaseBuilder
             var problems = ReleaseContents.Problems(dir, platform);
             if (problems.Count > 0)
                 throw new PackException($"{platform.Rid} would ship wrong contents:\n  " + string.Join("\n  ", problems));
-            var archive = Path.Combine(OutDir, platform.ArchiveName(name, Version));
+            var archive = Path.Combine(OutDir, platform.ArchiveName(name, Version, Dev));
             ReleaseArchive.Write(dir, name, archive, platform.TarGz);
             progress.Report($"{Path.GetFileName(archive)}: {new FileInfo(archive).Length / (1024.0 * 1024):0.0} MB");
             archives.Add(archive);
@@ -52,7 +56,8 @@ public sealed class ReleaseBuilder
     private void Publish(PlayerPlatform platform, string dir)
     {
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var a in new[] { "publish", ClientProject, "-p:PublishProfile=" + platform.Rid, "-p:PublishDir=" + Path.GetFullPath(dir) + "/", "-nologo" })
+        foreach (var a in new[] { "publish", ClientProject, "-p:PublishProfile=" + platform.Rid, "-p:PublishDir=" + Path.GetFullPath(dir) + "/",
+                     "-p:DeveloperBuild=" + (Dev ? "true" : "false"), "-nologo" })
             start.ArgumentList.Add(a);
         using var p = Process.Start(start) ?? throw new PackException("dotnet could not be started");
         var stderr = p.StandardError.ReadToEndAsync();
