@@ -347,6 +347,37 @@ public sealed class PlaySceneTests : IDisposable
     }
 
     [Fact]
+    public void Chat_and_refusals_keep_arriving_after_the_sessions_lists_are_trimmed()
+    {
+        using var peer = new GamePeer(server.Port);
+        peer.LoginAndEnter("小红", 1001, 10f, 4f);
+        Start("阿明");
+        FramesUntil("scene.inMap");
+
+        // Well past the hundred entries the session keeps (in bursts the frames keep up with): every line
+        // reaches the chat window, in order.
+        for (int burst = 0; burst < 3; burst++)
+        {
+            for (int i = 1; i <= 50; i++) peer.Send(MsgId.ChatReq, new ChatReq { Text = "第" + (burst * 50 + i) + "句" });
+            FramesUntil($"scene.widgets.lines == {burst * 50 + 50} or (scene.net.chat[#scene.net.chat] or {{}}).text == '第{burst * 50 + 50}句'");
+            rt.Runner.Frames(2);
+        }
+        Assert.Equal(150L, Lua("return scene.widgets.lines")[0]);
+        var shown = (List<object?>)Lua("return scene.widgets.chatList:GetDatas()")[0]!;
+        Assert.Equal("小红：第150句", shown[^1]);
+
+        // Refusals go through the same kind of list: the 120th still reaches the status line.
+        for (int i = 1; i <= 120; i++)
+        {
+            string code = i == 120 ? "BAD_MAP" : "BAD_REQUEST";
+            Lua($"local pb = require('pb') local b = pb.encode('game.ErrorNtf', {{ req = 'CHAT_REQ', code = '{code}' }}) scene.net:OnPacket(1099, b, #b)");
+            rt.Runner.Frame();
+        }
+        Assert.Contains("BAD_MAP", Hud.status);
+        Assert.Empty(rt.Errors);
+    }
+
+    [Fact]
     public void Positions_go_out_five_times_a_second_while_moving_and_rarely_while_standing()
     {
         using var peer = new GamePeer(server.Port);
