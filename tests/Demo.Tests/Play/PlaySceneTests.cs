@@ -427,6 +427,43 @@ public sealed class PlaySceneTests : IDisposable
     }
 
     [Fact]
+    public void A_lost_server_is_told_in_words_retried_with_growing_pauses_and_the_session_resumes_where_the_player_stands()
+    {
+        Start("阿明");
+        FramesUntil("scene.inMap");
+        int port = server.Port;
+
+        // The server goes away: the status says so in the game's words, and the level plays on offline.
+        server.Stop();
+        FramesUntil("scene.net == nil");
+        Assert.StartsWith("與遊戲伺服器的連線中斷了，3 秒後重新連線", Hud.status);
+        Assert.DoesNotContain("Disconnected", Hud.status);
+        Assert.DoesNotContain("receive", Hud.status);
+        Assert.Equal("離線", Hud.online);
+
+        // Each failed try waits longer before the next: 3 s, then 6 s (frames run at 60 a second).
+        rt.Runner.Frames(3 * 60 + 2);
+        FramesUntil("scene.net == nil and scene.retries == 2");
+        Assert.StartsWith("無法連線遊戲伺服器", Hud.status);
+        Assert.Contains("6 秒後重試", Hud.status);
+        rt.Runner.Frames(5 * 60);
+        Assert.Equal(2L, Lua("return scene.retries")[0]);
+
+        // The server is back on its address: the next try logs in again and enters the map where the player is.
+        using var back = GameServer.Start(port);
+        using var peer = new GamePeer(port);
+        peer.LoginAndEnter("小红", 1001, 10f, 4f);
+        float x = Player.transform.position.X;
+        var entered = peer.Expect(MsgId.PlayerEnterNtf, PlayerEnterNtf.Parser, _ => true, () => rt.Runner.Frame());
+        Assert.Equal("阿明", entered.Player.Name);
+        Assert.Equal(x, entered.Player.Pos.X, 1);
+        FramesUntil("scene.inMap and scene.remotes[" + peer.PlayerId + "] ~= nil");
+        Assert.Contains("地圖 1001：阿明", Hud.status);
+        Assert.Equal(0L, Lua("return scene.retries")[0]);
+        Assert.Empty(rt.Errors);
+    }
+
+    [Fact]
     public void A_failing_frame_step_is_logged_once_with_its_traceback_and_the_game_goes_on()
     {
         Start("阿明");
