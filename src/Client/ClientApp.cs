@@ -93,8 +93,8 @@ public static class ClientApp
             using var runtime = new EngineRuntime(settings);
             try
             {
-                // The run goes on (the updater shows its write-failure prompt), but the log says why from the start.
-                if (UnwritableFolder(settings.PersistentDataPath) is { } unwritable)
+                string? unwritable = UnwritableFolder(settings.PersistentDataPath);
+                if (unwritable is not null)
                     EngineLog.LogWarning($"the persistent store {settings.PersistentDataPath} is not writable ({unwritable}); downloads and settings cannot be kept");
                 ShippedResources.Register();
                 Demo.DemoLuaTypes.Register();
@@ -106,7 +106,14 @@ public static class ClientApp
                 Demo.Play.PlayOptions.debug = o.Debug;
                 Demo.Play.PlayOptions.autoLogin = o.Autoplay || o.Soak is not null;
                 Demo.Play.AutoPlayer.requested = o.Autoplay;
-                var texts = ClientScenes.Build(o.Scene);
+                IEnumerable<string> texts;
+                if (unwritable is null) texts = ClientScenes.Build(o.Scene);
+                else
+                {
+                    // The player is told before anything is lost; the run goes on once they have read it.
+                    texts = ClientScenes.Texts(o.Scene).Concat(StoreWritePrompt.Texts());
+                    StoreWritePrompt.Show(() => ClientScenes.Build(o.Scene));
+                }
                 ReportFirstFrame(runtime, started);
 #if DEVELOPER_BUILD
                 if (o.WatchUpdates) UpdateWatch.Install();

@@ -96,6 +96,7 @@ public sealed record ClientOptions(bool Headless, int? Frames, string? Screensho
     public string? Problem() =>
         Frames is < 0 ? "--frames must be 0 or more."
         : Headless && Screenshot is not null ? "--screenshot needs a window; drop --headless."
+        : DataDir is not null && DataDir.Trim().Length == 0 ? "--data-dir needs a folder name; leave the flag out to use the system's data folder."
         : Scene is not null && !ClientScenes.Exists(Scene) ? $"--scene: no scene named '{Scene}' (known: {string.Join(", ", ClientScenes.Names)})."
         : Server is not null && !GameServerEndpoint.TryParse(Server, out _) ? $"--server must be HOST:PORT (an IPv6 host in brackets), not \"{Server}\"."
         : ResUrl is not null && !IsHttpUrl(ResUrl) ? $"--res-url must be an http(s) address, not \"{ResUrl}\"."

@@ -18,6 +18,9 @@ public static class ClientScenes
 
     public static bool Exists(string name) => scenes.ContainsKey(name);
 
+    /// <summary>The texts the named scene (the boot scene when null) shows, without building it.</summary>
+    public static IEnumerable<string> Texts(string? name) => name is null ? Shell.Boot.BootScene.Texts() : scenes[name].Texts();
+
     /// <summary>Builds the named scene (the boot scene when null) and returns the texts it shows.</summary>
     public static IEnumerable<string> Build(string? name)
     {

@@ -56,6 +56,8 @@ public class ClientCommandLineTests
     [InlineData("--no-such-flag", "--no-such-flag")]
     [InlineData("--frames must be 0 or more", "--headless", "--frames", "-1")]
     [InlineData("--screenshot needs a window", "--headless", "--screenshot", "x.png")]
+    [InlineData("--data-dir needs a folder name", "--headless", "--data-dir", "")]
+    [InlineData("--data-dir needs a folder name", "--headless", "--data-dir", "  ")]
     public void Every_refused_command_line_exits_2_and_says_what_is_expected_in_its_own_words(string said, params string[] args)
     {
         var (code, err) = RunMain(args);
@@ -179,6 +181,29 @@ public class ClientCommandLineTests
         {
             if (Directory.Exists(dir)) Directory.Delete(dir, true);
         }
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_store_that_cannot_be_written_is_told_with_the_write_failure_prompt_before_the_scene(bool answered)
+    {
+        var stdout = Console.Out;
+        var output = new StringWriter();
+        Console.SetOut(TextWriter.Synchronized(output));
+        int code;
+        // Even root cannot create files in /proc.
+        try { code = ClientApp.Run(new ClientOptions(true, 30, null, "/proc", Scene: "locomotion", AcceptUpdates: answered)); }
+        finally { Console.SetOut(stdout); }
+        string said = output.ToString();
+
+        Assert.Equal(0, code);
+        if (!answered)
+        {
+            Assert.Contains("the prompt \"錯誤: 磁碟空間不足，請確認磁碟空間\"", said);
+            Assert.DoesNotContain("locomotion scene ready", said);
+        }
+        else Assert.Contains("locomotion scene ready", said);
     }
 
     [Fact]

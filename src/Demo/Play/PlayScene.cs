@@ -14,7 +14,7 @@ public static class PlayScene
 
     /// <summary>The texts the scene always shows; names and chat lines add their glyphs as they arrive.</summary>
     public static IEnumerable<string> Texts() =>
-        Demo.Level.LocomotionScene.Texts().Append("正在連線遊戲伺服器…登入中離線遊玩：無法連線遊戲伺服器（），與的連線已中斷地圖位玩家 T：打招呼旅人你好！");
+        Demo.Level.LocomotionScene.Texts().Append("正在連線遊戲伺服器…登入中離線遊玩：無法連線遊戲伺服器（），與的連線已中斷地圖位玩家 T：打招呼旅人你好！先離線遊玩0123456789 秒後重試中斷了重新連線…正在已重新連上");
 
     /// <summary>Bundles the scene reads beside the scripts: art, maps and sounds.</summary>
     public static readonly string[] AssetBundles = ["textures.assetbundle", "mapattr.assetbundle", "characters.assetbundle", "sounds.assetbundle"];

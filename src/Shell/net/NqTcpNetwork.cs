@@ -95,11 +95,17 @@ public class NqTcpNetwork : NqNetworkBase
             }
             catch (Exception e)
             {
-                Console.WriteLine(e.ToString());
+                Console.WriteLine(ConnectFailure(e));
                 RaiseEvent(OnClosed, -1, "Connect failed");
             }
         }
     }
+
+    // A server that is down is an everyday event, not a fault of ours: one line that names the address and
+    // the reason, without the stack of the socket library.
+    private string ConnectFailure(Exception e) =>
+        $"game server {mIp}:{mPort}: connect failed: {e.Message.ReplaceLineEndings(" ")}" +
+        (e is System.Net.Sockets.SocketException se ? $" ({se.SocketErrorCode})" : "");
 
     private void ConnectCallback(IAsyncResult ar)
     {
@@ -116,7 +122,7 @@ public class NqTcpNetwork : NqNetworkBase
             {
                 if (current)
                 {
-                    Console.WriteLine(e.ToString());
+                    Console.WriteLine(ConnectFailure(e));
                     RaiseEvent(OnClosed, -1, "Connect failed");
                 }
                 return;

@@ -347,6 +347,37 @@ public sealed class PlaySceneTests : IDisposable
     }
 
     [Fact]
+    public void Chat_and_refusals_keep_arriving_after_the_sessions_lists_are_trimmed()
+    {
+        using var peer = new GamePeer(server.Port);
+        peer.LoginAndEnter("小红", 1001, 10f, 4f);
+        Start("阿明");
+        FramesUntil("scene.inMap");
+
+        // Well past the hundred entries the session keeps (in bursts the frames keep up with): every line
+        // reaches the chat window, in order.
+        for (int burst = 0; burst < 3; burst++)
+        {
+            for (int i = 1; i <= 50; i++) peer.Send(MsgId.ChatReq, new ChatReq { Text = "第" + (burst * 50 + i) + "句" });
+            FramesUntil($"scene.widgets.lines == {burst * 50 + 50} or (scene.net.chat[#scene.net.chat] or {{}}).text == '第{burst * 50 + 50}句'");
+            rt.Runner.Frames(2);
+        }
+        Assert.Equal(150L, Lua("return scene.widgets.lines")[0]);
+        var shown = (List<object?>)Lua("return scene.widgets.chatList:GetDatas()")[0]!;
+        Assert.Equal("小红：第150句", shown[^1]);
+
+        // Refusals go through the same kind of list: the 120th still reaches the status line.
+        for (int i = 1; i <= 120; i++)
+        {
+            string code = i == 120 ? "BAD_MAP" : "BAD_REQUEST";
+            Lua($"local pb = require('pb') local b = pb.encode('game.ErrorNtf', {{ req = 'CHAT_REQ', code = '{code}' }}) scene.net:OnPacket(1099, b, #b)");
+            rt.Runner.Frame();
+        }
+        Assert.Contains("BAD_MAP", Hud.status);
+        Assert.Empty(rt.Errors);
+    }
+
+    [Fact]
     public void Positions_go_out_five_times_a_second_while_moving_and_rarely_while_standing()
     {
         using var peer = new GamePeer(server.Port);
@@ -392,6 +423,43 @@ public sealed class PlaySceneTests : IDisposable
         rt.Runner.Frames(60);
         Assert.True(player.transform.position.X > x0 + 3f);
         Assert.Equal(expected, Hud.status[..Math.Min(Hud.status.Length, expected.Length)]);
+        Assert.Empty(rt.Errors);
+    }
+
+    [Fact]
+    public void A_lost_server_is_told_in_words_retried_with_growing_pauses_and_the_session_resumes_where_the_player_stands()
+    {
+        Start("阿明");
+        FramesUntil("scene.inMap");
+        int port = server.Port;
+
+        // The server goes away: the status says so in the game's words, and the level plays on offline.
+        server.Stop();
+        FramesUntil("scene.net == nil");
+        Assert.StartsWith("與遊戲伺服器的連線中斷了，3 秒後重新連線", Hud.status);
+        Assert.DoesNotContain("Disconnected", Hud.status);
+        Assert.DoesNotContain("receive", Hud.status);
+        Assert.Equal("離線", Hud.online);
+
+        // Each failed try waits longer before the next: 3 s, then 6 s (frames run at 60 a second).
+        rt.Runner.Frames(3 * 60 + 2);
+        FramesUntil("scene.net == nil and scene.retries == 2");
+        Assert.StartsWith("無法連線遊戲伺服器", Hud.status);
+        Assert.Contains("6 秒後重試", Hud.status);
+        rt.Runner.Frames(5 * 60);
+        Assert.Equal(2L, Lua("return scene.retries")[0]);
+
+        // The server is back on its address: the next try logs in again and enters the map where the player is.
+        using var back = GameServer.Start(port);
+        using var peer = new GamePeer(port);
+        peer.LoginAndEnter("小红", 1001, 10f, 4f);
+        float x = Player.transform.position.X;
+        var entered = peer.Expect(MsgId.PlayerEnterNtf, PlayerEnterNtf.Parser, _ => true, () => rt.Runner.Frame());
+        Assert.Equal("阿明", entered.Player.Name);
+        Assert.Equal(x, entered.Player.Pos.X, 1);
+        FramesUntil("scene.inMap and scene.remotes[" + peer.PlayerId + "] ~= nil");
+        Assert.Contains("地圖 1001：阿明", Hud.status);
+        Assert.Equal(0L, Lua("return scene.retries")[0]);
         Assert.Empty(rt.Errors);
     }
 

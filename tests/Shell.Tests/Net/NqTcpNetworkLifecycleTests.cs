@@ -42,6 +42,31 @@ public class NqTcpNetworkLifecycleTests
     }
 
     [Fact]
+    public void An_unreachable_server_is_told_on_one_line_that_names_it_and_the_reason()
+    {
+        int port = RawPeer.ClosedPort();
+        var output = new StringWriter();
+        var before = Console.Out;
+        Console.SetOut(TextWriter.Synchronized(output));
+        try
+        {
+            using var probe = new SessionProbe();
+            probe.Connect(port);
+            probe.PumpUntil(() => probe.Events.Count > 0, "the connect result");
+        }
+        finally
+        {
+            Console.SetOut(before);
+        }
+
+        string[] lines = output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        string told = Assert.Single(lines, l => l.Contains(":" + port));
+        Assert.Contains("connect failed", told);
+        Assert.Contains("ConnectionRefused", told);
+        Assert.DoesNotContain(lines, l => l.TrimStart().StartsWith("at ", StringComparison.Ordinal) || l.Contains("End of stack trace"));
+    }
+
+    [Fact]
     public void Sends_go_out_whole_and_in_order()
     {
         using var peer = new RawPeer();
