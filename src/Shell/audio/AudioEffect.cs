@@ -18,6 +18,9 @@ public sealed class AudioEffect : Behaviour
     public bool isAttach;
     public bool isDestroy;
 
+    // Counts the manager's play requests on this effect, so a clip that loads late plays only for the request that asked for it.
+    internal int playRequest;
+
     /// <summary>The manager's finish hook: owner key, path, effect.</summary>
     public Action<string, string, AudioEffect>? cBackFinishCallback { get; set; }
 
@@ -76,6 +79,7 @@ public sealed class AudioEffect : Behaviour
         if (adSource == null) return;
         if (adSource.isPaused) adSource.UnPause();
         else adSource.Play();
+        if (adSource.isPlaying) AudioManager.Live?.Reclaim(this);
     }
 
     public void SetAudioVolumn(float volume)

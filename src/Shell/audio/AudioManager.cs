@@ -104,6 +104,7 @@ public sealed partial class AudioManager : MonoSingleton<AudioManager>
         if (effect == null || !effect.IsAlive()) return;
         int hash = effect.GetHashCode();
         var key = effect.objKey;
+        int request = ++effect.playRequest;
         if (dictAudioClip.TryGetValue(path, out var cached) && cached.IsAlive())
         {
             effect.Play(cached, delay);
@@ -119,7 +120,12 @@ public sealed partial class AudioManager : MonoSingleton<AudioManager>
             if (target != null && target.IsAlive() && asset is AudioClip clip && clip.IsAlive())
             {
                 if (isCache && !dictAudioClip.ContainsKey(path)) dictAudioClip[path] = clip;
-                target.Play(clip, delay);
+                // A later request owns the effect now (it went to the pool and was taken again): its sound stays.
+                if (target.playRequest == request)
+                {
+                    target.Play(clip, delay);
+                    Reclaim(target);
+                }
             }
             // Not disposed here: the bundle manager is still walking its list of loaders around this callback.
             if (loader != null) finishedLoaders.Add(loader);
@@ -145,6 +151,22 @@ public sealed partial class AudioManager : MonoSingleton<AudioManager>
         var key = objKey + path;
         if (audioNumDic_ObjKeyPath.TryGetValue(key, out var k) && k > 0) audioNumDic_ObjKeyPath[key] = k - 1;
         if (!effect.isDestroy) adSoundCachedList.Add(effect);
+    }
+
+    /// <summary>
+    /// An effect whose end was reported sounds again (continued, or its clip came late): it leaves the pool and
+    /// counts as playing until it reports its end once more, so no request takes it while it is heard.
+    /// </summary>
+    internal void Reclaim(AudioEffect effect)
+    {
+        if (!adSoundCachedList.Remove(effect)) return;
+        effect.isActive = true;
+        effect.isFinish = false;
+        effect.cBackFinishCallback = OnAudioEffectFinishCallback;
+        var path = effect.audioPath ?? "";
+        audioNumDic_Path[path] = audioNumDic_Path.GetValueOrDefault(path) + 1;
+        var key = (effect.objKey ?? "") + path;
+        audioNumDic_ObjKeyPath[key] = audioNumDic_ObjKeyPath.GetValueOrDefault(key) + 1;
     }
 
     public void SetMusicVolume(float volume)

@@ -109,6 +109,64 @@ public sealed class AudioManagerTests
     }
 
     [Fact]
+    public void A_late_load_does_not_replace_the_sound_of_the_request_that_took_its_effect_from_the_pool()
+    {
+        using var w = new BundleWorld().Initialized();
+        var m = AudioManager.Instance;
+        // Nothing of the sound bundle is loaded yet: Land's load runs over several frames.
+        var first = m.Play2DSound(Land, 0, false, true, null, false)!;
+        w.Step();
+        Assert.Contains(first, m.adSoundCachedList);
+
+        const string beep = "Sounds/Beep.wav";
+        m.dictAudioClip[beep] = new AudioClip(new float[4800], 1, 48000, "beep");
+        bool secondEnded = false;
+        var second = m.Play2DSound(beep, 0, true, false, () => secondEnded = true, false)!;
+        Assert.Same(first, second);
+        w.Until(() => w.Manager.prosessingAssetAsyncLoader.Count == 0);
+        w.Step();
+
+        Assert.Equal("beep", second.adSource!.clip!.name);
+        Assert.Equal(beep, second.GetAudioPath());
+        w.Until(() => secondEnded);
+        Assert.Equal(0, w.Runner.Runtime.Mixer.voiceCount);
+    }
+
+    [Theory]
+    [InlineData(true)] // paused, then continued where it stood
+    [InlineData(false)] // stopped, then continued from its beginning
+    public void A_continued_effect_leaves_the_pool_and_the_next_request_takes_another(bool pause)
+    {
+        using var w = new BundleWorld().Initialized();
+        Preload(w, Hit);
+        Preload(w, Land);
+        var m = AudioManager.Instance;
+        var a = Sound(Hit)!;
+        if (pause) a.Pause();
+        else a.Stop();
+        w.Step();
+        Assert.Contains(a, m.adSoundCachedList);
+        Assert.Equal(0, m.audioNumDic_Path[Hit]);
+
+        a.Continue();
+        Assert.True(a.adSource!.isPlaying);
+        Assert.DoesNotContain(a, m.adSoundCachedList);
+        Assert.Equal(1, m.audioNumDic_Path[Hit]);
+        var b = Sound(Land)!;
+        Assert.NotSame(a, b);
+        w.Step();
+        Assert.True(a.adSource.isPlaying);
+        Assert.StartsWith("Hit", a.adSource.clip!.name);
+        Assert.Equal(2, w.Runner.Runtime.Mixer.voiceCount);
+
+        // It ends again like any sound: back to the pool, its count released.
+        a.Stop();
+        w.Step();
+        Assert.Contains(a, m.adSoundCachedList);
+        Assert.Equal(0, m.audioNumDic_Path[Hit]);
+    }
+
+    [Fact]
     public void A_clip_whose_effect_was_destroyed_while_it_loaded_plays_nowhere()
     {
         using var w = new BundleWorld().Initialized();
