@@ -54,8 +54,7 @@ public sealed class AnimationState
             float mix = GetMix(previous.animationName, animationName);
             if (mix > 0f)
             {
-                // A crossfade interrupted by another keeps only the newer of the two it was fading.
-                previous.mixingFrom = null;
+                // An interrupted crossfade keeps fading under the new one, so the pose goes on from where it was.
                 entry.mixingFrom = previous;
                 entry.mixDuration = mix;
             }
@@ -82,46 +81,71 @@ public sealed class AnimationState
         {
             if (e is null) continue;
             e.trackTime += delta;
-            if (e.mixingFrom is { } from)
-            {
-                from.trackTime += delta;
-                e.mixTime += delta;
-                if (e.mixTime >= e.mixDuration) e.mixingFrom = null;
-            }
+            UpdateMixing(e, delta);
         }
+    }
+
+    private static void UpdateMixing(AnimationTrack e, float delta)
+    {
+        if (e.mixingFrom is not { } from) return;
+        from.trackTime += delta;
+        UpdateMixing(from, delta);
+        e.mixTime += delta;
+        if (e.mixTime >= e.mixDuration) e.mixingFrom = null;
     }
 
     /// <summary>
     /// Poses the skeleton's bones, attachments and draw order from the tracks, lowest first. During a crossfade
-    /// the old animation applies fully and the new one mixes over it by the mix fraction; attachment and draw
-    /// order keys come from whichever of the two weighs more.
+    /// the old animation applies fully and the new one mixes over it by the mix fraction (a crossfade interrupted
+    /// by another keeps fading beneath it); attachment and draw order keys come from whichever weighs more.
     /// </summary>
     public void Apply(Skeleton skeleton)
     {
+        int stamp = ++skeleton.applyStamp;
         foreach (var e in tracks)
         {
             if (e is null) continue;
-            float alpha = e.mixAlpha;
-            if (e.mixingFrom is { } from && alpha < 1f)
+            ApplyEntry(skeleton, e, applyDiscrete: true);
+        }
+        // A slot keyed by the last pose and by none now goes back to its setup attachment, as bones do.
+        var slots = skeleton.SlotArray;
+        for (int i = 0; i < slots.Length; i++)
+        {
+            var slot = slots[i];
+            if (slot.attachmentStamp == stamp - 1) slot.ResetAttachment();
+        }
+    }
+
+    // The entries an entry fades from apply first (deepest first), each mixed over the last by its own fraction.
+    private static void ApplyEntry(Skeleton skeleton, AnimationTrack e, bool applyDiscrete)
+    {
+        float alpha = e.mixAlpha;
+        if (e.mixingFrom is not { } from || alpha >= 1f)
+        {
+            e.animation?.Apply(skeleton, e.trackTime, e.loop, 1f, applyDiscrete);
+            return;
+        }
+        ApplyEntry(skeleton, from, applyDiscrete && alpha < 0.5f);
+        e.animation?.Apply(skeleton, e.trackTime, e.loop, alpha, applyDiscrete && alpha >= 0.5f);
+        // Properties only the older entries key fade from their pose back to setup, each once.
+        for (var f = from; f is not null; f = f.mixingFrom)
+        {
+            if (f.animation is not { } old) continue;
+            var timelines = old.timelines;
+            for (int i = 0; i < timelines.Count; i++)
             {
-                from.animation?.Apply(skeleton, from.trackTime, from.loop, 1f, applyDiscrete: alpha < 0.5f);
-                e.animation?.Apply(skeleton, e.trackTime, e.loop, alpha, applyDiscrete: alpha >= 0.5f);
-                // Bones the new animation leaves alone fade from the old pose back to setup.
-                if (from.animation is { } old)
-                {
-                    var timelines = old.timelines;
-                    for (int i = 0; i < timelines.Count; i++)
-                    {
-                        var t = timelines[i];
-                        if (t.propertyId >= 0 && e.animation?.Keys(t.propertyId) != true) t.MixToSetup(skeleton, alpha);
-                    }
-                }
-            }
-            else
-            {
-                e.animation?.Apply(skeleton, e.trackTime, e.loop, 1f, applyDiscrete: true);
+                long id = timelines[i].propertyId;
+                if (id < 0 || e.animation?.Keys(id) == true || KeyedBetween(from, f, id)) continue;
+                timelines[i].MixToSetup(skeleton, alpha);
             }
         }
+    }
+
+    private static bool KeyedBetween(AnimationTrack first, AnimationTrack until, long id)
+    {
+        for (var g = first; g is not null && g != until; g = g.mixingFrom)
+            if (g.animation?.Keys(id) == true) return true;
+        return false;
     }
 
     internal IEnumerable<AnimationTrack?> Tracks => tracks;

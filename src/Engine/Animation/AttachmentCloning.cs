@@ -22,7 +22,20 @@ public static class AttachmentCloning
         ArgumentNullException.ThrowIfNull(original);
         ArgumentNullException.ThrowIfNull(sprite);
         if (!original.renders) return original.Copy();
-        var region = RegionFor(sprite, sourceMaterial, premultiplyAlpha);
+        return GetRemappedClone(original, sprite, RegionFor(sprite, sourceMaterial, premultiplyAlpha), cloneMeshAsLinked, useOriginalRegionSize);
+    }
+
+    /// <summary>
+    /// The same as the other overload, drawing with a <paramref name="region"/> the caller made (see
+    /// <see cref="CreateRegion"/>) and so releases when nothing uses it.
+    /// </summary>
+    public static Attachment GetRemappedClone(Attachment original, Sprite sprite, AtlasRegion region,
+        bool cloneMeshAsLinked = true, bool useOriginalRegionSize = false)
+    {
+        ArgumentNullException.ThrowIfNull(original);
+        ArgumentNullException.ThrowIfNull(sprite);
+        ArgumentNullException.ThrowIfNull(region);
+        if (!original.renders) return original.Copy();
         switch (original)
         {
             case RegionAttachment r:
@@ -54,6 +67,18 @@ public static class AttachmentCloning
         foreach (var e in list)
             if (ReferenceEquals(e.source, sourceMaterial) && e.pma == premultiplyAlpha && e.region.material.IsAlive() && e.region.texture.IsAlive())
                 return e.region;
+        var region = CreateRegion(sprite, sourceMaterial, premultiplyAlpha);
+        list.Add((sourceMaterial, premultiplyAlpha, region));
+        return region;
+    }
+
+    /// <summary>
+    /// A new region drawing the whole sprite with a new copy of <paramref name="sourceMaterial"/> (and, when
+    /// <paramref name="premultiplyAlpha"/>, a premultiplied copy of its pixels). The caller owns both copies and
+    /// destroys them (see <see cref="Release"/>); nothing caches them.
+    /// </summary>
+    public static AtlasRegion CreateRegion(Sprite sprite, Material sourceMaterial, bool premultiplyAlpha)
+    {
         Texture2D texture = sprite.texture;
         int x = (int)sprite.rect.x, y = (int)sprite.rect.y, w = (int)sprite.rect.width, h = (int)sprite.rect.height;
         if (premultiplyAlpha)
@@ -66,9 +91,15 @@ public static class AttachmentCloning
             x = y = 0;
         }
         var material = new Material(sourceMaterial) { mainTexture = texture, premultipliedAlpha = premultiplyAlpha, name = sprite.name };
-        var region = new AtlasRegion(sprite.name, material, x, y, w, h);
-        list.Add((sourceMaterial, premultiplyAlpha, region));
-        return region;
+        return new AtlasRegion(sprite.name, material, x, y, w, h);
+    }
+
+    /// <summary>Destroys what <see cref="CreateRegion"/> made for <paramref name="sprite"/>: the material, and the pixel copy if there is one.</summary>
+    public static void Release(AtlasRegion region, Sprite sprite)
+    {
+        var texture = region.texture;
+        EngineObject.Destroy(region.material);
+        if (!ReferenceEquals(texture, sprite.texture)) EngineObject.Destroy(texture);
     }
 
     internal static Color32 Premultiply(Color32 c) => new(

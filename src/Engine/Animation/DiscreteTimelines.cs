@@ -14,6 +14,7 @@ public sealed class AttachmentTimeline(int slotIndex, float[] times, string?[] n
         int k = KeyAt(time);
         string? name = k < 0 ? slot.data.attachmentName : names[k];
         slot.attachment = name is null ? null : skeleton.GetAttachment(slotIndex, name);
+        slot.attachmentStamp = skeleton.applyStamp;
     }
 }
 

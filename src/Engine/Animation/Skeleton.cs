@@ -32,6 +32,9 @@ public sealed class Skeleton
     // The per-frame walks go over the arrays themselves, with no enumerator to allocate.
     private readonly Bone[] _bones;
     private readonly Slot[] _slots;
+    internal Slot[] SlotArray => _slots;
+    // Counts poses applied, so slots can tell whether the last pose keyed them.
+    internal int applyStamp;
     /// <summary>Slots back to front; animations may reorder it.</summary>
     public List<Slot> DrawOrder => drawOrder;
     /// <summary>The current skin, or null for the default skin alone.</summary>

@@ -17,11 +17,16 @@ public sealed class Slot
     public Color color;
     /// <summary>What the slot shows, or null.</summary>
     public Attachment? attachment;
+    // The pose that last keyed the attachment (see AnimationState.Apply).
+    internal int attachmentStamp = int.MinValue;
 
     /// <summary>Colour and the setup attachment, looked up in the skeleton's skins.</summary>
     public void SetToSetupPose()
     {
         color = data.color;
-        attachment = data.attachmentName is null ? null : skeleton.GetAttachment(data.index, data.attachmentName);
+        ResetAttachment();
     }
+
+    internal void ResetAttachment() =>
+        attachment = data.attachmentName is null ? null : skeleton.GetAttachment(data.index, data.attachmentName);
 }

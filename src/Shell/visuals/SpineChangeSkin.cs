@@ -11,7 +11,8 @@ using Logger = Shell.Core.Logger;
 /// <remarks>
 /// A repack's material and texture are released only once the next repack has succeeded: released first, a
 /// failing repack would leave the character drawing from a destroyed texture instead of keeping its skin.
-/// Images made from whole textures are kept per texture, so swapping back and forth does not pile up copies.
+/// Each image worn gets one copy (material and premultiplied pixels) owned by this character; a copy that neither
+/// "Equips" nor the skin shown uses any more is destroyed at the next change, a reset, or with the character.
 /// </remarks>
 public sealed class SpineChangeSkin : Behaviour
 {
@@ -30,6 +31,10 @@ public sealed class SpineChangeSkin : Behaviour
     public Texture2D? runtimeAtlas;
 
     private readonly Dictionary<Texture2D, Sprite> wholeTextureSprites = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<Sprite, AtlasRegion> imageCopies = new(ReferenceEqualityComparer.Instance);
+
+    /// <summary>Images this character holds a copy of (those its skins draw).</summary>
+    internal int imageCopyCount => imageCopies.Count;
 
     protected override void Awake()
     {
@@ -63,6 +68,7 @@ public sealed class SpineChangeSkin : Behaviour
         if (sk is null) return;
         sk.SetSkin(equipsSkin);
         RefreshSkeletonAttachments();
+        ReleaseUnusedCopies();
     }
 
     /// <summary>Slots back to the setup pose, then the current animation applied once, so skin changes show.</summary>
@@ -94,6 +100,7 @@ public sealed class SpineChangeSkin : Behaviour
         region.y = offsetY / 10000f;
         region.UpdateOffset();
         equipsSkin.SetAttachment(slotIndex, attachmentName, region);
+        ReleaseUnusedCopies();
     }
 
     /// <summary>The same as <see cref="ChangeShin"/> with an image of the whole texture (pivot in the centre).</summary>
@@ -119,7 +126,50 @@ public sealed class SpineChangeSkin : Behaviour
             Logger.LogError("skin {0} slotIndex {1} attachmentName {2} ==》attachment=null", tSkinName, slotIndex, attachmentName);
             return null;
         }
-        return AttachmentCloning.GetRemappedClone(template, sprite, sourceMaterial, applyPma, cloneMeshAsLinked: true, useOriginalRegionSize: false);
+        if (!imageCopies.TryGetValue(sprite, out var copy) || !copy.material.IsAlive() || !copy.texture.IsAlive())
+            imageCopies[sprite] = copy = AttachmentCloning.CreateRegion(sprite, sourceMaterial, applyPma);
+        return AttachmentCloning.GetRemappedClone(template, sprite, copy, cloneMeshAsLinked: true, useOriginalRegionSize: false);
+    }
+
+    // Copies are per character, so releasing one never pulls an image from under another character.
+    private void ReleaseUnusedCopies()
+    {
+        if (imageCopies.Count == 0) return;
+        var used = new HashSet<AtlasRegion>(ReferenceEqualityComparer.Instance);
+        Collect(equipsSkin, used);
+        Collect(Skeleton?.skin, used);
+        List<Sprite>? gone = null;
+        foreach (var (sprite, region) in imageCopies)
+            if (!used.Contains(region)) (gone ??= []).Add(sprite);
+        if (gone is null) return;
+        foreach (var sprite in gone)
+        {
+            AttachmentCloning.Release(imageCopies[sprite], sprite);
+            imageCopies.Remove(sprite);
+            if (wholeTextureSprites.TryGetValue(sprite.texture, out var whole) && ReferenceEquals(whole, sprite))
+            {
+                wholeTextureSprites.Remove(sprite.texture);
+                Destroy(sprite);
+            }
+        }
+    }
+
+    private static void Collect(Skin? skin, HashSet<AtlasRegion> into)
+    {
+        if (skin is null) return;
+        foreach (var (_, _, a) in skin.Entries())
+        {
+            if (a is RegionAttachment r) into.Add(r.region);
+            else if (a is MeshAttachment m) into.Add(m.region);
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        foreach (var (sprite, region) in imageCopies) AttachmentCloning.Release(region, sprite);
+        imageCopies.Clear();
+        foreach (var sprite in wholeTextureSprites.Values) Destroy(sprite);
+        wholeTextureSprites.Clear();
     }
 
     /// <summary>Repacks the default skin and "Equips" into "Repacked skin" with one texture and material, and shows it.</summary>

@@ -171,4 +171,31 @@ public sealed class SpineChangeSkinTests : IDisposable
         Assert.Equal(live, GpuResources.live);
         Assert.DoesNotContain(_rt.Errors, e => e.Contains("Texture2D size"));
     }
+
+    [Fact]
+    public void ImageCopiesNoSkinUsesAreReleased()
+    {
+        var (_, changer) = Character();
+        int textures = GpuResources.liveTextures, materials = GpuResources.liveMaterials;
+        var images = new List<Texture2D>();
+        for (int i = 0; i < 50; i++)
+        {
+            images.Add(Solid(4, 4, new Color32((byte)i, 5, 5, 255), "img" + i));
+            changer.ChangeShinTexture2D("weapon", "weapon", images[^1], 0, 0);
+        }
+        // The 50 images themselves, and one copy (texture and material) for the one worn.
+        Assert.Equal(textures + 50 + 1, GpuResources.liveTextures);
+        Assert.Equal(materials + 1, GpuResources.liveMaterials);
+        Assert.Equal(1, changer.imageCopyCount);
+
+        changer.ReSetSkin();
+        Assert.Equal(textures + 50, GpuResources.liveTextures);
+        Assert.Equal(materials, GpuResources.liveMaterials);
+
+        changer.ChangeShinTexture2D("weapon", "weapon", images[0], 0, 0);
+        Assert.Equal(materials + 1, GpuResources.liveMaterials);
+        EngineObject.DestroyImmediate(changer.sceneObject);
+        Assert.Equal(textures + 50, GpuResources.liveTextures);
+        Assert.Equal(materials, GpuResources.liveMaterials);
+    }
 }
