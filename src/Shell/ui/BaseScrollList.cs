@@ -162,7 +162,7 @@ public abstract class BaseScrollList : IScrollList
     {
         for (int i = 0; i < _itemModels.Count; i++)
         {
-            if (!Equals(_itemModels[i].data, data)) continue;
+            if (!ItemDataEquality.Same(_itemModels[i].data, data)) continue;
             RemoveAt(i);
             return true;
         }

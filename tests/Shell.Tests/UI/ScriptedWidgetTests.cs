@@ -56,6 +56,28 @@ public sealed class ScriptedWidgetTests : IDisposable
     }
 
     [Fact]
+    public void A_script_removes_the_rows_it_names_numbers_by_value_and_tables_by_identity()
+    {
+        env.Global.Set("view", scene.View);
+        env.Global.Set("template", scene.Template);
+        var result = env.DoString("""
+            list = CS.VerticalScrollList(view, template, CS.VerticalLayoutSettings())
+            list:SetItemCount(5)
+            local byInteger = list:Remove(3)
+            local byFloat = list:Remove(4.0)
+            local missing = list:Remove(9)
+            local row, twin = { name = 'gel' }, { name = 'gel' }
+            list:Add(row)
+            local byOtherTable = list:Remove(twin)
+            local bySameTable = list:Remove(row)
+            return byInteger, byFloat, missing, byOtherTable, bySameTable, list.ItemCount
+            """);
+        Assert.Equal([true, true, false, false, true, 3L], result);
+        var list = (VerticalScrollList)env.Global.Get<object>("list")!;
+        Assert.Equal([1, 2, 5], list.GetDatasCopy<int>());
+    }
+
+    [Fact]
     public void A_row_script_that_fails_leaves_no_orphan_rows_and_the_list_recovers_on_the_next_refresh()
     {
         var errors = new List<string>();
