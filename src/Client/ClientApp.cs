@@ -40,15 +40,21 @@ public static class ClientApp
 #endif
         var settings = new RuntimeSettings();
         settings.PersistentDataPath = o.DataDir is not null ? Path.GetFullPath(o.DataDir) : PlayerFolders.PersistentData(ShellSettings.DataFolderName);
-        if (o.Reset && ResetDataFolder(settings.PersistentDataPath) is { } notReset)
-        {
-            Console.Error.WriteLine($"--reset: {settings.PersistentDataPath} not emptied: {notReset}");
-            return Program.ExitRefused;
-        }
         if (UnusableFolder(settings.PersistentDataPath) is { } unusable)
         {
             Console.Error.WriteLine($"{(o.DataDir is null ? "the data folder" : "--data-dir")} {settings.PersistentDataPath} cannot be used: {unusable}");
             return o.DataDir is null ? Program.ExitFailed : Program.ExitRefused;
+        }
+        using DataFolderLock? folderLock = DataFolderLock.Take(settings.PersistentDataPath, out bool inUse);
+        if (inUse)
+        {
+            Console.Error.WriteLine($"the data folder {settings.PersistentDataPath} is in use by another running client; give each player their own with --data-dir DIR.");
+            return Program.ExitRefused;
+        }
+        if (o.Reset && ResetDataFolder(settings.PersistentDataPath) is { } notReset)
+        {
+            Console.Error.WriteLine($"--reset: {settings.PersistentDataPath} not emptied: {notReset}");
+            return Program.ExitRefused;
         }
 
         // The game server of this run: the one --server or the settings name, else the dev server in-process until the run ends.
@@ -213,12 +219,13 @@ public static class ClientApp
     {
         if (!Directory.Exists(folder)) return null;
         bool ours = File.Exists(Path.Combine(folder, "playerprefs.json")) || File.Exists(Path.Combine(folder, "res_version_kv.bytes"))
-            || !Directory.EnumerateFileSystemEntries(folder).Any();
+            || !Directory.EnumerateFileSystemEntries(folder).Any(e => Path.GetFileName(e) != DataFolderLock.FileName);
         if (!ours) return "it does not look like the game's data folder (no playerprefs.json or res_version_kv.bytes)";
         try
         {
             foreach (var dir in Directory.EnumerateDirectories(folder)) Directory.Delete(dir, recursive: true);
-            foreach (var file in Directory.EnumerateFiles(folder)) File.Delete(file);
+            foreach (var file in Directory.EnumerateFiles(folder))
+                if (Path.GetFileName(file) != DataFolderLock.FileName) File.Delete(file);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

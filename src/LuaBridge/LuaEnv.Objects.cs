@@ -215,6 +215,8 @@ public sealed partial class LuaEnv
             case uint ui: s.PushInteger(ui); break;
             case ushort us: s.PushInteger(us); break;
             case ulong ul: s.PushInteger((long)ul); break;
+            case nint handle: s.PushInteger(handle); break;
+            case nuint handle: s.PushInteger((long)handle); break;
             case char c: s.PushInteger(c); break;
             case decimal m: s.PushNumber((double)m); break;
             case Enum e: s.PushInteger(Convert.ToInt64(e, System.Globalization.CultureInfo.InvariantCulture)); break;

@@ -111,6 +111,9 @@ internal static class LuaMarshal
     {
         if (t == typeof(bool)) return Expression.Call(typeof(LuaFastApi).GetMethod(nameof(LuaFastApi.PushBoolean))!, s, v);
         if (IsFloat(t)) return Expression.Call(typeof(LuaFastApi).GetMethod(nameof(LuaFastApi.PushNumber))!, s, Expression.Convert(v, typeof(double)));
+        if (MemberRules.IsHandle(t))
+            return Expression.Call(typeof(LuaFastApi).GetMethod(nameof(LuaFastApi.PushInteger))!, s,
+                t == typeof(IntPtr) ? Expression.Convert(v, typeof(long)) : Expression.Convert(Expression.Convert(v, typeof(ulong)), typeof(long)));
         if (IsInteger(t) || t.IsEnum)
             return Expression.Call(typeof(LuaFastApi).GetMethod(nameof(LuaFastApi.PushInteger))!, s,
                 Expression.Convert(t.IsEnum ? Expression.Convert(v, Enum.GetUnderlyingType(t)) : v, typeof(long)));

@@ -14,14 +14,22 @@ internal static class MemberRules
         if (m.GetCustomAttribute<ObsoleteAttribute>() is { IsError: true }) return false;
         return m switch
         {
-            MethodInfo mi => SafeType(mi.ReturnType) && mi.GetParameters().All(p => SafeType(p.ParameterType)),
+            MethodInfo mi => SafeResult(mi.ReturnType) && mi.GetParameters().All(p => SafeType(p.ParameterType)),
             ConstructorInfo ci => !ci.DeclaringType!.IsAbstract && ci.GetParameters().All(p => SafeType(p.ParameterType)),
-            PropertyInfo pi => SafeType(pi.PropertyType),
-            FieldInfo fi => SafeType(fi.FieldType),
+            PropertyInfo pi => SafeResult(pi.PropertyType),
+            FieldInfo fi => SafeResult(fi.FieldType),
             EventInfo ei => ei.EventHandlerType != null && SafeType(ei.EventHandlerType),
             _ => false,
         };
     }
+
+    /// <summary>
+    /// A native handle (a window's, say) may be read out as a number: nothing can be done with it in Lua. It never goes
+    /// back in, so no script hands a pointer of its own making to native code (<see cref="IsHandle"/> members are read-only).
+    /// </summary>
+    public static bool SafeResult(Type t) => IsHandle(t) || SafeType(t);
+
+    public static bool IsHandle(Type t) => t == typeof(IntPtr) || t == typeof(UIntPtr);
 
     /// <summary>Type handles may be passed in (scripts can only name exposed types); everything reflective is out.</summary>
     public static bool SafeType(Type t)

@@ -68,12 +68,12 @@ internal sealed class TypeBinding
         foreach (var p in Type.GetProperties(inst | stat).Where(p => p.GetIndexParameters().Length == 0 && Wanted(p)))
         {
             if (p.GetMethod is { IsPublic: true } get) (get.IsStatic ? b.StaticGetters : b.Getters).TryAdd(p.Name, new Lazy<LuaInvoker>(() => Overload.Compile(get)));
-            if (p.SetMethod is { IsPublic: true } set) (set.IsStatic ? b.StaticSetters : b.Setters).TryAdd(p.Name, new Lazy<LuaInvoker>(() => Overload.Compile(set)));
+            if (p.SetMethod is { IsPublic: true } set && !MemberRules.IsHandle(p.PropertyType)) (set.IsStatic ? b.StaticSetters : b.Setters).TryAdd(p.Name, new Lazy<LuaInvoker>(() => Overload.Compile(set)));
         }
         foreach (var f in Type.GetFields(inst | stat).Where(Wanted))
         {
             (f.IsStatic ? b.StaticGetters : b.Getters).TryAdd(f.Name, new Lazy<LuaInvoker>(() => FieldGetter(f)));
-            if (!f.IsInitOnly && !f.IsLiteral) (f.IsStatic ? b.StaticSetters : b.Setters).TryAdd(f.Name, new Lazy<LuaInvoker>(() => FieldSetter(f)));
+            if (!f.IsInitOnly && !f.IsLiteral && !MemberRules.IsHandle(f.FieldType)) (f.IsStatic ? b.StaticSetters : b.Setters).TryAdd(f.Name, new Lazy<LuaInvoker>(() => FieldSetter(f)));
         }
         foreach (var e in Type.GetEvents(inst | stat).Where(Wanted))
         {

@@ -207,6 +207,35 @@ public class ClientCommandLineTests
     }
 
     [Fact]
+    public void A_second_client_on_a_data_folder_in_use_is_refused_and_the_first_ones_saves_stay()
+    {
+        var tmp = Directory.CreateTempSubdirectory("client-shared-");
+        try
+        {
+            var prefs = Path.Combine(tmp.FullName, "playerprefs.json");
+            File.WriteAllText(prefs, "{\"bag.gel\": 4}");
+            // The first client's hold on the folder, as a running client keeps it.
+            using (var first = DataFolderLock.Take(tmp.FullName, out bool firstInUse))
+            {
+                Assert.NotNull(first);
+                Assert.False(firstInUse);
+                var (code, err) = RunMain("--headless", "--frames", "5", "--reset", "--data-dir", tmp.FullName);
+                Assert.Equal(Program.ExitRefused, code);
+                Assert.Contains("in use by another running client", err);
+                Assert.Contains("--data-dir", err);
+                Assert.Equal("{\"bag.gel\": 4}", File.ReadAllText(prefs));
+            }
+            // Once the first has gone, the folder is free again (the lock file left behind does not hold it).
+            var (after, afterErr) = RunMain("--headless", "--frames", "1", "--data-dir", tmp.FullName);
+            Assert.True(after == 0, afterErr);
+        }
+        finally
+        {
+            tmp.Delete(true);
+        }
+    }
+
+    [Fact]
     public void Refused_options_exit_2_without_starting()
     {
         var stderr = Console.Error;

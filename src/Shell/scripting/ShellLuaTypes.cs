@@ -179,6 +179,9 @@ public static class ShellLuaTypes
         LuaBinder.Expose<MapManager>(m => m.Name is not (nameof(MapManager.LoadMapByAsset) or nameof(MapManager.LoadHeightMapByAsset)
             or nameof(MapManager.LoadShadowMapByAsset)));
         LuaBinder.Expose<MapTileAttr>(m => m.Name is nameof(MapTileAttr.flag) or nameof(MapTileAttr.getBlocked));
+        // The map tools' components, in no namespace: CS.GridAttr and CS.TileAttr.
+        LuaBinder.Expose<GridAttr>();
+        LuaBinder.Expose<TileAttr>();
         LuaBinder.Expose<AStarRoute>(m => m.Name is nameof(AStarRoute.instance) or nameof(AStarRoute.RoutePath)
             or nameof(AStarRoute.TestFindPath) or nameof(AStarRoute.Dispose));
         LuaBinder.Expose<RouteManager>(m => m.Name is nameof(RouteManager.instance) or nameof(RouteManager.init) or nameof(RouteManager.route)

@@ -162,7 +162,7 @@ public abstract class BaseScrollList : IScrollList
     {
         for (int i = 0; i < _itemModels.Count; i++)
         {
-            if (!Equals(_itemModels[i].data, data)) continue;
+            if (!ItemDataEquality.Same(_itemModels[i].data, data)) continue;
             RemoveAt(i);
             return true;
         }
@@ -287,14 +287,14 @@ public abstract class BaseScrollList : IScrollList
             }
             item = _recycledItems[0];
             _recycledItems.RemoveAt(0);
-            _onItemBeforeReuse?.Invoke(item);
+            BeforeReuse(item);
         }
         else if (_jumped && TakeLeaving(lastShowing) is { } leaving)
         {
             // A jump past everything shown: nothing parked, and every row shown so far would be parked at the end
             // of this refresh. One is reused now, so the jump rebinds the rows it has instead of making new ones.
             item = leaving;
-            _onItemBeforeReuse?.Invoke(item);
+            BeforeReuse(item);
         }
         item ??= NewItem();
         item.sceneObject.name = ItemNames.Get(dataIdx);
@@ -332,11 +332,26 @@ public abstract class BaseScrollList : IScrollList
         return item;
     }
 
+    // The handlers are the scripts': one that fails must not cut a refresh between binding and parking, or the rows
+    // it would have parked stay on screen, owned by nobody. The error is logged and the refresh goes on.
     private void Draw(ScrollListItem item, bool fresh)
     {
         item.isFresh = fresh;
-        _onRenderItem?.Invoke(item);
+        if (_onRenderItem is not { } render) return;
+        try { render(item); }
+        catch (Exception e) { LogHandlerError("onRenderItem", item, e); }
     }
+
+    private void BeforeReuse(ScrollListItem item)
+    {
+        if (_onItemBeforeReuse is not { } reuse) return;
+        try { reuse(item); }
+        catch (Exception e) { LogHandlerError("onItemBeforeReuse", item, e); }
+    }
+
+    private static void LogHandlerError(string handler, ScrollListItem item, Exception e) =>
+        Core.Logger.LogError("scroll list: {0} failed for item {1}: {2}\n{3}", handler, item.index, e.Message,
+            e is LuaBridge.LuaException le ? le.LuaTraceback : e.StackTrace ?? "");
 
     /// <summary>Parks what the refresh did not bind again (up to <see cref="recycleCountLimit"/>) and destroys the rest.</summary>
     protected void RecycleUselessItems(Dictionary<ScrollListItemModel, ScrollListItem> lastShowing)

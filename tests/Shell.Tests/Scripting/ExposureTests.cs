@@ -74,6 +74,34 @@ public sealed class ExposureTests : IDisposable
         Assert.Contains(typeof(Shell.Core.Logger), types);
     }
 
+    [Fact]
+    public void Every_member_an_exposure_list_names_is_reachable()
+    {
+        var missing = new List<string>();
+        foreach (var expose in typeof(XLuaManager).Assembly.GetCustomAttributes(typeof(LuaExposeAttribute), false).Cast<LuaExposeAttribute>())
+        {
+            if (expose.Only is null) continue;
+            var members = LuaBinder.ExposedBindings.Single(b => b.Type == expose.Type).Members;
+            foreach (var name in expose.Only.Where(n => n != ".ctor"))
+                if (!members.Methods.ContainsKey(name) && !members.StaticMethods.ContainsKey(name)
+                    && !members.Getters.ContainsKey(name) && !members.StaticGetters.ContainsKey(name))
+                    missing.Add(expose.Type.Name + "." + name);
+        }
+        Assert.Empty(missing);
+    }
+
+    [Theory]
+    [InlineData("return math.type(CS.DeskSDK.GetProcessWnd()), CS.DeskSDK.Handle == CS.DeskSDK.GetProcessWnd()", "integer", true)]
+    [InlineData("return pcall(function() CS.DeskSDK.Handle = 12345 end), CS.DeskSDK.Handle ~= 12345", false, true)]
+    [InlineData("local go = CS.Engine.SceneObject('Grid') local g = go:AddComponent(CS.GridAttr) g.mapCode = 1001 return go:GetComponent(CS.GridAttr).mapCode, 0", 1001L, 0L)]
+    [InlineData("local go = CS.Engine.SceneObject('Tile') local t = go:AddComponent(CS.TileAttr) t.flag = 3 return go:GetComponent(CS.TileAttr).flag, 0", 3L, 0L)]
+    public void Window_handles_read_out_as_numbers_and_the_map_tools_components_sit_in_no_namespace(string code, object first, object second)
+    {
+        var got = Lua(code);
+        Assert.Equal(first, got[0]);
+        Assert.Equal(second, got[1]);
+    }
+
     [Theory]
     [InlineData("Logger")]
     [InlineData("AESUtil")]

@@ -54,4 +54,69 @@ public sealed class ScriptedWidgetTests : IDisposable
         Assert.Equal(3L, env.DoString("return heard")[0]);
         Assert.Equal(Vector2.Zero, env.DoString("return last")[0]);
     }
+
+    [Fact]
+    public void A_script_removes_the_rows_it_names_numbers_by_value_and_tables_by_identity()
+    {
+        env.Global.Set("view", scene.View);
+        env.Global.Set("template", scene.Template);
+        var result = env.DoString("""
+            list = CS.VerticalScrollList(view, template, CS.VerticalLayoutSettings())
+            list:SetItemCount(5)
+            local byInteger = list:Remove(3)
+            local byFloat = list:Remove(4.0)
+            local missing = list:Remove(9)
+            local row, twin = { name = 'gel' }, { name = 'gel' }
+            list:Add(row)
+            local byOtherTable = list:Remove(twin)
+            local bySameTable = list:Remove(row)
+            return byInteger, byFloat, missing, byOtherTable, bySameTable, list.ItemCount
+            """);
+        Assert.Equal([true, true, false, false, true, 3L], result);
+        var list = (VerticalScrollList)env.Global.Get<object>("list")!;
+        Assert.Equal([1, 2, 5], list.GetDatasCopy<int>());
+    }
+
+    [Fact]
+    public void A_row_script_that_fails_leaves_no_orphan_rows_and_the_list_recovers_on_the_next_refresh()
+    {
+        var errors = new List<string>();
+        void Heard(string message, string stack, LogType type) { if (type == LogType.Error) errors.Add(message); }
+        EngineLog.logMessageReceived += Heard;
+        try
+        {
+            env.Global.Set("view", scene.View);
+            env.Global.Set("template", scene.Template);
+            env.DoString("""
+                list = CS.VerticalScrollList(view, template, CS.VerticalLayoutSettings())
+                list.onRenderItem:Add(function(item)
+                    if item.data == 'bad' then local t = nil return t.x end
+                end)
+                for i = 1, 12 do list:Add(i == 7 and 'bad' or tostring(i)) end
+                """);
+            scene.Run.Frames(2);
+            var list = (VerticalScrollList)env.Global.Get<object>("list")!;
+            int rows = ListScene.Shown(list).Length;
+            Assert.Equal(rows, scene.ItemObjects().active);
+
+            // Scrolled to rows the script cannot all draw: the rows scrolled away from must not stay behind.
+            env.DoString("list:ScrollToItem(6)");
+            scene.Run.Frames(2);
+            Assert.Contains(6, ListScene.Shown(list));
+            Assert.Equal(ListScene.Shown(list).Length, scene.ItemObjects().active);
+            string logged = Assert.Single(errors.Distinct());
+            Assert.Contains("attempt to index", logged);
+            Assert.Contains("stack traceback", logged);
+
+            // The next refresh, back at the top, shows its rows and nothing else.
+            env.DoString("list:ScrollToItem(0)");
+            scene.Run.Frames(2);
+            Assert.Equal(ListScene.Shown(list).Length, scene.ItemObjects().active);
+            Assert.Equal(Enumerable.Range(0, rows).ToArray(), ListScene.Shown(list));
+        }
+        finally
+        {
+            EngineLog.logMessageReceived -= Heard;
+        }
+    }
 }
