@@ -64,7 +64,7 @@ public static class ClientApp
         link.Announce(Console.Out);
 
         StaticFileServer? server = null;
-        string? resUrl;
+        string? resUrl, runListKey = null;
         var configuredUrl = o.ResUrl ?? ShellSettings.ResourceUrl;
         if (configuredUrl is not null) resUrl = configuredUrl.EndsWith('/') ? configuredUrl : configuredUrl + "/";
         else
@@ -74,9 +74,13 @@ public static class ClientApp
             {
                 server = StaticFileServer.Start(root);
                 resUrl = server.BaseUrl;
-                // The login's server list: this run's game server as its one entry.
-                server.Publish("/" + ServerListFile, System.Text.Json.JsonSerializer.SerializeToUtf8Bytes(
-                    new[] { new { name = "本機伺服器", host = link.Endpoint.Host, port = link.Endpoint.Port } }));
+                // The login's server list: this run's game server as its one entry, signed with a key made for this
+                // run only, since the scripts take a server list only with a trusted signature.
+                var list = System.Text.Json.JsonSerializer.SerializeToUtf8Bytes(
+                    new[] { new { name = "本機伺服器", host = link.Endpoint.Host, port = link.Endpoint.Port } });
+                (string privateKey, runListKey) = Shell.Boot.ResListSigner.CreateKeyPair();
+                server.Publish("/" + ServerListFile, list);
+                server.Publish("/" + ServerListFile + ".sig", Shell.Boot.ResListSigner.SignDocument(list, ServerListFile, privateKey));
                 Console.WriteLine($"resource server: {resUrl} serving {root}");
                 TrustDemoKey();
                 UseDevChannelCredentials();
@@ -106,6 +110,7 @@ public static class ClientApp
                 Demo.DemoLuaTypes.Register();
                 if (resUrl is not null) XLuaHelper.setResUrl(resUrl);
                 if (server is not null) Shell.Boot.Setting.SERVER_LIST_URL = server.BaseUrl + ServerListFile;
+                if (runListKey is not null) Shell.Boot.ServerListTrust.TrustRunKey(runListKey);
                 if (o.AcceptUpdates || o.Autoplay) PromptAutoAnswer.Install();
                 else if (o.Headless) HeadlessPromptNotice.Install();
                 Demo.Play.PlayOptions.playerName = o.Name?.Trim();

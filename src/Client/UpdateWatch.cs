@@ -37,6 +37,9 @@ internal sealed class UpdateWatch : Behaviour
         if (pending != null || Time.realtimeSinceStartup < next || string.IsNullOrEmpty(Setting.SERVER_RESOURCE_ADDR)) return;
         next = Time.realtimeSinceStartup + Every;
         pending = WebRequest.Get(Setting.SERVER_RESOURCE_ADDR + VersionFile);
+        // The same bound as the launcher's version check, and a whole request within one look's worth of seconds.
+        pending.maxBytes = Shell.Core.ShellSettings.MaxVersionTextBytes;
+        pending.timeout = 10;
         pending.SendWebRequest();
     }
 

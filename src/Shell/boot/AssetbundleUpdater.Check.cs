@@ -20,7 +20,7 @@ public sealed partial class AssetbundleUpdater
         {
             using (var www = ServerRequest(file, ShellSettings.MaxVersionTextBytes))
             {
-                yield return AwaitServer(www);
+                yield return AwaitServer(www, VersionDeadlineSeconds);
                 if (www != null && string.IsNullOrEmpty(www.error) && !IsRollback(www.text ?? ""))
                 {
                     serverResVersion = www.text ?? "";
@@ -101,7 +101,7 @@ public sealed partial class AssetbundleUpdater
             if (!IsRollback(serverResVersion ?? ""))
             {
                 using var www = ServerRequest(listPath, ShellSettings.MaxResListBytes);
-                yield return AwaitServer(www);
+                yield return AwaitServer(www, ListDeadlineSeconds);
                 if (www != null && string.IsNullOrEmpty(www.error)) listBytes = www.bytes;
                 else if (www != null) Logger.LogError("resource list request {0} failed: {1}", www.url, www.error);
             }
@@ -114,7 +114,7 @@ public sealed partial class AssetbundleUpdater
                     byte[]? signature = null;
                     using (var sig = ServerRequest(listPath + ".sig", MaxSignatureBytes))
                     {
-                        yield return AwaitServer(sig);
+                        yield return AwaitServer(sig, VersionDeadlineSeconds);
                         if (sig != null && string.IsNullOrEmpty(sig.error)) signature = sig.bytes;
                     }
                     if (ResListSigner.Verify(listBytes, serverResVersion ?? "", signature, key, out reason)) reason = null;
@@ -172,15 +172,23 @@ public sealed partial class AssetbundleUpdater
 
     private const long MaxSignatureBytes = 4096;
 
+    /// <summary>Seconds the version text and a list's signature may take in all, however steadily they arrive.</summary>
+    internal static float VersionDeadlineSeconds = 60;
+
+    /// <summary>Seconds the resource list may take in all.</summary>
+    internal static float ListDeadlineSeconds = 300;
+
     /// <summary>
     /// Waits, a frame at a time, for a request to the resource server. One that brings no byte for
-    /// <see cref="Time_OUT"/> seconds (a stalled server) is aborted, which the caller sees as a failed request.
+    /// <see cref="Time_OUT"/> seconds (a stalled server), or is not done within <paramref name="deadline"/> seconds
+    /// (a server trickling a byte now and then), is aborted, which the caller sees as a failed request.
     /// </summary>
-    private IEnumerator AwaitServer(WebRequest? www)
+    private IEnumerator AwaitServer(WebRequest? www, float deadline)
     {
         if (www == null) yield break;
         ulong seen = 0;
         var since = Time.time;
+        var began = Time.unscaledTime;
         while (!www.isDone)
         {
             if (www.downloadedBytes != seen)
@@ -191,6 +199,12 @@ public sealed partial class AssetbundleUpdater
             else if (Time.time - since > Time_OUT)
             {
                 Logger.LogError("request {0} brought nothing for {1} s; given up", www.url, Time_OUT);
+                www.Abort();
+                yield break;
+            }
+            if (Time.unscaledTime - began > deadline)
+            {
+                Logger.LogError("request {0} not done within its deadline of {1} s ({2} bytes in); given up", www.url, deadline, www.downloadedBytes);
                 www.Abort();
                 yield break;
             }

@@ -71,6 +71,12 @@ internal sealed class DownloadPump
                     Fail(r, UpdateErrorCode.TIME_OUT);
                     downloading.RemoveAt(i);
                 }
+                else if (Time.unscaledTime - r.startedAt > Deadline(host.TryGetValue(r.assetbundleName, out var sized) ? sized.size : 0))
+                {
+                    Report("deadline:" + r.assetbundleName, $"download of {r.assetbundleName} not done within its deadline of {Deadline(sized?.size ?? 0):0} s ({got} bytes in); given up");
+                    Fail(r, UpdateErrorCode.TIME_OUT);
+                    downloading.RemoveAt(i);
+                }
                 continue;
             }
             downloading.RemoveAt(i);
@@ -138,6 +144,15 @@ internal sealed class DownloadPump
         }
         return downloading.Count > 0;
     }
+
+    /// <summary>Seconds any bundle transfer may take before its share of the size counts.</summary>
+    internal static float DeadlineGraceSeconds = 300;
+
+    /// <summary>The slowest transfer rate (bytes a second) a bundle's deadline allows for beyond the grace.</summary>
+    internal const float MinBytesPerSecond = 4096;
+
+    // However steadily a server trickles, a transfer ends: a slow but healthy link still finishes well within it.
+    private static float Deadline(long size) => DeadlineGraceSeconds + size / MinBytesPerSecond;
 
     /// <summary>KB done so far: whole bundles downloaded, plus the share of those in flight.</summary>
     public float DoneKb()

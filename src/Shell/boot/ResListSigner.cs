@@ -40,12 +40,38 @@ public static class ResListSigner
         return Encoding.ASCII.GetBytes(Convert.ToBase64String(signature) + "\n");
     }
 
+    /// <summary>What the signature of another published file covers (the server list): its name on a line, then its bytes.</summary>
+    public static byte[] SignedDocumentBytes(byte[] data, string name)
+    {
+        var head = Encoding.UTF8.GetBytes(name + "\n");
+        var all = new byte[head.Length + data.Length];
+        head.CopyTo(all, 0);
+        data.CopyTo(all, head.Length);
+        return all;
+    }
+
+    /// <summary>The signature file's content for the published file <paramref name="name"/> holding <paramref name="data"/>.</summary>
+    public static byte[] SignDocument(byte[] data, string name, string privateKeyPem)
+    {
+        using var key = ImportKey(privateKeyPem, requirePrivate: true);
+        var signature = key.SignData(SignedDocumentBytes(data, name), HashAlgorithmName.SHA256, DSASignatureFormat.Rfc3279DerSequence);
+        return Encoding.ASCII.GetBytes(Convert.ToBase64String(signature) + "\n");
+    }
+
+    /// <summary>Whether <paramref name="signatureFile"/> signs the published file <paramref name="name"/> holding <paramref name="data"/>; see <see cref="Verify"/>.</summary>
+    public static bool VerifyDocument(byte[] data, string name, byte[]? signatureFile, string publicKeyPem, out string? reason) =>
+        VerifySigned(SignedDocumentBytes(data, name), signatureFile, publicKeyPem, name, out reason);
+
     /// <summary>
     /// Whether <paramref name="signatureFile"/> is a valid signature of the list <paramref name="data"/> as
     /// <paramref name="version"/> under the public key. Malformed signatures and keys answer false with the
     /// reason; nothing throws.
     /// </summary>
-    public static bool Verify(byte[] data, string version, byte[]? signatureFile, string publicKeyPem, out string? reason)
+    public static bool Verify(byte[] data, string version, byte[]? signatureFile, string publicKeyPem, out string? reason) =>
+        VerifySigned(SignedBytes(data, version), signatureFile, publicKeyPem,
+            "the list or its version v" + version.Trim(), out reason);
+
+    private static bool VerifySigned(byte[] signed, byte[]? signatureFile, string publicKeyPem, string what, out string? reason)
     {
         reason = null;
         if (signatureFile == null || signatureFile.Length == 0)
@@ -71,11 +97,11 @@ public static class ResListSigner
         {
             try
             {
-                if (key.VerifyData(SignedBytes(data, version), signature, HashAlgorithmName.SHA256, DSASignatureFormat.Rfc3279DerSequence)) return true;
+                if (key.VerifyData(signed, signature, HashAlgorithmName.SHA256, DSASignatureFormat.Rfc3279DerSequence)) return true;
             }
             catch (CryptographicException) { }
         }
-        reason = "signature does not match (the list or its version v" + version.Trim() + " is not what the publisher signed)";
+        reason = "signature does not match (" + what + " is not what the publisher signed)";
         return false;
     }
 

@@ -13,6 +13,8 @@ public class HttpInfo
     public byte[]? byteData;
     /// <summary>Seconds before the request is abandoned.</summary>
     public float timeOut = 10;
+    /// <summary>Most bytes of the answer's body; a longer one ends the request with an error.</summary>
+    public long maxBytes = SimpleHttp.DefaultMaxBodyBytes;
     /// <summary>Called once on the main thread: the finished request, or null on time-out.</summary>
     public Action<WebRequest?>? callbackDel;
 }

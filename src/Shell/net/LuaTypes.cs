@@ -13,3 +13,4 @@ using Shell.Scripting;
 [assembly: LuaExpose(typeof(HttpInfo))]
 [assembly: LuaExpose(typeof(HTTP_TYPE))]
 [assembly: LuaExpose(typeof(GameServerInfo))]
+[assembly: LuaExpose(typeof(Shell.Boot.ServerListTrust))]

@@ -9,6 +9,9 @@ namespace Shell.Net;
 /// </summary>
 public class SimpleHttp : Behaviour
 {
+    /// <summary>Most body bytes a request takes unless its <see cref="HttpInfo.maxBytes"/> says otherwise: server lists and short answers.</summary>
+    public const long DefaultMaxBodyBytes = 1024 * 1024;
+
     private HttpInfo? m_info;
     private WebRequest? m_www;
     private float m_during;
@@ -57,6 +60,7 @@ public class SimpleHttp : Behaviour
         WebRequest www = info.type == HTTP_TYPE.POST
             ? WebRequest.Post(info.url, info.byteData ?? [], "application/octet-stream")
             : WebRequest.Get(info.url);
+        www.maxBytes = info.maxBytes > 0 ? info.maxBytes : DefaultMaxBodyBytes;
         m_www = www;
         if (info.formData != null)
         {

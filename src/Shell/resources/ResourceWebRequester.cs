@@ -29,6 +29,9 @@ public sealed class ResourceWebRequester : ResourceAsyncOperation
     public float timeout;
     public float dprogress;
 
+    // Unscaled time the transfer started: the download pump's overall deadline counts from it.
+    internal float startedAt;
+
     // Body bytes seen at the last sign of progress; a body without a length has no share to compare.
     internal ulong receivedBytes;
 
@@ -136,6 +139,7 @@ public sealed class ResourceWebRequester : ResourceAsyncOperation
             www.maxBytes = maxBytes;
             www.SendWebRequest();
             timeout = Time.time;
+            startedAt = Time.unscaledTime;
         }
         catch (Exception e) when (e is ArgumentException or InvalidOperationException or UriFormatException)
         {

@@ -116,6 +116,26 @@ public static class Program
         };
         keygen.SetAction(r => Run(r.GetValue(quiet), progress => KeyFiles.Write(r.GetValue(keyOut)!.FullName, progress)));
 
+        var signFile = new Option<FileInfo>("--file") { Description = "Published file to sign, such as serverlist.json", Required = true };
+        var signWith = new Option<FileInfo>("--sign-key") { Description = "ECDSA P-256 private key (PEM) of the resource lists", Required = true };
+        var sign = new Command("sign", "Sign a file the resource server hands out beside the versions (the game-server list): writes FILE.sig, which clients require")
+        {
+            signFile, signWith, quiet,
+        };
+        sign.SetAction(r => Run(r.GetValue(quiet), progress =>
+        {
+            var file = r.GetValue(signFile)!.FullName;
+            if (!File.Exists(file)) throw new PackException($"no file at {file}");
+            byte[] signature;
+            try { signature = Shell.Boot.ResListSigner.SignDocument(File.ReadAllBytes(file), Path.GetFileName(file), File.ReadAllText(r.GetValue(signWith)!.FullName)); }
+            catch (Exception e) when (e is ArgumentException or System.Security.Cryptography.CryptographicException)
+            {
+                throw new PackException($"{r.GetValue(signWith)!.FullName} is no P-256 private key: {e.Message}");
+            }
+            File.WriteAllBytes(file + ".sig", signature);
+            progress.Report($"wrote {file}.sig");
+        }));
+
         var artOut = new Option<DirectoryInfo>("--out", "-o") { Description = "Folder to write the PNGs into", Required = true };
         var art = new Command("art", "Write the demo art that build synthesises (Textures/Game) as PNG files, to look at or edit") { artOut, quiet };
         art.SetAction(r => Run(r.GetValue(quiet), progress =>
@@ -151,7 +171,7 @@ public static class Program
 
         var release = Release.ReleaseCommand.Create(Run);
 
-        return new RootCommand("Content pipeline of the game client: builds and publishes asset bundle packages") { build, publish, keygen, watch, release, characters, art };
+        return new RootCommand("Content pipeline of the game client: builds and publishes asset bundle packages") { build, publish, keygen, sign, watch, release, characters, art };
     }
 
     private static async Task<int> Watch(ParseResult r, Option<DirectoryInfo> content, Option<FileInfo?> description, Option<DirectoryInfo> server,

@@ -121,4 +121,41 @@ public sealed class DemoLaunchTests
         Assert.Equal(["1.0.1"], w.Infos.Where(l => l.StartsWith("LauncherMain started ", StringComparison.Ordinal)).Select(l => l[21..]));
         Assert.Equal("1.0.1", Lua("GameMain.ContentVersion"));
     }
+
+    public enum ListSignature { None, Publisher, ResListSignatureReplayed, AnotherKey }
+
+    // A resource server that sends the session elsewhere: its list is taken only with the publisher's signature.
+    [Theory]
+    [InlineData(ListSignature.None)]
+    [InlineData(ListSignature.Publisher)]
+    [InlineData(ListSignature.ResListSignatureReplayed)]
+    [InlineData(ListSignature.AnotherKey)]
+    public void TheLoginTakesAServerListOnlyWithThePublishersSignature(ListSignature signature)
+    {
+        using var w = new LaunchWorld(launcherSource: null);
+        var serverRoot = w.Dir["server"];
+        w.PublishUpdate(serverRoot, "1.0.1");
+        var list = "[{\"name\": \"elsewhere\", \"host\": \"203.0.113.9\", \"port\": 7000}]"u8.ToArray();
+        var listFile = Path.Combine(serverRoot, ServerListTrust.FileName);
+        File.WriteAllBytes(listFile, list);
+        byte[]? sig = signature switch
+        {
+            ListSignature.Publisher => ResListSigner.SignDocument(list, ServerListTrust.FileName, File.ReadAllText(TestPublisherKey.PrivateKeyFile)),
+            ListSignature.ResListSignatureReplayed => File.ReadAllBytes(Path.Combine(serverRoot, "Android", "v1.0.1", ResListSigner.SignatureFileName)),
+            ListSignature.AnotherKey => ResListSigner.SignDocument(list, ServerListTrust.FileName, ResListSigner.CreateKeyPair().PrivateKeyPem),
+            _ => null,
+        };
+        if (sig is not null) File.WriteAllBytes(listFile + ".sig", sig);
+        using var server = StaticFileServer.Start(serverRoot);
+        XLuaHelper.setResUrl(server.BaseUrl);
+        Setting.SERVER_LIST_URL = server.BaseUrl + ServerListTrust.FileName;
+
+        int prompts = 0;
+        BootScene.Load();
+        Assert.True(w.RunUntil(() => AnswerPrompts(ref prompts) >= 0 && GameStarted()), "no game; errors: " + string.Join(" | ", w.Errors));
+        Assert.True(w.RunUntil(() => Lua("GameMain.listDone") == "true"), "the server list was never settled");
+        var elsewhere = Lua("GameMain.servers[1] and GameMain.servers[1].host") == "203.0.113.9";
+        Assert.Equal(signature == ListSignature.Publisher, elsewhere);
+        if (signature != ListSignature.Publisher) Assert.Contains(w.Errors, e => e.Contains("server list refused", StringComparison.Ordinal));
+    }
 }

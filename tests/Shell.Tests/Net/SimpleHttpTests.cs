@@ -71,6 +71,24 @@ public class SimpleHttpTests
     }
 
     [Fact]
+    public void An_endless_body_ends_the_request_at_the_bound_instead_of_filling_memory()
+    {
+        using var rt = new ShellRuntime(frameSeconds: 0.1);
+        using var server = new EndlessHttpServer();
+        var calls = new Calls();
+        SimpleHttp.HttpGet(server.Url + "serverlist.json", null, null, calls.Record);
+        FramesUntil(rt.Runner, () => calls.Got.Count > 0);
+
+        var (code, text, error) = Assert.Single(calls.Seen);
+        Assert.Null(text);
+        Assert.Contains($"passed the {SimpleHttp.DefaultMaxBodyBytes} bytes allowed", error);
+        var sentThen = server.BytesSent;
+        Thread.Sleep(200);
+        // The connection is dropped: the server gets no further than its socket buffers take.
+        Assert.True(server.BytesSent - sentThen < 16 * 1024 * 1024, $"still reading: {server.BytesSent - sentThen} more bytes");
+    }
+
+    [Fact]
     public void Post_takes_its_content_type_from_the_headers()
     {
         using var rt = new ShellRuntime(frameSeconds: 0.1);

@@ -110,4 +110,32 @@ public sealed class DownloadFaultTests : IDisposable
         Assert.Equal(1, site.Server.CountOf(UpdateSite.UrlPath(Faulty)));
         Assert.Single(LauncherLog.ArgsOf("ShowCheck"));
     }
+
+    [Fact]
+    public void A_bundle_trickled_a_byte_a_second_ends_at_its_deadline_and_is_retried()
+    {
+        var gate = new ChunkGate();
+        site.Server.Faults.Set(UpdateSite.UrlPath(Faulty), FaultRule.Paced(gate, chunkBytes: 1) with { Times = 1 });
+        var grace = DownloadPump.DeadlineGraceSeconds;
+        DownloadPump.DeadlineGraceSeconds = 30;
+        try
+        {
+            LauncherLog.AutoAnswer = true;
+            using var w = new UpdateWorld(site, frameSeconds: 1).Boot();
+            w.Until(() => w.Updater is { } u && u.downloadingRequest.Any(r => r.assetbundleName == Faulty), "the trickled download starts");
+            for (var i = 0; i < 3000 && LauncherLog.ArgsOf("GameStart").Count == 0; i++)
+            {
+                if (gate.ChunksSent < 1000) gate.Release();
+                w.Step();
+            }
+            // The first request ran into its deadline; the retry (served whole) installed the bundle.
+            Assert.Contains(w.Errors, e => e.Contains($"download of {Faulty} not done within its deadline of", StringComparison.Ordinal));
+            Assert.Equal([UpdateSite.NewVersion], LauncherLog.ArgsOf("GameStart"));
+            Assert.Equal(2, site.Server.CountOf(UpdateSite.UrlPath(Faulty)));
+        }
+        finally
+        {
+            DownloadPump.DeadlineGraceSeconds = grace;
+        }
+    }
 }

@@ -135,6 +135,34 @@ public sealed class UpdateCheckTests : IDisposable
         Assert.All(w.Errors, e => Assert.True(e.Length < 8192, "an error line of " + e.Length + " characters"));
     }
 
+    // A byte now and then keeps the no-progress timer quiet; the overall deadline still ends the request.
+    [Theory]
+    [InlineData("/version.txt", "網路錯誤|檢測更新失敗，請確認網路已經連接！|重試|IEnumerator", 60)]
+    [InlineData("/v1.0.1/res_map.txt.sig", "網路錯誤|獲取1.0.1版本檔列表失敗！|重試|IEnumeratorResMap", 60)]
+    [InlineData("/v1.0.1/res_map.txt", "網路錯誤|獲取1.0.1版本檔列表失敗！|重試|IEnumeratorResMap", 300)]
+    public void A_version_list_or_signature_trickled_a_byte_at_a_time_ends_at_its_deadline(string path, string prompt, int deadline)
+    {
+        var version = Path.Combine(site.ServerRoot, "version.txt");
+        if (path == "/version.txt") File.WriteAllText(version, UpdateSite.NewVersion + new string(' ', 250));
+        var gate = new ChunkGate();
+        site.Server.Faults.Set(path, FaultRule.Paced(gate, chunkBytes: 1) with { Times = 1 });
+        using var w = new UpdateWorld(site, frameSeconds: 1).Boot();
+        float began = -1;
+        for (var i = 0; i < 4000 && LauncherLog.ArgsOf("ShowCheck").Count == 0; i++)
+        {
+            // A byte about every second once the request is in (permits given before would let it out in a rush).
+            if (site.Server.CountOf(path) > 0)
+            {
+                if (began < 0) began = Time.unscaledTime;
+                if (i % 3 == 0) gate.Release();
+            }
+            w.Step();
+        }
+        Assert.Equal(prompt, LauncherLog.ArgsOf("ShowCheck").FirstOrDefault());
+        Assert.Contains(w.Errors, e => e.Contains($"not done within its deadline of {deadline} s", StringComparison.Ordinal));
+        Assert.InRange(Time.unscaledTime - began, deadline - 5, deadline + 30);
+    }
+
     [Fact]
     public void A_signed_list_replayed_under_another_version_is_refused()
     {
