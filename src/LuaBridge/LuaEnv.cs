@@ -178,6 +178,7 @@ public sealed partial class LuaEnv : IDisposable
             if (watch.LeaveThread() is int r) L.Unref(LuaRegistry.Index, r);
             return 0;
         });
+        int freezeRef = L.Ref(LuaRegistry.Index);
         msghRef = L.Ref(LuaRegistry.Index);
         setMetatableRef = L.Ref(LuaRegistry.Index);
         finalizersRef = L.Ref(LuaRegistry.Index);
@@ -193,6 +194,9 @@ public sealed partial class LuaEnv : IDisposable
         InitTypes();
         InstallLoaderSearcher();
         InstallPrint();
+        L.RawGetInteger(LuaRegistry.Index, freezeRef);
+        L.Unref(LuaRegistry.Index, freezeRef);
+        if (L.PCall(0, 0, 0) != LuaStatus.OK) throw new InvalidOperationException(L.ToString(-1, false));
         Global = new LuaTable(this, RefGlobals());
         InstructionBudget = options.InstructionBudget;
         CallTimeLimitMs = options.CallTimeLimitMs;

@@ -30,10 +30,16 @@ internal sealed unsafe class LuaPatternMatcher
     /// <summary>Called every <see cref="CheckEvery"/> steps with the steps so far; throws to stop the match.</summary>
     public Action<long>? Check;
 
-    public void Prepare(byte* s, int sLen, byte* p, int pLen)
+    /// <summary>Starts counting for a new call and checks at once, so a call made after the budget is gone fails at its start.</summary>
+    public void Begin()
     {
         Steps = 0;
         nextCheck = CheckEvery;
+        Check?.Invoke(0);
+    }
+
+    public void Prepare(byte* s, int sLen, byte* p, int pLen)
+    {
         src = s;
         srcLen = sLen;
         pat = p;
@@ -51,6 +57,15 @@ internal sealed unsafe class LuaPatternMatcher
     private byte P(int i) => i < patLen ? pat[i] : (byte)0;
 
     private byte S(int i) => i < srcLen ? src[i] : (byte)0;
+
+    /// <summary>Counts work done outside the matcher proper (copying a replacement, a plain search).</summary>
+    public void Charge(long steps)
+    {
+        Steps += steps;
+        if (Steps < nextCheck) return;
+        nextCheck = Steps + CheckEvery;
+        Check?.Invoke(Steps);
+    }
 
     private void Step()
     {
@@ -97,6 +112,8 @@ internal sealed unsafe class LuaPatternMatcher
             case 'u': res = c is >= 'A' and <= 'Z'; break;
             case 'w': res = IsAlnum(c); break;
             case 'x': res = c is >= '0' and <= '9' || (c | 0x20) is >= 'a' and <= 'f'; break;
+            // Deprecated in the language but still matched by the library.
+            case 'z': res = c == 0; break;
             default: return cl == c;
         }
         // Only letters reach here; an upper-case class letter is the complement.
@@ -220,7 +237,8 @@ internal sealed unsafe class LuaPatternMatcher
         l -= '1';
         if (l < 0 || l >= Level || CaptureLen[l] == CapUnfinished) throw Error("invalid capture index %" + (l + 1));
         int len = CaptureLen[l];
-        if (srcLen - s >= len && new ReadOnlySpan<byte>(src + CaptureStart[l], len).SequenceEqual(new ReadOnlySpan<byte>(src + s, len)))
+        // A position capture has no text: the library's unsigned length comparison never matches it.
+        if (len >= 0 && srcLen - s >= len && new ReadOnlySpan<byte>(src + CaptureStart[l], len).SequenceEqual(new ReadOnlySpan<byte>(src + s, len)))
         {
             Steps += len;
             return s + len;

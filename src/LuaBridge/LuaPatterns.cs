@@ -2,28 +2,38 @@ namespace LuaBridge;
 
 /// <summary>
 /// string.find, match, gmatch and gsub with bounded cost: a call whose worst case is small (few repetition
-/// items, a short subject) goes to the library's own matcher; any other goes to the step-counted matcher,
-/// whose steps count against the call's instruction budget and stop at its time limit.
+/// items, a short subject) goes to the library's own matcher; any other goes to the step-counted matcher in
+/// native code, whose steps count against the call's instruction budget and stop at its time limit.
 /// </summary>
 internal static class LuaPatterns
 {
     public const string Source = """
-local pfind, pmatch, pmat = ...
+local ERR, nfind, nmatch, ngmatch, gstep, ngsub = ...
 local rawfind, rawmatch, rawgmatch, rawgsub = string.find, string.match, string.gmatch, string.gsub
-local type, tostring, error, byte, sub, concat = type, tostring, error, string.byte, string.sub, table.concat
-local tointeger, pack, unpack = math.tointeger, table.pack, table.unpack
+local type, error, byte, tointeger = type, error, string.byte, math.tointeger
 -- Worst-case steps the library's matcher may take unchecked (a few milliseconds).
 local CHEAP = 1e6
--- Stands for an unfinished capture, which gsub reports only when the replacement uses it.
-local UNFINISHED = {}
-local weights, nweights = {}, 0
 
--- Items that multiply the backtracking: repetitions, balances and back-references.
-local function weight(p)
-  local k = weights[p]
-  if k ~= nil then return k end
-  k = 0
+-- The end of a set that starts at i ('['), as the library finds it; nil when it is missing.
+local function setend(p, i, n)
+  i = i + 1
+  if byte(p, i) == 94 then i = i + 1 end
+  repeat
+    if i > n then return nil end
+    local c = byte(p, i)
+    i = i + 1
+    if c == 37 then i = i + 1 end
+  until byte(p, i) == 93
+  return i
+end
+
+-- The items that multiply the backtracking (repetitions, balances), or false for a pattern on which the library
+-- could raise: its message would then point into this chunk, so such a call goes to the counted matcher, which
+-- raises at the caller. Also the number of captures, for checking a replacement text.
+local function analyse(p)
+  local k, open, caps = 0, 0, 0
   local i, n = 1, #p
+  if n > 200 then return false end
   while i <= n do
     local b = byte(p, i)
     if b == 42 or b == 43 or b == 45 or b == 63 then
@@ -31,183 +41,124 @@ local function weight(p)
     elseif b == 37 then
       i = i + 1
       local c = byte(p, i)
-      if c == 98 or (c ~= nil and c >= 48 and c <= 57) then k = k + 1 end
+      if c == nil or (c >= 48 and c <= 57) then return false end
+      if c == 98 then
+        if i + 2 > n then return false end
+        k = k + 1
+        i = i + 2
+      elseif c == 102 then
+        if byte(p, i + 1) ~= 91 then return false end
+        i = setend(p, i + 1, n)
+        if i == nil then return false end
+      end
+    elseif b == 91 then
+      i = setend(p, i, n)
+      if i == nil then return false end
+    elseif b == 40 then
+      open, caps = open + 1, caps + 1
+      if caps >= 32 then return false end
+    elseif b == 41 then
+      if open == 0 then return false end
+      open = open - 1
     end
     i = i + 1
   end
-  if n <= 200 then
-    if nweights >= 512 then weights, nweights = {}, 0 end
-    weights[p] = k
-    nweights = nweights + 1
-  end
+  if open ~= 0 then return false end
+  return k, caps
+end
+
+local weights, captures, nweights = {}, {}, 0
+local function weight(p)
+  local k = weights[p]
+  if k ~= nil then return k end
+  local c
+  k, c = analyse(p)
+  if nweights >= 512 then weights, captures, nweights = {}, {}, 0 end
+  weights[p], captures[p] = k, c
+  nweights = nweights + 1
   return k
 end
 
-local function cheap(s, p)
+-- Even a pattern without repetitions costs the subject's length times its own (a plain search too).
+local function cheap(ls, p, plain)
+  local lp = #p
+  local c = (ls + 1) * (lp + 1)
+  if c > CHEAP or lp > 200 then return false end
+  if plain then return true end
   local k = weight(p)
-  return k == 0 or (#s + 1) ^ (k + 1) * (#p + 1) <= CHEAP
+  return k and (ls + 1) ^ k * c <= CHEAP
 end
 
-local function str(v)
-  local t = type(v)
-  if t == "string" then return v end
-  if t == "number" then return tostring(v) end
-  return nil
-end
-
-local function posrelat(pos, len)
-  if pos > 0 then return pos end
-  if pos == 0 or pos < -len then return 1 end
-  return len + pos + 1
-end
-
-string.find = function(s, p, init, plain)
-  local ss, ps = str(s), str(p)
-  if ss == nil or ps == nil or plain or cheap(ss, ps) then return rawfind(s, p, init, plain) end
-  local i = 1
-  if init ~= nil then
-    i = tointeger(init)
-    if i == nil then return rawfind(s, p, init, plain) end
-  end
-  return pfind(ss, ps, i)
-end
-
-string.match = function(s, p, init)
-  local ss, ps = str(s), str(p)
-  if ss == nil or ps == nil or cheap(ss, ps) then return rawmatch(s, p, init) end
-  local i = 1
-  if init ~= nil then
-    i = tointeger(init)
-    if i == nil then return rawmatch(s, p, init) end
-  end
-  return pmatch(ss, ps, i)
-end
-
-string.gmatch = function(s, p, init)
-  local ss, ps = str(s), str(p)
-  if ss == nil or ps == nil or cheap(ss, ps) then return rawgmatch(s, p, init) end
-  local ls, src, last = #ss, 1, -1
-  if init ~= nil then
-    local i = tointeger(init)
-    if i == nil then return rawgmatch(s, p, init) end
-    src = posrelat(i, ls)
-  end
-  if src > ls + 1 then src = ls + 2 end
-  local function step(q, e, ...)
-    if q == nil then
-      src = ls + 2
-      return nil
+-- A replacement text on which the library cannot raise for this pattern.
+local function saferepl(r, p)
+  if not rawfind(r, "%", 1, true) then return true end
+  local caps = captures[p]
+  local i, n = 1, #r
+  while i <= n do
+    if byte(r, i) == 37 then
+      local c = byte(r, i + 1)
+      if c == nil then return false end
+      if c >= 49 and c <= 57 then
+        if c - 48 > caps and not (caps == 0 and c == 49) then return false end
+      elseif c ~= 37 and c ~= 48 then
+        return false
+      end
+      i = i + 1
     end
-    src, last = e + 1, e
-    return ...
+    i = i + 1
   end
-  return function()
-    if src > ls + 1 then return nil end
-    return step(pmat(ss, ps, src, last, false))
-  end
+  return true
 end
 
--- A replacement text as pieces: literal strings and capture numbers (0: the whole match).
-local function template(rs)
-  local t, i = {}, 1
-  while true do
-    local j = rawfind(rs, "%", i, true)
-    if j == nil then
-      t[#t + 1] = sub(rs, i)
-      return t
-    end
-    if j > i then t[#t + 1] = sub(rs, i, j - 1) end
-    local c = byte(rs, j + 1)
-    if c == 37 then
-      t[#t + 1] = "%"
-    elseif c ~= nil and c >= 48 and c <= 57 then
-      t[#t + 1] = c - 48
-    else
-      error("invalid use of '%' in replacement string", 3)
-    end
-    i = j + 2
+-- Tail-called by the wrappers: an error then points at the wrapper's caller, as the library's point at its caller.
+local function chk(...)
+  if (...) == ERR then
+    local _, e, level = ...
+    error(e, level or 2)
   end
+  return ...
 end
 
-local function expand(t, r, whole)
-  local parts = {}
-  for i = 1, #t do
-    local x = t[i]
-    if type(x) == "string" then
-      parts[i] = x
-    elseif x == 0 then
-      parts[i] = whole
-    else
-      if x > r.n - 2 then error("invalid capture index %" .. x .. " in replacement string", 3) end
-      local c = r[x + 2]
-      if c == UNFINISHED then error("unfinished capture", 3) end
-      parts[i] = tostring(c)
-    end
+string.find = function(...)
+  local s, p, init, plain = ...
+  if type(s) == "string" and type(p) == "string" and (init == nil or tointeger(init)) and cheap(#s, p, plain) then
+    return rawfind(...)
   end
-  return concat(parts)
+  return chk(nfind(...))
 end
 
-string.gsub = function(s, p, repl, n)
-  local ss, ps = str(s), str(p)
+string.match = function(...)
+  local s, p, init = ...
+  if type(s) == "string" and type(p) == "string" and (init == nil or tointeger(init)) and cheap(#s, p) then
+    return rawmatch(...)
+  end
+  return chk(nmatch(...))
+end
+
+-- The library's iterator raises at its own caller, so any pattern may take it.
+string.gmatch = function(...)
+  local s, p, init = ...
+  if type(s) == "string" and type(p) == "string" and (init == nil or tointeger(init)) and cheap(#s, p, true)
+      and (#s + 1) ^ (weight(p) or 3) * (#p + 1) <= CHEAP then
+    return rawgmatch(...)
+  end
+  local ss, ps, st = ngmatch(...)
+  if ss == ERR then error(ps, 2) end
+  return function() return chk(gstep(ss, ps, st)) end
+end
+
+string.gsub = function(...)
+  local s, p, repl, n = ...
   local tr = type(repl)
-  if ss == nil or ps == nil or not (tr == "string" or tr == "number" or tr == "table" or tr == "function")
-      or cheap(ss, ps) then
-    return rawgsub(s, p, repl, n)
+  -- A table or function may give a value the library refuses, and it would say so from here.
+  if type(s) == "string" and type(p) == "string" and tr == "string" and (n == nil or tointeger(n)) and cheap(#s, p)
+      and saferepl(repl, p) then
+    return rawgsub(...)
   end
-  local ls = #ss
-  local max_s = ls + 1
-  if n ~= nil then
-    max_s = tointeger(n)
-    if max_s == nil then return rawgsub(s, p, repl, n) end
-  end
-  local anchor = byte(ps, 1) == 94
-  local rtext = (tr == "string" or tr == "number") and tostring(repl) or nil
-  local pieces
-  local out, no, src, last, count = {}, 0, 1, -1, 0
-  while count < max_s do
-    local r = pack(pmat(ss, ps, src, last, anchor, UNFINISHED))
-    local q = r[1]
-    if q == nil then break end
-    local e = r[2]
-    if q > src then
-      no = no + 1
-      out[no] = sub(ss, src, q - 1)
-    end
-    count = count + 1
-    local whole = sub(ss, q, e)
-    local v
-    if rtext ~= nil then
-      pieces = pieces or template(rtext)
-      v = expand(pieces, r, whole)
-    else
-      if tr == "table" then
-        if r[3] == UNFINISHED then error("unfinished capture", 2) end
-        v = repl[r[3]]
-      else
-        for i = 3, r.n do
-          if r[i] == UNFINISHED then error("unfinished capture", 2) end
-        end
-        v = repl(unpack(r, 3, r.n))
-      end
-      if not v then
-        v = whole
-      elseif type(v) ~= "string" and type(v) ~= "number" then
-        error("invalid replacement value (a " .. type(v) .. ")", 2)
-      end
-    end
-    no = no + 1
-    out[no] = v
-    src, last = e + 1, e
-    if anchor then break end
-  end
-  if src <= ls then
-    no = no + 1
-    out[no] = sub(ss, src)
-  end
-  return concat(out), count
+  return chk(ngsub(...))
 end
 
 -- Tests compare both matchers on the same calls: a negative limit sends every call to the counted one.
-return function(limit) CHEAP = limit end
+return function(limit) CHEAP = limit end, function(t, k) return t[k] end
 """;
 }

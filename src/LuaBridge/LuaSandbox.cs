@@ -25,7 +25,27 @@ end
 -- freezing the game. Past the budget the hook fires on every instruction, so a pcall loop cannot swallow it.
 -- A watchdog thread also makes the main thread's hook fire at once when a call runs past its time limit
 -- (slow native calls in a loop run few instructions); overtime() then stays true until the call returns.
-local sethook = debug.sethook
+local sethook, getinfo = debug.sethook, debug.getinfo
+local select, tostring, type, rawget, rawgetmetatable = select, tostring, type, rawget, debug.getmetatable
+
+-- Wrappers check arguments before they call the library, with its messages: the library's own check would name
+-- the wrapper's local and point into this chunk. Level 2 is the wrapper, named as its caller named it.
+local function argerror(arg, msg, gname)
+  local ar = getinfo(2, "n")
+  local name = ar and ar.name
+  if ar and ar.namewhat == "method" then
+    arg = arg - 1
+    if arg == 0 then error("calling '" .. tostring(name) .. "' on bad self", 3) end
+  end
+  error("bad argument #" .. arg .. " to '" .. (name or gname) .. "' (" .. msg .. ")", 3)
+end
+local function typename(v, none)
+  if none then return "no value" end
+  local mt = rawgetmetatable(v)
+  local n = mt and rawget(mt, "__name")
+  if type(n) == "string" then return n end
+  return type(v)
+end
 -- The message handler of calls from the host is Lua too: the traceback it builds is then made under the
 -- memory cap, where a refused allocation first collects the failed script's garbage.
 local traceback, ltype, ltostring = debug.traceback, type, tostring
@@ -53,27 +73,40 @@ local function hook()
   sethook(hook, "", COUNT)
 end
 sethook(hook, "", COUNT)
-local cocreate, coresume, costatus = coroutine.create, coroutine.resume, coroutine.status
+local cocreate, coresume, costatus, coclose = coroutine.create, coroutine.resume, coroutine.status, coroutine.close
 local pack, unpack = table.pack, table.unpack
-coroutine.create = function(f)
+coroutine.create = function(...)
+  local f = ...
+  if type(f) ~= "function" then argerror(1, "function expected, got " .. typename(f, select("#", ...) == 0), "coroutine.create") end
   local co = cocreate(f)
   sethook(co, hook, "", COUNT)
   return co
 end
 -- The watchdog learns which coroutines are running, so it can hurry their hooks too.
-local function resume(co, ...)
+local function resume(...)
+  local co = ...
+  if type(co) ~= "thread" then argerror(1, "thread expected, got " .. typename(co, select("#", ...) == 0), "coroutine.resume") end
   coenter(co)
-  local r = pack(coresume(co, ...))
+  local r = pack(coresume(...))
   coleave()
   return unpack(r, 1, r.n)
 end
 coroutine.resume = resume
-coroutine.wrap = function(f)
-  local co = coroutine.create(f)
+-- As the library's: an error inside closes the coroutine's to-be-closed variables before it reaches the caller.
+coroutine.wrap = function(...)
+  local f = ...
+  if type(f) ~= "function" then argerror(1, "function expected, got " .. typename(f, select("#", ...) == 0), "coroutine.wrap") end
+  local co = cocreate(f)
+  sethook(co, hook, "", COUNT)
   return function(...)
     local r = pack(resume(co, ...))
-    if not r[1] then error(r[2], 2) end
-    return unpack(r, 2, r.n)
+    if r[1] then return unpack(r, 2, r.n) end
+    local e = r[2]
+    if costatus(co) == "dead" then
+      local ok, ce = coclose(co)
+      if not ok then e = ce end
+    end
+    error(e, 2)
   end
 end
 local function reset_hook() sethook(hook, "", COUNT) end
@@ -91,8 +124,15 @@ local sentinel_mt = {
   end,
   __metatable = false,
 }
-local function safe_setmetatable(t, mt)
-  if type(t) == "table" and type(mt) == "table" then
+local function safe_setmetatable(...)
+  local t, mt = ...
+  if type(t) ~= "table" then argerror(1, "table expected, got " .. typename(t, select("#", ...) == 0), "setmetatable") end
+  if mt ~= nil and type(mt) ~= "table" or select("#", ...) < 2 then
+    argerror(2, "nil or table expected, got " .. typename(mt, select("#", ...) < 2), "setmetatable")
+  end
+  local old = rawgetmetatable(t)
+  if old ~= nil and rawget(old, "__metatable") ~= nil then error("cannot change a protected metatable", 2) end
+  if mt ~= nil then
     local gc = rawget(mt, "__gc")
     if gc ~= nil then
       rawset(mt, "__gc", nil)
@@ -103,9 +143,7 @@ local function safe_setmetatable(t, mt)
       return r
     end
   end
-  local setmetatable = rawsetmetatable
-  local r = setmetatable(t, mt)
-  return r
+  return rawsetmetatable(t, mt)
 end
 setmetatable = safe_setmetatable
 
@@ -126,12 +164,26 @@ end
 debug = closed("debug")
 package.loaded.debug = debug
 
-local rawload = load
-load = function(chunk, name, mode, env)
-  if mode ~= nil and mode ~= "t" then error("only text chunks can be loaded", 2) end
-  if type(chunk) == "string" and chunk:byte(1) == 27 then error("binary chunks cannot be loaded", 2) end
-  if env ~= nil then return rawload(chunk, name, "t", env) end
-  return rawload(chunk, name, "t")
+-- Binary chunks stay refused, answered as the library answers a mode that forbids them: fail and a message.
+local rawload, tostring, strfind = load, tostring, string.find
+load = function(...)
+  local chunk, name, mode, env = ...
+  local n = select("#", ...)
+  if mode ~= nil and type(mode) ~= "string" and type(mode) ~= "number" then argerror(3, "string expected, got " .. typename(mode), "load") end
+  mode = mode == nil and "bt" or tostring(mode)
+  if name ~= nil and type(name) ~= "string" and type(name) ~= "number" then argerror(2, "string expected, got " .. typename(name), "load") end
+  local tc = type(chunk)
+  if tc ~= "string" and tc ~= "number" and tc ~= "function" then argerror(1, "function expected, got " .. typename(chunk, n == 0), "load") end
+  local f, e
+  if n >= 4 then f, e = rawload(chunk, name, "t", env) else f, e = rawload(chunk, name, "t") end
+  if f == nil then
+    if strfind(mode, "b", 1, true) and strfind(e, "attempt to load a binary chunk", 1, true) then
+      e = "attempt to load a binary chunk (binary chunks are not available to scripts)"
+    end
+    return nil, e
+  end
+  if not strfind(mode, "t", 1, true) then return nil, "attempt to load a text chunk (mode is '" .. mode .. "')" end
+  return f
 end
 loadfile = refuse("loadfile")
 dofile = refuse("dofile")
@@ -154,18 +206,112 @@ package.searchpath = refuse("package.searchpath")
 package.cpath = ""
 package.path = ""
 
--- Scripts share the string metatable; none may replace string methods for the others.
+-- Scripts share the string metatable: protected, its __index (the library's string table) stays out of reach.
 getmetatable("").__metatable = false
 
 local rawcollect = collectgarbage
-collectgarbage = function(opt, ...)
-  if opt == nil or opt == "collect" or opt == "count" or opt == "step" or opt == "isrunning" then
-    return rawcollect(opt, ...)
-  end
-  error("collectgarbage('" .. tostring(opt) .. "') is not available to scripts", 2)
+local allowed = { collect = true, count = true, step = true, isrunning = true }
+local known = { stop = true, restart = true, incremental = true, generational = true, setpause = true, setstepmul = true }
+collectgarbage = function(...)
+  local opt = ...
+  if opt == nil or allowed[opt] then return rawcollect(...) end
+  if known[opt] then error("collectgarbage('" .. tostring(opt) .. "') is not available to scripts", 2) end
+  if type(opt) ~= "string" then argerror(1, "string expected, got " .. typename(opt), "collectgarbage") end
+  argerror(1, "invalid option '" .. opt .. "'", "collectgarbage")
 end
 
-return reset_hook, run_finalizers, safe_setmetatable, message_handler
+-- The library loops once per copy even when every copy is empty, out of reach of the budget's hook.
+local rawrep, tointeger, tonumber = string.rep, math.tointeger, tonumber
+local function strarg(v, i, none, fname)
+  local t = type(v)
+  if t ~= "string" and t ~= "number" then return argerror(i, "string expected, got " .. typename(v, none), fname) end
+end
+string.rep = function(...)
+  local s, n, sep = ...
+  local argc = select("#", ...)
+  if type(s) ~= "string" then strarg(s, 1, argc < 1, "string.rep") end
+  if math.type(n) ~= "integer" then
+    local k = n
+    if type(k) == "string" then k = tonumber(k) end
+    if type(k) ~= "number" then argerror(2, "number expected, got " .. typename(n, argc < 2), "string.rep") end
+    if not tointeger(k) then argerror(2, "number has no integer representation", "string.rep") end
+  end
+  if sep ~= nil and type(sep) ~= "string" then strarg(sep, 3, false, "string.rep") end
+  if s == "" and (sep == nil or sep == "") then
+    local k = n
+    if type(k) == "string" then k = tonumber(k) end
+    if k ~= nil and tointeger(k) then return "" end
+  end
+  return rawrep(...)
+end
+
+-- The library moves every element in one native loop: a long move goes in slices, so the budget and the time
+-- limit are checked between them.
+local rawmove, SLICE = table.move, 4096
+table.move = function(...)
+  local a1, f, e, t, a2 = ...
+  f, e, t = tointeger(f), tointeger(e), tointeger(t)
+  if f == nil or e == nil or t == nil or e < f or e - f < SLICE or f <= 0 and e >= math.maxinteger + f
+      or t > math.maxinteger - (e - f) then
+    return rawmove(...)
+  end
+  local dest = a2
+  if dest == nil then dest = a1 end
+  local function tab(v, field)
+    if type(v) == "table" then return true end
+    local mt = rawgetmetatable(v)
+    return mt ~= nil and rawget(mt, field) ~= nil
+  end
+  if not tab(a1, "__index") then argerror(1, "table expected, got " .. typename(a1), "table.move") end
+  if not tab(dest, "__newindex") then argerror(a2 == nil and 1 or 5, "table expected, got " .. typename(dest), "table.move") end
+  local n = e - f + 1
+  if t > e or t <= f or (a2 ~= nil and a1 ~= a2) then
+    for i = 0, n - 1, SLICE do
+      local last = i + SLICE - 1
+      if last > n - 1 then last = n - 1 end
+      rawmove(a1, f + i, f + last, t + i, dest)
+    end
+  else
+    local i = n - 1
+    while i >= 0 do
+      local first = i - SLICE + 1
+      if first < 0 then first = 0 end
+      rawmove(a1, f + first, f + i, t + first, dest)
+      i = first - 1
+    end
+  end
+  return dest
+end
+
+-- Every script shares the library tables, so none may change them for the others: each global becomes an
+-- empty read-only view of its table (rawset included). Run once the host has put its own functions in place.
+local rawrawset, next = rawset, next
+local frozen = setmetatable({}, { __mode = "k" })
+local function freeze()
+  for _, name in ipairs({ "string", "table", "math", "utf8", "coroutine", "os" }) do
+    local lib = _G[name]
+    local view = rawsetmetatable({}, {
+      __index = lib,
+      __newindex = function() error("the standard library table '" .. name .. "' is read-only", 2) end,
+      __pairs = function() return next, lib, nil end,
+      __metatable = false,
+    })
+    frozen[view] = name
+    _G[name] = view
+    package.loaded[name] = view
+  end
+  _G.rawset = function(...)
+    local t = ...
+    if type(t) ~= "table" then argerror(1, "table expected, got " .. typename(t, select("#", ...) == 0), "rawset") end
+    if select("#", ...) < 2 then argerror(2, "value expected", "rawset") end
+    if select("#", ...) < 3 then argerror(3, "value expected", "rawset") end
+    local name = frozen[t]
+    if name then error("the standard library table '" .. name .. "' is read-only", 2) end
+    return rawrawset(...)
+  end
+end
+
+return reset_hook, run_finalizers, safe_setmetatable, message_handler, freeze
 """;
 
     /// <summary>Instructions between two budget checks.</summary>
@@ -173,7 +319,7 @@ return reset_hook, run_finalizers, safe_setmetatable, message_handler
 
     /// <summary>
     /// Opens the libraries and runs the sandbox chunk; leaves its hook reset function, its finalizer runner, its
-    /// setmetatable and the message handler on the stack, in that order.
+    /// setmetatable, the message handler and the function that makes the library tables read-only on the stack, in that order.
     /// </summary>
     public static void Open(LuaEnv env, LuaFunction spend, LuaFunction onEscalated, LuaFunction overtime, LuaFunction coEnter, LuaFunction coLeave)
     {
@@ -197,6 +343,6 @@ return reset_hook, run_finalizers, safe_setmetatable, message_handler
         env.PushFunction(overtime);
         env.PushFunction(coEnter);
         env.PushFunction(coLeave);
-        if (L.PCall(6, 4, 0) != LuaStatus.OK) throw new InvalidOperationException("sandbox setup failed: " + L.ToString(-1, false));
+        if (L.PCall(6, 5, 0) != LuaStatus.OK) throw new InvalidOperationException("sandbox setup failed: " + L.ToString(-1, false));
     }
 }

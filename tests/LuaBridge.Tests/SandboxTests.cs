@@ -54,9 +54,6 @@ public sealed class SandboxTests : IDisposable
         { "package.path = DIR .. '/?.lua' return require('evil')", "module 'evil' not found" },
         { "return loadfile(EVIL)", "loadfile is not available" },
         { "return dofile(EVIL)", "dofile is not available" },
-        { "return load('\\27Lua\\84\\0', 'x', 'b')", "only text chunks" },
-        { "return load('\\27Lua\\84\\0')", "binary chunks cannot be loaded" },
-        { "return load(function() return nil end, 'x', 'bt')", "only text chunks" },
         { "return string.dump(function() end)", "string.dump is not available" },
         { "return debug.getmetatable(obj)", "debug.getmetatable is not available" },
         { "return debug.getregistry()", "debug.getregistry is not available" },
@@ -66,6 +63,21 @@ public sealed class SandboxTests : IDisposable
         { "local s = holder:Get() return s.Password", "'Password' is not an exposed member" },
         { "local mt = getmetatable('') mt.__index = nil return ('x'):rep(2)", "attempt to index a boolean value" },
     };
+
+    // As the library answers a mode that forbids a chunk: fail and a message, never a raised error.
+    [Theory]
+    [InlineData("return load('\\27Lua\\84\\0', 'x', 'b')", "attempt to load a binary chunk (binary chunks are not available to scripts)")]
+    [InlineData("return load('\\27Lua\\84\\0')", "attempt to load a binary chunk (binary chunks are not available to scripts)")]
+    [InlineData("local sent return load(function() if not sent then sent = true return '\\27Lua' end end, 'x', 'bt')", "attempt to load a binary chunk (binary chunks are not available to scripts)")]
+    [InlineData("return load('\\27Lua\\84\\0', 'x', 't')", "attempt to load a binary chunk (mode is 't')")]
+    [InlineData("return load('return 1', 'x', 'b')", "attempt to load a text chunk (mode is 'b')")]
+    public void Binary_chunks_load_as_fail_and_a_message(string code, string message)
+    {
+        var r = env.DoString(code, "hostile");
+        Assert.Equal(2, r.Length);
+        Assert.Null(r[0]);
+        Assert.Equal(message, r[1]);
+    }
 
     [Theory]
     [MemberData(nameof(Escapes))]
