@@ -61,11 +61,18 @@ public sealed class DesktopHost : IDisposable
         _runtime.InputSource = new RaylibInput();
         Clipboard.backend = new DesktopClipboard();
         _runtime.Loop.Render += BuildFrame;
+        GuiSystem.betweenPasses = () => Font.Flush();
         Audio.Open(_runtime.Mixer.sampleRate);
         _runtime.Audio = Audio;
     }
 
-    private void BuildFrame() => SceneRenderer.Build(_frame);
+    // Texts shown for the first time ask for their glyphs while the frame is built, measured with estimates until
+    // then; the atlas takes them at once and the UI is emitted again, so it never shows a text spaced by guesses.
+    private void BuildFrame()
+    {
+        SceneRenderer.Build(_frame);
+        if (Font!.Flush()) SceneRenderer.BuildOverlay(_frame);
+    }
 
     /// <summary>
     /// Runs frames until the window closes, the application quits, or <paramref name="maxFrames"/> have run.
@@ -147,6 +154,7 @@ public sealed class DesktopHost : IDisposable
         Font?.Dispose();
         (_runtime.InputSource as RaylibInput)?.Dispose();
         TextMeasure.metrics = ApproximateFontMetrics.Instance;
+        GuiSystem.betweenPasses = null;
         Raylib.CloseWindow();
         Application.windowHandle = 0;
         _open = false;

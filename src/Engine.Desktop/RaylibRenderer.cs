@@ -34,8 +34,10 @@ public sealed class RaylibRenderer : IDisposable
         try
         {
             for (int i = 0; i < frame.PassCount; i++) DrawPass(frame.GetPass(i), w, h);
+            // Labels of the world are painted with it, under the UI and its dialogs.
+            DrawGui(gui, 0, gui.UnderUiCount);
             DrawList(frame.overlay);
-            DrawGui(gui, w, h);
+            DrawGui(gui, gui.UnderUiCount, gui.Count);
             Rlgl.DrawRenderBatchActive();
         }
         finally { Rlgl.EnableBackfaceCulling(); }
@@ -182,11 +184,11 @@ public sealed class RaylibRenderer : IDisposable
         Rlgl.SetTexture(0);
     }
 
-    private void DrawGui(GuiDrawList gui, int screenW, int screenH)
+    private void DrawGui(GuiDrawList gui, int from, int to)
     {
         Engine.Rect clip = default;
         bool scissor = false;
-        foreach (ref readonly var c in gui.Commands)
+        foreach (ref readonly var c in gui.Commands[from..to])
         {
             if (!scissor || c.clip != clip)
             {

@@ -54,9 +54,13 @@ public sealed class GameMenu : Behaviour
         Application.Quit();
     }
 
+    /// <summary>GUI depth of the menu: over the HUD and its debug lines, under the console.</summary>
+    public const int GuiDepth = -10;
+
     protected override void OnGUI()
     {
         if (!isOpen) return;
+        Gui.depth = GuiDepth;
         box ??= new GuiStyle(Gui.skin.label) { normal = { background = new Color(0.07f, 0.06f, 0.11f, 0.93f) } };
         title ??= new GuiStyle(Gui.skin.label) { fontSize = 26, alignment = TextAnchor.MiddleCenter, normal = { textColor = new Color(1f, 0.86f, 0.45f, 1f) } };
         button ??= new GuiStyle(Gui.skin.button) { fontSize = 18 };

@@ -25,6 +25,8 @@ public sealed class NameTag : Behaviour
     {
         var cam = IsAlive(view) ? view : Camera.main;
         if (text.Length == 0 || !IsAlive(cam) || GameMenu.anyOpen || PlayHud.anyHelpOpen) return;
+        // A name belongs to the world: dialogs and the HUD cover it.
+        Gui.depth = Gui.WorldDepth;
         var p = transform.position;
         var screen = cam!.WorldToScreenPoint(new Vector3(p.X, p.Y + height, p.Z));
         if (screen.Z < 0f) return;

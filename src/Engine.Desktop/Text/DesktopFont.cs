@@ -119,6 +119,8 @@ public sealed unsafe class DesktopFont : IFontMetrics, IDisposable
         _advance.Clear();
         for (int i = 0; i < n; i++)
             _advance[glyphs[i].Value] = glyphs[i].AdvanceX != 0 ? glyphs[i].AdvanceX : recs[i].Width;
+        // Texts laid out with estimates for the characters just added are laid out again.
+        TextMeasure.MetricsChanged();
     }
 
     /// <summary>Draws one line of text with its top-left corner at <paramref name="position"/>.</summary>

@@ -139,7 +139,10 @@ public abstract class Behaviour : Component
                 case Callback.Update: Update(); break;
                 case Callback.LateUpdate: LateUpdate(); break;
                 case Callback.FixedUpdate: FixedUpdate(); break;
-                case Callback.OnGUI: OnGUI(); break;
+                case Callback.OnGUI:
+                    if (Gui.GuiContext.current is { } gui) gui.depth = 0;
+                    OnGUI();
+                    break;
                 case Callback.OnDisable: OnDisable(); break;
                 case Callback.OnDestroy: OnDestroy(); break;
             }

@@ -37,6 +37,22 @@ public static class Gui
     }
 
     /// <summary>Tooltip of the control under the pointer in the last finished drawing pass.</summary>
+    /// <summary>
+    /// Painting depth of what the calling OnGUI draws from here on: deeper (higher) depths are painted first, under
+    /// lower ones, whatever order the behaviours run in. Each behaviour's OnGUI starts at 0.
+    /// </summary>
+    public static int depth
+    {
+        get => GuiContext.Require().depth;
+        set => GuiContext.Require().depth = value;
+    }
+
+    /// <summary>
+    /// The depth of labels that belong to the world (names over heads, prompts by objects): at this depth or deeper,
+    /// GUI drawing is painted with the world, under the screen-space UI and its dialogs.
+    /// </summary>
+    public const int WorldDepth = 1000;
+
     public static string tooltip => GuiContext.current?.tooltip ?? "";
 
     /// <summary>Whether this call runs in the layout pass (nothing is drawn, no input is seen).</summary>

@@ -33,6 +33,9 @@ public sealed partial class GuiContext
     /// <summary>Tooltip of the control under the pointer in the last drawing pass.</summary>
     public string tooltip { get; private set; } = "";
 
+    /// <summary>Depth of what the running GUI code draws (see <see cref="Gui.depth"/>); 0 at the start of each behaviour's OnGUI.</summary>
+    public int depth;
+
     internal GuiInput input;
     internal Color color = Color.white, contentColor = Color.white, backgroundColor = Color.white;
 
@@ -84,6 +87,7 @@ public sealed partial class GuiContext
         _clip = new Rect(0, 0, screenSize.X, screenSize.Y);
         _layerCount = 1;
         _layer = 0;
+        depth = 0;
         Layer(0).Clear();
         if (layout) _windowRectsNext.Clear();
         BeginLayoutRoots(layout);
@@ -103,6 +107,7 @@ public sealed partial class GuiContext
             }
             DrawList.Clear();
             for (int i = 0; i < _layerCount; i++) DrawList.items.AddRange(_layers[i]);
+            DrawList.SortByDepth();
             tooltip = _tooltipNow;
             if (input.mouseUp || !input.mouseHeld && !input.mouseDown) hotControl = 0;
         }
@@ -188,13 +193,13 @@ public sealed partial class GuiContext
         if (isLayoutPass || c.a <= 0) return;
         var clipped = Intersect(screenRect, _clip);
         if (clipped.width <= 0 || clipped.height <= 0) return;
-        Layer(_layer).Add(new GuiDrawCommand { kind = GuiDrawKind.Fill, rect = screenRect, color = c, clip = _clip });
+        Layer(_layer).Add(new GuiDrawCommand { kind = GuiDrawKind.Fill, rect = screenRect, color = c, clip = _clip, depth = depth });
     }
 
     internal void Outline(Rect screenRect, Color c)
     {
         if (isLayoutPass || c.a <= 0) return;
-        Layer(_layer).Add(new GuiDrawCommand { kind = GuiDrawKind.Outline, rect = screenRect, color = c, clip = _clip });
+        Layer(_layer).Add(new GuiDrawCommand { kind = GuiDrawKind.Outline, rect = screenRect, color = c, clip = _clip, depth = depth });
     }
 
     internal void DrawBackground(Rect screenRect, GuiStyleState state)
@@ -241,7 +246,7 @@ public sealed partial class GuiContext
                 list.Add(new GuiDrawCommand
                 {
                     kind = GuiDrawKind.Text, rect = new Rect(MathF.Round(x), MathF.Round(y), w, lh), color = tint, clip = clip,
-                    text = text, textStart = start, textLength = len, fontSize = size,
+                    text = text, textStart = start, textLength = len, fontSize = size, depth = depth,
                 });
             }
             y += lh;

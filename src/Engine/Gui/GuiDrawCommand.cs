@@ -16,6 +16,8 @@ public struct GuiDrawCommand
     public int textStart;
     public int textLength;
     public int fontSize;
+    /// <summary>The <see cref="Gui.depth"/> of the code that drew it: deeper commands are painted first, under the others.</summary>
+    public int depth;
 
     /// <summary>The text this command draws.</summary>
     public readonly ReadOnlySpan<char> Span => text is null ? default : text.AsSpan(textStart, textLength);

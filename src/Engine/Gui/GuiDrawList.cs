@@ -29,5 +29,36 @@ public sealed class GuiDrawList
         return null;
     }
 
-    internal void Clear() => items.Clear();
+    /// <summary>How many commands, from the first, lie at <see cref="Gui.WorldDepth"/> or deeper: the backend paints them under the screen-space UI.</summary>
+    public int UnderUiCount { get; private set; }
+
+    internal void Clear()
+    {
+        items.Clear();
+        UnderUiCount = 0;
+    }
+
+    private readonly List<GuiDrawCommand> _scratch = new();
+    private readonly List<int> _depths = new();
+
+    // Deepest first, keeping the drawing order within one depth; a frame drawn at one depth (the usual case) is left as it is.
+    internal void SortByDepth()
+    {
+        _depths.Clear();
+        foreach (var c in items)
+            if (!_depths.Contains(c.depth)) _depths.Add(c.depth);
+        if (_depths.Count > 1)
+        {
+            _depths.Sort((a, b) => b.CompareTo(a));
+            _scratch.Clear();
+            _scratch.AddRange(items);
+            items.Clear();
+            foreach (int d in _depths)
+                foreach (var c in _scratch)
+                    if (c.depth == d) items.Add(c);
+        }
+        int under = 0;
+        while (under < items.Count && items[under].depth >= Gui.WorldDepth) under++;
+        UnderUiCount = under;
+    }
 }

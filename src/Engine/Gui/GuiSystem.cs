@@ -21,6 +21,12 @@ public static class GuiSystem
     /// <summary>The context of the running runtime's GUI.</summary>
     public static GuiContext context => s_context ??= new GuiContext();
 
+    /// <summary>
+    /// Runs after the layout pass and before the drawing pass: the window backend puts the glyphs the layout pass
+    /// asked for into its atlas there, so the drawing pass measures them as they will be drawn.
+    /// </summary>
+    public static Action? betweenPasses;
+
     /// <summary>What the last GUI pass drew.</summary>
     public static GuiDrawList DrawList => context.DrawList;
 
@@ -43,6 +49,8 @@ public static class GuiSystem
         c.BeginPass(input, layout: true);
         try { rt.Behaviours.Call(FramePhase.Gui); }
         finally { c.EndPass(); }
+        try { betweenPasses?.Invoke(); }
+        catch (Exception e) { EngineLog.LogException(e); }
         c.BeginPass(input, layout: false);
     }
 

@@ -38,6 +38,13 @@ public static class SceneRenderer
             }
             pass.list.Sort();
         }
+        BuildOverlay(frame);
+    }
+
+    /// <summary>Emits the screen-space UI again, over what <see cref="Build"/> put in the frame's overlay.</summary>
+    public static void BuildOverlay(RenderFrame frame)
+    {
+        frame.overlay.Clear();
         s_canvases.Clear();
         foreach (var c in RenderRegistry.canvases)
             if (c.isActiveAndEnabled && c.IsRootCanvas) s_canvases.Add(c);

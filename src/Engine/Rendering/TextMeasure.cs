@@ -43,5 +43,18 @@ public static class TextMeasure
         return new System.Numerics.Vector2(width, lines * metrics.GetLineHeight(fontSize));
     }
 
-    internal static void Reset() => s_metrics = null;
+    /// <summary>
+    /// Grows each time the metrics' numbers change (a font that learned real advances for characters it had only
+    /// estimated); texts laid out with an older version lay themselves out again before their next draw.
+    /// </summary>
+    public static int version { get; private set; }
+
+    /// <summary>Tells laid-out texts that the advances they used may be wrong now.</summary>
+    public static void MetricsChanged() => version++;
+
+    internal static void Reset()
+    {
+        s_metrics = null;
+        version++;
+    }
 }

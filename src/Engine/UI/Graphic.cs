@@ -56,13 +56,16 @@ public abstract class Graphic : Behaviour
         return v;
     }
 
+    /// <summary>Whether the mesh was built from numbers that have changed since (a text's font metrics).</summary>
+    protected virtual bool LayoutStale => false;
+
     /// <summary>Fills the mesh from the graphic's state.</summary>
     protected abstract void OnPopulateMesh(VertexHelper vh);
 
     internal void EnsureMesh()
     {
         var size = rectTransform?.rect.size ?? Vector2.Zero;
-        if (!_dirty && size == _builtSize) return;
+        if (!_dirty && size == _builtSize && !LayoutStale) return;
         _dirty = false;
         _builtSize = size;
         mesh.Clear();

@@ -127,8 +127,13 @@ public sealed class Text : Graphic
         _lines = new List<(int start, int length)>();
     }
 
+    private int _metricsVersion = -1;
+
+    protected override bool LayoutStale => _metricsVersion != TextMeasure.version;
+
     protected override void OnPopulateMesh(VertexHelper vh)
     {
+        _metricsVersion = TextMeasure.version;
         _codes.Clear();
         var r = rectTransform?.rect ?? new Rect(0, 0, 10000, 10000);
         BreakLines(r.width, _lines);

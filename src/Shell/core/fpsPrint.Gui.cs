@@ -20,9 +20,13 @@ public partial class fpsPrint
     /// <summary>Where the log window is now (it can be dragged by its top strip).</summary>
     public Rect LogWindowRect => _windowRect ?? _logWindowRect;
 
+    /// <summary>GUI depth of the console: over everything the game draws.</summary>
+    public const int GuiDepth = -100;
+
     protected override void OnGUI()
     {
         if (_duplicate) return;
+        Gui.depth = GuiDepth;
         if (!Gui.isLayoutPass && Input.GetKeyDown(KeyCode.F1))
         {
             if (debugMode) setCloseError();

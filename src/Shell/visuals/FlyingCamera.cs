@@ -59,7 +59,8 @@ public sealed class FlyingCamera : Behaviour
         if (isMove)
         {
             var d = Input.mousePosition - mouseStart;
-            tr.position = traStart - tr.up * d.Y * 0.1f * moveSpeed - tr.right * d.X * 0.1f * moveSpeed;
+            // The scene follows the mouse; the engine's mouse y grows downward, so a drag down moves the camera up.
+            tr.position = traStart + tr.up * d.Y * 0.1f * moveSpeed - tr.right * d.X * 0.1f * moveSpeed;
         }
         else if (Input.GetMouseButtonDown(2))
         {

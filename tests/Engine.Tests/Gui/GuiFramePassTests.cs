@@ -18,6 +18,34 @@ public class GuiFramePassTests
         }
     }
 
+    private sealed class Painter : Behaviour
+    {
+        public string label = "";
+        public int? depth;
+
+        protected override void OnGUI()
+        {
+            if (depth is { } d) G.depth = d;
+            G.Label(new Rect(0, 0, 200, 20), label);
+        }
+    }
+
+    [Fact]
+    public void Depth_orders_painting_across_behaviours_whatever_order_they_run_in_and_world_labels_go_under_the_ui()
+    {
+        using var run = new HeadlessRunner();
+        // Made in the order a game makes them: the console at boot, then the HUD, the menu and a name over a head.
+        new SceneObject("console").AddComponent<Painter>().Set(p => (p.label, p.depth) = ("console", -100));
+        new SceneObject("hud").AddComponent<Painter>().label = "hud";
+        new SceneObject("menu").AddComponent<Painter>().Set(p => (p.label, p.depth) = ("menu", -10));
+        new SceneObject("name").AddComponent<Painter>().Set(p => (p.label, p.depth) = ("name", G.WorldDepth));
+        new SceneObject("after").AddComponent<Painter>().label = "after";
+        run.Frame();
+
+        Assert.Equal(["name", "hud", "after", "menu", "console"], GuiSystem.DrawList.Texts());
+        Assert.Equal(1, GuiSystem.DrawList.UnderUiCount);
+    }
+
     [Fact]
     public void The_frame_loop_runs_a_layout_pass_then_a_drawing_pass_that_reads_the_engine_input()
     {
@@ -76,5 +104,14 @@ public class GuiFramePassTests
             GuiLayout.BeginVertical();
             throw new InvalidOperationException("gui fault");
         }
+    }
+}
+
+internal static class PainterSetup
+{
+    public static T Set<T>(this T component, Action<T> set)
+    {
+        set(component);
+        return component;
     }
 }

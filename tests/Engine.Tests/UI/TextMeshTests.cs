@@ -39,6 +39,39 @@ public class TextMeshTests
         return t;
     }
 
+    // A font that knows some characters and estimates the others until it learns them, as the window's atlas does.
+    private sealed class LearningFont : IFontMetrics
+    {
+        public readonly HashSet<int> known = [];
+
+        public float GetAdvance(int codepoint, float fontSize) => known.Contains(codepoint) ? fontSize * 0.5f : fontSize * 1.5f;
+
+        public float GetLineHeight(float fontSize) => fontSize * 1.25f;
+    }
+
+    [Fact]
+    public void A_text_laid_out_with_estimates_is_laid_out_again_once_the_font_knows_its_characters()
+    {
+        using var run = new HeadlessRunner();
+        var font = new LearningFont();
+        TextMeasure.metrics = font;
+        try
+        {
+            var t = Label("史萊姆又", 400);
+            Assert.Equal(30f, t.GetVertex(4).position.X - t.GetVertex(0).position.X, 3);
+
+            // The atlas takes the characters; nothing about the text itself changes.
+            foreach (char c in "史萊姆又") font.known.Add(c);
+            TextMeasure.MetricsChanged();
+            Assert.Equal(10f, t.GetVertex(4).position.X - t.GetVertex(0).position.X, 3);
+            Assert.Equal(30f, t.GetVertex(12).position.X - t.GetVertex(0).position.X, 3);
+        }
+        finally
+        {
+            TextMeasure.metrics = ApproximateFontMetrics.Instance;
+        }
+    }
+
     [Fact]
     public void Each_character_gets_a_quad_of_four_vertices_left_to_right()
     {

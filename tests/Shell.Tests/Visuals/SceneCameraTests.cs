@@ -203,7 +203,7 @@ public sealed class SceneCameraTests : IDisposable
     }
 
     [Fact]
-    public void FlyingCameraPansAgainstTheMouseAndTheWheelMovesItForward()
+    public void FlyingCameraPansSoTheSceneFollowsTheMouseAndTheWheelMovesItForward()
     {
         var go = new SceneObject("fly");
         var fly = go.AddComponent<FlyingCamera>();
@@ -214,13 +214,19 @@ public sealed class SceneCameraTests : IDisposable
         _rt.Runner.Frame();
         input.MoveMouse(60, 70);
         _rt.Runner.Frame();
-        Assert.Equal(new Vector3(-1f, -2f, 0f), go.transform.position);
+        // Dragged right and down (screen y grows downward): the camera goes left and up, so the scene moves with the mouse.
+        Assert.Equal(new Vector3(-1f, 2f, 0f), go.transform.position);
+        var cam = go.AddComponent<Engine.Rendering.Camera>();
+        var origin = cam.WorldToScreenPoint(Vector3.Zero);
+        input.MoveMouse(60, 80);
+        _rt.Runner.Frame();
+        Assert.True(cam.WorldToScreenPoint(Vector3.Zero).Y > origin.Y, "the scene did not move down with the mouse");
         input.MouseUp(2);
         _rt.Runner.Frame();
         input.Scroll(1f);
         _rt.Runner.Frame();
         // forward × 1 × 1000 × 0.02 s
-        Assert.Equal(new Vector3(-1f, -2f, 20f), go.transform.position);
+        Assert.Equal(new Vector3(-1f, 3f, 20f), go.transform.position);
         fly.operate = false;
         input.Scroll(1f);
         _rt.Runner.Frame();
