@@ -104,6 +104,7 @@ public static class ClientApp
                 Demo.Play.PlayOptions.debug = o.Debug;
                 Demo.Play.PlayOptions.autoLogin = o.Autoplay || o.Soak is not null;
                 Demo.Play.AutoPlayer.requested = o.Autoplay;
+                ToneScene.stallMs = o.StallMs ?? 0;
                 var texts = ClientScenes.Build(o.Scene);
                 ReportFirstFrame(runtime, started);
                 if (o.WatchUpdates) UpdateWatch.Install();
