@@ -2,7 +2,9 @@
 # Audio device smoke: the window client plays a known tone (scene "tone": 440 Hz at half of full scale) through
 # the library's device into a PulseAudio null sink whose monitor parec records; the recording must hold that tone
 # at that level. Without a sound server the client starts all the same, silent, with one warning.
+# A second recording stalls the client's main thread 150 ms every 60 frames and must show no gap and no click.
 # Each run gets its own XDG_RUNTIME_DIR, so concurrent runs never meet each other's server.
+# AUDIO_KEEP=FILE keeps a failing stall recording.
 set -uo pipefail
 cd "$(dirname "$0")/.."
 config=${CI_CONFIG:-Release}
@@ -55,4 +57,16 @@ kill "$rec_pid" 2>/dev/null; wait "$rec_pid" 2>/dev/null; rec_pid=""
 if grep -q "No audio device could be opened" "$work/sound.log"; then echo "the client found no device on the null sink"; cat "$work/sound.log"; exit 1; fi
 echo "recorded $(( $(stat -c %s "$work/rec.raw") / 4 )) frames"
 python3 .ci/check-tone.py "$work/rec.raw" 48000 2 440 0.5 0.05 || exit 1
+
+# 3. The main thread stalls 150 ms every 60 frames: the mixing thread goes on, so no gap and no click is heard.
+XDG_RUNTIME_DIR="$rt" parec -d smoke.monitor --format=s16le --rate=48000 --channels=2 >"$work/stall.raw" 2>"$work/parec2.log" &
+rec_pid=$!
+sleep 0.5
+XDG_RUNTIME_DIR="$rt" client --scene tone --stall-ms 150 --frames 300 --data-dir "$work/data3" >"$work/stall.log" 2>&1; rc=$?
+sleep 0.3
+kill "$rec_pid" 2>/dev/null; wait "$rec_pid" 2>/dev/null; rec_pid=""
+[ "$rc" -eq 0 ] || { echo "client with --stall-ms exited $rc"; cat "$work/stall.log"; exit 1; }
+grep -q "stalls 150 ms" "$work/stall.log" || { echo "the tone scene did not stall"; cat "$work/stall.log"; exit 1; }
+echo "recorded $(( $(stat -c %s "$work/stall.raw") / 4 )) frames with the main thread stalling"
+python3 .ci/check-tone.py "$work/stall.raw" 48000 2 440 0.5 0.05 clean || { [ -n "${AUDIO_KEEP:-}" ] && cp "$work/stall.raw" "$AUDIO_KEEP"; exit 1; }
 echo "audio smoke passed"

@@ -117,6 +117,7 @@ public static class ClientApp
                 Demo.Play.PlayOptions.debug = o.Debug;
                 Demo.Play.PlayOptions.autoLogin = o.Autoplay || o.Soak is not null;
                 Demo.Play.AutoPlayer.requested = o.Autoplay;
+                ToneScene.stallMs = o.StallMs ?? 0;
                 IEnumerable<string> texts;
                 if (unwritable is null) texts = ClientScenes.Build(o.Scene);
                 else

@@ -12,10 +12,11 @@ namespace Client;
 /// <param name="Reset">Empty the data folder first: a fresh install.</param>
 /// <param name="Autoplay">Scripted input plays the demo's quest; headless runs step simulated time.</param>
 /// <param name="Debug">The HUD's debug lines from the start.</param>
+/// <param name="StallMs">The tone scene's main thread sleeps this long every 60 frames: stalls must not be heard.</param>
 public sealed record ClientOptions(bool Headless, int? Frames, string? Screenshot, string? DataDir, string? Scene = null, string? Server = null,
     string? ResUrl = null, bool AcceptUpdates = false, bool UntilGame = false, string? Settings = null, int? Soak = null, int? SoakSeed = null,
     bool WatchUpdates = false, bool Dev = false, string? Content = null, bool AllowUnsignedResources = false,
-    string? Name = null, bool Reset = false, bool Autoplay = false, bool Debug = false)
+    string? Name = null, bool Reset = false, bool Autoplay = false, bool Debug = false, int? StallMs = null)
 {
     private static readonly Option<bool> HeadlessOption = new("--headless") { Description = "Run without a window." };
     private static readonly Option<int?> FramesOption = new("--frames")
@@ -52,6 +53,7 @@ public sealed record ClientOptions(bool Headless, int? Frames, string? Screensho
     private static readonly Option<bool> ResetOption = new("--reset") { Description = "Start fresh: empty the data folder (downloads, settings, quest) first." };
     private static readonly Option<bool> AutoplayOption = new("--autoplay") { Description = "Scripted input plays the quest from login to reward, then exits; headless it runs in simulated time." };
     private static readonly Option<bool> DebugOption = new("--debug") { Description = "Show the HUD's debug lines from the start (F3 toggles them)." };
+    private static readonly Option<int?> StallMsOption = new("--stall-ms") { Description = "With --scene tone: the main thread sleeps this many milliseconds every 60 frames, to check that stalls are not heard." };
 
     /// <summary>Adds every flag to the command.</summary>
     public static void AddTo(Command command)
@@ -78,6 +80,7 @@ public sealed record ClientOptions(bool Headless, int? Frames, string? Screensho
         command.Options.Add(ResetOption);
         command.Options.Add(AutoplayOption);
         command.Options.Add(DebugOption);
+        command.Options.Add(StallMsOption);
     }
 
     /// <summary>Reads the flags from a parse of a command they were added to.</summary>
@@ -90,7 +93,7 @@ public sealed record ClientOptions(bool Headless, int? Frames, string? Screensho
 #else
         false, false, null, false,
 #endif
-        parse.GetValue(NameOption), parse.GetValue(ResetOption), parse.GetValue(AutoplayOption), parse.GetValue(DebugOption));
+        parse.GetValue(NameOption), parse.GetValue(ResetOption), parse.GetValue(AutoplayOption), parse.GetValue(DebugOption), parse.GetValue(StallMsOption));
 
     /// <summary>The reason these options cannot run together, or null when they can.</summary>
     public string? Problem() =>
@@ -106,6 +109,7 @@ public sealed record ClientOptions(bool Headless, int? Frames, string? Screensho
         : Soak is not null && (!Headless || Soak <= 0 || UntilGame || Scene is not null) ? "--soak needs --headless and a positive number of seconds, without --until-game or --scene."
         : Name is not null && (Name.Trim().Length == 0 || Name.Length > 12 || Name.Any(char.IsControl)) ? "--name must be 1 to 12 characters, none of them control characters."
         : Autoplay && Soak is not null ? "--autoplay and --soak each drive the keys; use one of them."
+        : StallMs is not null && (Scene != "tone" || StallMs is < 1 or > 5000) ? "--stall-ms needs --scene tone and 1 to 5000 milliseconds."
         : null;
 
     /// <summary>The content folder --dev reads: the one named, else the repository's content/ above the client, else ./content.</summary>

@@ -6,11 +6,15 @@ namespace Client;
 /// <summary>
 /// A known sound for checking the audio device end to end: a 440 Hz sine at half of full scale, looping on one
 /// source next to the listener, with a camera so the window has something to show. A recording of the device's
-/// output must hold that tone at that level.
+/// output must hold that tone at that level, and with <see cref="stallMs"/> set, no gap or click where the main
+/// thread stalled.
 /// </summary>
 public static class ToneScene
 {
     public const double Hz = 440, Amplitude = 0.5;
+
+    /// <summary>When above 0, the main thread sleeps this long every 60 frames.</summary>
+    public static int stallMs;
 
     public static void Build()
     {
@@ -25,8 +29,20 @@ public static class ToneScene
         source.clip = new AudioClip(samples, 1, rate, "tone 440 Hz");
         source.loop = true;
         source.Play();
-        EngineLog.Log($"tone scene ready: {Hz} Hz at {Amplitude} of full scale");
+        if (stallMs > 0) cam.AddComponent<Stall>().milliseconds = stallMs;
+        EngineLog.Log($"tone scene ready: {Hz} Hz at {Amplitude} of full scale" + (stallMs > 0 ? $", the main thread stalls {stallMs} ms every 60 frames" : ""));
     }
 
     public static IEnumerable<string> Texts() => [];
+
+    // The stall that a long load or a collection would be.
+    private sealed class Stall : Behaviour
+    {
+        public int milliseconds;
+
+        protected override void Update()
+        {
+            if (Time.frameCount % 60 == 59) Thread.Sleep(milliseconds);
+        }
+    }
 }

@@ -1,28 +1,34 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace Engine.Desktop;
 
 /// <summary>
-/// The library's sound device, fed by the engine's mixer through one float stereo stream. Each frame the mixer
-/// fills every half of the stream's double buffer that the device has finished with. Without a device (no sound
-/// server, as on a display-less build machine) it works as <see cref="SilentAudioOutput"/>: the same mixing on
-/// the real-time clock, only nothing is heard.
+/// The library's sound device, fed through one float stereo stream whose callback takes the frames that the
+/// engine's <see cref="AudioThread"/> mixed ahead: the device's thread pulls, the mixing thread refills, and the
+/// main thread only posts commands, so a long frame is never heard. Without a device (no sound server, as on a
+/// display-less build machine) it works as <see cref="SilentAudioOutput"/>: the same mixing on the real-time
+/// clock at the end of each frame, only nothing is heard.
 /// </summary>
 public sealed unsafe class DesktopAudio : IAudioOutput, IDisposable
 {
-    /// <summary>Frames per half buffer: about 43 ms at 48 kHz, so the device holds 43 to 85 ms of sound ahead.</summary>
-    public const int BlockFrames = 2048;
+    /// <summary>Frames the device's stream asks for at a time: about 21 ms at 48 kHz.</summary>
+    public const int BlockFrames = 1024;
+
+    /// <summary>Frames mixed ahead of the device: about 64 ms at 48 kHz.</summary>
+    public const int LeadFrames = 3 * BlockFrames;
+
+    // The device calls back into a static function: the one open device's mixing thread.
+    private static AudioThread? s_feed;
 
     private readonly SilentAudioOutput _silent = new();
-    private readonly float[] _block = new float[BlockFrames * AudioMixer.Channels];
+    private AudioThread? _thread;
     private AudioStream _stream;
     private bool _streamOpen, _deviceOpen, _tried;
 
     /// <summary>Whether a real device is open.</summary>
     public bool IsDeviceReady { get; private set; }
-
-    /// <summary>Blocks handed to the device so far.</summary>
-    public long BlocksQueued { get; private set; }
 
     /// <summary>Opens the default device at the mixer's rate; logs one warning and goes silent when there is none.</summary>
     public void Open(int sampleRate = 48000) => Open(tryDevice: true, sampleRate);
@@ -62,6 +68,9 @@ public sealed unsafe class DesktopAudio : IAudioOutput, IDisposable
         if (!IsDeviceReady) EngineLog.LogWarning("No audio device could be opened; sound is off for this run.");
     }
 
+    /// <summary>The thread that mixes for the device, while one is open.</summary>
+    public AudioThread? Thread => _thread;
+
     public void Pump(AudioMixer mixer, double elapsedSeconds)
     {
         if (!IsDeviceReady)
@@ -69,22 +78,36 @@ public sealed unsafe class DesktopAudio : IAudioOutput, IDisposable
             _silent.Pump(mixer, elapsedSeconds);
             return;
         }
-        // A fresh stream reports both halves free: they are filled before it starts, so it never plays an empty one.
-        bool started = BlocksQueued > 0;
-        while (Raylib.IsAudioStreamProcessed(_stream))
-        {
-            mixer.Mix(_block);
-            fixed (float* p = _block) Raylib.UpdateAudioStream(_stream, p, BlockFrames);
-            BlocksQueued++;
-        }
-        if (!started && BlocksQueued > 0) Raylib.PlayAudioStream(_stream);
+        if (_thread != null) return;
+        // The first frame starts the mixing thread and, once it is a lead ahead, the stream.
+        _thread = new AudioThread(mixer, LeadFrames);
+        _thread.WaitFilled(500);
+        s_feed = _thread;
+        Raylib.SetAudioStreamCallback(_stream, &Feed);
+        Raylib.PlayAudioStream(_stream);
+    }
+
+    /// <summary>Blocks of <see cref="BlockFrames"/> mixed for the device so far.</summary>
+    public long BlocksQueued => (_thread?.framesWritten ?? 0) / BlockFrames;
+
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static void Feed(void* buffer, uint frames)
+    {
+        var feed = s_feed;
+        var output = new Span<float>(buffer, (int)frames * AudioMixer.Channels);
+        if (feed is null) output.Clear();
+        else feed.Read(output);
     }
 
     public void Dispose()
     {
         if (_streamOpen)
         {
+            // The device stops calling before the thread that feeds it goes.
             Raylib.StopAudioStream(_stream);
+            s_feed = null;
+            _thread?.Dispose();
+            _thread = null;
             Raylib.UnloadAudioStream(_stream);
             _streamOpen = false;
         }

@@ -56,8 +56,8 @@ public class SilentAudioTests
         source.Play();
         run.Frame();
         Assert.True(source.isPlaying);
-        // With a device, the mixer fills both halves of the stream's buffer at once.
-        if (audio.IsDeviceReady) Assert.True(audio.BlocksQueued >= 2);
+        // With a device, the mixing thread is a lead ahead before the stream starts.
+        if (audio.IsDeviceReady) Assert.True(audio.BlocksQueued >= DesktopAudio.LeadFrames / DesktopAudio.BlockFrames - 1);
         run.Runtime.Audio = new SilentAudioOutput();
         audio.Dispose();
         Assert.False(audio.IsDeviceReady);

@@ -1,66 +1,142 @@
-using System.Numerics;
-
 namespace Engine;
 
 /// <summary>
-/// What the mixer keeps of one playing source: the clip, the read position (in clip frames, fractional because
-/// the clip's rate and the pitch rarely match the output), the frames of delay still to wait, and the gain of the
-/// last block, which the next block ramps from so that volume and distance changes never step.
+/// The mixing side of one source: the clip, the read position (in clip frames, fractional because the clip's
+/// rate and the pitch rarely match the output), the delay still to wait, the side gains it ramps between and
+/// the fade that starts, stops, pauses and resumes it. Only the mixing side touches these fields; the main
+/// thread reads the snapshot (<see cref="snapTime"/>, <see cref="snapEpoch"/>, <see cref="endedEpoch"/>).
 /// </summary>
 internal sealed class MixerVoice
 {
-    private readonly AudioSource _owner;
+    private enum State : byte { Playing, Stopping, Pausing, Paused }
+
     private VorbisVoiceStream? _stream;
-    private float _lastGain = -1;
-
-    public MixerVoice(AudioSource owner) => _owner = owner;
-
-    public AudioClip? clip { get; private set; }
-
-    /// <summary>Read position in clip frames; for a looping stream it keeps counting across passes.</summary>
-    public double position;
-
-    public long delayFrames;
-    public bool paused;
+    private State _state;
+    private double _position;
+    private long _delayFrames;
+    private float _pitch = 1f;
+    private bool _loop;
+    private int _epoch;
+    private float _gainL, _gainR, _targetL, _targetR, _stepL, _stepR;
+    private int _rampLeft;
+    private float _fade, _fadeStep;
+    private float[] _scratch = [];
 
     /// <summary>Slot in the mixer's list, or -1 when the voice is not being mixed.</summary>
     public int mixerIndex = -1;
 
-    public void Start(AudioClip clip, long delay)
+    public AudioClip? clip { get; private set; }
+
+    /// <summary>Seconds into the clip as of the last mixed block, for the play or seek numbered <see cref="snapEpoch"/>.</summary>
+    public double snapTime;
+
+    public int snapEpoch = -1;
+
+    /// <summary>The play or seek whose sound ended by itself (the clip ran out, or could not be decoded).</summary>
+    public int endedEpoch = -1;
+
+    /// <summary>Applies one command; the mixer adds or removes the voice from its list by the answer.</summary>
+    public void Apply(in AudioCommand c, AudioMixer mixer)
     {
-        this.clip = clip;
-        position = 0;
-        delayFrames = Math.Max(0, delay);
-        paused = false;
-        _lastGain = -1;
-        if (clip.isStreamed)
+        switch (c.kind)
         {
-            // A voice that plays the same streamed clip again keeps its decoder and only rewinds it.
-            if (_stream?.clip != clip)
+            case AudioCommandKind.Play:
+                Start(c, mixer);
+                break;
+            case AudioCommandKind.Stop:
+                if (mixerIndex >= 0) FadeTo(State.Stopping, mixer);
+                break;
+            case AudioCommandKind.Pause:
+                if (mixerIndex >= 0 && _state == State.Playing) FadeTo(State.Pausing, mixer);
+                break;
+            case AudioCommandKind.Resume:
+                if (mixerIndex >= 0 && _state is State.Paused or State.Pausing)
+                {
+                    _state = State.Playing;
+                    _fadeStep = 1f / mixer.fadeFrames;
+                }
+                break;
+            case AudioCommandKind.Seek:
+                _epoch = c.epoch;
+                Seek(c.frames);
+                Publish();
+                if (mixerIndex < 0) Volatile.Write(ref endedEpoch, c.epoch);
+                break;
+            case AudioCommandKind.Params:
+                SetGains(c.left, c.right, mixer.rampFrames);
+                _pitch = c.pitch;
+                _loop = c.loop;
+                break;
+            case AudioCommandKind.Release:
+                mixer.Remove(this);
+                ReleaseStream();
+                break;
+        }
+    }
+
+    private void Start(in AudioCommand c, AudioMixer mixer)
+    {
+        var newClip = c.clip!;
+        clip = newClip;
+        _epoch = c.epoch;
+        _position = 0;
+        _delayFrames = (long)c.frames;
+        _pitch = c.pitch;
+        _loop = c.loop;
+        _gainL = _targetL = c.left;
+        _gainR = _targetR = c.right;
+        _rampLeft = 0;
+        _state = State.Playing;
+        _fade = 0;
+        _fadeStep = 1f / mixer.fadeFrames;
+        if (newClip.isStreamed)
+        {
+            try
             {
-                _stream?.Dispose();
-                _stream = new VorbisVoiceStream(clip);
+                // A voice that plays the same streamed clip again keeps its decoder and only rewinds it.
+                if (_stream?.clip != newClip)
+                {
+                    _stream?.Dispose();
+                    _stream = null;
+                    _stream = new VorbisVoiceStream(newClip);
+                }
+                _stream.Restart(0);
             }
-            _stream.Restart(0);
+            catch (Exception e) when (e is not OutOfMemoryException)
+            {
+                Fail(e, mixer);
+                return;
+            }
         }
         else ReleaseStream();
+        Publish();
+        mixer.Add(this);
     }
 
-    /// <summary>Seconds into the clip.</summary>
-    public double time
+    private void FadeTo(State state, AudioMixer mixer)
     {
-        get
-        {
-            if (clip is null || clip.sampleCount == 0) return 0;
-            return position % clip.sampleCount / clip.frequency;
-        }
+        _state = state;
+        _fadeStep = -1f / mixer.fadeFrames;
+        // A voice still waiting for its delay has made no sound: it goes at once.
+        if (_delayFrames > 0) _fade = 0;
     }
 
-    public void Seek(double seconds)
+    private void SetGains(float left, float right, int ramp)
     {
-        if (clip is null) return;
-        var frame = Math.Clamp(seconds * clip.frequency, 0, Math.Max(0, clip.sampleCount - 1));
-        position = frame;
+        if (left == _targetL && right == _targetR) return;
+        _targetL = left;
+        _targetR = right;
+        _rampLeft = ramp;
+        _stepL = (left - _gainL) / ramp;
+        _stepR = (right - _gainR) / ramp;
+    }
+
+    private void Seek(double frame)
+    {
+        var c = clip;
+        if (c is null) return;
+        frame = Math.Clamp(frame, 0, Math.Max(0, c.sampleCount - 1));
+        _position = frame;
         _stream?.Restart((long)frame);
     }
 
@@ -70,129 +146,239 @@ internal sealed class MixerVoice
         _stream = null;
     }
 
-    /// <summary>Adds this voice's next <c>output.Length / 2</c> frames into the stereo block; true when the sound has ended.</summary>
-    public bool Mix(Span<float> output, int sampleRate, Vector3 listener)
+    internal void Fail(Exception e, AudioMixer mixer)
     {
-        if (paused) return false;
+        EngineLog.LogError($"{clip?.Describe() ?? "audio clip"} could not be decoded while playing; it stops: {e.Message}");
+        ReleaseStream();
+        mixer.Remove(this);
+        Volatile.Write(ref endedEpoch, _epoch);
+    }
+
+    private void Publish()
+    {
         var c = clip;
-        if (c is null || !c.IsAlive() || c.sampleCount == 0) return true;
+        snapTime = c is null || c.sampleCount == 0 ? 0 : _position % c.sampleCount / c.frequency;
+        Volatile.Write(ref snapEpoch, _epoch);
+    }
+
+    /// <summary>
+    /// Adds this voice's next <c>output.Length / 2</c> frames into the stereo block. Returns true when the voice
+    /// leaves the mix: its sound ended (reported through <see cref="endedEpoch"/>) or its stop fade is over.
+    /// </summary>
+    public bool Mix(Span<float> output, int sampleRate)
+    {
+        if (_state == State.Paused) return false;
+        var c = clip;
+        if (c is null || c.sampleCount == 0) return End();
         int frames = output.Length / AudioMixer.Channels;
-        int start = 0;
-        if (delayFrames > 0)
+        int f = 0;
+        if (_delayFrames > 0)
         {
-            int wait = (int)Math.Min(delayFrames, frames);
-            delayFrames -= wait;
-            start = wait;
-            if (start == frames) return false;
+            if (_state != State.Playing) return _state == State.Stopping || Hold();
+            int wait = (int)Math.Min(_delayFrames, frames);
+            _delayFrames -= wait;
+            f = wait;
+            if (f == frames) return false;
         }
-        float target = Gain(listener);
-        float from = _lastGain < 0 ? target : _lastGain;
-        _lastGain = target;
-        double step = c.frequency * (double)_owner.pitch / sampleRate;
-        bool loop = _owner.loop;
-        return _stream is null
-            ? MixMemory(c, output, start, frames, step, loop, from, target)
-            : MixStream(c, _stream, output, start, frames, step, loop, from, target);
-    }
-
-    private float Gain(Vector3 listener)
-    {
-        var s = _owner;
-        if (s.mute) return 0;
-        float gain = s.volume;
-        if (s.spatialBlend > 0)
+        double step = c.frequency * (double)_pitch / sampleRate;
+        var outcome = _stream is null ? MixMemory(c, output, f, frames, step) : MixStream(c, _stream, output, f, frames, step);
+        Publish();
+        return outcome switch
         {
-            float d = Vector3.Distance(s.transform.position, listener);
-            gain *= 1 - s.spatialBlend + s.spatialBlend * Rolloff(s.rolloffMode, d, s.minDistance, s.maxDistance);
-        }
-        return gain;
+            Outcome.Ended => End(),
+            Outcome.FadedOut when _state == State.Stopping => true,
+            Outcome.FadedOut => Hold(),
+            _ => false,
+        };
     }
 
-    internal static float Rolloff(AudioRolloffMode mode, float distance, float min, float max)
+    private bool End()
     {
-        if (distance <= min) return 1;
-        if (mode == AudioRolloffMode.Linear)
-            return distance >= max || max <= min ? 0 : (max - distance) / (max - min);
-        // Past the maximum the logarithmic curve holds the level it had there.
-        return min <= 0 ? 0 : min / Math.Min(distance, Math.Max(max, min));
+        Volatile.Write(ref endedEpoch, _epoch);
+        return true;
     }
 
-    private bool MixMemory(AudioClip c, Span<float> output, int start, int frames, double step, bool loop, float g, float target)
+    private bool Hold()
+    {
+        _state = State.Paused;
+        _fadeStep = 0;
+        return false;
+    }
+
+    private enum Outcome : byte { Going, Ended, FadedOut }
+
+    // The gains of one frame: side ramps and fade advance by a step; a voice at rest multiplies by exactly its
+    // gain, so an unchanged source adds sample times gain as it always did.
+    private bool NextGains(out float l, out float r)
+    {
+        if (_rampLeft > 0)
+        {
+            _gainL += _stepL;
+            _gainR += _stepR;
+            if (--_rampLeft == 0)
+            {
+                _gainL = _targetL;
+                _gainR = _targetR;
+            }
+        }
+        bool faded = false;
+        if (_fadeStep != 0)
+        {
+            _fade += _fadeStep;
+            if (_fade >= 1)
+            {
+                _fade = 1;
+                _fadeStep = 0;
+            }
+            else if (_fade <= 0)
+            {
+                _fade = 0;
+                _fadeStep = 0;
+                faded = true;
+            }
+        }
+        if (_fade == 1)
+        {
+            l = _gainL;
+            r = _gainR;
+        }
+        else
+        {
+            l = _gainL * _fade;
+            r = _gainR * _fade;
+        }
+        return faded;
+    }
+
+    private Outcome MixMemory(AudioClip c, Span<float> output, int start, int frames, double step)
     {
         var s = c.samples;
         int ch = c.channels, length = c.sampleCount;
-        float dg = (target - g) / (frames - start);
-        double pos = position;
-        bool ended = false;
-        for (int f = start; f < frames; f++, g += dg)
+        bool loop = _loop, exact = step == 1.0;
+        int hw = SincResampler.HalfWidth(step);
+        double pos = _position;
+        var outcome = Outcome.Going;
+        for (int f = start; f < frames; f++)
         {
             if (pos >= length)
             {
                 if (!loop)
                 {
-                    ended = true;
+                    outcome = Outcome.Ended;
                     break;
                 }
                 pos %= length;
             }
-            int i0 = (int)pos;
-            float t = (float)(pos - i0);
-            int i1 = i0 + 1;
-            if (i1 >= length) i1 = loop ? 0 : -1;
-            int a = i0 * ch, b = i1 * ch;
-            float l0 = s[a], l1 = i1 >= 0 ? s[b] : 0;
-            float left = l0 + (l1 - l0) * t, right = left;
-            if (ch > 1)
+            long i0 = (long)pos;
+            double frac = pos - i0;
+            float left, right;
+            if (exact && frac == 0)
             {
-                float r0 = s[a + 1], r1 = i1 >= 0 ? s[b + 1] : 0;
-                right = r0 + (r1 - r0) * t;
+                // Same rate, pitch one, on a frame: the clip's own samples, bit for bit.
+                int a = (int)i0 * ch;
+                left = s[a];
+                right = ch > 1 ? s[a + 1] : left;
             }
-            output[2 * f] += left * g;
-            output[2 * f + 1] += right * g;
+            else
+            {
+                long first = i0 - hw + 1;
+                if (first >= 0 && i0 + hw < length)
+                    SincResampler.Read(s, ch, (int)first, frac, step, out left, out right);
+                else
+                    SincResampler.Read(Gather(s, ch, length, first, 2 * hw, loop), ch, 0, frac, step, out left, out right);
+            }
+            bool faded = NextGains(out float gl, out float gr);
+            output[2 * f] += left * gl;
+            output[2 * f + 1] += right * gr;
             pos += step;
+            if (faded)
+            {
+                outcome = Outcome.FadedOut;
+                break;
+            }
         }
         if (loop && pos >= length) pos %= length;
-        position = pos;
-        return ended || !loop && pos >= length;
+        _position = pos;
+        if (outcome == Outcome.Going && !loop && pos >= length) outcome = Outcome.Ended;
+        return outcome;
     }
 
-    private bool MixStream(AudioClip c, VorbisVoiceStream stream, Span<float> output, int start, int frames, double step, bool loop, float g, float target)
+    // The kernel's frames around the clip's edges: the other end of a loop, silence past the ends of a one-shot.
+    private float[] Gather(float[] s, int ch, long length, long first, int count, bool loop)
+    {
+        if (_scratch.Length < count * ch) _scratch = new float[count * ch];
+        for (int k = 0; k < count; k++)
+        {
+            long i = first + k;
+            if (loop) i = ((i % length) + length) % length;
+            bool inside = i >= 0 && i < length;
+            for (int j = 0; j < ch; j++) _scratch[k * ch + j] = inside ? s[i * ch + j] : 0;
+        }
+        return _scratch;
+    }
+
+    private Outcome MixStream(AudioClip c, VorbisVoiceStream stream, Span<float> output, int start, int frames, double step)
     {
         int ch = c.channels;
-        float dg = (target - g) / (frames - start);
-        double pos = position;
-        bool ended = false;
-        for (int f = start; f < frames; f++, g += dg)
+        bool loop = _loop, exact = step == 1.0;
+        int hw = SincResampler.HalfWidth(step);
+        double pos = _position;
+        var outcome = Outcome.Going;
+        for (int f = start; f < frames; f++)
         {
             if (!loop && pos >= c.sampleCount)
             {
-                ended = true;
+                outcome = Outcome.Ended;
                 break;
             }
             long i0 = (long)pos;
-            while (i0 + 1 >= stream.windowStart + stream.windowCount && stream.Fill(loop)) { }
-            long end = stream.windowStart + stream.windowCount;
+            while (i0 + hw >= stream.windowStart + stream.windowCount && stream.Fill(loop)) { }
+            long begin = stream.windowStart, end = begin + stream.windowCount;
             if (i0 >= end)
             {
-                ended = true;
+                outcome = Outcome.Ended;
                 break;
             }
             var w = stream.window;
-            int a = (int)(i0 - stream.windowStart) * ch;
-            bool right1 = i0 + 1 < end;
-            float t = (float)(pos - i0);
-            float l0 = w[a], l1 = right1 ? w[a + ch] : 0;
-            float left = l0 + (l1 - l0) * t, right = left;
-            if (ch > 1)
+            double frac = pos - i0;
+            float left, right;
+            if (exact && frac == 0)
             {
-                float r0 = w[a + 1], r1 = right1 ? w[a + ch + 1] : 0;
-                right = r0 + (r1 - r0) * t;
+                int a = (int)(i0 - begin) * ch;
+                left = w[a];
+                right = ch > 1 ? w[a + 1] : left;
             }
-            output[2 * f] += left * g;
-            output[2 * f + 1] += right * g;
+            else
+            {
+                long first = i0 - hw + 1;
+                if (first >= begin && i0 + hw < end)
+                    SincResampler.Read(w, ch, (int)(first - begin), frac, step, out left, out right);
+                else
+                    SincResampler.Read(GatherWindow(w, ch, begin, end, first, 2 * hw), ch, 0, frac, step, out left, out right);
+            }
+            bool faded = NextGains(out float gl, out float gr);
+            output[2 * f] += left * gl;
+            output[2 * f + 1] += right * gr;
             pos += step;
+            if (faded)
+            {
+                outcome = Outcome.FadedOut;
+                break;
+            }
         }
-        position = pos;
-        return ended;
+        _position = pos;
+        return outcome;
+    }
+
+    private float[] GatherWindow(float[] w, int ch, long begin, long end, long first, int count)
+    {
+        if (_scratch.Length < count * ch) _scratch = new float[count * ch];
+        for (int k = 0; k < count; k++)
+        {
+            long i = first + k;
+            bool inside = i >= begin && i < end;
+            for (int j = 0; j < ch; j++) _scratch[k * ch + j] = inside ? w[(i - begin) * ch + j] : 0;
+        }
+        return _scratch;
     }
 }

@@ -6,11 +6,15 @@ namespace Engine;
 /// The decoding side of one voice playing a streamed clip: a window of decoded frames that slides along the
 /// stream. Frame indices are counted from the start of the first pass and keep counting across loop seams,
 /// so the frame after the last one of the clip is the clip's first frame again and interpolation runs
-/// straight over the seam.
+/// straight over the seam. Each slide keeps the last <see cref="HistoryFrames"/> frames, the left half of the
+/// resampling kernel. Voices decode on the mixing side, ahead of what the device is playing.
 /// </summary>
 internal sealed class VorbisVoiceStream : IDisposable
 {
     private const int WindowFrames = 4096;
+
+    /// <summary>Frames kept before the newest ones: the kernel's reach up to a read step of four.</summary>
+    public const int HistoryFrames = 8 * SincResampler.HalfTaps;
 
     private readonly VorbisReader _reader;
     private readonly float[] _window;
@@ -22,8 +26,7 @@ internal sealed class VorbisVoiceStream : IDisposable
         this.clip = clip;
         _channels = clip.channels;
         _reader = AudioDecoder.OpenVorbis(clip.compressed!);
-        // One extra frame holds the last frame of the previous fill, the left neighbour of the next one.
-        _window = new float[(WindowFrames + 1) * _channels];
+        _window = new float[(WindowFrames + HistoryFrames) * _channels];
     }
 
     public AudioClip clip { get; }
@@ -44,13 +47,15 @@ internal sealed class VorbisVoiceStream : IDisposable
     {
         // The decoder cannot seek before it has read its first data page: read a little first, or skip the seek
         // when a fresh decoder already stands at the start.
+        // Decoding starts a kernel's reach early, so the first frames read have their left neighbours.
+        long from = Math.Max(0, frame - HistoryFrames);
         if (!_primed)
         {
             _primed = true;
-            if (frame != 0) _reader.ReadSamples(_window.AsSpan(0, _channels));
+            if (from != 0) _reader.ReadSamples(_window.AsSpan(0, _channels));
         }
-        if (frame != 0 || _reader.SamplePosition != 0) _reader.SamplePosition = frame;
-        windowStart = frame;
+        if (from != 0 || _reader.SamplePosition != 0) _reader.SamplePosition = from;
+        windowStart = from;
         windowCount = 0;
         ended = false;
     }
@@ -59,11 +64,11 @@ internal sealed class VorbisVoiceStream : IDisposable
     public bool Fill(bool loop)
     {
         if (ended) return false;
-        if (windowCount > 0)
+        if (windowCount > HistoryFrames)
         {
-            _window.AsSpan((windowCount - 1) * _channels, _channels).CopyTo(_window);
-            windowStart += windowCount - 1;
-            windowCount = 1;
+            _window.AsSpan((windowCount - HistoryFrames) * _channels, HistoryFrames * _channels).CopyTo(_window);
+            windowStart += windowCount - HistoryFrames;
+            windowCount = HistoryFrames;
         }
         int room = (_window.Length / _channels - windowCount) * _channels;
         int got = _reader.ReadSamples(_window.AsSpan(windowCount * _channels, room));

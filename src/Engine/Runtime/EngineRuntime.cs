@@ -75,7 +75,11 @@ public sealed class EngineRuntime : IDisposable
 
     internal void PumpAudio(double seconds)
     {
-        try { _audio.Pump(Mixer, seconds); }
+        try
+        {
+            Mixer.Update();
+            _audio.Pump(Mixer, seconds);
+        }
         catch (Exception e) { EngineLog.LogException(e); }
     }
 

@@ -106,8 +106,11 @@ public class MixerSignalTests
         source.Play();
         run.RunFor(0.4);
 
-        var heard = Signal.Amplitude(Signal.Between(capture.Channel(0), 0.1, 0.3, Rate), 440, Rate);
-        Assert.InRange(heard, 0.392, 0.408);
+        // The source is to the camera's right: heard there, with the power of the half-way fade.
+        double left = Signal.Amplitude(Signal.Between(capture.Channel(0), 0.1, 0.3, Rate), 440, Rate);
+        double right = Signal.Amplitude(Signal.Between(capture.Channel(1), 0.1, 0.3, Rate), 440, Rate);
+        Assert.InRange(Math.Sqrt((left * left + right * right) / 2), 0.392, 0.408);
+        Assert.True(right > 0.5 && left < 0.01, $"left {left}, right {right}");
     }
 
     [Theory]

@@ -26,6 +26,35 @@ internal static class Signal
         return 2 * Math.Sqrt(re * re + im * im) / x.Length;
     }
 
+    /// <summary>
+    /// Least-squares fit of a sine at <paramref name="hz"/>: its amplitude, and the RMS of everything else
+    /// (images, aliases, noise), which a clean resampler keeps far below the tone.
+    /// </summary>
+    public static (double amplitude, double residual) Fit(ReadOnlySpan<float> x, double hz, int rate)
+    {
+        double ss = 0, cc = 0, sc = 0, xs = 0, xc = 0;
+        for (int i = 0; i < x.Length; i++)
+        {
+            double a = 2 * Math.PI * hz * i / rate, s = Math.Sin(a), c = Math.Cos(a);
+            ss += s * s; cc += c * c; sc += s * c; xs += x[i] * s; xc += x[i] * c;
+        }
+        double det = ss * cc - sc * sc, bs = (xs * cc - xc * sc) / det, bc = (xc * ss - xs * sc) / det;
+        double rest = 0;
+        for (int i = 0; i < x.Length; i++)
+        {
+            double a = 2 * Math.PI * hz * i / rate, e = x[i] - bs * Math.Sin(a) - bc * Math.Cos(a);
+            rest += e * e;
+        }
+        return (Math.Sqrt(bs * bs + bc * bc), Math.Sqrt(rest / x.Length));
+    }
+
+    public static double Rms(ReadOnlySpan<float> x)
+    {
+        double sum = 0;
+        foreach (var v in x) sum += v * (double)v;
+        return Math.Sqrt(sum / Math.Max(1, x.Length));
+    }
+
     /// <summary>The largest step between neighbouring samples: a click shows as a step far above the signal's slope.</summary>
     public static double LargestStep(ReadOnlySpan<float> x)
     {

@@ -34,6 +34,7 @@ public class StreamedClipTests
         a.time = streamed.length - 1f; // one second before the seam
         var fromStream = Record(mixer, 2);
         a.Stop();
+        Record(mixer, 0.05); // its stop fades out
         b.Play();
         b.time = whole.length - 1f;
         var fromWhole = Record(mixer, 2);

@@ -1,0 +1,151 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+
+namespace Engine;
+
+/// <summary>
+/// Band-limited interpolation of a clip between its samples: a Kaiser-windowed sinc of <see cref="Taps"/> taps
+/// whose cut-off sits at half the clip's rate. When the read step grows past one sample (pitch raised above the
+/// output rate) the kernel widens by the step, so the cut-off follows it down and nothing folds back.
+/// </summary>
+/// <remarks>
+/// The kernel is tabulated at <see cref="Phases"/> fractional positions with the difference to the next row
+/// beside each row, so a read is one fused interpolate-and-multiply per tap. Stereo rows hold each coefficient
+/// twice, which lets interleaved frames be read in place: even lanes sum the left side, odd lanes the right.
+/// </remarks>
+internal static class SincResampler
+{
+    public const int HalfTaps = 24, Taps = 2 * HalfTaps, Phases = 256;
+
+    // About 70 dB down in the stop band: images and aliases well under the 60 dB the mixer promises.
+    private const double Beta = 7.0;
+
+    private static readonly float[] s_mono, s_monoDelta, s_stereo, s_stereoDelta, s_shape;
+
+    static SincResampler()
+    {
+        s_mono = new float[(Phases + 1) * Taps];
+        for (int p = 0; p <= Phases; p++)
+        {
+            double frac = p / (double)Phases, sum = 0;
+            for (int j = 0; j < Taps; j++) sum += Kernel(j - HalfTaps + 1 - frac);
+            // Each row sums to one, so a constant level comes out unchanged at every fraction.
+            for (int j = 0; j < Taps; j++) s_mono[p * Taps + j] = (float)(Kernel(j - HalfTaps + 1 - frac) / sum);
+        }
+        s_monoDelta = new float[s_mono.Length];
+        for (int i = 0; i < Phases * Taps; i++) s_monoDelta[i] = s_mono[i + Taps] - s_mono[i];
+        s_stereo = Doubled(s_mono);
+        s_stereoDelta = Doubled(s_monoDelta);
+        s_shape = new float[HalfTaps * Phases + 2];
+        for (int i = 0; i < s_shape.Length; i++) s_shape[i] = (float)Kernel(i / (double)Phases);
+    }
+
+    /// <summary>The widest half-kernel, in clip frames, for a read step.</summary>
+    public static int HalfWidth(double step) => step <= 1 ? HalfTaps : (int)Math.Ceiling(HalfTaps * step);
+
+    /// <summary>
+    /// The value between frames at <paramref name="frac"/> past frame <c>first + HalfWidth(step) - 1</c> of
+    /// <paramref name="src"/> (interleaved, <paramref name="channels"/> per frame), which must hold
+    /// <c>2 * HalfWidth(step)</c> frames from <paramref name="first"/> on. Right is left for a mono clip.
+    /// </summary>
+    public static void Read(ReadOnlySpan<float> src, int channels, int first, double frac, double step, out float left, out float right)
+    {
+        if (step > 1)
+        {
+            Stretched(src, channels, first, frac, step, out left, out right);
+            return;
+        }
+        double ph = frac * Phases;
+        int p = (int)ph;
+        var t = new Vector<float>((float)(ph - p));
+        int n = Vector<float>.Count;
+        var acc = Vector<float>.Zero;
+        if (channels == 1)
+        {
+            ref float rows = ref s_mono[p * Taps], deltas = ref s_monoDelta[p * Taps];
+            ref float s = ref MemoryMarshal.GetReference(src.Slice(first, Taps));
+            for (nuint i = 0; i < Taps; i += (nuint)n)
+                acc += (Vector.LoadUnsafe(ref rows, i) + t * Vector.LoadUnsafe(ref deltas, i)) * Vector.LoadUnsafe(ref s, i);
+            left = right = Vector.Sum(acc);
+        }
+        else if (channels == 2)
+        {
+            ref float rows = ref s_stereo[p * 2 * Taps], deltas = ref s_stereoDelta[p * 2 * Taps];
+            ref float s = ref MemoryMarshal.GetReference(src.Slice(2 * first, 2 * Taps));
+            for (nuint i = 0; i < 2 * Taps; i += (nuint)n)
+                acc += (Vector.LoadUnsafe(ref rows, i) + t * Vector.LoadUnsafe(ref deltas, i)) * Vector.LoadUnsafe(ref s, i);
+            float l = 0, r = 0;
+            for (int k = 0; k < n; k += 2)
+            {
+                l += acc[k];
+                r += acc[k + 1];
+            }
+            left = l;
+            right = r;
+        }
+        else
+        {
+            // More than two channels: the first two are heard.
+            float tf = (float)(ph - p), l = 0, r = 0;
+            int row = p * Taps;
+            for (int j = 0; j < Taps; j++)
+            {
+                float c = s_mono[row + j] + tf * s_monoDelta[row + j];
+                int a = (first + j) * channels;
+                l += c * src[a];
+                r += c * src[a + 1];
+            }
+            left = l;
+            right = r;
+        }
+    }
+
+    private static void Stretched(ReadOnlySpan<float> src, int channels, int first, double frac, double step, out float left, out float right)
+    {
+        int hw = HalfWidth(step);
+        double inv = 1 / step;
+        float l = 0, r = 0, sum = 0;
+        for (int j = 0; j < 2 * hw; j++)
+        {
+            double x = Math.Abs((j - hw + 1 - frac) * inv) * Phases;
+            int i = (int)x;
+            if (i >= HalfTaps * Phases) continue;
+            float f = (float)(x - i);
+            float c = s_shape[i] + f * (s_shape[i + 1] - s_shape[i]);
+            int a = (first + j) * channels;
+            l += c * src[a];
+            r += c * src[channels > 1 ? a + 1 : a];
+            sum += c;
+        }
+        left = sum > 0 ? l / sum : 0;
+        right = sum > 0 ? r / sum : 0;
+    }
+
+    private static double Kernel(double x)
+    {
+        double ax = Math.Abs(x);
+        if (ax >= HalfTaps) return 0;
+        double sinc = ax < 1e-12 ? 1 : Math.Sin(Math.PI * x) / (Math.PI * x);
+        double r = x / HalfTaps;
+        return sinc * BesselI0(Beta * Math.Sqrt(1 - r * r)) / BesselI0(Beta);
+    }
+
+    private static double BesselI0(double x)
+    {
+        double sum = 1, term = 1, q = x * x / 4;
+        for (int k = 1; k < 50; k++)
+        {
+            term *= q / (k * k);
+            sum += term;
+            if (term < 1e-12 * sum) break;
+        }
+        return sum;
+    }
+
+    private static float[] Doubled(float[] rows)
+    {
+        var d = new float[rows.Length * 2];
+        for (int i = 0; i < rows.Length; i++) d[2 * i] = d[2 * i + 1] = rows[i];
+        return d;
+    }
+}
