@@ -2,7 +2,7 @@ namespace Engine.Skeletons;
 
 /// <summary>
 /// A posed two-bone IK constraint, applied by <see cref="Skeleton.UpdateWorldTransform"/> after the bones are placed.
-/// It sets the two bones' local rotations, so the pose it mixes from is the one animations gave them this frame.
+/// It sets the two bones' applied rotations from their animated ones, so calling it twice in a frame changes nothing.
 /// </summary>
 /// <remarks>Lengths and angles are solved in the parent bone's parent space, which is exact for uniform scales.</remarks>
 public sealed class IkConstraint
@@ -52,8 +52,8 @@ public sealed class IkConstraint
             bend = MathF.Acos(Math.Clamp(cos, -1f, 1f)) * (bendPositive ? 1f : -1f);
             angle = MathF.Atan2(ty, tx) - MathF.Atan2(l2 * MathF.Sin(bend), l1 + l2 * MathF.Cos(bend));
         }
-        p.rotation = Toward(p.rotation, (angle - offset) * Mathf.Rad2Deg, mix);
-        child.rotation = Toward(child.rotation, (bend + offset) * Mathf.Rad2Deg, mix);
+        p.appliedRotation = Toward(p.rotation, (angle - offset) * Mathf.Rad2Deg, mix);
+        child.appliedRotation = Toward(child.rotation, (bend + offset) * Mathf.Rad2Deg, mix);
     }
 
     private static float Toward(float from, float to, float mix)

@@ -106,11 +106,15 @@ public sealed class Skeleton
         for (int i = 0; i < slots.Count; i++) drawOrder[i] = slots[i];
     }
 
-    /// <summary>World transforms of every bone, parents first; then each IK constraint turns its bones and those from its parent bone on are placed again.</summary>
+    /// <summary>World transforms of every bone, parents first; then each IK constraint turns its two bones (their applied rotation, the animated one is kept) and the bones from its parent on are placed again.</summary>
     public void UpdateWorldTransform()
     {
         var bones = _bones;
-        for (int i = 0; i < bones.Length; i++) bones[i].UpdateWorldTransform(x, y, scaleX, scaleY);
+        for (int i = 0; i < bones.Length; i++)
+        {
+            bones[i].appliedRotation = bones[i].rotation;
+            bones[i].UpdateWorldTransform(x, y, scaleX, scaleY);
+        }
         var ik = _ik;
         for (int k = 0; k < ik.Length; k++)
         {
