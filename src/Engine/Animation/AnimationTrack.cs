@@ -42,7 +42,7 @@ public sealed class AnimationTrack
     /// <summary>How much the entry weighs over the tracks below it (exact while it is not crossfading).</summary>
     public float alpha = 1f;
 
-    /// <summary>Seconds of this entry's track time before it starts, for a queued entry (see <see cref="AnimationState.AddAnimation"/>).</summary>
+    /// <summary>Seconds of this entry's track time before it starts, for a queued entry.</summary>
     public float delay { get; internal set; }
 
     /// <summary>The entry queued to follow this one, or null.</summary>

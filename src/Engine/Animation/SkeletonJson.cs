@@ -9,12 +9,9 @@ namespace Engine.Skeletons;
 /// comes out. Region names are resolved through the caller (the skeleton's atlas).
 /// </summary>
 /// <remarks>
-/// Layout: <c>{"skeleton":{"name","defaultMix"}, "bones":[{"name","parent","x","y","rotation","scaleX","scaleY","length"}],
-/// "slots":[{"name","bone","attachment","color":"rrggbbaa"}], "skins":[{"name","attachments":{slot:{name:{"type":
-/// "region"|"mesh"|"linkedmesh"|"point", "region", ...}}}}], "animations":{name:{"bones":{bone:{"rotate":[{"time","angle",
-/// "curve":"stepped"}],"translate":[{"time","x","y"}],"scale":[...]}},"slots":{slot:{"attachment":[{"time","name"}]}},
-/// "drawOrder":[{"time","order":[slot names back to front]}]}}}</c>. Parents come before children; a skin named
-/// "default" is the fallback of the others (an empty one is made when absent).
+/// The format (bones, slots, skins, events, IK, animations with curved, colour, attachment, draw-order and event
+/// keys) is described field by field in docs/skeleton-format.md, and as a JSON Schema in docs/skeleton.schema.json.
+/// Parents come before children; a skin named "default" is the fallback of the others (an empty one is made when absent).
 /// </remarks>
 public static class SkeletonJson
 {
