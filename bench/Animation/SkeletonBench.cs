@@ -6,8 +6,8 @@ using Engine.Skeletons;
 namespace Bench.Animation;
 
 /// <summary>
-/// 200 skeletons (30 bones, 40 slots each) per frame on one core: posing alone (the tracks applied and the
-/// world transforms computed) as the baseline, against a whole headless frame that also rebuilds every
+/// 200 skeletons (30 bones, 40 slots each; bezier keys, colour keys and four events a second heard by a
+/// listener) per frame on one core: posing alone (the tracks applied and the world transforms computed) as the baseline, against a whole headless frame that also rebuilds every
 /// skeleton's mesh and the camera's draw list. Goal: under 2 ms, nothing allocated after warm-up, and one
 /// draw command per skeleton (one material each).
 /// </summary>
@@ -25,6 +25,7 @@ public class SkeletonBench
         _players = SkeletonBenchScene.Populate(SkeletonBenchScene.Asset());
         _runner.Frames(3);
         for (int i = 0; i < 3; i++) SceneRenderer.Build(_frame);
+        if (SkeletonBenchScene.eventsHeard == 0) throw new InvalidOperationException("no event reached the listeners");
         if (_frame.GetPass(0).list.Count != SkeletonBenchScene.Skeletons)
             throw new InvalidOperationException($"expected one draw per skeleton, got {_frame.GetPass(0).list.Count}");
     }

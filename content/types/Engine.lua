@@ -10,16 +10,26 @@ CS.Engine.Toolkit = CS.Engine.Toolkit or {}
 CS.Engine.Tweening = CS.Engine.Tweening or {}
 CS.Engine.UI = CS.Engine.UI or {}
 
----One animation playing on a track of a SkeletonPlayer.
+---One animation playing (or queued) on a track of an AnimationState. Its callbacks run after the state's update or the call that caused them, never in the middle of one, so a listener may start animations.
 ---@class CS.Engine.AnimationTrack
+---@field additive boolean Whether the entry adds its keyed changes from the setup pose to what the tracks below posed (a breath over a walk) instead of replacing them. Attachment, draw-order and colour keys apply as usual.
+---@field alpha number How much the entry weighs over the tracks below it (exact while it is not crossfading).
 ---@field animationName string Name of the animation.
+---@field delay number Seconds of this entry's track time before it starts, for a queued entry.
 ---@field isComplete boolean Whether a non-looping animation has played to its end.
 ---@field loop boolean Whether the animation repeats.
 ---@field mixAlpha number How much this entry weighs against the one it fades from (1 once the crossfade is done).
 ---@field mixDuration number
 ---@field mixTime number Seconds of the crossfade so far, and its length.
+---@field next CS.Engine.AnimationTrack The entry queued to follow this one, or null.
+---@field onComplete function Raised each time the entry plays to its end: every loop, or once for a non-looping one.
+---@field onEnd function Raised when the entry is no longer applied (its fade-out done, or its track cleared).
+---@field onEvent function Raised for each event key the entry's play passes over.
+---@field onInterrupt function Raised when another entry replaces it on its track (it may still fade out).
+---@field onStart function Raised when the entry starts playing.
+---@field timeScale number Speed of this entry alone, times the state's (0 holds it, 2 plays it twice as fast).
 ---@field trackIndex integer The track the animation plays on.
----@field trackTime number Seconds played since it started (scaled by the player's time scale).
+---@field trackTime number Seconds played since it started (scaled by the state's and this track's time scales).
 CS.Engine.AnimationTrack = {}
 
 ---Facts and switches of the running application, taken from the runtime's settings.
@@ -1822,6 +1832,10 @@ CS.Engine.Screen = {}
 
 ---The skeletal-animation component: plays named animations on numbered tracks and, once given a skeletonDataAsset, poses a Skeleton with them every frame and draws it through the MeshRenderer beside it (made when missing), one draw per material.
 ---@class CS.Engine.SkeletonPlayer : CS.Engine.Behaviour
+---@field animationCompleted function Raised each time an animation plays to its end (every loop).
+---@field animationEnded function Raised when an animation is no longer applied.
+---@field animationEvent function Raised for each event key that play passes over ("hit", "step"), once a pass.
+---@field animationInterrupted function Raised when an animation is replaced on its track (it may still fade out).
 ---@field animationStarted function Raised after an animation starts on a track.
 ---@field color CS.Engine.Color Tint of the whole skeleton (kept when it is built again); shows from the next pose.
 ---@field enabled boolean Whether the behaviour wants its callbacks; effective only while its object is active.
@@ -1839,6 +1853,13 @@ CS.Engine.Screen = {}
 ---@field valid boolean Whether a skeleton was built and is drawn.
 ---@overload fun(): CS.Engine.SkeletonPlayer
 CS.Engine.SkeletonPlayer = {}
+---Queues the named animation after the track's last one (plays it at once on an empty track): it starts delay seconds after that one started, or with a delay of zero or less, as it ends less the mix.
+---@param trackIndex integer
+---@param animationName string
+---@param loop boolean
+---@param delay number
+---@return CS.Engine.AnimationTrack
+function CS.Engine.SkeletonPlayer:AddAnimation(trackIndex, animationName, loop, delay) end
 ---Poses the skeleton from the tracks (bones from setup each time) and rebuilds the mesh.
 function CS.Engine.SkeletonPlayer:ApplyPose() end
 ---Empties the track.
@@ -1914,6 +1935,11 @@ function CS.Engine.SkeletonPlayer:RebuildMesh() end
 ---@param loop boolean
 ---@return CS.Engine.AnimationTrack
 function CS.Engine.SkeletonPlayer:SetAnimation(trackIndex, animationName, loop) end
+---Sets the crossfade from one animation to another, in seconds.
+---@param from string
+---@param to string
+---@param duration number
+function CS.Engine.SkeletonPlayer:SetMix(from, to, duration) end
 ---Starts a routine owned by this behaviour; its first step runs before this call returns.
 ---@param routine any
 ---@return CS.Engine.Routine
@@ -1926,11 +1952,31 @@ function CS.Engine.SkeletonPlayer:StopRoutine(routine) end
 ---@return string
 function CS.Engine.SkeletonPlayer:ToString() end
 
+---An event a skeleton declares, with the values its keys fall back to.
+---@class CS.Engine.Skeletons.EventData
+---@field floatValue number
+---@field intValue integer
+---@field name string
+---@field stringValue string
+---@overload fun(name: string): CS.Engine.Skeletons.EventData
+CS.Engine.Skeletons.EventData = {}
+
 ---A skeleton as an asset: its data and the atlas its regions come from, with the one material that draws the atlas. Built whole or not at all: a fault in the file or the atlas gives no asset.
 ---@class CS.Engine.Skeletons.SkeletonDataAsset : CS.Engine.EngineObject
 ---@field atlasMaterials CS.Engine.Rendering.Material[] The materials of the atlas pages (one page here).
 ---@field name string The object's name.
 CS.Engine.Skeletons.SkeletonDataAsset = {}
+
+---One key of an animation's event timeline: what fires, when, with which values (the data's unless the key sets them).
+---@class CS.Engine.Skeletons.SkeletonEvent
+---@field data CS.Engine.Skeletons.EventData
+---@field floatValue number
+---@field intValue integer
+---@field name string
+---@field stringValue string
+---@field time number Seconds into the animation.
+---@overload fun(data: CS.Engine.Skeletons.EventData, time: number): CS.Engine.Skeletons.SkeletonEvent
+CS.Engine.Skeletons.SkeletonEvent = {}
 
 ---A rectangle of a texture drawn as one image, with a pivot and a pixels-per-unit scale.
 ---@class CS.Engine.Sprite : CS.Engine.EngineObject

@@ -150,7 +150,7 @@ public sealed class RaylibRenderer : IDisposable
             if (pma) Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
             if (tint) _tint.Begin(mat!, c.properties, pma);
         }
-        DrawTriangleRun(c, verts, tex);
+        DrawTriangleRun(c, verts, tex, tint);
         if (pma || tint)
         {
             Rlgl.DrawRenderBatchActive();
@@ -162,7 +162,7 @@ public sealed class RaylibRenderer : IDisposable
     // The texture of the triangle run drawn last, while nothing else came after it; 0 otherwise.
     private uint _triangleTexture;
 
-    private void DrawTriangleRun(in RenderCommand c, ReadOnlySpan<RenderVertex> verts, uint tex)
+    private void DrawTriangleRun(in RenderCommand c, ReadOnlySpan<RenderVertex> verts, uint tex, bool tint = false)
     {
         // A texture change in the middle of a triangle batch starts a draw of the batch's default kind (quads),
         // which would join these vertices four by four: the run before is flushed instead, so the triangles
@@ -178,6 +178,8 @@ public sealed class RaylibRenderer : IDisposable
             var col = ToRl(v.color);
             Rlgl.Color4ub(col.R, col.G, col.B, col.A);
             Rlgl.TexCoord2f(v.uv.X, v.uv.Y);
+            // The tint shader reads each vertex's dark colour from its normal.
+            if (tint) Rlgl.Normal3f(v.dark.r, v.dark.g, v.dark.b);
             Rlgl.Vertex2f(v.position.X, v.position.Y);
         }
         Rlgl.End();

@@ -13,10 +13,31 @@ namespace Engine.Desktop;
 /// </summary>
 internal sealed class TintShader : IDisposable
 {
+    // The default vertex stage, passing the vertex normal on as the slot's dark colour.
+    private const string Vertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        out vec2 fragTexCoord;
+        out vec4 fragColor;
+        out vec3 fragDark;
+        void main()
+        {
+            fragTexCoord = vertexTexCoord;
+            fragColor = vertexColor;
+            fragDark = vertexNormal;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
     private const string Fragment = """
         #version 330
         in vec2 fragTexCoord;
         in vec4 fragColor;
+        in vec3 fragDark;
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
         uniform vec4 _Color;
@@ -28,7 +49,8 @@ internal sealed class TintShader : IDisposable
             vec4 t = texture(texture0, fragTexCoord);
             vec4 light = fragColor * colDiffuse * _Color;
             vec3 straight = _Premultiplied > 0.5 && t.a > 0.0 ? t.rgb / t.a : t.rgb;
-            vec3 rgb = straight * light.rgb + (vec3(1.0) - straight) * _Black.rgb;
+            vec3 dark = clamp(_Black.rgb + fragDark, 0.0, 1.0);
+            vec3 rgb = straight * light.rgb + (vec3(1.0) - straight) * dark;
             float a = t.a * light.a;
             finalColor = _Premultiplied > 0.5 ? vec4(rgb * a, a) : vec4(rgb, a);
         }
@@ -46,7 +68,7 @@ internal sealed class TintShader : IDisposable
             if (!_tried)
             {
                 _tried = true;
-                _shader = Raylib.LoadShaderFromMemory(null, Fragment);
+                _shader = Raylib.LoadShaderFromMemory(Vertex, Fragment);
                 if (!Raylib.IsShaderValid(_shader))
                 {
                     EngineLog.LogError("the two-colour tint shader did not compile; after-images draw untinted");

@@ -8,6 +8,7 @@ public sealed class Animation
         this.name = name;
         _timelines = [.. timelines];
         this.duration = duration;
+        foreach (var t in _timelines) if (t is EventTimeline e) events = e;
     }
 
     public string name { get; }
@@ -15,6 +16,8 @@ public sealed class Animation
     // Walked by index every frame: an enumerator through the interface would be allocated each time.
     private readonly Timeline[] _timelines;
     public float duration { get; }
+    /// <summary>The animation's events, or null when it has none.</summary>
+    public EventTimeline? events { get; }
 
     /// <summary>Whether one of the timelines drives the property.</summary>
     public bool Keys(long propertyId)
@@ -25,7 +28,7 @@ public sealed class Animation
     }
 
     /// <summary>Poses the skeleton at <paramref name="time"/> (wrapped when looping), mixing bones by <paramref name="alpha"/>.</summary>
-    public void Apply(Skeleton skeleton, float time, bool loop, float alpha, bool applyDiscrete)
+    public void Apply(Skeleton skeleton, float time, bool loop, float alpha, bool applyDiscrete, bool additive = false)
     {
         if (loop && duration > 0f) time %= duration;
         else if (time > duration) time = duration;
@@ -34,7 +37,8 @@ public sealed class Animation
         {
             var t = all[i];
             if (t.discrete && !applyDiscrete) continue;
-            t.Apply(skeleton, time, alpha);
+            if (additive) t.ApplyAdditive(skeleton, time, alpha);
+            else t.Apply(skeleton, time, alpha);
         }
     }
 }

@@ -3,9 +3,15 @@ namespace Engine.Skeletons;
 /// <summary>
 /// Plays animations on numbered tracks and poses a skeleton with them. Starting an animation on a track that
 /// plays another crossfades from the old one over the mix time (the data's default unless set per pair);
-/// higher tracks apply over lower ones. Without skeleton data the tracks still keep names and times.
+/// higher tracks apply over lower ones, additive entries add to them. Entries queue behind each other
+/// (<see cref="AddAnimation"/>). Without skeleton data the tracks still keep names and times.
 /// </summary>
-public sealed class AnimationState
+/// <remarks>
+/// Callbacks (the state's and each entry's) are collected while the state changes and run once it is done, in
+/// the order they happened; a listener that starts or queues animations is safe. Events fire once each time play
+/// passes over their key: on every loop, and also when one long frame passes over several keys or loops.
+/// </remarks>
+public sealed partial class AnimationState
 {
     private readonly List<AnimationTrack?> tracks = [];
     private readonly Dictionary<(string from, string to), float> mixes = new();
@@ -25,6 +31,18 @@ public sealed class AnimationState
     /// <summary>Raised after an animation starts on a track.</summary>
     public event Action<AnimationTrack>? started;
 
+    /// <summary>Raised when an entry is replaced on its track.</summary>
+    public event Action<AnimationTrack>? interrupted;
+
+    /// <summary>Raised when an entry is no longer applied.</summary>
+    public event Action<AnimationTrack>? ended;
+
+    /// <summary>Raised each time an entry plays to its end (every loop).</summary>
+    public event Action<AnimationTrack>? completed;
+
+    /// <summary>Raised for each event key play passes over.</summary>
+    public event Action<AnimationTrack, SkeletonEvent>? eventFired;
+
     /// <summary>Sets the crossfade from one animation to another.</summary>
     public void SetMix(string from, string to, float duration) => mixes[(from, to)] = Math.Max(0f, duration);
 
@@ -36,10 +54,45 @@ public sealed class AnimationState
         (uint)trackIndex < (uint)tracks.Count ? tracks[trackIndex] : null;
 
     /// <summary>
-    /// Starts <paramref name="animationName"/> on the track from its beginning. An animation the data does not
-    /// have still plays by name, posing nothing; it is logged once per name.
+    /// Starts <paramref name="animationName"/> on the track from its beginning, dropping what was queued there. An
+    /// animation the data does not have still plays by name, posing nothing; it is logged once per name.
     /// </summary>
     public AnimationTrack SetAnimation(int trackIndex, string animationName, bool loop)
+    {
+        var entry = NewEntry(trackIndex, animationName, loop);
+        var previous = tracks[trackIndex];
+        if (previous is not null) previous.next = null;
+        Begin(trackIndex, entry, previous, 0f);
+        Drain();
+        return entry;
+    }
+
+    /// <summary>
+    /// Queues <paramref name="animationName"/> after the last entry of the track (starts it when the track is
+    /// empty). It starts <paramref name="delay"/> seconds after the entry before it started; a delay of zero or
+    /// less counts from that entry's end, less the crossfade, so the fade is over just as the entry ends.
+    /// </summary>
+    public AnimationTrack AddAnimation(int trackIndex, string animationName, bool loop, float delay)
+    {
+        var entry = NewEntry(trackIndex, animationName, loop);
+        var last = tracks[trackIndex];
+        if (last is null)
+        {
+            entry.delay = Math.Max(0f, delay);
+            Begin(trackIndex, entry, null, 0f);
+            Drain();
+            return entry;
+        }
+        while (last.next is not null) last = last.next;
+        float mix = GetMix(last.animationName, animationName);
+        if (delay <= 0f) delay = Math.Max(0f, delay + (last.animation?.duration ?? 0f) - mix);
+        entry.delay = delay;
+        entry.mixDuration = mix;
+        last.next = entry;
+        return entry;
+    }
+
+    private AnimationTrack NewEntry(int trackIndex, string animationName, bool loop)
     {
         ArgumentOutOfRangeException.ThrowIfNegative(trackIndex);
         ArgumentException.ThrowIfNullOrEmpty(animationName);
@@ -47,105 +100,57 @@ public sealed class AnimationState
         var animation = data?.FindAnimation(animationName);
         if (data is not null && animation is null && missing.Add(animationName))
             EngineLog.LogWarning($"skeleton {data.name} has no animation {animationName}");
-        var entry = new AnimationTrack(trackIndex, animationName, loop) { animation = animation };
-        var previous = tracks[trackIndex];
+        return new AnimationTrack(trackIndex, animationName, loop) { animation = animation };
+    }
+
+    // Makes the entry current, fading from the one it replaces when their mix is above zero. An interrupted
+    // crossfade keeps fading under the new one, so the pose goes on from where it was.
+    private void Begin(int trackIndex, AnimationTrack entry, AnimationTrack? previous, float carried)
+    {
         if (previous is not null)
         {
-            float mix = GetMix(previous.animationName, animationName);
+            Notify(AnimationStateNotice.Interrupt, previous);
+            float mix = GetMix(previous.animationName, entry.animationName);
             if (mix > 0f)
             {
-                // An interrupted crossfade keeps fading under the new one, so the pose goes on from where it was.
                 entry.mixingFrom = previous;
                 entry.mixDuration = mix;
+                entry.mixTime = carried;
             }
+            else EndChain(previous);
         }
         tracks[trackIndex] = entry;
-        started?.Invoke(entry);
-        return entry;
+        Notify(AnimationStateNotice.Start, entry);
     }
 
     private readonly HashSet<string> missing = new(StringComparer.Ordinal);
 
+    /// <summary>Empties the track: its entries end and its queue is dropped.</summary>
     public void ClearTrack(int trackIndex)
     {
-        if ((uint)trackIndex < (uint)tracks.Count) tracks[trackIndex] = null;
+        if ((uint)trackIndex >= (uint)tracks.Count || tracks[trackIndex] is not { } e) return;
+        tracks[trackIndex] = null;
+        e.next = null;
+        EndChain(e);
+        Drain();
     }
 
-    public void ClearTracks() => tracks.Clear();
-
-    /// <summary>Advances every track by <paramref name="delta"/> seconds (times the time scale).</summary>
-    public void Update(float delta)
+    public void ClearTracks()
     {
-        delta *= timeScale;
-        foreach (var e in tracks)
+        for (int i = 0; i < tracks.Count; i++)
         {
-            if (e is null) continue;
-            e.trackTime += delta;
-            UpdateMixing(e, delta);
+            if (tracks[i] is not { } e) continue;
+            tracks[i] = null;
+            e.next = null;
+            EndChain(e);
         }
+        tracks.Clear();
+        Drain();
     }
 
-    private static void UpdateMixing(AnimationTrack e, float delta)
+    private void EndChain(AnimationTrack e)
     {
-        if (e.mixingFrom is not { } from) return;
-        from.trackTime += delta;
-        UpdateMixing(from, delta);
-        e.mixTime += delta;
-        if (e.mixTime >= e.mixDuration) e.mixingFrom = null;
-    }
-
-    /// <summary>
-    /// Poses the skeleton's bones, attachments and draw order from the tracks, lowest first. During a crossfade
-    /// the old animation applies fully and the new one mixes over it by the mix fraction (a crossfade interrupted
-    /// by another keeps fading beneath it); attachment and draw order keys come from whichever weighs more.
-    /// </summary>
-    public void Apply(Skeleton skeleton)
-    {
-        int stamp = ++skeleton.applyStamp;
-        foreach (var e in tracks)
-        {
-            if (e is null) continue;
-            ApplyEntry(skeleton, e, applyDiscrete: true);
-        }
-        // A slot keyed by the last pose and by none now goes back to its setup attachment, as bones do.
-        var slots = skeleton.SlotArray;
-        for (int i = 0; i < slots.Length; i++)
-        {
-            var slot = slots[i];
-            if (slot.attachmentStamp == stamp - 1) slot.ResetAttachment();
-        }
-    }
-
-    // The entries an entry fades from apply first (deepest first), each mixed over the last by its own fraction.
-    private static void ApplyEntry(Skeleton skeleton, AnimationTrack e, bool applyDiscrete)
-    {
-        float alpha = e.mixAlpha;
-        if (e.mixingFrom is not { } from || alpha >= 1f)
-        {
-            e.animation?.Apply(skeleton, e.trackTime, e.loop, 1f, applyDiscrete);
-            return;
-        }
-        ApplyEntry(skeleton, from, applyDiscrete && alpha < 0.5f);
-        e.animation?.Apply(skeleton, e.trackTime, e.loop, alpha, applyDiscrete && alpha >= 0.5f);
-        // Properties only the older entries key fade from their pose back to setup, each once.
-        for (var f = from; f is not null; f = f.mixingFrom)
-        {
-            if (f.animation is not { } old) continue;
-            var timelines = old.timelines;
-            for (int i = 0; i < timelines.Count; i++)
-            {
-                long id = timelines[i].propertyId;
-                if (id < 0 || e.animation?.Keys(id) == true || KeyedBetween(from, f, id)) continue;
-                timelines[i].MixToSetup(skeleton, alpha);
-            }
-        }
-    }
-
-    private static bool KeyedBetween(AnimationTrack first, AnimationTrack until, long id)
-    {
-        for (var g = first; g is not null && g != until; g = g.mixingFrom)
-            if (g.animation?.Keys(id) == true) return true;
-        return false;
+        for (var f = e; f is not null; f = f.mixingFrom) Notify(AnimationStateNotice.End, f);
     }
 
     internal IEnumerable<AnimationTrack?> Tracks => tracks;

@@ -16,6 +16,8 @@ public sealed class Bone
     public BoneData data { get; }
     public Bone? parent { get; }
     public float x, y, rotation, scaleX, scaleY;
+    /// <summary>The rotation the world transform was made with: <see cref="rotation"/>, or what an IK constraint turned it to.</summary>
+    public float appliedRotation { get; internal set; }
     public float a { get; private set; }
     public float b { get; private set; }
     public float c { get; private set; }
@@ -27,14 +29,14 @@ public sealed class Bone
     {
         x = data.x;
         y = data.y;
-        rotation = data.rotation;
+        rotation = appliedRotation = data.rotation;
         scaleX = data.scaleX;
         scaleY = data.scaleY;
     }
 
     internal void UpdateWorldTransform(float skeletonX, float skeletonY, float flipX, float flipY)
     {
-        float r = rotation * Mathf.Deg2Rad, cos = MathF.Cos(r), sin = MathF.Sin(r);
+        float r = appliedRotation * Mathf.Deg2Rad, cos = MathF.Cos(r), sin = MathF.Sin(r);
         float la = cos * scaleX, lb = -sin * scaleY, lc = sin * scaleX, ld = cos * scaleY;
         if (parent is null)
         {

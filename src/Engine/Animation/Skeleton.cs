@@ -22,6 +22,13 @@ public sealed class Skeleton
         for (int i = 0; i < slots.Length; i++) slots[i] = new Slot(data.slots[i], bones[data.slots[i].bone.index], this);
         _slots = slots;
         drawOrder = [.. slots];
+        var ik = new IkConstraint[data.ikConstraints.Count];
+        for (int i = 0; i < ik.Length; i++)
+        {
+            var c = data.ikConstraints[i];
+            ik[i] = new IkConstraint(c, bones[c.parent.index], bones[c.child.index], bones[c.target.index]);
+        }
+        _ik = ik;
         SetToSetupPose();
         UpdateWorldTransform();
     }
@@ -33,6 +40,9 @@ public sealed class Skeleton
     private readonly Bone[] _bones;
     private readonly Slot[] _slots;
     internal Slot[] SlotArray => _slots;
+    private readonly IkConstraint[] _ik;
+    /// <summary>The IK constraints, in the order they apply.</summary>
+    public IReadOnlyList<IkConstraint> ikConstraints => _ik;
     // Counts poses applied, so slots can tell whether the last pose keyed them.
     internal int applyStamp;
     /// <summary>Slots back to front; animations may reorder it.</summary>
@@ -96,9 +106,29 @@ public sealed class Skeleton
         for (int i = 0; i < slots.Count; i++) drawOrder[i] = slots[i];
     }
 
-    /// <summary>World transforms of every bone, parents first.</summary>
+    /// <summary>World transforms of every bone, parents first; then each IK constraint turns its two bones (their applied rotation, the animated one is kept) and the bones from its parent on are placed again.</summary>
     public void UpdateWorldTransform()
     {
-        foreach (var b in _bones) b.UpdateWorldTransform(x, y, scaleX, scaleY);
+        var bones = _bones;
+        for (int i = 0; i < bones.Length; i++)
+        {
+            bones[i].appliedRotation = bones[i].rotation;
+            bones[i].UpdateWorldTransform(x, y, scaleX, scaleY);
+        }
+        var ik = _ik;
+        for (int k = 0; k < ik.Length; k++)
+        {
+            var c = ik[k];
+            if (c.mix <= 0f) continue;
+            c.Apply(this);
+            // Bones come parents first, so everything below the constraint's parent comes after it.
+            for (int i = c.parent.data.index; i < bones.Length; i++) bones[i].UpdateWorldTransform(x, y, scaleX, scaleY);
+        }
+    }
+
+    public IkConstraint? FindIkConstraint(string name)
+    {
+        foreach (var c in _ik) if (c.data.name == name) return c;
+        return null;
     }
 }

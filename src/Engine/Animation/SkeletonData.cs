@@ -24,6 +24,18 @@ public sealed class SkeletonData
     public IReadOnlyList<Skin> skins { get; }
     public IEnumerable<Animation> animations => animationsByName.Values;
 
+    /// <summary>Events the animations may fire.</summary>
+    public IReadOnlyList<EventData> events { get; init; } = [];
+
+    /// <summary>Two-bone IK constraints, applied in this order.</summary>
+    public IReadOnlyList<IkConstraintData> ikConstraints { get; init; } = [];
+
+    public EventData? FindEvent(string name)
+    {
+        foreach (var e in events) if (e.name == name) return e;
+        return null;
+    }
+
     /// <summary>Default crossfade between two animations on a track, in seconds.</summary>
     public float defaultMix = 0.15f;
 

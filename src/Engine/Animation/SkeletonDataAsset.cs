@@ -47,6 +47,9 @@ public sealed class SkeletonDataAsset : EngineObject
         try
         {
             var data = SkeletonJson.Read(skeletonJson, n => regions.GetValueOrDefault(n), name);
+            // Slots with a dark colour need the two-colour tint to show it.
+            foreach (var slot in data.slots)
+                if (slot.darkColor is not null) { material.shader = Shader.Find(TintShaderName); break; }
             return new SkeletonDataAsset(data, atlas, material, name);
         }
         catch

@@ -9,12 +9,9 @@ namespace Engine.Skeletons;
 /// comes out. Region names are resolved through the caller (the skeleton's atlas).
 /// </summary>
 /// <remarks>
-/// Layout: <c>{"skeleton":{"name","defaultMix"}, "bones":[{"name","parent","x","y","rotation","scaleX","scaleY","length"}],
-/// "slots":[{"name","bone","attachment","color":"rrggbbaa"}], "skins":[{"name","attachments":{slot:{name:{"type":
-/// "region"|"mesh"|"linkedmesh"|"point", "region", ...}}}}], "animations":{name:{"bones":{bone:{"rotate":[{"time","angle",
-/// "curve":"stepped"}],"translate":[{"time","x","y"}],"scale":[...]}},"slots":{slot:{"attachment":[{"time","name"}]}},
-/// "drawOrder":[{"time","order":[slot names back to front]}]}}}</c>. Parents come before children; a skin named
-/// "default" is the fallback of the others (an empty one is made when absent).
+/// The format (bones, slots, skins, events, IK, animations with curved, colour, attachment, draw-order and event
+/// keys) is described field by field in docs/skeleton-format.md, and as a JSON Schema in docs/skeleton.schema.json.
+/// Parents come before children; a skin named "default" is the fallback of the others (an empty one is made when absent).
 /// </remarks>
 public static class SkeletonJson
 {
@@ -56,8 +53,13 @@ public static class SkeletonJson
             var skins = ReadSkins(root);
             var defaultSkin = skins.Find(s => s.name == "default") ?? new Skin("default");
             CheckSetupAttachments(skins);
+            ReadEvents(root);
+            var ik = ReadIk(root);
             var animations = ReadAnimations(root);
-            return new SkeletonData(name, [.. bones], [.. slots], defaultSkin, skins, animations) { defaultMix = defaultMix };
+            return new SkeletonData(name, [.. bones], [.. slots], defaultSkin, skins, animations)
+            {
+                defaultMix = defaultMix, events = [.. events], ikConstraints = ik,
+            };
         }
 
         private void ReadBones(JsonElement arr)
@@ -100,6 +102,7 @@ public static class SkeletonJson
                 var bone = bones.Find(x => x.name == boneName) ?? throw Fault(p + ".bone", $"no bone \"{boneName}\"");
                 var slot = new SlotData(i, name, bone) { attachmentName = OptString(s, "attachment", p) };
                 if (OptString(s, "color", p) is { } hex) slot.color = ParseColor(hex, p + ".color");
+                if (OptString(s, "dark", p) is { } dark) slot.darkColor = ParseRgb(dark, p + ".dark");
                 slots.Add(slot);
                 i++;
             }
@@ -225,18 +228,18 @@ public static class SkeletonJson
                             string tp = bpath + "." + tl.Name;
                             if (tl.Name is not ("rotate" or "translate" or "scale"))
                                 throw Fault(tp, $"unknown bone timeline \"{tl.Name}\" (rotate, translate or scale)");
-                            var keys = Keys(tl.Value, tp, out var times, out var stepped);
+                            var keys = Keys(tl.Value, tp, out var times, out var curves);
                             duration = Math.Max(duration, times[^1]);
                             switch (tl.Name)
                             {
                                 case "rotate":
-                                    timelines.Add(new RotateTimeline(bone.index, times, KeyNums(keys, "angle", tp, 0), stepped));
+                                    timelines.Add(Curved(new RotateTimeline(bone.index, times, KeyNums(keys, "angle", tp, 0)), curves));
                                     break;
                                 case "translate":
-                                    timelines.Add(new TranslateTimeline(bone.index, times, KeyNums(keys, "x", tp, 0), KeyNums(keys, "y", tp, 0), stepped));
+                                    timelines.Add(Curved(new TranslateTimeline(bone.index, times, KeyNums(keys, "x", tp, 0), KeyNums(keys, "y", tp, 0)), curves));
                                     break;
                                 case "scale":
-                                    timelines.Add(new ScaleTimeline(bone.index, times, KeyNums(keys, "x", tp, 1), KeyNums(keys, "y", tp, 1), stepped));
+                                    timelines.Add(Curved(new ScaleTimeline(bone.index, times, KeyNums(keys, "x", tp, 1), KeyNums(keys, "y", tp, 1)), curves));
                                     break;
                                 default:
                                     throw Fault(tp, $"unknown bone timeline \"{tl.Name}\" (rotate, translate or scale)");
@@ -255,7 +258,12 @@ public static class SkeletonJson
                         foreach (var tl in sp.Value.EnumerateObject())
                         {
                             string tp = spath + "." + tl.Name;
-                            if (tl.Name != "attachment") throw Fault(tp, $"unknown slot timeline \"{tl.Name}\" (attachment)");
+                            if (tl.Name is "color" or "twoColor")
+                            {
+                                timelines.Add(ReadColorTimeline(slot, tl.Value, tp, tl.Name == "twoColor", ref duration));
+                                continue;
+                            }
+                            if (tl.Name != "attachment") throw Fault(tp, $"unknown slot timeline \"{tl.Name}\" (attachment, color or twoColor)");
                             var keys = Keys(tl.Value, tp, out var times, out _);
                             duration = Math.Max(duration, times[^1]);
                             var names = new string?[keys.Count];
@@ -289,19 +297,135 @@ public static class SkeletonJson
                     }
                     timelines.Add(new DrawOrderTimeline(times, orders));
                 }
+                if (an.Value.TryGetProperty("events", out var evs))
+                {
+                    string ep = p + ".events";
+                    var keys = Keys(evs, ep, out var times, out _);
+                    duration = Math.Max(duration, times[^1]);
+                    var fired = new SkeletonEvent[keys.Count];
+                    for (int k = 0; k < keys.Count; k++)
+                    {
+                        string kp = $"{ep}[{k}]";
+                        string en = Str(keys[k], "name", kp);
+                        var ed = events.Find(x => x.name == en) ?? throw Fault(kp + ".name", $"no event \"{en}\" in $.events");
+                        fired[k] = new SkeletonEvent(ed, times[k])
+                        {
+                            intValue = keys[k].TryGetProperty("int", out _) ? Int(keys[k], "int", kp) : ed.intValue,
+                            floatValue = Num(keys[k], "float", kp, ed.floatValue),
+                            stringValue = keys[k].TryGetProperty("string", out _) ? OptString(keys[k], "string", kp) : ed.stringValue,
+                        };
+                    }
+                    timelines.Add(new EventTimeline(fired));
+                }
                 list.Add(new Animation(an.Name, timelines, duration));
             }
             return list;
         }
 
-        private static List<JsonElement> Keys(JsonElement arr, string p, out float[] times, out bool[]? stepped)
+        private static ColorTimeline ReadColorTimeline(SlotData slot, JsonElement arr, string p, bool twoColor, ref float duration)
+        {
+            var keys = Keys(arr, p, out var times, out var curves);
+            duration = Math.Max(duration, times[^1]);
+            var colors = new float[keys.Count * 4];
+            var darks = twoColor ? new float[keys.Count * 3] : null;
+            for (int k = 0; k < keys.Count; k++)
+            {
+                string kp = $"{p}[{k}]";
+                var c = ParseColor(Str(keys[k], twoColor ? "light" : "color", kp), kp + (twoColor ? ".light" : ".color"));
+                colors[k * 4] = c.r; colors[k * 4 + 1] = c.g; colors[k * 4 + 2] = c.b; colors[k * 4 + 3] = c.a;
+                if (darks is not null)
+                {
+                    var d = ParseRgb(Str(keys[k], "dark", kp), kp + ".dark");
+                    darks[k * 3] = d.r; darks[k * 3 + 1] = d.g; darks[k * 3 + 2] = d.b;
+                }
+            }
+            return Curved(new ColorTimeline(slot.index, times, colors, darks), curves);
+        }
+
+        private readonly List<EventData> events = [];
+
+        private List<IkConstraintData> ReadIk(JsonElement root)
+        {
+            var list = new List<IkConstraintData>();
+            var arr = Arr(root, "ik", "$", required: false);
+            if (arr.ValueKind == JsonValueKind.Undefined) return list;
+            int i = 0;
+            foreach (var c in arr.EnumerateArray())
+            {
+                string p = $"$.ik[{i}]";
+                Expect(c, JsonValueKind.Object, p);
+                string name = Str(c, "name", p);
+                if (list.Exists(x => x.name == name)) throw Fault(p + ".name", $"IK constraint \"{name}\" is named twice");
+                var pair = Arr(c, "bones", p, required: true);
+                if (pair.GetArrayLength() != 2) throw Fault(p + ".bones", "names two bones, a parent and its child");
+                var parent = BoneNamed(pair[0], p + ".bones[0]");
+                var child = BoneNamed(pair[1], p + ".bones[1]");
+                if (child.parent != parent) throw Fault(p + ".bones[1]", $"bone \"{child.name}\" is not a child of \"{parent.name}\"");
+                if (!c.TryGetProperty("target", out var tv)) throw Fault(p + ".target", "is missing");
+                var target = BoneNamed(tv, p + ".target");
+                for (var t = target; t is not null; t = t.parent)
+                    if (t == parent) throw Fault(p + ".target", $"bone \"{target.name}\" moves with the constrained bones");
+                float mix = Num(c, "mix", p, 1f);
+                if (mix < 0f || mix > 1f) throw Fault(p + ".mix", "must lie in [0, 1]");
+                bool bendPositive = true;
+                if (c.TryGetProperty("bendPositive", out var bp))
+                {
+                    if (bp.ValueKind is not (JsonValueKind.True or JsonValueKind.False)) throw Fault(p + ".bendPositive", $"expected a boolean, found {Kind(bp.ValueKind)}");
+                    bendPositive = bp.GetBoolean();
+                }
+                list.Add(new IkConstraintData(name, parent, child, target) { mix = mix, bendPositive = bendPositive });
+                i++;
+            }
+            return list;
+        }
+
+        private BoneData BoneNamed(JsonElement v, string p)
+        {
+            if (v.ValueKind != JsonValueKind.String || string.IsNullOrEmpty(v.GetString())) throw Fault(p, "needs a bone name");
+            var n = v.GetString()!;
+            return bones.Find(x => x.name == n) ?? throw Fault(p, $"no bone \"{n}\"");
+        }
+
+        private void ReadEvents(JsonElement root)
+        {
+            if (!root.TryGetProperty("events", out var evs)) return;
+            Expect(evs, JsonValueKind.Object, "$.events");
+            foreach (var ev in evs.EnumerateObject())
+            {
+                string p = "$.events." + ev.Name;
+                Expect(ev.Value, JsonValueKind.Object, p);
+                if (ev.Name.Length == 0) throw Fault(p, "an event needs a non-empty name");
+                events.Add(new EventData(ev.Name)
+                {
+                    intValue = ev.Value.TryGetProperty("int", out _) ? Int(ev.Value, "int", p) : 0,
+                    floatValue = Num(ev.Value, "float", p, 0),
+                    stringValue = OptString(ev.Value, "string", p),
+                });
+            }
+        }
+
+        private static int Int(JsonElement o, string name, string p)
+        {
+            var v = o.GetProperty(name);
+            if (v.ValueKind != JsonValueKind.Number || !v.TryGetInt32(out var n)) throw Fault($"{p}.{name}", "needs a whole number");
+            return n;
+        }
+
+        private static Color ParseRgb(string hex, string p)
+        {
+            if (hex.Length != 6) throw Fault(p, $"\"{hex}\" is not an rrggbb colour");
+            return ParseColor(hex, p);
+        }
+
+        // A key's curve: "linear" (the default), "stepped", or a bezier's control points [cx1, cy1, cx2, cy2].
+        private static List<JsonElement> Keys(JsonElement arr, string p, out float[] times, out (int key, float[]? bezier)[]? curves)
         {
             Expect(arr, JsonValueKind.Array, p);
             var keys = new List<JsonElement>();
             foreach (var k in arr.EnumerateArray()) keys.Add(k);
             if (keys.Count == 0) throw Fault(p, "a timeline needs at least one key");
             times = new float[keys.Count];
-            stepped = null;
+            List<(int, float[]?)>? found = null;
             for (int i = 0; i < keys.Count; i++)
             {
                 string kp = $"{p}[{i}]";
@@ -309,13 +433,36 @@ public static class SkeletonJson
                 times[i] = Num(keys[i], "time", kp, 0);
                 if (times[i] < 0) throw Fault(kp + ".time", "must not be negative");
                 if (i > 0 && times[i] < times[i - 1]) throw Fault(kp + ".time", $"{times[i]} comes before the previous key's {times[i - 1]}");
-                if (OptString(keys[i], "curve", kp) is { } curve)
+                if (!keys[i].TryGetProperty("curve", out var cv) || cv.ValueKind == JsonValueKind.Null) continue;
+                if (cv.ValueKind == JsonValueKind.String)
                 {
-                    if (curve == "stepped") (stepped ??= new bool[keys.Count])[i] = true;
-                    else if (curve != "linear") throw Fault(kp + ".curve", $"unknown curve \"{curve}\" (linear or stepped)");
+                    var curve = cv.GetString();
+                    if (curve == "stepped") (found ??= []).Add((i, null));
+                    else if (curve != "linear") throw Fault(kp + ".curve", $"unknown curve \"{curve}\" (linear, stepped or [cx1, cy1, cx2, cy2])");
                 }
+                else if (cv.ValueKind == JsonValueKind.Array)
+                {
+                    var b = Floats(keys[i], "curve", kp);
+                    if (b.Length != 4) throw Fault(kp + ".curve", "a bezier needs four numbers [cx1, cy1, cx2, cy2]");
+                    if (b[0] < 0 || b[0] > 1) throw Fault(kp + ".curve[0]", "a control x must lie in [0, 1]");
+                    if (b[2] < 0 || b[2] > 1) throw Fault(kp + ".curve[2]", "a control x must lie in [0, 1]");
+                    (found ??= []).Add((i, b));
+                }
+                else throw Fault(kp + ".curve", $"expected a string or an array, found {Kind(cv.ValueKind)}");
             }
+            curves = found?.ToArray();
             return keys;
+        }
+
+        private static T Curved<T>(T timeline, (int key, float[]? bezier)[]? curves) where T : Timeline
+        {
+            if (curves is null) return timeline;
+            foreach (var (k, b) in curves)
+            {
+                if (b is null) timeline.SetStepped(k);
+                else timeline.SetBezier(k, b[0], b[1], b[2], b[3]);
+            }
+            return timeline;
         }
 
         private static float[] KeyNums(List<JsonElement> keys, string field, string p, float fallback)

@@ -23,8 +23,10 @@ public sealed class SkeletonMeshBuilder
     {
         var order = skeleton.DrawOrder;
         int vertexCount = 0, indexCount = 0;
+        bool twoColor = false;
         foreach (var slot in order)
         {
+            twoColor |= slot.data.darkColor is not null;
             switch (slot.attachment)
             {
                 case RegionAttachment: vertexCount += 4; indexCount += 6; break;
@@ -38,6 +40,9 @@ public sealed class SkeletonMeshBuilder
             mesh.colors32 = new Color32[vertexCount];
         }
         if (mesh.triangles.Length != indexCount) mesh.triangles = new int[indexCount];
+        if (!twoColor) mesh.colors2 = Array.Empty<Color32>();
+        else if (mesh.colors2.Length != vertexCount) mesh.colors2 = new Color32[vertexCount];
+        var darks = mesh.colors2;
         materials.Clear();
         runs.Clear();
 
@@ -66,6 +71,8 @@ public sealed class SkeletonMeshBuilder
             var c = tint * slot.color * attColor;
             if (mat.premultipliedAlpha) c = new Color(c.r * c.a, c.g * c.a, c.b * c.a, c.a);
             Color32 c32 = c;
+            Color32 dark = slot.darkColor;
+            if (twoColor) for (int k = 0, n = att is RegionAttachment ? 4 : ((MeshAttachment)att!).vertexCount; k < n; k++) darks[v + k] = dark;
             var bone = slot.bone;
             if (att is RegionAttachment region)
             {

@@ -57,9 +57,28 @@ public sealed class SkeletonPlayer : Behaviour
     /// <summary>Raised after an animation starts on a track.</summary>
     public event Action<AnimationTrack>? animationStarted;
 
-    public SkeletonPlayer() => _state.started += OnStarted;
+    /// <summary>Raised when an animation is replaced on its track (it may still fade out).</summary>
+    public event Action<AnimationTrack>? animationInterrupted;
 
-    private void OnStarted(AnimationTrack t) => animationStarted?.Invoke(t);
+    /// <summary>Raised when an animation is no longer applied.</summary>
+    public event Action<AnimationTrack>? animationEnded;
+
+    /// <summary>Raised each time an animation plays to its end (every loop).</summary>
+    public event Action<AnimationTrack>? animationCompleted;
+
+    /// <summary>Raised for each event key that play passes over ("hit", "step"), once a pass.</summary>
+    public event Action<AnimationTrack, SkeletonEvent>? animationEvent;
+
+    public SkeletonPlayer() => Listen(_state);
+
+    private void Listen(AnimationState s)
+    {
+        s.started += t => animationStarted?.Invoke(t);
+        s.interrupted += t => animationInterrupted?.Invoke(t);
+        s.ended += t => animationEnded?.Invoke(t);
+        s.completed += t => animationCompleted?.Invoke(t);
+        s.eventFired += (t, e) => animationEvent?.Invoke(t, e);
+    }
 
     /// <summary>The animation on the track, or null when the track is empty.</summary>
     public AnimationTrack? GetCurrent(int trackIndex) => _state.GetCurrent(trackIndex);
@@ -72,6 +91,16 @@ public sealed class SkeletonPlayer : Behaviour
 
     /// <summary>The same as <see cref="Play"/>.</summary>
     public AnimationTrack SetAnimation(int trackIndex, string animationName, bool loop) => Play(trackIndex, animationName, loop);
+
+    /// <summary>
+    /// Queues the named animation after the track's last one (plays it at once on an empty track): it starts
+    /// <paramref name="delay"/> seconds after that one started, or with a delay of zero or less, as it ends less the mix.
+    /// </summary>
+    public AnimationTrack AddAnimation(int trackIndex, string animationName, bool loop, float delay) =>
+        _state.AddAnimation(trackIndex, animationName, loop, delay);
+
+    /// <summary>Sets the crossfade from one animation to another, in seconds.</summary>
+    public void SetMix(string from, string to, float duration) => _state.SetMix(from, to, duration);
 
     /// <summary>Empties the track.</summary>
     public void ClearTrack(int trackIndex) => _state.ClearTrack(trackIndex);
@@ -144,13 +173,21 @@ public sealed class SkeletonPlayer : Behaviour
     {
         var from = ((SkeletonPlayer)original)._state;
         _state = new AnimationState(from.data) { timeScale = from.timeScale };
-        _state.started += OnStarted;
+        Listen(_state);
         animationStarted = null;
+        animationInterrupted = null;
+        animationEnded = null;
+        animationCompleted = null;
+        animationEvent = null;
         foreach (var t in from.Tracks)
         {
             if (t is null) continue;
             var copy = _state.SetAnimation(t.trackIndex, t.animationName, t.loop);
             copy.trackTime = t.trackTime;
+            copy.timeScale = t.timeScale;
+            copy.additive = t.additive;
+            copy.alpha = t.alpha;
+            copy.updated = t.updated;
         }
         skeleton = null;
         _mesh = null;

@@ -9,12 +9,17 @@ public sealed class Slot
         this.bone = bone;
         this.skeleton = skeleton;
         color = data.color;
+        darkColor = data.darkColor ?? Color.black;
     }
 
     public SlotData data { get; }
     public Bone bone { get; }
     public Skeleton skeleton { get; }
     public Color color;
+    /// <summary>The two-colour tint's dark colour (black when the slot has none).</summary>
+    public Color darkColor;
+    // The pose that last keyed the colour (see AnimationState.Apply).
+    internal int colorStamp = int.MinValue;
     /// <summary>What the slot shows, or null.</summary>
     public Attachment? attachment;
     // The pose that last keyed the attachment (see AnimationState.Apply).
@@ -23,8 +28,14 @@ public sealed class Slot
     /// <summary>Colour and the setup attachment, looked up in the skeleton's skins.</summary>
     public void SetToSetupPose()
     {
-        color = data.color;
+        ResetColor();
         ResetAttachment();
+    }
+
+    internal void ResetColor()
+    {
+        color = data.color;
+        darkColor = data.darkColor ?? Color.black;
     }
 
     internal void ResetAttachment() =>

@@ -15,6 +15,8 @@ public sealed class SlotData
     public string name { get; }
     public BoneData bone { get; }
     public Color color = Color.white;
+    /// <summary>The two-colour tint's dark colour at setup, or null for none (dark parts stay dark).</summary>
+    public Color? darkColor;
     /// <summary>Attachment shown in the setup pose, or null for none.</summary>
     public string? attachmentName;
 }

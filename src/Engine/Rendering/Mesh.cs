@@ -14,6 +14,11 @@ public sealed class Mesh : EngineObject
     public Vector3[] vertices = Array.Empty<Vector3>();
     public Vector2[] uv = Array.Empty<Vector2>();
     public Color32[] colors32 = Array.Empty<Color32>();
+    /// <summary>
+    /// The two-colour tint's dark colour per vertex (what the image's dark parts become under the tint shader),
+    /// or empty for none.
+    /// </summary>
+    public Color32[] colors2 = Array.Empty<Color32>();
     /// <summary>Three vertex indices per triangle.</summary>
     public int[] triangles = Array.Empty<int>();
 
@@ -58,6 +63,7 @@ public sealed class Mesh : EngineObject
         vertices = Array.Empty<Vector3>();
         uv = Array.Empty<Vector2>();
         colors32 = Array.Empty<Color32>();
+        colors2 = Array.Empty<Color32>();
         triangles = Array.Empty<int>();
         _subMeshCount = 0;
     }
@@ -71,6 +77,7 @@ public sealed class Mesh : EngineObject
             vertices = (Vector3[])vertices.Clone(),
             uv = (Vector2[])uv.Clone(),
             colors32 = (Color32[])colors32.Clone(),
+            colors2 = (Color32[])colors2.Clone(),
             triangles = (int[])triangles.Clone(),
         };
         if (_subMeshCount > 0)

@@ -72,6 +72,7 @@ public sealed class MeshRenderer : Renderer
         var verts = mesh.vertices;
         var uvs = mesh.uv;
         var cols = mesh.colors32;
+        var darks = mesh.colors2;
         int n = verts.Length;
         var toScreen = camera.From(transform.localToWorldMatrix);
         var screen = t_screen is { } sb && sb.Length >= n ? sb : t_screen = new Vector2[Math.Max(n, 64)];
@@ -95,6 +96,13 @@ public sealed class MeshRenderer : Renderer
             {
                 int a = tris[t], b = tris[t + 1], c = tris[t + 2];
                 if ((uint)a >= (uint)n || (uint)b >= (uint)n || (uint)c >= (uint)n) continue;
+                if (darks.Length == n)
+                {
+                    list.AddVertex(screen[a], a < uvs.Length ? uvs[a] : Vector2.Zero, colors[a], darks[a]);
+                    list.AddVertex(screen[b], b < uvs.Length ? uvs[b] : Vector2.Zero, colors[b], darks[b]);
+                    list.AddVertex(screen[c], c < uvs.Length ? uvs[c] : Vector2.Zero, colors[c], darks[c]);
+                    continue;
+                }
                 list.AddVertex(screen[a], a < uvs.Length ? uvs[a] : Vector2.Zero, colors[a]);
                 list.AddVertex(screen[b], b < uvs.Length ? uvs[b] : Vector2.Zero, colors[b]);
                 list.AddVertex(screen[c], c < uvs.Length ? uvs[c] : Vector2.Zero, colors[c]);

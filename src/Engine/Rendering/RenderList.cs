@@ -85,6 +85,10 @@ public sealed class RenderList
     public void AddVertex(Vector2 position, Vector2 uv, Color color)
         => _vertices.Add(new RenderVertex { position = position, uv = uv, color = color });
 
+    /// <summary>A vertex with the two-colour tint's dark colour as well.</summary>
+    public void AddVertex(Vector2 position, Vector2 uv, Color color, Color dark)
+        => _vertices.Add(new RenderVertex { position = position, uv = uv, color = color, dark = dark });
+
     public void EndTriangles(int index)
     {
         var c = _commands[index];

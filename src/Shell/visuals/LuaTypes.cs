@@ -24,6 +24,8 @@ using Shell.Scripting;
 [assembly: LuaExpose(typeof(Ease))]
 [assembly: LuaExpose(typeof(SkeletonPlayer), Hide = ["state"])]
 [assembly: LuaExpose(typeof(AnimationTrack), Hide = ["animation", "mixingFrom"])]
+[assembly: LuaExpose(typeof(SkeletonEvent))]
+[assembly: LuaExpose(typeof(EventData))]
 [assembly: LuaExpose(typeof(SkeletonDataAsset), Only = ["name", "atlasMaterials"])]
 [assembly: LuaExpose(typeof(MeshRenderer))]
 [assembly: LuaExpose(typeof(Material), Hide = [".ctor"])]
