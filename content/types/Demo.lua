@@ -508,6 +508,9 @@ function CS.Demo.Play.GameAssets.Get(path) end
 ---@param code string
 ---@return boolean
 function CS.Demo.Play.GameAssets.LoadMap(code) end
+---@param code string
+---@return string
+function CS.Demo.Play.GameAssets.MapObjects(code) end
 ---@param path string
 ---@return CS.Engine.Texture2D
 function CS.Demo.Play.GameAssets.Texture(path) end

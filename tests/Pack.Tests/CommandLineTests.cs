@@ -122,4 +122,21 @@ public sealed class CommandLineTests : IDisposable
         Assert.Equal(1, noStore.Code);
         Assert.Contains("run build first", noStore.Err, StringComparison.Ordinal);
     }
+
+    [Fact]
+    public void PackMapPrintsTheSummaryLineOrRefusesNamingTheFault()
+    {
+        var maps = Path.Combine(TempFolder.RepoContent(), "maps");
+
+        var ok = Run("map", Path.Combine(maps, "1002.tmj"), "--summary");
+        Assert.Equal(0, ok.Code);
+        Assert.Equal("""{"width":74,"height":16,"tileWidth":16,"tileHeight":16,"layers":[{"name":"ground","cells":304}],"objects":15}""", ok.Out.TrimEnd());
+
+        var iso = temp.Sub("9.tmx");
+        TempFolder.WriteFile(iso, File.ReadAllText(Path.Combine(maps, "1001.tmx")).Replace("orthogonal", "isometric", StringComparison.Ordinal));
+        var refused = Run("map", iso, "--summary");
+        Assert.Equal(1, refused.Code);
+        Assert.Equal($"error: map \"{iso}\": <map>: isometric maps are not supported: orthogonal only", refused.Err.TrimEnd());
+        Assert.Empty(refused.Out);
+    }
 }

@@ -63,4 +63,10 @@ public static class GameAssets
         else maps.shadows = [];
         return true;
     }
+
+    /// <summary>
+    /// The JSON list of map <paramref name="code"/>'s objects, image layers and properties (maps drawn in Tiled have
+    /// one; docs/maps.md says what it holds), or null when the map has none.
+    /// </summary>
+    public static string? MapObjects(string code) => Get("MapAttr/" + code + ".objects.json") is TextAsset objects ? objects.text : null;
 }

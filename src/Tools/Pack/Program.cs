@@ -170,8 +170,9 @@ public static class Program
         watch.SetAction((r, token) => Watch(r, content, description, watchServer, watchStore, versionFile, signKey, interval, token));
 
         var release = Release.ReleaseCommand.Create(Run);
+        var map = MapCommand.Create();
 
-        return new RootCommand("Content pipeline of the game client: builds and publishes asset bundle packages") { build, publish, keygen, sign, watch, release, characters, art };
+        return new RootCommand("Content pipeline of the game client: builds and publishes asset bundle packages") { build, publish, keygen, sign, watch, release, map, characters, art };
     }
 
     private static async Task<int> Watch(ParseResult r, Option<DirectoryInfo> content, Option<FileInfo?> description, Option<DirectoryInfo> server,

@@ -72,14 +72,8 @@ public sealed class PlaySceneTests : IDisposable
     }
 
     // Cells of a map source drawn as tiles: ground, planks and the decorations (byte 9 and up).
-    private static int DrawnCells(string mapText, string legendJson)
-    {
-        var legend = System.Text.Json.JsonDocument.Parse(legendJson).RootElement.GetProperty("legend");
-        int drawn = 0;
-        foreach (char c in mapText)
-            if (legend.TryGetProperty(c.ToString(), out var v) && v.GetInt32() is 1 or 2 or >= 9) drawn++;
-        return drawn;
-    }
+    private static int DrawnCells(string mapSource) =>
+        Pack.Maps.MapSourceCompiler.Compile(mapSource).Attr.Skip(4).Count(v => v is 1 or 2 or >= 9);
 
     [Theory]
     [InlineData(false, 29.3f, 30f, 1f)]
@@ -90,10 +84,17 @@ public sealed class PlaySceneTests : IDisposable
         var content = DemoStore.EditedContent(dir =>
         {
             if (!pitFilled) return;
-            var file = Path.Combine(dir, "maps", "1001.txt");
-            var rows = File.ReadAllLines(file);
-            for (int n = 12; n <= 14; n++) rows[n] = rows[n][..25] + "#####" + rows[n][30..];
-            File.WriteAllLines(file, rows);
+            // The ground layer is CSV, one map row a line after the <data> line; 1 is the ground tile.
+            var file = Path.Combine(dir, "maps", "1001.tmx");
+            var lines = File.ReadAllLines(file);
+            int first = Array.FindIndex(lines, l => l.Contains("<data encoding=\"csv\">", StringComparison.Ordinal)) + 1;
+            for (int n = 12; n <= 14; n++)
+            {
+                var cells = lines[first + n].Split(',');
+                for (int m = 25; m < 30; m++) cells[m] = "1";
+                lines[first + n] = string.Join(',', cells);
+            }
+            File.WriteAllLines(file, lines);
         });
         DemoStore.Use(DemoStore.Build(content));
         GameServerInfo.Clear();
@@ -103,7 +104,7 @@ public sealed class PlaySceneTests : IDisposable
         Lua("scene.monsters:Destroy()");
 
         var maps = Path.Combine(content, "maps");
-        Assert.Equal(DrawnCells(File.ReadAllText(Path.Combine(maps, "1001.txt")), File.ReadAllText(Path.Combine(maps, "1001.json"))),
+        Assert.Equal(DrawnCells(Path.Combine(maps, "1001.tmx")),
             Convert.ToInt32(Lua("return scene.world.tiles")[0]));
         var player = Player;
         // The start marker is at 2.5; players stand apart by their names (阿明 one step and a half to the left).
@@ -132,8 +133,9 @@ public sealed class PlaySceneTests : IDisposable
         AutoPlayer.requested = true;
         Start("阿明");
         rt.Runner.Frame();
-        // Every slime the map source lists ('g' and 'r' cells) spawns here when offline.
-        long slimes = File.ReadAllText(Path.Combine(Shell.Tests.Resources.BundleWorld.RepoContent(), "maps", "1001.txt")).Count(c => c is 'g' or 'r');
+        // Every slime the map source marks (green and red slime cells) spawns here when offline.
+        long slimes = Pack.Maps.MapSourceCompiler.Compile(Path.Combine(Shell.Tests.Resources.BundleWorld.RepoContent(), "maps", "1001.tmx"))
+            .Attr.Skip(4).Count(v => v is 4 or 5);
         Assert.Equal(slimes, Lua("return #scene.monsters.list")[0]);
 
         // The unattended player walks, talks and fights through the scripted input; the test answers the dialogues.
@@ -228,7 +230,7 @@ public sealed class PlaySceneTests : IDisposable
         Assert.Equal(1002L, Lua("return scene.mapId")[0]);
         Assert.Equal("幽光森林", Hud.mapName);
         Assert.False(village.IsAlive());
-        int forestWidth = File.ReadAllLines(Path.Combine(Shell.Tests.Resources.BundleWorld.RepoContent(), "maps", "1002.txt")).Max(l => l.Length);
+        int forestWidth = Pack.Maps.MapSourceCompiler.Compile(Path.Combine(Shell.Tests.Resources.BundleWorld.RepoContent(), "maps", "1002.tmj")).Summary!.Width;
         Assert.Equal((long)forestWidth, Lua("return scene.world.w")[0]);
         // The forest's way back stands at the west end; arrivals step off it to the east.
         float back = Convert.ToSingle(Lua("for _, p in ipairs(scene.portals) do if p.to == 1001 then return p.x end end")[0]);

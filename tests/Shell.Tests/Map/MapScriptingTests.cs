@@ -32,7 +32,7 @@ public sealed class MapScriptingTests
     public void DemoMapLoadedByAScriptIsTheCompiledSourceAndRoutesFollowIt()
     {
         using var w = World();
-        CompiledMap compiled = MapSourceCompiler.Compile(Path.Combine(BundleWorld.RepoContent(), "maps", "1001.txt"));
+        CompiledMap compiled = MapSourceCompiler.Compile(Path.Combine(BundleWorld.RepoContent(), "maps", "1001.tmx"));
         // The script loads both files through the manager first, as the game's scripts do.
         Lua("""
             local assets = CS.AssetBundles.AssetBundleManager.Instance

@@ -9,6 +9,8 @@ namespace Pack.Maps;
 /// Compiles map sources into the map files the client reads. A map source is a group of files
 /// named after the map code in one folder:
 /// <list type="bullet">
+/// <item>"{code}.tmx" or "{code}.tmj": a map drawn in the Tiled editor, compiled by <see cref="TiledMapCompiler"/>;
+/// it wins over a text or image source of the same code.</item>
 /// <item>"{code}.txt" (or the image below): one character per cell, first line = map row 0, first
 /// character = column 0; the json's "legend" maps characters to attribute bytes ('.' and ' ' are 0,
 /// '#' is 1 unless the legend says otherwise); short lines are padded with 0 cells; any other
@@ -21,7 +23,7 @@ namespace Pack.Maps;
 /// map's size, one sample used four times. A sample is red × heightScale + heightOffset.</item>
 /// <item>"{code}.shadow.png" (optional, the map's size): the shade byte is the red channel.</item>
 /// <item>"{code}.json" (optional): { "palette": { "#RRGGBB": byte, ... }, "legend": { "c": byte, ... },
-/// "heightScale": int, "heightOffset": int }. The default palette maps white to 0 (open) and black to 1 (blocked);
+/// "heightScale": int, "heightOffset": int, "classes": { "spawn": byte, ... } } ("classes" gives Tiled objects of a class their attribute byte). The default palette maps white to 0 (open) and black to 1 (blocked);
 /// entries given replace or extend it.</item>
 /// </list>
 /// Outputs are "MapAttr/{code}.bytes", "MapAttr/{code}.z.bytes" and
@@ -32,14 +34,17 @@ public static class MapSourceCompiler
 {
     private const int MaxSide = short.MaxValue;
 
+    /// <summary>Extensions of the attribute sources, the preferred first.</summary>
+    private static readonly string[] SourceExtensions = [".tmx", ".tmj", ".txt", ".png"];
+
     /// <summary>Compiles every map source in <paramref name="folder"/>, in code order.</summary>
     public static IReadOnlyList<CompiledMap> CompileFolder(string folder)
     {
-        return Directory.EnumerateFiles(folder, "*.png").Concat(Directory.EnumerateFiles(folder, "*.txt"))
-            .Where(p => !Path.GetFileNameWithoutExtension(p).Contains('.'))
+        return SourceExtensions.SelectMany(ext => Directory.EnumerateFiles(folder, "*" + ext))
+            .Where(p => !Path.GetFileNameWithoutExtension(p).Contains('.') && SourceExtensions.Contains(Path.GetExtension(p)))
             .GroupBy(Path.GetFileNameWithoutExtension, StringComparer.Ordinal)
-            // A text source wins over an image of the same code.
-            .Select(g => g.FirstOrDefault(p => p.EndsWith(".txt", StringComparison.Ordinal)) ?? g.First())
+            // A Tiled map wins over a text source, which wins over an image of the same code.
+            .Select(g => g.OrderBy(p => Array.IndexOf(SourceExtensions, Path.GetExtension(p))).First())
             .Order(StringComparer.Ordinal)
             .Select(Compile)
             .ToList();
@@ -56,7 +61,15 @@ public static class MapSourceCompiler
         Settings settings = ReadSettings(Path.Combine(folder, code + ".json"));
         byte[] attrFile;
         int width, height;
-        if (attrPngPath.EndsWith(".txt", StringComparison.Ordinal))
+        CompiledMap? tiled = null;
+        string extension = Path.GetExtension(attrPngPath).ToLowerInvariant();
+        if (extension is ".tmx" or ".tmj")
+        {
+            var map = extension == ".tmx" ? Tiled.TmxReader.Read(attrPngPath) : Tiled.TmjReader.Read(attrPngPath);
+            tiled = TiledMapCompiler.Compile(map, code, settings.Classes);
+            (attrFile, width, height) = (tiled.Attr, map.Width, map.Height);
+        }
+        else if (extension == ".txt")
         {
             attrFile = CompileText(attrPngPath, settings);
             width = BinaryPrimitives.ReadInt16LittleEndian(attrFile);
@@ -73,13 +86,14 @@ public static class MapSourceCompiler
         }
         var size = (Width: width, Height: height);
 
-        byte[]? heights = null;
+        // Layers of a Tiled map come first; the side images fill in what it does not have.
+        byte[]? heights = tiled?.Heights;
         string heightPath = Path.Combine(folder, code + ".height.png");
-        if (File.Exists(heightPath)) heights = CompileHeights(heightPath, Decode(heightPath), size.Width, size.Height, settings);
+        if (heights == null && File.Exists(heightPath)) heights = CompileHeights(heightPath, Decode(heightPath), size.Width, size.Height, settings);
 
-        byte[]? shadow = null;
+        byte[]? shadow = tiled?.Shadow;
         string shadowPath = Path.Combine(folder, code + ".shadow.png");
-        if (File.Exists(shadowPath))
+        if (shadow == null && File.Exists(shadowPath))
         {
             ImageResult image = Decode(shadowPath);
             RequireSize(shadowPath, image, size.Width, size.Height);
@@ -87,7 +101,11 @@ public static class MapSourceCompiler
             for (int i = 0; i < size.Width * size.Height; i++) shadow[4 + i] = image.Data[i * 4];
         }
 
-        return new CompiledMap(code, attrFile, heights, shadow);
+        return new CompiledMap(code, attrFile, heights, shadow, tiled?.Objects)
+        {
+            Summary = tiled?.Summary ?? new MapSummary(width, height, 1, 1, [("attr", attrFile.Skip(4).Count(b => b != 0))], 0),
+            Warnings = tiled?.Warnings ?? [],
+        };
     }
 
     /// <summary>Writes the compiled files under <paramref name="packageRoot"/> at their asset paths.</summary>
@@ -198,6 +216,10 @@ public static class MapSourceCompiler
                     settings.Legend[entry.Name[0]] = entry.Value.GetByte();
                 }
             }
+            if (root.TryGetProperty("classes", out JsonElement classes))
+            {
+                foreach (JsonProperty entry in classes.EnumerateObject()) settings.Classes[entry.Name] = entry.Value.GetByte();
+            }
             if (root.TryGetProperty("heightScale", out JsonElement scale)) settings.HeightScale = scale.GetInt32();
             if (root.TryGetProperty("heightOffset", out JsonElement offset)) settings.HeightOffset = offset.GetInt32();
         }
@@ -219,6 +241,7 @@ public static class MapSourceCompiler
     {
         public Dictionary<int, byte> Palette { get; } = new() { [0xFFFFFF] = 0, [0x000000] = 1 };
         public Dictionary<char, byte> Legend { get; } = new() { ['.'] = 0, [' '] = 0, ['#'] = 1 };
+        public Dictionary<string, byte> Classes { get; } = new(StringComparer.Ordinal);
         public int HeightScale { get; set; } = 1;
         public int HeightOffset { get; set; }
 
