@@ -144,6 +144,10 @@ public sealed partial class LuaEnv : IDisposable
         memory = new LuaMemoryCap(L, memoryLimitBytes);
         L.NewTable();
         errRef = L.Ref(LuaRegistry.Index);
+        L.NewTable();
+        L.NewTable();
+        L.SetField(-2, "lines");
+        DebugEventsRef = L.Ref(LuaRegistry.Index);
 
         LuaSandbox.Open(this, p =>
         {
@@ -177,7 +181,7 @@ public sealed partial class LuaEnv : IDisposable
         {
             if (watch.LeaveThread() is int r) L.Unref(LuaRegistry.Index, r);
             return 0;
-        });
+        }, DebugEventsRef);
         int freezeRef = L.Ref(LuaRegistry.Index);
         msghRef = L.Ref(LuaRegistry.Index);
         setMetatableRef = L.Ref(LuaRegistry.Index);
@@ -205,7 +209,14 @@ public sealed partial class LuaEnv : IDisposable
         // outside any Lua call find it there instead of pushing it each time.
         L.SetTop(0);
         L.RawGetInteger(LuaRegistry.Index, msghRef);
+        Created?.Invoke(this);
     }
+
+    /// <summary>Raised on the creating thread when a state is ready; a debugger adopts new states through it.</summary>
+    public static event Action<LuaEnv>? Created;
+
+    /// <summary>Registry reference of the sandbox's table of debugger events (line, caught, uncaught) and helpers.</summary>
+    internal readonly int DebugEventsRef;
 
     /// <summary>Stack index of the message handler for a call from native code about to be prepared at <paramref name="top"/>, or 0 when it must be pushed.</summary>
     internal int StandingHandler(int top) => callDepth == 0 && top >= 1 ? 1 : 0;

@@ -9,7 +9,7 @@ namespace LuaBridge;
 internal static class LuaSandbox
 {
     public const string Source = """
-local spend, escalated, COUNT, overtime, coenter, coleave = ...
+local spend, escalated, COUNT, overtime, coenter, coleave, events = ...
 local function refuse(what)
   return function() error(what .. " is not available to scripts", 2) end
 end
@@ -49,14 +49,26 @@ end
 -- The message handler of calls from the host is Lua too: the traceback it builds is then made under the
 -- memory cap, where a refused allocation first collects the failed script's garbage.
 local traceback, ltype, ltostring = debug.traceback, type, tostring
+-- A debugger attached to the state hears of errors through events.uncaught and events.caught, and of the
+-- lines it watches through events.line; with none attached all three are nil and the hook counts only.
 local function message_handler(e)
+  local report = events.uncaught
+  if report ~= nil then report(e) end
   local t = ltype(e)
   if t == "string" or t == "number" then e = ltostring(e)
   elseif t == "nil" then e = "nil"
   else e = "(error object is a " .. t .. " value)" end
   return traceback(e, 2)
 end
-local function hook()
+-- One hook per thread serves both the budget and the debugger: its mask adds line events only while a
+-- debugger watches lines (breakpoints, stepping, a pause), and events.lines filters them before any native call.
+local mask = ""
+local function hook(ev, line)
+  if ev == "line" then
+    local watch = events.line
+    if watch ~= nil and (events.all or events.lines[line]) then watch(line) end
+    return
+  end
   -- spend() counts COUNT instructions against the call's budget (kept natively, so a new call starts one
   -- without touching the state) and says whether the budget is gone.
   if spend() then
@@ -70,17 +82,31 @@ local function hook()
     error("script exceeded its time limit of " .. late .. " ms", 2)
   end
   -- A coroutine the watchdog hurried along in an earlier call goes back to the normal interval.
-  sethook(hook, "", COUNT)
+  sethook(hook, mask, COUNT)
 end
-sethook(hook, "", COUNT)
+sethook(hook, mask, COUNT)
 local cocreate, coresume, costatus, coclose = coroutine.create, coroutine.resume, coroutine.status, coroutine.close
 local pack, unpack = table.pack, table.unpack
+local mainthread = coroutine.running()
+-- Coroutines made so far, so a debugger attaching later can give them its line events too.
+local threads = setmetatable({}, { __mode = "k" })
+local lnext = next
+local function create(f)
+  local co = cocreate(f)
+  sethook(co, hook, mask, COUNT)
+  threads[co] = true
+  return co
+end
 coroutine.create = function(...)
   local f = ...
   if type(f) ~= "function" then argerror(1, "function expected, got " .. typename(f, select("#", ...) == 0), "coroutine.create") end
-  local co = cocreate(f)
-  sethook(co, hook, "", COUNT)
-  return co
+  return create(f)
+end
+-- Re-arms every thread's hook after the debugger changed what it watches.
+local function rearm()
+  mask = (events.line ~= nil and (events.all or next(events.lines) ~= nil)) and "l" or ""
+  sethook(mainthread, hook, mask, COUNT)
+  for co in lnext, threads do sethook(co, hook, mask, COUNT) end
 end
 -- The watchdog learns which coroutines are running, so it can hurry their hooks too.
 local function resume(...)
@@ -96,8 +122,7 @@ coroutine.resume = resume
 coroutine.wrap = function(...)
   local f = ...
   if type(f) ~= "function" then argerror(1, "function expected, got " .. typename(f, select("#", ...) == 0), "coroutine.wrap") end
-  local co = cocreate(f)
-  sethook(co, hook, "", COUNT)
+  local co = create(f)
   return function(...)
     local r = pack(resume(co, ...))
     if r[1] then return unpack(r, 2, r.n) end
@@ -109,7 +134,7 @@ coroutine.wrap = function(...)
     error(e, 2)
   end
 end
-local function reset_hook() sethook(hook, "", COUNT) end
+local function reset_hook() sethook(hook, mask, COUNT) end
 
 -- The collector runs finalizers with hooks off, where no budget or time limit could stop a script. So a
 -- script table never gets a finalizer of its own: a hidden sentinel tied to it notices its collection
@@ -161,6 +186,23 @@ local function run_finalizers()
   dueq, duehead, duetail = {}, 1, 0
 end
 
+-- Errors that a script catches itself reach a debugger that asked for them; without one pcall is the plain one.
+local rawpcall, rawxpcall = pcall, xpcall
+local function caught(e)
+  local report = events.caught
+  if report ~= nil then report(e) end
+  return e
+end
+pcall = function(f, ...)
+  if events.caught == nil then return rawpcall(f, ...) end
+  return rawxpcall(f, caught, ...)
+end
+xpcall = function(f, handler, ...)
+  if events.caught == nil then return rawxpcall(f, handler, ...) end
+  return rawxpcall(f, function(e) caught(e) return handler(e) end, ...)
+end
+
+
 debug = closed("debug")
 package.loaded.debug = debug
 
@@ -188,6 +230,21 @@ end
 loadfile = refuse("loadfile")
 dofile = refuse("dofile")
 string.dump = refuse("string.dump")
+
+-- What a debugger evaluates runs as script code does: text only, in a coroutine with the budget hook.
+local function evaluate(code, env)
+  local function compile(text)
+    if env == nil then return rawload(text, "=(eval)", "t") end
+    return rawload(text, "=(eval)", "t", env)
+  end
+  local f, err = compile("return " .. code)
+  if f == nil then f, err = compile(code) end
+  if f == nil then return false, err end
+  return resume(create(f))
+end
+local function index(u, k) return u[k] end
+local function peek(u, k) return rawpcall(index, u, k) end
+events.rearm, events.evaluate, events.peek = rearm, evaluate, peek
 
 local safe_os = {
   time = os.time, clock = os.clock, date = os.date, difftime = os.difftime,
@@ -318,10 +375,12 @@ return reset_hook, run_finalizers, safe_setmetatable, message_handler, freeze
     public const int HookCount = 1_000_000;
 
     /// <summary>
-    /// Opens the libraries and runs the sandbox chunk; leaves its hook reset function, its finalizer runner, its
-    /// setmetatable, the message handler and the function that makes the library tables read-only on the stack, in that order.
+    /// Opens the libraries and runs the sandbox chunk (the table at <paramref name="eventsRef"/> is where a debugger
+    /// plugs in, and receives the sandbox's rearm, evaluate and peek functions); leaves its hook reset function, its
+    /// finalizer runner, its setmetatable, the message handler and the function that makes the library tables
+    /// read-only on the stack, in that order.
     /// </summary>
-    public static void Open(LuaEnv env, LuaFunction spend, LuaFunction onEscalated, LuaFunction overtime, LuaFunction coEnter, LuaFunction coLeave)
+    public static void Open(LuaEnv env, LuaFunction spend, LuaFunction onEscalated, LuaFunction overtime, LuaFunction coEnter, LuaFunction coLeave, int eventsRef)
     {
         var L = env.L;
         // io and debug are never opened; os is opened only to keep its clock and date functions.
@@ -343,6 +402,7 @@ return reset_hook, run_finalizers, safe_setmetatable, message_handler, freeze
         env.PushFunction(overtime);
         env.PushFunction(coEnter);
         env.PushFunction(coLeave);
-        if (L.PCall(6, 5, 0) != LuaStatus.OK) throw new InvalidOperationException("sandbox setup failed: " + L.ToString(-1, false));
+        L.RawGetInteger(LuaRegistry.Index, eventsRef);
+        if (L.PCall(7, 5, 0) != LuaStatus.OK) throw new InvalidOperationException("sandbox setup failed: " + L.ToString(-1, false));
     }
 }

@@ -21,6 +21,8 @@ internal sealed class LuaWatch
     private long call;
     public volatile int ExpiredGeneration = -1;
     public volatile bool HookTouched;
+    // Set while a debugger holds the call stopped: that time is the editor's, not the script's.
+    public volatile bool Suspended;
 
     // The watchdog thread's own view.
     public int SeenGeneration = -1;

@@ -65,7 +65,7 @@ internal static partial class LuaWatchdog
 
     private static void Check(LuaWatch w, long now)
     {
-        if (!w.TryGetRunning(out int gen) || w.LimitMs <= 0)
+        if (!w.TryGetRunning(out int gen) || w.LimitMs <= 0 || w.Suspended)
         {
             w.SeenGeneration = -1;
             return;
