@@ -53,6 +53,8 @@ public sealed partial class AssetbundleUpdater
             if (host.TryGetValue(name, out var item)) downloadSize += Pump.PlannedBytes(item);
         }
         downloadSize /= 1024;
+        // Parts of any listed bundle stay, the background set's included: their names carry the listed digest.
+        DownloadPump.RemoveStalePartials(host.Values);
 
         if (needDownloadList.Count == 0)
         {
