@@ -110,12 +110,23 @@ public sealed partial class WebRequest
                         var chunk = chunks[current];
                         // Fill the chunk before storing it: network reads come in pieces much smaller than it.
                         var filled = 0;
-                        while (filled < FileChunkBytes)
+                        try
                         {
-                            var n = await body.ReadAsync(chunk.AsMemory(filled, FileChunkBytes - filled), _cts.Token).ConfigureAwait(false);
-                            if (n == 0) break;
-                            filled += n;
-                            Count(n);
+                            while (filled < FileChunkBytes)
+                            {
+                                var n = await body.ReadAsync(chunk.AsMemory(filled, FileChunkBytes - filled), _cts.Token).ConfigureAwait(false);
+                                if (n == 0) break;
+                                filled += n;
+                                Count(n);
+                            }
+                        }
+                        catch (Exception e) when (_resumePath != null && filled > 0 && e is IOException or HttpRequestException)
+                        {
+                            // A lost connection: what arrived is kept for the next request to continue from.
+                            await storing.ConfigureAwait(false);
+                            storing = Task.CompletedTask;
+                            Store(md5, file, tmp, chunk, filled);
+                            throw;
                         }
                         await storing.ConfigureAwait(false);
                         if (filled == 0) break;
