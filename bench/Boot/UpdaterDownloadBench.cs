@@ -6,6 +6,7 @@ using BenchmarkDotNet.Attributes;
 using DevServer.Http;
 using Engine;
 using Shell.Boot;
+using Shell.Core;
 using Shell.Scripting;
 
 namespace Bench.Boot;
@@ -29,6 +30,7 @@ public class UpdaterDownloadBench
     private string root = "";
     private StaticFileServer? server;
     private HttpClient? http;
+    private string publicKey = "";
     private string[] names = [];
     private HeadlessRunner? runner;
     private AssetbundleUpdater? updater;
@@ -53,7 +55,12 @@ public class UpdaterDownloadBench
             File.WriteAllBytes(Path.Combine(published, names[i]), buffer);
             list.Append(names[i]).Append(',').Append(Convert.ToHexStringLower(MD5.HashData(buffer))).Append(',').Append(BundleBytes).Append(",0\n");
         }
-        File.WriteAllText(Path.Combine(published, ResourceList.FileName), list.ToString());
+        var listPath = Path.Combine(published, ResourceList.FileName);
+        File.WriteAllText(listPath, list.ToString());
+        // Clients take signed lists only.
+        var (privateKey, pub) = ResListSigner.CreateKeyPair();
+        publicKey = pub;
+        File.WriteAllBytes(listPath + ".sig", ResListSigner.Sign(File.ReadAllBytes(listPath), Version, privateKey));
         Directory.CreateDirectory(Path.Combine(root, "store"));
         server = StaticFileServer.Start(Path.Combine(root, "server"));
         http = new HttpClient(new SocketsHttpHandler { MaxConnectionsPerServer = 16 });
@@ -132,6 +139,7 @@ public class UpdaterDownloadBench
         });
         EngineLog.consoleEnabled = false;
         Setting.SERVER_RESOURCE_ADDR = server!.BaseUrl;
+        ShellSettings.ResListPublicKey = publicKey;
         SceneManager.RegisterScene(0, "Boot", _ => { });
         XLuaManager.Instance.GetLuaEnv()!.DoString("""
             LauncherMain = {}

@@ -33,6 +33,12 @@ public sealed record FaultRule
     /// <summary>Chunk size of a paced or throttled body.</summary>
     public int PaceChunkBytes { get; init; } = 16 * 1024;
 
+    /// <summary>Answer range requests with the whole file (200), as servers without range support do.</summary>
+    public bool IgnoreRange { get; init; }
+
+    /// <summary>Answer a range with 206 even when "If-Range" names another version of the file.</summary>
+    public bool IgnoreIfRange { get; init; }
+
     /// <summary>How many requests the rule still applies to; null means every request.</summary>
     public int? Times { get; init; }
 

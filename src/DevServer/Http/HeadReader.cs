@@ -61,6 +61,7 @@ internal sealed class HeadReader(NetworkStream stream)
             return new RequestHead("", "", false, 0, true);
         var keepAlive = parts[2] == "HTTP/1.1";
         long bodyLength = 0;
+        string? range = null, ifRange = null;
         for (var i = 1; i < lines.Length; i++)
         {
             var colon = lines[i].IndexOf(':');
@@ -72,11 +73,13 @@ internal sealed class HeadReader(NetworkStream stream)
                 if (value.Equals("close", StringComparison.OrdinalIgnoreCase)) keepAlive = false;
                 else if (value.Equals("keep-alive", StringComparison.OrdinalIgnoreCase)) keepAlive = true;
             }
+            else if (name.Equals("Range", StringComparison.OrdinalIgnoreCase)) range = value;
+            else if (name.Equals("If-Range", StringComparison.OrdinalIgnoreCase)) ifRange = value;
             else if (name.Equals("Content-Length", StringComparison.OrdinalIgnoreCase))
             {
                 if (!long.TryParse(value, out bodyLength) || bodyLength < 0) return new RequestHead(parts[0], parts[1], false, 0, true);
             }
         }
-        return new RequestHead(parts[0], parts[1], keepAlive, bodyLength, false);
+        return new RequestHead(parts[0], parts[1], keepAlive, bodyLength, false, range, ifRange);
     }
 }

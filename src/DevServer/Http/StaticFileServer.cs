@@ -180,8 +180,27 @@ public sealed partial class StaticFileServer : IDisposable
         await using (body)
         {
             var length = body.Length;
+            var (etag, modified) = Validators(file, length);
+            var validators = $"ETag: {etag}\r\nLast-Modified: {modified}\r\nAccept-Ranges: bytes\r\n";
+            var from = fault?.IgnoreRange == true ? -1 : RangeStart(request, etag, modified, fault?.IgnoreIfRange == true);
+            if (from >= length)
+            {
+                await WriteHeadAsync(stream, 416, 0, "text/plain; charset=utf-8", keepAlive, token, $"Content-Range: bytes */{length}\r\n");
+                await stream.FlushAsync(token);
+                Record(request.Method, urlPath, 416);
+                return keepAlive;
+            }
             bool chunked = fault?.Chunked == true;
-            await WriteHeadAsync(stream, 200, chunked ? -1 : length, ContentTypeOf(file), keepAlive, token);
+            if (from > 0)
+            {
+                body.Seek(from, SeekOrigin.Begin);
+                await WriteHeadAsync(stream, 206, chunked ? -1 : length - from, ContentTypeOf(file), keepAlive, token,
+                    validators + $"Content-Range: bytes {from}-{length - 1}/{length}\r\n");
+                Record(request.Method, urlPath, 206);
+                if (isHead) return keepAlive;
+                return await WriteBodyAsync(stream, body, length - from, fault, token) && keepAlive;
+            }
+            await WriteHeadAsync(stream, 200, chunked ? -1 : length, ContentTypeOf(file), keepAlive, token, validators);
             Record(request.Method, urlPath, 200);
             if (isHead) return keepAlive;
             return await WriteBodyAsync(stream, body, length, fault, token) && keepAlive;
@@ -255,12 +274,13 @@ public sealed partial class StaticFileServer : IDisposable
         await stream.FlushAsync(token);
     }
 
-    private static async Task WriteHeadAsync(NetworkStream stream, int status, long length, string contentType, bool keepAlive, CancellationToken token)
+    private static async Task WriteHeadAsync(NetworkStream stream, int status, long length, string contentType, bool keepAlive, CancellationToken token,
+        string extraHeaders = "")
     {
         // A negative length sends the body in chunked transfer coding.
         var head = $"HTTP/1.1 {status} {ReasonOf(status)}\r\n" +
                    (length >= 0 ? $"Content-Length: {length}\r\n" : "Transfer-Encoding: chunked\r\n") +
-                   $"Content-Type: {contentType}\r\n" +
+                   $"Content-Type: {contentType}\r\n" + extraHeaders +
                    $"Connection: {(keepAlive ? "keep-alive" : "close")}\r\n\r\n";
         await stream.WriteAsync(Encoding.ASCII.GetBytes(head), token);
     }
@@ -268,6 +288,8 @@ public sealed partial class StaticFileServer : IDisposable
     private static string ReasonOf(int status) => status switch
     {
         200 => "OK",
+        206 => "Partial Content",
+        416 => "Range Not Satisfiable",
         400 => "Bad Request",
         403 => "Forbidden",
         404 => "Not Found",
@@ -286,4 +308,24 @@ public sealed partial class StaticFileServer : IDisposable
         ".png" => "image/png",
         _ => "application/octet-stream",
     };
+
+    // Validators in the form static web servers use: length and modification time, and the time as an HTTP date.
+    private static (string ETag, string Modified) Validators(string file, long length)
+    {
+        var time = File.GetLastWriteTimeUtc(file);
+        var seconds = new DateTimeOffset(time).ToUnixTimeSeconds();
+        return ($"\"{seconds:x}-{length:x}\"", time.ToString("r", System.Globalization.CultureInfo.InvariantCulture));
+    }
+
+    // Start of the open range "bytes=N-" asked for, or -1 for the whole file (which HTTP allows for any range):
+    // no range, another form, or an "If-Range" for another version of the file.
+    private static long RangeStart(RequestHead request, string etag, string modified, bool ignoreIfRange)
+    {
+        if (request.Range is not { } range || !range.StartsWith("bytes=", StringComparison.Ordinal)) return -1;
+        if (!ignoreIfRange && request.IfRange is { } ifRange && ifRange != etag && ifRange != modified) return -1;
+        var spec = range["bytes=".Length..];
+        var dash = spec.IndexOf('-');
+        if (dash <= 0 || dash != spec.Length - 1) return -1;
+        return long.TryParse(spec[..dash], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var from) ? from : -1;
+    }
 }

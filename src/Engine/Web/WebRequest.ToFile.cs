@@ -75,15 +75,17 @@ public sealed partial class WebRequest
         return removed;
     }
 
-    private async Task<long> StreamToFileAsync(Stream body)
+    private async Task<long> StreamToFileAsync(Stream body, long offset = 0, string? validator = null)
     {
         var dir = Path.GetDirectoryName(_destination)!;
-        var tmp = Path.Combine(dir, "." + Path.GetFileName(_destination) + "." + Guid.NewGuid().ToString("N")[..8] + UnfinishedSuffix);
+        var tmp = _resumePath ?? Path.Combine(dir, "." + Path.GetFileName(_destination) + "." + Guid.NewGuid().ToString("N")[..8] + UnfinishedSuffix);
+        using var md5 = IncrementalHash.CreateHash(HashAlgorithmName.MD5);
         FileStream file;
         try
         {
             Directory.CreateDirectory(dir);
-            file = new FileStream(tmp, FileMode.CreateNew, FileAccess.Write, FileShare.None, bufferSize: 0);
+            file = _resumePath != null ? OpenPartial(tmp, offset, validator, md5)
+                : new FileStream(tmp, FileMode.CreateNew, FileAccess.Write, FileShare.None, bufferSize: 0);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -91,7 +93,6 @@ public sealed partial class WebRequest
         }
         lock (_lock) _tempPath = tmp;
 
-        using var md5 = IncrementalHash.CreateHash(HashAlgorithmName.MD5);
         // Two chunks take turns: while one is hashed and written on a worker, the next is read.
         // Hashing costs about as much as the transfer itself, so the overlap nearly halves the time.
         byte[][] chunks = [ArrayPool<byte>.Shared.Rent(FileChunkBytes), ArrayPool<byte>.Shared.Rent(FileChunkBytes)];
@@ -109,12 +110,23 @@ public sealed partial class WebRequest
                         var chunk = chunks[current];
                         // Fill the chunk before storing it: network reads come in pieces much smaller than it.
                         var filled = 0;
-                        while (filled < FileChunkBytes)
+                        try
                         {
-                            var n = await body.ReadAsync(chunk.AsMemory(filled, FileChunkBytes - filled), _cts.Token).ConfigureAwait(false);
-                            if (n == 0) break;
-                            filled += n;
-                            Count(n);
+                            while (filled < FileChunkBytes)
+                            {
+                                var n = await body.ReadAsync(chunk.AsMemory(filled, FileChunkBytes - filled), _cts.Token).ConfigureAwait(false);
+                                if (n == 0) break;
+                                filled += n;
+                                Count(n);
+                            }
+                        }
+                        catch (Exception e) when (_resumePath != null && filled > 0 && e is IOException or HttpRequestException)
+                        {
+                            // A lost connection: what arrived is kept for the next request to continue from.
+                            await storing.ConfigureAwait(false);
+                            storing = Task.CompletedTask;
+                            Store(md5, file, tmp, chunk, filled);
+                            throw;
                         }
                         await storing.ConfigureAwait(false);
                         if (filled == 0) break;
@@ -144,6 +156,7 @@ public sealed partial class WebRequest
             ArrayPool<byte>.Shared.Return(chunks[1]);
         }
         _md5 = Convert.ToHexStringLower(md5.GetHashAndReset());
+        EndPartial();
         return total;
     }
 
@@ -181,7 +194,7 @@ public sealed partial class WebRequest
             if (tmp is null || tmp == _file) return;
             _tempPath = null;
         }
-        TryDelete(tmp);
+        if (!KeepsPartial(tmp)) TryDelete(tmp);
     }
 
     private void DeleteKeptFile()

@@ -223,17 +223,27 @@ public sealed partial class WebRequest : IDisposable
             msg.Content = new ByteArrayContent(_body);
             if (MediaTypeHeaderValue.TryParse(_contentType, out var ct)) msg.Content.Headers.ContentType = ct;
         }
+        var resumeFrom = AddRangeHeaders(msg);
         using var resp = await s_http.SendAsync(msg, HttpCompletionOption.ResponseHeadersRead, _cts.Token).ConfigureAwait(false);
         responseCode = (long)resp.StatusCode;
+        if (resumeFrom > 0 && !AcceptResume(resp, resumeFrom))
+        {
+            // 416 or another validator: the bytes on disk are not a part of this body. Once more, whole.
+            DiscardPartial();
+            await SendHttpAsync().ConfigureAwait(false);
+            return;
+        }
+        var offset = resp.StatusCode == HttpStatusCode.PartialContent ? resumeFrom : 0;
+        if (offset == 0) resumedFrom = 0;
         long? len = resp.Content.Headers.ContentLength;
-        if (len is long announced && maxBytes > 0 && announced > maxBytes) throw new BodyTooLarge(announced, maxBytes, announced: true);
-        if (len is long l) Interlocked.Exchange(ref _expected, l);
+        if (len is long announced && maxBytes > 0 && offset + announced > maxBytes) throw new BodyTooLarge(offset + announced, maxBytes, announced: true);
+        if (len is long l) Interlocked.Exchange(ref _expected, offset + l);
         await using var stream = await resp.Content.ReadAsStreamAsync(_cts.Token).ConfigureAwait(false);
         // Error pages are small and read into memory even in file mode; only content goes to the file.
         var toFile = _destination is not null && resp.IsSuccessStatusCode;
         byte[]? data = null;
         long received;
-        if (toFile) received = await StreamToFileAsync(stream).ConfigureAwait(false);
+        if (toFile) received = await StreamToFileAsync(stream, offset, Validator(resp)).ConfigureAwait(false);
         else
             (data, received) = len is long known && known <= Array.MaxLength
                 ? await ReadKnownLengthAsync(stream, (int)known).ConfigureAwait(false)

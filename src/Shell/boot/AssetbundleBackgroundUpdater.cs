@@ -92,7 +92,7 @@ public sealed class AssetbundleBackgroundUpdater : Behaviour
                 needDownloadList.RemoveAt(i);
                 continue;
             }
-            if (host.TryGetValue(name, out var item)) downloadSize += item.size;
+            if (host.TryGetValue(name, out var item)) downloadSize += (int)Pump.PlannedBytes(item);
         }
         downloadSize /= 1024;
         if (needDownloadList.Count == 0) yield break;
@@ -118,7 +118,8 @@ public sealed class AssetbundleBackgroundUpdater : Behaviour
         if (!IsDownloading) return;
         if (!Pump.Step(MAX_DOWNLOAD_NUM, Time_OUT, serverResVersion)) IsDownloading = false;
         var done = Pump.DoneKb();
-        percent = downloadSize > 0 ? MathF.Ceiling(done / downloadSize * 100) : 100;
+        var total = downloadSize + (float)Pump.ExtraKb;
+        percent = total > 0 ? MathF.Min(100, MathF.Ceiling(done / total * 100)) : 100;
     }
 
     protected override void OnDestroy()

@@ -49,9 +49,12 @@ public sealed partial class AssetbundleUpdater
                 needDownloadList.RemoveAt(i);
                 continue;
             }
-            if (host.TryGetValue(name, out var item)) downloadSize += item.size;
+            // Deltas count at their own size: the prompt and the progress line speak of bytes to fetch.
+            if (host.TryGetValue(name, out var item)) downloadSize += Pump.PlannedBytes(item);
         }
         downloadSize /= 1024;
+        // Parts of any listed bundle stay, the background set's included: their names carry the listed digest.
+        DownloadPump.RemoveStalePartials(host.Values);
 
         if (needDownloadList.Count == 0)
         {

@@ -92,10 +92,11 @@ public sealed partial class AssetbundleUpdater : Behaviour
         if (!Pump.Step(MAX_DOWNLOAD_NUM, Time_OUT, serverResVersion)) isDownloading = false;
 
         var done = Pump.DoneKb();
+        var total = downloadSize + Pump.ExtraKb;
         // A set of empty bundles has no size to divide by; it counts as complete rather than showing NaN.
-        var val = downloadSize > 0 ? (float)(done / downloadSize) : 1f;
+        var val = total > 0 ? (float)Math.Min(1, done / total) : 1f;
         SetPrg(val);
-        SetText(UpdateRecords.ProgressLine(LanguageManager.get("temp16"), LanguageManager.get("temp17"), val, done, downloadSize,
+        SetText(UpdateRecords.ProgressLine(LanguageManager.get("temp16"), LanguageManager.get("temp17"), val, done, total,
             DownLoadedList.Count, totalFileNum));
     }
 

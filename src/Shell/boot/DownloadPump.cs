@@ -14,7 +14,7 @@ namespace Shell.Boot;
 /// frame; the frame only compares the digest with the list and renames the file over the old copy.
 /// No body is ever held in memory, however many transfers run.
 /// </remarks>
-internal sealed class DownloadPump
+internal sealed partial class DownloadPump
 {
     private readonly List<string> need;
     private readonly List<string> downloaded;
@@ -45,6 +45,7 @@ internal sealed class DownloadPump
     public bool Step(int maxDownloads, float timeOut, string? serverResVersion)
     {
         var host = AssetBundleManager.Instance.host_res_map;
+        StepDeltas(timeOut);
         for (var i = downloading.Count - 1; i >= 0; i--)
         {
             var r = downloading[i];
@@ -112,10 +113,10 @@ internal sealed class DownloadPump
             Release(r);
         }
 
-        if (!hasError && downloading.Count < maxDownloads && need.Count > 0)
+        if (!hasError && InFlight < maxDownloads && need.Count > 0)
         {
             var baseUrl = Setting.SERVER_RESOURCE_ADDR + "v" + serverResVersion + "/";
-            while (downloading.Count < maxDownloads && need.Count > 0)
+            while (InFlight < maxDownloads && need.Count > 0)
             {
                 var name = need[^1];
                 need.RemoveAt(need.Count - 1);
@@ -125,6 +126,7 @@ internal sealed class DownloadPump
                     Report("name:" + name, $"bundle name \"{name}\" is not a plain file name; not downloaded");
                     continue;
                 }
+                if (!string.IsNullOrEmpty(Setting.SERVER_RESOURCE_ADDR) && TryStartDelta(name, baseUrl)) continue;
                 var r = string.IsNullOrEmpty(Setting.SERVER_RESOURCE_ADDR) ? null : AssetBundleManager.Instance.NewDownloadAssetBundleAsync(name, baseUrl);
                 if (r == null)
                 {
@@ -137,12 +139,12 @@ internal sealed class DownloadPump
                 }
                 // A body past the listed size cannot match the list's digest: stop it there rather than fill the disk.
                 if (host.TryGetValue(name, out var listedItem)) r.maxBytes = Math.Max(1, listedItem.size);
-                r.StartToFile(AssetBundleUtility.GetPersistentDataPath(name));
+                r.StartToFile(AssetBundleUtility.GetPersistentDataPath(name), listedItem == null ? null : PartialPath(listedItem));
                 downloading.Add(r);
                 if (logLines) Logger.Log("begin download" + name);
             }
         }
-        return downloading.Count > 0;
+        return InFlight > 0;
     }
 
     /// <summary>Seconds any bundle transfer may take before its share of the size counts.</summary>
@@ -154,15 +156,21 @@ internal sealed class DownloadPump
     // However steadily a server trickles, a transfer ends: a slow but healthy link still finishes well within it.
     private static float Deadline(long size) => DeadlineGraceSeconds + size / MinBytesPerSecond;
 
+    private int InFlight => downloading.Count + deltas.Count;
+
     /// <summary>KB done so far: whole bundles downloaded, plus the share of those in flight.</summary>
     public float DoneKb()
     {
         var host = AssetBundleManager.Instance.host_res_map;
         float done = 0;
         foreach (var name in downloaded)
-            if (host.TryGetValue(name, out var item)) done += item.size / 1024;
+        {
+            if (fetchedByDelta.TryGetValue(name, out var bytes)) done += bytes / 1024f;
+            else if (host.TryGetValue(name, out var item)) done += item.size / 1024;
+        }
         foreach (var r in downloading)
             if (host.TryGetValue(r.assetbundleName, out var item)) done += (int)(r.progress * (item.size / 1024));
+        foreach (var d in deltas) done += d.fetchedBytes / 1024f;
         return done;
     }
 
@@ -171,6 +179,8 @@ internal sealed class DownloadPump
     {
         foreach (var r in downloading) Release(r);
         downloading.Clear();
+        foreach (var d in deltas) d.Dispose();
+        deltas.Clear();
     }
 
     // The complete new copy replaces the old one in one rename, so the store never holds half a bundle.

@@ -11,6 +11,9 @@ public sealed class DownloadItem
     public int size;
     public byte flag;
 
+    /// <summary>Deltas to this version from older ones (empty when the list offers none).</summary>
+    public List<DeltaSource> deltas = [];
+
     public DownloadItem() { }
 
     public DownloadItem(string name, string md5, int size, byte flag = 0)
@@ -21,5 +24,5 @@ public sealed class DownloadItem
         this.flag = flag;
     }
 
-    public override string ToString() => $"{name},{md5},{size},{flag}";
+    public override string ToString() => deltas.Count == 0 ? $"{name},{md5},{size},{flag}" : $"{name},{md5},{size},{flag},{string.Join(",", deltas)}";
 }

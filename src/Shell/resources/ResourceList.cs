@@ -1,11 +1,13 @@
 using System.Globalization;
 using System.Text;
+using Engine;
 using Shell.Core;
 
 namespace AssetBundles;
 
 /// <summary>
-/// Reads and writes resource lists ("res_map.txt"): one bundle a line, "name,md5,size[,flag]".
+/// Reads and writes resource lists ("res_map.txt"): one bundle a line, "name,md5,size[,flag[,delta...]]",
+/// each delta as "fromMd5:md5:size" (see <see cref="DeltaSource"/>); readers that predate deltas stop at the flag.
 /// Bundle names become file names in the persistent store, so a name that is not a plain file name
 /// is refused; a line whose size or flag is not a number, or that repeats a name, is skipped. Each
 /// skipped line is logged once, with its line number, and the rest of the list still loads.
@@ -50,8 +52,25 @@ public static class ResourceList
         if (fields.Length > 3 && !byte.TryParse(fields[3], NumberStyles.Integer, CultureInfo.InvariantCulture, out flag))
             return "flag is not a number from 0 to 255";
         item = new DownloadItem(name, fields[1], size, flag);
+        for (var i = 4; i < fields.Length; i++)
+        {
+            // A delta field that does not read is left out: the bundle itself can still be fetched whole.
+            if (ParseDelta(fields[i]) is { } delta) item.deltas.Add(delta);
+            else EngineLog.LogWarning($"res_map: delta \"{fields[i]}\" of {name} is not fromMd5:md5:size; ignored");
+        }
         return null;
     }
+
+    private static DeltaSource? ParseDelta(string field)
+    {
+        var parts = field.Split(':');
+        if (parts.Length != 3 || !IsHexDigest(parts[0]) || !IsHexDigest(parts[1])) return null;
+        if (!int.TryParse(parts[2], NumberStyles.None, CultureInfo.InvariantCulture, out var size)) return null;
+        return new DeltaSource(parts[0].ToLowerInvariant(), parts[1], size);
+    }
+
+    // Delta digests become part of a file name on the server, so only the 32 hex digits of an MD5 pass.
+    private static bool IsHexDigest(string s) => s.Length == 32 && s.All(char.IsAsciiHexDigit);
 
     /// <summary>
     /// Whether a bundle name can safely name a file in the flat persistent store: not empty, no path
@@ -75,7 +94,9 @@ public static class ResourceList
         {
             sb.Append(item.name).Append(',').Append(item.md5).Append(',')
               .Append(item.size.ToString(CultureInfo.InvariantCulture)).Append(',')
-              .Append(item.flag.ToString(CultureInfo.InvariantCulture)).Append('\n');
+              .Append(item.flag.ToString(CultureInfo.InvariantCulture));
+            foreach (var delta in item.deltas) sb.Append(',').Append(delta.ToString());
+            sb.Append('\n');
         }
         return sb.ToString();
     }

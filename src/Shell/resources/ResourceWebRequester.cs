@@ -116,14 +116,23 @@ public sealed class ResourceWebRequester : ResourceAsyncOperation
     /// instead of memory; see <see cref="downloadedFilePath"/> and <see cref="bodyMd5"/>.
     /// </summary>
     /// <remarks>The file goes only inside the persistent store.</remarks>
-    public void StartToFile(string destinationPath)
+    public void StartToFile(string destinationPath) => StartToFile(destinationPath, null);
+
+    /// <summary>
+    /// <see cref="StartToFile(string)"/> with the body kept in <paramref name="partialPath"/> across failures and runs,
+    /// continued from there by a range request (see <see cref="WebRequest.GetToFileResumable"/>).
+    /// </summary>
+    public void StartToFile(string destinationPath, string? partialPath)
     {
-        if (refused == null && !IsInside(destinationPath, AssetBundleUtility.GetPersistentDataPath("")))
+        var store = AssetBundleUtility.GetPersistentDataPath("");
+        if (refused == null && !IsInside(destinationPath, store))
             refused = "destination outside the persistent store: " + destinationPath;
-        Begin(destinationPath);
+        if (refused == null && partialPath != null && !IsInside(partialPath, store))
+            refused = "partial body outside the persistent store: " + partialPath;
+        Begin(destinationPath, partialPath);
     }
 
-    private void Begin(string? destinationPath)
+    private void Begin(string? destinationPath, string? partialPath = null)
     {
         if (refused != null)
         {
@@ -135,7 +144,9 @@ public sealed class ResourceWebRequester : ResourceAsyncOperation
         }
         try
         {
-            www = destinationPath is null ? WebRequest.Get(url) : WebRequest.GetToFile(url, destinationPath);
+            www = destinationPath is null ? WebRequest.Get(url)
+                : partialPath is null ? WebRequest.GetToFile(url, destinationPath)
+                : WebRequest.GetToFileResumable(url, destinationPath, partialPath);
             www.maxBytes = maxBytes;
             www.SendWebRequest();
             timeout = Time.time;
@@ -164,10 +175,10 @@ public sealed class ResourceWebRequester : ResourceAsyncOperation
 
     public string? text => bytes is { } b ? Encoding.UTF8.GetString(b) : null;
 
-    /// <summary>The temporary file with the body of a finished <see cref="StartToFile"/> transfer; move it to keep it.</summary>
+    /// <summary>The temporary file with the body of a finished <see cref="StartToFile(string)"/> transfer; move it to keep it.</summary>
     public string? downloadedFilePath => www is { isDone: true } w && string.IsNullOrEmpty(w.error) ? w.downloadedFilePath : null;
 
-    /// <summary>MD5 (lower-case hexadecimal) of the body of a finished <see cref="StartToFile"/> transfer.</summary>
+    /// <summary>MD5 (lower-case hexadecimal) of the body of a finished <see cref="StartToFile(string)"/> transfer.</summary>
     public string? bodyMd5 => www is { isDone: true } w && string.IsNullOrEmpty(w.error) ? w.bodyMd5 : null;
 
     /// <summary>Whether the transfer failed because its body could not be written to the disk.</summary>

@@ -72,9 +72,14 @@ public static class Program
         {
             Description = "ECDSA P-256 private key (PEM) to sign res_map.txt with; writes res_map.txt.sig beside it",
         };
-        var publish = new Command("publish", "Lay a package store out for the resource server as v{version}/res_map.txt and v{version}/{bundle}, and write the target-version file")
+        var deltaVersions = new Option<int>("--delta-versions")
         {
-            store, server, version, versionFile, signKey, quiet,
+            Description = "How many of the newest earlier versions under --out get deltas to this one (0: none)",
+            DefaultValueFactory = _ => Publisher.DefaultDeltaVersions,
+        };
+        var publish = new Command("publish", "Lay a package store out for the resource server as v{version}/res_map.txt and v{version}/{bundle}, with deltas from earlier versions, and write the target-version file")
+        {
+            store, server, version, versionFile, signKey, deltaVersions, quiet,
         };
         publish.SetAction(r => Run(r.GetValue(quiet), progress =>
         {
@@ -82,7 +87,7 @@ public static class Program
             if (r.GetValue(signKey) == null)
                 Console.Error.WriteLine("WARNING: publishing without --sign-key: clients refuse this unsigned res_map.txt unless started with --allow-unsigned-resources. Make a key pair with 'pack keygen' and publish with --sign-key.");
             Publisher.Publish(r.GetValue(store)!.FullName, r.GetValue(server)!.FullName, r.GetValue(version)!, r.GetValue(versionFile)!, progress,
-                r.GetValue(signKey)?.FullName);
+                r.GetValue(signKey)?.FullName, r.GetValue(deltaVersions));
         }));
 
         var charactersOut = new Option<DirectoryInfo>("--out", "-o")

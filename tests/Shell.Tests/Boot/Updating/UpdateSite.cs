@@ -30,11 +30,13 @@ internal sealed class UpdateSite : IDisposable
     private readonly TempDir dir = new();
 
     /// <param name="signKeyFile">The publisher key to sign with; by default the test publisher's, which <see cref="UpdateWorld"/> trusts.</param>
-    public UpdateSite(string? signKeyFile = null)
+    /// <param name="withDeltas">Whether the server also serves the installed version, so that the new one gets deltas from it.</param>
+    public UpdateSite(string? signKeyFile = null, bool withDeltas = false)
     {
         signKeyFile ??= TestPublisherKey.PrivateKeyFile;
         LauncherLog.Reset();
         Build(OldVersion, Streaming);
+        if (withDeltas) Publisher.Publish(Streaming, ServerRoot, OldVersion, signKeyFile: signKeyFile);
         var newStore = dir["store-" + NewVersion];
         Build(NewVersion, newStore);
         NewItems = Publisher.Publish(newStore, ServerRoot, NewVersion, signKeyFile: signKeyFile);
