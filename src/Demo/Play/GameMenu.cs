@@ -17,8 +17,12 @@ public sealed class GameMenu : Behaviour
         get => open;
         set
         {
+            if (open == value) return;
             open = value;
             anyOpen = value;
+            // While open the menu holds the keyboard: the game's keys and the player controller read nothing.
+            if (value) Input.PushContext(this);
+            else Input.PopContext(this);
         }
     }
 
@@ -27,7 +31,8 @@ public sealed class GameMenu : Behaviour
     /// <summary>Whether a menu is open: labels drawn in the world (names over heads) stay hidden under it.</summary>
     public static bool anyOpen { get; private set; }
 
-    protected override void OnDestroy() => anyOpen = false;
+    // A destroyed holder lets go of the keyboard by itself.
+    protected override void OnDestroy() => open = anyOpen = false;
 
     /// <summary>Set once the player chose to leave; the runtime is asked to quit in the same frame.</summary>
     public bool quitChosen { get; private set; }
@@ -36,15 +41,10 @@ public sealed class GameMenu : Behaviour
 
     protected override void Update()
     {
-        // Escape while typing a chat line gives the line up, not opens the menu: the text field may have let
-        // the keyboard go earlier in this frame, so a field focused in the frame before counts too.
-        bool typing = Input.textFieldFocused;
-        bool chatOwnsEscape = typing || typedInFrame >= Time.frameCount - 1;
-        if (typing) typedInFrame = Time.frameCount;
-        if (Input.GetKeyDown(KeyCode.Escape) && !chatOwnsEscape) isOpen = !isOpen;
+        // Escape opens the menu only when the game holds the keyboard (Escape in a chat line gives the line up),
+        // and closes it only when the menu does (a dialog over it takes its own Escape).
+        if (Input.GetKeyDown(KeyCode.Escape) && (open ? Input.HoldsKeyboard(this) : Input.gameHasKeyboard)) isOpen = !open;
     }
-
-    private int typedInFrame = -2;
 
     /// <summary>Chooses "leave the game": the runtime ends after this frame.</summary>
     public void Quit()

@@ -20,7 +20,26 @@ public static class Input
     /// Whether a text field has the keyboard: the keyboard axes then read 0 and the buttons read up, so typing does not
     /// move or jump the player; <see cref="GetKey"/> and its kin still see every key.
     /// </summary>
-    public static bool textFieldFocused => S.KeyboardCaptured;
+    public static bool textFieldFocused => S.TextFocus is { } f && EngineObject.IsAlive(f) && f.isActiveAndEnabled;
+
+    /// <summary>
+    /// Whether the game holds the keyboard: no text field, menu or dialog does, and none did when this frame began.
+    /// The virtual axes and buttons read keys only then; a script reading keys with <see cref="GetKeyDown"/> asks this
+    /// first. One check a frame answers for every holder, so scripts need not know which menus exist.
+    /// </summary>
+    public static bool gameHasKeyboard => S.Holds(null);
+
+    /// <summary>
+    /// Makes <paramref name="owner"/> (a menu, a dialog) the keyboard's holder until it pops itself or is destroyed: from
+    /// now on the game's axes, buttons and <see cref="gameHasKeyboard"/> read nothing.
+    /// </summary>
+    public static void PushContext(object owner) => S.PushContext(owner ?? throw new ArgumentNullException(nameof(owner)));
+
+    /// <summary>Gives the keyboard back to whoever held it before <paramref name="owner"/>, from the next frame on.</summary>
+    public static void PopContext(object owner) => S.PopContext(owner);
+
+    /// <summary>Whether <paramref name="owner"/> holds the keyboard now and did when this frame began.</summary>
+    public static bool HoldsKeyboard(object owner) => S.Holds(owner);
 
     private static bool KeyAxis(string axisName) => axisName is "Horizontal" or "Vertical" && S.KeyboardCaptured;
 

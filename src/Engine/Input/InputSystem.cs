@@ -19,7 +19,43 @@ internal sealed class InputSystem
     /// <summary>The text field that has the keyboard, or null: while it is set the virtual axes and buttons read no keys.</summary>
     public Behaviour? TextFocus { get; set; }
 
-    public bool KeyboardCaptured => TextFocus is { } f && EngineObject.IsAlive(f) && f.isActiveAndEnabled;
+    // Who holds the keyboard besides a text field: menus, dialogs, anything that pushed itself; the last is on top.
+    private readonly List<object> _contexts = new();
+    // The holder when this frame began (null: the game). A key pressed in a frame belongs to whoever held the
+    // keyboard as the frame began, so a chat line closed by Return does not also hand that Return to the game.
+    private object? _holderAtFrameStart;
+
+    /// <summary>Puts <paramref name="owner"/> on top of the keyboard's holders (at once, for the rest of this frame too).</summary>
+    public void PushContext(object owner)
+    {
+        _contexts.Remove(owner);
+        _contexts.Add(owner);
+    }
+
+    /// <summary>Takes <paramref name="owner"/> off the holders; whoever is under it holds the keyboard from the next frame.</summary>
+    public void PopContext(object owner) => _contexts.Remove(owner);
+
+    /// <summary>The keyboard's holder now: a focused text field, else the last live context pushed, else null (the game).</summary>
+    public object? Holder
+    {
+        get
+        {
+            if (TextFocus is { } f && EngineObject.IsAlive(f) && f.isActiveAndEnabled) return f;
+            for (int i = _contexts.Count - 1; i >= 0; i--)
+            {
+                var c = _contexts[i];
+                // A holder destroyed without popping itself lets go.
+                if (c is EngineObject e && !EngineObject.IsAlive(e)) { _contexts.RemoveAt(i); continue; }
+                return c;
+            }
+            return null;
+        }
+    }
+
+    /// <summary>Whether <paramref name="owner"/> (null: the game) holds the keyboard now and held it when the frame began.</summary>
+    public bool Holds(object? owner) => ReferenceEquals(_holderAtFrameStart, owner) && ReferenceEquals(Holder, owner);
+
+    public bool KeyboardCaptured => !Holds(null);
     public InputState Current => _now;
     public InputState Previous => _before;
     public Vector2 MouseDelta { get; private set; }
@@ -29,6 +65,7 @@ internal sealed class InputSystem
 
     public void Snapshot(float unscaledDt)
     {
+        _holderAtFrameStart = Holder;
         _now.CopyTo(_before);
         if (Source is not null)
         {

@@ -57,6 +57,8 @@ public sealed partial class InputField : Behaviour, IPointerDownHandler, ISelect
     /// <summary>Whether the field has the keyboard focus.</summary>
     public bool isFocused => _focused;
 
+    private int _focusFrame = -1;
+
     public bool multiLine => lineType != InputFieldLineType.SingleLine;
 
     /// <summary>Caret index into <see cref="text"/>; setting it clears the selection.</summary>
@@ -94,6 +96,7 @@ public sealed partial class InputField : Behaviour, IPointerDownHandler, ISelect
         }
         if (_focused) return;
         _focused = true;
+        _focusFrame = Time.frameCount;
         EngineRuntime.Require().Input.TextFocus = this;
         _originalText = _text;
         _caret = _anchor = _text.Length;
@@ -139,6 +142,9 @@ public sealed partial class InputField : Behaviour, IPointerDownHandler, ISelect
     public void OnUpdateSelected(PointerEventData eventData)
     {
         if (!_focused) return;
+        // Keys of the frame that gave the field its focus were meant for whatever gave it (the Return that opened a
+        // chat line must not also submit it).
+        if (_focusFrame == Time.frameCount) return;
         ProcessKeys();
         if (_focused) ProcessTyped(Input.inputString);
     }

@@ -130,6 +130,7 @@ public sealed class UINoticeTip : MonoSingleton<UINoticeTip>
     public void HideTip()
     {
         if (EngineObject.IsAlive(go)) go!.SetActive(false);
+        if (go is not null) Engine.Input.PopContext(go);
     }
 
     /// <summary>A routine that ends once a button has been pressed.</summary>
@@ -155,6 +156,9 @@ public sealed class UINoticeTip : MonoSingleton<UINoticeTip>
         IsShowing = true;
         LastClickIndex = -1;
         go!.SetActive(true);
+        // A tip on screen holds the keyboard: the game behind it reads no keys until it is answered (or its
+        // window goes with a scene).
+        Engine.Input.PushContext(go);
         HideButtons();
         return true;
     }
@@ -162,6 +166,7 @@ public sealed class UINoticeTip : MonoSingleton<UINoticeTip>
     private void ResetForHide()
     {
         IsShowing = false;
+        if (go is not null) Engine.Input.PopContext(go);
         if (EngineObject.IsAlive(go)) go!.SetActive(false);
         HideButtons();
     }
