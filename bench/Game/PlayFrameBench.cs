@@ -108,7 +108,6 @@ public class PlayFrameBench
     private static void UseBuiltContent()
     {
         var store = Store.Value;
-        GameAssets.Clear();
         foreach (var name in PlayScene.AssetBundles) GameAssets.AddBundle(Open(store, name));
         XLuaManager.AssetSource = new PlayScene.BundleScripts(Open(store, "lua.assetbundle"));
     }

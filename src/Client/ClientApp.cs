@@ -113,10 +113,11 @@ public static class ClientApp
                 if (runListKey is not null) Shell.Boot.ServerListTrust.TrustRunKey(runListKey);
                 if (o.AcceptUpdates || o.Autoplay) PromptAutoAnswer.Install();
                 else if (o.Headless) HeadlessPromptNotice.Install();
-                Demo.Play.PlayOptions.playerName = o.Name?.Trim();
-                Demo.Play.PlayOptions.debug = o.Debug;
-                Demo.Play.PlayOptions.autoLogin = o.Autoplay || o.Soak is not null;
-                Demo.Play.AutoPlayer.requested = o.Autoplay;
+                var session = Demo.Play.DemoSession.instance;
+                session.playerName = o.Name?.Trim();
+                session.debug = o.Debug;
+                session.autoLogin = o.Autoplay || o.Soak is not null;
+                session.autoplay = o.Autoplay;
                 ToneScene.stallMs = o.StallMs ?? 0;
                 IEnumerable<string> texts;
                 if (unwritable is null) texts = ClientScenes.Build(o.Scene);

@@ -22,7 +22,7 @@ using Shell.Scripting;
 [assembly: LuaExpose(typeof(GameMenu))]
 [assembly: LuaExpose(typeof(LoginPanel))]
 [assembly: LuaExpose(typeof(AutoPlayer))]
-[assembly: LuaExpose(typeof(PlayOptions))]
+[assembly: LuaExpose(typeof(DemoSession))]
 [assembly: LuaExpose(typeof(Place))]
 // Engine pieces the demo's scripts build their maps and characters from.
 [assembly: LuaExpose(typeof(Engine.Physics.BoxShape))]

@@ -50,7 +50,6 @@ internal static class DemoStore
     public static void Use(string? store = null)
     {
         store ??= shipped.Value;
-        GameAssets.Clear();
         foreach (var name in PlayScene.AssetBundles) GameAssets.AddBundle(Open(store, name));
         XLuaManager.AssetSource = new PlayScene.BundleScripts(Open(store, "lua.assetbundle"));
     }

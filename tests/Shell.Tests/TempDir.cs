@@ -15,8 +15,19 @@ public sealed class TempDir : IDisposable
 
     public void Dispose()
     {
-        if (!Directory.Exists(Path)) return;
-        foreach (var f in Directory.GetFiles(Path, "*", SearchOption.AllDirectories)) File.SetAttributes(f, FileAttributes.Normal);
-        Directory.Delete(Path, true);
+        // A transfer the test left running may still be finishing a file in here: a few tries, then leave the rest.
+        for (int attempt = 0; attempt < 5 && Directory.Exists(Path); attempt++)
+        {
+            try
+            {
+                foreach (var f in Directory.GetFiles(Path, "*", SearchOption.AllDirectories))
+                    if (File.Exists(f)) File.SetAttributes(f, FileAttributes.Normal);
+                Directory.Delete(Path, true);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Thread.Sleep(20);
+            }
+        }
     }
 }

@@ -5,16 +5,10 @@ namespace Demo.Play;
 /// <summary>
 /// Scripted input for unattended runs (<c>--autoplay</c>): takes over the runtime's input source and holds
 /// the keys a script names each frame ("left right jump attack talk enter"), so a run plays the game
-/// through the same input paths as a player. Only the client's flag turns it on.
+/// through the same input paths as a player. Only the client's flag turns it on (<see cref="DemoSession.autoplay"/>).
 /// </summary>
 public sealed class AutoPlayer : Behaviour
 {
-    /// <summary>Set by the client before the scripts start; the scripts add an AutoPlayer when it is.</summary>
-    public static bool requested { get; internal set; }
-
-    /// <summary>What the run is for ("quest": log in, take the quest, defeat the slimes, claim the reward).</summary>
-    public static string plan { get; internal set; } = "quest";
-
     private static readonly (string Name, KeyCode Key)[] Keys =
     [
         ("left", KeyCode.A), ("right", KeyCode.D), ("jump", KeyCode.Space), ("attack", KeyCode.J),

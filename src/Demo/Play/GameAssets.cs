@@ -5,36 +5,25 @@ using Map;
 namespace Demo.Play;
 
 /// <summary>
-/// Where the play scene finds its art and maps by package path ("Textures/Game/tiles.png"): the bundle
-/// manager's asset cache when the game came through the launcher, else bundles opened directly
-/// (<c>--scene play</c>, tests and benchmarks), which register here.
+/// Where the play scene finds its art and maps by package path ("Textures/Game/tiles.png"): the bundle manager's
+/// asset cache, which the launcher fills when the game came through it; bundles opened directly (<c>--scene play</c>,
+/// tests and benchmarks) put their assets into the same cache, so there is one store to look in and to inspect.
 /// </summary>
 public static class GameAssets
 {
-    private static readonly List<AssetBundle> bundles = [];
-
-    /// <summary>Adds a bundle to look in after the manager's cache.</summary>
+    /// <summary>Puts every asset of a bundle into the bundle manager's asset cache, under its package path.</summary>
     public static void AddBundle(AssetBundle bundle)
     {
-        if (!bundles.Contains(bundle)) bundles.Add(bundle);
-    }
-
-    /// <summary>Forgets the bundles added (their owner unloads them).</summary>
-    public static void Clear() => bundles.Clear();
-
-    /// <summary>The asset at a package path, or null when neither the cache nor a bundle holds it.</summary>
-    public static EngineObject? Get(string path)
-    {
-        if (AssetBundleManager.Instance.GetAssetCache(path) is { } cached) return cached;
-        for (int i = bundles.Count - 1; i >= 0; i--)
+        var manager = AssetBundleManager.Instance;
+        foreach (var full in bundle.GetAllAssetNames())
         {
-            var b = bundles[i];
-            if (!EngineObject.IsAlive(b)) { bundles.RemoveAt(i); continue; }
-            string full = AssetBundle.PackagePathPrefix + path;
-            if (b.Contains(full)) return b.LoadAsset(full);
+            if (!full.StartsWith(AssetBundle.PackagePathPrefix, StringComparison.Ordinal)) continue;
+            if (bundle.LoadAsset(full) is { } asset) manager.AddAssetCache(full[AssetBundle.PackagePathPrefix.Length..], asset);
         }
-        return null;
     }
+
+    /// <summary>The asset at a package path, or null when the cache does not hold it.</summary>
+    public static EngineObject? Get(string path) => AssetBundleManager.Instance.GetAssetCache(path);
 
     /// <summary>A texture by package path; null (and one error line) when it is missing.</summary>
     public static Texture2D? Texture(string path)

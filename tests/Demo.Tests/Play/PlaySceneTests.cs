@@ -42,8 +42,6 @@ public sealed class PlaySceneTests : IDisposable
         }
         finally
         {
-            AutoPlayer.requested = false;
-            GameAssets.Clear();
             server.Dispose();
             rt.Dispose();
         }
@@ -130,7 +128,7 @@ public sealed class PlaySceneTests : IDisposable
     public void Offline_the_elder_gives_the_quest_the_slimes_fall_to_the_sword_and_the_reward_is_kept()
     {
         GameServerInfo.Clear();
-        AutoPlayer.requested = true;
+        DemoSession.instance.autoplay = true;
         Start("阿明");
         rt.Runner.Frame();
         // Every slime the map source marks (green and red slime cells) spawns here when offline.
@@ -166,7 +164,6 @@ public sealed class PlaySceneTests : IDisposable
 
         // A new scene reads the finished quest and the bag back from the preferences.
         Lua("scene:Stop()");
-        AutoPlayer.requested = false;
         Start("阿明");
         rt.Runner.Frame();
         Assert.Equal("任務：已完成", Hud.quest);
