@@ -165,7 +165,7 @@ internal sealed class MixerVoice
     /// Adds this voice's next <c>output.Length / 2</c> frames into the stereo block. Returns true when the voice
     /// leaves the mix: its sound ended (reported through <see cref="endedEpoch"/>) or its stop fade is over.
     /// </summary>
-    public bool Mix(Span<float> output, int sampleRate)
+    public bool Mix(Span<float> output, int sampleRate, bool bandLimited)
     {
         if (_state == State.Paused) return false;
         var c = clip;
@@ -181,7 +181,7 @@ internal sealed class MixerVoice
             if (f == frames) return false;
         }
         double step = c.frequency * (double)_pitch / sampleRate;
-        var outcome = _stream is null ? MixMemory(c, output, f, frames, step) : MixStream(c, _stream, output, f, frames, step);
+        var outcome = _stream is null ? MixMemory(c, output, f, frames, step, bandLimited) : MixStream(c, _stream, output, f, frames, step, bandLimited);
         Publish();
         return outcome switch
         {
@@ -250,12 +250,12 @@ internal sealed class MixerVoice
         return faded;
     }
 
-    private Outcome MixMemory(AudioClip c, Span<float> output, int start, int frames, double step)
+    private Outcome MixMemory(AudioClip c, Span<float> output, int start, int frames, double step, bool bandLimited)
     {
         var s = c.samples;
         int ch = c.channels, length = c.sampleCount;
         bool loop = _loop, exact = step == 1.0;
-        int hw = SincResampler.HalfWidth(step);
+        int hw = bandLimited ? SincResampler.HalfWidth(step) : 1;
         double pos = _position;
         var outcome = Outcome.Going;
         for (int f = start; f < frames; f++)
@@ -282,10 +282,10 @@ internal sealed class MixerVoice
             else
             {
                 long first = i0 - hw + 1;
-                if (first >= 0 && i0 + hw < length)
-                    SincResampler.Read(s, ch, (int)first, frac, step, out left, out right);
-                else
-                    SincResampler.Read(Gather(s, ch, length, first, 2 * hw, loop), ch, 0, frac, step, out left, out right);
+                var src = first >= 0 && i0 + hw < length ? s : Gather(s, ch, length, first, 2 * hw, loop);
+                int at = src == s ? (int)first : 0;
+                if (bandLimited) SincResampler.Read(src, ch, at, frac, step, out left, out right);
+                else Linear(src, ch, at, (float)frac, out left, out right);
             }
             bool faded = NextGains(out float gl, out float gr);
             output[2 * f] += left * gl;
@@ -303,6 +303,13 @@ internal sealed class MixerVoice
         return outcome;
     }
 
+    private static void Linear(float[] src, int ch, int at, float t, out float left, out float right)
+    {
+        int a = at * ch, b = a + ch;
+        left = src[a] + (src[b] - src[a]) * t;
+        right = ch > 1 ? src[a + 1] + (src[b + 1] - src[a + 1]) * t : left;
+    }
+
     // The kernel's frames around the clip's edges: the other end of a loop, silence past the ends of a one-shot.
     private float[] Gather(float[] s, int ch, long length, long first, int count, bool loop)
     {
@@ -317,11 +324,11 @@ internal sealed class MixerVoice
         return _scratch;
     }
 
-    private Outcome MixStream(AudioClip c, VorbisVoiceStream stream, Span<float> output, int start, int frames, double step)
+    private Outcome MixStream(AudioClip c, VorbisVoiceStream stream, Span<float> output, int start, int frames, double step, bool bandLimited)
     {
         int ch = c.channels;
         bool loop = _loop, exact = step == 1.0;
-        int hw = SincResampler.HalfWidth(step);
+        int hw = bandLimited ? SincResampler.HalfWidth(step) : 1;
         double pos = _position;
         var outcome = Outcome.Going;
         for (int f = start; f < frames; f++)
@@ -351,10 +358,10 @@ internal sealed class MixerVoice
             else
             {
                 long first = i0 - hw + 1;
-                if (first >= begin && i0 + hw < end)
-                    SincResampler.Read(w, ch, (int)(first - begin), frac, step, out left, out right);
-                else
-                    SincResampler.Read(GatherWindow(w, ch, begin, end, first, 2 * hw), ch, 0, frac, step, out left, out right);
+                var src = first >= begin && i0 + hw < end ? w : GatherWindow(w, ch, begin, end, first, 2 * hw);
+                int at = src == w ? (int)(first - begin) : 0;
+                if (bandLimited) SincResampler.Read(src, ch, at, frac, step, out left, out right);
+                else Linear(src, ch, at, (float)frac, out left, out right);
             }
             bool faded = NextGains(out float gl, out float gr);
             output[2 * f] += left * gl;
