@@ -101,7 +101,7 @@ public sealed partial class AudioMixer
             {
                 var v = _voices[i];
                 bool leaves;
-                try { leaves = v.Mix(output, sampleRate, bandLimited); }
+                try { leaves = v.Mix(output, this); }
                 catch (Exception e) when (e is not OutOfMemoryException)
                 {
                     v.Fail(e, this);

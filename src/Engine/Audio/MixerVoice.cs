@@ -8,7 +8,7 @@ namespace Engine;
 /// </summary>
 internal sealed class MixerVoice
 {
-    private enum State : byte { Playing, Stopping, Pausing, Paused }
+    private enum State : byte { Playing, Stopping, Pausing, Paused, Restarting }
 
     private VorbisVoiceStream? _stream;
     private State _state;
@@ -21,6 +21,10 @@ internal sealed class MixerVoice
     private int _rampLeft;
     private float _fade, _fadeStep;
     private float[] _scratch = [];
+
+    // A play that came while the voice was sounding: it starts once the old sound has faded out.
+    private AudioCommand _restart;
+    private int _fadedAt;
 
     /// <summary>Slot in the mixer's list, or -1 when the voice is not being mixed.</summary>
     public int mixerIndex = -1;
@@ -38,10 +42,31 @@ internal sealed class MixerVoice
     /// <summary>Applies one command; the mixer adds or removes the voice from its list by the answer.</summary>
     public void Apply(in AudioCommand c, AudioMixer mixer)
     {
+        if (_state == State.Restarting)
+        {
+            if (c.kind is AudioCommandKind.Play)
+            {
+                _restart = c;
+                return;
+            }
+            if (c.kind is AudioCommandKind.Params)
+            {
+                (_restart.left, _restart.right, _restart.pitch, _restart.loop) = (c.left, c.right, c.pitch, c.loop);
+                return;
+            }
+            // Anything else is about the new play: it begins now.
+            if (c.kind is not (AudioCommandKind.Stop or AudioCommandKind.Release)) BeginRestart(mixer);
+        }
         switch (c.kind)
         {
             case AudioCommandKind.Play:
-                Start(c, mixer);
+                if (mixerIndex >= 0 && _fade > 0 && _delayFrames == 0 && _state != State.Paused)
+                {
+                    _restart = c;
+                    _state = State.Restarting;
+                    _fadeStep = -1f / mixer.fadeFrames;
+                }
+                else Start(c, mixer);
                 break;
             case AudioCommandKind.Stop:
                 if (mixerIndex >= 0) FadeTo(State.Stopping, mixer);
@@ -113,6 +138,13 @@ internal sealed class MixerVoice
         mixer.Add(this);
     }
 
+    private void BeginRestart(AudioMixer mixer)
+    {
+        var c = _restart;
+        _restart = default;
+        Start(c, mixer);
+    }
+
     private void FadeTo(State state, AudioMixer mixer)
     {
         _state = state;
@@ -165,8 +197,10 @@ internal sealed class MixerVoice
     /// Adds this voice's next <c>output.Length / 2</c> frames into the stereo block. Returns true when the voice
     /// leaves the mix: its sound ended (reported through <see cref="endedEpoch"/>) or its stop fade is over.
     /// </summary>
-    public bool Mix(Span<float> output, int sampleRate, bool bandLimited)
+    public bool Mix(Span<float> output, AudioMixer mixer)
     {
+        int sampleRate = mixer.sampleRate;
+        bool bandLimited = mixer.bandLimited;
         if (_state == State.Paused) return false;
         var c = clip;
         if (c is null || c.sampleCount == 0) return End();
@@ -174,6 +208,11 @@ internal sealed class MixerVoice
         int f = 0;
         if (_delayFrames > 0)
         {
+            if (_state == State.Restarting)
+            {
+                BeginRestart(mixer);
+                return mixerIndex < 0 || Mix(output, mixer);
+            }
             if (_state != State.Playing) return _state == State.Stopping || Hold();
             int wait = (int)Math.Min(_delayFrames, frames);
             _delayFrames -= wait;
@@ -183,6 +222,12 @@ internal sealed class MixerVoice
         double step = c.frequency * (double)_pitch / sampleRate;
         var outcome = _stream is null ? MixMemory(c, output, f, frames, step, bandLimited) : MixStream(c, _stream, output, f, frames, step, bandLimited);
         Publish();
+        if (outcome == Outcome.FadedOut && _state == State.Restarting)
+        {
+            int from = _fadedAt;
+            BeginRestart(mixer);
+            return mixerIndex < 0 || from < frames && Mix(output[(from * AudioMixer.Channels)..], mixer);
+        }
         return outcome switch
         {
             Outcome.Ended => End(),
@@ -294,6 +339,7 @@ internal sealed class MixerVoice
             if (faded)
             {
                 outcome = Outcome.FadedOut;
+                _fadedAt = f + 1;
                 break;
             }
         }
@@ -370,6 +416,7 @@ internal sealed class MixerVoice
             if (faded)
             {
                 outcome = Outcome.FadedOut;
+                _fadedAt = f + 1;
                 break;
             }
         }
