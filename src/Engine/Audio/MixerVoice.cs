@@ -25,6 +25,7 @@ internal sealed class MixerVoice
     // A play that came while the voice was sounding: it starts once the old sound has faded out.
     private AudioCommand _restart;
     private int _fadedAt;
+    private bool _releaseAfterFade;
 
     /// <summary>Slot in the mixer's list, or -1 when the voice is not being mixed.</summary>
     public int mixerIndex = -1;
@@ -93,14 +94,20 @@ internal sealed class MixerVoice
                 _loop = c.loop;
                 break;
             case AudioCommandKind.Release:
-                mixer.Remove(this);
-                ReleaseStream();
+                // A source destroyed while sounding still fades out; its decoder goes when the fade is over.
+                if (mixerIndex >= 0 && _state == State.Stopping && _fade > 0) _releaseAfterFade = true;
+                else
+                {
+                    mixer.Remove(this);
+                    ReleaseStream();
+                }
                 break;
         }
     }
 
     private void Start(in AudioCommand c, AudioMixer mixer)
     {
+        _releaseAfterFade = false;
         var newClip = c.clip!;
         clip = newClip;
         _epoch = c.epoch;
@@ -231,10 +238,17 @@ internal sealed class MixerVoice
         return outcome switch
         {
             Outcome.Ended => End(),
-            Outcome.FadedOut when _state == State.Stopping => true,
+            Outcome.FadedOut when _state == State.Stopping => Faded(),
             Outcome.FadedOut => Hold(),
             _ => false,
         };
+    }
+
+    private bool Faded()
+    {
+        if (_releaseAfterFade) ReleaseStream();
+        _releaseAfterFade = false;
+        return true;
     }
 
     private bool End()

@@ -14,6 +14,7 @@ public class FadeAndPanTests
     [InlineData("pause")]
     [InlineData("resume")]
     [InlineData("disable")]
+    [InlineData("destroy")]
     [InlineData("restart")] // played again while sounding: the old sound fades out, the new one fades in
     public void A_constant_level_fades_over_a_few_milliseconds_at_every_start_and_end(string action)
     {
@@ -38,13 +39,20 @@ public class FadeAndPanTests
             case "resume": source.UnPause(); break;
             default: source.Play(); break;
         }
-        if (action is "stop" or "pause" or "disable" or "restart")
+        if (action is "stop" or "pause" or "disable" or "destroy" or "restart")
         {
             run.RunFor(0.2);
             at = run.Runtime.Mixer.time;
             if (action == "stop") source.Stop();
             else if (action == "pause") source.Pause();
             else if (action == "restart") source.Play();
+            else if (action == "destroy")
+            {
+                // Destruction happens at the end of the frame, after that frame's sound.
+                EngineObject.Destroy(source.sceneObject);
+                run.Frame();
+                at = run.Runtime.Mixer.time;
+            }
             else source.enabled = false;
         }
         run.RunFor(0.1);
