@@ -67,7 +67,8 @@ internal static class SincResampler
         }
         else if (channels == 2)
         {
-            left = Dot(s_stereo, s_stereoDelta, p * 2 * Taps, tf, src.Slice(2 * first, 2 * Taps), out right);
+            if (Avx2.IsSupported) left = DotStereo(p * Taps, tf, src.Slice(2 * first, 2 * Taps), out right);
+            else left = Dot(s_stereo, s_stereoDelta, p * 2 * Taps, tf, src.Slice(2 * first, 2 * Taps), out right);
         }
         else
         {
@@ -119,6 +120,31 @@ internal static class SincResampler
         }
         odd = o;
         return n == Taps ? even + o : even;
+    }
+
+    // Interleaved stereo against the mono rows: each eight coefficients are made once and spread over the two
+    // vectors of frames they weigh (c0 c0 c1 c1 ... and c4 c4 ... c7 c7), which reads half the table of Dot.
+    private static float DotStereo(int offset, float t, ReadOnlySpan<float> samples, out float right)
+    {
+        ref float r = ref s_mono[offset], d = ref s_monoDelta[offset], x = ref MemoryMarshal.GetReference(samples);
+        var tv = Vector256.Create(t);
+        var lo = Vector256.Create(0, 0, 1, 1, 2, 2, 3, 3);
+        var hi = Vector256.Create(4, 4, 5, 5, 6, 6, 7, 7);
+        Vector256<float> a0 = Vector256<float>.Zero, a1 = a0, a2 = a0, a3 = a0;
+        for (nuint i = 0; i < Taps; i += 16)
+        {
+            var c = Mad(tv, Vector256.LoadUnsafe(ref d, i), Vector256.LoadUnsafe(ref r, i));
+            a0 = Mad(Avx2.PermuteVar8x32(c, lo), Vector256.LoadUnsafe(ref x, 2 * i), a0);
+            a1 = Mad(Avx2.PermuteVar8x32(c, hi), Vector256.LoadUnsafe(ref x, 2 * i + 8), a1);
+            var e = Mad(tv, Vector256.LoadUnsafe(ref d, i + 8), Vector256.LoadUnsafe(ref r, i + 8));
+            a2 = Mad(Avx2.PermuteVar8x32(e, lo), Vector256.LoadUnsafe(ref x, 2 * i + 16), a2);
+            a3 = Mad(Avx2.PermuteVar8x32(e, hi), Vector256.LoadUnsafe(ref x, 2 * i + 24), a3);
+        }
+        var acc = (a0 + a1) + (a2 + a3);
+        var h = acc.GetLower() + acc.GetUpper();
+        var q = h + Vector128.Shuffle(h, Vector128.Create(2, 3, 0, 1));
+        right = q.GetElement(1);
+        return q.GetElement(0);
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
