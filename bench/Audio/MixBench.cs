@@ -4,14 +4,15 @@ using Engine;
 namespace Bench.Audio;
 
 /// <summary>
-/// One second of 48 kHz stereo from 32 looping sources, mixed in the device's 2048-frame blocks: all 32 decoded
-/// in memory (the baseline), against half of them streaming the demo's Ogg music and decoding as they play.
-/// The game's budget is 5 % of a core, 50 ms per second of sound.
+/// One second of 48 kHz stereo from 32 looping sources, mixed in the mixing thread's 256-frame blocks: all 32
+/// decoded in memory, or half of them streaming the demo's Ogg music and decoding as they play; each with the
+/// band-limited resampler against straight-line interpolation (the baseline). The goal is under 25 ms per second
+/// of sound with half of them streaming, and nothing allocated by the mixer per block.
 /// </summary>
 [MemoryDiagnoser]
 public class MixBench
 {
-    private const int Sources = 32, Rate = 48000, Block = 2048;
+    private const int Sources = 32, Rate = 48000, Block = AudioThread.BlockFrames;
 
     [Params(false, true)]
     public bool HalfStreamed { get; set; }
@@ -37,13 +38,19 @@ public class MixBench
             s.time = i * 0.7f;
         }
         // Warm up: decoders have read their first pages, buffers are sized.
-        Second();
+        Second(bandLimited: true);
     }
 
+    [Benchmark(Baseline = true)]
+    public long Linear() => Second(bandLimited: false);
+
     [Benchmark]
-    public long Second()
+    public long BandLimited() => Second(bandLimited: true);
+
+    private long Second(bool bandLimited)
     {
         var mixer = _run!.Runtime.Mixer;
+        mixer.bandLimited = bandLimited;
         for (int done = 0; done < Rate; done += Block) mixer.Mix(_block);
         return mixer.framesMixed;
     }

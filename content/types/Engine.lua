@@ -318,7 +318,7 @@ function CS.Engine.AudioListener:ToString() end
 ---@field Linear integer 1
 CS.Engine.AudioRolloffMode = {}
 
----Plays a clip from its scene object: volume, pitch, looping, a delayed start, pause and resume, and a blend between plain (2D) and positioned (3D) sound whose level falls with the distance to the listener between minDistance and maxDistance. The engine's mixer does the playing; a source that is disabled or destroyed stops.
+---Plays a clip from its scene object: volume, pitch, looping, a delayed start, pause and resume, and a blend between plain (2D) and positioned (3D) sound whose level falls with the distance to the listener between minDistance and maxDistance. The engine's mixer does the playing; a source that is disabled or destroyed stops. Sources pan between the sides with their place left or right of the listener, by equal power, as far as they are positioned.
 ---@class CS.Engine.AudioSource : CS.Engine.Behaviour
 ---@field clip CS.Engine.AudioClip The clip that Play starts. Changing it stops what is playing.
 ---@field enabled boolean Whether the behaviour wants its callbacks; effective only while its object is active.

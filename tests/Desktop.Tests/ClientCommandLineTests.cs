@@ -162,6 +162,19 @@ public class ClientCommandLineTests
         else Assert.Contains(problemMentions, problem);
     }
 
+    [Theory]
+    [InlineData("tone", 150, null)]
+    [InlineData(null, 150, "--stall-ms")] // the boot scene has no stall
+    [InlineData("play", 150, "--stall-ms")]
+    [InlineData("tone", 0, "--stall-ms")]
+    [InlineData("tone", 60000, "--stall-ms")]
+    public void A_stall_is_for_the_tone_scene_and_of_a_sensible_length(string? scene, int ms, string? problemMentions)
+    {
+        var problem = new ClientOptions(false, 10, null, null, Scene: scene, StallMs: ms).Problem();
+        if (problemMentions is null) Assert.Null(problem);
+        else Assert.Contains(problemMentions, problem);
+    }
+
     [Fact]
     public void A_headless_run_of_a_few_frames_exits_0_and_keeps_its_store_in_the_data_dir()
     {

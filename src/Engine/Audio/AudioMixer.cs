@@ -51,6 +51,12 @@ public sealed partial class AudioMixer
 
     private volatile float _master = 1f;
 
+    /// <summary>
+    /// Band-limited resampling (the default). Off, clips are read by straight-line interpolation between
+    /// neighbouring frames: cheaper, with images and aliases that can be heard.
+    /// </summary>
+    public bool bandLimited { get; set; } = true;
+
     /// <summary>When set, every mixed block is also appended here (on the mixing thread).</summary>
     public AudioCapture? capture { get; set; }
 
@@ -95,7 +101,7 @@ public sealed partial class AudioMixer
             {
                 var v = _voices[i];
                 bool leaves;
-                try { leaves = v.Mix(output, sampleRate); }
+                try { leaves = v.Mix(output, this); }
                 catch (Exception e) when (e is not OutOfMemoryException)
                 {
                     v.Fail(e, this);

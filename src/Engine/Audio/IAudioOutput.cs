@@ -10,8 +10,9 @@ public interface IAudioOutput
     bool IsDeviceReady { get; }
 
     /// <summary>
-    /// Called once at the end of each frame: takes from <paramref name="mixer"/> the blocks the device needs now.
-    /// <paramref name="elapsedSeconds"/> is the real time since the last call, for outputs without a device clock.
+    /// Called once at the end of each frame, after the frame's commands were posted to <paramref name="mixer"/>.
+    /// An output with a mixing thread of its own (<see cref="AudioThread"/>) has nothing to do here; one without
+    /// mixes the frames that <paramref name="elapsedSeconds"/>, the real time since the last call, stands for.
     /// </summary>
     void Pump(AudioMixer mixer, double elapsedSeconds);
 }

@@ -8,7 +8,7 @@ namespace Engine;
 /// </summary>
 internal sealed class MixerVoice
 {
-    private enum State : byte { Playing, Stopping, Pausing, Paused }
+    private enum State : byte { Playing, Stopping, Pausing, Paused, Restarting }
 
     private VorbisVoiceStream? _stream;
     private State _state;
@@ -21,6 +21,11 @@ internal sealed class MixerVoice
     private int _rampLeft;
     private float _fade, _fadeStep;
     private float[] _scratch = [];
+
+    // A play that came while the voice was sounding: it starts once the old sound has faded out.
+    private AudioCommand _restart;
+    private int _fadedAt;
+    private bool _releaseAfterFade;
 
     /// <summary>Slot in the mixer's list, or -1 when the voice is not being mixed.</summary>
     public int mixerIndex = -1;
@@ -38,10 +43,31 @@ internal sealed class MixerVoice
     /// <summary>Applies one command; the mixer adds or removes the voice from its list by the answer.</summary>
     public void Apply(in AudioCommand c, AudioMixer mixer)
     {
+        if (_state == State.Restarting)
+        {
+            if (c.kind is AudioCommandKind.Play)
+            {
+                _restart = c;
+                return;
+            }
+            if (c.kind is AudioCommandKind.Params)
+            {
+                (_restart.left, _restart.right, _restart.pitch, _restart.loop) = (c.left, c.right, c.pitch, c.loop);
+                return;
+            }
+            // Anything else is about the new play: it begins now.
+            if (c.kind is not (AudioCommandKind.Stop or AudioCommandKind.Release)) BeginRestart(mixer);
+        }
         switch (c.kind)
         {
             case AudioCommandKind.Play:
-                Start(c, mixer);
+                if (mixerIndex >= 0 && _fade > 0 && _delayFrames == 0 && _state != State.Paused)
+                {
+                    _restart = c;
+                    _state = State.Restarting;
+                    _fadeStep = -1f / mixer.fadeFrames;
+                }
+                else Start(c, mixer);
                 break;
             case AudioCommandKind.Stop:
                 if (mixerIndex >= 0) FadeTo(State.Stopping, mixer);
@@ -68,14 +94,20 @@ internal sealed class MixerVoice
                 _loop = c.loop;
                 break;
             case AudioCommandKind.Release:
-                mixer.Remove(this);
-                ReleaseStream();
+                // A source destroyed while sounding still fades out; its decoder goes when the fade is over.
+                if (mixerIndex >= 0 && _state == State.Stopping && _fade > 0) _releaseAfterFade = true;
+                else
+                {
+                    mixer.Remove(this);
+                    ReleaseStream();
+                }
                 break;
         }
     }
 
     private void Start(in AudioCommand c, AudioMixer mixer)
     {
+        _releaseAfterFade = false;
         var newClip = c.clip!;
         clip = newClip;
         _epoch = c.epoch;
@@ -111,6 +143,13 @@ internal sealed class MixerVoice
         else ReleaseStream();
         Publish();
         mixer.Add(this);
+    }
+
+    private void BeginRestart(AudioMixer mixer)
+    {
+        var c = _restart;
+        _restart = default;
+        Start(c, mixer);
     }
 
     private void FadeTo(State state, AudioMixer mixer)
@@ -165,8 +204,10 @@ internal sealed class MixerVoice
     /// Adds this voice's next <c>output.Length / 2</c> frames into the stereo block. Returns true when the voice
     /// leaves the mix: its sound ended (reported through <see cref="endedEpoch"/>) or its stop fade is over.
     /// </summary>
-    public bool Mix(Span<float> output, int sampleRate)
+    public bool Mix(Span<float> output, AudioMixer mixer)
     {
+        int sampleRate = mixer.sampleRate;
+        bool bandLimited = mixer.bandLimited;
         if (_state == State.Paused) return false;
         var c = clip;
         if (c is null || c.sampleCount == 0) return End();
@@ -174,6 +215,11 @@ internal sealed class MixerVoice
         int f = 0;
         if (_delayFrames > 0)
         {
+            if (_state == State.Restarting)
+            {
+                BeginRestart(mixer);
+                return mixerIndex < 0 || Mix(output, mixer);
+            }
             if (_state != State.Playing) return _state == State.Stopping || Hold();
             int wait = (int)Math.Min(_delayFrames, frames);
             _delayFrames -= wait;
@@ -181,15 +227,28 @@ internal sealed class MixerVoice
             if (f == frames) return false;
         }
         double step = c.frequency * (double)_pitch / sampleRate;
-        var outcome = _stream is null ? MixMemory(c, output, f, frames, step) : MixStream(c, _stream, output, f, frames, step);
+        var outcome = _stream is null ? MixMemory(c, output, f, frames, step, bandLimited) : MixStream(c, _stream, output, f, frames, step, bandLimited);
         Publish();
+        if (outcome == Outcome.FadedOut && _state == State.Restarting)
+        {
+            int from = _fadedAt;
+            BeginRestart(mixer);
+            return mixerIndex < 0 || from < frames && Mix(output[(from * AudioMixer.Channels)..], mixer);
+        }
         return outcome switch
         {
             Outcome.Ended => End(),
-            Outcome.FadedOut when _state == State.Stopping => true,
+            Outcome.FadedOut when _state == State.Stopping => Faded(),
             Outcome.FadedOut => Hold(),
             _ => false,
         };
+    }
+
+    private bool Faded()
+    {
+        if (_releaseAfterFade) ReleaseStream();
+        _releaseAfterFade = false;
+        return true;
     }
 
     private bool End()
@@ -250,12 +309,12 @@ internal sealed class MixerVoice
         return faded;
     }
 
-    private Outcome MixMemory(AudioClip c, Span<float> output, int start, int frames, double step)
+    private Outcome MixMemory(AudioClip c, Span<float> output, int start, int frames, double step, bool bandLimited)
     {
         var s = c.samples;
         int ch = c.channels, length = c.sampleCount;
         bool loop = _loop, exact = step == 1.0;
-        int hw = SincResampler.HalfWidth(step);
+        int hw = bandLimited ? SincResampler.HalfWidth(step) : 1;
         double pos = _position;
         var outcome = Outcome.Going;
         for (int f = start; f < frames; f++)
@@ -282,10 +341,10 @@ internal sealed class MixerVoice
             else
             {
                 long first = i0 - hw + 1;
-                if (first >= 0 && i0 + hw < length)
-                    SincResampler.Read(s, ch, (int)first, frac, step, out left, out right);
-                else
-                    SincResampler.Read(Gather(s, ch, length, first, 2 * hw, loop), ch, 0, frac, step, out left, out right);
+                var src = first >= 0 && i0 + hw < length ? s : Gather(s, ch, length, first, 2 * hw, loop);
+                int at = src == s ? (int)first : 0;
+                if (bandLimited) SincResampler.Read(src, ch, at, frac, step, out left, out right);
+                else Linear(src, ch, at, (float)frac, out left, out right);
             }
             bool faded = NextGains(out float gl, out float gr);
             output[2 * f] += left * gl;
@@ -294,6 +353,7 @@ internal sealed class MixerVoice
             if (faded)
             {
                 outcome = Outcome.FadedOut;
+                _fadedAt = f + 1;
                 break;
             }
         }
@@ -301,6 +361,13 @@ internal sealed class MixerVoice
         _position = pos;
         if (outcome == Outcome.Going && !loop && pos >= length) outcome = Outcome.Ended;
         return outcome;
+    }
+
+    private static void Linear(float[] src, int ch, int at, float t, out float left, out float right)
+    {
+        int a = at * ch, b = a + ch;
+        left = src[a] + (src[b] - src[a]) * t;
+        right = ch > 1 ? src[a + 1] + (src[b + 1] - src[a + 1]) * t : left;
     }
 
     // The kernel's frames around the clip's edges: the other end of a loop, silence past the ends of a one-shot.
@@ -317,11 +384,11 @@ internal sealed class MixerVoice
         return _scratch;
     }
 
-    private Outcome MixStream(AudioClip c, VorbisVoiceStream stream, Span<float> output, int start, int frames, double step)
+    private Outcome MixStream(AudioClip c, VorbisVoiceStream stream, Span<float> output, int start, int frames, double step, bool bandLimited)
     {
         int ch = c.channels;
         bool loop = _loop, exact = step == 1.0;
-        int hw = SincResampler.HalfWidth(step);
+        int hw = bandLimited ? SincResampler.HalfWidth(step) : 1;
         double pos = _position;
         var outcome = Outcome.Going;
         for (int f = start; f < frames; f++)
@@ -351,10 +418,10 @@ internal sealed class MixerVoice
             else
             {
                 long first = i0 - hw + 1;
-                if (first >= begin && i0 + hw < end)
-                    SincResampler.Read(w, ch, (int)(first - begin), frac, step, out left, out right);
-                else
-                    SincResampler.Read(GatherWindow(w, ch, begin, end, first, 2 * hw), ch, 0, frac, step, out left, out right);
+                var src = first >= begin && i0 + hw < end ? w : GatherWindow(w, ch, begin, end, first, 2 * hw);
+                int at = src == w ? (int)(first - begin) : 0;
+                if (bandLimited) SincResampler.Read(src, ch, at, frac, step, out left, out right);
+                else Linear(src, ch, at, (float)frac, out left, out right);
             }
             bool faded = NextGains(out float gl, out float gr);
             output[2 * f] += left * gl;
@@ -363,6 +430,7 @@ internal sealed class MixerVoice
             if (faded)
             {
                 outcome = Outcome.FadedOut;
+                _fadedAt = f + 1;
                 break;
             }
         }

@@ -1,5 +1,7 @@
-using System.Numerics;
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
+using System.Runtime.Intrinsics.X86;
 
 namespace Engine;
 
@@ -17,7 +19,8 @@ internal static class SincResampler
 {
     public const int HalfTaps = 24, Taps = 2 * HalfTaps, Phases = 256;
 
-    // About 70 dB down in the stop band: images and aliases well under the 60 dB the mixer promises.
+    // About 70 dB down in the stop band, with the pass band reaching 0.45 of the clip's rate (10 kHz of a
+    // 22.05 kHz clip): images and aliases stay under the 60 dB the mixer promises. 40 taps reach only 55 dB there.
     private const double Beta = 7.0;
 
     private static readonly float[] s_mono, s_monoDelta, s_stereo, s_stereoDelta, s_shape;
@@ -57,36 +60,20 @@ internal static class SincResampler
         }
         double ph = frac * Phases;
         int p = (int)ph;
-        var t = new Vector<float>((float)(ph - p));
-        int n = Vector<float>.Count;
-        var acc = Vector<float>.Zero;
+        float tf = (float)(ph - p);
         if (channels == 1)
         {
-            ref float rows = ref s_mono[p * Taps], deltas = ref s_monoDelta[p * Taps];
-            ref float s = ref MemoryMarshal.GetReference(src.Slice(first, Taps));
-            for (nuint i = 0; i < Taps; i += (nuint)n)
-                acc += (Vector.LoadUnsafe(ref rows, i) + t * Vector.LoadUnsafe(ref deltas, i)) * Vector.LoadUnsafe(ref s, i);
-            left = right = Vector.Sum(acc);
+            left = right = Dot(s_mono, s_monoDelta, p * Taps, tf, src.Slice(first, Taps), out _);
         }
         else if (channels == 2)
         {
-            ref float rows = ref s_stereo[p * 2 * Taps], deltas = ref s_stereoDelta[p * 2 * Taps];
-            ref float s = ref MemoryMarshal.GetReference(src.Slice(2 * first, 2 * Taps));
-            for (nuint i = 0; i < 2 * Taps; i += (nuint)n)
-                acc += (Vector.LoadUnsafe(ref rows, i) + t * Vector.LoadUnsafe(ref deltas, i)) * Vector.LoadUnsafe(ref s, i);
-            float l = 0, r = 0;
-            for (int k = 0; k < n; k += 2)
-            {
-                l += acc[k];
-                r += acc[k + 1];
-            }
-            left = l;
-            right = r;
+            if (Avx2.IsSupported) left = DotStereo(p * Taps, tf, src.Slice(2 * first, 2 * Taps), out right);
+            else left = Dot(s_stereo, s_stereoDelta, p * 2 * Taps, tf, src.Slice(2 * first, 2 * Taps), out right);
         }
         else
         {
             // More than two channels: the first two are heard.
-            float tf = (float)(ph - p), l = 0, r = 0;
+            float l = 0, r = 0;
             int row = p * Taps;
             for (int j = 0; j < Taps; j++)
             {
@@ -99,6 +86,70 @@ internal static class SincResampler
             right = r;
         }
     }
+
+    // Sum of (row + t * delta) * samples over the span. Stereo spans are interleaved against doubled rows: the
+    // even lanes are the left sum (returned), the odd lanes the right one.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static float Dot(float[] rows, float[] deltas, int offset, float t, ReadOnlySpan<float> samples, out float odd)
+    {
+        int n = samples.Length;
+        ref float r = ref rows[offset], d = ref deltas[offset], x = ref MemoryMarshal.GetReference(samples);
+        if (Vector256.IsHardwareAccelerated && n % 24 == 0)
+        {
+            var tv = Vector256.Create(t);
+            // Three sums side by side, so each multiply-add waits less for the one before it.
+            Vector256<float> a0 = Vector256<float>.Zero, a1 = a0, a2 = a0;
+            for (nuint i = 0; i < (nuint)n; i += 24)
+            {
+                a0 = Mad(Mad(tv, Vector256.LoadUnsafe(ref d, i), Vector256.LoadUnsafe(ref r, i)), Vector256.LoadUnsafe(ref x, i), a0);
+                a1 = Mad(Mad(tv, Vector256.LoadUnsafe(ref d, i + 8), Vector256.LoadUnsafe(ref r, i + 8)), Vector256.LoadUnsafe(ref x, i + 8), a1);
+                a2 = Mad(Mad(tv, Vector256.LoadUnsafe(ref d, i + 16), Vector256.LoadUnsafe(ref r, i + 16)), Vector256.LoadUnsafe(ref x, i + 16), a2);
+            }
+            var acc = a0 + a1 + a2;
+            // Lanes l r l r l r l r: fold the halves, then the pairs.
+            var h = acc.GetLower() + acc.GetUpper();
+            var q = h + Vector128.Shuffle(h, Vector128.Create(2, 3, 0, 1));
+            odd = q.GetElement(1);
+            return n == Taps ? q.GetElement(0) + odd : q.GetElement(0);
+        }
+        float even = 0, o = 0;
+        for (int i = 0; i < n; i += 2)
+        {
+            even += (Unsafe.Add(ref r, i) + t * Unsafe.Add(ref d, i)) * Unsafe.Add(ref x, i);
+            o += (Unsafe.Add(ref r, i + 1) + t * Unsafe.Add(ref d, i + 1)) * Unsafe.Add(ref x, i + 1);
+        }
+        odd = o;
+        return n == Taps ? even + o : even;
+    }
+
+    // Interleaved stereo against the mono rows: each eight coefficients are made once and spread over the two
+    // vectors of frames they weigh (c0 c0 c1 c1 ... and c4 c4 ... c7 c7), which reads half the table of Dot.
+    private static float DotStereo(int offset, float t, ReadOnlySpan<float> samples, out float right)
+    {
+        ref float r = ref s_mono[offset], d = ref s_monoDelta[offset], x = ref MemoryMarshal.GetReference(samples);
+        var tv = Vector256.Create(t);
+        var lo = Vector256.Create(0, 0, 1, 1, 2, 2, 3, 3);
+        var hi = Vector256.Create(4, 4, 5, 5, 6, 6, 7, 7);
+        Vector256<float> a0 = Vector256<float>.Zero, a1 = a0, a2 = a0, a3 = a0;
+        for (nuint i = 0; i < Taps; i += 16)
+        {
+            var c = Mad(tv, Vector256.LoadUnsafe(ref d, i), Vector256.LoadUnsafe(ref r, i));
+            a0 = Mad(Avx2.PermuteVar8x32(c, lo), Vector256.LoadUnsafe(ref x, 2 * i), a0);
+            a1 = Mad(Avx2.PermuteVar8x32(c, hi), Vector256.LoadUnsafe(ref x, 2 * i + 8), a1);
+            var e = Mad(tv, Vector256.LoadUnsafe(ref d, i + 8), Vector256.LoadUnsafe(ref r, i + 8));
+            a2 = Mad(Avx2.PermuteVar8x32(e, lo), Vector256.LoadUnsafe(ref x, 2 * i + 16), a2);
+            a3 = Mad(Avx2.PermuteVar8x32(e, hi), Vector256.LoadUnsafe(ref x, 2 * i + 24), a3);
+        }
+        var acc = (a0 + a1) + (a2 + a3);
+        var h = acc.GetLower() + acc.GetUpper();
+        var q = h + Vector128.Shuffle(h, Vector128.Create(2, 3, 0, 1));
+        right = q.GetElement(1);
+        return q.GetElement(0);
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static Vector256<float> Mad(Vector256<float> a, Vector256<float> b, Vector256<float> c)
+        => Fma.IsSupported ? Fma.MultiplyAdd(a, b, c) : a * b + c;
 
     private static void Stretched(ReadOnlySpan<float> src, int channels, int first, double frac, double step, out float left, out float right)
     {

@@ -14,6 +14,8 @@ public class FadeAndPanTests
     [InlineData("pause")]
     [InlineData("resume")]
     [InlineData("disable")]
+    [InlineData("destroy")]
+    [InlineData("restart")] // played again while sounding: the old sound fades out, the new one fades in
     public void A_constant_level_fades_over_a_few_milliseconds_at_every_start_and_end(string action)
     {
         using var run = new HeadlessRunner();
@@ -37,21 +39,30 @@ public class FadeAndPanTests
             case "resume": source.UnPause(); break;
             default: source.Play(); break;
         }
-        if (action is "stop" or "pause" or "disable")
+        if (action is "stop" or "pause" or "disable" or "destroy" or "restart")
         {
             run.RunFor(0.2);
             at = run.Runtime.Mixer.time;
             if (action == "stop") source.Stop();
             else if (action == "pause") source.Pause();
+            else if (action == "restart") source.Play();
+            else if (action == "destroy")
+            {
+                // Destruction happens at the end of the frame, after that frame's sound.
+                EngineObject.Destroy(source.sceneObject);
+                run.Frame();
+                at = run.Runtime.Mixer.time;
+            }
             else source.enabled = false;
         }
         run.RunFor(0.1);
 
         var left = capture.Channel(0);
         int from = (int)(at * Rate);
-        bool rises = action is "start" or "resume";
-        Assert.Equal(rises ? 0f : 0.5f, left[from - 1]);
-        Assert.Equal(rises ? 0.5f : 0f, left[from + Rate / 100]); // done within 10 ms
+        bool rises = action is "start" or "resume" or "restart";
+        Assert.Equal(action == "start" || action == "resume" ? 0f : 0.5f, left[from - 1]);
+        Assert.Equal(rises ? 0.5f : 0f, left[from + Rate / 50]); // done within 20 ms
+        if (action == "restart") Assert.Equal(0f, Signal.Between(left, at, at + 0.02, Rate).ToArray().Min());
         double step = Signal.LargestStep(left.AsSpan(0, capture.frames));
         Assert.True(step <= 0.5 / (Rate / 200) * 1.01, $"{action}: a step of {step} (the level is 0.5)");
     }

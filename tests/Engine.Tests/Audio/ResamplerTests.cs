@@ -57,6 +57,35 @@ public class ResamplerTests
         Assert.True(rms < Level * 1e-3, $"{hz} Hz at pitch {pitch} left {20 * Math.Log10(rms / Level):F1} dB of sound");
     }
 
+    [Theory]
+    [InlineData(44100, 1f)]
+    [InlineData(22050, 1.1f)]
+    [InlineData(48000, 1.7f)]
+    public void A_stereo_clip_keeps_each_side_its_own_tone_and_clean(int clipRate, float pitch)
+    {
+        int n = clipRate;
+        var s = new float[2 * n];
+        for (int i = 0; i < n; i++)
+        {
+            s[2 * i] = Level * (float)Math.Sin(2 * Math.PI * 1000 * i / clipRate);
+            s[2 * i + 1] = Level * (float)Math.Sin(2 * Math.PI * 6000 * i / clipRate);
+        }
+        using var run = new HeadlessRunner();
+        var capture = new AudioCapture(Rate);
+        run.Runtime.Mixer.capture = capture;
+        var source = Signal.Source(new AudioClip(s, 2, clipRate, "two tones"), loop: true);
+        source.pitch = pitch;
+        source.Play();
+        run.RunFor(0.5);
+
+        foreach (var (side, hz) in new[] { (0, 1000.0), (1, 6000.0) })
+        {
+            var (amplitude, residual) = Signal.Fit(Signal.Between(capture.Channel(side), 0.1, 0.45, Rate), hz * pitch, Rate);
+            Assert.True(Math.Abs(amplitude - Level) < Level * 0.02, $"side {side}: heard at {amplitude:F4}");
+            Assert.True(residual < Level * 1e-3, $"side {side}: the rest at {20 * Math.Log10(residual / Level):F1} dB");
+        }
+    }
+
     [Fact]
     public void A_sweep_through_the_band_stays_clean_at_every_frequency()
     {
