@@ -13,6 +13,7 @@ public static partial class Program
         root.Subcommands.Add(LuaRunCommand.Create());
         root.Subcommands.Add(RenderCardCommand.Create());
         root.Subcommands.Add(LuaApiCommand.Create());
+        root.Subcommands.Add(SkeletonViewCommand.Create());
         AddCommands(root);
         var parse = root.Parse(args);
         // A refused command line exits with 2, as a refused combination of flags does (the library would say 1).
