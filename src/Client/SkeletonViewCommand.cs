@@ -65,6 +65,7 @@ public static class SkeletonViewCommand
         view.Setup(source, loaded, cam, animation, skin, time, bones);
         using var host = new DesktopHost(runtime) { Title = "Skeleton: " + Path.GetFileName(file) };
         if (!ClientApp.TryOpen(host, ["播放 暫停"])) return Program.ExitNoDisplay;
+        Console.WriteLine($"view: showing {source.file}");
         host.Run(maxFrames: screenshot is null ? null : frames, screenshotPath: screenshot);
         if (screenshot is not null)
         {
