@@ -29,7 +29,7 @@ CS.Engine.UI = CS.Engine.UI or {}
 ---@field onStart function Raised when the entry starts playing.
 ---@field timeScale number Speed of this entry alone, times the state's (0 holds it, 2 plays it twice as fast).
 ---@field trackIndex integer The track the animation plays on.
----@field trackTime number Seconds played since it started (scaled by the state's and this track's time scales).
+---@field trackTime number Seconds played since it started (scaled by the state's and this track's time scales). Setting it jumps there (a scrubbing previewer) without firing the events in between.
 CS.Engine.AnimationTrack = {}
 
 ---Facts and switches of the running application, taken from the runtime's settings.

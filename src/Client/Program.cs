@@ -20,6 +20,7 @@ public static partial class Program
 #if DEVELOPER_BUILD
         root.Subcommands.Add(LuaRunCommand.Create());
         root.Subcommands.Add(LuaApiCommand.Create());
+        root.Subcommands.Add(SkeletonViewCommand.Create());
 #endif
         root.Subcommands.Add(RenderCardCommand.Create());
         AddCommands(root);

@@ -27,9 +27,10 @@ public sealed partial class AnimationState
             // A queued entry starts once the one before has played its delay; what overshoots carries into it.
             while (e.next is { } next && e.trackTime >= next.delay)
             {
-                float over = e.trackTime - next.delay;
+                // The overshoot in seconds of the frame, then in the next entry's own time.
+                float over = e.timeScale > 0f ? (e.trackTime - next.delay) / e.timeScale : 0f;
                 e.next = null;
-                Begin(i, next, e, over);
+                Begin(i, next, e, over * next.timeScale);
                 Advance(next, over * next.timeScale);
                 e = next;
             }

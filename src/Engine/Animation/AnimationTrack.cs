@@ -27,8 +27,11 @@ public sealed class AnimationTrack
     /// <summary>Whether the animation repeats.</summary>
     public bool loop { get; }
 
-    /// <summary>Seconds played since it started (scaled by the state's and this track's time scales).</summary>
-    public float trackTime { get; internal set; }
+    /// <summary>
+    /// Seconds played since it started (scaled by the state's and this track's time scales). Setting it jumps there
+    /// (a scrubbing previewer) without firing the events in between.
+    /// </summary>
+    public float trackTime { get; set; }
 
     /// <summary>Speed of this entry alone, times the state's (0 holds it, 2 plays it twice as fast).</summary>
     public float timeScale = 1f;

@@ -12,7 +12,7 @@ using Logger = Shell.Core.Logger;
 /// A repack's material and texture are released only once the next repack has succeeded: released first, a
 /// failing repack would leave the character drawing from a destroyed texture instead of keeping its skin.
 /// Each image worn gets one copy (material and premultiplied pixels) owned by this character; a copy that neither
-/// "Equips" nor the skin shown uses any more is destroyed at the next change, a reset, or with the character.
+/// "Equips", the skin shown nor a slot uses any more is destroyed at the next change, a reset, or with the character.
 /// </remarks>
 public sealed class SpineChangeSkin : Behaviour
 {
@@ -138,6 +138,13 @@ public sealed class SpineChangeSkin : Behaviour
         var used = new HashSet<AtlasRegion>(ReferenceEqualityComparer.Instance);
         Collect(equipsSkin, used);
         Collect(Skeleton?.skin, used);
+        // What the slots show until the next refresh is in use too: released now, it would draw destroyed.
+        if (Skeleton is { } sk)
+            foreach (var slot in sk.slots)
+            {
+                if (slot.attachment is RegionAttachment r) used.Add(r.region);
+                else if (slot.attachment is MeshAttachment m) used.Add(m.region);
+            }
         List<Sprite>? gone = null;
         foreach (var (sprite, region) in imageCopies)
             if (!used.Contains(region)) (gone ??= []).Add(sprite);

@@ -49,4 +49,58 @@ public sealed class PlaySoundsTests
         }
         finally { env.DoString("scene:Stop()"); }
     }
+
+    // The swordsman's "walk" fires "step" at 0 and 0.3 s, his "attack" "hit" at 0.18 s.
+    [Fact]
+    public void Footsteps_sound_on_the_walks_step_events_and_the_sword_hits_on_the_attacks_hit_event()
+    {
+        using var w = new BundleWorld().Initialized();
+        DemoLuaTypes.Register();
+        DemoStore.Use();
+        var env = XLuaManager.Instance.GetLuaEnv()!;
+        env.DoString("""
+            Play = require('Game.Play')
+            heard = {}
+            local play = Play.Sound
+            Play.Sound = function(path) heard[#heard + 1] = path return play(path) end
+            scene = Play.Start(nil, 'tester')
+            local event = scene.FigureEvent
+            scene.FigureEvent = function(self, name) heard[#heard + 1] = name .. '!' return event(self, name) end
+            -- Whatever the swing finds in reach is what it hits: one target, there when the blade comes down.
+            scene.monsters.InReach = function() heard[#heard + 1] = 'reach' return { { id = 0, hp = 3, alive = true } } end
+            """);
+        string Heard() => (string)env.DoString("return table.concat(heard, ' ')")[0]!;
+        void Forget() => env.DoString("heard = {}");
+        var player = (PlayerController)env.DoString("return scene.controller")[0]!;
+        try
+        {
+            w.Until(() => player.landState == LandState.GROUNDED, 300);
+            w.Step();
+            Forget();
+
+            w.Runner.Input.Press(KeyCode.D);
+            float walked = 0;
+            while (walked < 1.0f) { w.Step(); walked += Time.deltaTime; }
+            w.Runner.Input.Release(KeyCode.D);
+            var walk = Heard().Split(' ');
+            // A step each 0.3 s of walking, each sounded right at its event.
+            Assert.InRange(walk.Count(h => h == "step!"), 3, 4);
+            for (int i = 0; i < walk.Length; i++)
+                if (walk[i] == "step!") Assert.Equal("Sounds/Land.wav", walk[i + 1]);
+            w.Until(() => player.fsmState != States.WALK && player.fsmState != States.Run, 60);
+            for (int i = 0; i < 30; i++) w.Step();
+            Forget();
+
+            w.Runner.Input.Press(KeyCode.J);
+            w.Step();
+            w.Runner.Input.Release(KeyCode.J);
+            float swung = Time.deltaTime;
+            Assert.DoesNotContain("reach", Heard());
+            while (!Heard().Contains("reach") && swung < 1f) { w.Step(); swung += Time.deltaTime; }
+            Assert.InRange(swung, 0.18f - Time.deltaTime, 0.18f + 2 * Time.deltaTime);
+            Assert.Equal("hit! reach Sounds/Hit.wav", Heard());
+            Assert.Empty(w.Errors);
+        }
+        finally { env.DoString("scene:Stop()"); }
+    }
 }

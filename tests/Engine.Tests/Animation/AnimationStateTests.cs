@@ -216,4 +216,19 @@ public sealed class AnimationStateTests : IDisposable
         Assert.Equal(["step", "hit"], log);
         Assert.Equal(2, errors.Count(m => m.Contains("listener broke")));
     }
+
+    // "raise" at double speed reaches the queued entry's 0.8 s after 0.4 s of frames; 0.05 s of frame is left for "bend".
+    [Fact]
+    public void AQueuedEntryStartsWithTheFramesOvershootAtItsOwnSpeed()
+    {
+        var data = SkeletonFixture.Asset().skeletonData;
+        var state = new AnimationState(data);
+        state.SetAnimation(0, "raise", loop: false).timeScale = 2f;
+        var bend = state.AddAnimation(0, "bend", loop: false, delay: 0f);
+        bend.timeScale = 0.5f;
+        state.Update(0.45f);
+        Assert.Same(bend, state.GetCurrent(0));
+        Assert.Equal(0.025f, bend.trackTime, 4);
+        Assert.Equal(0.025f, bend.mixTime, 4);
+    }
 }

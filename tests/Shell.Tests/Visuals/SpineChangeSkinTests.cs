@@ -198,4 +198,20 @@ public sealed class SpineChangeSkinTests : IDisposable
         Assert.Equal(textures + 50, GpuResources.liveTextures);
         Assert.Equal(materials, GpuResources.liveMaterials);
     }
+
+    [Fact]
+    public void ACopyTheSlotStillShowsIsKeptUntilTheSlotShowsAnother()
+    {
+        var (player, changer) = Character();
+        changer.ChangeShinTexture2D("weapon", "weapon", Solid(4, 4, new Color32(1, 1, 1, 255), "a-img"), 0, 0);
+        changer.RefreshSkeletonAttachments();
+        var shown = (RegionAttachment)player.skeleton!.FindSlot("weapon")!.attachment!;
+        changer.ChangeShinTexture2D("weapon", "weapon", Solid(4, 4, new Color32(2, 2, 2, 255), "b-img"), 0, 0);
+        // Not refreshed yet: the slot still draws the first image, so its copy stays.
+        Assert.True(shown.region.material.IsAlive());
+        Assert.Equal(2, changer.imageCopyCount);
+        changer.RefreshSkeletonAttachments();
+        changer.ChangeShinTexture2D("weapon", "weapon", Solid(4, 4, new Color32(3, 3, 3, 255), "c-img"), 0, 0);
+        Assert.False(shown.region.material.IsAlive());
+    }
 }

@@ -89,7 +89,11 @@ public static class CharacterGenerator
             .Translate("hip", (0, 0, 0), (0.6f, 0, -0.015f), (1.2f, 0, 0))
             .Rotate("shoulderF", (0, 4), (0.6f, -3), (1.2f, 4)).Rotate("shoulderB", (0, -4), (0.6f, 3), (1.2f, -4))
             .Rotate("neck", (0, 0), (0.6f, 2), (1.2f, 0));
+        // The game decides a swing's hit on "hit" and sounds footsteps on "step".
+        b.Event("hit").Event("step");
         b.Animation("walk")
+            // A foot comes down as the legs are furthest apart.
+            .Events((0f, "step"), (0.3f, "step"))
             .Rotate("hipF", (0, 28), (0.3f, -28), (0.6f, 28)).Rotate("hipB", (0, -28), (0.3f, 28), (0.6f, -28))
             .Rotate("kneeF", (0, -8), (0.15f, -40), (0.3f, -4), (0.45f, -10), (0.6f, -8))
             .Rotate("kneeB", (0, -4), (0.15f, -10), (0.3f, -8), (0.45f, -40), (0.6f, -4))
@@ -105,6 +109,8 @@ public static class CharacterGenerator
             .Rotate("torso", (0, 4));
         string[] swordFront = ["upperArmB", "lowerArmB", "upperLegB", "lowerLegB", "torso", "upperLegF", "lowerLegF", "head", "hat", "upperArmF", "lowerArmF", "weapon"];
         b.Animation("attack")
+            // Half way down the stroke, with the blade level in front.
+            .Events((0.18f, "hit"))
             .Rotate("shoulderF", (0, 150), (0.12f, 170), (0.24f, -40), (0.4f, 0))
             .Rotate("elbowF", (0, 30), (0.24f, 0), (0.4f, 0))
             .Rotate("torso", (0, 8), (0.24f, -12), (0.4f, 0))

@@ -9,6 +9,14 @@ internal sealed class SkeletonBuilder(string name, string atlas)
     private readonly JsonArray slots = [];
     private readonly JsonObject skins = [];
     private readonly JsonObject animations = [];
+    private readonly JsonObject events = [];
+
+    /// <summary>Declares an event the animations fire (see <see cref="AnimationWriter.Events"/>).</summary>
+    public SkeletonBuilder Event(string name)
+    {
+        events[name] = new JsonObject();
+        return this;
+    }
 
     public SkeletonBuilder Bone(string bone, string? parent, float x, float y, float rotation = 0f)
     {
@@ -66,6 +74,7 @@ internal sealed class SkeletonBuilder(string name, string atlas)
             ["skins"] = skinList,
             ["animations"] = animations.DeepClone(),
         };
+        if (events.Count > 0) root["events"] = events.DeepClone();
         return root.ToJsonString(new System.Text.Json.JsonSerializerOptions { WriteIndented = true });
     }
 
@@ -100,6 +109,15 @@ internal sealed class SkeletonBuilder(string name, string atlas)
             var arr = new JsonArray();
             foreach (var (t, x, y) in keys) arr.Add(new JsonObject { ["time"] = t, ["x"] = x, ["y"] = y });
             Timeline("bones", bone, "scale")["scale"] = arr;
+            return this;
+        }
+
+        /// <summary>Event keys as (time, event name) pairs, in time order.</summary>
+        public AnimationWriter Events(params (float t, string name)[] keys)
+        {
+            var arr = new JsonArray();
+            foreach (var (t, n) in keys) arr.Add(new JsonObject { ["time"] = t, ["name"] = n });
+            animation["events"] = arr;
             return this;
         }
 
