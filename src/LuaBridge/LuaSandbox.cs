@@ -272,13 +272,8 @@ table.move = function(...)
       rawmove(a1, f + i, f + last, t + i, dest)
     end
   else
-    local i = n - 1
-    while i >= 0 do
-      local first = i - SLICE + 1
-      if first < 0 then first = 0 end
-      rawmove(a1, f + first, f + i, t + first, dest)
-      i = first - 1
-    end
+    -- Overlapping, from the top down: element by element, so metamethods see the library's order.
+    for i = n - 1, 0, -1 do dest[t + i] = a1[f + i] end
   end
   return dest
 end
