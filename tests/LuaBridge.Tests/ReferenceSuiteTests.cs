@@ -17,9 +17,10 @@ public sealed class ReferenceSuiteTests
 
     // Scripts may not change how the collector runs: the options answer as the library would and change nothing.
     private const string GcOptions = """
-        do local cg, mode, pause, mul = collectgarbage, 'incremental', 200, 100
+        do local cg, mode, pause, mul, running = collectgarbage, 'incremental', 200, 100, true
           collectgarbage = function(o, ...)
-            if o == 'stop' or o == 'restart' then return 0 end
+            if o == 'stop' or o == 'restart' then running = o == 'restart' return 0 end
+            if o == 'isrunning' then return running end
             if o == 'incremental' or o == 'generational' then local m = mode mode = o return m end
             if o == 'setpause' then local v = pause pause = ... or 0 return v end
             if o == 'setstepmul' then local v = mul mul = ... or 0 return v end
@@ -79,6 +80,36 @@ public sealed class ReferenceSuiteTests
             (493, 493, "", NoDebug + ": looks for a traceback line"),
             (784, 808, "", NoDebug + ": return hooks"),
         ],
+        ["errors"] =
+        [
+            (227, 227, "", NoIo + ": names a file handle's type"),
+            (236, 241, "", NoDebug + ": makes a light userdata"),
+            (245, 245, "", NoIo + ": names a file handle's type"),
+            (248, 248, "", NoIo + ": names a file handle's type"),
+            (250, 250, "", NoIo + ": names a file handle's type"),
+            (253, 253, "", NoIo + ": names a file handle's type"),
+            (277, 290, "", NoBinary),
+            (340, 340, "", NoIo + ": a file handle's finalizer"),
+            (356, 356, "", ReadOnlyViews),
+            (587, 587, "  assert(tonumber(line) == 585)", NoDebug + ": the line is read through debug.getinfo; stubs keep every line's number"),
+        ],
+        ["coroutine"] =
+        [
+            (230, 230, "", NoDebug + ": reads which function runs a __close"),
+            (238, 238, "  assert(X == 43)", NoDebug + ": the rest of the line checks what line 230 read"),
+            (339, 356, "", NoDebug + ": a script's own hook would take the place of the budget's"),
+            (360, 361, "", NoDebug + ": reads current and defining lines"),
+            (969, 971, "", NoDebug + ": debug.setupvalue"),
+        ],
+        ["gc"] =
+        [
+            (96, 96, "local function GC() collectgarbage() collectgarbage() end", Deferred + ": GC() waits, inside one call, for a finalizer to run"),
+            (322, 331, "", Deferred),
+            (455, 464, "", Deferred),
+            (487, 487, "", Deferred + ": what earlier finalizers were queued with stays allocated until then"),
+            (554, 554, "", Deferred),
+            (693, 700, "", Deferred + ": a finalizer that collects"),
+        ],
         ["calls"] =
         [
             (314, 314, "", NoDebug + ": reads a chunk's source name"),
@@ -92,6 +123,15 @@ public sealed class ReferenceSuiteTests
             (453, 494, "", NoBinary),
         ],
     };
+
+    // The library tables scripts see are read-only views, so the library cannot find a function it raises from by
+    // its global name when native code (here table.sort) called it.
+    private const string ReadOnlyViews = "the library tables are read-only views to scripts";
+
+    // Finalizers of script tables run as bounded calls at the host's next frame, not inside the collection.
+    private const string Deferred = "finalizers are deferred to the next frame";
+
+    private const string NoIo = "io is refused to scripts";
 
     private const string NoBinary = "string.dump and binary chunks are refused to scripts";
 
@@ -156,7 +196,7 @@ public sealed class ReferenceSuiteTests
         });
         string stub = Stubs.GetValueOrDefault(file, "");
         // Stubs go on the file's first line so that its line numbers, which some tests check, stay as they are.
-        string source = ApplyLineStubs(file, File.ReadAllText(Environment.GetEnvironmentVariable("LUAFILE_" + file) ?? Path.Combine(Folder, file + ".lua")));
+        string source = ApplyLineStubs(file, File.ReadAllText(Path.Combine(Folder, file + ".lua")));
         string code = Common.Replace('\n', ' ') + " " + stub.Replace('\n', ' ') + " " + source;
         Assert.DoesNotContain("--", stub);
         try
