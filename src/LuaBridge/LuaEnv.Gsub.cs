@@ -115,7 +115,7 @@ public sealed unsafe partial class LuaEnv
     {
         if (rp != null)
         {
-            AddString(s, m, b, sp, start, end, rp, lr);
+            AddString(m, b, sp, start, end, rp, lr);
             return true;
         }
         int top = s.GetTop();
@@ -164,7 +164,7 @@ public sealed unsafe partial class LuaEnv
     }
 
     // The replacement text with %0-%9 and %%, read afresh at each match as the library does.
-    private static void AddString(Lua s, LuaPatternMatcher m, GsubBuffer b, byte* sp, int start, int end, byte* rp, int lr)
+    private static void AddString(LuaPatternMatcher m, GsubBuffer b, byte* sp, int start, int end, byte* rp, int lr)
     {
         byte* d = stackalloc byte[24];
         int i = 0;
