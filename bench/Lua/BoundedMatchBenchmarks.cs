@@ -5,7 +5,8 @@ namespace Bench.Lua;
 
 /// <summary>
 /// Pattern calls on a 12 MB subject with 2,000,000 matches: the library's own matcher in a raw state against the
-/// game's state, where a subject this long goes to the step-counted matcher.
+/// game's state, where a subject this long goes to the step-counted matcher; and 1000 rounds of short calls,
+/// which the game's state routes to the library.
 /// </summary>
 [ShortRunJob, MemoryDiagnoser]
 [GroupBenchmarksBy(BenchmarkLogicalGroupRule.ByCategory), CategoriesColumn]
@@ -17,10 +18,20 @@ public class BoundedMatchBenchmarks
         function gsubfn2m() local _, n = S:gsub("%a+", function(w) return w end) return n end
         function gmatch2m() local n = 0 for _ in S:gmatch("%a+") do n = n + 1 end return n end
         function findlast() return S:find("world %s*$") end
+        function short()
+          local n = 0
+          for i = 1, 1000 do
+            local a, b = ("key=value"):find("=", 1, true)
+            local k, v = ("key=value"):match("(%w+)=(%w+)")
+            local r = ("a-b-c"):gsub("-", "+")
+            n = n + a + #k + #r
+          end
+          return n
+        end
         """;
 
     private LuaBenchSetup setup = null!;
-    private Action gsub = null!, gsubFn = null!, gmatch = null!, find = null!;
+    private Action gsub = null!, gsubFn = null!, gmatch = null!, find = null!, shortCalls = null!;
 
     [GlobalSetup]
     public void Setup()
@@ -30,6 +41,7 @@ public class BoundedMatchBenchmarks
         gsubFn = setup.Env.Global.Get<Action>("gsubfn2m")!;
         gmatch = setup.Env.Global.Get<Action>("gmatch2m")!;
         find = setup.Env.Global.Get<Action>("findlast")!;
+        shortCalls = setup.Env.Global.Get<Action>("short")!;
     }
 
     [GlobalCleanup]
@@ -58,4 +70,11 @@ public class BoundedMatchBenchmarks
 
     [Benchmark, BenchmarkCategory("find")]
     public void BoundedFind() => find();
+
+    // Short subjects stay on the library's matcher: this is what the wrappers' routing costs.
+    [Benchmark(Baseline = true), BenchmarkCategory("short calls")]
+    public void LibraryShortCalls() => setup.RawCall("short");
+
+    [Benchmark, BenchmarkCategory("short calls")]
+    public void RoutedShortCalls() => shortCalls();
 }

@@ -121,6 +121,7 @@ public sealed unsafe partial class LuaEnv
         int top = s.GetTop();
         if (tr == LuaType.Function)
         {
+            s.RawGetInteger(LuaRegistry.Index, innerHandlerRef);
             s.PushCopy(3);
             int n = PushCaptures(s, m, sp, start, end);
             CallBack(s, n);
@@ -132,6 +133,7 @@ public sealed unsafe partial class LuaEnv
         }
         else
         {
+            s.RawGetInteger(LuaRegistry.Index, innerHandlerRef);
             s.RawGetInteger(LuaRegistry.Index, indexRef);
             s.PushCopy(3);
             PushCapture(s, m, sp, 0, start, end);
@@ -153,12 +155,14 @@ public sealed unsafe partial class LuaEnv
         finally { s.SetTop(top); }
     }
 
-    // Calls back into Lua under the running call's limits; a yield inside cannot cross this native frame.
+    // Calls back into Lua under the running call's limits, with the inner handler pushed below the function; a
+    // yield inside cannot cross this native frame.
     private void CallBack(Lua s, int nargs)
     {
         LuaStatus st;
+        int handler = s.GetTop() - nargs - 1;
         EnterLua();
-        try { st = s.PCall(nargs, 1, 0); }
+        try { st = s.PCall(nargs, 1, handler); }
         finally { LeaveLua(); }
         if (st != LuaStatus.OK) throw new GsubRethrow();
     }

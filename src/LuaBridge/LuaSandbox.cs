@@ -49,12 +49,27 @@ end
 -- The message handler of calls from the host is Lua too: the traceback it builds is then made under the
 -- memory cap, where a refused allocation first collects the failed script's garbage.
 local traceback, ltype, ltostring = debug.traceback, type, tostring
-local function message_handler(e)
+local function describe(e)
   local t = ltype(e)
-  if t == "string" or t == "number" then e = ltostring(e)
-  elseif t == "nil" then e = "nil"
-  else e = "(error object is a " .. t .. " value)" end
-  return traceback(e, 2)
+  if t == "string" or t == "number" then return ltostring(e) end
+  if t == "nil" then return "nil" end
+  return "(error object is a " .. t .. " value)"
+end
+-- A callback that native code makes inside a call (a gsub replacement) runs under inner_handler: it takes the
+-- traceback where the error happened and leaves the value as it is; native code raises the value again, and
+-- the message handler gives that traceback for it rather than one that starts where it was raised again.
+local rawequal, pending_e, pending_tb = rawequal, nil, nil
+local function message_handler(e)
+  if pending_tb ~= nil and rawequal(e, pending_e) then
+    local tb = pending_tb
+    pending_e, pending_tb = nil, nil
+    return tb
+  end
+  return traceback(describe(e), 2)
+end
+local function inner_handler(e)
+  pending_e, pending_tb = e, traceback(describe(e), 2)
+  return e
 end
 local function hook()
   -- spend() counts COUNT instructions against the call's budget (kept natively, so a new call starts one
@@ -306,7 +321,7 @@ local function freeze()
   end
 end
 
-return reset_hook, run_finalizers, safe_setmetatable, message_handler, freeze
+return reset_hook, run_finalizers, safe_setmetatable, message_handler, freeze, inner_handler
 """;
 
     /// <summary>Instructions between two budget checks.</summary>
@@ -314,7 +329,8 @@ return reset_hook, run_finalizers, safe_setmetatable, message_handler, freeze
 
     /// <summary>
     /// Opens the libraries and runs the sandbox chunk; leaves its hook reset function, its finalizer runner, its
-    /// setmetatable, the message handler and the function that makes the library tables read-only on the stack, in that order.
+    /// setmetatable, the message handler, the function that makes the library tables read-only and the handler of
+    /// callbacks made inside a call on the stack, in that order.
     /// </summary>
     public static void Open(LuaEnv env, LuaFunction spend, LuaFunction onEscalated, LuaFunction overtime, LuaFunction coEnter, LuaFunction coLeave)
     {
@@ -338,6 +354,6 @@ return reset_hook, run_finalizers, safe_setmetatable, message_handler, freeze
         env.PushFunction(overtime);
         env.PushFunction(coEnter);
         env.PushFunction(coLeave);
-        if (L.PCall(6, 5, 0) != LuaStatus.OK) throw new InvalidOperationException("sandbox setup failed: " + L.ToString(-1, false));
+        if (L.PCall(6, 6, 0) != LuaStatus.OK) throw new InvalidOperationException("sandbox setup failed: " + L.ToString(-1, false));
     }
 }

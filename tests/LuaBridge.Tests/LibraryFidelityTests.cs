@@ -144,4 +144,15 @@ public sealed class LibraryFidelityTests : IDisposable
             """);
         Assert.Equal([4_000_000L, 2_000_000L, 2_000_000L, 2_000_000L], r);
     }
+
+    [Fact]
+    public void An_error_in_a_replacement_function_keeps_the_traceback_of_where_it_was_raised()
+    {
+        var ex = Assert.Throws<LuaException>(() => counted.DoString("local function repl(w) error('bad word ' .. w) end\nreturn (('x'):rep(600)):gsub('x', repl)", "tb"));
+        Assert.Equal("[string \"tb\"]:1: bad word x", ex.Message);
+        Assert.Contains("[string \"tb\"]:1: in function <[string \"tb\"]:1>", ex.LuaTraceback);
+        // A later error is not given that traceback.
+        var other = Assert.Throws<LuaException>(() => counted.DoString("error('other')", "tb2"));
+        Assert.DoesNotContain("function <[string \"tb\"]:1>", other.LuaTraceback);
+    }
 }
