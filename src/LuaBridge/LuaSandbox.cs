@@ -252,6 +252,11 @@ string.rep = function(...)
     if not tointeger(k) then argerror(2, "number has no integer representation", "string.rep") end
   end
   if sep ~= nil and type(sep) ~= "string" then strarg(sep, 3, false, "string.rep") end
+  -- The library's own size check, made here so that its message points at the caller.
+  local k = tointeger(type(n) == "string" and tonumber(n) or n)
+  if k > 0 and #tostring(s) + (sep == nil and 0 or #tostring(sep)) > 2147483647 // k then
+    error("resulting string too large", 2)
+  end
   if s == "" and (sep == nil or sep == "") then
     local k = n
     if type(k) == "string" then k = tonumber(k) end

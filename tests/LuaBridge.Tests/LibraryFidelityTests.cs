@@ -103,6 +103,10 @@ public sealed class LibraryFidelityTests : IDisposable
         // The library's own messages for options it does not know.
         "local a = collectgarbage('nonsense') return a",
         "local a = string.rep() return a",
+        "local a = string.rep('x', 1e10) return a",
+        "local a = ('xy'):rep(2^30, ',') return a",
+        "local a = string.rep('x', 2.5) return a",
+        "return #string.rep('ab', 3, 12), string.rep('x', -1), string.rep(7, '2')",
         "return table.concat(table.move({1, 2, 3}, 1, 3, 2), ',')",
         "return table.concat(table.move({1, 2, 3, 4, 5}, 2, 5, 1), ',')",
     };

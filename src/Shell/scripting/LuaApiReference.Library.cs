@@ -35,8 +35,7 @@ public static partial class LuaApiReference
           `setmetatable`, `load`, `collectgarbage` and the coroutine functions are wrapped by the sandbox in Lua.
           Their errors carry the caller's `chunk:line:` and the library's names, except when the call is a tail call
           (`return s:find(p)`): Lua keeps no frame for a function that tail-calls Lua code, so the error then names
-          the function by its global name (`string.find`) at the line of the enclosing function's caller. An error
-          raised inside a `gsub` replacement function keeps its message; its traceback starts at the `gsub`.
+          the function by its global name (`string.find`) at the line of the enclosing function's caller.
         - **Library functions called from native code** (a `table.sort` comparator, `pcall(string.byte, {})`) are
           named `?` in their argument errors: the library finds names through the tables scripts see, which are
           read-only views.
