@@ -115,12 +115,13 @@ public sealed unsafe partial class LuaEnv
     {
         if (rp != null)
         {
-            AddString(s, m, b, sp, start, end, rp, lr);
+            AddString(m, b, sp, start, end, rp, lr);
             return true;
         }
         int top = s.GetTop();
         if (tr == LuaType.Function)
         {
+            s.RawGetInteger(LuaRegistry.Index, innerHandlerRef);
             s.PushCopy(3);
             int n = PushCaptures(s, m, sp, start, end);
             CallBack(s, n);
@@ -132,6 +133,7 @@ public sealed unsafe partial class LuaEnv
         }
         else
         {
+            s.RawGetInteger(LuaRegistry.Index, innerHandlerRef);
             s.RawGetInteger(LuaRegistry.Index, indexRef);
             s.PushCopy(3);
             PushCapture(s, m, sp, 0, start, end);
@@ -153,18 +155,20 @@ public sealed unsafe partial class LuaEnv
         finally { s.SetTop(top); }
     }
 
-    // Calls back into Lua under the running call's limits; a yield inside cannot cross this native frame.
+    // Calls back into Lua under the running call's limits, with the inner handler pushed below the function; a
+    // yield inside cannot cross this native frame.
     private void CallBack(Lua s, int nargs)
     {
         LuaStatus st;
+        int handler = s.GetTop() - nargs - 1;
         EnterLua();
-        try { st = s.PCall(nargs, 1, 0); }
+        try { st = s.PCall(nargs, 1, handler); }
         finally { LeaveLua(); }
         if (st != LuaStatus.OK) throw new GsubRethrow();
     }
 
     // The replacement text with %0-%9 and %%, read afresh at each match as the library does.
-    private static void AddString(Lua s, LuaPatternMatcher m, GsubBuffer b, byte* sp, int start, int end, byte* rp, int lr)
+    private static void AddString(LuaPatternMatcher m, GsubBuffer b, byte* sp, int start, int end, byte* rp, int lr)
     {
         byte* d = stackalloc byte[24];
         int i = 0;

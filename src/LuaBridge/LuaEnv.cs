@@ -18,6 +18,7 @@ public sealed partial class LuaEnv : IDisposable
     private readonly List<CustomLoader> loaders = [];
     private readonly int errRef;
     private readonly int msghRef;
+    private readonly int innerHandlerRef;
     private readonly int helpersRef;
     // The running call's budget in steps of LuaSandbox.HookCount instructions: the count hook spends them.
     private long budgetSpent;
@@ -182,6 +183,7 @@ public sealed partial class LuaEnv : IDisposable
             if (watch.LeaveThread() is int r) L.Unref(LuaRegistry.Index, r);
             return 0;
         }, DebugEventsRef);
+        innerHandlerRef = L.Ref(LuaRegistry.Index);
         int freezeRef = L.Ref(LuaRegistry.Index);
         msghRef = L.Ref(LuaRegistry.Index);
         setMetatableRef = L.Ref(LuaRegistry.Index);

@@ -79,15 +79,8 @@ local function weight(p)
   return k
 end
 
--- Even a pattern without repetitions costs the subject's length times its own (a plain search too).
-local function cheap(ls, p, plain)
-  local lp = #p
-  local c = (ls + 1) * (lp + 1)
-  if c > CHEAP or lp > 200 then return false end
-  if plain then return true end
-  local k = weight(p)
-  return k and (ls + 1) ^ k * c <= CHEAP
-end
+-- Even a pattern without repetitions costs the subject's length times its own (a plain search too), so the
+-- wrappers bound (#s + 1) * (#p + 1) * (#s + 1) ^ weight.
 
 -- A replacement text on which the library cannot raise for this pattern.
 local function saferepl(r, p)
@@ -119,18 +112,32 @@ local function chk(...)
   return ...
 end
 
+-- The wrappers test the common case inline: short plain strings, a cached pattern weight.
 string.find = function(...)
   local s, p, init, plain = ...
-  if type(s) == "string" and type(p) == "string" and (init == nil or tointeger(init)) and cheap(#s, p, plain) then
-    return rawfind(...)
+  if type(s) == "string" and type(p) == "string" then
+    local ls = #s + 1
+    local c = ls * (#p + 1)
+    if c <= CHEAP and (init == nil or tointeger(init)) then
+      if plain then return rawfind(...) end
+      local k = weights[p]
+      if k == nil then k = weight(p) end
+      if k == 0 or k and ls ^ k * c <= CHEAP then return rawfind(...) end
+    end
   end
   return chk(nfind(...))
 end
 
 string.match = function(...)
   local s, p, init = ...
-  if type(s) == "string" and type(p) == "string" and (init == nil or tointeger(init)) and cheap(#s, p) then
-    return rawmatch(...)
+  if type(s) == "string" and type(p) == "string" then
+    local ls = #s + 1
+    local c = ls * (#p + 1)
+    if c <= CHEAP and (init == nil or tointeger(init)) then
+      local k = weights[p]
+      if k == nil then k = weight(p) end
+      if k == 0 or k and ls ^ k * c <= CHEAP then return rawmatch(...) end
+    end
   end
   return chk(nmatch(...))
 end
@@ -138,22 +145,31 @@ end
 -- The library's iterator raises at its own caller, so any pattern may take it.
 string.gmatch = function(...)
   local s, p, init = ...
-  if type(s) == "string" and type(p) == "string" and (init == nil or tointeger(init)) and cheap(#s, p, true)
-      and (#s + 1) ^ (weight(p) or 3) * (#p + 1) <= CHEAP then
-    return rawgmatch(...)
+  if type(s) == "string" and type(p) == "string" then
+    local ls = #s + 1
+    local c = ls * (#p + 1)
+    if c <= CHEAP and (init == nil or tointeger(init)) then
+      local k = weights[p]
+      if k == nil then k = weight(p) end
+      if ls ^ (k or 3) * c <= CHEAP then return rawgmatch(...) end
+    end
   end
   local ss, ps, st = ngmatch(...)
   if ss == ERR then error(ps, 2) end
   return function() return chk(gstep(ss, ps, st)) end
 end
 
+-- A table or function may give a value the library refuses, and it would say so from here.
 string.gsub = function(...)
   local s, p, repl, n = ...
-  local tr = type(repl)
-  -- A table or function may give a value the library refuses, and it would say so from here.
-  if type(s) == "string" and type(p) == "string" and tr == "string" and (n == nil or tointeger(n)) and cheap(#s, p)
-      and saferepl(repl, p) then
-    return rawgsub(...)
+  if type(s) == "string" and type(p) == "string" and type(repl) == "string" then
+    local ls = #s + 1
+    local c = ls * (#p + 1)
+    if c <= CHEAP and (n == nil or tointeger(n)) then
+      local k = weights[p]
+      if k == nil then k = weight(p) end
+      if (k == 0 or k and ls ^ k * c <= CHEAP) and saferepl(repl, p) then return rawgsub(...) end
+    end
   end
   return chk(ngsub(...))
 end

@@ -49,16 +49,31 @@ end
 -- The message handler of calls from the host is Lua too: the traceback it builds is then made under the
 -- memory cap, where a refused allocation first collects the failed script's garbage.
 local traceback, ltype, ltostring = debug.traceback, type, tostring
+local function describe(e)
+  local t = ltype(e)
+  if t == "string" or t == "number" then return ltostring(e) end
+  if t == "nil" then return "nil" end
+  return "(error object is a " .. t .. " value)"
+end
+-- A callback that native code makes inside a call (a gsub replacement) runs under inner_handler: it takes the
+-- traceback where the error happened and leaves the value as it is; native code raises the value again, and
+-- the message handler gives that traceback for it rather than one that starts where it was raised again.
+local rawequal, pending_e, pending_tb = rawequal, nil, nil
 -- A debugger attached to the state hears of errors through events.uncaught and events.caught, and of the
 -- lines it watches through events.line; with none attached all three are nil and the hook counts only.
 local function message_handler(e)
   local report = events.uncaught
   if report ~= nil then report(e) end
-  local t = ltype(e)
-  if t == "string" or t == "number" then e = ltostring(e)
-  elseif t == "nil" then e = "nil"
-  else e = "(error object is a " .. t .. " value)" end
-  return traceback(e, 2)
+  if pending_tb ~= nil and rawequal(e, pending_e) then
+    local tb = pending_tb
+    pending_e, pending_tb = nil, nil
+    return tb
+  end
+  return traceback(describe(e), 2)
+end
+local function inner_handler(e)
+  pending_e, pending_tb = e, traceback(describe(e), 2)
+  return e
 end
 -- One hook per thread serves both the budget and the debugger: its mask adds line events only while a
 -- debugger watches lines (breakpoints, stepping, a pause), and events.lines filters them before any native call.
@@ -294,6 +309,11 @@ string.rep = function(...)
     if not tointeger(k) then argerror(2, "number has no integer representation", "string.rep") end
   end
   if sep ~= nil and type(sep) ~= "string" then strarg(sep, 3, false, "string.rep") end
+  -- The library's own size check, made here so that its message points at the caller.
+  local k = tointeger(type(n) == "string" and tonumber(n) or n)
+  if k > 0 and #tostring(s) + (sep == nil and 0 or #tostring(sep)) > 2147483647 // k then
+    error("resulting string too large", 2)
+  end
   if s == "" and (sep == nil or sep == "") then
     local k = n
     if type(k) == "string" then k = tonumber(k) end
@@ -329,13 +349,8 @@ table.move = function(...)
       rawmove(a1, f + i, f + last, t + i, dest)
     end
   else
-    local i = n - 1
-    while i >= 0 do
-      local first = i - SLICE + 1
-      if first < 0 then first = 0 end
-      rawmove(a1, f + first, f + i, t + first, dest)
-      i = first - 1
-    end
+    -- Overlapping, from the top down: element by element, so metamethods see the library's order.
+    for i = n - 1, 0, -1 do dest[t + i] = a1[f + i] end
   end
   return dest
 end
@@ -368,7 +383,7 @@ local function freeze()
   end
 end
 
-return reset_hook, run_finalizers, safe_setmetatable, message_handler, freeze
+return reset_hook, run_finalizers, safe_setmetatable, message_handler, freeze, inner_handler
 """;
 
     /// <summary>Instructions between two budget checks.</summary>
@@ -377,8 +392,8 @@ return reset_hook, run_finalizers, safe_setmetatable, message_handler, freeze
     /// <summary>
     /// Opens the libraries and runs the sandbox chunk (the table at <paramref name="eventsRef"/> is where a debugger
     /// plugs in, and receives the sandbox's rearm, evaluate and peek functions); leaves its hook reset function, its
-    /// finalizer runner, its setmetatable, the message handler and the function that makes the library tables
-    /// read-only on the stack, in that order.
+    /// finalizer runner, its setmetatable, the message handler, the function that makes the library tables read-only
+    /// and the handler of callbacks made inside a call on the stack, in that order.
     /// </summary>
     public static void Open(LuaEnv env, LuaFunction spend, LuaFunction onEscalated, LuaFunction overtime, LuaFunction coEnter, LuaFunction coLeave, int eventsRef)
     {
@@ -403,6 +418,6 @@ return reset_hook, run_finalizers, safe_setmetatable, message_handler, freeze
         env.PushFunction(coEnter);
         env.PushFunction(coLeave);
         L.RawGetInteger(LuaRegistry.Index, eventsRef);
-        if (L.PCall(7, 5, 0) != LuaStatus.OK) throw new InvalidOperationException("sandbox setup failed: " + L.ToString(-1, false));
+        if (L.PCall(7, 6, 0) != LuaStatus.OK) throw new InvalidOperationException("sandbox setup failed: " + L.ToString(-1, false));
     }
 }

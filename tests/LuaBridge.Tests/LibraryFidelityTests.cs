@@ -103,6 +103,10 @@ public sealed class LibraryFidelityTests : IDisposable
         // The library's own messages for options it does not know.
         "local a = collectgarbage('nonsense') return a",
         "local a = string.rep() return a",
+        "local a = string.rep('x', 1e10) return a",
+        "local a = ('xy'):rep(2^30, ',') return a",
+        "local a = string.rep('x', 2.5) return a",
+        "return #string.rep('ab', 3, 12), string.rep('x', -1), string.rep(7, '2')",
         "return table.concat(table.move({1, 2, 3}, 1, 3, 2), ',')",
         "return table.concat(table.move({1, 2, 3, 4, 5}, 2, 5, 1), ',')",
     };
@@ -143,5 +147,16 @@ public sealed class LibraryFidelityTests : IDisposable
             return #out, n, words, m
             """);
         Assert.Equal([4_000_000L, 2_000_000L, 2_000_000L, 2_000_000L], r);
+    }
+
+    [Fact]
+    public void An_error_in_a_replacement_function_keeps_the_traceback_of_where_it_was_raised()
+    {
+        var ex = Assert.Throws<LuaException>(() => counted.DoString("local function repl(w) error('bad word ' .. w) end\nreturn (('x'):rep(600)):gsub('x', repl)", "tb"));
+        Assert.Equal("[string \"tb\"]:1: bad word x", ex.Message);
+        Assert.Contains("[string \"tb\"]:1: in function <[string \"tb\"]:1>", ex.LuaTraceback);
+        // A later error is not given that traceback.
+        var other = Assert.Throws<LuaException>(() => counted.DoString("error('other')", "tb2"));
+        Assert.DoesNotContain("function <[string \"tb\"]:1>", other.LuaTraceback);
     }
 }

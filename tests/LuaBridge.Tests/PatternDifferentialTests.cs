@@ -49,11 +49,15 @@ public sealed class PatternDifferentialTests : IDisposable
     private readonly Lua oracle = new(openLibs: true);
     private readonly LuaEnv env = new();
     private readonly LuaFunctionRef counted;
+    // The state as the game has it: short subjects go to the library unless the library could raise from the wrapper.
+    private readonly LuaEnv routedEnv = new();
+    private readonly LuaFunctionRef routed;
 
     public PatternDifferentialTests()
     {
         env.SetUncountedPatternLimit(-1);
         counted = (LuaFunctionRef)env.DoString(Probe, "probe")[0]!;
+        routed = (LuaFunctionRef)routedEnv.DoString(Probe, "probe")[0]!;
         Assert.Equal(LuaStatus.OK, oracle.LoadBuffer(Encoding.UTF8.GetBytes(Probe), "probe"));
         Assert.Equal(LuaStatus.OK, oracle.PCall(0, 1, 0));
     }
@@ -62,6 +66,8 @@ public sealed class PatternDifferentialTests : IDisposable
     {
         counted.Dispose();
         env.Dispose();
+        routed.Dispose();
+        routedEnv.Dispose();
         oracle.Dispose();
     }
 
@@ -79,8 +85,8 @@ public sealed class PatternDifferentialTests : IDisposable
         return v!;
     }
 
-    private string Counted(byte[] s, byte[] p, long? init, int r)
-        => (string)counted.Call(Encoding.Latin1.GetString(s), Encoding.Latin1.GetString(p), init, (long)r)[0]!;
+    private static string Run(LuaFunctionRef probe, byte[] s, byte[] p, long? init, int r)
+        => (string)probe.Call(Encoding.Latin1.GetString(s), Encoding.Latin1.GetString(p), init, (long)r)[0]!;
 
     private static readonly string[] Pieces =
     [
@@ -94,10 +100,12 @@ public sealed class PatternDifferentialTests : IDisposable
     [Fact]
     public void Random_calls_give_the_library_results_and_messages()
     {
-        var rng = new Random(27);
+        // A longer campaign: LUA_PATTERN_DIFF_CASES=1000000 LUA_PATTERN_DIFF_SEED=n.
+        int cases = int.TryParse(Environment.GetEnvironmentVariable("LUA_PATTERN_DIFF_CASES"), out int c) ? c : 20000;
+        var rng = new Random(int.TryParse(Environment.GetEnvironmentVariable("LUA_PATTERN_DIFF_SEED"), out int seed) ? seed : 27);
         long?[] inits = [null, 1, 2, 3, -1, -3, 0, 8, 40];
         var failures = new List<string>();
-        for (int n = 0; n < 20000 && failures.Count < 10; n++)
+        for (int n = 0; n < cases && failures.Count < 10; n++)
         {
             var sb = new StringBuilder();
             int pieces = rng.Next(1, 6);
@@ -132,8 +140,10 @@ public sealed class PatternDifferentialTests : IDisposable
     private void Compare(byte[] s, byte[] p, long? init, int r, List<string> failures)
     {
         var expected = Oracle(s, p, init, r);
-        var actual = Counted(s, p, init, r);
+        var actual = Run(counted, s, p, init, r);
         if (expected != actual) failures.Add($"({Show(s)}, {Show(p)}, {init?.ToString() ?? "nil"}, {r}):\n  library {expected}\n  counted {actual}");
+        var viaRoute = Run(routed, s, p, init, r);
+        if (expected != viaRoute) failures.Add($"({Show(s)}, {Show(p)}, {init?.ToString() ?? "nil"}, {r}):\n  library {expected}\n  routed  {viaRoute}");
     }
 
     private static string Show(byte[] v) => "\"" + Encoding.Latin1.GetString(v).Replace("\0", "\\0") + "\"";

@@ -10,7 +10,7 @@ namespace Shell.Scripting;
 /// "content/types/"), so the documentation lists exactly what scripts can reach and nothing else.
 /// Summaries come from the assemblies' XML documentation where it is shipped beside them.
 /// </summary>
-public static class LuaApiReference
+public static partial class LuaApiReference
 {
     /// <summary>The files to write, keyed by their path relative to the repository root.</summary>
     public static SortedDictionary<string, string> Generate()
@@ -37,6 +37,7 @@ public static class LuaApiReference
         md.Append("# Lua API reference\n\n");
         md.Append("Every native type and member that the game's scripts can reach, as `CS.<name>`. Generated from the bridge's\n");
         md.Append("whitelist by `dotnet run --project src/Client -- lua-api`; editor annotations of the same are in `content/types/`.\n\n");
+        md.Append(StandardLibrary.Replace("\r\n", "\n"));
         foreach (var group in bindings.GroupBy(b => TopName(b.LuaName)))
         {
             md.Append("- ").Append(group.Key == "globals" ? "global types" : "`CS." + group.Key + "`").Append(": ");
