@@ -22,11 +22,22 @@ public static class GameSounds
         set => AudioManager.Instance.SetMusicVolume(Math.Clamp(value, 0f, 1f));
     }
 
-    /// <summary>Plays the clip at a package path once; false when it is not in the asset cache yet.</summary>
+    /// <summary>
+    /// Plays the clip at a package path once at <paramref name="volume"/> (0 to 1) of the sound volume: every sound
+    /// effect of the game goes through here. False when the clip is neither loaded nor loadable yet (its bundle has
+    /// not arrived), or the manager refused (too many of it at once).
+    /// </summary>
     public static bool Play(string path, float volume = 1f)
     {
-        if (AssetBundles.AssetBundleManager.Instance.GetAssetCache(path) is not AudioClip) return false;
-        return AudioManager.Instance.Play2DSound(path, 0f, true, false, null, false) is not null;
+        var audio = AudioManager.Instance;
+        bool known = audio.dictAudioClip.ContainsKey(path)
+            || AssetBundles.AssetBundleManager.Instance.GetAssetCache(path) is AudioClip
+            || AssetBundles.AssetBundleManager.Instance.MapAssetPath(path, out _, out _);
+        if (!known) return false;
+        var effect = audio.Play2DSound(path, 0f, true, false, null, false);
+        if (effect is null) return false;
+        effect.SetAudioVolumn(audio.GetSoundVolume() * Math.Clamp(float.IsFinite(volume) ? volume : 1f, 0f, 1f));
+        return true;
     }
 
     public static void StopMusic() => AudioManager.Instance.StopMusic();

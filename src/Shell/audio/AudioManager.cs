@@ -81,6 +81,8 @@ public sealed partial class AudioManager : MonoSingleton<AudioManager>
         {
             effect = adSoundCachedList[0];
             adSoundCachedList.RemoveAt(0);
+            // A pooled effect may carry the volume its last play was given; each play starts at the sound volume.
+            effect.SetAudioVolumn(volSound);
         }
         else
         {

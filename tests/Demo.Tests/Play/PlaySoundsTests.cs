@@ -50,6 +50,27 @@ public sealed class PlaySoundsTests
         finally { env.DoString("scene:Stop()"); }
     }
 
+    [Fact]
+    public void A_sound_plays_at_the_share_of_the_sound_volume_it_asks_for_and_its_effect_goes_back_at_full()
+    {
+        using var w = new BundleWorld().Initialized();
+        DemoLuaTypes.Register();
+        DemoStore.Use();
+        var audio = AudioManager.Instance;
+        audio.SetSoundVolumn(0.5f);
+        var env = XLuaManager.Instance.GetLuaEnv()!;
+        env.DoString("Play = require('Game.Play')");
+        Assert.True(env.DoString("return Play.Sound('Sounds/Chime.ogg', 0.8)")[0] is true);
+        var chime = audio.adSoundDic.Values.Single(e => e.audioPath == "Sounds/Chime.ogg");
+        Assert.Equal(0.4f, chime.adSource!.volume, 4);
+        // Once it has finished, the pooled effect plays the next sound at the sound volume, not at the chime's share.
+        w.Until(() => audio.adSoundCachedList.Contains(chime), 600);
+        Assert.True(env.DoString("return Play.Sound('Sounds/Jump.wav')")[0] is true);
+        Assert.Equal("Sounds/Jump.wav", chime.audioPath);
+        Assert.Equal(0.5f, chime.adSource!.volume, 4);
+        Assert.Empty(w.Errors);
+    }
+
     // The swordsman's "walk" fires "step" at 0 and 0.3 s, his "attack" "hit" at 0.18 s.
     [Fact]
     public void Footsteps_sound_on_the_walks_step_events_and_the_sword_hits_on_the_attacks_hit_event()
@@ -98,7 +119,8 @@ public sealed class PlaySoundsTests
             Assert.DoesNotContain("reach", Heard());
             while (!Heard().Contains("reach") && swung < 1f) { w.Step(); swung += Time.deltaTime; }
             Assert.InRange(swung, 0.18f - Time.deltaTime, 0.18f + 2 * Time.deltaTime);
-            Assert.Equal("hit! reach Sounds/Hit.wav", Heard());
+            // The swing's own sound goes out as the attack starts, the hit's at the event.
+            Assert.Equal("Sounds/Click.wav hit! reach Sounds/Hit.wav", Heard());
             Assert.Empty(w.Errors);
         }
         finally { env.DoString("scene:Stop()"); }
