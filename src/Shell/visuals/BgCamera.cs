@@ -8,8 +8,9 @@ using Engine.Rendering;
 /// remaining way each frame. The scene's size comes from the <see cref="GoalCamera"/> beside the main camera.
 /// </summary>
 /// <remarks>
-/// The start values are taken before the component's first frame rather than the moment it is added, so that
-/// scripts adding it can set its fields first; later camera changes are not picked up.
+/// The start values are taken when the layer is created, from the camera named "Main Camera" (a range cut down
+/// later in the same frame does not count); a layer created before any camera exists takes them before its first
+/// frame, from the camera set by then. Later camera changes are not picked up unless <see cref="Capture"/> is called.
 /// </remarks>
 public sealed class BgCamera : Behaviour
 {
@@ -26,7 +27,11 @@ public sealed class BgCamera : Behaviour
 
     private bool captured;
 
-    // Scripts that add the layer may take its start values at once (before changing the camera's range).
+    protected override void Awake()
+    {
+        if (IsAlive(ca) || IsAlive(SceneObject.Find("Main Camera"))) Capture();
+    }
+
     protected override void Start()
     {
         if (!captured) Capture();

@@ -76,6 +76,17 @@ public sealed class SceneCameraTests : IDisposable
         Assert.Equal(5f, layer.transform.position.Z);
     }
 
+    [Fact]
+    public void BackgroundTakesTheSceneSizeWhenCreatedNotAfterTheRangeIsCutInTheSameFrame()
+    {
+        var (_, goal) = MainCamera();
+        var bg = new SceneObject("bg").AddComponent<BgCamera>();
+        goal.Adjust();
+        _rt.Runner.Frame();
+        Assert.Equal((40f, 20f), (bg.sceneWidth, bg.sceneHeight));
+        Assert.Equal(40f - 16f / 2f, goal.max.X);
+    }
+
     [Theory]
     [InlineData(0.005)]
     [InlineData(0.05)]
