@@ -104,19 +104,25 @@ public static class ClientApp
                 Demo.DemoLuaTypes.Register();
                 if (resUrl is not null) XLuaHelper.setResUrl(resUrl);
                 if (server is not null) Shell.Boot.Setting.SERVER_LIST_URL = server.BaseUrl + ServerListFile;
-                if (o.AcceptUpdates || o.Autoplay) PromptAutoAnswer.Install();
-                else if (o.Headless) HeadlessPromptNotice.Install();
+                PromptAutoAnswer? answerer = o.AcceptUpdates || o.Autoplay ? PromptAutoAnswer.Install(launcherOnly: !o.Autoplay) : null;
+                if (answerer is null && o.Headless) HeadlessPromptNotice.Install();
                 Demo.Play.PlayOptions.playerName = o.Name?.Trim();
                 Demo.Play.PlayOptions.debug = o.Debug;
+                EngineLog.debugEnabled = o.Debug;
                 Demo.Play.PlayOptions.autoLogin = o.Autoplay || o.Soak is not null;
                 Demo.Play.AutoPlayer.requested = o.Autoplay;
-                IEnumerable<string> texts;
-                if (unwritable is null) texts = ClientScenes.Build(o.Scene);
+                void BuildScene()
+                {
+                    ClientScenes.Build(o.Scene);
+                    if (o.Scene is not null) answerer?.GameBegan();
+                }
+                IEnumerable<string> texts = ClientScenes.Texts(o.Scene);
+                if (unwritable is null) BuildScene();
                 else
                 {
                     // The player is told before anything is lost; the run goes on once they have read it.
-                    texts = ClientScenes.Texts(o.Scene).Concat(StoreWritePrompt.Texts());
-                    StoreWritePrompt.Show(() => ClientScenes.Build(o.Scene));
+                    texts = texts.Concat(StoreWritePrompt.Texts());
+                    StoreWritePrompt.Show(BuildScene);
                 }
                 ReportFirstFrame(runtime, started);
                 if (o.WatchUpdates) UpdateWatch.Install();
