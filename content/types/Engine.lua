@@ -36,12 +36,13 @@ CS.Engine.AnimationTrack = {}
 ---@field targetFrameRate integer Frames per second the frame pacer aims at; -1 for unpaced.
 ---@field temporaryCachePath string
 ---@field version string
+---@field windowHandle integer Native handle of the game's top-level window as the window backend reports it; 0 without a window.
 CS.Engine.Application = {}
 ---Asks the host to end after this frame (behaviours get their quit callback).
 ---@param exitCode? integer
 function CS.Engine.Application.Quit(exitCode) end
 
----An opened bundle archive. Objects are decoded on first load and handed out again while alive; Boolean) closes the bundle and, when asked, destroys what was loaded from it.
+---An opened bundle archive. Objects are decoded on first load and handed out again while alive; Unload closes the bundle and, when asked, destroys what was loaded from it.
 ---@class CS.Engine.AssetBundle : CS.Engine.EngineObject
 ---@field PackagePathPrefix string Project folder of the package; template asset paths are tried with and without it.
 ---@field assetCount integer Number of entries in the bundle.
@@ -55,7 +56,7 @@ function CS.Engine.AssetBundle:Contains(path) end
 ---Destroys the object at the end of the current frame (assets at once).
 ---@param o CS.Engine.EngineObject
 function CS.Engine.AssetBundle.Destroy(o) end
----Destroys the object now. Not allowed while the frame loop walks behaviours; use EngineObject), which defers to the end of the frame.
+---Destroys the object now. Not allowed while the frame loop walks behaviours; use Destroy, which defers to the end of the frame.
 ---@param o CS.Engine.EngineObject
 function CS.Engine.AssetBundle.DestroyImmediate(o) end
 ---Keeps a root object (or the root of the given object) alive across scene loads.
@@ -63,7 +64,7 @@ function CS.Engine.AssetBundle.DestroyImmediate(o) end
 function CS.Engine.AssetBundle.DontDestroyOnLoad(o) end
 ---@return any
 function CS.Engine.AssetBundle.FindFirstObjectOfType() end
----@return any
+---@return CS.System.Collections.Generic.List<any>
 function CS.Engine.AssetBundle.FindObjectsOfType() end
 ---The full project paths of every entry, in archive order.
 ---@return string[]
@@ -123,7 +124,7 @@ CS.Engine.AssetBundleManifest = {}
 ---Destroys the object at the end of the current frame (assets at once).
 ---@param o CS.Engine.EngineObject
 function CS.Engine.AssetBundleManifest.Destroy(o) end
----Destroys the object now. Not allowed while the frame loop walks behaviours; use EngineObject), which defers to the end of the frame.
+---Destroys the object now. Not allowed while the frame loop walks behaviours; use Destroy, which defers to the end of the frame.
 ---@param o CS.Engine.EngineObject
 function CS.Engine.AssetBundleManifest.DestroyImmediate(o) end
 ---Keeps a root object (or the root of the given object) alive across scene loads.
@@ -131,7 +132,7 @@ function CS.Engine.AssetBundleManifest.DestroyImmediate(o) end
 function CS.Engine.AssetBundleManifest.DontDestroyOnLoad(o) end
 ---@return any
 function CS.Engine.AssetBundleManifest.FindFirstObjectOfType() end
----@return any
+---@return CS.System.Collections.Generic.List<any>
 function CS.Engine.AssetBundleManifest.FindObjectsOfType() end
 ---All bundle names, in catalog order.
 ---@return string[]
@@ -196,7 +197,7 @@ CS.Engine.AudioClip = {}
 ---Destroys the object at the end of the current frame (assets at once).
 ---@param o CS.Engine.EngineObject
 function CS.Engine.AudioClip.Destroy(o) end
----Destroys the object now. Not allowed while the frame loop walks behaviours; use EngineObject), which defers to the end of the frame.
+---Destroys the object now. Not allowed while the frame loop walks behaviours; use Destroy, which defers to the end of the frame.
 ---@param o CS.Engine.EngineObject
 function CS.Engine.AudioClip.DestroyImmediate(o) end
 ---Keeps a root object (or the root of the given object) alive across scene loads.
@@ -204,7 +205,7 @@ function CS.Engine.AudioClip.DestroyImmediate(o) end
 function CS.Engine.AudioClip.DontDestroyOnLoad(o) end
 ---@return any
 function CS.Engine.AudioClip.FindFirstObjectOfType() end
----@return any
+---@return CS.System.Collections.Generic.List<any>
 function CS.Engine.AudioClip.FindObjectsOfType() end
 ---A number unique to this object for the whole process.
 ---@return integer
@@ -222,7 +223,7 @@ function CS.Engine.AudioClip.IsAlive(o) end
 ---The live-object test: false once the object has been destroyed.
 ---@return boolean
 function CS.Engine.AudioClip:IsAlive() end
----A clip that streams from an Ogg Vorbis file: each playing source decodes its own position, so memory holds only the compressed bytes. The stream is checked (Byte})) before it is taken.
+---A clip that streams from an Ogg Vorbis file: each playing source decodes its own position, so memory holds only the compressed bytes. The stream is checked (InspectVorbis) before it is taken.
 ---@param vorbis string
 ---@param name? string
 ---@return CS.Engine.AudioClip
@@ -248,7 +249,7 @@ function CS.Engine.AudioListener:CompareTag(t) end
 ---Destroys the object at the end of the current frame (assets at once).
 ---@param o CS.Engine.EngineObject
 function CS.Engine.AudioListener.Destroy(o) end
----Destroys the object now. Not allowed while the frame loop walks behaviours; use EngineObject), which defers to the end of the frame.
+---Destroys the object now. Not allowed while the frame loop walks behaviours; use Destroy, which defers to the end of the frame.
 ---@param o CS.Engine.EngineObject
 function CS.Engine.AudioListener.DestroyImmediate(o) end
 ---Keeps a root object (or the root of the given object) alive across scene loads.
@@ -256,7 +257,7 @@ function CS.Engine.AudioListener.DestroyImmediate(o) end
 function CS.Engine.AudioListener.DontDestroyOnLoad(o) end
 ---@return any
 function CS.Engine.AudioListener.FindFirstObjectOfType() end
----@return any
+---@return CS.System.Collections.Generic.List<any>
 function CS.Engine.AudioListener.FindObjectsOfType() end
 ---@return any
 ---@overload fun(self: CS.Engine.AudioListener, t: any): CS.Engine.Component
@@ -337,7 +338,7 @@ function CS.Engine.AudioSource:CompareTag(t) end
 ---Destroys the object at the end of the current frame (assets at once).
 ---@param o CS.Engine.EngineObject
 function CS.Engine.AudioSource.Destroy(o) end
----Destroys the object now. Not allowed while the frame loop walks behaviours; use EngineObject), which defers to the end of the frame.
+---Destroys the object now. Not allowed while the frame loop walks behaviours; use Destroy, which defers to the end of the frame.
 ---@param o CS.Engine.EngineObject
 function CS.Engine.AudioSource.DestroyImmediate(o) end
 ---Keeps a root object (or the root of the given object) alive across scene loads.
@@ -345,7 +346,7 @@ function CS.Engine.AudioSource.DestroyImmediate(o) end
 function CS.Engine.AudioSource.DontDestroyOnLoad(o) end
 ---@return any
 function CS.Engine.AudioSource.FindFirstObjectOfType() end
----@return any
+---@return CS.System.Collections.Generic.List<any>
 function CS.Engine.AudioSource.FindObjectsOfType() end
 ---@return any
 ---@overload fun(self: CS.Engine.AudioSource, t: any): CS.Engine.Component
@@ -413,7 +414,7 @@ function CS.Engine.Behaviour:CompareTag(t) end
 ---Destroys the object at the end of the current frame (assets at once).
 ---@param o CS.Engine.EngineObject
 function CS.Engine.Behaviour.Destroy(o) end
----Destroys the object now. Not allowed while the frame loop walks behaviours; use EngineObject), which defers to the end of the frame.
+---Destroys the object now. Not allowed while the frame loop walks behaviours; use Destroy, which defers to the end of the frame.
 ---@param o CS.Engine.EngineObject
 function CS.Engine.Behaviour.DestroyImmediate(o) end
 ---Keeps a root object (or the root of the given object) alive across scene loads.
@@ -421,7 +422,7 @@ function CS.Engine.Behaviour.DestroyImmediate(o) end
 function CS.Engine.Behaviour.DontDestroyOnLoad(o) end
 ---@return any
 function CS.Engine.Behaviour.FindFirstObjectOfType() end
----@return any
+---@return CS.System.Collections.Generic.List<any>
 function CS.Engine.Behaviour.FindObjectsOfType() end
 ---@return any
 ---@overload fun(self: CS.Engine.Behaviour, t: any): CS.Engine.Component
@@ -526,7 +527,7 @@ function CS.Engine.Component:CompareTag(t) end
 ---Destroys the object at the end of the current frame (assets at once).
 ---@param o CS.Engine.EngineObject
 function CS.Engine.Component.Destroy(o) end
----Destroys the object now. Not allowed while the frame loop walks behaviours; use EngineObject), which defers to the end of the frame.
+---Destroys the object now. Not allowed while the frame loop walks behaviours; use Destroy, which defers to the end of the frame.
 ---@param o CS.Engine.EngineObject
 function CS.Engine.Component.DestroyImmediate(o) end
 ---Keeps a root object (or the root of the given object) alive across scene loads.
@@ -534,7 +535,7 @@ function CS.Engine.Component.DestroyImmediate(o) end
 function CS.Engine.Component.DontDestroyOnLoad(o) end
 ---@return any
 function CS.Engine.Component.FindFirstObjectOfType() end
----@return any
+---@return CS.System.Collections.Generic.List<any>
 function CS.Engine.Component.FindObjectsOfType() end
 ---@return any
 ---@overload fun(self: CS.Engine.Component, t: any): CS.Engine.Component
@@ -576,7 +577,7 @@ CS.Engine.EngineObject = {}
 ---Destroys the object at the end of the current frame (assets at once).
 ---@param o CS.Engine.EngineObject
 function CS.Engine.EngineObject.Destroy(o) end
----Destroys the object now. Not allowed while the frame loop walks behaviours; use EngineObject), which defers to the end of the frame.
+---Destroys the object now. Not allowed while the frame loop walks behaviours; use Destroy, which defers to the end of the frame.
 ---@param o CS.Engine.EngineObject
 function CS.Engine.EngineObject.DestroyImmediate(o) end
 ---Keeps a root object (or the root of the given object) alive across scene loads.
@@ -584,7 +585,7 @@ function CS.Engine.EngineObject.DestroyImmediate(o) end
 function CS.Engine.EngineObject.DontDestroyOnLoad(o) end
 ---@return any
 function CS.Engine.EngineObject.FindFirstObjectOfType() end
----@return any
+---@return CS.System.Collections.Generic.List<any>
 function CS.Engine.EngineObject.FindObjectsOfType() end
 ---A number unique to this object for the whole process.
 ---@return integer
@@ -633,7 +634,7 @@ CS.Engine.Font = {}
 ---Destroys the object at the end of the current frame (assets at once).
 ---@param o CS.Engine.EngineObject
 function CS.Engine.Font.Destroy(o) end
----Destroys the object now. Not allowed while the frame loop walks behaviours; use EngineObject), which defers to the end of the frame.
+---Destroys the object now. Not allowed while the frame loop walks behaviours; use Destroy, which defers to the end of the frame.
 ---@param o CS.Engine.EngineObject
 function CS.Engine.Font.DestroyImmediate(o) end
 ---Keeps a root object (or the root of the given object) alive across scene loads.
@@ -641,7 +642,7 @@ function CS.Engine.Font.DestroyImmediate(o) end
 function CS.Engine.Font.DontDestroyOnLoad(o) end
 ---@return any
 function CS.Engine.Font.FindFirstObjectOfType() end
----@return any
+---@return CS.System.Collections.Generic.List<any>
 function CS.Engine.Font.FindObjectsOfType() end
 ---A number unique to this object for the whole process.
 ---@return integer
@@ -672,6 +673,7 @@ function CS.Engine.Font:ToString() end
 CS.Engine.Hash128 = {}
 ---@param High integer
 ---@param Low integer
+---@return integer High, integer Low
 function CS.Engine.Hash128:Deconstruct(High, Low) end
 ---@param other CS.Engine.Hash128
 ---@return boolean
@@ -685,7 +687,7 @@ function CS.Engine.Hash128:ToString() end
 ---Parses 32 hex digits; false for anything else.
 ---@param text string
 ---@param hash CS.Engine.Hash128
----@return boolean
+---@return boolean, CS.Engine.Hash128 hash
 function CS.Engine.Hash128.TryParse(text, hash) end
 
 ---Input of the current frame. "Horizontal" comes from A/D and the left/right arrows, "Vertical" from W/S and the up/down arrows, "Jump" is Space. Mouse coordinates are screen pixels with the origin top-left.
@@ -695,7 +697,7 @@ function CS.Engine.Hash128.TryParse(text, hash) end
 ---@field inputString string Text typed since the last frame.
 ---@field mousePosition CS.System.Numerics.Vector3 Mouse position in screen pixels (origin top-left, y down), z = 0.
 ---@field mouseScrollDelta CS.System.Numerics.Vector2
----@field textFieldFocused boolean Whether a text field has the keyboard: the keyboard axes then read 0 and the buttons read up, so typing does not move or jump the player; KeyCode) and its kin still see every key.
+---@field textFieldFocused boolean Whether a text field has the keyboard: the keyboard axes then read 0 and the buttons read up, so typing does not move or jump the player; GetKey and its kin still see every key.
 ---@field touchCount integer Fingers on the screen this frame (including those lifted since the last one). Without a touch screen the mouse counts as one touch while its left button is held and in the frame it is let go.
 ---@field touchSupported boolean Whether the device reports real fingers this frame (not the mouse standing in for one).
 CS.Engine.Input = {}
@@ -855,7 +857,7 @@ function CS.Engine.Mathf.Lerp(a, b, t) end
 ---@param maxDelta number
 ---@return number
 function CS.Engine.Mathf.MoveTowards(current, target, maxDelta) end
----Inverse of Vector3), each angle in 0..360.
+---Inverse of EulerToQuaternion, each angle in 0..360.
 ---@param q CS.System.Numerics.Quaternion
 ---@return CS.System.Numerics.Vector3
 function CS.Engine.Mathf.QuaternionToEuler(q) end
@@ -880,7 +882,7 @@ function CS.Engine.Physics.BoxShape:CompareTag(t) end
 ---Destroys the object at the end of the current frame (assets at once).
 ---@param o CS.Engine.EngineObject
 function CS.Engine.Physics.BoxShape.Destroy(o) end
----Destroys the object now. Not allowed while the frame loop walks behaviours; use EngineObject), which defers to the end of the frame.
+---Destroys the object now. Not allowed while the frame loop walks behaviours; use Destroy, which defers to the end of the frame.
 ---@param o CS.Engine.EngineObject
 function CS.Engine.Physics.BoxShape.DestroyImmediate(o) end
 ---Keeps a root object (or the root of the given object) alive across scene loads.
@@ -888,7 +890,7 @@ function CS.Engine.Physics.BoxShape.DestroyImmediate(o) end
 function CS.Engine.Physics.BoxShape.DontDestroyOnLoad(o) end
 ---@return any
 function CS.Engine.Physics.BoxShape.FindFirstObjectOfType() end
----@return any
+---@return CS.System.Collections.Generic.List<any>
 function CS.Engine.Physics.BoxShape.FindObjectsOfType() end
 ---@return any
 ---@overload fun(self: CS.Engine.Physics.BoxShape, t: any): CS.Engine.Component
@@ -952,7 +954,7 @@ function CS.Engine.Physics.CapsuleShape:CompareTag(t) end
 ---Destroys the object at the end of the current frame (assets at once).
 ---@param o CS.Engine.EngineObject
 function CS.Engine.Physics.CapsuleShape.Destroy(o) end
----Destroys the object now. Not allowed while the frame loop walks behaviours; use EngineObject), which defers to the end of the frame.
+---Destroys the object now. Not allowed while the frame loop walks behaviours; use Destroy, which defers to the end of the frame.
 ---@param o CS.Engine.EngineObject
 function CS.Engine.Physics.CapsuleShape.DestroyImmediate(o) end
 ---Keeps a root object (or the root of the given object) alive across scene loads.
@@ -960,7 +962,7 @@ function CS.Engine.Physics.CapsuleShape.DestroyImmediate(o) end
 function CS.Engine.Physics.CapsuleShape.DontDestroyOnLoad(o) end
 ---@return any
 function CS.Engine.Physics.CapsuleShape.FindFirstObjectOfType() end
----@return any
+---@return CS.System.Collections.Generic.List<any>
 function CS.Engine.Physics.CapsuleShape.FindObjectsOfType() end
 ---@return any
 ---@overload fun(self: CS.Engine.Physics.CapsuleShape, t: any): CS.Engine.Component
@@ -1048,7 +1050,7 @@ function CS.Engine.Physics.PhysicsShape:CompareTag(t) end
 ---Destroys the object at the end of the current frame (assets at once).
 ---@param o CS.Engine.EngineObject
 function CS.Engine.Physics.PhysicsShape.Destroy(o) end
----Destroys the object now. Not allowed while the frame loop walks behaviours; use EngineObject), which defers to the end of the frame.
+---Destroys the object now. Not allowed while the frame loop walks behaviours; use Destroy, which defers to the end of the frame.
 ---@param o CS.Engine.EngineObject
 function CS.Engine.Physics.PhysicsShape.DestroyImmediate(o) end
 ---Keeps a root object (or the root of the given object) alive across scene loads.
@@ -1056,7 +1058,7 @@ function CS.Engine.Physics.PhysicsShape.DestroyImmediate(o) end
 function CS.Engine.Physics.PhysicsShape.DontDestroyOnLoad(o) end
 ---@return any
 function CS.Engine.Physics.PhysicsShape.FindFirstObjectOfType() end
----@return any
+---@return CS.System.Collections.Generic.List<any>
 function CS.Engine.Physics.PhysicsShape.FindObjectsOfType() end
 ---@return any
 ---@overload fun(self: CS.Engine.Physics.PhysicsShape, t: any): CS.Engine.Component
@@ -1204,7 +1206,7 @@ function CS.Engine.Rendering.Camera:CompareTag(t) end
 ---Destroys the object at the end of the current frame (assets at once).
 ---@param o CS.Engine.EngineObject
 function CS.Engine.Rendering.Camera.Destroy(o) end
----Destroys the object now. Not allowed while the frame loop walks behaviours; use EngineObject), which defers to the end of the frame.
+---Destroys the object now. Not allowed while the frame loop walks behaviours; use Destroy, which defers to the end of the frame.
 ---@param o CS.Engine.EngineObject
 function CS.Engine.Rendering.Camera.DestroyImmediate(o) end
 ---Keeps a root object (or the root of the given object) alive across scene loads.
@@ -1212,7 +1214,7 @@ function CS.Engine.Rendering.Camera.DestroyImmediate(o) end
 function CS.Engine.Rendering.Camera.DontDestroyOnLoad(o) end
 ---@return any
 function CS.Engine.Rendering.Camera.FindFirstObjectOfType() end
----@return any
+---@return CS.System.Collections.Generic.List<any>
 function CS.Engine.Rendering.Camera.FindObjectsOfType() end
 ---@return any
 ---@overload fun(self: CS.Engine.Rendering.Camera, t: any): CS.Engine.Component
@@ -1311,7 +1313,7 @@ function CS.Engine.Rendering.Material:CopyPropertiesFromMaterial(other) end
 ---Destroys the object at the end of the current frame (assets at once).
 ---@param o CS.Engine.EngineObject
 function CS.Engine.Rendering.Material.Destroy(o) end
----Destroys the object now. Not allowed while the frame loop walks behaviours; use EngineObject), which defers to the end of the frame.
+---Destroys the object now. Not allowed while the frame loop walks behaviours; use Destroy, which defers to the end of the frame.
 ---@param o CS.Engine.EngineObject
 function CS.Engine.Rendering.Material.DestroyImmediate(o) end
 ---Keeps a root object (or the root of the given object) alive across scene loads.
@@ -1319,7 +1321,7 @@ function CS.Engine.Rendering.Material.DestroyImmediate(o) end
 function CS.Engine.Rendering.Material.DontDestroyOnLoad(o) end
 ---@return any
 function CS.Engine.Rendering.Material.FindFirstObjectOfType() end
----@return any
+---@return CS.System.Collections.Generic.List<any>
 function CS.Engine.Rendering.Material.FindObjectsOfType() end
 ---@param name string
 ---@return CS.Engine.Color
@@ -1366,7 +1368,7 @@ function CS.Engine.Rendering.Material:ToString() end
 ---The colour value if one is set.
 ---@param name string
 ---@param c CS.Engine.Color
----@return boolean
+---@return boolean, CS.Engine.Color c
 function CS.Engine.Rendering.Material:TryGetColor(name, c) end
 
 ---Draws the mesh of the MeshFilter beside it: sub-mesh i with material i (the last material when there are fewer), each as one triangle run, that is one draw call per material.
@@ -1392,7 +1394,7 @@ function CS.Engine.Rendering.MeshRenderer:CompareTag(t) end
 ---Destroys the object at the end of the current frame (assets at once).
 ---@param o CS.Engine.EngineObject
 function CS.Engine.Rendering.MeshRenderer.Destroy(o) end
----Destroys the object now. Not allowed while the frame loop walks behaviours; use EngineObject), which defers to the end of the frame.
+---Destroys the object now. Not allowed while the frame loop walks behaviours; use Destroy, which defers to the end of the frame.
 ---@param o CS.Engine.EngineObject
 function CS.Engine.Rendering.MeshRenderer.DestroyImmediate(o) end
 ---Keeps a root object (or the root of the given object) alive across scene loads.
@@ -1400,7 +1402,7 @@ function CS.Engine.Rendering.MeshRenderer.DestroyImmediate(o) end
 function CS.Engine.Rendering.MeshRenderer.DontDestroyOnLoad(o) end
 ---@return any
 function CS.Engine.Rendering.MeshRenderer.FindFirstObjectOfType() end
----@return any
+---@return CS.System.Collections.Generic.List<any>
 function CS.Engine.Rendering.MeshRenderer.FindObjectsOfType() end
 ---@return any
 ---@overload fun(self: CS.Engine.Rendering.MeshRenderer, t: any): CS.Engine.Component
@@ -1441,7 +1443,7 @@ function CS.Engine.Rendering.MeshRenderer:IsAlive() end
 ---@param block any
 function CS.Engine.Rendering.MeshRenderer:SetPropertyBlock(block) end
 ---Sets the materials from a list without allocating when they are unchanged.
----@param materials any
+---@param materials CS.System.Collections.Generic.List<CS.Engine.Rendering.Material>
 function CS.Engine.Rendering.MeshRenderer:SetSharedMaterials(materials) end
 ---Starts a routine owned by this behaviour; its first step runs before this call returns.
 ---@param routine any
@@ -1492,7 +1494,7 @@ function CS.Engine.Rendering.Renderer:CompareTag(t) end
 ---Destroys the object at the end of the current frame (assets at once).
 ---@param o CS.Engine.EngineObject
 function CS.Engine.Rendering.Renderer.Destroy(o) end
----Destroys the object now. Not allowed while the frame loop walks behaviours; use EngineObject), which defers to the end of the frame.
+---Destroys the object now. Not allowed while the frame loop walks behaviours; use Destroy, which defers to the end of the frame.
 ---@param o CS.Engine.EngineObject
 function CS.Engine.Rendering.Renderer.DestroyImmediate(o) end
 ---Keeps a root object (or the root of the given object) alive across scene loads.
@@ -1500,7 +1502,7 @@ function CS.Engine.Rendering.Renderer.DestroyImmediate(o) end
 function CS.Engine.Rendering.Renderer.DontDestroyOnLoad(o) end
 ---@return any
 function CS.Engine.Rendering.Renderer.FindFirstObjectOfType() end
----@return any
+---@return CS.System.Collections.Generic.List<any>
 function CS.Engine.Rendering.Renderer.FindObjectsOfType() end
 ---@return any
 ---@overload fun(self: CS.Engine.Rendering.Renderer, t: any): CS.Engine.Component
@@ -1588,7 +1590,7 @@ function CS.Engine.Rendering.SpriteRenderer:CompareTag(t) end
 ---Destroys the object at the end of the current frame (assets at once).
 ---@param o CS.Engine.EngineObject
 function CS.Engine.Rendering.SpriteRenderer.Destroy(o) end
----Destroys the object now. Not allowed while the frame loop walks behaviours; use EngineObject), which defers to the end of the frame.
+---Destroys the object now. Not allowed while the frame loop walks behaviours; use Destroy, which defers to the end of the frame.
 ---@param o CS.Engine.EngineObject
 function CS.Engine.Rendering.SpriteRenderer.DestroyImmediate(o) end
 ---Keeps a root object (or the root of the given object) alive across scene loads.
@@ -1596,7 +1598,7 @@ function CS.Engine.Rendering.SpriteRenderer.DestroyImmediate(o) end
 function CS.Engine.Rendering.SpriteRenderer.DontDestroyOnLoad(o) end
 ---@return any
 function CS.Engine.Rendering.SpriteRenderer.FindFirstObjectOfType() end
----@return any
+---@return CS.System.Collections.Generic.List<any>
 function CS.Engine.Rendering.SpriteRenderer.FindObjectsOfType() end
 ---@return any
 ---@overload fun(self: CS.Engine.Rendering.SpriteRenderer, t: any): CS.Engine.Component
@@ -1729,7 +1731,7 @@ function CS.Engine.SceneManager.LoadSceneAsync(buildIndex) end
 ---@param build function
 function CS.Engine.SceneManager.RegisterScene(buildIndex, name, build) end
 
----An object in a scene: a name, an active flag, a tag, a layer, a transform and components. A prototype (see String)) belongs to no scene and never runs; it is copied with Instantiate.
+---An object in a scene: a name, an active flag, a tag, a layer, a transform and components. A prototype (see CreatePrototype) belongs to no scene and never runs; it is copied with Instantiate.
 ---@class CS.Engine.SceneObject : CS.Engine.EngineObject
 ---@field activeInHierarchy boolean Active itself and through all its ancestors (never for prototypes or destroyed objects).
 ---@field activeSelf boolean The object's own active flag.
@@ -1755,7 +1757,7 @@ function CS.Engine.SceneObject.CreatePrototype(name) end
 ---Destroys the object at the end of the current frame (assets at once).
 ---@param o CS.Engine.EngineObject
 function CS.Engine.SceneObject.Destroy(o) end
----Destroys the object now. Not allowed while the frame loop walks behaviours; use EngineObject), which defers to the end of the frame.
+---Destroys the object now. Not allowed while the frame loop walks behaviours; use Destroy, which defers to the end of the frame.
 ---@param o CS.Engine.EngineObject
 function CS.Engine.SceneObject.DestroyImmediate(o) end
 ---Keeps a root object (or the root of the given object) alive across scene loads.
@@ -1767,7 +1769,7 @@ function CS.Engine.SceneObject.DontDestroyOnLoad(o) end
 function CS.Engine.SceneObject.Find(nameOrPath) end
 ---@return any
 function CS.Engine.SceneObject.FindFirstObjectOfType() end
----@return any
+---@return CS.System.Collections.Generic.List<any>
 function CS.Engine.SceneObject.FindObjectsOfType() end
 ---First object with the given tag among active objects, or null.
 ---@param tag string
@@ -1808,7 +1810,7 @@ function CS.Engine.SceneObject:SetActive(value) end
 ---@return string
 function CS.Engine.SceneObject:ToString() end
 ---@param component any
----@return boolean
+---@return boolean, any component
 function CS.Engine.SceneObject:TryGetComponent(component) end
 
 ---The screen (the window on the desktop); the backend keeps the size current.
@@ -1832,7 +1834,7 @@ CS.Engine.Screen = {}
 ---@field name string The object's name.
 ---@field sceneObject CS.Engine.SceneObject The scene object this component is attached to.
 ---@field skeleton any The posed skeleton, or null until initialised with data.
----@field skeletonDataAsset CS.Engine.Skeletons.SkeletonDataAsset The skeleton drawn and animated; set it before the component wakes, or call Boolean).
+---@field skeletonDataAsset CS.Engine.Skeletons.SkeletonDataAsset The skeleton drawn and animated; set it before the component wakes, or call Initialize.
 ---@field tag string Tag of the owning object.
 ---@field timeScale number Speed factor applied to every track's time.
 ---@field transform CS.Engine.Transform The transform of the owning scene object.
@@ -1850,7 +1852,7 @@ function CS.Engine.SkeletonPlayer:CompareTag(t) end
 ---Destroys the object at the end of the current frame (assets at once).
 ---@param o CS.Engine.EngineObject
 function CS.Engine.SkeletonPlayer.Destroy(o) end
----Destroys the object now. Not allowed while the frame loop walks behaviours; use EngineObject), which defers to the end of the frame.
+---Destroys the object now. Not allowed while the frame loop walks behaviours; use Destroy, which defers to the end of the frame.
 ---@param o CS.Engine.EngineObject
 function CS.Engine.SkeletonPlayer.DestroyImmediate(o) end
 ---Keeps a root object (or the root of the given object) alive across scene loads.
@@ -1858,7 +1860,7 @@ function CS.Engine.SkeletonPlayer.DestroyImmediate(o) end
 function CS.Engine.SkeletonPlayer.DontDestroyOnLoad(o) end
 ---@return any
 function CS.Engine.SkeletonPlayer.FindFirstObjectOfType() end
----@return any
+---@return CS.System.Collections.Generic.List<any>
 function CS.Engine.SkeletonPlayer.FindObjectsOfType() end
 ---@return any
 ---@overload fun(self: CS.Engine.SkeletonPlayer, t: any): CS.Engine.Component
@@ -1908,7 +1910,7 @@ function CS.Engine.SkeletonPlayer:IsAlive() end
 function CS.Engine.SkeletonPlayer:Play(trackIndex, animationName, loop) end
 ---Rebuilds the mesh from the skeleton's current pose (after changing slots by hand).
 function CS.Engine.SkeletonPlayer:RebuildMesh() end
----The same as Boolean).
+---The same as Play.
 ---@param trackIndex integer
 ---@param animationName string
 ---@param loop boolean
@@ -1951,7 +1953,7 @@ function CS.Engine.Sprite.Create(texture, name) end
 ---Destroys the object at the end of the current frame (assets at once).
 ---@param o CS.Engine.EngineObject
 function CS.Engine.Sprite.Destroy(o) end
----Destroys the object now. Not allowed while the frame loop walks behaviours; use EngineObject), which defers to the end of the frame.
+---Destroys the object now. Not allowed while the frame loop walks behaviours; use Destroy, which defers to the end of the frame.
 ---@param o CS.Engine.EngineObject
 function CS.Engine.Sprite.DestroyImmediate(o) end
 ---Keeps a root object (or the root of the given object) alive across scene loads.
@@ -1959,7 +1961,7 @@ function CS.Engine.Sprite.DestroyImmediate(o) end
 function CS.Engine.Sprite.DontDestroyOnLoad(o) end
 ---@return any
 function CS.Engine.Sprite.FindFirstObjectOfType() end
----@return any
+---@return CS.System.Collections.Generic.List<any>
 function CS.Engine.Sprite.FindObjectsOfType() end
 ---A number unique to this object for the whole process.
 ---@return integer
@@ -1992,7 +1994,7 @@ CS.Engine.SpriteAtlas = {}
 ---Destroys the object at the end of the current frame (assets at once).
 ---@param o CS.Engine.EngineObject
 function CS.Engine.SpriteAtlas.Destroy(o) end
----Destroys the object now. Not allowed while the frame loop walks behaviours; use EngineObject), which defers to the end of the frame.
+---Destroys the object now. Not allowed while the frame loop walks behaviours; use Destroy, which defers to the end of the frame.
 ---@param o CS.Engine.EngineObject
 function CS.Engine.SpriteAtlas.DestroyImmediate(o) end
 ---Keeps a root object (or the root of the given object) alive across scene loads.
@@ -2000,7 +2002,7 @@ function CS.Engine.SpriteAtlas.DestroyImmediate(o) end
 function CS.Engine.SpriteAtlas.DontDestroyOnLoad(o) end
 ---@return any
 function CS.Engine.SpriteAtlas.FindFirstObjectOfType() end
----@return any
+---@return CS.System.Collections.Generic.List<any>
 function CS.Engine.SpriteAtlas.FindObjectsOfType() end
 ---A number unique to this object for the whole process.
 ---@return integer
@@ -2046,7 +2048,7 @@ CS.Engine.TextAsset = {}
 ---Destroys the object at the end of the current frame (assets at once).
 ---@param o CS.Engine.EngineObject
 function CS.Engine.TextAsset.Destroy(o) end
----Destroys the object now. Not allowed while the frame loop walks behaviours; use EngineObject), which defers to the end of the frame.
+---Destroys the object now. Not allowed while the frame loop walks behaviours; use Destroy, which defers to the end of the frame.
 ---@param o CS.Engine.EngineObject
 function CS.Engine.TextAsset.DestroyImmediate(o) end
 ---Keeps a root object (or the root of the given object) alive across scene loads.
@@ -2054,7 +2056,7 @@ function CS.Engine.TextAsset.DestroyImmediate(o) end
 function CS.Engine.TextAsset.DontDestroyOnLoad(o) end
 ---@return any
 function CS.Engine.TextAsset.FindFirstObjectOfType() end
----@return any
+---@return CS.System.Collections.Generic.List<any>
 function CS.Engine.TextAsset.FindObjectsOfType() end
 ---A number unique to this object for the whole process.
 ---@return integer
@@ -2079,7 +2081,7 @@ function CS.Engine.TextAsset:ToString() end
 ---@class CS.Engine.Texture2D : CS.Engine.EngineObject
 ---@field MaxImageSide integer Longest side an image may declare; larger ones are refused before any pixel memory is taken.
 ---@field BackendHandle any Opaque handle the drawing backend attaches to its uploaded copy.
----@field Version integer Changes whenever Apply or Byte[]) runs.
+---@field Version integer Changes whenever Apply or LoadImage runs.
 ---@field filterMode CS.Engine.FilterMode How the backend samples the texture; set before its first draw.
 ---@field height integer
 ---@field hideFlags any Keeps the object out of saving and unused-asset unloading.
@@ -2093,7 +2095,7 @@ function CS.Engine.Texture2D:Apply() end
 ---Destroys the object at the end of the current frame (assets at once).
 ---@param o CS.Engine.EngineObject
 function CS.Engine.Texture2D.Destroy(o) end
----Destroys the object now. Not allowed while the frame loop walks behaviours; use EngineObject), which defers to the end of the frame.
+---Destroys the object now. Not allowed while the frame loop walks behaviours; use Destroy, which defers to the end of the frame.
 ---@param o CS.Engine.EngineObject
 function CS.Engine.Texture2D.DestroyImmediate(o) end
 ---Keeps a root object (or the root of the given object) alive across scene loads.
@@ -2104,7 +2106,7 @@ function CS.Engine.Texture2D.DontDestroyOnLoad(o) end
 function CS.Engine.Texture2D:EncodeToPNG() end
 ---@return any
 function CS.Engine.Texture2D.FindFirstObjectOfType() end
----@return any
+---@return CS.System.Collections.Generic.List<any>
 function CS.Engine.Texture2D.FindObjectsOfType() end
 ---Decodes an image into a new texture, or null on bad data.
 ---@param data string
@@ -2385,7 +2387,7 @@ function CS.Engine.Transform:CompareTag(t) end
 ---Destroys the object at the end of the current frame (assets at once).
 ---@param o CS.Engine.EngineObject
 function CS.Engine.Transform.Destroy(o) end
----Destroys the object now. Not allowed while the frame loop walks behaviours; use EngineObject), which defers to the end of the frame.
+---Destroys the object now. Not allowed while the frame loop walks behaviours; use Destroy, which defers to the end of the frame.
 ---@param o CS.Engine.EngineObject
 function CS.Engine.Transform.DestroyImmediate(o) end
 ---Detaches every child to the scene root.
@@ -2399,7 +2401,7 @@ function CS.Engine.Transform.DontDestroyOnLoad(o) end
 function CS.Engine.Transform:Find(path) end
 ---@return any
 function CS.Engine.Transform.FindFirstObjectOfType() end
----@return any
+---@return CS.System.Collections.Generic.List<any>
 function CS.Engine.Transform.FindObjectsOfType() end
 ---@param index integer
 ---@return CS.Engine.Transform
@@ -2505,7 +2507,7 @@ CS.Engine.Tweening.Ease = {}
 ---@field isComplete boolean
 ---@field isPaused boolean
 ---@field loops integer Times the tween runs (-1 repeats for ever).
----@field target any What the tween animates, for Boolean) (may be null).
+---@field target any What the tween animates, for Kill (may be null).
 CS.Engine.Tweening.Sequence = {}
 ---Runs t after everything before it.
 ---@param t CS.Engine.Tweening.Tween
@@ -2578,7 +2580,7 @@ function CS.Engine.Tweening.Sequence:SetTarget(t) end
 ---@field isComplete boolean
 ---@field isPaused boolean
 ---@field loops integer Times the tween runs (-1 repeats for ever).
----@field target any What the tween animates, for Boolean) (may be null).
+---@field target any What the tween animates, for Kill (may be null).
 CS.Engine.Tweening.Tween = {}
 ---Jumps to the end: the final value, then the complete callback.
 function CS.Engine.Tweening.Tween:Complete() end
@@ -2625,7 +2627,7 @@ CS.Engine.Tweening.Tweens = {}
 ---@param g CS.Engine.UI.Graphic
 ---@param to CS.Engine.Color
 ---@param duration number
----@return any
+---@return CS.Engine.Tweening.Tweener<CS.Engine.Color>
 function CS.Engine.Tweening.Tweens.ColorTo(g, to, duration) end
 ---Calls callback after delay seconds.
 ---@param delay number
@@ -2637,7 +2639,7 @@ function CS.Engine.Tweening.Tweens.DelayedCall(delay, callback, ignoreTimeScale)
 ---@param g CS.Engine.UI.Graphic
 ---@param alpha number
 ---@param duration number
----@return any
+---@return CS.Engine.Tweening.Tweener<number>
 function CS.Engine.Tweening.Tweens.Fade(g, alpha, duration) end
 ---Whether a tween of target is running or waiting.
 ---@param target any
@@ -2654,25 +2656,25 @@ function CS.Engine.Tweening.Tweens.KillAll(complete) end
 ---@param t CS.Engine.Transform
 ---@param to CS.System.Numerics.Vector3
 ---@param duration number
----@return any
+---@return CS.Engine.Tweening.Tweener<CS.System.Numerics.Vector3>
 function CS.Engine.Tweening.Tweens.Move(t, to, duration) end
 ---Moves a transform's local position.
 ---@param t CS.Engine.Transform
 ---@param to CS.System.Numerics.Vector3
 ---@param duration number
----@return any
+---@return CS.Engine.Tweening.Tweener<CS.System.Numerics.Vector3>
 function CS.Engine.Tweening.Tweens.MoveLocal(t, to, duration) end
 ---Changes a camera's orthographic size.
 ---@param cam CS.Engine.Rendering.Camera
 ---@param to number
 ---@param duration number
----@return any
+---@return CS.Engine.Tweening.Tweener<number>
 function CS.Engine.Tweening.Tweens.OrthoSize(cam, to, duration) end
 ---Scales a transform.
 ---@param t CS.Engine.Transform
 ---@param to CS.System.Numerics.Vector3
 ---@param duration number
----@return any
+---@return CS.Engine.Tweening.Tweener<CS.System.Numerics.Vector3>
 function CS.Engine.Tweening.Tweens.Scale(t, to, duration) end
 ---An empty sequence, running from the next frame.
 ---@return CS.Engine.Tweening.Sequence
@@ -2681,17 +2683,17 @@ function CS.Engine.Tweening.Tweens.Sequence() end
 ---@param setter function
 ---@param endValue CS.System.Numerics.Vector2
 ---@param duration number
----@return any
----@overload fun(getter: function, setter: function, endValue: CS.System.Numerics.Vector3, duration: number): any
----@overload fun(getter: function, setter: function, endValue: CS.Engine.Color, duration: number): any
----@overload fun(getter: function, setter: function, endValue: number, duration: number): any
+---@return CS.Engine.Tweening.Tweener<CS.System.Numerics.Vector2>
+---@overload fun(getter: function, setter: function, endValue: CS.System.Numerics.Vector3, duration: number): CS.Engine.Tweening.Tweener<CS.System.Numerics.Vector3>
+---@overload fun(getter: function, setter: function, endValue: CS.Engine.Color, duration: number): CS.Engine.Tweening.Tweener<CS.Engine.Color>
+---@overload fun(getter: function, setter: function, endValue: number, duration: number): CS.Engine.Tweening.Tweener<number>
 function CS.Engine.Tweening.Tweens.To(getter, setter, endValue, duration) end
 ---Tweens only the alpha of a colour (its colour channels stay).
 ---@param getter function
 ---@param setter function
 ---@param endAlpha number
 ---@param duration number
----@return any
+---@return CS.Engine.Tweening.Tweener<number>
 function CS.Engine.Tweening.Tweens.ToAlpha(getter, setter, endAlpha, duration) end
 
 ---A clickable UI element: raises onClick when clicked while interactable.
@@ -2715,7 +2717,7 @@ function CS.Engine.UI.Button:CompareTag(t) end
 ---Destroys the object at the end of the current frame (assets at once).
 ---@param o CS.Engine.EngineObject
 function CS.Engine.UI.Button.Destroy(o) end
----Destroys the object now. Not allowed while the frame loop walks behaviours; use EngineObject), which defers to the end of the frame.
+---Destroys the object now. Not allowed while the frame loop walks behaviours; use Destroy, which defers to the end of the frame.
 ---@param o CS.Engine.EngineObject
 function CS.Engine.UI.Button.DestroyImmediate(o) end
 ---Keeps a root object (or the root of the given object) alive across scene loads.
@@ -2723,7 +2725,7 @@ function CS.Engine.UI.Button.DestroyImmediate(o) end
 function CS.Engine.UI.Button.DontDestroyOnLoad(o) end
 ---@return any
 function CS.Engine.UI.Button.FindFirstObjectOfType() end
----@return any
+---@return CS.System.Collections.Generic.List<any>
 function CS.Engine.UI.Button.FindObjectsOfType() end
 ---@return any
 ---@overload fun(self: CS.Engine.UI.Button, t: any): CS.Engine.Component
@@ -2776,7 +2778,7 @@ function CS.Engine.UI.Button:StopRoutine(routine) end
 ---@return string
 function CS.Engine.UI.Button:ToString() end
 
----A button's click event. Listeners stored in the template (PersistentCall)) survive copying and are never removed by RemoveAllListeners; listeners added at run time are not copied with the object.
+---A button's click event. Listeners stored in the template (AddPersistentListener) survive copying and are never removed by RemoveAllListeners; listeners added at run time are not copied with the object.
 ---@class CS.Engine.UI.ButtonClickedEvent
 ---@field runtimeListenerCount integer Number of run-time listeners.
 ---@overload fun(): CS.Engine.UI.ButtonClickedEvent
@@ -2821,7 +2823,7 @@ function CS.Engine.UI.Canvas:CompareTag(t) end
 ---Destroys the object at the end of the current frame (assets at once).
 ---@param o CS.Engine.EngineObject
 function CS.Engine.UI.Canvas.Destroy(o) end
----Destroys the object now. Not allowed while the frame loop walks behaviours; use EngineObject), which defers to the end of the frame.
+---Destroys the object now. Not allowed while the frame loop walks behaviours; use Destroy, which defers to the end of the frame.
 ---@param o CS.Engine.EngineObject
 function CS.Engine.UI.Canvas.DestroyImmediate(o) end
 ---Keeps a root object (or the root of the given object) alive across scene loads.
@@ -2829,7 +2831,7 @@ function CS.Engine.UI.Canvas.DestroyImmediate(o) end
 function CS.Engine.UI.Canvas.DontDestroyOnLoad(o) end
 ---@return any
 function CS.Engine.UI.Canvas.FindFirstObjectOfType() end
----@return any
+---@return CS.System.Collections.Generic.List<any>
 function CS.Engine.UI.Canvas.FindObjectsOfType() end
 ---@return any
 ---@overload fun(self: CS.Engine.UI.Canvas, t: any): CS.Engine.Component
@@ -2897,7 +2899,7 @@ function CS.Engine.UI.CanvasScaler:ComputeScaleFactor() end
 ---Destroys the object at the end of the current frame (assets at once).
 ---@param o CS.Engine.EngineObject
 function CS.Engine.UI.CanvasScaler.Destroy(o) end
----Destroys the object now. Not allowed while the frame loop walks behaviours; use EngineObject), which defers to the end of the frame.
+---Destroys the object now. Not allowed while the frame loop walks behaviours; use Destroy, which defers to the end of the frame.
 ---@param o CS.Engine.EngineObject
 function CS.Engine.UI.CanvasScaler.DestroyImmediate(o) end
 ---Keeps a root object (or the root of the given object) alive across scene loads.
@@ -2905,7 +2907,7 @@ function CS.Engine.UI.CanvasScaler.DestroyImmediate(o) end
 function CS.Engine.UI.CanvasScaler.DontDestroyOnLoad(o) end
 ---@return any
 function CS.Engine.UI.CanvasScaler.FindFirstObjectOfType() end
----@return any
+---@return CS.System.Collections.Generic.List<any>
 function CS.Engine.UI.CanvasScaler.FindObjectsOfType() end
 ---@return any
 ---@overload fun(self: CS.Engine.UI.CanvasScaler, t: any): CS.Engine.Component
@@ -2969,7 +2971,7 @@ function CS.Engine.UI.EventSystem:CompareTag(t) end
 ---Destroys the object at the end of the current frame (assets at once).
 ---@param o CS.Engine.EngineObject
 function CS.Engine.UI.EventSystem.Destroy(o) end
----Destroys the object now. Not allowed while the frame loop walks behaviours; use EngineObject), which defers to the end of the frame.
+---Destroys the object now. Not allowed while the frame loop walks behaviours; use Destroy, which defers to the end of the frame.
 ---@param o CS.Engine.EngineObject
 function CS.Engine.UI.EventSystem.DestroyImmediate(o) end
 ---Keeps a root object (or the root of the given object) alive across scene loads.
@@ -2977,7 +2979,7 @@ function CS.Engine.UI.EventSystem.DestroyImmediate(o) end
 function CS.Engine.UI.EventSystem.DontDestroyOnLoad(o) end
 ---@return any
 function CS.Engine.UI.EventSystem.FindFirstObjectOfType() end
----@return any
+---@return CS.System.Collections.Generic.List<any>
 function CS.Engine.UI.EventSystem.FindObjectsOfType() end
 ---@return any
 ---@overload fun(self: CS.Engine.UI.EventSystem, t: any): CS.Engine.Component
@@ -3061,7 +3063,7 @@ function CS.Engine.UI.EventTrigger:CompareTag(t) end
 ---Destroys the object at the end of the current frame (assets at once).
 ---@param o CS.Engine.EngineObject
 function CS.Engine.UI.EventTrigger.Destroy(o) end
----Destroys the object now. Not allowed while the frame loop walks behaviours; use EngineObject), which defers to the end of the frame.
+---Destroys the object now. Not allowed while the frame loop walks behaviours; use Destroy, which defers to the end of the frame.
 ---@param o CS.Engine.EngineObject
 function CS.Engine.UI.EventTrigger.DestroyImmediate(o) end
 ---Keeps a root object (or the root of the given object) alive across scene loads.
@@ -3069,7 +3071,7 @@ function CS.Engine.UI.EventTrigger.DestroyImmediate(o) end
 function CS.Engine.UI.EventTrigger.DontDestroyOnLoad(o) end
 ---@return any
 function CS.Engine.UI.EventTrigger.FindFirstObjectOfType() end
----@return any
+---@return CS.System.Collections.Generic.List<any>
 function CS.Engine.UI.EventTrigger.FindObjectsOfType() end
 ---@return any
 ---@overload fun(self: CS.Engine.UI.EventTrigger, t: any): CS.Engine.Component
@@ -3167,7 +3169,7 @@ function CS.Engine.UI.Graphic:CompareTag(t) end
 ---Destroys the object at the end of the current frame (assets at once).
 ---@param o CS.Engine.EngineObject
 function CS.Engine.UI.Graphic.Destroy(o) end
----Destroys the object now. Not allowed while the frame loop walks behaviours; use EngineObject), which defers to the end of the frame.
+---Destroys the object now. Not allowed while the frame loop walks behaviours; use Destroy, which defers to the end of the frame.
 ---@param o CS.Engine.EngineObject
 function CS.Engine.UI.Graphic.DestroyImmediate(o) end
 ---Keeps a root object (or the root of the given object) alive across scene loads.
@@ -3175,7 +3177,7 @@ function CS.Engine.UI.Graphic.DestroyImmediate(o) end
 function CS.Engine.UI.Graphic.DontDestroyOnLoad(o) end
 ---@return any
 function CS.Engine.UI.Graphic.FindFirstObjectOfType() end
----@return any
+---@return CS.System.Collections.Generic.List<any>
 function CS.Engine.UI.Graphic.FindObjectsOfType() end
 ---@return any
 ---@overload fun(self: CS.Engine.UI.Graphic, t: any): CS.Engine.Component
@@ -3250,7 +3252,7 @@ function CS.Engine.UI.Image:CompareTag(t) end
 ---Destroys the object at the end of the current frame (assets at once).
 ---@param o CS.Engine.EngineObject
 function CS.Engine.UI.Image.Destroy(o) end
----Destroys the object now. Not allowed while the frame loop walks behaviours; use EngineObject), which defers to the end of the frame.
+---Destroys the object now. Not allowed while the frame loop walks behaviours; use Destroy, which defers to the end of the frame.
 ---@param o CS.Engine.EngineObject
 function CS.Engine.UI.Image.DestroyImmediate(o) end
 ---Keeps a root object (or the root of the given object) alive across scene loads.
@@ -3258,7 +3260,7 @@ function CS.Engine.UI.Image.DestroyImmediate(o) end
 function CS.Engine.UI.Image.DontDestroyOnLoad(o) end
 ---@return any
 function CS.Engine.UI.Image.FindFirstObjectOfType() end
----@return any
+---@return CS.System.Collections.Generic.List<any>
 function CS.Engine.UI.Image.FindObjectsOfType() end
 ---@return any
 ---@overload fun(self: CS.Engine.UI.Image, t: any): CS.Engine.Component
@@ -3352,7 +3354,7 @@ function CS.Engine.UI.InputField:DeactivateInputField() end
 ---Destroys the object at the end of the current frame (assets at once).
 ---@param o CS.Engine.EngineObject
 function CS.Engine.UI.InputField.Destroy(o) end
----Destroys the object now. Not allowed while the frame loop walks behaviours; use EngineObject), which defers to the end of the frame.
+---Destroys the object now. Not allowed while the frame loop walks behaviours; use Destroy, which defers to the end of the frame.
 ---@param o CS.Engine.EngineObject
 function CS.Engine.UI.InputField.DestroyImmediate(o) end
 ---Keeps a root object (or the root of the given object) alive across scene loads.
@@ -3360,7 +3362,7 @@ function CS.Engine.UI.InputField.DestroyImmediate(o) end
 function CS.Engine.UI.InputField.DontDestroyOnLoad(o) end
 ---@return any
 function CS.Engine.UI.InputField.FindFirstObjectOfType() end
----@return any
+---@return CS.System.Collections.Generic.List<any>
 function CS.Engine.UI.InputField.FindObjectsOfType() end
 ---@return any
 ---@overload fun(self: CS.Engine.UI.InputField, t: any): CS.Engine.Component
@@ -3497,7 +3499,7 @@ function CS.Engine.UI.RectMask2D:CompareTag(t) end
 ---Destroys the object at the end of the current frame (assets at once).
 ---@param o CS.Engine.EngineObject
 function CS.Engine.UI.RectMask2D.Destroy(o) end
----Destroys the object now. Not allowed while the frame loop walks behaviours; use EngineObject), which defers to the end of the frame.
+---Destroys the object now. Not allowed while the frame loop walks behaviours; use Destroy, which defers to the end of the frame.
 ---@param o CS.Engine.EngineObject
 function CS.Engine.UI.RectMask2D.DestroyImmediate(o) end
 ---Keeps a root object (or the root of the given object) alive across scene loads.
@@ -3505,7 +3507,7 @@ function CS.Engine.UI.RectMask2D.DestroyImmediate(o) end
 function CS.Engine.UI.RectMask2D.DontDestroyOnLoad(o) end
 ---@return any
 function CS.Engine.UI.RectMask2D.FindFirstObjectOfType() end
----@return any
+---@return CS.System.Collections.Generic.List<any>
 function CS.Engine.UI.RectMask2D.FindObjectsOfType() end
 ---@return any
 ---@overload fun(self: CS.Engine.UI.RectMask2D, t: any): CS.Engine.Component
@@ -3595,7 +3597,7 @@ function CS.Engine.UI.RectTransform:ContainsScreenPoint(screen) end
 ---Destroys the object at the end of the current frame (assets at once).
 ---@param o CS.Engine.EngineObject
 function CS.Engine.UI.RectTransform.Destroy(o) end
----Destroys the object now. Not allowed while the frame loop walks behaviours; use EngineObject), which defers to the end of the frame.
+---Destroys the object now. Not allowed while the frame loop walks behaviours; use Destroy, which defers to the end of the frame.
 ---@param o CS.Engine.EngineObject
 function CS.Engine.UI.RectTransform.DestroyImmediate(o) end
 ---Detaches every child to the scene root.
@@ -3609,7 +3611,7 @@ function CS.Engine.UI.RectTransform.DontDestroyOnLoad(o) end
 function CS.Engine.UI.RectTransform:Find(path) end
 ---@return any
 function CS.Engine.UI.RectTransform.FindFirstObjectOfType() end
----@return any
+---@return CS.System.Collections.Generic.List<any>
 function CS.Engine.UI.RectTransform.FindObjectsOfType() end
 ---This rectangle in canvas units (origin bottom left of the root canvas, y up).
 ---@return CS.Engine.Rect
@@ -3747,7 +3749,7 @@ function CS.Engine.UI.ScrollRect:CompareTag(t) end
 ---Destroys the object at the end of the current frame (assets at once).
 ---@param o CS.Engine.EngineObject
 function CS.Engine.UI.ScrollRect.Destroy(o) end
----Destroys the object now. Not allowed while the frame loop walks behaviours; use EngineObject), which defers to the end of the frame.
+---Destroys the object now. Not allowed while the frame loop walks behaviours; use Destroy, which defers to the end of the frame.
 ---@param o CS.Engine.EngineObject
 function CS.Engine.UI.ScrollRect.DestroyImmediate(o) end
 ---Keeps a root object (or the root of the given object) alive across scene loads.
@@ -3755,7 +3757,7 @@ function CS.Engine.UI.ScrollRect.DestroyImmediate(o) end
 function CS.Engine.UI.ScrollRect.DontDestroyOnLoad(o) end
 ---@return any
 function CS.Engine.UI.ScrollRect.FindFirstObjectOfType() end
----@return any
+---@return CS.System.Collections.Generic.List<any>
 function CS.Engine.UI.ScrollRect.FindObjectsOfType() end
 ---@return any
 ---@overload fun(self: CS.Engine.UI.ScrollRect, t: any): CS.Engine.Component
@@ -3846,7 +3848,7 @@ function CS.Engine.UI.Scrollbar:CompareTag(t) end
 ---Destroys the object at the end of the current frame (assets at once).
 ---@param o CS.Engine.EngineObject
 function CS.Engine.UI.Scrollbar.Destroy(o) end
----Destroys the object now. Not allowed while the frame loop walks behaviours; use EngineObject), which defers to the end of the frame.
+---Destroys the object now. Not allowed while the frame loop walks behaviours; use Destroy, which defers to the end of the frame.
 ---@param o CS.Engine.EngineObject
 function CS.Engine.UI.Scrollbar.DestroyImmediate(o) end
 ---Keeps a root object (or the root of the given object) alive across scene loads.
@@ -3854,7 +3856,7 @@ function CS.Engine.UI.Scrollbar.DestroyImmediate(o) end
 function CS.Engine.UI.Scrollbar.DontDestroyOnLoad(o) end
 ---@return any
 function CS.Engine.UI.Scrollbar.FindFirstObjectOfType() end
----@return any
+---@return CS.System.Collections.Generic.List<any>
 function CS.Engine.UI.Scrollbar.FindObjectsOfType() end
 ---@return any
 ---@overload fun(self: CS.Engine.UI.Scrollbar, t: any): CS.Engine.Component
@@ -3940,7 +3942,7 @@ function CS.Engine.UI.Text:CompareTag(t) end
 ---Destroys the object at the end of the current frame (assets at once).
 ---@param o CS.Engine.EngineObject
 function CS.Engine.UI.Text.Destroy(o) end
----Destroys the object now. Not allowed while the frame loop walks behaviours; use EngineObject), which defers to the end of the frame.
+---Destroys the object now. Not allowed while the frame loop walks behaviours; use Destroy, which defers to the end of the frame.
 ---@param o CS.Engine.EngineObject
 function CS.Engine.UI.Text.DestroyImmediate(o) end
 ---Keeps a root object (or the root of the given object) alive across scene loads.
@@ -3948,7 +3950,7 @@ function CS.Engine.UI.Text.DestroyImmediate(o) end
 function CS.Engine.UI.Text.DontDestroyOnLoad(o) end
 ---@return any
 function CS.Engine.UI.Text.FindFirstObjectOfType() end
----@return any
+---@return CS.System.Collections.Generic.List<any>
 function CS.Engine.UI.Text.FindObjectsOfType() end
 ---@return any
 ---@overload fun(self: CS.Engine.UI.Text, t: any): CS.Engine.Component
