@@ -35,6 +35,7 @@ public class UpdaterDownloadBench
     private long baselineWorkingSet;
     private long iterationBaseline;
     private readonly List<long> iterationPeaks = [];
+    private string publicKey = "";
 
     [GlobalSetup]
     public void Setup()
@@ -54,6 +55,11 @@ public class UpdaterDownloadBench
             list.Append(names[i]).Append(',').Append(Convert.ToHexStringLower(MD5.HashData(buffer))).Append(',').Append(BundleBytes).Append(",0\n");
         }
         File.WriteAllText(Path.Combine(published, ResourceList.FileName), list.ToString());
+        // The updater takes only lists signed with the configured key, as a player's build does.
+        var keys = ResListSigner.CreateKeyPair();
+        publicKey = keys.PublicKeyPem;
+        File.WriteAllBytes(Path.Combine(published, ResListSigner.SignatureFileName),
+            ResListSigner.Sign(Encoding.UTF8.GetBytes(list.ToString()), Version, keys.PrivateKeyPem));
         Directory.CreateDirectory(Path.Combine(root, "store"));
         server = StaticFileServer.Start(Path.Combine(root, "server"));
         http = new HttpClient(new SocketsHttpHandler { MaxConnectionsPerServer = 16 });
@@ -131,6 +137,7 @@ public class UpdaterDownloadBench
             Clock = new SystemClock(),
         });
         EngineLog.consoleEnabled = false;
+        Shell.Core.ShellSettings.ResListPublicKey = publicKey;
         Setting.SERVER_RESOURCE_ADDR = server!.BaseUrl;
         SceneManager.RegisterScene(0, "Boot", _ => { });
         XLuaManager.Instance.GetLuaEnv()!.DoString("""
