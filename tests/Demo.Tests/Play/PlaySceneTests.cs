@@ -347,6 +347,23 @@ public sealed class PlaySceneTests : IDisposable
     }
 
     [Fact]
+    public void The_hanging_leaves_stay_along_the_top_of_the_view_when_the_camera_rises()
+    {
+        GameServerInfo.Clear();
+        Start("阿明");
+        rt.Runner.Frames(30);
+        string Gap() => "scene.visuals.leaves.transform.position.Y - (scene.camera.transform.position.Y + scene.camera.orthographicSize)";
+        double before = (double)Lua("return " + Gap())[0]!;
+
+        // Held high above the ground (no gravity), the view rises with the player; the leaves come along.
+        Lua("scene.controller.gravity = 0 scene:PutPlayer(scene.player.transform.position.X, 12)");
+        rt.Runner.Frames(180);
+        Assert.True((double)Lua("return scene.camera.transform.position.Y")[0]! > 8, "the camera did not rise");
+        Assert.Equal(before, (double)Lua("return " + Gap())[0]!, 1);
+        Assert.Empty(rt.Errors);
+    }
+
+    [Fact]
     public void Chat_and_refusals_keep_arriving_after_the_sessions_lists_are_trimmed()
     {
         using var peer = new GamePeer(server.Port);
