@@ -27,9 +27,12 @@ public sealed class BgCamera : Behaviour
 
     private bool captured;
 
+    // Only a camera that can serve is taken at creation; otherwise (none yet, or another scene's camera of that
+    // name without a GoalCamera, before the script sets ca) the values wait for the first frame, which reports.
     protected override void Awake()
     {
-        if (IsAlive(ca) || IsAlive(SceneObject.Find("Main Camera"))) Capture();
+        var cam = IsAlive(ca) ? ca : SceneObject.Find("Main Camera")?.GetComponent<Camera>();
+        if (IsAlive(cam) && cam!.GetComponent<GoalCamera>() is not null) Capture();
     }
 
     protected override void Start()
