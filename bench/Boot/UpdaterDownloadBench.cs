@@ -55,12 +55,12 @@ public class UpdaterDownloadBench
             File.WriteAllBytes(Path.Combine(published, names[i]), buffer);
             list.Append(names[i]).Append(',').Append(Convert.ToHexStringLower(MD5.HashData(buffer))).Append(',').Append(BundleBytes).Append(",0\n");
         }
-        var listPath = Path.Combine(published, ResourceList.FileName);
-        File.WriteAllText(listPath, list.ToString());
-        // Clients take signed lists only.
-        var (privateKey, pub) = ResListSigner.CreateKeyPair();
-        publicKey = pub;
-        File.WriteAllBytes(listPath + ".sig", ResListSigner.Sign(File.ReadAllBytes(listPath), Version, privateKey));
+        File.WriteAllText(Path.Combine(published, ResourceList.FileName), list.ToString());
+        // The updater takes only lists signed with the configured key, as a player's build does.
+        var keys = ResListSigner.CreateKeyPair();
+        publicKey = keys.PublicKeyPem;
+        File.WriteAllBytes(Path.Combine(published, ResListSigner.SignatureFileName),
+            ResListSigner.Sign(Encoding.UTF8.GetBytes(list.ToString()), Version, keys.PrivateKeyPem));
         Directory.CreateDirectory(Path.Combine(root, "store"));
         server = StaticFileServer.Start(Path.Combine(root, "server"));
         http = new HttpClient(new SocketsHttpHandler { MaxConnectionsPerServer = 16 });
@@ -138,8 +138,8 @@ public class UpdaterDownloadBench
             Clock = new SystemClock(),
         });
         EngineLog.consoleEnabled = false;
+        Shell.Core.ShellSettings.ResListPublicKey = publicKey;
         Setting.SERVER_RESOURCE_ADDR = server!.BaseUrl;
-        ShellSettings.ResListPublicKey = publicKey;
         SceneManager.RegisterScene(0, "Boot", _ => { });
         XLuaManager.Instance.GetLuaEnv()!.DoString("""
             LauncherMain = {}

@@ -51,7 +51,7 @@ function CS.AssetBundles.AssetAsyncLoader:Update() end
 ---@field isOver boolean
 ---@field progress number
 ---@field waitingCount integer
----@field waitingList any
+---@field waitingList CS.System.Collections.Generic.List<string>
 CS.AssetBundles.AssetBundleAsyncLoader = {}
 function CS.AssetBundles.AssetBundleAsyncLoader:Dispose() end
 ---@return CS.AssetBundles.AssetBundleAsyncLoader
@@ -100,9 +100,9 @@ CS.AssetBundles.AssetBundleConfig = {}
 ---@field curManifest CS.AssetBundles.Manifest
 ---@field enabled boolean Whether the behaviour wants its callbacks; effective only while its object is active.
 ---@field hideFlags any Keeps the object out of saving and unused-asset unloading.
----@field host_res_map any
+---@field host_res_map CS.System.Collections.Generic.Dictionary<string, CS.AssetBundles.DownloadItem>
 ---@field isActiveAndEnabled boolean Enabled and on an active object.
----@field local_res_map any
+---@field local_res_map CS.System.Collections.Generic.Dictionary<string, CS.AssetBundles.DownloadItem>
 ---@field manifest CS.AssetBundles.Manifest
 ---@field name string The object's name.
 ---@field sceneObject CS.Engine.SceneObject The scene object this component is attached to.
@@ -126,7 +126,7 @@ function CS.AssetBundles.AssetBundleManager:CompareTag(t) end
 ---Destroys the object at the end of the current frame (assets at once).
 ---@param o CS.Engine.EngineObject
 function CS.AssetBundles.AssetBundleManager.Destroy(o) end
----Destroys the object now. Not allowed while the frame loop walks behaviours; use EngineObject), which defers to the end of the frame.
+---Destroys the object now. Not allowed while the frame loop walks behaviours; use Destroy, which defers to the end of the frame.
 ---@param o CS.Engine.EngineObject
 function CS.AssetBundles.AssetBundleManager.DestroyImmediate(o) end
 ---Keeps a root object (or the root of the given object) alive across scene loads.
@@ -145,7 +145,7 @@ function CS.AssetBundles.AssetBundleManager:DownloadAssetFileAsync(filePath, ex_
 function CS.AssetBundles.AssetBundleManager:DownloadWebResourceAsync(url) end
 ---@return any
 function CS.AssetBundles.AssetBundleManager.FindFirstObjectOfType() end
----@return any
+---@return CS.System.Collections.Generic.List<any>
 function CS.AssetBundles.AssetBundleManager.FindObjectsOfType() end
 ---@param assetbundleName string
 ---@return CS.AssetBundles.ResourceWebRequester
@@ -214,7 +214,7 @@ function CS.AssetBundles.AssetBundleManager:LoadAssetBundleAsync(assetbundleName
 ---@param assetPath string
 ---@param assetbundleName string
 ---@param assetName string
----@return boolean
+---@return boolean, string assetbundleName, string assetName
 function CS.AssetBundles.AssetBundleManager:MapAssetPath(assetPath, assetbundleName, assetName) end
 ---@param filePath string
 ---@param ex_url? string
@@ -311,14 +311,14 @@ function CS.AssetBundles.AssetBundleUtility.SpriteToTexture2D(sprite) end
 ---@field PATTREN string
 ---@field AssetName string Project path of the mapping text asset inside its bundle.
 ---@field AssetbundleName string The bundle that holds the mapping: "assetsmap_bytes.assetbundle".
----@field assetbundleLookup any
----@field assetsLookup any
----@field emptyList any
----@field pathLookup any
+---@field assetbundleLookup CS.System.Collections.Generic.Dictionary<string, string>
+---@field assetsLookup CS.System.Collections.Generic.Dictionary<string, CS.System.Collections.Generic.List<string>>
+---@field emptyList CS.System.Collections.Generic.List<string>
+---@field pathLookup CS.System.Collections.Generic.Dictionary<string, CS.AssetBundles.ResourcesMapItem>
 ---@overload fun(): CS.AssetBundles.AssetsPathMapping
 CS.AssetBundles.AssetsPathMapping = {}
 ---@param assetbundleName string
----@return any
+---@return CS.System.Collections.Generic.List<string>
 function CS.AssetBundles.AssetsPathMapping:GetAllAssetNames(assetbundleName) end
 ---@param assetName string
 ---@return string
@@ -329,7 +329,7 @@ function CS.AssetBundles.AssetsPathMapping:Initialize(content) end
 ---@param assetPath string
 ---@param assetbundleName string
 ---@param assetName string
----@return boolean
+---@return boolean, string assetbundleName, string assetName
 function CS.AssetBundles.AssetsPathMapping:MapAssetPath(assetPath, assetbundleName, assetName) end
 
 ---A pollable asset load: holds the asset once loaded.
@@ -383,7 +383,7 @@ function CS.AssetBundles.DataUtils.BytesToString(bytes) end
 function CS.AssetBundles.DataUtils.CopyBytes(copyTo, offsetTo, copyFrom, offsetFrom, count) end
 ---Parses "a=1&b=2"; the first occurrence of a key wins and pieces without "=" are skipped.
 ---@param info string
----@return any
+---@return CS.System.Collections.Generic.Dictionary<string, string>
 function CS.AssetBundles.DataUtils.HttpGetInfo(info) end
 ---@param str string
 ---@return string
@@ -489,7 +489,7 @@ function CS.AssetBundles.GameUtility.SafeWriteAllText(outFile, text) end
 CS.AssetBundles.Manifest = {}
 ---The bundles of other that this catalog lacks or holds with another hash, in its order.
 ---@param other CS.AssetBundles.Manifest
----@return any
+---@return CS.System.Collections.Generic.List<string>
 function CS.AssetBundles.Manifest:CompareTo(other) end
 ---@return string[]
 function CS.AssetBundles.Manifest:GetAllAssetBundleNames() end
@@ -551,9 +551,9 @@ function CS.AssetBundles.ResourceList.Write(items) end
 ---@field Sequence integer Creation number of this pooled object, from 1 per class.
 ---@field assetbundle CS.Engine.AssetBundle A bundle opened synchronously from the downloaded bytes (unscrambled first for ".assetbundle" names).
 ---@field assetbundleName string
----@field bodyMd5 string MD5 (lower-case hexadecimal) of the body of a finished String) transfer.
+---@field bodyMd5 string MD5 (lower-case hexadecimal) of the body of a finished StartToFile transfer.
 ---@field bytes string The downloaded bytes; none while running and when the request failed (an error page is not content).
----@field downloadedFilePath string The temporary file with the body of a finished String) transfer; move it to keep it.
+---@field downloadedFilePath string The temporary file with the body of a finished StartToFile transfer; move it to keep it.
 ---@field dprogress number
 ---@field error string
 ---@field fileWriteFailed boolean Whether the transfer failed because its body could not be written to the disk.

@@ -29,7 +29,7 @@ function CS.Demo.Level.DemoCameraFollow:CompareTag(t) end
 ---Destroys the object at the end of the current frame (assets at once).
 ---@param o CS.Engine.EngineObject
 function CS.Demo.Level.DemoCameraFollow.Destroy(o) end
----Destroys the object now. Not allowed while the frame loop walks behaviours; use EngineObject), which defers to the end of the frame.
+---Destroys the object now. Not allowed while the frame loop walks behaviours; use Destroy, which defers to the end of the frame.
 ---@param o CS.Engine.EngineObject
 function CS.Demo.Level.DemoCameraFollow.DestroyImmediate(o) end
 ---Keeps a root object (or the root of the given object) alive across scene loads.
@@ -37,7 +37,7 @@ function CS.Demo.Level.DemoCameraFollow.DestroyImmediate(o) end
 function CS.Demo.Level.DemoCameraFollow.DontDestroyOnLoad(o) end
 ---@return any
 function CS.Demo.Level.DemoCameraFollow.FindFirstObjectOfType() end
----@return any
+---@return CS.System.Collections.Generic.List<any>
 function CS.Demo.Level.DemoCameraFollow.FindObjectsOfType() end
 ---@return any
 ---@overload fun(self: CS.Demo.Level.DemoCameraFollow, t: any): CS.Engine.Component
@@ -124,7 +124,7 @@ function CS.Demo.Level.FaceMovement:CompareTag(t) end
 ---Destroys the object at the end of the current frame (assets at once).
 ---@param o CS.Engine.EngineObject
 function CS.Demo.Level.FaceMovement.Destroy(o) end
----Destroys the object now. Not allowed while the frame loop walks behaviours; use EngineObject), which defers to the end of the frame.
+---Destroys the object now. Not allowed while the frame loop walks behaviours; use Destroy, which defers to the end of the frame.
 ---@param o CS.Engine.EngineObject
 function CS.Demo.Level.FaceMovement.DestroyImmediate(o) end
 ---Keeps a root object (or the root of the given object) alive across scene loads.
@@ -132,7 +132,7 @@ function CS.Demo.Level.FaceMovement.DestroyImmediate(o) end
 function CS.Demo.Level.FaceMovement.DontDestroyOnLoad(o) end
 ---@return any
 function CS.Demo.Level.FaceMovement.FindFirstObjectOfType() end
----@return any
+---@return CS.System.Collections.Generic.List<any>
 function CS.Demo.Level.FaceMovement.FindObjectsOfType() end
 ---@return any
 ---@overload fun(self: CS.Demo.Level.FaceMovement, t: any): CS.Engine.Component
@@ -192,7 +192,7 @@ function CS.Demo.Level.LocomotionHud:CompareTag(t) end
 ---Destroys the object at the end of the current frame (assets at once).
 ---@param o CS.Engine.EngineObject
 function CS.Demo.Level.LocomotionHud.Destroy(o) end
----Destroys the object now. Not allowed while the frame loop walks behaviours; use EngineObject), which defers to the end of the frame.
+---Destroys the object now. Not allowed while the frame loop walks behaviours; use Destroy, which defers to the end of the frame.
 ---@param o CS.Engine.EngineObject
 function CS.Demo.Level.LocomotionHud.DestroyImmediate(o) end
 ---Keeps a root object (or the root of the given object) alive across scene loads.
@@ -200,7 +200,7 @@ function CS.Demo.Level.LocomotionHud.DestroyImmediate(o) end
 function CS.Demo.Level.LocomotionHud.DontDestroyOnLoad(o) end
 ---@return any
 function CS.Demo.Level.LocomotionHud.FindFirstObjectOfType() end
----@return any
+---@return CS.System.Collections.Generic.List<any>
 function CS.Demo.Level.LocomotionHud.FindObjectsOfType() end
 ---@return any
 ---@overload fun(self: CS.Demo.Level.LocomotionHud, t: any): CS.Engine.Component
@@ -284,7 +284,7 @@ function CS.Demo.Level.ParallaxLayer:CompareTag(t) end
 ---Destroys the object at the end of the current frame (assets at once).
 ---@param o CS.Engine.EngineObject
 function CS.Demo.Level.ParallaxLayer.Destroy(o) end
----Destroys the object now. Not allowed while the frame loop walks behaviours; use EngineObject), which defers to the end of the frame.
+---Destroys the object now. Not allowed while the frame loop walks behaviours; use Destroy, which defers to the end of the frame.
 ---@param o CS.Engine.EngineObject
 function CS.Demo.Level.ParallaxLayer.DestroyImmediate(o) end
 ---Keeps a root object (or the root of the given object) alive across scene loads.
@@ -292,7 +292,7 @@ function CS.Demo.Level.ParallaxLayer.DestroyImmediate(o) end
 function CS.Demo.Level.ParallaxLayer.DontDestroyOnLoad(o) end
 ---@return any
 function CS.Demo.Level.ParallaxLayer.FindFirstObjectOfType() end
----@return any
+---@return CS.System.Collections.Generic.List<any>
 function CS.Demo.Level.ParallaxLayer.FindObjectsOfType() end
 ---@return any
 ---@overload fun(self: CS.Demo.Level.ParallaxLayer, t: any): CS.Engine.Component
@@ -371,7 +371,7 @@ function CS.Demo.Level.WallStop:CompareTag(t) end
 ---Destroys the object at the end of the current frame (assets at once).
 ---@param o CS.Engine.EngineObject
 function CS.Demo.Level.WallStop.Destroy(o) end
----Destroys the object now. Not allowed while the frame loop walks behaviours; use EngineObject), which defers to the end of the frame.
+---Destroys the object now. Not allowed while the frame loop walks behaviours; use Destroy, which defers to the end of the frame.
 ---@param o CS.Engine.EngineObject
 function CS.Demo.Level.WallStop.DestroyImmediate(o) end
 ---Keeps a root object (or the root of the given object) alive across scene loads.
@@ -379,7 +379,7 @@ function CS.Demo.Level.WallStop.DestroyImmediate(o) end
 function CS.Demo.Level.WallStop.DontDestroyOnLoad(o) end
 ---@return any
 function CS.Demo.Level.WallStop.FindFirstObjectOfType() end
----@return any
+---@return CS.System.Collections.Generic.List<any>
 function CS.Demo.Level.WallStop.FindObjectsOfType() end
 ---@return any
 ---@overload fun(self: CS.Demo.Level.WallStop, t: any): CS.Engine.Component
@@ -442,7 +442,7 @@ function CS.Demo.Play.AutoPlayer:CompareTag(t) end
 ---Destroys the object at the end of the current frame (assets at once).
 ---@param o CS.Engine.EngineObject
 function CS.Demo.Play.AutoPlayer.Destroy(o) end
----Destroys the object now. Not allowed while the frame loop walks behaviours; use EngineObject), which defers to the end of the frame.
+---Destroys the object now. Not allowed while the frame loop walks behaviours; use Destroy, which defers to the end of the frame.
 ---@param o CS.Engine.EngineObject
 function CS.Demo.Play.AutoPlayer.DestroyImmediate(o) end
 ---Keeps a root object (or the root of the given object) alive across scene loads.
@@ -450,7 +450,7 @@ function CS.Demo.Play.AutoPlayer.DestroyImmediate(o) end
 function CS.Demo.Play.AutoPlayer.DontDestroyOnLoad(o) end
 ---@return any
 function CS.Demo.Play.AutoPlayer.FindFirstObjectOfType() end
----@return any
+---@return CS.System.Collections.Generic.List<any>
 function CS.Demo.Play.AutoPlayer.FindObjectsOfType() end
 ---@return any
 ---@overload fun(self: CS.Demo.Play.AutoPlayer, t: any): CS.Engine.Component
@@ -516,6 +516,7 @@ function CS.Demo.Play.GameAssets.MapObjects(code) end
 function CS.Demo.Play.GameAssets.Texture(path) end
 
 ---@class CS.Demo.Play.GameMenu : CS.Engine.Behaviour
+---@field GuiDepth integer
 ---@field Title string
 ---@field anyOpen boolean
 ---@field enabled boolean Whether the behaviour wants its callbacks; effective only while its object is active.
@@ -535,7 +536,7 @@ function CS.Demo.Play.GameMenu:CompareTag(t) end
 ---Destroys the object at the end of the current frame (assets at once).
 ---@param o CS.Engine.EngineObject
 function CS.Demo.Play.GameMenu.Destroy(o) end
----Destroys the object now. Not allowed while the frame loop walks behaviours; use EngineObject), which defers to the end of the frame.
+---Destroys the object now. Not allowed while the frame loop walks behaviours; use Destroy, which defers to the end of the frame.
 ---@param o CS.Engine.EngineObject
 function CS.Demo.Play.GameMenu.DestroyImmediate(o) end
 ---Keeps a root object (or the root of the given object) alive across scene loads.
@@ -543,7 +544,7 @@ function CS.Demo.Play.GameMenu.DestroyImmediate(o) end
 function CS.Demo.Play.GameMenu.DontDestroyOnLoad(o) end
 ---@return any
 function CS.Demo.Play.GameMenu.FindFirstObjectOfType() end
----@return any
+---@return CS.System.Collections.Generic.List<any>
 function CS.Demo.Play.GameMenu.FindObjectsOfType() end
 ---@return any
 ---@overload fun(self: CS.Demo.Play.GameMenu, t: any): CS.Engine.Component
@@ -627,7 +628,7 @@ function CS.Demo.Play.LoginPanel:CompareTag(t) end
 ---Destroys the object at the end of the current frame (assets at once).
 ---@param o CS.Engine.EngineObject
 function CS.Demo.Play.LoginPanel.Destroy(o) end
----Destroys the object now. Not allowed while the frame loop walks behaviours; use EngineObject), which defers to the end of the frame.
+---Destroys the object now. Not allowed while the frame loop walks behaviours; use Destroy, which defers to the end of the frame.
 ---@param o CS.Engine.EngineObject
 function CS.Demo.Play.LoginPanel.DestroyImmediate(o) end
 ---Keeps a root object (or the root of the given object) alive across scene loads.
@@ -635,7 +636,7 @@ function CS.Demo.Play.LoginPanel.DestroyImmediate(o) end
 function CS.Demo.Play.LoginPanel.DontDestroyOnLoad(o) end
 ---@return any
 function CS.Demo.Play.LoginPanel.FindFirstObjectOfType() end
----@return any
+---@return CS.System.Collections.Generic.List<any>
 function CS.Demo.Play.LoginPanel.FindObjectsOfType() end
 ---@return any
 ---@overload fun(self: CS.Demo.Play.LoginPanel, t: any): CS.Engine.Component
@@ -700,7 +701,7 @@ function CS.Demo.Play.NameTag:CompareTag(t) end
 ---Destroys the object at the end of the current frame (assets at once).
 ---@param o CS.Engine.EngineObject
 function CS.Demo.Play.NameTag.Destroy(o) end
----Destroys the object now. Not allowed while the frame loop walks behaviours; use EngineObject), which defers to the end of the frame.
+---Destroys the object now. Not allowed while the frame loop walks behaviours; use Destroy, which defers to the end of the frame.
 ---@param o CS.Engine.EngineObject
 function CS.Demo.Play.NameTag.DestroyImmediate(o) end
 ---Keeps a root object (or the root of the given object) alive across scene loads.
@@ -708,7 +709,7 @@ function CS.Demo.Play.NameTag.DestroyImmediate(o) end
 function CS.Demo.Play.NameTag.DontDestroyOnLoad(o) end
 ---@return any
 function CS.Demo.Play.NameTag.FindFirstObjectOfType() end
----@return any
+---@return CS.System.Collections.Generic.List<any>
 function CS.Demo.Play.NameTag.FindObjectsOfType() end
 ---@return any
 ---@overload fun(self: CS.Demo.Play.NameTag, t: any): CS.Engine.Component
@@ -802,7 +803,7 @@ function CS.Demo.Play.PlayHud:CompareTag(t) end
 ---Destroys the object at the end of the current frame (assets at once).
 ---@param o CS.Engine.EngineObject
 function CS.Demo.Play.PlayHud.Destroy(o) end
----Destroys the object now. Not allowed while the frame loop walks behaviours; use EngineObject), which defers to the end of the frame.
+---Destroys the object now. Not allowed while the frame loop walks behaviours; use Destroy, which defers to the end of the frame.
 ---@param o CS.Engine.EngineObject
 function CS.Demo.Play.PlayHud.DestroyImmediate(o) end
 ---Keeps a root object (or the root of the given object) alive across scene loads.
@@ -810,7 +811,7 @@ function CS.Demo.Play.PlayHud.DestroyImmediate(o) end
 function CS.Demo.Play.PlayHud.DontDestroyOnLoad(o) end
 ---@return any
 function CS.Demo.Play.PlayHud.FindFirstObjectOfType() end
----@return any
+---@return CS.System.Collections.Generic.List<any>
 function CS.Demo.Play.PlayHud.FindObjectsOfType() end
 ---@return any
 ---@overload fun(self: CS.Demo.Play.PlayHud, t: any): CS.Engine.Component
@@ -884,7 +885,7 @@ function CS.Demo.Play.ScriptTicker:CompareTag(t) end
 ---Destroys the object at the end of the current frame (assets at once).
 ---@param o CS.Engine.EngineObject
 function CS.Demo.Play.ScriptTicker.Destroy(o) end
----Destroys the object now. Not allowed while the frame loop walks behaviours; use EngineObject), which defers to the end of the frame.
+---Destroys the object now. Not allowed while the frame loop walks behaviours; use Destroy, which defers to the end of the frame.
 ---@param o CS.Engine.EngineObject
 function CS.Demo.Play.ScriptTicker.DestroyImmediate(o) end
 ---Keeps a root object (or the root of the given object) alive across scene loads.
@@ -892,7 +893,7 @@ function CS.Demo.Play.ScriptTicker.DestroyImmediate(o) end
 function CS.Demo.Play.ScriptTicker.DontDestroyOnLoad(o) end
 ---@return any
 function CS.Demo.Play.ScriptTicker.FindFirstObjectOfType() end
----@return any
+---@return CS.System.Collections.Generic.List<any>
 function CS.Demo.Play.ScriptTicker.FindObjectsOfType() end
 ---@return any
 ---@overload fun(self: CS.Demo.Play.ScriptTicker, t: any): CS.Engine.Component

@@ -46,12 +46,13 @@ CS.Engine.AnimationTrack = {}
 ---@field targetFrameRate integer Frames per second the frame pacer aims at; -1 for unpaced.
 ---@field temporaryCachePath string
 ---@field version string
+---@field windowHandle integer Native handle of the game's top-level window as the window backend reports it; 0 without a window.
 CS.Engine.Application = {}
 ---Asks the host to end after this frame (behaviours get their quit callback).
 ---@param exitCode? integer
 function CS.Engine.Application.Quit(exitCode) end
 
----An opened bundle archive. Objects are decoded on first load and handed out again while alive; Boolean) closes the bundle and, when asked, destroys what was loaded from it.
+---An opened bundle archive. Objects are decoded on first load and handed out again while alive; Unload closes the bundle and, when asked, destroys what was loaded from it.
 ---@class CS.Engine.AssetBundle : CS.Engine.EngineObject
 ---@field PackagePathPrefix string Project folder of the package; template asset paths are tried with and without it.
 ---@field assetCount integer Number of entries in the bundle.
@@ -65,7 +66,7 @@ function CS.Engine.AssetBundle:Contains(path) end
 ---Destroys the object at the end of the current frame (assets at once).
 ---@param o CS.Engine.EngineObject
 function CS.Engine.AssetBundle.Destroy(o) end
----Destroys the object now. Not allowed while the frame loop walks behaviours; use EngineObject), which defers to the end of the frame.
+---Destroys the object now. Not allowed while the frame loop walks behaviours; use Destroy, which defers to the end of the frame.
 ---@param o CS.Engine.EngineObject
 function CS.Engine.AssetBundle.DestroyImmediate(o) end
 ---Keeps a root object (or the root of the given object) alive across scene loads.
@@ -73,7 +74,7 @@ function CS.Engine.AssetBundle.DestroyImmediate(o) end
 function CS.Engine.AssetBundle.DontDestroyOnLoad(o) end
 ---@return any
 function CS.Engine.AssetBundle.FindFirstObjectOfType() end
----@return any
+---@return CS.System.Collections.Generic.List<any>
 function CS.Engine.AssetBundle.FindObjectsOfType() end
 ---The full project paths of every entry, in archive order.
 ---@return string[]
@@ -133,7 +134,7 @@ CS.Engine.AssetBundleManifest = {}
 ---Destroys the object at the end of the current frame (assets at once).
 ---@param o CS.Engine.EngineObject
 function CS.Engine.AssetBundleManifest.Destroy(o) end
----Destroys the object now. Not allowed while the frame loop walks behaviours; use EngineObject), which defers to the end of the frame.
+---Destroys the object now. Not allowed while the frame loop walks behaviours; use Destroy, which defers to the end of the frame.
 ---@param o CS.Engine.EngineObject
 function CS.Engine.AssetBundleManifest.DestroyImmediate(o) end
 ---Keeps a root object (or the root of the given object) alive across scene loads.
@@ -141,7 +142,7 @@ function CS.Engine.AssetBundleManifest.DestroyImmediate(o) end
 function CS.Engine.AssetBundleManifest.DontDestroyOnLoad(o) end
 ---@return any
 function CS.Engine.AssetBundleManifest.FindFirstObjectOfType() end
----@return any
+---@return CS.System.Collections.Generic.List<any>
 function CS.Engine.AssetBundleManifest.FindObjectsOfType() end
 ---All bundle names, in catalog order.
 ---@return string[]
@@ -206,7 +207,7 @@ CS.Engine.AudioClip = {}
 ---Destroys the object at the end of the current frame (assets at once).
 ---@param o CS.Engine.EngineObject
 function CS.Engine.AudioClip.Destroy(o) end
----Destroys the object now. Not allowed while the frame loop walks behaviours; use EngineObject), which defers to the end of the frame.
+---Destroys the object now. Not allowed while the frame loop walks behaviours; use Destroy, which defers to the end of the frame.
 ---@param o CS.Engine.EngineObject
 function CS.Engine.AudioClip.DestroyImmediate(o) end
 ---Keeps a root object (or the root of the given object) alive across scene loads.
@@ -214,7 +215,7 @@ function CS.Engine.AudioClip.DestroyImmediate(o) end
 function CS.Engine.AudioClip.DontDestroyOnLoad(o) end
 ---@return any
 function CS.Engine.AudioClip.FindFirstObjectOfType() end
----@return any
+---@return CS.System.Collections.Generic.List<any>
 function CS.Engine.AudioClip.FindObjectsOfType() end
 ---A number unique to this object for the whole process.
 ---@return integer
@@ -232,7 +233,7 @@ function CS.Engine.AudioClip.IsAlive(o) end
 ---The live-object test: false once the object has been destroyed.
 ---@return boolean
 function CS.Engine.AudioClip:IsAlive() end
----A clip that streams from an Ogg Vorbis file: each playing source decodes its own position, so memory holds only the compressed bytes. The stream is checked (Byte})) before it is taken.
+---A clip that streams from an Ogg Vorbis file: each playing source decodes its own position, so memory holds only the compressed bytes. The stream is checked (InspectVorbis) before it is taken.
 ---@param vorbis string
 ---@param name? string
 ---@return CS.Engine.AudioClip
@@ -258,7 +259,7 @@ function CS.Engine.AudioListener:CompareTag(t) end
 ---Destroys the object at the end of the current frame (assets at once).
 ---@param o CS.Engine.EngineObject
 function CS.Engine.AudioListener.Destroy(o) end
----Destroys the object now. Not allowed while the frame loop walks behaviours; use EngineObject), which defers to the end of the frame.
+---Destroys the object now. Not allowed while the frame loop walks behaviours; use Destroy, which defers to the end of the frame.
 ---@param o CS.Engine.EngineObject
 function CS.Engine.AudioListener.DestroyImmediate(o) end
 ---Keeps a root object (or the root of the given object) alive across scene loads.
@@ -266,7 +267,7 @@ function CS.Engine.AudioListener.DestroyImmediate(o) end
 function CS.Engine.AudioListener.DontDestroyOnLoad(o) end
 ---@return any
 function CS.Engine.AudioListener.FindFirstObjectOfType() end
----@return any
+---@return CS.System.Collections.Generic.List<any>
 function CS.Engine.AudioListener.FindObjectsOfType() end
 ---@return any
 ---@overload fun(self: CS.Engine.AudioListener, t: any): CS.Engine.Component
@@ -347,7 +348,7 @@ function CS.Engine.AudioSource:CompareTag(t) end
 ---Destroys the object at the end of the current frame (assets at once).
 ---@param o CS.Engine.EngineObject
 function CS.Engine.AudioSource.Destroy(o) end
----Destroys the object now. Not allowed while the frame loop walks behaviours; use EngineObject), which defers to the end of the frame.
+---Destroys the object now. Not allowed while the frame loop walks behaviours; use Destroy, which defers to the end of the frame.
 ---@param o CS.Engine.EngineObject
 function CS.Engine.AudioSource.DestroyImmediate(o) end
 ---Keeps a root object (or the root of the given object) alive across scene loads.
@@ -355,7 +356,7 @@ function CS.Engine.AudioSource.DestroyImmediate(o) end
 function CS.Engine.AudioSource.DontDestroyOnLoad(o) end
 ---@return any
 function CS.Engine.AudioSource.FindFirstObjectOfType() end
----@return any
+---@return CS.System.Collections.Generic.List<any>
 function CS.Engine.AudioSource.FindObjectsOfType() end
 ---@return any
 ---@overload fun(self: CS.Engine.AudioSource, t: any): CS.Engine.Component
@@ -423,7 +424,7 @@ function CS.Engine.Behaviour:CompareTag(t) end
 ---Destroys the object at the end of the current frame (assets at once).
 ---@param o CS.Engine.EngineObject
 function CS.Engine.Behaviour.Destroy(o) end
----Destroys the object now. Not allowed while the frame loop walks behaviours; use EngineObject), which defers to the end of the frame.
+---Destroys the object now. Not allowed while the frame loop walks behaviours; use Destroy, which defers to the end of the frame.
 ---@param o CS.Engine.EngineObject
 function CS.Engine.Behaviour.DestroyImmediate(o) end
 ---Keeps a root object (or the root of the given object) alive across scene loads.
@@ -431,7 +432,7 @@ function CS.Engine.Behaviour.DestroyImmediate(o) end
 function CS.Engine.Behaviour.DontDestroyOnLoad(o) end
 ---@return any
 function CS.Engine.Behaviour.FindFirstObjectOfType() end
----@return any
+---@return CS.System.Collections.Generic.List<any>
 function CS.Engine.Behaviour.FindObjectsOfType() end
 ---@return any
 ---@overload fun(self: CS.Engine.Behaviour, t: any): CS.Engine.Component
@@ -536,7 +537,7 @@ function CS.Engine.Component:CompareTag(t) end
 ---Destroys the object at the end of the current frame (assets at once).
 ---@param o CS.Engine.EngineObject
 function CS.Engine.Component.Destroy(o) end
----Destroys the object now. Not allowed while the frame loop walks behaviours; use EngineObject), which defers to the end of the frame.
+---Destroys the object now. Not allowed while the frame loop walks behaviours; use Destroy, which defers to the end of the frame.
 ---@param o CS.Engine.EngineObject
 function CS.Engine.Component.DestroyImmediate(o) end
 ---Keeps a root object (or the root of the given object) alive across scene loads.
@@ -544,7 +545,7 @@ function CS.Engine.Component.DestroyImmediate(o) end
 function CS.Engine.Component.DontDestroyOnLoad(o) end
 ---@return any
 function CS.Engine.Component.FindFirstObjectOfType() end
----@return any
+---@return CS.System.Collections.Generic.List<any>
 function CS.Engine.Component.FindObjectsOfType() end
 ---@return any
 ---@overload fun(self: CS.Engine.Component, t: any): CS.Engine.Component
@@ -586,7 +587,7 @@ CS.Engine.EngineObject = {}
 ---Destroys the object at the end of the current frame (assets at once).
 ---@param o CS.Engine.EngineObject
 function CS.Engine.EngineObject.Destroy(o) end
----Destroys the object now. Not allowed while the frame loop walks behaviours; use EngineObject), which defers to the end of the frame.
+---Destroys the object now. Not allowed while the frame loop walks behaviours; use Destroy, which defers to the end of the frame.
 ---@param o CS.Engine.EngineObject
 function CS.Engine.EngineObject.DestroyImmediate(o) end
 ---Keeps a root object (or the root of the given object) alive across scene loads.
@@ -594,7 +595,7 @@ function CS.Engine.EngineObject.DestroyImmediate(o) end
 function CS.Engine.EngineObject.DontDestroyOnLoad(o) end
 ---@return any
 function CS.Engine.EngineObject.FindFirstObjectOfType() end
----@return any
+---@return CS.System.Collections.Generic.List<any>
 function CS.Engine.EngineObject.FindObjectsOfType() end
 ---A number unique to this object for the whole process.
 ---@return integer
@@ -643,7 +644,7 @@ CS.Engine.Font = {}
 ---Destroys the object at the end of the current frame (assets at once).
 ---@param o CS.Engine.EngineObject
 function CS.Engine.Font.Destroy(o) end
----Destroys the object now. Not allowed while the frame loop walks behaviours; use EngineObject), which defers to the end of the frame.
+---Destroys the object now. Not allowed while the frame loop walks behaviours; use Destroy, which defers to the end of the frame.
 ---@param o CS.Engine.EngineObject
 function CS.Engine.Font.DestroyImmediate(o) end
 ---Keeps a root object (or the root of the given object) alive across scene loads.
@@ -651,7 +652,7 @@ function CS.Engine.Font.DestroyImmediate(o) end
 function CS.Engine.Font.DontDestroyOnLoad(o) end
 ---@return any
 function CS.Engine.Font.FindFirstObjectOfType() end
----@return any
+---@return CS.System.Collections.Generic.List<any>
 function CS.Engine.Font.FindObjectsOfType() end
 ---A number unique to this object for the whole process.
 ---@return integer
@@ -682,6 +683,7 @@ function CS.Engine.Font:ToString() end
 CS.Engine.Hash128 = {}
 ---@param High integer
 ---@param Low integer
+---@return integer High, integer Low
 function CS.Engine.Hash128:Deconstruct(High, Low) end
 ---@param other CS.Engine.Hash128
 ---@return boolean
@@ -695,7 +697,7 @@ function CS.Engine.Hash128:ToString() end
 ---Parses 32 hex digits; false for anything else.
 ---@param text string
 ---@param hash CS.Engine.Hash128
----@return boolean
+---@return boolean, CS.Engine.Hash128 hash
 function CS.Engine.Hash128.TryParse(text, hash) end
 
 ---Input of the current frame. "Horizontal" comes from A/D and the left/right arrows, "Vertical" from W/S and the up/down arrows, "Jump" is Space. Mouse coordinates are screen pixels with the origin top-left.
@@ -705,7 +707,7 @@ function CS.Engine.Hash128.TryParse(text, hash) end
 ---@field inputString string Text typed since the last frame.
 ---@field mousePosition CS.System.Numerics.Vector3 Mouse position in screen pixels (origin top-left, y down), z = 0.
 ---@field mouseScrollDelta CS.System.Numerics.Vector2
----@field textFieldFocused boolean Whether a text field has the keyboard: the keyboard axes then read 0 and the buttons read up, so typing does not move or jump the player; KeyCode) and its kin still see every key.
+---@field textFieldFocused boolean Whether a text field has the keyboard: the keyboard axes then read 0 and the buttons read up, so typing does not move or jump the player; GetKey and its kin still see every key.
 ---@field touchCount integer Fingers on the screen this frame (including those lifted since the last one). Without a touch screen the mouse counts as one touch while its left button is held and in the frame it is let go.
 ---@field touchSupported boolean Whether the device reports real fingers this frame (not the mouse standing in for one).
 CS.Engine.Input = {}
@@ -865,7 +867,7 @@ function CS.Engine.Mathf.Lerp(a, b, t) end
 ---@param maxDelta number
 ---@return number
 function CS.Engine.Mathf.MoveTowards(current, target, maxDelta) end
----Inverse of Vector3), each angle in 0..360.
+---Inverse of EulerToQuaternion, each angle in 0..360.
 ---@param q CS.System.Numerics.Quaternion
 ---@return CS.System.Numerics.Vector3
 function CS.Engine.Mathf.QuaternionToEuler(q) end
@@ -890,7 +892,7 @@ function CS.Engine.Physics.BoxShape:CompareTag(t) end
 ---Destroys the object at the end of the current frame (assets at once).
 ---@param o CS.Engine.EngineObject
 function CS.Engine.Physics.BoxShape.Destroy(o) end
----Destroys the object now. Not allowed while the frame loop walks behaviours; use EngineObject), which defers to the end of the frame.
+---Destroys the object now. Not allowed while the frame loop walks behaviours; use Destroy, which defers to the end of the frame.
 ---@param o CS.Engine.EngineObject
 function CS.Engine.Physics.BoxShape.DestroyImmediate(o) end
 ---Keeps a root object (or the root of the given object) alive across scene loads.
@@ -898,7 +900,7 @@ function CS.Engine.Physics.BoxShape.DestroyImmediate(o) end
 function CS.Engine.Physics.BoxShape.DontDestroyOnLoad(o) end
 ---@return any
 function CS.Engine.Physics.BoxShape.FindFirstObjectOfType() end
----@return any
+---@return CS.System.Collections.Generic.List<any>
 function CS.Engine.Physics.BoxShape.FindObjectsOfType() end
 ---@return any
 ---@overload fun(self: CS.Engine.Physics.BoxShape, t: any): CS.Engine.Component
@@ -962,7 +964,7 @@ function CS.Engine.Physics.CapsuleShape:CompareTag(t) end
 ---Destroys the object at the end of the current frame (assets at once).
 ---@param o CS.Engine.EngineObject
 function CS.Engine.Physics.CapsuleShape.Destroy(o) end
----Destroys the object now. Not allowed while the frame loop walks behaviours; use EngineObject), which defers to the end of the frame.
+---Destroys the object now. Not allowed while the frame loop walks behaviours; use Destroy, which defers to the end of the frame.
 ---@param o CS.Engine.EngineObject
 function CS.Engine.Physics.CapsuleShape.DestroyImmediate(o) end
 ---Keeps a root object (or the root of the given object) alive across scene loads.
@@ -970,7 +972,7 @@ function CS.Engine.Physics.CapsuleShape.DestroyImmediate(o) end
 function CS.Engine.Physics.CapsuleShape.DontDestroyOnLoad(o) end
 ---@return any
 function CS.Engine.Physics.CapsuleShape.FindFirstObjectOfType() end
----@return any
+---@return CS.System.Collections.Generic.List<any>
 function CS.Engine.Physics.CapsuleShape.FindObjectsOfType() end
 ---@return any
 ---@overload fun(self: CS.Engine.Physics.CapsuleShape, t: any): CS.Engine.Component
@@ -1058,7 +1060,7 @@ function CS.Engine.Physics.PhysicsShape:CompareTag(t) end
 ---Destroys the object at the end of the current frame (assets at once).
 ---@param o CS.Engine.EngineObject
 function CS.Engine.Physics.PhysicsShape.Destroy(o) end
----Destroys the object now. Not allowed while the frame loop walks behaviours; use EngineObject), which defers to the end of the frame.
+---Destroys the object now. Not allowed while the frame loop walks behaviours; use Destroy, which defers to the end of the frame.
 ---@param o CS.Engine.EngineObject
 function CS.Engine.Physics.PhysicsShape.DestroyImmediate(o) end
 ---Keeps a root object (or the root of the given object) alive across scene loads.
@@ -1066,7 +1068,7 @@ function CS.Engine.Physics.PhysicsShape.DestroyImmediate(o) end
 function CS.Engine.Physics.PhysicsShape.DontDestroyOnLoad(o) end
 ---@return any
 function CS.Engine.Physics.PhysicsShape.FindFirstObjectOfType() end
----@return any
+---@return CS.System.Collections.Generic.List<any>
 function CS.Engine.Physics.PhysicsShape.FindObjectsOfType() end
 ---@return any
 ---@overload fun(self: CS.Engine.Physics.PhysicsShape, t: any): CS.Engine.Component
@@ -1214,7 +1216,7 @@ function CS.Engine.Rendering.Camera:CompareTag(t) end
 ---Destroys the object at the end of the current frame (assets at once).
 ---@param o CS.Engine.EngineObject
 function CS.Engine.Rendering.Camera.Destroy(o) end
----Destroys the object now. Not allowed while the frame loop walks behaviours; use EngineObject), which defers to the end of the frame.
+---Destroys the object now. Not allowed while the frame loop walks behaviours; use Destroy, which defers to the end of the frame.
 ---@param o CS.Engine.EngineObject
 function CS.Engine.Rendering.Camera.DestroyImmediate(o) end
 ---Keeps a root object (or the root of the given object) alive across scene loads.
@@ -1222,7 +1224,7 @@ function CS.Engine.Rendering.Camera.DestroyImmediate(o) end
 function CS.Engine.Rendering.Camera.DontDestroyOnLoad(o) end
 ---@return any
 function CS.Engine.Rendering.Camera.FindFirstObjectOfType() end
----@return any
+---@return CS.System.Collections.Generic.List<any>
 function CS.Engine.Rendering.Camera.FindObjectsOfType() end
 ---@return any
 ---@overload fun(self: CS.Engine.Rendering.Camera, t: any): CS.Engine.Component
@@ -1321,7 +1323,7 @@ function CS.Engine.Rendering.Material:CopyPropertiesFromMaterial(other) end
 ---Destroys the object at the end of the current frame (assets at once).
 ---@param o CS.Engine.EngineObject
 function CS.Engine.Rendering.Material.Destroy(o) end
----Destroys the object now. Not allowed while the frame loop walks behaviours; use EngineObject), which defers to the end of the frame.
+---Destroys the object now. Not allowed while the frame loop walks behaviours; use Destroy, which defers to the end of the frame.
 ---@param o CS.Engine.EngineObject
 function CS.Engine.Rendering.Material.DestroyImmediate(o) end
 ---Keeps a root object (or the root of the given object) alive across scene loads.
@@ -1329,7 +1331,7 @@ function CS.Engine.Rendering.Material.DestroyImmediate(o) end
 function CS.Engine.Rendering.Material.DontDestroyOnLoad(o) end
 ---@return any
 function CS.Engine.Rendering.Material.FindFirstObjectOfType() end
----@return any
+---@return CS.System.Collections.Generic.List<any>
 function CS.Engine.Rendering.Material.FindObjectsOfType() end
 ---@param name string
 ---@return CS.Engine.Color
@@ -1376,7 +1378,7 @@ function CS.Engine.Rendering.Material:ToString() end
 ---The colour value if one is set.
 ---@param name string
 ---@param c CS.Engine.Color
----@return boolean
+---@return boolean, CS.Engine.Color c
 function CS.Engine.Rendering.Material:TryGetColor(name, c) end
 
 ---Draws the mesh of the MeshFilter beside it: sub-mesh i with material i (the last material when there are fewer), each as one triangle run, that is one draw call per material.
@@ -1402,7 +1404,7 @@ function CS.Engine.Rendering.MeshRenderer:CompareTag(t) end
 ---Destroys the object at the end of the current frame (assets at once).
 ---@param o CS.Engine.EngineObject
 function CS.Engine.Rendering.MeshRenderer.Destroy(o) end
----Destroys the object now. Not allowed while the frame loop walks behaviours; use EngineObject), which defers to the end of the frame.
+---Destroys the object now. Not allowed while the frame loop walks behaviours; use Destroy, which defers to the end of the frame.
 ---@param o CS.Engine.EngineObject
 function CS.Engine.Rendering.MeshRenderer.DestroyImmediate(o) end
 ---Keeps a root object (or the root of the given object) alive across scene loads.
@@ -1410,7 +1412,7 @@ function CS.Engine.Rendering.MeshRenderer.DestroyImmediate(o) end
 function CS.Engine.Rendering.MeshRenderer.DontDestroyOnLoad(o) end
 ---@return any
 function CS.Engine.Rendering.MeshRenderer.FindFirstObjectOfType() end
----@return any
+---@return CS.System.Collections.Generic.List<any>
 function CS.Engine.Rendering.MeshRenderer.FindObjectsOfType() end
 ---@return any
 ---@overload fun(self: CS.Engine.Rendering.MeshRenderer, t: any): CS.Engine.Component
@@ -1451,7 +1453,7 @@ function CS.Engine.Rendering.MeshRenderer:IsAlive() end
 ---@param block any
 function CS.Engine.Rendering.MeshRenderer:SetPropertyBlock(block) end
 ---Sets the materials from a list without allocating when they are unchanged.
----@param materials any
+---@param materials CS.System.Collections.Generic.List<CS.Engine.Rendering.Material>
 function CS.Engine.Rendering.MeshRenderer:SetSharedMaterials(materials) end
 ---Starts a routine owned by this behaviour; its first step runs before this call returns.
 ---@param routine any
@@ -1502,7 +1504,7 @@ function CS.Engine.Rendering.Renderer:CompareTag(t) end
 ---Destroys the object at the end of the current frame (assets at once).
 ---@param o CS.Engine.EngineObject
 function CS.Engine.Rendering.Renderer.Destroy(o) end
----Destroys the object now. Not allowed while the frame loop walks behaviours; use EngineObject), which defers to the end of the frame.
+---Destroys the object now. Not allowed while the frame loop walks behaviours; use Destroy, which defers to the end of the frame.
 ---@param o CS.Engine.EngineObject
 function CS.Engine.Rendering.Renderer.DestroyImmediate(o) end
 ---Keeps a root object (or the root of the given object) alive across scene loads.
@@ -1510,7 +1512,7 @@ function CS.Engine.Rendering.Renderer.DestroyImmediate(o) end
 function CS.Engine.Rendering.Renderer.DontDestroyOnLoad(o) end
 ---@return any
 function CS.Engine.Rendering.Renderer.FindFirstObjectOfType() end
----@return any
+---@return CS.System.Collections.Generic.List<any>
 function CS.Engine.Rendering.Renderer.FindObjectsOfType() end
 ---@return any
 ---@overload fun(self: CS.Engine.Rendering.Renderer, t: any): CS.Engine.Component
@@ -1598,7 +1600,7 @@ function CS.Engine.Rendering.SpriteRenderer:CompareTag(t) end
 ---Destroys the object at the end of the current frame (assets at once).
 ---@param o CS.Engine.EngineObject
 function CS.Engine.Rendering.SpriteRenderer.Destroy(o) end
----Destroys the object now. Not allowed while the frame loop walks behaviours; use EngineObject), which defers to the end of the frame.
+---Destroys the object now. Not allowed while the frame loop walks behaviours; use Destroy, which defers to the end of the frame.
 ---@param o CS.Engine.EngineObject
 function CS.Engine.Rendering.SpriteRenderer.DestroyImmediate(o) end
 ---Keeps a root object (or the root of the given object) alive across scene loads.
@@ -1606,7 +1608,7 @@ function CS.Engine.Rendering.SpriteRenderer.DestroyImmediate(o) end
 function CS.Engine.Rendering.SpriteRenderer.DontDestroyOnLoad(o) end
 ---@return any
 function CS.Engine.Rendering.SpriteRenderer.FindFirstObjectOfType() end
----@return any
+---@return CS.System.Collections.Generic.List<any>
 function CS.Engine.Rendering.SpriteRenderer.FindObjectsOfType() end
 ---@return any
 ---@overload fun(self: CS.Engine.Rendering.SpriteRenderer, t: any): CS.Engine.Component
@@ -1739,7 +1741,7 @@ function CS.Engine.SceneManager.LoadSceneAsync(buildIndex) end
 ---@param build function
 function CS.Engine.SceneManager.RegisterScene(buildIndex, name, build) end
 
----An object in a scene: a name, an active flag, a tag, a layer, a transform and components. A prototype (see String)) belongs to no scene and never runs; it is copied with Instantiate.
+---An object in a scene: a name, an active flag, a tag, a layer, a transform and components. A prototype (see CreatePrototype) belongs to no scene and never runs; it is copied with Instantiate.
 ---@class CS.Engine.SceneObject : CS.Engine.EngineObject
 ---@field activeInHierarchy boolean Active itself and through all its ancestors (never for prototypes or destroyed objects).
 ---@field activeSelf boolean The object's own active flag.
@@ -1765,7 +1767,7 @@ function CS.Engine.SceneObject.CreatePrototype(name) end
 ---Destroys the object at the end of the current frame (assets at once).
 ---@param o CS.Engine.EngineObject
 function CS.Engine.SceneObject.Destroy(o) end
----Destroys the object now. Not allowed while the frame loop walks behaviours; use EngineObject), which defers to the end of the frame.
+---Destroys the object now. Not allowed while the frame loop walks behaviours; use Destroy, which defers to the end of the frame.
 ---@param o CS.Engine.EngineObject
 function CS.Engine.SceneObject.DestroyImmediate(o) end
 ---Keeps a root object (or the root of the given object) alive across scene loads.
@@ -1777,7 +1779,7 @@ function CS.Engine.SceneObject.DontDestroyOnLoad(o) end
 function CS.Engine.SceneObject.Find(nameOrPath) end
 ---@return any
 function CS.Engine.SceneObject.FindFirstObjectOfType() end
----@return any
+---@return CS.System.Collections.Generic.List<any>
 function CS.Engine.SceneObject.FindObjectsOfType() end
 ---First object with the given tag among active objects, or null.
 ---@param tag string
@@ -1818,7 +1820,7 @@ function CS.Engine.SceneObject:SetActive(value) end
 ---@return string
 function CS.Engine.SceneObject:ToString() end
 ---@param component any
----@return boolean
+---@return boolean, any component
 function CS.Engine.SceneObject:TryGetComponent(component) end
 
 ---The screen (the window on the desktop); the backend keeps the size current.
@@ -1846,7 +1848,7 @@ CS.Engine.Screen = {}
 ---@field name string The object's name.
 ---@field sceneObject CS.Engine.SceneObject The scene object this component is attached to.
 ---@field skeleton any The posed skeleton, or null until initialised with data.
----@field skeletonDataAsset CS.Engine.Skeletons.SkeletonDataAsset The skeleton drawn and animated; set it before the component wakes, or call Boolean).
+---@field skeletonDataAsset CS.Engine.Skeletons.SkeletonDataAsset The skeleton drawn and animated; set it before the component wakes, or call Initialize.
 ---@field tag string Tag of the owning object.
 ---@field timeScale number Speed factor applied to every track's time.
 ---@field transform CS.Engine.Transform The transform of the owning scene object.
@@ -1871,7 +1873,7 @@ function CS.Engine.SkeletonPlayer:CompareTag(t) end
 ---Destroys the object at the end of the current frame (assets at once).
 ---@param o CS.Engine.EngineObject
 function CS.Engine.SkeletonPlayer.Destroy(o) end
----Destroys the object now. Not allowed while the frame loop walks behaviours; use EngineObject), which defers to the end of the frame.
+---Destroys the object now. Not allowed while the frame loop walks behaviours; use Destroy, which defers to the end of the frame.
 ---@param o CS.Engine.EngineObject
 function CS.Engine.SkeletonPlayer.DestroyImmediate(o) end
 ---Keeps a root object (or the root of the given object) alive across scene loads.
@@ -1879,7 +1881,7 @@ function CS.Engine.SkeletonPlayer.DestroyImmediate(o) end
 function CS.Engine.SkeletonPlayer.DontDestroyOnLoad(o) end
 ---@return any
 function CS.Engine.SkeletonPlayer.FindFirstObjectOfType() end
----@return any
+---@return CS.System.Collections.Generic.List<any>
 function CS.Engine.SkeletonPlayer.FindObjectsOfType() end
 ---@return any
 ---@overload fun(self: CS.Engine.SkeletonPlayer, t: any): CS.Engine.Component
@@ -1929,7 +1931,7 @@ function CS.Engine.SkeletonPlayer:IsAlive() end
 function CS.Engine.SkeletonPlayer:Play(trackIndex, animationName, loop) end
 ---Rebuilds the mesh from the skeleton's current pose (after changing slots by hand).
 function CS.Engine.SkeletonPlayer:RebuildMesh() end
----The same as Boolean).
+---The same as Play.
 ---@param trackIndex integer
 ---@param animationName string
 ---@param loop boolean
@@ -1997,7 +1999,7 @@ function CS.Engine.Sprite.Create(texture, name) end
 ---Destroys the object at the end of the current frame (assets at once).
 ---@param o CS.Engine.EngineObject
 function CS.Engine.Sprite.Destroy(o) end
----Destroys the object now. Not allowed while the frame loop walks behaviours; use EngineObject), which defers to the end of the frame.
+---Destroys the object now. Not allowed while the frame loop walks behaviours; use Destroy, which defers to the end of the frame.
 ---@param o CS.Engine.EngineObject
 function CS.Engine.Sprite.DestroyImmediate(o) end
 ---Keeps a root object (or the root of the given object) alive across scene loads.
@@ -2005,7 +2007,7 @@ function CS.Engine.Sprite.DestroyImmediate(o) end
 function CS.Engine.Sprite.DontDestroyOnLoad(o) end
 ---@return any
 function CS.Engine.Sprite.FindFirstObjectOfType() end
----@return any
+---@return CS.System.Collections.Generic.List<any>
 function CS.Engine.Sprite.FindObjectsOfType() end
 ---A number unique to this object for the whole process.
 ---@return integer
@@ -2038,7 +2040,7 @@ CS.Engine.SpriteAtlas = {}
 ---Destroys the object at the end of the current frame (assets at once).
 ---@param o CS.Engine.EngineObject
 function CS.Engine.SpriteAtlas.Destroy(o) end
----Destroys the object now. Not allowed while the frame loop walks behaviours; use EngineObject), which defers to the end of the frame.
+---Destroys the object now. Not allowed while the frame loop walks behaviours; use Destroy, which defers to the end of the frame.
 ---@param o CS.Engine.EngineObject
 function CS.Engine.SpriteAtlas.DestroyImmediate(o) end
 ---Keeps a root object (or the root of the given object) alive across scene loads.
@@ -2046,7 +2048,7 @@ function CS.Engine.SpriteAtlas.DestroyImmediate(o) end
 function CS.Engine.SpriteAtlas.DontDestroyOnLoad(o) end
 ---@return any
 function CS.Engine.SpriteAtlas.FindFirstObjectOfType() end
----@return any
+---@return CS.System.Collections.Generic.List<any>
 function CS.Engine.SpriteAtlas.FindObjectsOfType() end
 ---A number unique to this object for the whole process.
 ---@return integer
@@ -2092,7 +2094,7 @@ CS.Engine.TextAsset = {}
 ---Destroys the object at the end of the current frame (assets at once).
 ---@param o CS.Engine.EngineObject
 function CS.Engine.TextAsset.Destroy(o) end
----Destroys the object now. Not allowed while the frame loop walks behaviours; use EngineObject), which defers to the end of the frame.
+---Destroys the object now. Not allowed while the frame loop walks behaviours; use Destroy, which defers to the end of the frame.
 ---@param o CS.Engine.EngineObject
 function CS.Engine.TextAsset.DestroyImmediate(o) end
 ---Keeps a root object (or the root of the given object) alive across scene loads.
@@ -2100,7 +2102,7 @@ function CS.Engine.TextAsset.DestroyImmediate(o) end
 function CS.Engine.TextAsset.DontDestroyOnLoad(o) end
 ---@return any
 function CS.Engine.TextAsset.FindFirstObjectOfType() end
----@return any
+---@return CS.System.Collections.Generic.List<any>
 function CS.Engine.TextAsset.FindObjectsOfType() end
 ---A number unique to this object for the whole process.
 ---@return integer
@@ -2125,7 +2127,7 @@ function CS.Engine.TextAsset:ToString() end
 ---@class CS.Engine.Texture2D : CS.Engine.EngineObject
 ---@field MaxImageSide integer Longest side an image may declare; larger ones are refused before any pixel memory is taken.
 ---@field BackendHandle any Opaque handle the drawing backend attaches to its uploaded copy.
----@field Version integer Changes whenever Apply or Byte[]) runs.
+---@field Version integer Changes whenever Apply or LoadImage runs.
 ---@field filterMode CS.Engine.FilterMode How the backend samples the texture; set before its first draw.
 ---@field height integer
 ---@field hideFlags any Keeps the object out of saving and unused-asset unloading.
@@ -2139,7 +2141,7 @@ function CS.Engine.Texture2D:Apply() end
 ---Destroys the object at the end of the current frame (assets at once).
 ---@param o CS.Engine.EngineObject
 function CS.Engine.Texture2D.Destroy(o) end
----Destroys the object now. Not allowed while the frame loop walks behaviours; use EngineObject), which defers to the end of the frame.
+---Destroys the object now. Not allowed while the frame loop walks behaviours; use Destroy, which defers to the end of the frame.
 ---@param o CS.Engine.EngineObject
 function CS.Engine.Texture2D.DestroyImmediate(o) end
 ---Keeps a root object (or the root of the given object) alive across scene loads.
@@ -2150,7 +2152,7 @@ function CS.Engine.Texture2D.DontDestroyOnLoad(o) end
 function CS.Engine.Texture2D:EncodeToPNG() end
 ---@return any
 function CS.Engine.Texture2D.FindFirstObjectOfType() end
----@return any
+---@return CS.System.Collections.Generic.List<any>
 function CS.Engine.Texture2D.FindObjectsOfType() end
 ---Decodes an image into a new texture, or null on bad data.
 ---@param data string
@@ -2431,7 +2433,7 @@ function CS.Engine.Transform:CompareTag(t) end
 ---Destroys the object at the end of the current frame (assets at once).
 ---@param o CS.Engine.EngineObject
 function CS.Engine.Transform.Destroy(o) end
----Destroys the object now. Not allowed while the frame loop walks behaviours; use EngineObject), which defers to the end of the frame.
+---Destroys the object now. Not allowed while the frame loop walks behaviours; use Destroy, which defers to the end of the frame.
 ---@param o CS.Engine.EngineObject
 function CS.Engine.Transform.DestroyImmediate(o) end
 ---Detaches every child to the scene root.
@@ -2445,7 +2447,7 @@ function CS.Engine.Transform.DontDestroyOnLoad(o) end
 function CS.Engine.Transform:Find(path) end
 ---@return any
 function CS.Engine.Transform.FindFirstObjectOfType() end
----@return any
+---@return CS.System.Collections.Generic.List<any>
 function CS.Engine.Transform.FindObjectsOfType() end
 ---@param index integer
 ---@return CS.Engine.Transform
@@ -2551,7 +2553,7 @@ CS.Engine.Tweening.Ease = {}
 ---@field isComplete boolean
 ---@field isPaused boolean
 ---@field loops integer Times the tween runs (-1 repeats for ever).
----@field target any What the tween animates, for Boolean) (may be null).
+---@field target any What the tween animates, for Kill (may be null).
 CS.Engine.Tweening.Sequence = {}
 ---Runs t after everything before it.
 ---@param t CS.Engine.Tweening.Tween
@@ -2624,7 +2626,7 @@ function CS.Engine.Tweening.Sequence:SetTarget(t) end
 ---@field isComplete boolean
 ---@field isPaused boolean
 ---@field loops integer Times the tween runs (-1 repeats for ever).
----@field target any What the tween animates, for Boolean) (may be null).
+---@field target any What the tween animates, for Kill (may be null).
 CS.Engine.Tweening.Tween = {}
 ---Jumps to the end: the final value, then the complete callback.
 function CS.Engine.Tweening.Tween:Complete() end
@@ -2671,7 +2673,7 @@ CS.Engine.Tweening.Tweens = {}
 ---@param g CS.Engine.UI.Graphic
 ---@param to CS.Engine.Color
 ---@param duration number
----@return any
+---@return CS.Engine.Tweening.Tweener<CS.Engine.Color>
 function CS.Engine.Tweening.Tweens.ColorTo(g, to, duration) end
 ---Calls callback after delay seconds.
 ---@param delay number
@@ -2683,7 +2685,7 @@ function CS.Engine.Tweening.Tweens.DelayedCall(delay, callback, ignoreTimeScale)
 ---@param g CS.Engine.UI.Graphic
 ---@param alpha number
 ---@param duration number
----@return any
+---@return CS.Engine.Tweening.Tweener<number>
 function CS.Engine.Tweening.Tweens.Fade(g, alpha, duration) end
 ---Whether a tween of target is running or waiting.
 ---@param target any
@@ -2700,25 +2702,25 @@ function CS.Engine.Tweening.Tweens.KillAll(complete) end
 ---@param t CS.Engine.Transform
 ---@param to CS.System.Numerics.Vector3
 ---@param duration number
----@return any
+---@return CS.Engine.Tweening.Tweener<CS.System.Numerics.Vector3>
 function CS.Engine.Tweening.Tweens.Move(t, to, duration) end
 ---Moves a transform's local position.
 ---@param t CS.Engine.Transform
 ---@param to CS.System.Numerics.Vector3
 ---@param duration number
----@return any
+---@return CS.Engine.Tweening.Tweener<CS.System.Numerics.Vector3>
 function CS.Engine.Tweening.Tweens.MoveLocal(t, to, duration) end
 ---Changes a camera's orthographic size.
 ---@param cam CS.Engine.Rendering.Camera
 ---@param to number
 ---@param duration number
----@return any
+---@return CS.Engine.Tweening.Tweener<number>
 function CS.Engine.Tweening.Tweens.OrthoSize(cam, to, duration) end
 ---Scales a transform.
 ---@param t CS.Engine.Transform
 ---@param to CS.System.Numerics.Vector3
 ---@param duration number
----@return any
+---@return CS.Engine.Tweening.Tweener<CS.System.Numerics.Vector3>
 function CS.Engine.Tweening.Tweens.Scale(t, to, duration) end
 ---An empty sequence, running from the next frame.
 ---@return CS.Engine.Tweening.Sequence
@@ -2727,17 +2729,17 @@ function CS.Engine.Tweening.Tweens.Sequence() end
 ---@param setter function
 ---@param endValue CS.System.Numerics.Vector2
 ---@param duration number
----@return any
----@overload fun(getter: function, setter: function, endValue: CS.System.Numerics.Vector3, duration: number): any
----@overload fun(getter: function, setter: function, endValue: CS.Engine.Color, duration: number): any
----@overload fun(getter: function, setter: function, endValue: number, duration: number): any
+---@return CS.Engine.Tweening.Tweener<CS.System.Numerics.Vector2>
+---@overload fun(getter: function, setter: function, endValue: CS.System.Numerics.Vector3, duration: number): CS.Engine.Tweening.Tweener<CS.System.Numerics.Vector3>
+---@overload fun(getter: function, setter: function, endValue: CS.Engine.Color, duration: number): CS.Engine.Tweening.Tweener<CS.Engine.Color>
+---@overload fun(getter: function, setter: function, endValue: number, duration: number): CS.Engine.Tweening.Tweener<number>
 function CS.Engine.Tweening.Tweens.To(getter, setter, endValue, duration) end
 ---Tweens only the alpha of a colour (its colour channels stay).
 ---@param getter function
 ---@param setter function
 ---@param endAlpha number
 ---@param duration number
----@return any
+---@return CS.Engine.Tweening.Tweener<number>
 function CS.Engine.Tweening.Tweens.ToAlpha(getter, setter, endAlpha, duration) end
 
 ---A clickable UI element: raises onClick when clicked while interactable.
@@ -2761,7 +2763,7 @@ function CS.Engine.UI.Button:CompareTag(t) end
 ---Destroys the object at the end of the current frame (assets at once).
 ---@param o CS.Engine.EngineObject
 function CS.Engine.UI.Button.Destroy(o) end
----Destroys the object now. Not allowed while the frame loop walks behaviours; use EngineObject), which defers to the end of the frame.
+---Destroys the object now. Not allowed while the frame loop walks behaviours; use Destroy, which defers to the end of the frame.
 ---@param o CS.Engine.EngineObject
 function CS.Engine.UI.Button.DestroyImmediate(o) end
 ---Keeps a root object (or the root of the given object) alive across scene loads.
@@ -2769,7 +2771,7 @@ function CS.Engine.UI.Button.DestroyImmediate(o) end
 function CS.Engine.UI.Button.DontDestroyOnLoad(o) end
 ---@return any
 function CS.Engine.UI.Button.FindFirstObjectOfType() end
----@return any
+---@return CS.System.Collections.Generic.List<any>
 function CS.Engine.UI.Button.FindObjectsOfType() end
 ---@return any
 ---@overload fun(self: CS.Engine.UI.Button, t: any): CS.Engine.Component
@@ -2822,7 +2824,7 @@ function CS.Engine.UI.Button:StopRoutine(routine) end
 ---@return string
 function CS.Engine.UI.Button:ToString() end
 
----A button's click event. Listeners stored in the template (PersistentCall)) survive copying and are never removed by RemoveAllListeners; listeners added at run time are not copied with the object.
+---A button's click event. Listeners stored in the template (AddPersistentListener) survive copying and are never removed by RemoveAllListeners; listeners added at run time are not copied with the object.
 ---@class CS.Engine.UI.ButtonClickedEvent
 ---@field runtimeListenerCount integer Number of run-time listeners.
 ---@overload fun(): CS.Engine.UI.ButtonClickedEvent
@@ -2867,7 +2869,7 @@ function CS.Engine.UI.Canvas:CompareTag(t) end
 ---Destroys the object at the end of the current frame (assets at once).
 ---@param o CS.Engine.EngineObject
 function CS.Engine.UI.Canvas.Destroy(o) end
----Destroys the object now. Not allowed while the frame loop walks behaviours; use EngineObject), which defers to the end of the frame.
+---Destroys the object now. Not allowed while the frame loop walks behaviours; use Destroy, which defers to the end of the frame.
 ---@param o CS.Engine.EngineObject
 function CS.Engine.UI.Canvas.DestroyImmediate(o) end
 ---Keeps a root object (or the root of the given object) alive across scene loads.
@@ -2875,7 +2877,7 @@ function CS.Engine.UI.Canvas.DestroyImmediate(o) end
 function CS.Engine.UI.Canvas.DontDestroyOnLoad(o) end
 ---@return any
 function CS.Engine.UI.Canvas.FindFirstObjectOfType() end
----@return any
+---@return CS.System.Collections.Generic.List<any>
 function CS.Engine.UI.Canvas.FindObjectsOfType() end
 ---@return any
 ---@overload fun(self: CS.Engine.UI.Canvas, t: any): CS.Engine.Component
@@ -2943,7 +2945,7 @@ function CS.Engine.UI.CanvasScaler:ComputeScaleFactor() end
 ---Destroys the object at the end of the current frame (assets at once).
 ---@param o CS.Engine.EngineObject
 function CS.Engine.UI.CanvasScaler.Destroy(o) end
----Destroys the object now. Not allowed while the frame loop walks behaviours; use EngineObject), which defers to the end of the frame.
+---Destroys the object now. Not allowed while the frame loop walks behaviours; use Destroy, which defers to the end of the frame.
 ---@param o CS.Engine.EngineObject
 function CS.Engine.UI.CanvasScaler.DestroyImmediate(o) end
 ---Keeps a root object (or the root of the given object) alive across scene loads.
@@ -2951,7 +2953,7 @@ function CS.Engine.UI.CanvasScaler.DestroyImmediate(o) end
 function CS.Engine.UI.CanvasScaler.DontDestroyOnLoad(o) end
 ---@return any
 function CS.Engine.UI.CanvasScaler.FindFirstObjectOfType() end
----@return any
+---@return CS.System.Collections.Generic.List<any>
 function CS.Engine.UI.CanvasScaler.FindObjectsOfType() end
 ---@return any
 ---@overload fun(self: CS.Engine.UI.CanvasScaler, t: any): CS.Engine.Component
@@ -3015,7 +3017,7 @@ function CS.Engine.UI.EventSystem:CompareTag(t) end
 ---Destroys the object at the end of the current frame (assets at once).
 ---@param o CS.Engine.EngineObject
 function CS.Engine.UI.EventSystem.Destroy(o) end
----Destroys the object now. Not allowed while the frame loop walks behaviours; use EngineObject), which defers to the end of the frame.
+---Destroys the object now. Not allowed while the frame loop walks behaviours; use Destroy, which defers to the end of the frame.
 ---@param o CS.Engine.EngineObject
 function CS.Engine.UI.EventSystem.DestroyImmediate(o) end
 ---Keeps a root object (or the root of the given object) alive across scene loads.
@@ -3023,7 +3025,7 @@ function CS.Engine.UI.EventSystem.DestroyImmediate(o) end
 function CS.Engine.UI.EventSystem.DontDestroyOnLoad(o) end
 ---@return any
 function CS.Engine.UI.EventSystem.FindFirstObjectOfType() end
----@return any
+---@return CS.System.Collections.Generic.List<any>
 function CS.Engine.UI.EventSystem.FindObjectsOfType() end
 ---@return any
 ---@overload fun(self: CS.Engine.UI.EventSystem, t: any): CS.Engine.Component
@@ -3107,7 +3109,7 @@ function CS.Engine.UI.EventTrigger:CompareTag(t) end
 ---Destroys the object at the end of the current frame (assets at once).
 ---@param o CS.Engine.EngineObject
 function CS.Engine.UI.EventTrigger.Destroy(o) end
----Destroys the object now. Not allowed while the frame loop walks behaviours; use EngineObject), which defers to the end of the frame.
+---Destroys the object now. Not allowed while the frame loop walks behaviours; use Destroy, which defers to the end of the frame.
 ---@param o CS.Engine.EngineObject
 function CS.Engine.UI.EventTrigger.DestroyImmediate(o) end
 ---Keeps a root object (or the root of the given object) alive across scene loads.
@@ -3115,7 +3117,7 @@ function CS.Engine.UI.EventTrigger.DestroyImmediate(o) end
 function CS.Engine.UI.EventTrigger.DontDestroyOnLoad(o) end
 ---@return any
 function CS.Engine.UI.EventTrigger.FindFirstObjectOfType() end
----@return any
+---@return CS.System.Collections.Generic.List<any>
 function CS.Engine.UI.EventTrigger.FindObjectsOfType() end
 ---@return any
 ---@overload fun(self: CS.Engine.UI.EventTrigger, t: any): CS.Engine.Component
@@ -3213,7 +3215,7 @@ function CS.Engine.UI.Graphic:CompareTag(t) end
 ---Destroys the object at the end of the current frame (assets at once).
 ---@param o CS.Engine.EngineObject
 function CS.Engine.UI.Graphic.Destroy(o) end
----Destroys the object now. Not allowed while the frame loop walks behaviours; use EngineObject), which defers to the end of the frame.
+---Destroys the object now. Not allowed while the frame loop walks behaviours; use Destroy, which defers to the end of the frame.
 ---@param o CS.Engine.EngineObject
 function CS.Engine.UI.Graphic.DestroyImmediate(o) end
 ---Keeps a root object (or the root of the given object) alive across scene loads.
@@ -3221,7 +3223,7 @@ function CS.Engine.UI.Graphic.DestroyImmediate(o) end
 function CS.Engine.UI.Graphic.DontDestroyOnLoad(o) end
 ---@return any
 function CS.Engine.UI.Graphic.FindFirstObjectOfType() end
----@return any
+---@return CS.System.Collections.Generic.List<any>
 function CS.Engine.UI.Graphic.FindObjectsOfType() end
 ---@return any
 ---@overload fun(self: CS.Engine.UI.Graphic, t: any): CS.Engine.Component
@@ -3296,7 +3298,7 @@ function CS.Engine.UI.Image:CompareTag(t) end
 ---Destroys the object at the end of the current frame (assets at once).
 ---@param o CS.Engine.EngineObject
 function CS.Engine.UI.Image.Destroy(o) end
----Destroys the object now. Not allowed while the frame loop walks behaviours; use EngineObject), which defers to the end of the frame.
+---Destroys the object now. Not allowed while the frame loop walks behaviours; use Destroy, which defers to the end of the frame.
 ---@param o CS.Engine.EngineObject
 function CS.Engine.UI.Image.DestroyImmediate(o) end
 ---Keeps a root object (or the root of the given object) alive across scene loads.
@@ -3304,7 +3306,7 @@ function CS.Engine.UI.Image.DestroyImmediate(o) end
 function CS.Engine.UI.Image.DontDestroyOnLoad(o) end
 ---@return any
 function CS.Engine.UI.Image.FindFirstObjectOfType() end
----@return any
+---@return CS.System.Collections.Generic.List<any>
 function CS.Engine.UI.Image.FindObjectsOfType() end
 ---@return any
 ---@overload fun(self: CS.Engine.UI.Image, t: any): CS.Engine.Component
@@ -3398,7 +3400,7 @@ function CS.Engine.UI.InputField:DeactivateInputField() end
 ---Destroys the object at the end of the current frame (assets at once).
 ---@param o CS.Engine.EngineObject
 function CS.Engine.UI.InputField.Destroy(o) end
----Destroys the object now. Not allowed while the frame loop walks behaviours; use EngineObject), which defers to the end of the frame.
+---Destroys the object now. Not allowed while the frame loop walks behaviours; use Destroy, which defers to the end of the frame.
 ---@param o CS.Engine.EngineObject
 function CS.Engine.UI.InputField.DestroyImmediate(o) end
 ---Keeps a root object (or the root of the given object) alive across scene loads.
@@ -3406,7 +3408,7 @@ function CS.Engine.UI.InputField.DestroyImmediate(o) end
 function CS.Engine.UI.InputField.DontDestroyOnLoad(o) end
 ---@return any
 function CS.Engine.UI.InputField.FindFirstObjectOfType() end
----@return any
+---@return CS.System.Collections.Generic.List<any>
 function CS.Engine.UI.InputField.FindObjectsOfType() end
 ---@return any
 ---@overload fun(self: CS.Engine.UI.InputField, t: any): CS.Engine.Component
@@ -3543,7 +3545,7 @@ function CS.Engine.UI.RectMask2D:CompareTag(t) end
 ---Destroys the object at the end of the current frame (assets at once).
 ---@param o CS.Engine.EngineObject
 function CS.Engine.UI.RectMask2D.Destroy(o) end
----Destroys the object now. Not allowed while the frame loop walks behaviours; use EngineObject), which defers to the end of the frame.
+---Destroys the object now. Not allowed while the frame loop walks behaviours; use Destroy, which defers to the end of the frame.
 ---@param o CS.Engine.EngineObject
 function CS.Engine.UI.RectMask2D.DestroyImmediate(o) end
 ---Keeps a root object (or the root of the given object) alive across scene loads.
@@ -3551,7 +3553,7 @@ function CS.Engine.UI.RectMask2D.DestroyImmediate(o) end
 function CS.Engine.UI.RectMask2D.DontDestroyOnLoad(o) end
 ---@return any
 function CS.Engine.UI.RectMask2D.FindFirstObjectOfType() end
----@return any
+---@return CS.System.Collections.Generic.List<any>
 function CS.Engine.UI.RectMask2D.FindObjectsOfType() end
 ---@return any
 ---@overload fun(self: CS.Engine.UI.RectMask2D, t: any): CS.Engine.Component
@@ -3641,7 +3643,7 @@ function CS.Engine.UI.RectTransform:ContainsScreenPoint(screen) end
 ---Destroys the object at the end of the current frame (assets at once).
 ---@param o CS.Engine.EngineObject
 function CS.Engine.UI.RectTransform.Destroy(o) end
----Destroys the object now. Not allowed while the frame loop walks behaviours; use EngineObject), which defers to the end of the frame.
+---Destroys the object now. Not allowed while the frame loop walks behaviours; use Destroy, which defers to the end of the frame.
 ---@param o CS.Engine.EngineObject
 function CS.Engine.UI.RectTransform.DestroyImmediate(o) end
 ---Detaches every child to the scene root.
@@ -3655,7 +3657,7 @@ function CS.Engine.UI.RectTransform.DontDestroyOnLoad(o) end
 function CS.Engine.UI.RectTransform:Find(path) end
 ---@return any
 function CS.Engine.UI.RectTransform.FindFirstObjectOfType() end
----@return any
+---@return CS.System.Collections.Generic.List<any>
 function CS.Engine.UI.RectTransform.FindObjectsOfType() end
 ---This rectangle in canvas units (origin bottom left of the root canvas, y up).
 ---@return CS.Engine.Rect
@@ -3793,7 +3795,7 @@ function CS.Engine.UI.ScrollRect:CompareTag(t) end
 ---Destroys the object at the end of the current frame (assets at once).
 ---@param o CS.Engine.EngineObject
 function CS.Engine.UI.ScrollRect.Destroy(o) end
----Destroys the object now. Not allowed while the frame loop walks behaviours; use EngineObject), which defers to the end of the frame.
+---Destroys the object now. Not allowed while the frame loop walks behaviours; use Destroy, which defers to the end of the frame.
 ---@param o CS.Engine.EngineObject
 function CS.Engine.UI.ScrollRect.DestroyImmediate(o) end
 ---Keeps a root object (or the root of the given object) alive across scene loads.
@@ -3801,7 +3803,7 @@ function CS.Engine.UI.ScrollRect.DestroyImmediate(o) end
 function CS.Engine.UI.ScrollRect.DontDestroyOnLoad(o) end
 ---@return any
 function CS.Engine.UI.ScrollRect.FindFirstObjectOfType() end
----@return any
+---@return CS.System.Collections.Generic.List<any>
 function CS.Engine.UI.ScrollRect.FindObjectsOfType() end
 ---@return any
 ---@overload fun(self: CS.Engine.UI.ScrollRect, t: any): CS.Engine.Component
@@ -3892,7 +3894,7 @@ function CS.Engine.UI.Scrollbar:CompareTag(t) end
 ---Destroys the object at the end of the current frame (assets at once).
 ---@param o CS.Engine.EngineObject
 function CS.Engine.UI.Scrollbar.Destroy(o) end
----Destroys the object now. Not allowed while the frame loop walks behaviours; use EngineObject), which defers to the end of the frame.
+---Destroys the object now. Not allowed while the frame loop walks behaviours; use Destroy, which defers to the end of the frame.
 ---@param o CS.Engine.EngineObject
 function CS.Engine.UI.Scrollbar.DestroyImmediate(o) end
 ---Keeps a root object (or the root of the given object) alive across scene loads.
@@ -3900,7 +3902,7 @@ function CS.Engine.UI.Scrollbar.DestroyImmediate(o) end
 function CS.Engine.UI.Scrollbar.DontDestroyOnLoad(o) end
 ---@return any
 function CS.Engine.UI.Scrollbar.FindFirstObjectOfType() end
----@return any
+---@return CS.System.Collections.Generic.List<any>
 function CS.Engine.UI.Scrollbar.FindObjectsOfType() end
 ---@return any
 ---@overload fun(self: CS.Engine.UI.Scrollbar, t: any): CS.Engine.Component
@@ -3986,7 +3988,7 @@ function CS.Engine.UI.Text:CompareTag(t) end
 ---Destroys the object at the end of the current frame (assets at once).
 ---@param o CS.Engine.EngineObject
 function CS.Engine.UI.Text.Destroy(o) end
----Destroys the object now. Not allowed while the frame loop walks behaviours; use EngineObject), which defers to the end of the frame.
+---Destroys the object now. Not allowed while the frame loop walks behaviours; use Destroy, which defers to the end of the frame.
 ---@param o CS.Engine.EngineObject
 function CS.Engine.UI.Text.DestroyImmediate(o) end
 ---Keeps a root object (or the root of the given object) alive across scene loads.
@@ -3994,7 +3996,7 @@ function CS.Engine.UI.Text.DestroyImmediate(o) end
 function CS.Engine.UI.Text.DontDestroyOnLoad(o) end
 ---@return any
 function CS.Engine.UI.Text.FindFirstObjectOfType() end
----@return any
+---@return CS.System.Collections.Generic.List<any>
 function CS.Engine.UI.Text.FindObjectsOfType() end
 ---@return any
 ---@overload fun(self: CS.Engine.UI.Text, t: any): CS.Engine.Component

@@ -24,7 +24,7 @@ function CS.Map.AStarRoute:TestFindPath() end
 ---@field M_MAX integer
 ---@field N_MAX integer
 ---@field instance CS.Map.MapManager
----@field dicLine any
+---@field dicLine CS.System.Collections.Generic.Dictionary<integer, CS.System.Collections.Generic.List<CS.Map.MapTileAttr>>
 ---@field height integer
 ---@field heights integer[]
 ---@field mapCode integer
@@ -120,7 +120,7 @@ function CS.Map.RouteManager:route2(beginM, beginN, endM, endN, ignoreTarBlock, 
 ---@param isHangup boolean
 ---@return CS.Route
 function CS.Map.RouteManager:route3(beginM, beginN, endM, endN, ignoreTarBlock, isHangup) end
----Like Int32), but the target itself may be blocked.
+---Like route, but the target itself may be blocked.
 ---@param beginM integer
 ---@param beginN integer
 ---@param endM integer

@@ -359,7 +359,7 @@ function CS.System.Numerics.Vector2.LessThanOrEqualAll(left, right) end
 ---@return boolean
 function CS.System.Numerics.Vector2.LessThanOrEqualAny(left, right) end
 ---@param source number
----@return CS.System.Numerics.Vector2
+---@return CS.System.Numerics.Vector2, number source
 function CS.System.Numerics.Vector2.LoadUnsafe(source) end
 ---@param vector CS.System.Numerics.Vector2
 ---@return CS.System.Numerics.Vector2
@@ -759,7 +759,7 @@ function CS.System.Numerics.Vector3.LessThanOrEqualAll(left, right) end
 ---@return boolean
 function CS.System.Numerics.Vector3.LessThanOrEqualAny(left, right) end
 ---@param source number
----@return CS.System.Numerics.Vector3
+---@return CS.System.Numerics.Vector3, number source
 function CS.System.Numerics.Vector3.LoadUnsafe(source) end
 ---@param vector CS.System.Numerics.Vector3
 ---@return CS.System.Numerics.Vector3
@@ -1162,7 +1162,7 @@ function CS.System.Numerics.Vector4.LessThanOrEqualAll(left, right) end
 ---@return boolean
 function CS.System.Numerics.Vector4.LessThanOrEqualAny(left, right) end
 ---@param source number
----@return CS.System.Numerics.Vector4
+---@return CS.System.Numerics.Vector4, number source
 function CS.System.Numerics.Vector4.LoadUnsafe(source) end
 ---@param vector CS.System.Numerics.Vector4
 ---@return CS.System.Numerics.Vector4

@@ -25,7 +25,7 @@ function CS.AESUtil.AESEncrypt(EncryptByte, EncryptKey) end
 ---@field isActiveAndEnabled boolean Enabled and on an active object.
 ---@field name string The object's name.
 ---@field percent number
----@field pref_map any
+---@field pref_map CS.System.Collections.Generic.Dictionary<string, string>
 ---@field sceneObject CS.Engine.SceneObject The scene object this component is attached to.
 ---@field serverResVersion string
 ---@field tag string Tag of the owning object.
@@ -37,7 +37,7 @@ function CS.AssetbundleBackgroundUpdater:CompareTag(t) end
 ---Destroys the object at the end of the current frame (assets at once).
 ---@param o CS.Engine.EngineObject
 function CS.AssetbundleBackgroundUpdater.Destroy(o) end
----Destroys the object now. Not allowed while the frame loop walks behaviours; use EngineObject), which defers to the end of the frame.
+---Destroys the object now. Not allowed while the frame loop walks behaviours; use Destroy, which defers to the end of the frame.
 ---@param o CS.Engine.EngineObject
 function CS.AssetbundleBackgroundUpdater.DestroyImmediate(o) end
 ---Keeps a root object (or the root of the given object) alive across scene loads.
@@ -45,7 +45,7 @@ function CS.AssetbundleBackgroundUpdater.DestroyImmediate(o) end
 function CS.AssetbundleBackgroundUpdater.DontDestroyOnLoad(o) end
 ---@return any
 function CS.AssetbundleBackgroundUpdater.FindFirstObjectOfType() end
----@return any
+---@return CS.System.Collections.Generic.List<any>
 function CS.AssetbundleBackgroundUpdater.FindObjectsOfType() end
 ---@return any
 ---@overload fun(self: CS.AssetbundleBackgroundUpdater, t: any): CS.Engine.Component
@@ -113,7 +113,7 @@ function CS.AssetbundleUpdater:CompareTag(t) end
 ---Destroys the object at the end of the current frame (assets at once).
 ---@param o CS.Engine.EngineObject
 function CS.AssetbundleUpdater.Destroy(o) end
----Destroys the object now. Not allowed while the frame loop walks behaviours; use EngineObject), which defers to the end of the frame.
+---Destroys the object now. Not allowed while the frame loop walks behaviours; use Destroy, which defers to the end of the frame.
 ---@param o CS.Engine.EngineObject
 function CS.AssetbundleUpdater.DestroyImmediate(o) end
 ---Keeps a root object (or the root of the given object) alive across scene loads.
@@ -121,7 +121,7 @@ function CS.AssetbundleUpdater.DestroyImmediate(o) end
 function CS.AssetbundleUpdater.DontDestroyOnLoad(o) end
 ---@return any
 function CS.AssetbundleUpdater.FindFirstObjectOfType() end
----@return any
+---@return CS.System.Collections.Generic.List<any>
 function CS.AssetbundleUpdater.FindObjectsOfType() end
 ---@return any
 ---@overload fun(self: CS.AssetbundleUpdater, t: any): CS.Engine.Component
@@ -209,7 +209,7 @@ function CS.AudioEffect:Continue() end
 ---Destroys the object at the end of the current frame (assets at once).
 ---@param o CS.Engine.EngineObject
 function CS.AudioEffect.Destroy(o) end
----Destroys the object now. Not allowed while the frame loop walks behaviours; use EngineObject), which defers to the end of the frame.
+---Destroys the object now. Not allowed while the frame loop walks behaviours; use Destroy, which defers to the end of the frame.
 ---@param o CS.Engine.EngineObject
 function CS.AudioEffect.DestroyImmediate(o) end
 ---Keeps a root object (or the root of the given object) alive across scene loads.
@@ -220,7 +220,7 @@ function CS.AudioEffect.DontDestroyOnLoad(o) end
 function CS.AudioEffect:Equals(obj) end
 ---@return any
 function CS.AudioEffect.FindFirstObjectOfType() end
----@return any
+---@return CS.System.Collections.Generic.List<any>
 function CS.AudioEffect.FindObjectsOfType() end
 ---@return string
 function CS.AudioEffect:GetAudioPath() end
@@ -311,11 +311,11 @@ function CS.AudioEffect:ToString() end
 ---@field MaxNum integer
 ---@field PerMaxNum integer
 ---@field adMusic CS.AudioEffect
----@field adSoundCachedList any
----@field adSoundDic any
----@field audioNumDic_ObjKeyPath any
----@field audioNumDic_Path any
----@field dictAudioClip any
+---@field adSoundCachedList CS.System.Collections.Generic.List<CS.AudioEffect>
+---@field adSoundDic CS.System.Collections.Generic.Dictionary<integer, CS.AudioEffect>
+---@field audioNumDic_ObjKeyPath CS.System.Collections.Generic.Dictionary<string, integer>
+---@field audioNumDic_Path CS.System.Collections.Generic.Dictionary<string, integer>
+---@field dictAudioClip CS.System.Collections.Generic.Dictionary<string, CS.Engine.AudioClip>
 ---@field enabled boolean Whether the behaviour wants its callbacks; effective only while its object is active.
 ---@field hideFlags any Keeps the object out of saving and unused-asset unloading.
 ---@field isActiveAndEnabled boolean Enabled and on an active object.
@@ -348,7 +348,7 @@ function CS.AudioManager:CrossFadeMusic(path, seconds, isCache) end
 ---Destroys the object at the end of the current frame (assets at once).
 ---@param o CS.Engine.EngineObject
 function CS.AudioManager.Destroy(o) end
----Destroys the object now. Not allowed while the frame loop walks behaviours; use EngineObject), which defers to the end of the frame.
+---Destroys the object now. Not allowed while the frame loop walks behaviours; use Destroy, which defers to the end of the frame.
 ---@param o CS.Engine.EngineObject
 function CS.AudioManager.DestroyImmediate(o) end
 function CS.AudioManager:DestroySelf() end
@@ -358,9 +358,9 @@ function CS.AudioManager:Dispose() end
 function CS.AudioManager.DontDestroyOnLoad(o) end
 ---@return any
 function CS.AudioManager.FindFirstObjectOfType() end
----@return any
+---@return CS.System.Collections.Generic.List<any>
 function CS.AudioManager.FindObjectsOfType() end
----@return any
+---@return CS.System.Collections.Generic.List<CS.AudioEffect>
 function CS.AudioManager:GetAudioSoundList() end
 ---@return any
 ---@overload fun(self: CS.AudioManager, t: any): CS.Engine.Component
@@ -481,10 +481,10 @@ function CS.BaseChannel:SubmitUserConfig(paramList) end
 ---@field ContentHeight number
 ---@field ContentWidth number
 ---@field ItemCount integer
----@field _itemModels any
+---@field _itemModels CS.System.Collections.Generic.List<CS.ScrollListItemModel>
 ---@field _proxy CS.ScrollListAdapter
----@field _recycledItems any
----@field _showingItems any
+---@field _recycledItems CS.System.Collections.Generic.List<CS.ScrollListItem>
+---@field _showingItems CS.System.Collections.Generic.Dictionary<CS.ScrollListItemModel, CS.ScrollListItem>
 ---@field _updateData CS.UpdateData
 ---@field content CS.Engine.UI.RectTransform
 ---@field contentRenderStartPos number
@@ -519,9 +519,9 @@ function CS.BaseScrollList:Destroy() end
 ---@return CS.ScrollListItem
 function CS.BaseScrollList:GetCellByIdx(idx) end
 ---The data of every model, in display order (what scripts read: generic methods stay native).
----@return any
+---@return CS.System.Collections.Generic.List<any>
 function CS.BaseScrollList:GetDatas() end
----@return any
+---@return CS.System.Collections.Generic.List<any>
 function CS.BaseScrollList:GetDatasCopy() end
 ---How far the view can still scroll right (x) and down (y).
 ---@return CS.System.Numerics.Vector2
@@ -588,7 +588,7 @@ function CS.BgCamera:CompareTag(t) end
 ---Destroys the object at the end of the current frame (assets at once).
 ---@param o CS.Engine.EngineObject
 function CS.BgCamera.Destroy(o) end
----Destroys the object now. Not allowed while the frame loop walks behaviours; use EngineObject), which defers to the end of the frame.
+---Destroys the object now. Not allowed while the frame loop walks behaviours; use Destroy, which defers to the end of the frame.
 ---@param o CS.Engine.EngineObject
 function CS.BgCamera.DestroyImmediate(o) end
 ---Keeps a root object (or the root of the given object) alive across scene loads.
@@ -596,7 +596,7 @@ function CS.BgCamera.DestroyImmediate(o) end
 function CS.BgCamera.DontDestroyOnLoad(o) end
 ---@return any
 function CS.BgCamera.FindFirstObjectOfType() end
----@return any
+---@return CS.System.Collections.Generic.List<any>
 function CS.BgCamera.FindObjectsOfType() end
 ---@return any
 ---@overload fun(self: CS.BgCamera, t: any): CS.Engine.Component
@@ -714,7 +714,7 @@ function CS.ComGridScrollList:CompareTag(t) end
 ---Destroys the object at the end of the current frame (assets at once).
 ---@param o CS.Engine.EngineObject
 function CS.ComGridScrollList.Destroy(o) end
----Destroys the object now. Not allowed while the frame loop walks behaviours; use EngineObject), which defers to the end of the frame.
+---Destroys the object now. Not allowed while the frame loop walks behaviours; use Destroy, which defers to the end of the frame.
 ---@param o CS.Engine.EngineObject
 function CS.ComGridScrollList.DestroyImmediate(o) end
 ---Keeps a root object (or the root of the given object) alive across scene loads.
@@ -722,7 +722,7 @@ function CS.ComGridScrollList.DestroyImmediate(o) end
 function CS.ComGridScrollList.DontDestroyOnLoad(o) end
 ---@return any
 function CS.ComGridScrollList.FindFirstObjectOfType() end
----@return any
+---@return CS.System.Collections.Generic.List<any>
 function CS.ComGridScrollList.FindObjectsOfType() end
 ---@return any
 ---@overload fun(self: CS.ComGridScrollList, t: any): CS.Engine.Component
@@ -788,7 +788,7 @@ function CS.ComHorizontalScrollList:CompareTag(t) end
 ---Destroys the object at the end of the current frame (assets at once).
 ---@param o CS.Engine.EngineObject
 function CS.ComHorizontalScrollList.Destroy(o) end
----Destroys the object now. Not allowed while the frame loop walks behaviours; use EngineObject), which defers to the end of the frame.
+---Destroys the object now. Not allowed while the frame loop walks behaviours; use Destroy, which defers to the end of the frame.
 ---@param o CS.Engine.EngineObject
 function CS.ComHorizontalScrollList.DestroyImmediate(o) end
 ---Keeps a root object (or the root of the given object) alive across scene loads.
@@ -796,7 +796,7 @@ function CS.ComHorizontalScrollList.DestroyImmediate(o) end
 function CS.ComHorizontalScrollList.DontDestroyOnLoad(o) end
 ---@return any
 function CS.ComHorizontalScrollList.FindFirstObjectOfType() end
----@return any
+---@return CS.System.Collections.Generic.List<any>
 function CS.ComHorizontalScrollList.FindObjectsOfType() end
 ---@return any
 ---@overload fun(self: CS.ComHorizontalScrollList, t: any): CS.Engine.Component
@@ -862,7 +862,7 @@ function CS.ComVerticalScrollList:CompareTag(t) end
 ---Destroys the object at the end of the current frame (assets at once).
 ---@param o CS.Engine.EngineObject
 function CS.ComVerticalScrollList.Destroy(o) end
----Destroys the object now. Not allowed while the frame loop walks behaviours; use EngineObject), which defers to the end of the frame.
+---Destroys the object now. Not allowed while the frame loop walks behaviours; use Destroy, which defers to the end of the frame.
 ---@param o CS.Engine.EngineObject
 function CS.ComVerticalScrollList.DestroyImmediate(o) end
 ---Keeps a root object (or the root of the given object) alive across scene loads.
@@ -870,7 +870,7 @@ function CS.ComVerticalScrollList.DestroyImmediate(o) end
 function CS.ComVerticalScrollList.DontDestroyOnLoad(o) end
 ---@return any
 function CS.ComVerticalScrollList.FindFirstObjectOfType() end
----@return any
+---@return CS.System.Collections.Generic.List<any>
 function CS.ComVerticalScrollList.FindObjectsOfType() end
 ---@return any
 ---@overload fun(self: CS.ComVerticalScrollList, t: any): CS.Engine.Component
@@ -920,7 +920,7 @@ function CS.ComVerticalScrollList:ToString() end
 ---@class CS.CoroutineSystem
 ---@field BootObjectName string
 ---@field Instance CS.CoroutineSystem
----@field coroutines any Handles started by IEnumerator), in start order, until killed.
+---@field coroutines CS.System.Collections.Generic.List<CS.Engine.Routine> Handles started by Creat, in start order, until killed.
 ---@field enabled boolean Whether the behaviour wants its callbacks; effective only while its object is active.
 ---@field hideFlags any Keeps the object out of saving and unused-asset unloading.
 ---@field isActiveAndEnabled boolean Enabled and on an active object.
@@ -937,14 +937,14 @@ function CS.CoroutineSystem:CompareTag(t) end
 ---@return CS.Engine.Routine
 ---@overload fun(self: CS.CoroutineSystem, routine: any, previous: CS.Engine.Routine): CS.Engine.Routine
 function CS.CoroutineSystem:Creat(routine) end
----Starts a routine that Routine) and KillAll leave alone.
+---Starts a routine that Kill and KillAll leave alone.
 ---@param routine any
 ---@return CS.Engine.Routine
 function CS.CoroutineSystem:CreatCoroutine(routine) end
 ---Destroys the object at the end of the current frame (assets at once).
 ---@param o CS.Engine.EngineObject
 function CS.CoroutineSystem.Destroy(o) end
----Destroys the object now. Not allowed while the frame loop walks behaviours; use EngineObject), which defers to the end of the frame.
+---Destroys the object now. Not allowed while the frame loop walks behaviours; use Destroy, which defers to the end of the frame.
 ---@param o CS.Engine.EngineObject
 function CS.CoroutineSystem.DestroyImmediate(o) end
 function CS.CoroutineSystem:DestroySelf() end
@@ -954,7 +954,7 @@ function CS.CoroutineSystem:Dispose() end
 function CS.CoroutineSystem.DontDestroyOnLoad(o) end
 ---@return any
 function CS.CoroutineSystem.FindFirstObjectOfType() end
----@return any
+---@return CS.System.Collections.Generic.List<any>
 function CS.CoroutineSystem.FindObjectsOfType() end
 ---@return any
 ---@overload fun(self: CS.CoroutineSystem, t: any): CS.Engine.Component
@@ -1008,9 +1008,13 @@ CS.Define = {}
 
 ---The desktop channel SDK ("ChannelDockDLL"): its five C entry points, the callbacks it answers through, and the game window's handle. Answers go on to SDKManager as the messages the Android side sends.
 ---@class CS.DeskSDK
+---@field Handle integer The game's top-level window as last found by GetProcessWnd; 0 when none.
 ---@field InitState integer 0 not initialised or failed, 1 initialising, 2 initialised.
 ---@field token string Reserved for the scripts.
 CS.DeskSDK = {}
+---The game's top-level window, stored in Handle: on Windows the first parentless window of this process, elsewhere the window backend's handle; 0 without a window.
+---@return integer
+function CS.DeskSDK.GetProcessWnd() end
 ---Whether the channel SDK library can be loaded on this machine.
 ---@return boolean
 function CS.DeskSDK.IsAvailable() end
@@ -1073,7 +1077,7 @@ function CS.DirectionArrow:CompareTag(t) end
 ---Destroys the object at the end of the current frame (assets at once).
 ---@param o CS.Engine.EngineObject
 function CS.DirectionArrow.Destroy(o) end
----Destroys the object now. Not allowed while the frame loop walks behaviours; use EngineObject), which defers to the end of the frame.
+---Destroys the object now. Not allowed while the frame loop walks behaviours; use Destroy, which defers to the end of the frame.
 ---@param o CS.Engine.EngineObject
 function CS.DirectionArrow.DestroyImmediate(o) end
 ---Keeps a root object (or the root of the given object) alive across scene loads.
@@ -1081,7 +1085,7 @@ function CS.DirectionArrow.DestroyImmediate(o) end
 function CS.DirectionArrow.DontDestroyOnLoad(o) end
 ---@return any
 function CS.DirectionArrow.FindFirstObjectOfType() end
----@return any
+---@return CS.System.Collections.Generic.List<any>
 function CS.DirectionArrow.FindObjectsOfType() end
 ---@return any
 ---@overload fun(self: CS.DirectionArrow, t: any): CS.Engine.Component
@@ -1171,7 +1175,7 @@ function CS.FgCamera:CompareTag(t) end
 ---Destroys the object at the end of the current frame (assets at once).
 ---@param o CS.Engine.EngineObject
 function CS.FgCamera.Destroy(o) end
----Destroys the object now. Not allowed while the frame loop walks behaviours; use EngineObject), which defers to the end of the frame.
+---Destroys the object now. Not allowed while the frame loop walks behaviours; use Destroy, which defers to the end of the frame.
 ---@param o CS.Engine.EngineObject
 function CS.FgCamera.DestroyImmediate(o) end
 ---Keeps a root object (or the root of the given object) alive across scene loads.
@@ -1179,7 +1183,7 @@ function CS.FgCamera.DestroyImmediate(o) end
 function CS.FgCamera.DontDestroyOnLoad(o) end
 ---@return any
 function CS.FgCamera.FindFirstObjectOfType() end
----@return any
+---@return CS.System.Collections.Generic.List<any>
 function CS.FgCamera.FindObjectsOfType() end
 ---@return any
 ---@overload fun(self: CS.FgCamera, t: any): CS.Engine.Component
@@ -1245,7 +1249,7 @@ function CS.FloorEffectCamera:CompareTag(t) end
 ---Destroys the object at the end of the current frame (assets at once).
 ---@param o CS.Engine.EngineObject
 function CS.FloorEffectCamera.Destroy(o) end
----Destroys the object now. Not allowed while the frame loop walks behaviours; use EngineObject), which defers to the end of the frame.
+---Destroys the object now. Not allowed while the frame loop walks behaviours; use Destroy, which defers to the end of the frame.
 ---@param o CS.Engine.EngineObject
 function CS.FloorEffectCamera.DestroyImmediate(o) end
 ---Keeps a root object (or the root of the given object) alive across scene loads.
@@ -1253,7 +1257,7 @@ function CS.FloorEffectCamera.DestroyImmediate(o) end
 function CS.FloorEffectCamera.DontDestroyOnLoad(o) end
 ---@return any
 function CS.FloorEffectCamera.FindFirstObjectOfType() end
----@return any
+---@return CS.System.Collections.Generic.List<any>
 function CS.FloorEffectCamera.FindObjectsOfType() end
 ---@return any
 ---@overload fun(self: CS.FloorEffectCamera, t: any): CS.Engine.Component
@@ -1328,7 +1332,7 @@ function CS.FlyingCamera:CompareTag(t) end
 ---Destroys the object at the end of the current frame (assets at once).
 ---@param o CS.Engine.EngineObject
 function CS.FlyingCamera.Destroy(o) end
----Destroys the object now. Not allowed while the frame loop walks behaviours; use EngineObject), which defers to the end of the frame.
+---Destroys the object now. Not allowed while the frame loop walks behaviours; use Destroy, which defers to the end of the frame.
 ---@param o CS.Engine.EngineObject
 function CS.FlyingCamera.DestroyImmediate(o) end
 ---Keeps a root object (or the root of the given object) alive across scene loads.
@@ -1336,7 +1340,7 @@ function CS.FlyingCamera.DestroyImmediate(o) end
 function CS.FlyingCamera.DontDestroyOnLoad(o) end
 ---@return any
 function CS.FlyingCamera.FindFirstObjectOfType() end
----@return any
+---@return CS.System.Collections.Generic.List<any>
 function CS.FlyingCamera.FindObjectsOfType() end
 ---@return any
 ---@overload fun(self: CS.FlyingCamera, t: any): CS.Engine.Component
@@ -1400,7 +1404,7 @@ function CS.GameLaunch:CompareTag(t) end
 ---Destroys the object at the end of the current frame (assets at once).
 ---@param o CS.Engine.EngineObject
 function CS.GameLaunch.Destroy(o) end
----Destroys the object now. Not allowed while the frame loop walks behaviours; use EngineObject), which defers to the end of the frame.
+---Destroys the object now. Not allowed while the frame loop walks behaviours; use Destroy, which defers to the end of the frame.
 ---@param o CS.Engine.EngineObject
 function CS.GameLaunch.DestroyImmediate(o) end
 ---Keeps a root object (or the root of the given object) alive across scene loads.
@@ -1408,7 +1412,7 @@ function CS.GameLaunch.DestroyImmediate(o) end
 function CS.GameLaunch.DontDestroyOnLoad(o) end
 ---@return any
 function CS.GameLaunch.FindFirstObjectOfType() end
----@return any
+---@return CS.System.Collections.Generic.List<any>
 function CS.GameLaunch.FindObjectsOfType() end
 ---@return any
 ---@overload fun(self: CS.GameLaunch, t: any): CS.Engine.Component
@@ -1490,7 +1494,7 @@ function CS.GoalCamera:CompareTag(t) end
 ---Destroys the object at the end of the current frame (assets at once).
 ---@param o CS.Engine.EngineObject
 function CS.GoalCamera.Destroy(o) end
----Destroys the object now. Not allowed while the frame loop walks behaviours; use EngineObject), which defers to the end of the frame.
+---Destroys the object now. Not allowed while the frame loop walks behaviours; use Destroy, which defers to the end of the frame.
 ---@param o CS.Engine.EngineObject
 function CS.GoalCamera.DestroyImmediate(o) end
 ---Keeps a root object (or the root of the given object) alive across scene loads.
@@ -1498,7 +1502,7 @@ function CS.GoalCamera.DestroyImmediate(o) end
 function CS.GoalCamera.DontDestroyOnLoad(o) end
 ---@return any
 function CS.GoalCamera.FindFirstObjectOfType() end
----@return any
+---@return CS.System.Collections.Generic.List<any>
 function CS.GoalCamera.FindObjectsOfType() end
 ---@return any
 ---@overload fun(self: CS.GoalCamera, t: any): CS.Engine.Component
@@ -1566,7 +1570,7 @@ function CS.GradientTextH:CompareTag(t) end
 ---Destroys the object at the end of the current frame (assets at once).
 ---@param o CS.Engine.EngineObject
 function CS.GradientTextH.Destroy(o) end
----Destroys the object now. Not allowed while the frame loop walks behaviours; use EngineObject), which defers to the end of the frame.
+---Destroys the object now. Not allowed while the frame loop walks behaviours; use Destroy, which defers to the end of the frame.
 ---@param o CS.Engine.EngineObject
 function CS.GradientTextH.DestroyImmediate(o) end
 ---Keeps a root object (or the root of the given object) alive across scene loads.
@@ -1574,7 +1578,7 @@ function CS.GradientTextH.DestroyImmediate(o) end
 function CS.GradientTextH.DontDestroyOnLoad(o) end
 ---@return any
 function CS.GradientTextH.FindFirstObjectOfType() end
----@return any
+---@return CS.System.Collections.Generic.List<any>
 function CS.GradientTextH.FindObjectsOfType() end
 ---@return any
 ---@overload fun(self: CS.GradientTextH, t: any): CS.Engine.Component
@@ -1644,7 +1648,7 @@ function CS.GradientTextV:CompareTag(t) end
 ---Destroys the object at the end of the current frame (assets at once).
 ---@param o CS.Engine.EngineObject
 function CS.GradientTextV.Destroy(o) end
----Destroys the object now. Not allowed while the frame loop walks behaviours; use EngineObject), which defers to the end of the frame.
+---Destroys the object now. Not allowed while the frame loop walks behaviours; use Destroy, which defers to the end of the frame.
 ---@param o CS.Engine.EngineObject
 function CS.GradientTextV.DestroyImmediate(o) end
 ---Keeps a root object (or the root of the given object) alive across scene loads.
@@ -1652,7 +1656,7 @@ function CS.GradientTextV.DestroyImmediate(o) end
 function CS.GradientTextV.DontDestroyOnLoad(o) end
 ---@return any
 function CS.GradientTextV.FindFirstObjectOfType() end
----@return any
+---@return CS.System.Collections.Generic.List<any>
 function CS.GradientTextV.FindObjectsOfType() end
 ---@return any
 ---@overload fun(self: CS.GradientTextV, t: any): CS.Engine.Component
@@ -1701,6 +1705,69 @@ function CS.GradientTextV:StopRoutine(routine) end
 ---@return string
 function CS.GradientTextV:ToString() end
 
+---Map data carried on a scene object for map tools; nothing at run time reads it.
+---@class CS.GridAttr : CS.Engine.Component
+---@field grid CS.System.Collections.Generic.List<CS.System.Collections.Generic.List<integer>>
+---@field height integer
+---@field hideFlags any Keeps the object out of saving and unused-asset unloading.
+---@field mapCode integer
+---@field name string The object's name.
+---@field pHeight integer
+---@field pWidth integer
+---@field sceneObject CS.Engine.SceneObject The scene object this component is attached to.
+---@field tag string Tag of the owning object.
+---@field transform CS.Engine.Transform The transform of the owning scene object.
+---@field width integer
+---@overload fun(): CS.GridAttr
+CS.GridAttr = {}
+---@param t string
+---@return boolean
+function CS.GridAttr:CompareTag(t) end
+---Destroys the object at the end of the current frame (assets at once).
+---@param o CS.Engine.EngineObject
+function CS.GridAttr.Destroy(o) end
+---Destroys the object now. Not allowed while the frame loop walks behaviours; use Destroy, which defers to the end of the frame.
+---@param o CS.Engine.EngineObject
+function CS.GridAttr.DestroyImmediate(o) end
+---Keeps a root object (or the root of the given object) alive across scene loads.
+---@param o CS.Engine.SceneObject
+function CS.GridAttr.DontDestroyOnLoad(o) end
+---@return any
+function CS.GridAttr.FindFirstObjectOfType() end
+---@return CS.System.Collections.Generic.List<any>
+function CS.GridAttr.FindObjectsOfType() end
+---@return any
+---@overload fun(self: CS.GridAttr, t: any): CS.Engine.Component
+function CS.GridAttr:GetComponent() end
+---@param includeInactive? boolean
+---@return any
+function CS.GridAttr:GetComponentInChildren(includeInactive) end
+---@return any
+function CS.GridAttr:GetComponentInParent() end
+---@return any[]
+function CS.GridAttr:GetComponents() end
+---@param includeInactive? boolean
+---@return any[]
+function CS.GridAttr:GetComponentsInChildren(includeInactive) end
+---A number unique to this object for the whole process.
+---@return integer
+function CS.GridAttr:GetInstanceID() end
+---Deep copy of an object tree into the active scene (or under parent). Components are copied field by field; references into the copied tree point at the copies.
+---@param original CS.Engine.SceneObject
+---@param parent? CS.Engine.Transform
+---@return CS.Engine.SceneObject
+---@overload fun(original: any, parent?: CS.Engine.Transform): any
+function CS.GridAttr.Instantiate(original, parent) end
+---Null-safe live-object test.
+---@param o CS.Engine.EngineObject
+---@return boolean
+function CS.GridAttr.IsAlive(o) end
+---The live-object test: false once the object has been destroyed.
+---@return boolean
+function CS.GridAttr:IsAlive() end
+---@return string
+function CS.GridAttr:ToString() end
+
 ---Spacing and shape of a grid list (canvas units).
 ---@class CS.GridLayoutSettings
 ---@field constraint CS.EGridConstraint
@@ -1737,10 +1804,10 @@ function CS.GridPos:AxisFlip() end
 ---@field ItemCount integer
 ---@field _bigH number
 ---@field _bigW number
----@field _itemModels any
+---@field _itemModels CS.System.Collections.Generic.List<CS.ScrollListItemModel>
 ---@field _proxy CS.ScrollListAdapter
----@field _recycledItems any
----@field _showingItems any
+---@field _recycledItems CS.System.Collections.Generic.List<CS.ScrollListItem>
+---@field _showingItems CS.System.Collections.Generic.Dictionary<CS.ScrollListItemModel, CS.ScrollListItem>
 ---@field _updateData CS.UpdateData
 ---@field colCount integer
 ---@field content CS.Engine.UI.RectTransform
@@ -1778,9 +1845,9 @@ function CS.GridScrollList:Destroy() end
 ---@return CS.ScrollListItem
 function CS.GridScrollList:GetCellByIdx(idx) end
 ---The data of every model, in display order (what scripts read: generic methods stay native).
----@return any
+---@return CS.System.Collections.Generic.List<any>
 function CS.GridScrollList:GetDatas() end
----@return any
+---@return CS.System.Collections.Generic.List<any>
 function CS.GridScrollList:GetDatasCopy() end
 ---How far the view can still scroll right (x) and down (y).
 ---@return CS.System.Numerics.Vector2
@@ -1839,10 +1906,10 @@ CS.HorizontalLayoutSettings = {}
 ---@field ContentHeight number
 ---@field ContentWidth number
 ---@field ItemCount integer
----@field _itemModels any
+---@field _itemModels CS.System.Collections.Generic.List<CS.ScrollListItemModel>
 ---@field _proxy CS.ScrollListAdapter
----@field _recycledItems any
----@field _showingItems any
+---@field _recycledItems CS.System.Collections.Generic.List<CS.ScrollListItem>
+---@field _showingItems CS.System.Collections.Generic.Dictionary<CS.ScrollListItemModel, CS.ScrollListItem>
 ---@field _updateData CS.UpdateData
 ---@field content CS.Engine.UI.RectTransform
 ---@field contentRenderStartPos number
@@ -1878,9 +1945,9 @@ function CS.HorizontalScrollList:Destroy() end
 ---@return CS.ScrollListItem
 function CS.HorizontalScrollList:GetCellByIdx(idx) end
 ---The data of every model, in display order (what scripts read: generic methods stay native).
----@return any
+---@return CS.System.Collections.Generic.List<any>
 function CS.HorizontalScrollList:GetDatas() end
----@return any
+---@return CS.System.Collections.Generic.List<any>
 function CS.HorizontalScrollList:GetDatasCopy() end
 ---How far the view can still scroll right (x) and down (y).
 ---@return CS.System.Numerics.Vector2
@@ -1925,8 +1992,7 @@ function CS.HorizontalScrollList:Step() end
 ---@class CS.HttpInfo
 ---@field byteData string The request body (POST only).
 ---@field callbackDel function Called once on the main thread: the finished request, or null on time-out.
----@field formData any Sent as the request's headers.
----@field maxBytes integer Most bytes of the answer's body; a longer one ends the request with an error.
+---@field formData CS.System.Collections.Generic.Dictionary<string, string> Sent as the request's headers.
 ---@field timeOut number Seconds before the request is abandoned.
 ---@field type CS.HTTP_TYPE
 ---@field url string
@@ -1940,6 +2006,7 @@ CS.IPv6SupportMidleware = {}
 ---@param serverPorts string
 ---@param newServerIp string
 ---@param mIPType any
+---@return string newServerIp, any mIPType
 function CS.IPv6SupportMidleware.getIPType(serverIp, serverPorts, newServerIp, mIPType) end
 
 ---What scripts and scene code use of a recycling list, whatever its layout.
@@ -1960,7 +2027,7 @@ function CS.IScrollList:Destroy() end
 ---@param idx integer
 ---@return CS.ScrollListItem
 function CS.IScrollList:GetCellByIdx(idx) end
----@return any
+---@return CS.System.Collections.Generic.List<any>
 function CS.IScrollList:GetDatasCopy() end
 ---@return CS.System.Numerics.Vector2
 function CS.IScrollList:GetDistanceToEnd() end
@@ -2020,7 +2087,7 @@ function CS.InputLengthLimit.Cut(text, limit, type) end
 ---Destroys the object at the end of the current frame (assets at once).
 ---@param o CS.Engine.EngineObject
 function CS.InputLengthLimit.Destroy(o) end
----Destroys the object now. Not allowed while the frame loop walks behaviours; use EngineObject), which defers to the end of the frame.
+---Destroys the object now. Not allowed while the frame loop walks behaviours; use Destroy, which defers to the end of the frame.
 ---@param o CS.Engine.EngineObject
 function CS.InputLengthLimit.DestroyImmediate(o) end
 ---Keeps a root object (or the root of the given object) alive across scene loads.
@@ -2028,7 +2095,7 @@ function CS.InputLengthLimit.DestroyImmediate(o) end
 function CS.InputLengthLimit.DontDestroyOnLoad(o) end
 ---@return any
 function CS.InputLengthLimit.FindFirstObjectOfType() end
----@return any
+---@return CS.System.Collections.Generic.List<any>
 function CS.InputLengthLimit.FindObjectsOfType() end
 ---@return any
 ---@overload fun(self: CS.InputLengthLimit, t: any): CS.Engine.Component
@@ -2111,7 +2178,7 @@ function CS.InputSDKManager:CreateInputMap(inputGroups) end
 ---Destroys the object at the end of the current frame (assets at once).
 ---@param o CS.Engine.EngineObject
 function CS.InputSDKManager.Destroy(o) end
----Destroys the object now. Not allowed while the frame loop walks behaviours; use EngineObject), which defers to the end of the frame.
+---Destroys the object now. Not allowed while the frame loop walks behaviours; use Destroy, which defers to the end of the frame.
 ---@param o CS.Engine.EngineObject
 function CS.InputSDKManager.DestroyImmediate(o) end
 function CS.InputSDKManager:DestroySelf() end
@@ -2121,7 +2188,7 @@ function CS.InputSDKManager:Dispose() end
 function CS.InputSDKManager.DontDestroyOnLoad(o) end
 ---@return any
 function CS.InputSDKManager.FindFirstObjectOfType() end
----@return any
+---@return CS.System.Collections.Generic.List<any>
 function CS.InputSDKManager.FindObjectsOfType() end
 ---@return any
 ---@overload fun(self: CS.InputSDKManager, t: any): CS.Engine.Component
@@ -2205,7 +2272,7 @@ function CS.Joystick:CompareTag(t) end
 ---Destroys the object at the end of the current frame (assets at once).
 ---@param o CS.Engine.EngineObject
 function CS.Joystick.Destroy(o) end
----Destroys the object now. Not allowed while the frame loop walks behaviours; use EngineObject), which defers to the end of the frame.
+---Destroys the object now. Not allowed while the frame loop walks behaviours; use Destroy, which defers to the end of the frame.
 ---@param o CS.Engine.EngineObject
 function CS.Joystick.DestroyImmediate(o) end
 ---Keeps a root object (or the root of the given object) alive across scene loads.
@@ -2213,7 +2280,7 @@ function CS.Joystick.DestroyImmediate(o) end
 function CS.Joystick.DontDestroyOnLoad(o) end
 ---@return any
 function CS.Joystick.FindFirstObjectOfType() end
----@return any
+---@return CS.System.Collections.Generic.List<any>
 function CS.Joystick.FindObjectsOfType() end
 ---@return any
 ---@overload fun(self: CS.Joystick, t: any): CS.Engine.Component
@@ -2278,7 +2345,7 @@ function CS.JoystickSteering:CompareTag(t) end
 ---Destroys the object at the end of the current frame (assets at once).
 ---@param o CS.Engine.EngineObject
 function CS.JoystickSteering.Destroy(o) end
----Destroys the object now. Not allowed while the frame loop walks behaviours; use EngineObject), which defers to the end of the frame.
+---Destroys the object now. Not allowed while the frame loop walks behaviours; use Destroy, which defers to the end of the frame.
 ---@param o CS.Engine.EngineObject
 function CS.JoystickSteering.DestroyImmediate(o) end
 ---Keeps a root object (or the root of the given object) alive across scene loads.
@@ -2286,7 +2353,7 @@ function CS.JoystickSteering.DestroyImmediate(o) end
 function CS.JoystickSteering.DontDestroyOnLoad(o) end
 ---@return any
 function CS.JoystickSteering.FindFirstObjectOfType() end
----@return any
+---@return CS.System.Collections.Generic.List<any>
 function CS.JoystickSteering.FindObjectsOfType() end
 ---@return any
 ---@overload fun(self: CS.JoystickSteering, t: any): CS.Engine.Component
@@ -2413,7 +2480,7 @@ function CS.LoggerHelper:CompareTag(t) end
 ---Destroys the object at the end of the current frame (assets at once).
 ---@param o CS.Engine.EngineObject
 function CS.LoggerHelper.Destroy(o) end
----Destroys the object now. Not allowed while the frame loop walks behaviours; use EngineObject), which defers to the end of the frame.
+---Destroys the object now. Not allowed while the frame loop walks behaviours; use Destroy, which defers to the end of the frame.
 ---@param o CS.Engine.EngineObject
 function CS.LoggerHelper.DestroyImmediate(o) end
 function CS.LoggerHelper:DestroySelf() end
@@ -2423,7 +2490,7 @@ function CS.LoggerHelper:Dispose() end
 function CS.LoggerHelper.DontDestroyOnLoad(o) end
 ---@return any
 function CS.LoggerHelper.FindFirstObjectOfType() end
----@return any
+---@return CS.System.Collections.Generic.List<any>
 function CS.LoggerHelper.FindObjectsOfType() end
 ---@return any
 ---@overload fun(self: CS.LoggerHelper, t: any): CS.Engine.Component
@@ -2477,7 +2544,7 @@ function CS.LoggerHelper:ToString() end
 ---@field Table any
 ---@field enabled boolean Whether the behaviour wants its callbacks; effective only while its object is active.
 ---@field hideFlags any Keeps the object out of saving and unused-asset unloading.
----@field injections any
+---@field injections CS.System.Collections.Generic.List<CS.Injection>
 ---@field isActiveAndEnabled boolean Enabled and on an active object.
 ---@field luaAwake function
 ---@field luaEnv any
@@ -2503,7 +2570,7 @@ function CS.LuaScript:CompareTag(t) end
 ---Destroys the object at the end of the current frame (assets at once).
 ---@param o CS.Engine.EngineObject
 function CS.LuaScript.Destroy(o) end
----Destroys the object now. Not allowed while the frame loop walks behaviours; use EngineObject), which defers to the end of the frame.
+---Destroys the object now. Not allowed while the frame loop walks behaviours; use Destroy, which defers to the end of the frame.
 ---@param o CS.Engine.EngineObject
 function CS.LuaScript.DestroyImmediate(o) end
 ---Keeps a root object (or the root of the given object) alive across scene loads.
@@ -2511,7 +2578,7 @@ function CS.LuaScript.DestroyImmediate(o) end
 function CS.LuaScript.DontDestroyOnLoad(o) end
 ---@return any
 function CS.LuaScript.FindFirstObjectOfType() end
----@return any
+---@return CS.System.Collections.Generic.List<any>
 function CS.LuaScript.FindObjectsOfType() end
 ---@return any
 ---@overload fun(self: CS.LuaScript, t: any): CS.Engine.Component
@@ -2561,7 +2628,7 @@ function CS.LuaScript:ToString() end
 ---@field hideFlags any Keeps the object out of saving and unused-asset unloading.
 ---@field isActiveAndEnabled boolean Enabled and on an active object.
 ---@field name string The object's name.
----@field parms any
+---@field parms CS.System.Collections.Generic.List<CS.ParmInfo>
 ---@field sceneObject CS.Engine.SceneObject The scene object this component is attached to.
 ---@field tag string Tag of the owning object.
 ---@field transform CS.Engine.Transform The transform of the owning scene object.
@@ -2573,7 +2640,7 @@ function CS.LuaScriptParms:CompareTag(t) end
 ---Destroys the object at the end of the current frame (assets at once).
 ---@param o CS.Engine.EngineObject
 function CS.LuaScriptParms.Destroy(o) end
----Destroys the object now. Not allowed while the frame loop walks behaviours; use EngineObject), which defers to the end of the frame.
+---Destroys the object now. Not allowed while the frame loop walks behaviours; use Destroy, which defers to the end of the frame.
 ---@param o CS.Engine.EngineObject
 function CS.LuaScriptParms.DestroyImmediate(o) end
 ---Keeps a root object (or the root of the given object) alive across scene loads.
@@ -2581,7 +2648,7 @@ function CS.LuaScriptParms.DestroyImmediate(o) end
 function CS.LuaScriptParms.DontDestroyOnLoad(o) end
 ---@return any
 function CS.LuaScriptParms.FindFirstObjectOfType() end
----@return any
+---@return CS.System.Collections.Generic.List<any>
 function CS.LuaScriptParms.FindObjectsOfType() end
 ---@return any
 ---@overload fun(self: CS.LuaScriptParms, t: any): CS.Engine.Component
@@ -2647,6 +2714,7 @@ function CS.MappedAction:<Clone>$() end
 ---@param Id integer
 ---@param Controls any
 ---@param RemappingEnabled boolean
+---@return string Name, integer Id, any Controls, boolean RemappingEnabled
 function CS.MappedAction:Deconstruct(Name, Id, Controls, RemappingEnabled) end
 ---@param other CS.MappedAction
 ---@return boolean
@@ -2669,6 +2737,7 @@ function CS.MappedContext:<Clone>$() end
 ---@param Name string
 ---@param Identifier any
 ---@param Groups any
+---@return string Name, any Identifier, any Groups
 function CS.MappedContext:Deconstruct(Name, Identifier, Groups) end
 ---@param other CS.MappedContext
 ---@return boolean
@@ -2693,6 +2762,7 @@ function CS.MappedGroup:<Clone>$() end
 ---@param Actions any
 ---@param Id integer
 ---@param RemappingEnabled boolean
+---@return string Name, any Actions, integer Id, boolean RemappingEnabled
 function CS.MappedGroup:Deconstruct(Name, Actions, Id, RemappingEnabled) end
 ---@param other CS.MappedGroup
 ---@return boolean
@@ -2719,6 +2789,7 @@ function CS.MappedInputMap:<Clone>$() end
 ---@param Identifier any
 ---@param RemappingEnabled boolean
 ---@param ReservedControls any
+---@return any Groups, any MouseSettings, any Identifier, boolean RemappingEnabled, any ReservedControls
 function CS.MappedInputMap:Deconstruct(Groups, MouseSettings, Identifier, RemappingEnabled, ReservedControls) end
 ---@param other CS.MappedInputMap
 ---@return boolean
@@ -2765,7 +2836,7 @@ function CS.MonsterCollider:CompareTag(t) end
 ---Destroys the object at the end of the current frame (assets at once).
 ---@param o CS.Engine.EngineObject
 function CS.MonsterCollider.Destroy(o) end
----Destroys the object now. Not allowed while the frame loop walks behaviours; use EngineObject), which defers to the end of the frame.
+---Destroys the object now. Not allowed while the frame loop walks behaviours; use Destroy, which defers to the end of the frame.
 ---@param o CS.Engine.EngineObject
 function CS.MonsterCollider.DestroyImmediate(o) end
 ---Keeps a root object (or the root of the given object) alive across scene loads.
@@ -2773,7 +2844,7 @@ function CS.MonsterCollider.DestroyImmediate(o) end
 function CS.MonsterCollider.DontDestroyOnLoad(o) end
 ---@return any
 function CS.MonsterCollider.FindFirstObjectOfType() end
----@return any
+---@return CS.System.Collections.Generic.List<any>
 function CS.MonsterCollider.FindObjectsOfType() end
 ---@return any
 ---@overload fun(self: CS.MonsterCollider, t: any): CS.Engine.Component
@@ -2849,7 +2920,7 @@ function CS.MonsterController:CompareTag(t) end
 ---Destroys the object at the end of the current frame (assets at once).
 ---@param o CS.Engine.EngineObject
 function CS.MonsterController.Destroy(o) end
----Destroys the object now. Not allowed while the frame loop walks behaviours; use EngineObject), which defers to the end of the frame.
+---Destroys the object now. Not allowed while the frame loop walks behaviours; use Destroy, which defers to the end of the frame.
 ---@param o CS.Engine.EngineObject
 function CS.MonsterController.DestroyImmediate(o) end
 ---Keeps a root object (or the root of the given object) alive across scene loads.
@@ -2857,7 +2928,7 @@ function CS.MonsterController.DestroyImmediate(o) end
 function CS.MonsterController.DontDestroyOnLoad(o) end
 ---@return any
 function CS.MonsterController.FindFirstObjectOfType() end
----@return any
+---@return CS.System.Collections.Generic.List<any>
 function CS.MonsterController.FindObjectsOfType() end
 ---@return any
 ---@overload fun(self: CS.MonsterController, t: any): CS.Engine.Component
@@ -2956,7 +3027,7 @@ function CS.NPC:CompareTag(t) end
 ---Destroys the object at the end of the current frame (assets at once).
 ---@param o CS.Engine.EngineObject
 function CS.NPC.Destroy(o) end
----Destroys the object now. Not allowed while the frame loop walks behaviours; use EngineObject), which defers to the end of the frame.
+---Destroys the object now. Not allowed while the frame loop walks behaviours; use Destroy, which defers to the end of the frame.
 ---@param o CS.Engine.EngineObject
 function CS.NPC.DestroyImmediate(o) end
 ---Keeps a root object (or the root of the given object) alive across scene loads.
@@ -2964,7 +3035,7 @@ function CS.NPC.DestroyImmediate(o) end
 function CS.NPC.DontDestroyOnLoad(o) end
 ---@return any
 function CS.NPC.FindFirstObjectOfType() end
----@return any
+---@return CS.System.Collections.Generic.List<any>
 function CS.NPC.FindObjectsOfType() end
 ---@return any
 ---@overload fun(self: CS.NPC, t: any): CS.Engine.Component
@@ -3102,7 +3173,7 @@ function CS.PlayerCollider:CompareTag(t) end
 ---Destroys the object at the end of the current frame (assets at once).
 ---@param o CS.Engine.EngineObject
 function CS.PlayerCollider.Destroy(o) end
----Destroys the object now. Not allowed while the frame loop walks behaviours; use EngineObject), which defers to the end of the frame.
+---Destroys the object now. Not allowed while the frame loop walks behaviours; use Destroy, which defers to the end of the frame.
 ---@param o CS.Engine.EngineObject
 function CS.PlayerCollider.DestroyImmediate(o) end
 ---Keeps a root object (or the root of the given object) alive across scene loads.
@@ -3110,7 +3181,7 @@ function CS.PlayerCollider.DestroyImmediate(o) end
 function CS.PlayerCollider.DontDestroyOnLoad(o) end
 ---@return any
 function CS.PlayerCollider.FindFirstObjectOfType() end
----@return any
+---@return CS.System.Collections.Generic.List<any>
 function CS.PlayerCollider.FindObjectsOfType() end
 ---@return any
 ---@overload fun(self: CS.PlayerCollider, t: any): CS.Engine.Component
@@ -3175,7 +3246,7 @@ function CS.PlayerCollider:setVelocity(x, y) end
 ---@field landState CS.LandState
 ---@field name string The object's name.
 ---@field sceneObject CS.Engine.SceneObject The scene object this component is attached to.
----@field skillMap any
+---@field skillMap CS.System.Collections.Generic.Dictionary<string, integer>
 ---@field speed number
 ---@field tag string Tag of the owning object.
 ---@field transform CS.Engine.Transform The transform of the owning scene object.
@@ -3187,7 +3258,7 @@ function CS.PlayerController:CompareTag(t) end
 ---Destroys the object at the end of the current frame (assets at once).
 ---@param o CS.Engine.EngineObject
 function CS.PlayerController.Destroy(o) end
----Destroys the object now. Not allowed while the frame loop walks behaviours; use EngineObject), which defers to the end of the frame.
+---Destroys the object now. Not allowed while the frame loop walks behaviours; use Destroy, which defers to the end of the frame.
 ---@param o CS.Engine.EngineObject
 function CS.PlayerController.DestroyImmediate(o) end
 ---Keeps a root object (or the root of the given object) alive across scene loads.
@@ -3195,7 +3266,7 @@ function CS.PlayerController.DestroyImmediate(o) end
 function CS.PlayerController.DontDestroyOnLoad(o) end
 ---@return any
 function CS.PlayerController.FindFirstObjectOfType() end
----@return any
+---@return CS.System.Collections.Generic.List<any>
 function CS.PlayerController.FindObjectsOfType() end
 ---@return any
 ---@overload fun(self: CS.PlayerController, t: any): CS.Engine.Component
@@ -3258,7 +3329,7 @@ function CS.PlayerGrid:CompareTag(t) end
 ---Destroys the object at the end of the current frame (assets at once).
 ---@param o CS.Engine.EngineObject
 function CS.PlayerGrid.Destroy(o) end
----Destroys the object now. Not allowed while the frame loop walks behaviours; use EngineObject), which defers to the end of the frame.
+---Destroys the object now. Not allowed while the frame loop walks behaviours; use Destroy, which defers to the end of the frame.
 ---@param o CS.Engine.EngineObject
 function CS.PlayerGrid.DestroyImmediate(o) end
 ---Keeps a root object (or the root of the given object) alive across scene loads.
@@ -3266,7 +3337,7 @@ function CS.PlayerGrid.DestroyImmediate(o) end
 function CS.PlayerGrid.DontDestroyOnLoad(o) end
 ---@return any
 function CS.PlayerGrid.FindFirstObjectOfType() end
----@return any
+---@return CS.System.Collections.Generic.List<any>
 function CS.PlayerGrid.FindObjectsOfType() end
 ---@return any
 ---@overload fun(self: CS.PlayerGrid, t: any): CS.Engine.Component
@@ -3329,7 +3400,7 @@ function CS.RectAutoSizePercent:CompareTag(t) end
 ---Destroys the object at the end of the current frame (assets at once).
 ---@param o CS.Engine.EngineObject
 function CS.RectAutoSizePercent.Destroy(o) end
----Destroys the object now. Not allowed while the frame loop walks behaviours; use EngineObject), which defers to the end of the frame.
+---Destroys the object now. Not allowed while the frame loop walks behaviours; use Destroy, which defers to the end of the frame.
 ---@param o CS.Engine.EngineObject
 function CS.RectAutoSizePercent.DestroyImmediate(o) end
 ---Keeps a root object (or the root of the given object) alive across scene loads.
@@ -3337,7 +3408,7 @@ function CS.RectAutoSizePercent.DestroyImmediate(o) end
 function CS.RectAutoSizePercent.DontDestroyOnLoad(o) end
 ---@return any
 function CS.RectAutoSizePercent.FindFirstObjectOfType() end
----@return any
+---@return CS.System.Collections.Generic.List<any>
 function CS.RectAutoSizePercent.FindObjectsOfType() end
 ---@return any
 ---@overload fun(self: CS.RectAutoSizePercent, t: any): CS.Engine.Component
@@ -3398,7 +3469,7 @@ function CS.RectFullScreen:CompareTag(t) end
 ---Destroys the object at the end of the current frame (assets at once).
 ---@param o CS.Engine.EngineObject
 function CS.RectFullScreen.Destroy(o) end
----Destroys the object now. Not allowed while the frame loop walks behaviours; use EngineObject), which defers to the end of the frame.
+---Destroys the object now. Not allowed while the frame loop walks behaviours; use Destroy, which defers to the end of the frame.
 ---@param o CS.Engine.EngineObject
 function CS.RectFullScreen.DestroyImmediate(o) end
 ---Keeps a root object (or the root of the given object) alive across scene loads.
@@ -3406,7 +3477,7 @@ function CS.RectFullScreen.DestroyImmediate(o) end
 function CS.RectFullScreen.DontDestroyOnLoad(o) end
 ---@return any
 function CS.RectFullScreen.FindFirstObjectOfType() end
----@return any
+---@return CS.System.Collections.Generic.List<any>
 function CS.RectFullScreen.FindObjectsOfType() end
 ---@return any
 ---@overload fun(self: CS.RectFullScreen, t: any): CS.Engine.Component
@@ -3453,27 +3524,35 @@ function CS.RectFullScreen:ToString() end
 ---@class CS.Route
 CS.Route = {}
 ---The route's own list; changes to it change the route.
----@return any
+---@return CS.System.Collections.Generic.List<CS.System.Numerics.Vector2>
 function CS.Route:GetPathPoints() end
----A route over pPointArray reversed: searches collect cells from the destination back, so the list is turned in place and kept, not copied.
----@param pPointArray any
+---A route over pPointArray reversed: searches collect cells from the destination back, so the list is turned in place and kept, not copied. Scripts may pass a sequence of vectors (a new list is made from it).
+---@param pPointArray CS.System.Collections.Generic.List<CS.System.Numerics.Vector2>
 ---@return CS.Route
 function CS.Route.create(pPointArray) end
+---Cells left on the route.
 ---@return integer
 function CS.Route:getMNCount() end
+---Takes the next cell (from the destination end) off the route: sets m and n to it (scripts get them back as two results) and removes it. An empty route leaves m and n as they were.
 ---@param m integer
 ---@param n integer
+---@return integer m, integer n
 function CS.Route:getNextMN(m, n) end
 ---Cell idx counted from the destination (0 = destination).
 ---@param idx integer
 ---@param m integer
 ---@param n integer
+---@return integer m, integer n
 function CS.Route:queryMN(idx, m, n) end
+---The next cell, as getNextMN gives it, without removing it.
 ---@param m integer
 ---@param n integer
+---@return integer m, integer n
 function CS.Route:queryNextMN(m, n) end
+---The cell after the next one; m and n stay as they were when the route has fewer than two cells.
 ---@param m integer
 ---@param n integer
+---@return integer m, integer n
 function CS.Route:queryNextMN2(m, n) end
 
 ---The scripts' way to the publisher's platform SDK: every call is a static call on the package's Java helper class; answers come back as messages to this object (named "SDKManager") and go on to Lua global functions. Crash reporting is switched on after the first successful login.
@@ -3503,7 +3582,7 @@ function CS.SDKManager:Deinitialize() end
 ---Destroys the object at the end of the current frame (assets at once).
 ---@param o CS.Engine.EngineObject
 function CS.SDKManager.Destroy(o) end
----Destroys the object now. Not allowed while the frame loop walks behaviours; use EngineObject), which defers to the end of the frame.
+---Destroys the object now. Not allowed while the frame loop walks behaviours; use Destroy, which defers to the end of the frame.
 ---@param o CS.Engine.EngineObject
 function CS.SDKManager.DestroyImmediate(o) end
 function CS.SDKManager:DestroySelf() end
@@ -3513,7 +3592,7 @@ function CS.SDKManager:Dispose() end
 function CS.SDKManager.DontDestroyOnLoad(o) end
 ---@return any
 function CS.SDKManager.FindFirstObjectOfType() end
----@return any
+---@return CS.System.Collections.Generic.List<any>
 function CS.SDKManager.FindObjectsOfType() end
 ---@return any
 ---@overload fun(self: CS.SDKManager, t: any): CS.Engine.Component
@@ -3663,7 +3742,7 @@ function CS.ScrollListAdapter:CompareTag(t) end
 ---Destroys the object at the end of the current frame (assets at once).
 ---@param o CS.Engine.EngineObject
 function CS.ScrollListAdapter.Destroy(o) end
----Destroys the object now. Not allowed while the frame loop walks behaviours; use EngineObject), which defers to the end of the frame.
+---Destroys the object now. Not allowed while the frame loop walks behaviours; use Destroy, which defers to the end of the frame.
 ---@param o CS.Engine.EngineObject
 function CS.ScrollListAdapter.DestroyImmediate(o) end
 ---Keeps a root object (or the root of the given object) alive across scene loads.
@@ -3671,7 +3750,7 @@ function CS.ScrollListAdapter.DestroyImmediate(o) end
 function CS.ScrollListAdapter.DontDestroyOnLoad(o) end
 ---@return any
 function CS.ScrollListAdapter.FindFirstObjectOfType() end
----@return any
+---@return CS.System.Collections.Generic.List<any>
 function CS.ScrollListAdapter.FindObjectsOfType() end
 ---@return any
 ---@overload fun(self: CS.ScrollListAdapter, t: any): CS.Engine.Component
@@ -3737,7 +3816,7 @@ function CS.ScrollListItem:CompareTag(t) end
 ---Destroys the object at the end of the current frame (assets at once).
 ---@param o CS.Engine.EngineObject
 function CS.ScrollListItem.Destroy(o) end
----Destroys the object now. Not allowed while the frame loop walks behaviours; use EngineObject), which defers to the end of the frame.
+---Destroys the object now. Not allowed while the frame loop walks behaviours; use Destroy, which defers to the end of the frame.
 ---@param o CS.Engine.EngineObject
 function CS.ScrollListItem.DestroyImmediate(o) end
 ---Keeps a root object (or the root of the given object) alive across scene loads.
@@ -3745,7 +3824,7 @@ function CS.ScrollListItem.DestroyImmediate(o) end
 function CS.ScrollListItem.DontDestroyOnLoad(o) end
 ---@return any
 function CS.ScrollListItem.FindFirstObjectOfType() end
----@return any
+---@return CS.System.Collections.Generic.List<any>
 function CS.ScrollListItem.FindObjectsOfType() end
 ---@return any
 ---@overload fun(self: CS.ScrollListItem, t: any): CS.Engine.Component
@@ -3796,19 +3875,6 @@ function CS.ScrollListItem:ToString() end
 ---@overload fun(data: any, size: CS.System.Numerics.Vector2): CS.ScrollListItemModel
 CS.ScrollListItemModel = {}
 
----Whether a game-server list fetched from the resource server may be used. The list decides where the session connects (and so who sees the player's login), so it is signed with the publisher's key as the resource list is: "serverlist.json.sig" beside it signs the line "serverlist.json" and then the file's bytes.
----@class CS.ServerListTrust
----@field FileName string Name of the server list on the resource server; its signature file adds ".sig".
-CS.ServerListTrust = {}
----The list's text when signature signs it with a trusted key, else null with the reason logged. Texts are the bodies as fetched (UTF-8); with the development flag the list is taken unchecked.
----@param list string
----@param signature string
----@return string
-function CS.ServerListTrust.Checked(list, signature) end
----Also trusts lists signed with this public key until the runtime ends (a list this process serves itself).
----@param publicKeyPem string
-function CS.ServerListTrust.TrustRunKey(publicKeyPem) end
-
 ---Caps the level of detail of the shader of the renderer it sits on, every frame, so that a changed ShaderLODNUM takes effect; the cap holds for every material using that shader.
 ---@class CS.SetShaderLOD : CS.Engine.Behaviour
 ---@field ShaderLODNUM integer
@@ -3828,7 +3894,7 @@ function CS.SetShaderLOD:CompareTag(t) end
 ---Destroys the object at the end of the current frame (assets at once).
 ---@param o CS.Engine.EngineObject
 function CS.SetShaderLOD.Destroy(o) end
----Destroys the object now. Not allowed while the frame loop walks behaviours; use EngineObject), which defers to the end of the frame.
+---Destroys the object now. Not allowed while the frame loop walks behaviours; use Destroy, which defers to the end of the frame.
 ---@param o CS.Engine.EngineObject
 function CS.SetShaderLOD.DestroyImmediate(o) end
 ---Keeps a root object (or the root of the given object) alive across scene loads.
@@ -3836,7 +3902,7 @@ function CS.SetShaderLOD.DestroyImmediate(o) end
 function CS.SetShaderLOD.DontDestroyOnLoad(o) end
 ---@return any
 function CS.SetShaderLOD.FindFirstObjectOfType() end
----@return any
+---@return CS.System.Collections.Generic.List<any>
 function CS.SetShaderLOD.FindObjectsOfType() end
 ---@return any
 ---@overload fun(self: CS.SetShaderLOD, t: any): CS.Engine.Component
@@ -3911,7 +3977,7 @@ function CS.ShaderHanger:CompareTag(t) end
 ---Destroys the object at the end of the current frame (assets at once).
 ---@param o CS.Engine.EngineObject
 function CS.ShaderHanger.Destroy(o) end
----Destroys the object now. Not allowed while the frame loop walks behaviours; use EngineObject), which defers to the end of the frame.
+---Destroys the object now. Not allowed while the frame loop walks behaviours; use Destroy, which defers to the end of the frame.
 ---@param o CS.Engine.EngineObject
 function CS.ShaderHanger.DestroyImmediate(o) end
 ---Keeps a root object (or the root of the given object) alive across scene loads.
@@ -3919,7 +3985,7 @@ function CS.ShaderHanger.DestroyImmediate(o) end
 function CS.ShaderHanger.DontDestroyOnLoad(o) end
 ---@return any
 function CS.ShaderHanger.FindFirstObjectOfType() end
----@return any
+---@return CS.System.Collections.Generic.List<any>
 function CS.ShaderHanger.FindObjectsOfType() end
 ---@return any
 ---@overload fun(self: CS.ShaderHanger, t: any): CS.Engine.Component
@@ -3964,7 +4030,6 @@ function CS.ShaderHanger:ToString() end
 
 ---One HTTP request with a time-out and a single callback. Each request lives on its own persistent scene object, which goes away when the request completes or times out.
 ---@class CS.SimpleHttp : CS.Engine.Behaviour
----@field DefaultMaxBodyBytes integer Most body bytes a request takes unless its maxBytes says otherwise: server lists and short answers.
 ---@field newInstance CS.SimpleHttp A new helper on a new unnamed scene object that survives scene loads.
 ---@field enabled boolean Whether the behaviour wants its callbacks; effective only while its object is active.
 ---@field hideFlags any Keeps the object out of saving and unused-asset unloading.
@@ -3981,7 +4046,7 @@ function CS.SimpleHttp:CompareTag(t) end
 ---Destroys the object at the end of the current frame (assets at once).
 ---@param o CS.Engine.EngineObject
 function CS.SimpleHttp.Destroy(o) end
----Destroys the object now. Not allowed while the frame loop walks behaviours; use EngineObject), which defers to the end of the frame.
+---Destroys the object now. Not allowed while the frame loop walks behaviours; use Destroy, which defers to the end of the frame.
 ---@param o CS.Engine.EngineObject
 function CS.SimpleHttp.DestroyImmediate(o) end
 ---Keeps a root object (or the root of the given object) alive across scene loads.
@@ -3989,7 +4054,7 @@ function CS.SimpleHttp.DestroyImmediate(o) end
 function CS.SimpleHttp.DontDestroyOnLoad(o) end
 ---@return any
 function CS.SimpleHttp.FindFirstObjectOfType() end
----@return any
+---@return CS.System.Collections.Generic.List<any>
 function CS.SimpleHttp.FindObjectsOfType() end
 ---@return any
 ---@overload fun(self: CS.SimpleHttp, t: any): CS.Engine.Component
@@ -4008,13 +4073,13 @@ function CS.SimpleHttp:GetComponentsInChildren(includeInactive) end
 ---@return integer
 function CS.SimpleHttp:GetInstanceID() end
 ---@param url string
----@param formData any
+---@param formData CS.System.Collections.Generic.Dictionary<string, string>
 ---@param byteData string
 ---@param callback function
 ---@param timeOut? number
 function CS.SimpleHttp.HttpGet(url, formData, byteData, callback, timeOut) end
 ---@param url string
----@param formData any
+---@param formData CS.System.Collections.Generic.Dictionary<string, string>
 ---@param byteData string
 ---@param callback function
 ---@param timeOut? number
@@ -4078,7 +4143,7 @@ CS.SpineChangeSkin = {}
 ---@param width integer
 ---@param height integer
 function CS.SpineChangeSkin:ChangeShin(slot, attachmentName, sprite, offsetX, offsetY, width, height) end
----The same as Int32) with an image of the whole texture (pivot in the centre).
+---The same as ChangeShin with an image of the whole texture (pivot in the centre).
 ---@param slot string
 ---@param attachmentName string
 ---@param texture2d CS.Engine.Texture2D
@@ -4091,7 +4156,7 @@ function CS.SpineChangeSkin:CompareTag(t) end
 ---Destroys the object at the end of the current frame (assets at once).
 ---@param o CS.Engine.EngineObject
 function CS.SpineChangeSkin.Destroy(o) end
----Destroys the object now. Not allowed while the frame loop walks behaviours; use EngineObject), which defers to the end of the frame.
+---Destroys the object now. Not allowed while the frame loop walks behaviours; use Destroy, which defers to the end of the frame.
 ---@param o CS.Engine.EngineObject
 function CS.SpineChangeSkin.DestroyImmediate(o) end
 ---Keeps a root object (or the root of the given object) alive across scene loads.
@@ -4099,7 +4164,7 @@ function CS.SpineChangeSkin.DestroyImmediate(o) end
 function CS.SpineChangeSkin.DontDestroyOnLoad(o) end
 ---@return any
 function CS.SpineChangeSkin.FindFirstObjectOfType() end
----@return any
+---@return CS.System.Collections.Generic.List<any>
 function CS.SpineChangeSkin.FindObjectsOfType() end
 ---A clone of the template (slot, name) of skin tSkinName drawn with sprite, or none.
 ---@param slotIndex integer
@@ -4181,7 +4246,7 @@ function CS.SpriteAtlasBinder:CompareTag(t) end
 ---Destroys the object at the end of the current frame (assets at once).
 ---@param o CS.Engine.EngineObject
 function CS.SpriteAtlasBinder.Destroy(o) end
----Destroys the object now. Not allowed while the frame loop walks behaviours; use EngineObject), which defers to the end of the frame.
+---Destroys the object now. Not allowed while the frame loop walks behaviours; use Destroy, which defers to the end of the frame.
 ---@param o CS.Engine.EngineObject
 function CS.SpriteAtlasBinder.DestroyImmediate(o) end
 ---Keeps a root object (or the root of the given object) alive across scene loads.
@@ -4189,7 +4254,7 @@ function CS.SpriteAtlasBinder.DestroyImmediate(o) end
 function CS.SpriteAtlasBinder.DontDestroyOnLoad(o) end
 ---@return any
 function CS.SpriteAtlasBinder.FindFirstObjectOfType() end
----@return any
+---@return CS.System.Collections.Generic.List<any>
 function CS.SpriteAtlasBinder.FindObjectsOfType() end
 ---@return CS.Engine.SpriteAtlas
 function CS.SpriteAtlasBinder:GetAtlas() end
@@ -4333,6 +4398,66 @@ function CS.StreamBufferPool.RecycleBuffer(buffer) end
 ---@param stream CS.StreamBuffer
 function CS.StreamBufferPool.RecycleStream(stream) end
 
+---One cell's data carried on a scene object for map tools; nothing at run time reads it.
+---@class CS.TileAttr : CS.Engine.Component
+---@field flag integer
+---@field hideFlags any Keeps the object out of saving and unused-asset unloading.
+---@field m integer
+---@field n integer
+---@field name string The object's name.
+---@field sceneObject CS.Engine.SceneObject The scene object this component is attached to.
+---@field tag string Tag of the owning object.
+---@field transform CS.Engine.Transform The transform of the owning scene object.
+---@overload fun(): CS.TileAttr
+CS.TileAttr = {}
+---@param t string
+---@return boolean
+function CS.TileAttr:CompareTag(t) end
+---Destroys the object at the end of the current frame (assets at once).
+---@param o CS.Engine.EngineObject
+function CS.TileAttr.Destroy(o) end
+---Destroys the object now. Not allowed while the frame loop walks behaviours; use Destroy, which defers to the end of the frame.
+---@param o CS.Engine.EngineObject
+function CS.TileAttr.DestroyImmediate(o) end
+---Keeps a root object (or the root of the given object) alive across scene loads.
+---@param o CS.Engine.SceneObject
+function CS.TileAttr.DontDestroyOnLoad(o) end
+---@return any
+function CS.TileAttr.FindFirstObjectOfType() end
+---@return CS.System.Collections.Generic.List<any>
+function CS.TileAttr.FindObjectsOfType() end
+---@return any
+---@overload fun(self: CS.TileAttr, t: any): CS.Engine.Component
+function CS.TileAttr:GetComponent() end
+---@param includeInactive? boolean
+---@return any
+function CS.TileAttr:GetComponentInChildren(includeInactive) end
+---@return any
+function CS.TileAttr:GetComponentInParent() end
+---@return any[]
+function CS.TileAttr:GetComponents() end
+---@param includeInactive? boolean
+---@return any[]
+function CS.TileAttr:GetComponentsInChildren(includeInactive) end
+---A number unique to this object for the whole process.
+---@return integer
+function CS.TileAttr:GetInstanceID() end
+---Deep copy of an object tree into the active scene (or under parent). Components are copied field by field; references into the copied tree point at the copies.
+---@param original CS.Engine.SceneObject
+---@param parent? CS.Engine.Transform
+---@return CS.Engine.SceneObject
+---@overload fun(original: any, parent?: CS.Engine.Transform): any
+function CS.TileAttr.Instantiate(original, parent) end
+---Null-safe live-object test.
+---@param o CS.Engine.EngineObject
+---@return boolean
+function CS.TileAttr.IsAlive(o) end
+---The live-object test: false once the object has been destroyed.
+---@return boolean
+function CS.TileAttr:IsAlive() end
+---@return string
+function CS.TileAttr:ToString() end
+
 ---Leaves fading after-images behind a moving character: while IsTrailing is on, every offsetTime seconds the character's current meshes are copied into a snapshot under "SnapPool", tinted with the two-colour tint shader, faded to nothing over showTime seconds and parked in the pool of direction, from which later snapshots of that direction are reused oldest first.
 ---@class CS.TrailingEffect : CS.Engine.Behaviour
 ---@field SnapPoolName string
@@ -4365,7 +4490,7 @@ function CS.TrailingEffect:CompareTag(t) end
 ---Destroys the object at the end of the current frame (assets at once).
 ---@param o CS.Engine.EngineObject
 function CS.TrailingEffect.Destroy(o) end
----Destroys the object now. Not allowed while the frame loop walks behaviours; use EngineObject), which defers to the end of the frame.
+---Destroys the object now. Not allowed while the frame loop walks behaviours; use Destroy, which defers to the end of the frame.
 ---@param o CS.Engine.EngineObject
 function CS.TrailingEffect.DestroyImmediate(o) end
 ---Keeps a root object (or the root of the given object) alive across scene loads.
@@ -4373,7 +4498,7 @@ function CS.TrailingEffect.DestroyImmediate(o) end
 function CS.TrailingEffect.DontDestroyOnLoad(o) end
 ---@return any
 function CS.TrailingEffect.FindFirstObjectOfType() end
----@return any
+---@return CS.System.Collections.Generic.List<any>
 function CS.TrailingEffect.FindObjectsOfType() end
 ---@return any
 ---@overload fun(self: CS.TrailingEffect, t: any): CS.Engine.Component
@@ -4461,7 +4586,7 @@ function CS.UIEventListener:CompareTag(t) end
 ---Destroys the object at the end of the current frame (assets at once).
 ---@param o CS.Engine.EngineObject
 function CS.UIEventListener.Destroy(o) end
----Destroys the object now. Not allowed while the frame loop walks behaviours; use EngineObject), which defers to the end of the frame.
+---Destroys the object now. Not allowed while the frame loop walks behaviours; use Destroy, which defers to the end of the frame.
 ---@param o CS.Engine.EngineObject
 function CS.UIEventListener.DestroyImmediate(o) end
 ---Keeps a root object (or the root of the given object) alive across scene loads.
@@ -4469,7 +4594,7 @@ function CS.UIEventListener.DestroyImmediate(o) end
 function CS.UIEventListener.DontDestroyOnLoad(o) end
 ---@return any
 function CS.UIEventListener.FindFirstObjectOfType() end
----@return any
+---@return CS.System.Collections.Generic.List<any>
 function CS.UIEventListener.FindObjectsOfType() end
 ---The listener on the object, added when it has none.
 ---@param go CS.Engine.SceneObject
@@ -4573,7 +4698,7 @@ function CS.UINoticeTip:CompareTag(t) end
 ---Destroys the object at the end of the current frame (assets at once).
 ---@param o CS.Engine.EngineObject
 function CS.UINoticeTip.Destroy(o) end
----Destroys the object now. Not allowed while the frame loop walks behaviours; use EngineObject), which defers to the end of the frame.
+---Destroys the object now. Not allowed while the frame loop walks behaviours; use Destroy, which defers to the end of the frame.
 ---@param o CS.Engine.EngineObject
 function CS.UINoticeTip.DestroyImmediate(o) end
 function CS.UINoticeTip:DestroySelf() end
@@ -4583,7 +4708,7 @@ function CS.UINoticeTip:Dispose() end
 function CS.UINoticeTip.DontDestroyOnLoad(o) end
 ---@return any
 function CS.UINoticeTip.FindFirstObjectOfType() end
----@return any
+---@return CS.System.Collections.Generic.List<any>
 function CS.UINoticeTip.FindObjectsOfType() end
 ---@return any
 ---@overload fun(self: CS.UINoticeTip, t: any): CS.Engine.Component
@@ -4686,10 +4811,10 @@ CS.VerticalLayoutSettings = {}
 ---@field ContentHeight number
 ---@field ContentWidth number
 ---@field ItemCount integer
----@field _itemModels any
+---@field _itemModels CS.System.Collections.Generic.List<CS.ScrollListItemModel>
 ---@field _proxy CS.ScrollListAdapter
----@field _recycledItems any
----@field _showingItems any
+---@field _recycledItems CS.System.Collections.Generic.List<CS.ScrollListItem>
+---@field _showingItems CS.System.Collections.Generic.Dictionary<CS.ScrollListItemModel, CS.ScrollListItem>
 ---@field _updateData CS.UpdateData
 ---@field content CS.Engine.UI.RectTransform
 ---@field contentRenderStartPos number
@@ -4725,9 +4850,9 @@ function CS.VerticalScrollList:Destroy() end
 ---@return CS.ScrollListItem
 function CS.VerticalScrollList:GetCellByIdx(idx) end
 ---The data of every model, in display order (what scripts read: generic methods stay native).
----@return any
+---@return CS.System.Collections.Generic.List<any>
 function CS.VerticalScrollList:GetDatas() end
----@return any
+---@return CS.System.Collections.Generic.List<any>
 function CS.VerticalScrollList:GetDatasCopy() end
 ---How far the view can still scroll right (x) and down (y).
 ---@return CS.System.Numerics.Vector2
@@ -4839,7 +4964,7 @@ function CS.XLuaHelper.IELoadResourceAsync(path, assetType, cb) end
 function CS.XLuaHelper.IsOnMobile() end
 ---@return boolean
 function CS.XLuaHelper.IsTouch() end
----Starts EngineObject}) on the routine service (untracked) and returns its handle.
+---Starts IELoadResourceAsync on the routine service (untracked) and returns its handle.
 ---@param path string
 ---@param assetType any
 ---@param cb function
@@ -4872,7 +4997,7 @@ function CS.XLuaHelper.OnPointerUp(go, cb) end
 ---@param hit CS.Engine.Physics.CastHit2D
 ---@param length number
 ---@param layer integer
----@return boolean
+---@return boolean, CS.Engine.Physics.CastHit2D hit
 function CS.XLuaHelper.RayFunction(origin, direction, hit, length, layer) end
 ---@param go CS.Engine.SceneObject
 function CS.XLuaHelper.RemoveButtonOnClick(go) end
@@ -5013,12 +5138,12 @@ function CS.XLuaManager:CallLuaFunction(dottedPath, ...) end
 function CS.XLuaManager:CompareTag(t) end
 ---The module loader: dotted module name → script bytes from the asset cache.
 ---@param filepath string
----@return string
+---@return string, string filepath
 function CS.XLuaManager:CustomLoader(filepath) end
 ---Destroys the object at the end of the current frame (assets at once).
 ---@param o CS.Engine.EngineObject
 function CS.XLuaManager.Destroy(o) end
----Destroys the object now. Not allowed while the frame loop walks behaviours; use EngineObject), which defers to the end of the frame.
+---Destroys the object now. Not allowed while the frame loop walks behaviours; use Destroy, which defers to the end of the frame.
 ---@param o CS.Engine.EngineObject
 function CS.XLuaManager.DestroyImmediate(o) end
 function CS.XLuaManager:DestroySelf() end
@@ -5028,7 +5153,7 @@ function CS.XLuaManager:Dispose() end
 function CS.XLuaManager.DontDestroyOnLoad(o) end
 ---@return any
 function CS.XLuaManager.FindFirstObjectOfType() end
----@return any
+---@return CS.System.Collections.Generic.List<any>
 function CS.XLuaManager.FindObjectsOfType() end
 ---@return any
 ---@overload fun(self: CS.XLuaManager, t: any): CS.Engine.Component
@@ -5096,6 +5221,7 @@ function CS.XLuaManager:ToString() end
 ---@field DebugToggleCaption string
 ---@field ErrorTextColor CS.Engine.Color
 ---@field ExceptionListColor CS.Engine.Color
+---@field GuiDepth integer GUI depth of the console: over everything the game draws.
 ---@field IgnoredArchiveMessage string An engine message that is noise on some devices and never worth showing.
 ---@field LogTextColor CS.Engine.Color
 ---@field LogWindowId integer
@@ -5128,7 +5254,7 @@ function CS.XLuaManager:ToString() end
 ---@field enabled boolean Whether the behaviour wants its callbacks; effective only while its object is active.
 ---@field hideFlags any Keeps the object out of saving and unused-asset unloading.
 ---@field isActiveAndEnabled boolean Enabled and on an active object.
----@field listExceptions any
+---@field listExceptions CS.System.Collections.Generic.List<string>
 ---@field name string The object's name.
 ---@field sceneObject CS.Engine.SceneObject The scene object this component is attached to.
 ---@field scrollPos CS.System.Numerics.Vector2
@@ -5141,7 +5267,7 @@ function CS.fpsPrint:ClearMessages() end
 ---Drops a message whose text equals the one right before it when collapse is on.
 ---@param messages any
 ---@param collapse boolean
----@return any
+---@return CS.System.Collections.Generic.List<any>
 function CS.fpsPrint.CollapseMessages(messages, collapse) end
 ---@param t string
 ---@return boolean
@@ -5149,17 +5275,17 @@ function CS.fpsPrint:CompareTag(t) end
 ---Destroys the object at the end of the current frame (assets at once).
 ---@param o CS.Engine.EngineObject
 function CS.fpsPrint.Destroy(o) end
----Destroys the object now. Not allowed while the frame loop walks behaviours; use EngineObject), which defers to the end of the frame.
+---Destroys the object now. Not allowed while the frame loop walks behaviours; use Destroy, which defers to the end of the frame.
 ---@param o CS.Engine.EngineObject
 function CS.fpsPrint.DestroyImmediate(o) end
 ---Keeps a root object (or the root of the given object) alive across scene loads.
 ---@param o CS.Engine.SceneObject
 function CS.fpsPrint.DontDestroyOnLoad(o) end
----@return any
+---@return CS.System.Collections.Generic.List<string>
 function CS.fpsPrint:ExceptionsSnapshot() end
 ---@return any
 function CS.fpsPrint.FindFirstObjectOfType() end
----@return any
+---@return CS.System.Collections.Generic.List<any>
 function CS.fpsPrint.FindObjectsOfType() end
 ---Colour of the frame-rate label: red below 10, yellow below 25, green otherwise.
 ---@param fps number
@@ -5209,7 +5335,7 @@ function CS.fpsPrint:StopRoutine(routine) end
 ---@return string
 function CS.fpsPrint:ToString() end
 ---The messages the log window shows, in order, with the collapse rule applied.
----@return any
+---@return CS.System.Collections.Generic.List<any>
 function CS.fpsPrint:VisibleMessages() end
 function CS.fpsPrint.setCloseError() end
 function CS.fpsPrint.setOpenError() end

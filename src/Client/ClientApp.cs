@@ -111,21 +111,27 @@ public static class ClientApp
                 if (resUrl is not null) XLuaHelper.setResUrl(resUrl);
                 if (server is not null) Shell.Boot.Setting.SERVER_LIST_URL = server.BaseUrl + ServerListFile;
                 if (runListKey is not null) Shell.Boot.ServerListTrust.TrustRunKey(runListKey);
-                if (o.AcceptUpdates || o.Autoplay) PromptAutoAnswer.Install();
-                else if (o.Headless) HeadlessPromptNotice.Install();
+                PromptAutoAnswer? answerer = o.AcceptUpdates || o.Autoplay ? PromptAutoAnswer.Install(launcherOnly: !o.Autoplay) : null;
+                if (answerer is null && o.Headless) HeadlessPromptNotice.Install();
                 var session = Demo.Play.DemoSession.instance;
                 session.playerName = o.Name?.Trim();
                 session.debug = o.Debug;
+                EngineLog.debugEnabled = o.Debug;
                 session.autoLogin = o.Autoplay || o.Soak is not null;
                 session.autoplay = o.Autoplay;
                 ToneScene.stallMs = o.StallMs ?? 0;
-                IEnumerable<string> texts;
-                if (unwritable is null) texts = ClientScenes.Build(o.Scene);
+                void BuildScene()
+                {
+                    ClientScenes.Build(o.Scene);
+                    if (o.Scene is not null) answerer?.GameBegan();
+                }
+                IEnumerable<string> texts = ClientScenes.Texts(o.Scene);
+                if (unwritable is null) BuildScene();
                 else
                 {
                     // The player is told before anything is lost; the run goes on once they have read it.
-                    texts = ClientScenes.Texts(o.Scene).Concat(StoreWritePrompt.Texts());
-                    StoreWritePrompt.Show(() => ClientScenes.Build(o.Scene));
+                    texts = texts.Concat(StoreWritePrompt.Texts());
+                    StoreWritePrompt.Show(BuildScene);
                 }
                 ReportFirstFrame(runtime, started);
 #if DEVELOPER_BUILD

@@ -52,7 +52,7 @@ public sealed record ClientOptions(bool Headless, int? Frames, string? Screensho
     private static readonly Option<string?> NameOption = new("--name") { Description = "Player name to log in with (remembered for next time)." };
     private static readonly Option<bool> ResetOption = new("--reset") { Description = "Start fresh: empty the data folder (downloads, settings, quest) first." };
     private static readonly Option<bool> AutoplayOption = new("--autoplay") { Description = "Scripted input plays the quest from login to reward, then exits; headless it runs in simulated time." };
-    private static readonly Option<bool> DebugOption = new("--debug") { Description = "Show the HUD's debug lines from the start (F3 toggles them)." };
+    private static readonly Option<bool> DebugOption = new("--debug") { Description = "Show the HUD's debug lines from the start (F3 toggles them) and log debug lines." };
     private static readonly Option<int?> StallMsOption = new("--stall-ms") { Description = "With --scene tone: the main thread sleeps this many milliseconds every 60 frames, to check that stalls are not heard." };
 
     /// <summary>Adds every flag to the command.</summary>

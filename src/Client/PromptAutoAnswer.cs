@@ -29,15 +29,29 @@ public sealed class PromptAutoAnswer : Behaviour
     /// <summary>Prompts answered so far.</summary>
     public int answered { get; private set; }
 
-    public static PromptAutoAnswer Install()
+    /// <summary>
+    /// Whether only the launcher's prompts are answered (<c>--accept-updates</c>): once the game has begun, its own
+    /// dialogs (a quest offered by the elder) are the player's to answer. The scripted player answers them all.
+    /// </summary>
+    public bool launcherOnly;
+
+    private bool gameBegan;
+
+    public static PromptAutoAnswer Install(bool launcherOnly = false)
     {
         var go = new SceneObject("PromptAutoAnswer");
         EngineObject.DontDestroyOnLoad(go);
-        return go.AddComponent<PromptAutoAnswer>();
+        var answer = go.AddComponent<PromptAutoAnswer>();
+        answer.launcherOnly = launcherOnly;
+        return answer;
     }
+
+    /// <summary>The run built a scene of the game itself, without the launcher: the launcher's prompts are over.</summary>
+    public void GameBegan() => gameBegan = true;
 
     protected override void LateUpdate()
     {
+        if (launcherOnly && (gameBegan || EngineObject.FindFirstObjectOfType<Shell.Scripting.XLuaManager>() is { HasGameStart: true })) return;
         var tip = EngineObject.FindFirstObjectOfType<UINoticeTip>();
         if (tip is not { IsShowing: true } || tip.UIGameObject is not { } window || !window.activeInHierarchy) return;
         if (answered > 0 && answerAt < 0)

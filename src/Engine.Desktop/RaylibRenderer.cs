@@ -190,21 +190,23 @@ public sealed class RaylibRenderer : IDisposable
     {
         Engine.Rect clip = default;
         bool scissor = false;
+        // The list is in GUI units: one scale takes it to the window's pixels.
+        float s = gui.scale;
         foreach (ref readonly var c in gui.Commands[from..to])
         {
             if (!scissor || c.clip != clip)
             {
                 if (scissor) Raylib.EndScissorMode();
                 clip = c.clip;
-                Raylib.BeginScissorMode((int)MathF.Floor(clip.x), (int)MathF.Floor(clip.y), (int)MathF.Ceiling(clip.width), (int)MathF.Ceiling(clip.height));
+                Raylib.BeginScissorMode((int)MathF.Floor(clip.x * s), (int)MathF.Floor(clip.y * s), (int)MathF.Ceiling(clip.width * s), (int)MathF.Ceiling(clip.height * s));
                 scissor = true;
             }
-            var rect = new Rectangle(c.rect.x, c.rect.y, c.rect.width, c.rect.height);
+            var rect = new Rectangle(c.rect.x * s, c.rect.y * s, c.rect.width * s, c.rect.height * s);
             switch (c.kind)
             {
                 case GuiDrawKind.Fill: Raylib.DrawRectangleRec(rect, ToRl(c.color)); break;
-                case GuiDrawKind.Outline: Raylib.DrawRectangleLinesEx(rect, 1, ToRl(c.color)); break;
-                case GuiDrawKind.Text: Font.Draw(c.Span, new Vector2(c.rect.x, c.rect.y), c.fontSize, ToRl(c.color)); break;
+                case GuiDrawKind.Outline: Raylib.DrawRectangleLinesEx(rect, MathF.Max(1, s), ToRl(c.color)); break;
+                case GuiDrawKind.Text: Font.Draw(c.Span, new Vector2(MathF.Round(rect.X), MathF.Round(rect.Y)), c.fontSize * s, ToRl(c.color)); break;
             }
         }
         if (scissor) Raylib.EndScissorMode();

@@ -99,6 +99,9 @@ public static class LuaBinder
 
     public static bool IsExposed(Type type) => exposed.ContainsKey(type);
 
+    /// <summary>Whether every closed form of this generic definition is exposed (<see cref="ExposeGeneric"/>).</summary>
+    public static bool IsGenericExposed(Type definition) => genericDefinitions.ContainsKey(definition);
+
     /// <summary>The exposed type with this full name, or null.</summary>
     public static Type? FindType(string luaName) => byName.TryGetValue(luaName, out var b) ? b.Type : null;
 

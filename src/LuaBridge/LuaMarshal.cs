@@ -92,6 +92,8 @@ internal static class LuaMarshal
             return Expression.Convert(Expression.Call(env, typeof(LuaEnv).GetMethod(nameof(LuaEnv.ReadDelegate))!, s, i, Expression.Constant(t)), t);
         if (t.IsArray && t.GetArrayRank() == 1)
             return Expression.Call(typeof(LuaMarshal).GetMethod(nameof(ReadArray))!.MakeGenericMethod(t.GetElementType()!), env, s, i);
+        if (IsList(t))
+            return Expression.Call(typeof(LuaMarshal).GetMethod(nameof(ReadList))!.MakeGenericMethod(t.GetGenericArguments()[0]), env, s, i);
         return Expression.Convert(Expression.Call(env, typeof(LuaEnv).GetMethod(nameof(LuaEnv.ReadObject))!, s, i, Expression.Constant(t)), t);
     }
 
@@ -144,6 +146,18 @@ internal static class LuaMarshal
         return result;
     }
 
+    private static bool IsList(Type t) => t.IsGenericType && t.GetGenericTypeDefinition() == typeof(List<>);
+
+    /// <summary>A native list from a Lua sequence (a new list), or the list itself when a script passes one back.</summary>
+    public static List<T>? ReadList<T>(LuaEnv env, Lua s, int idx)
+    {
+        var lt = s.Type(idx);
+        if (lt == LuaType.UserData)
+            return env.PeekObject(s, idx) as List<T> ?? throw BadArg(s, idx, typeof(List<T>).Name);
+        var items = ReadArray<T>(env, s, idx);
+        return items is null ? null : new List<T>(items);
+    }
+
     public static void PushString(Lua s, string? v)
     {
         if (v == null) s.PushNil();
@@ -181,8 +195,8 @@ internal static class LuaMarshal
         if (t == typeof(LuaTable)) return lt == LuaType.Table ? 0 : lt == LuaType.Nil ? 1 : -1;
         if (t == typeof(LuaFunctionRef)) return lt == LuaType.Function ? 0 : lt == LuaType.Nil ? 1 : -1;
         if (t == typeof(Type)) return env.TryReadType(s, idx) != null ? 0 : -1;
-        if ((t.IsArray || typeof(Delegate).IsAssignableFrom(t)) && lt != LuaType.UserData)
-            return lt is LuaType.Nil || (t.IsArray ? lt == LuaType.Table : lt == LuaType.Function) ? 1 : -1;
+        if ((t.IsArray || IsList(t) || typeof(Delegate).IsAssignableFrom(t)) && lt != LuaType.UserData)
+            return lt is LuaType.Nil || (t.IsArray || IsList(t) ? lt == LuaType.Table : lt == LuaType.Function) ? 1 : -1;
         if (lt == LuaType.Nil) return t.IsValueType ? -1 : 1;
         if (lt != LuaType.UserData) return -1;
         var o = env.PeekObject(s, idx);

@@ -5,7 +5,7 @@ internal static class LuaSupport
 {
     public const string Source = """
 local ERR = ...
-local error, tostring, next = error, tostring, next
+local error, tostring, next, type = error, tostring, next, type
 local H = {}
 
 -- Native functions return ERR, message instead of raising: raising from native code would unwind managed frames.
@@ -38,6 +38,8 @@ function H.instance(tname, methods, getters, setters, gc, tostr, eq)
     end
     local m = methods[k]
     if m ~= nil then return m end
+    -- Lists and other indexed objects: o[i] is o:get_Item(i), counted from 0 as in native code and arrays.
+    if type(k) == "number" and methods.get_Item ~= nil then return methods.get_Item(o, k) end
     error("'" .. tostring(k) .. "' is not an exposed member of " .. tname, 2)
   end
   mt.__newindex = function(o, k, v)
@@ -47,6 +49,7 @@ function H.instance(tname, methods, getters, setters, gc, tostr, eq)
       if r == ERR then error(e, 2) end
       return
     end
+    if type(k) == "number" and methods.set_Item ~= nil then return methods.set_Item(o, k, v) end
     error("'" .. tostring(k) .. "' is not a writable exposed member of " .. tname, 2)
   end
   return mt

@@ -29,6 +29,38 @@ public sealed class LuaApiTests
         Assert.True(problems.Count == 0, string.Join("\n", problems));
     }
 
+    [Fact]
+    public void TheReferenceReadsCrossReferencesRefResultsAndListTypesAsScriptsSeeThem()
+    {
+        LuaApiCommand.Files();
+        var md = LuaApiReference.Generate()["docs/lua-api.md"];
+        Assert.DoesNotContain("use EngineObject), which defers", md);
+        Assert.Contains("use Destroy, which defers", md);
+        Assert.Contains("The same as ChangeShin with", md);
+        Assert.DoesNotContain("The same as Int32) with", md);
+        Assert.Contains("- `obj:getNextMN(m: integer, n: integer)` → `integer m, integer n` — Takes the next cell", md);
+        Assert.Contains("- `obj:GetPathPoints()` → `CS.System.Collections.Generic.List<CS.System.Numerics.Vector2>`", md);
+    }
+
+    [Fact]
+    public void TheScriptNamesInTheReadmeAndDocsAreOnesScriptsCanReach()
+    {
+        LuaApiCommand.Files();
+        var root = RepoRoot();
+        var pages = Directory.GetFiles(Path.Combine(root, "docs"), "*.md").Where(f => !f.EndsWith("lua-api.md", StringComparison.Ordinal))
+            .Append(Path.Combine(root, "README.md"));
+        var problems = new List<string>();
+        foreach (var page in pages)
+        {
+            var names = System.Text.RegularExpressions.Regex.Matches(File.ReadAllText(page), @"`[^`\n]*?(CS(?:\.[A-Za-z_][A-Za-z0-9_]*)+)")
+                .Select(m => m.Groups[1].Value).Distinct();
+            foreach (var name in names)
+                problems.AddRange(LuaScriptChecker.Check(Path.GetFileName(page), "local _ = " + name)
+                    .Where(p => p.ToString().Contains("is not an exposed type or namespace")).Select(p => p.ToString()));
+        }
+        Assert.True(problems.Count == 0, string.Join("\n", problems));
+    }
+
     [Theory]
     [InlineData("CS.Logger.Log('x', 1, 2)", null)]
     [InlineData("local L = CS.Logger\nL.LogStackTrace('trace')", null)]

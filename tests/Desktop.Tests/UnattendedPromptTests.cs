@@ -40,6 +40,28 @@ public class UnattendedPromptTests
         void Record(string text, string stack, LogType type) => log.Add(text);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Accepting_updates_answers_the_launchers_prompts_but_not_the_games_dialogs_once_it_has_begun(bool launcherOnly)
+    {
+        using var run = new HeadlessRunner(frameSeconds: 0.1);
+        var tip = UINoticeTip.Instance;
+        tip.UIGameObject = EngineObject.Instantiate(NoticeTipTemplate.Build());
+        var answer = PromptAutoAnswer.Install(launcherOnly);
+        int updates = 0, quests = 0;
+        tip.ShowTwoButtonTip("更新提示", "本次更新需要下載1.5MB資源！", "確定", "取消", () => updates++, null);
+        run.Frames(3);
+        Assert.Equal(1, updates);
+
+        // The game begins; the elder offers his quest.
+        answer.GameBegan();
+        tip.ShowTwoButtonTip("村長", "幫我打倒三隻史萊姆好嗎？", "接受", "拒絕", () => quests++, null);
+        run.Frames(50);
+        Assert.Equal(launcherOnly ? 0 : 1, quests);
+        Assert.Equal(launcherOnly, tip.IsShowing && tip.UIGameObject!.activeInHierarchy);
+    }
+
     [Fact]
     public void A_headless_run_names_each_prompt_it_waits_on_and_the_flag_that_answers_it()
     {

@@ -69,8 +69,8 @@ public sealed class GameMenu : Behaviour
         on ??= new GuiStyle(Gui.skin.label) { normal = { background = new Color(1f, 0.8f, 0.35f, 1f) } };
         off ??= new GuiStyle(Gui.skin.label) { normal = { background = new Color(0.3f, 0.28f, 0.36f, 1f) } };
         // Dim the game behind the menu.
-        Gui.Label(new Rect(0, 0, Screen.width, Screen.height), "", dim);
-        float w = 420, h = 330, x = (Screen.width - w) / 2, y = (Screen.height - h) / 2;
+        Gui.Label(new Rect(0, 0, Gui.screenSize.X, Gui.screenSize.Y), "", dim);
+        float w = 420, h = 330, x = (Gui.screenSize.X - w) / 2, y = (Gui.screenSize.Y - h) / 2;
         Gui.Label(new Rect(x, y, w, h), "", box);
         Gui.Label(new Rect(x, y + 14, w, 36), Title, title);
         if (Gui.Button(new Rect(x + 60, y + 66, w - 120, 44), "繼續遊戲", button)) isOpen = false;

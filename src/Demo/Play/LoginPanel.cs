@@ -81,8 +81,8 @@ public sealed class LoginPanel : Behaviour
     protected override void OnGUI()
     {
         Styles();
-        Gui.Label(new Rect(0, 0, Screen.width, Screen.height), "", bg);
-        float w = 520, h = 420, x = (Screen.width - w) / 2, y = (Screen.height - h) / 2;
+        Gui.Label(new Rect(0, 0, Gui.screenSize.X, Gui.screenSize.Y), "", bg);
+        float w = 520, h = 420, x = (Gui.screenSize.X - w) / 2, y = (Gui.screenSize.Y - h) / 2;
         Gui.Label(new Rect(x, y, w, h), "", card);
         Gui.Label(new Rect(x, y + 20, w, 56), GameTitle, titleStyle);
         Gui.Label(new Rect(x + 40, y + 96, 200, 28), "角色名字", label);

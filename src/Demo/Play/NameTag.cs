@@ -28,8 +28,9 @@ public sealed class NameTag : Behaviour
         // A name belongs to the world: dialogs and the HUD cover it.
         Gui.depth = Gui.WorldDepth;
         var p = transform.position;
-        var screen = cam!.WorldToScreenPoint(new Vector3(p.X, p.Y + height, p.Z));
-        if (screen.Z < 0f) return;
+        var world = cam!.WorldToScreenPoint(new Vector3(p.X, p.Y + height, p.Z));
+        if (world.Z < 0f) return;
+        var screen = Gui.ScreenToGui(new Vector2(world.X, world.Y));
         centred ??= new GuiStyle(Gui.skin.label) { alignment = TextAnchor.LowerCenter, fontSize = 16 };
         shadow ??= new GuiStyle(centred) { normal = { textColor = new Color(0.05f, 0.04f, 0.08f, 0.9f) } };
         centred.normal.textColor = color;

@@ -56,7 +56,7 @@ public sealed partial class PlayHud
     private void DrawHelp()
     {
         float w = 460, h = 300;
-        var r = new Rect((Screen.width - w) / 2, (Screen.height - h) / 2, w, h);
+        var r = new Rect((Gui.screenSize.X - w) / 2, (Gui.screenSize.Y - h) / 2, w, h);
         Gui.Label(r, HelpText, helpBox);
         Gui.Label(new Rect(r.x + 18, r.y + 10, w - 36, 30), "按鍵說明", title);
     }

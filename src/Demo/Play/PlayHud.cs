@@ -77,7 +77,7 @@ public sealed partial class PlayHud : Behaviour
         if (noticeShowing)
         {
             float w = 560;
-            Gui.Label(new Rect((Screen.width - w) / 2, 86, w, 44), notice, banner);
+            Gui.Label(new Rect((Gui.screenSize.X - w) / 2, 86, w, 44), notice, banner);
         }
         Gui.Label(new Rect(10, 166, 330, 24), KeyHint, hint);
         if (helpVisible) DrawHelp();

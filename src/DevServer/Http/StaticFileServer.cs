@@ -37,8 +37,19 @@ public sealed partial class StaticFileServer : IDisposable
     /// <summary>Raised on a connection's thread as each request is answered (before its body is sent).</summary>
     public event Action<ServedRequest>? Answered;
 
-    /// <summary>Every request answered so far, in order of answer.</summary>
+    /// <summary>
+    /// The latest requests answered, in order of answer: at most <see cref="RequestLogLimit"/>, older ones dropped,
+    /// so a server that answers millions of requests (a benchmark, a long soak) keeps a bounded log.
+    /// </summary>
     public IReadOnlyList<ServedRequest> Requests => served.ToArray();
+
+    /// <summary>How many requests <see cref="Requests"/> keeps.</summary>
+    public int RequestLogLimit { get; set; } = 10_000;
+
+    /// <summary>Requests answered since the start, the dropped ones included.</summary>
+    public long AnsweredCount => Interlocked.Read(ref answeredCount);
+
+    private long answeredCount;
 
     private StaticFileServer(string root, TcpListener listener)
     {
@@ -66,7 +77,7 @@ public sealed partial class StaticFileServer : IDisposable
         return new StaticFileServer(full, listener);
     }
 
-    /// <summary>How many requests for exactly this path were answered with the given status (any status when null).</summary>
+    /// <summary>How many of the requests kept (<see cref="Requests"/>) were for exactly this path and answered with the given status (any status when null).</summary>
     public int CountOf(string path, int? status = null) =>
         served.Count(r => r.Path == path && (status == null || r.Status == status));
 
@@ -211,6 +222,8 @@ public sealed partial class StaticFileServer : IDisposable
     {
         var request = new ServedRequest(method, path, status);
         served.Enqueue(request);
+        Interlocked.Increment(ref answeredCount);
+        while (served.Count > Math.Max(0, RequestLogLimit)) served.TryDequeue(out _);
         Answered?.Invoke(request);
     }
 

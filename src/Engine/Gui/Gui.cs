@@ -53,6 +53,12 @@ public static class Gui
     /// </summary>
     public const int WorldDepth = 1000;
 
+    /// <summary>The screen's size in GUI units (what a full-screen panel covers).</summary>
+    public static System.Numerics.Vector2 screenSize => GuiContext.Require().screenSize;
+
+    /// <summary>A point in screen pixels (a camera's world-to-screen result) in GUI units.</summary>
+    public static System.Numerics.Vector2 ScreenToGui(System.Numerics.Vector2 pixels) => pixels / GuiContext.Require().scale;
+
     public static string tooltip => GuiContext.current?.tooltip ?? "";
 
     /// <summary>Whether this call runs in the layout pass (nothing is drawn, no input is seen).</summary>

@@ -21,8 +21,11 @@ public sealed partial class GuiContext
     /// <summary>The styles in use.</summary>
     public GuiSkin skin = GuiSkin.CreateDefault();
 
-    /// <summary>Size of the screen the GUI covers.</summary>
+    /// <summary>Size of the screen the GUI covers, in GUI units.</summary>
     public Vector2 screenSize = new(1334, 750);
+
+    /// <summary>Screen pixels per GUI unit; the draw list is in GUI units and the backend multiplies.</summary>
+    public float scale = 1f;
 
     /// <summary>Control that holds the pointer (pressed and not yet released), 0 for none.</summary>
     public int hotControl { get; private set; }
@@ -108,6 +111,7 @@ public sealed partial class GuiContext
             DrawList.Clear();
             for (int i = 0; i < _layerCount; i++) DrawList.items.AddRange(_layers[i]);
             DrawList.SortByDepth();
+            DrawList.scale = scale;
             tooltip = _tooltipNow;
             if (input.mouseUp || !input.mouseHeld && !input.mouseDown) hotControl = 0;
         }

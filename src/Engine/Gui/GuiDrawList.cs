@@ -5,6 +5,9 @@ public sealed class GuiDrawList
 {
     internal readonly List<GuiDrawCommand> items = new();
 
+    /// <summary>Screen pixels per unit of the commands' rectangles, clips and font sizes.</summary>
+    public float scale { get; internal set; } = 1f;
+
     /// <summary>Number of commands.</summary>
     public int Count => items.Count;
 

@@ -27,6 +27,20 @@ public static class GuiSystem
     /// </summary>
     public static Action? betweenPasses;
 
+    /// <summary>
+    /// The screen the GUI is laid out for: on any other, GUI units are scaled by <see cref="ScaleFor"/> (the same for
+    /// both axes), so a HUD made for this size keeps its proportions in a small window and its reach in a large one.
+    /// </summary>
+    public static System.Numerics.Vector2 referenceResolution = new(1334, 750);
+
+    /// <summary>Screen pixels per GUI unit on a screen of this size: the smaller of its two ratios to the reference.</summary>
+    public static float ScaleFor(int width, int height)
+    {
+        var r = referenceResolution;
+        if (width <= 0 || height <= 0 || r.X <= 0 || r.Y <= 0) return 1f;
+        return MathF.Min(width / r.X, height / r.Y);
+    }
+
     /// <summary>What the last GUI pass drew.</summary>
     public static GuiDrawList DrawList => context.DrawList;
 
@@ -44,8 +58,11 @@ public static class GuiSystem
     {
         if (rt != s_runtime) return;
         var c = context;
-        c.screenSize = new System.Numerics.Vector2(Screen.width, Screen.height);
+        float s = ScaleFor(Screen.width, Screen.height);
+        c.scale = s;
+        c.screenSize = new System.Numerics.Vector2(Screen.width / s, Screen.height / s);
         var input = ReadInput();
+        input.mousePosition /= s;
         c.BeginPass(input, layout: true);
         try { rt.Behaviours.Call(FramePhase.Gui); }
         finally { c.EndPass(); }

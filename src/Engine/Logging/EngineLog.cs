@@ -29,7 +29,16 @@ public static class EngineLog
     /// <summary>Lowest type written to the console and file; Log writes everything.</summary>
     public static LogType filter { get; set; } = LogType.Log;
 
+    /// <summary>Whether <see cref="LogDebug"/> lines are logged (off by default: they are for chasing a problem).</summary>
+    public static bool debugEnabled { get; set; }
+
     public static void Log(object? message) => Write(LogType.Log, message?.ToString() ?? "Null", "");
+
+    /// <summary>A line for chasing a problem, logged as an information line only while <see cref="debugEnabled"/> is on.</summary>
+    public static void LogDebug(string message)
+    {
+        if (debugEnabled) Write(LogType.Log, message, "");
+    }
     public static void LogWarning(object? message) => Write(LogType.Warning, message?.ToString() ?? "Null", "");
     public static void LogError(object? message) => Write(LogType.Error, message?.ToString() ?? "Null", Trace());
     public static void LogAssertion(object? message) => Write(LogType.Assert, message?.ToString() ?? "Null", Trace());
@@ -137,6 +146,7 @@ public static class EngineLog
         s_fromOtherThreads.Clear();
         consoleEnabled = true;
         filter = LogType.Log;
+        debugEnabled = false;
         SetLogFile(null);
     }
 }

@@ -46,8 +46,17 @@ public sealed class SpriteRenderer : Renderer
         float v0 = s.rect.y / tex.height, v1 = s.rect.yMax / tex.height;
         if (flipX) (u0, u1) = (u1, u0);
         if (flipY) (v0, v1) = (v1, v0);
-        list.AddQuad(tex, camera.ToScreen(c[0]), camera.ToScreen(c[1]),
-            camera.ToScreen(c[2]), camera.ToScreen(c[3]),
+        Vector3 p0 = camera.ToScreen(c[0]), p1 = camera.ToScreen(c[1]), p2 = camera.ToScreen(c[2]), p3 = camera.ToScreen(c[3]);
+        var centre = (p0 + p1 + p2 + p3) / 4;
+        list.AddQuad(tex, Widened(p0, centre), Widened(p1, centre), Widened(p2, centre), Widened(p3, centre),
             new Vector2(u0, v0), new Vector2(u1, v1), color, sortingOrder, (c[0].Z + c[2].Z) / 2);
     }
+
+    // Two tiles side by side reach their shared edge through different transforms, a hair apart; a pixel centre
+    // between the two is drawn by neither, a seam that flickers as the camera moves. Each quad reaches a sliver of
+    // a pixel past its edges, so neighbours always overlap and no pixel centre falls between them.
+    private const float EdgeOverlap = 1f / 64f;
+
+    private static Vector3 Widened(Vector3 p, Vector3 centre) =>
+        new(p.X + MathF.Sign(p.X - centre.X) * EdgeOverlap, p.Y + MathF.Sign(p.Y - centre.Y) * EdgeOverlap, p.Z);
 }

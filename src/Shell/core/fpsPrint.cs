@@ -55,10 +55,14 @@ public partial class fpsPrint : Behaviour
     public readonly (string text, string tooltip) _clearLabel = ("Clear", "Clear the contents of the console.");
     public readonly (string text, string tooltip) _collapseLabel = ("Collapse", "Hide repeated messages.");
 
-    public Rect _logButtonRect => new(10, 10, Screen.width - 20, 40);
-    public Rect _logWindowRect => new(10, 60, Screen.width - 20, Screen.height - 60);
-    public Rect DebugToggleRect => new(Screen.width / 2f, 10, 200, 30);
-    public int _labStyle2FontSize => Screen.width / 50;
+    public Rect _logButtonRect => new(10, 10, GuiWidth - 20, 40);
+    public Rect _logWindowRect => new(10, 60, GuiWidth - 20, GuiHeight - 60);
+    public Rect DebugToggleRect => new(GuiWidth / 2f, 10, 200, 30);
+    public int _labStyle2FontSize => (int)(GuiWidth / 50);
+
+    // The console is laid out in GUI units, which the window scales with its size.
+    private static float GuiWidth => Screen.width / Engine.Gui.GuiSystem.ScaleFor(Screen.width, Screen.height);
+    private static float GuiHeight => Screen.height / Engine.Gui.GuiSystem.ScaleFor(Screen.width, Screen.height);
 
     /// <summary>Whether the log window is open.</summary>
     public bool display { get => _display; set => _display = value; }

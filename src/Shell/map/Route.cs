@@ -12,7 +12,8 @@ public class Route
 
     /// <summary>
     /// A route over <paramref name="pPointArray"/> reversed: searches collect cells from the
-    /// destination back, so the list is turned in place and kept, not copied.
+    /// destination back, so the list is turned in place and kept, not copied. Scripts may pass a
+    /// sequence of vectors (a new list is made from it).
     /// </summary>
     public static Route create(List<Vector2>? pPointArray)
     {
@@ -24,8 +25,13 @@ public class Route
     /// <summary>The route's own list; changes to it change the route.</summary>
     public List<Vector2> GetPathPoints() => m_pPointArray;
 
+    /// <summary>Cells left on the route.</summary>
     public int getMNCount() => m_pPointArray.Count;
 
+    /// <summary>
+    /// Takes the next cell (from the destination end) off the route: sets m and n to it (scripts get them back as
+    /// two results) and removes it. An empty route leaves m and n as they were.
+    /// </summary>
     public void getNextMN(ref int m, ref int n)
     {
         int count = m_pPointArray.Count;
@@ -34,12 +40,14 @@ public class Route
         m_pPointArray.RemoveAt(count - 1);
     }
 
+    /// <summary>The next cell, as <see cref="getNextMN"/> gives it, without removing it.</summary>
     public void queryNextMN(ref int m, ref int n)
     {
         int count = m_pPointArray.Count;
         if (count > 0) Read(count - 1, ref m, ref n);
     }
 
+    /// <summary>The cell after the next one; m and n stay as they were when the route has fewer than two cells.</summary>
     public void queryNextMN2(ref int m, ref int n)
     {
         int count = m_pPointArray.Count;

@@ -164,7 +164,15 @@ public static partial class LuaApiReference
 
     private static string ParamName(ParameterInfo p) => p.GetCustomAttribute<ParamArrayAttribute>() != null ? "..." : SafeName(p.Name ?? "arg" + p.Position);
 
-    private static string? Returns(MethodBase m) => m is MethodInfo mi && mi.ReturnType != typeof(void) ? LuaType(mi.ReturnType) : null;
+    // A script gets the return value, then the values of ref and out parameters, in order.
+    private static string? Returns(MethodBase m)
+    {
+        var types = new List<string>();
+        if (m is MethodInfo mi && mi.ReturnType != typeof(void)) types.Add(LuaType(mi.ReturnType));
+        foreach (var p in m.GetParameters())
+            if (p.ParameterType.IsByRef) types.Add(LuaType(p.ParameterType) + " " + ParamName(p));
+        return types.Count == 0 ? null : string.Join(", ", types);
+    }
 
     /// <summary>The annotation type scripts see for a native type.</summary>
     internal static string LuaType(Type t)
@@ -180,6 +188,8 @@ public static partial class LuaApiReference
         if (t.IsArray) return LuaType(t.GetElementType()!) + "[]";
         if (LuaBinder.IsExposed(t)) return "CS." + LuaBinder.LuaNameOf(t);
         if (t.IsGenericType && LuaBinder.IsExposed(t.GetGenericTypeDefinition())) return "CS." + LuaBinder.LuaNameOf(t.GetGenericTypeDefinition()).Split('`')[0];
+        if (t.IsGenericType && LuaBinder.IsGenericExposed(t.GetGenericTypeDefinition()))
+            return "CS." + LuaBinder.LuaNameOf(t.GetGenericTypeDefinition()).Split('`')[0] + "<" + string.Join(", ", t.GetGenericArguments().Select(LuaType)) + ">";
         return "any";
     }
 
@@ -239,6 +249,16 @@ public static partial class LuaApiReference
             return map != null && map.TryGetValue(id, out var text) ? text : "";
         }
 
+        // "M:Engine.EngineObject.Destroy(Engine.EngineObject)" reads as "Destroy": the parameter list goes before
+        // the name is cut at its last dot (whose dots would otherwise cut it), and so does a generic arity.
+        private static string CrefName(string cref)
+        {
+            var id = cref[(cref.IndexOf(':') + 1)..];
+            if (id.IndexOf('(') is var paren and >= 0) id = id[..paren];
+            var name = id[(id.LastIndexOf('.') + 1)..];
+            return name.IndexOf('`') is var tick and >= 0 ? name[..tick] : name;
+        }
+
         private static string Flatten(XElement summary)
         {
             var text = new StringBuilder();
@@ -246,7 +266,7 @@ public static partial class LuaApiReference
                 text.Append(node switch
                 {
                     XText t => t.Value,
-                    XElement e when e.Attribute("cref") is { } cref => cref.Value[(cref.Value.IndexOf(':') + 1)..].Split('.').Last(),
+                    XElement e when e.Attribute("cref") is { } cref => CrefName(cref.Value),
                     XElement e when e.Attribute("langword") is { } word => word.Value,
                     XElement e when e.Attribute("name") is { } name => name.Value,
                     XElement e => e.Value,

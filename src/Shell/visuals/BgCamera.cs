@@ -8,8 +8,9 @@ using Engine.Rendering;
 /// remaining way each frame. The scene's size comes from the <see cref="GoalCamera"/> beside the main camera.
 /// </summary>
 /// <remarks>
-/// The start values are taken before the component's first frame rather than the moment it is added, so that
-/// scripts adding it can set its fields first; later camera changes are not picked up.
+/// The start values are taken when the layer is created, from the camera named "Main Camera" (a range cut down
+/// later in the same frame does not count); a layer created before any camera exists takes them before its first
+/// frame, from the camera set by then. Later camera changes are not picked up unless <see cref="Capture"/> is called.
 /// </remarks>
 public sealed class BgCamera : Behaviour
 {
@@ -26,7 +27,14 @@ public sealed class BgCamera : Behaviour
 
     private bool captured;
 
-    // Scripts that add the layer may take its start values at once (before changing the camera's range).
+    // Only a camera that can serve is taken at creation; otherwise (none yet, or another scene's camera of that
+    // name without a GoalCamera, before the script sets ca) the values wait for the first frame, which reports.
+    protected override void Awake()
+    {
+        var cam = IsAlive(ca) ? ca : SceneObject.Find("Main Camera")?.GetComponent<Camera>();
+        if (IsAlive(cam) && cam!.GetComponent<GoalCamera>() is not null) Capture();
+    }
+
     protected override void Start()
     {
         if (!captured) Capture();

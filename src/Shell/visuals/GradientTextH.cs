@@ -38,7 +38,8 @@ public sealed class GradientTextH : Behaviour, IMeshModifier
     {
         if (!isActiveAndEnabled) return;
         vh.GetUIVertexStream(stream);
-        EngineLog.Log($"GradientTextH vertices {stream.Count}");
+        // Every rebuild of every gradient text passes here: a debug line, or it floods the log and the console.
+        if (EngineLog.debugEnabled) EngineLog.LogDebug($"GradientTextH vertices {stream.Count}");
         float xmin = 0f, xmax = 0f;
         foreach (var v in stream)
         {

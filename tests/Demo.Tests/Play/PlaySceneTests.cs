@@ -345,6 +345,48 @@ public sealed class PlaySceneTests : IDisposable
         Assert.Empty(rt.Errors);
     }
 
+    [Theory]
+    [InlineData(1334, 750)]
+    [InlineData(800, 450)]
+    [InlineData(1600, 500)]
+    [InlineData(480, 270)]
+    [InlineData(9000, 500)]
+    public void The_view_keeps_inside_the_map_at_every_window_shape_and_a_view_wider_than_it_stands_at_its_middle(int width, int height)
+    {
+        GameServerInfo.Clear();
+        Screen.width = width;
+        Screen.height = height;
+        Start("阿明");
+        double w = Convert.ToDouble(Lua("return scene.world.w")[0]);
+        foreach (double x in new[] { 0.5, w / 2, w - 0.5 })
+        {
+            Lua($"scene:PutPlayer({x}, scene.player.transform.position.Y)");
+            rt.Runner.Frames(10);
+            double camX = Convert.ToDouble(Lua("return scene.camera.transform.position.X")[0]);
+            double half = Convert.ToDouble(Lua("return CS.GoalCamera.VisibleWidth(scene.camera)")[0]) / 2;
+            if (half * 2 >= w) Assert.Equal(w / 2, camX, 2);
+            else Assert.InRange(camX, half - 0.01, w - half + 0.01);
+        }
+        Assert.Empty(rt.Errors);
+    }
+
+    [Fact]
+    public void The_hanging_leaves_stay_along_the_top_of_the_view_when_the_camera_rises()
+    {
+        GameServerInfo.Clear();
+        Start("阿明");
+        rt.Runner.Frames(30);
+        string Gap() => "scene.visuals.leaves.transform.position.Y - (scene.camera.transform.position.Y + scene.camera.orthographicSize)";
+        double before = (double)Lua("return " + Gap())[0]!;
+
+        // Held high above the ground (no gravity), the view rises with the player; the leaves come along.
+        Lua("scene.controller.gravity = 0 scene:PutPlayer(scene.player.transform.position.X, 12)");
+        rt.Runner.Frames(180);
+        Assert.True((double)Lua("return scene.camera.transform.position.Y")[0]! > 8, "the camera did not rise");
+        Assert.Equal(before, (double)Lua("return " + Gap())[0]!, 1);
+        Assert.Empty(rt.Errors);
+    }
+
     [Fact]
     public void Chat_and_refusals_keep_arriving_after_the_sessions_lists_are_trimmed()
     {

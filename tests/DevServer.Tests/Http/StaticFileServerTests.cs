@@ -35,6 +35,23 @@ public sealed class StaticFileServerTests : IDisposable
     }
 
     [Fact]
+    public async Task TheRequestLogKeepsTheLatestRequestsOnlyWhileCountingThemAll()
+    {
+        folder.Put("a.bin", 10);
+        folder.Server.RequestLogLimit = 50;
+        for (int i = 0; i < 300; i++)
+        {
+            using var r = await http.GetAsync(folder.Server.BaseUrl + (i == 299 ? "a.bin" : "missing" + i));
+        }
+        var kept = folder.Server.Requests;
+        Assert.Equal(50, kept.Count);
+        Assert.Equal("/missing250", kept[0].Path);
+        Assert.Equal("/a.bin", kept[^1].Path);
+        Assert.Equal(300, folder.Server.AnsweredCount);
+        Assert.Equal(1, folder.Server.CountOf("/a.bin", 200));
+    }
+
+    [Fact]
     public async Task HeadGivesTheLengthWithoutABodyAndOtherMethodsAreRefused()
     {
         folder.Put("a.bin", 1234);

@@ -30,6 +30,41 @@ public class GuiFramePassTests
         }
     }
 
+    private sealed class Corner : Behaviour
+    {
+        public System.Numerics.Vector2 size;
+        public int clicks;
+
+        protected override void OnGUI()
+        {
+            size = G.screenSize;
+            if (G.Button(new Rect(1234, 650, 100, 100), "corner") && !G.isLayoutPass) clicks++;
+        }
+    }
+
+    [Theory]
+    [InlineData(1334, 750, 1f)]
+    [InlineData(667, 375, 0.5f)]
+    [InlineData(800, 450, 800f / 1334f)]
+    [InlineData(1600, 500, 2f / 3f)]
+    public void The_gui_is_laid_out_for_1334_by_750_and_scaled_to_the_screen_with_the_pointer(int width, int height, float scale)
+    {
+        using var run = new HeadlessRunner(new RuntimeSettings { ScreenWidth = width, ScreenHeight = height });
+        var corner = new SceneObject("corner").AddComponent<Corner>();
+        run.Frame();
+        Assert.Equal(scale, GuiSystem.DrawList.scale, 4);
+        Assert.Equal(width / scale, corner.size.X, 2);
+        Assert.Equal(height / scale, corner.size.Y, 2);
+
+        // A press on the button where the screen shows it: its rectangle times the scale, in pixels.
+        run.Input.MoveMouse((1234 + 50) * scale, (650 + 50) * scale);
+        run.Input.MouseDown(0);
+        run.Frame();
+        run.Input.MouseUp(0);
+        run.Frame();
+        Assert.Equal(1, corner.clicks);
+    }
+
     [Fact]
     public void Depth_orders_painting_across_behaviours_whatever_order_they_run_in_and_world_labels_go_under_the_ui()
     {

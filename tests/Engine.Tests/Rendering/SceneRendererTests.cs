@@ -29,6 +29,40 @@ public class SceneRendererTests
     }
 
     [Fact]
+    public void Neighbouring_tiles_share_their_edge_pixel_for_pixel_wherever_the_camera_stands()
+    {
+        using var run = new HeadlessRunner();
+        var cam = MainCamera(size: 4.5f);
+        // A row of tiles one unit wide (32 pixels at 32 per unit) under a map root, as the game builds its maps.
+        var root = new SceneObject("map");
+        root.transform.position = new Vector3(0.37f, -1.13f, 0);
+        var tex = new Texture2D(32, 32);
+        for (int i = 0; i < 24; i++)
+        {
+            var go = new SceneObject("tile");
+            go.transform.SetParent(root.transform, false);
+            go.transform.localPosition = new Vector3(i + 0.5f, 0.5f, 0);
+            go.AddComponent<SpriteRenderer>().sprite = Engine.Sprite.Create(tex, new Rect(0, 0, 32, 32), new Vector2(0.5f, 0.5f), 32);
+        }
+        var frame = new RenderFrame();
+        var gaps = new List<string>();
+        for (int step = 0; step < 400; step++)
+        {
+            cam.transform.position = new Vector3(9.1f + step * 0.0137f, 0.21f + step * 0.0071f, -10);
+            SceneRenderer.Build(frame);
+            var quads = frame.GetPass(0).list.Commands.ToArray().OrderBy(c => MathF.Min(c.p0.X, c.p2.X)).ToArray();
+            for (int k = 1; k < quads.Length; k++)
+            {
+                float right = MathF.Max(quads[k - 1].p0.X, quads[k - 1].p2.X), left = MathF.Min(quads[k].p0.X, quads[k].p2.X);
+                // The left tile reaches at least as far as the right one begins (and no visible amount further):
+                // no pixel column between two tiles is left uncovered.
+                if (right < left || right - left > 0.1f) gaps.Add($"camera {cam.transform.position.X}: {right:R} | {left:R}");
+            }
+        }
+        Assert.True(gaps.Count == 0, gaps.Count + " edges apart, first: " + gaps.FirstOrDefault());
+    }
+
+    [Fact]
     public void A_sprite_at_the_camera_centre_covers_the_middle_of_the_screen_at_pixels_per_unit_scale()
     {
         using var run = new HeadlessRunner();
@@ -38,8 +72,9 @@ public class SceneRendererTests
         var frame = new RenderFrame();
         SceneRenderer.Build(frame);
         var q = frame.GetPass(0).list.Commands[0];
-        Assert.Equal(new Vector2(617, 325), q.p0);
-        Assert.Equal(new Vector2(717, 425), q.p2);
+        // Quads reach a sliver of a pixel past their edges (see the tiles' test).
+        Assert.True(Vector2.Distance(new Vector2(617, 325), q.p0) < 0.05f, q.p0.ToString());
+        Assert.True(Vector2.Distance(new Vector2(717, 425), q.p2) < 0.05f, q.p2.ToString());
     }
 
     [Fact]

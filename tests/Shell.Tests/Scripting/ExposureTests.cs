@@ -143,6 +143,8 @@ public sealed class ExposureTests : IDisposable
     [InlineData("local v = CS.System.Numerics.Vector3(1, 2, 3) return CS.System.Numerics.Vector3.Dot(v, v)", 14.0)]
     [InlineData("local go = CS.Engine.SceneObject('D') CS.Engine.EngineObject.DestroyImmediate(go) return go:IsAlive()", false)]
     [InlineData("return CS.UpdateErrorCode ~= nil", true)]
+    [InlineData("local V = CS.System.Numerics.Vector2 local r = CS.Route.create({ V(1, 2), V(3, 4) }) local m, n = r:getNextMN(0, 0) return m * 10 + n + r:getMNCount() * 100", 112L)]
+    [InlineData("local r = CS.Route.create({ CS.System.Numerics.Vector2(5, 6) }) local p = r:GetPathPoints() p[0] = CS.System.Numerics.Vector2(7, 8) return p[0].X + p.Count", 8.0)]
     [InlineData("return CS.AssetBundles.AssetBundleUtility.AssetBundlePathToAssetBundleName('UI/Atlas')", "ui.atlas.assetbundle")]
     public void Shell_and_engine_members_work_from_scripts(string code, object expected)
     {

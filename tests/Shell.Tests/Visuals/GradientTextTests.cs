@@ -49,6 +49,11 @@ public sealed class GradientTextTests : IDisposable
             Assert.Equal(v.position.X == x0 ? leftR : rightR, v.color.r);
         // Green follows the same t: truncated, never rounded.
         Assert.Equal((byte)(leftR / 2), s.First(v => v.position.X == x0).color.g);
+        Assert.DoesNotContain(_rt.Infos, l => l.StartsWith("GradientTextH vertices", StringComparison.Ordinal));
+
+        // At debug level the rebuild writes its vertex count.
+        EngineLog.debugEnabled = true;
+        g.ModifyMesh(Quad(x0, x1, 0, 10));
         Assert.Contains(_rt.Infos, l => l == "GradientTextH vertices 6");
     }
 

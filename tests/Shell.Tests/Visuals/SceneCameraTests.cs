@@ -76,6 +76,32 @@ public sealed class SceneCameraTests : IDisposable
         Assert.Equal(5f, layer.transform.position.Z);
     }
 
+    [Fact]
+    public void BackgroundTakesTheSceneSizeWhenCreatedNotAfterTheRangeIsCutInTheSameFrame()
+    {
+        var (_, goal) = MainCamera();
+        var bg = new SceneObject("bg").AddComponent<BgCamera>();
+        goal.Adjust();
+        _rt.Runner.Frame();
+        Assert.Equal((40f, 20f), (bg.sceneWidth, bg.sceneHeight));
+        Assert.Equal(40f - 16f / 2f, goal.max.X);
+    }
+
+    [Fact]
+    public void BackgroundCreatedBesideAnotherScenesCameraWaitsForTheCameraItIsGiven()
+    {
+        // The launcher's camera, of the same name, has no GoalCamera; the script sets the layer's camera after adding it.
+        new SceneObject("Main Camera").AddComponent<Camera>();
+        var (cam, _) = MainCamera();
+        cam.sceneObject.name = "Play Camera";
+        var bg = new SceneObject("bg").AddComponent<BgCamera>();
+        bg.ca = cam;
+        bg.target = new SceneObject("hero").transform;
+        _rt.Runner.Frame();
+        Assert.Empty(_rt.Errors);
+        Assert.Equal((40f, 20f), (bg.sceneWidth, bg.sceneHeight));
+    }
+
     [Theory]
     [InlineData(0.005)]
     [InlineData(0.05)]
