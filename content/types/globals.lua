@@ -1993,6 +1993,7 @@ function CS.HorizontalScrollList:Step() end
 ---@field byteData string The request body (POST only).
 ---@field callbackDel function Called once on the main thread: the finished request, or null on time-out.
 ---@field formData CS.System.Collections.Generic.Dictionary<string, string> Sent as the request's headers.
+---@field maxBytes integer Most bytes of the answer's body; a longer one ends the request with an error.
 ---@field timeOut number Seconds before the request is abandoned.
 ---@field type CS.HTTP_TYPE
 ---@field url string
@@ -3875,6 +3876,19 @@ function CS.ScrollListItem:ToString() end
 ---@overload fun(data: any, size: CS.System.Numerics.Vector2): CS.ScrollListItemModel
 CS.ScrollListItemModel = {}
 
+---Whether a game-server list fetched from the resource server may be used. The list decides where the session connects (and so who sees the player's login), so it is signed with the publisher's key as the resource list is: "serverlist.json.sig" beside it signs the line "serverlist.json" and then the file's bytes.
+---@class CS.ServerListTrust
+---@field FileName string Name of the server list on the resource server; its signature file adds ".sig".
+CS.ServerListTrust = {}
+---The list's text when signature signs it with a trusted key, else null with the reason logged. Texts are the bodies as fetched (UTF-8); with the development flag the list is taken unchecked.
+---@param list string
+---@param signature string
+---@return string
+function CS.ServerListTrust.Checked(list, signature) end
+---Also trusts lists signed with this public key until the runtime ends (a list this process serves itself).
+---@param publicKeyPem string
+function CS.ServerListTrust.TrustRunKey(publicKeyPem) end
+
 ---Caps the level of detail of the shader of the renderer it sits on, every frame, so that a changed ShaderLODNUM takes effect; the cap holds for every material using that shader.
 ---@class CS.SetShaderLOD : CS.Engine.Behaviour
 ---@field ShaderLODNUM integer
@@ -4030,6 +4044,7 @@ function CS.ShaderHanger:ToString() end
 
 ---One HTTP request with a time-out and a single callback. Each request lives on its own persistent scene object, which goes away when the request completes or times out.
 ---@class CS.SimpleHttp : CS.Engine.Behaviour
+---@field DefaultMaxBodyBytes integer Most body bytes a request takes unless its maxBytes says otherwise: server lists and short answers.
 ---@field newInstance CS.SimpleHttp A new helper on a new unnamed scene object that survives scene loads.
 ---@field enabled boolean Whether the behaviour wants its callbacks; effective only while its object is active.
 ---@field hideFlags any Keeps the object out of saving and unused-asset unloading.
