@@ -34,6 +34,8 @@ internal sealed class PrefsStore
     private void Load()
     {
         if (!File.Exists(_path)) return;
+        // Empty, or a pipe put in its place: nothing to read, and opening a pipe could wait for ever.
+        if (!PlainFile.HasContent(_path)) return;
         try
         {
             var root = JsonNode.Parse(File.ReadAllText(_path, Encoding.UTF8)) as JsonObject;

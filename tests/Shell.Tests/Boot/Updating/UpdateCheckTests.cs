@@ -243,7 +243,6 @@ public sealed class UpdateCheckTests : IDisposable
     public void A_failing_write_of_the_list_at_the_finish_retries_a_frame_apart_and_asks_after_five()
     {
         var blocker = Path.Combine(site.PersistentBundles, ResourceList.FileName);
-        Directory.CreateDirectory(blocker);
         var failureFrames = new List<int>();
         void Watch(string text, string _, LogType type)
         {
@@ -254,6 +253,8 @@ public sealed class UpdateCheckTests : IDisposable
         {
             using var w = new UpdateWorld(site).Boot();
             w.Until(() => LauncherLog.ArgsOf("ShowCheck").Count == 1, "the update prompt");
+            // Put in after the start, whose store check would remove a folder in the list's place.
+            Directory.CreateDirectory(blocker);
             w.Answer();
             w.Until(() => LauncherLog.ArgsOf("ShowCheck").Count == 2, "the finish prompt");
             Assert.Equal("錯誤|磁碟空間不足，請確認磁碟空間|重試|IEnumerator", LauncherLog.ArgsOf("ShowCheck")[1]);
