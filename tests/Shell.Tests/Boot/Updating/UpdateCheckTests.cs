@@ -163,6 +163,30 @@ public sealed class UpdateCheckTests : IDisposable
         Assert.InRange(Time.unscaledTime - began, deadline - 5, deadline + 30);
     }
 
+    // A list entry named like the store's version record, or too long for a file name: skipped with a line, the rest installs.
+    [Theory]
+    [InlineData("res_version_kv.bytes", "bundle name is one of the store's own files")]
+    [InlineData("RES_MAP.TXT", "bundle name is one of the store's own files")]
+    [InlineData("long", "bundle name is longer than 200 bytes")]
+    public void A_list_entry_named_like_a_store_file_or_too_long_is_skipped_and_the_update_finishes(string name, string reason)
+    {
+        if (name == "long") name = new string('a', 300) + ".assetbundle";
+        var body = "9.9.9"u8.ToArray();
+        File.WriteAllBytes(Path.Combine(site.PublishedFolder, name.Length > 200 ? "long.bin" : name), body);
+        var list = Path.Combine(site.PublishedFolder, ResourceList.FileName);
+        File.AppendAllText(list, $"{name},{Convert.ToHexStringLower(System.Security.Cryptography.MD5.HashData(body))},{body.Length},0\n");
+        ResListSigner.SignFile(list, UpdateSite.NewVersion, TestPublisherKey.PrivateKeyFile);
+
+        LauncherLog.AutoAnswer = true;
+        using var w = new UpdateWorld(site).Boot();
+        w.UntilGameStarts();
+        Assert.Equal([UpdateSite.NewVersion], LauncherLog.ArgsOf("GameStart"));
+        Assert.Equal(UpdateSite.NewVersion, File.ReadAllText(Path.Combine(site.PersistentBundles, BuildUtils.ResVersionFileName)).Trim());
+        Assert.Contains(w.Errors, e => e.Contains(reason, StringComparison.Ordinal));
+        Assert.DoesNotContain(site.Server.Requests, r => r.Path.EndsWith("/" + name, StringComparison.Ordinal));
+        Assert.Single(LauncherLog.ArgsOf("ShowCheck"));
+    }
+
     [Fact]
     public void A_signed_list_replayed_under_another_version_is_refused()
     {
