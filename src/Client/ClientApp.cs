@@ -39,7 +39,12 @@ public static class ClientApp
         }
 #endif
         var settings = new RuntimeSettings();
-        settings.PersistentDataPath = o.DataDir is not null ? Path.GetFullPath(o.DataDir) : PlayerFolders.PersistentData(ShellSettings.DataFolderName);
+        try { settings.PersistentDataPath = o.DataDir is not null ? Path.GetFullPath(o.DataDir) : PlayerFolders.PersistentData(ShellSettings.DataFolderName); }
+        catch (DirectoryNotFoundException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return Program.ExitFailed;
+        }
         if (o.Reset && ResetDataFolder(settings.PersistentDataPath) is { } notReset)
         {
             Console.Error.WriteLine($"--reset: {settings.PersistentDataPath} not emptied: {notReset}");

@@ -7,7 +7,14 @@ public sealed class RuntimeSettings
     public string StreamingAssetsPath { get; set; } = Path.Combine(AppContext.BaseDirectory, "StreamingAssets");
 
     /// <summary>Writable store that survives application updates.</summary>
-    public string PersistentDataPath { get; set; } = DefaultPersistentPath();
+    /// <remarks>Found on first use when not set, so a machine without a home folder fails only where the folder is needed.</remarks>
+    public string PersistentDataPath
+    {
+        get => _persistentDataPath ??= DefaultPersistentPath();
+        set => _persistentDataPath = value;
+    }
+
+    private string? _persistentDataPath;
 
     /// <summary>The application's data folder.</summary>
     public string DataPath { get; set; } = AppContext.BaseDirectory.TrimEnd('/', '\\');
