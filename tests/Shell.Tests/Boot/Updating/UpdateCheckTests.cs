@@ -219,7 +219,8 @@ public sealed class UpdateCheckTests : IDisposable
         using (var w = new UpdateWorld(site).Boot())
         {
             w.Until(() => LauncherLog.ArgsOf("ShowCheck").Count == 1, "the version prompt");
-            Assert.Equal("網路錯誤|檢測更新失敗，請確認網路已經連接！|重試|IEnumerator", LauncherLog.ArgsOf("ShowCheck")[0]);
+            // Said as what it is, not as a network fault.
+            Assert.Equal("版本錯誤|伺服器提供的版本1.0.0比已安裝的1.0.1舊，無法更新。請稍後再試或聯絡客服。|重試|IEnumerator", LauncherLog.ArgsOf("ShowCheck")[0]);
             Assert.Contains(w.Errors, e => e.Contains("target version 1.0.0 is older than the installed 1.0.1: refused", StringComparison.Ordinal));
             Assert.Empty(LauncherLog.ArgsOf("GetTargetVersionSuccess"));
         }
