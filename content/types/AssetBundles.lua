@@ -531,11 +531,16 @@ function CS.AssetBundles.ResourceAsyncOperation:Update() end
 ---Reads and writes resource lists ("res_map.txt"): one bundle a line, "name,md5,size[,flag[,delta...]]", each delta as "fromMd5:md5:size" (see DeltaSource); readers that predate deltas stop at the flag. Bundle names become file names in the persistent store, so a name that is not a plain file name is refused; a line whose size or flag is not a number, or that repeats a name, is skipped. Each skipped line is logged once, with its line number, and the rest of the list still loads.
 ---@class CS.AssetBundles.ResourceList
 ---@field FileName string The list's file name in both stores and on the resource server.
+---@field MaxBundleNameBytes integer Longest bundle name in UTF-8 bytes: with the temporary download's decoration it still fits the 255 bytes that file systems allow a name.
 CS.AssetBundles.ResourceList = {}
 ---Whether a bundle name can safely name a file in the flat persistent store: not empty, no path separator, not "." or "..", no drive or rooted form, no control characters.
 ---@param name string
 ---@return boolean
 function CS.AssetBundles.ResourceList.IsPlainBundleName(name) end
+---Whether name is one of the store's own files (letter case ignored, as some file systems do).
+---@param name string
+---@return boolean
+function CS.AssetBundles.ResourceList.IsReservedName(name) end
 ---Empties map and fills it from the list text, in line order.
 ---@param text string
 ---@param map any

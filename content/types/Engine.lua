@@ -1147,6 +1147,7 @@ function CS.Engine.PlayerPrefs.GetString(key, defaultValue) end
 function CS.Engine.PlayerPrefs.HasKey(key) end
 ---Writes the store to disk atomically, in the background: the call returns at once and the file ends as the latest save left it. The runtime's teardown waits for the write; see Flush. A failed write is logged as an error.
 function CS.Engine.PlayerPrefs.Save() end
+---Stores a float; NaN and the infinities are refused, since the preferences file cannot hold them.
 ---@param key string
 ---@param value number
 function CS.Engine.PlayerPrefs.SetFloat(key, value) end

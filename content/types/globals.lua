@@ -3091,6 +3091,8 @@ function CS.NoticeTipTemplate.Build() end
 ---@class CS.NqNetworkBase
 ---@field DefaultMaxBytesOnceSent integer
 ---@field DefaultMaxReceiveBuffer integer
+---@field MaxBufferBytes integer Largest send or receive buffer a session takes: far above any frame (64 KB of body), far below what would exhaust memory.
+---@field MinReceiveBuffer integer Smallest receive buffer: room for one frame header and a little body.
 ---@field OnClosed function
 ---@field OnConnect function
 ---@field ReceivePkgHandle function
@@ -3117,6 +3119,8 @@ function CS.NqNetworkBase:UpdateNetwork() end
 ---@field DefaultMaxReceiveBuffer integer
 ---@field EmptyPacketId integer The one id whose empty frame is still delivered (as a packet with no bytes).
 ---@field HeaderSize integer
+---@field MaxBufferBytes integer Largest send or receive buffer a session takes: far above any frame (64 KB of body), far below what would exhaust memory.
+---@field MinReceiveBuffer integer Smallest receive buffer: room for one frame header and a little body.
 ---@field OnClosed function
 ---@field OnConnect function
 ---@field ReceivePkgHandle function
@@ -4389,9 +4393,11 @@ function CS.StreamBuffer:SetPosition(offset) end
 ---@overload fun(self: CS.StreamBuffer, start: integer, length: integer): string
 function CS.StreamBuffer:ToArray() end
 
----Process-wide pool of byte arrays (keyed by exact length, at most about BUFFER_POOL_SIZE) and stream buffers (keyed by size, unbounded). Safe to call from any thread.
+---Process-wide pool of byte arrays (keyed by exact length, at most about BUFFER_POOL_SIZE of them and MaxPooledBytes in all) and stream buffers (keyed by size, at most MaxPooledBytes in all). Arrays longer than MaxPooledArrayBytes (inflated bodies) go back to the system. Safe to call from any thread.
 ---@class CS.StreamBufferPool
 ---@field BUFFER_POOL_SIZE integer
+---@field MaxPooledArrayBytes integer Longest array the pool keeps: a whole frame body fits; a large inflated body is rare and not worth holding.
+---@field MaxPooledBytes integer Most bytes each of the two pools keeps; past it a returned array or stream is left to the collector.
 ---@field bufferCount integer
 ---@field streamCount integer
 CS.StreamBufferPool = {}

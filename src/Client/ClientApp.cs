@@ -39,7 +39,12 @@ public static class ClientApp
         }
 #endif
         var settings = new RuntimeSettings();
-        settings.PersistentDataPath = o.DataDir is not null ? Path.GetFullPath(o.DataDir) : PlayerFolders.PersistentData(ShellSettings.DataFolderName);
+        try { settings.PersistentDataPath = o.DataDir is not null ? Path.GetFullPath(o.DataDir) : PlayerFolders.PersistentData(ShellSettings.DataFolderName); }
+        catch (DirectoryNotFoundException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return Program.ExitFailed;
+        }
         if (UnusableFolder(settings.PersistentDataPath) is { } unusable)
         {
             Console.Error.WriteLine($"{(o.DataDir is null ? "the data folder" : "--data-dir")} {settings.PersistentDataPath} cannot be used: {unusable}");

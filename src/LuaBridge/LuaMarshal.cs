@@ -40,8 +40,41 @@ internal static class LuaMarshal
         var d = LuaFastApi.ToNumberX(s, idx);
         if (d == null) throw BadArg(s, idx, "number");
         double v = d.Value;
-        if (v != Math.Floor(v)) throw new LuaBridgeError($"bad argument #{idx} (number has no integer representation)");
+        // A float past the 64-bit range has no integer to convert to either; the cast would saturate silently.
+        if (v != Math.Floor(v) || v < -9223372036854775808.0 || v >= 9223372036854775808.0) throw new LuaBridgeError($"bad argument #{idx} (number has no integer representation)");
         return (long)v;
+    }
+
+    /// <summary>An integer for a parameter narrower than 64 bits: a number outside its range is an error naming the parameter.</summary>
+    public static long ReadLongIn(Lua s, int idx, long min, long max, string? name)
+    {
+        long v = ReadLong(s, idx);
+        if (v < min || v > max) throw new LuaBridgeError($"bad argument #{idx}{Named(name)} ({v} is outside {min} to {max})");
+        return v;
+    }
+
+    /// <summary>A number for a float parameter: a finite number too large for a float is an error naming the parameter.</summary>
+    public static double ReadSingle(Lua s, int idx, string? name)
+    {
+        double v = ReadDouble(s, idx);
+        if (double.IsFinite(v) && Math.Abs(v) > float.MaxValue) throw new LuaBridgeError($"bad argument #{idx}{Named(name)} ({v} is too large for a float)");
+        return v;
+    }
+
+    private static string Named(string? name) => name is null ? "" : " '" + name + "'";
+
+    // The range of an integer type (an enum's underlying one) narrower than long; null for long itself.
+    private static (long Min, long Max)? RangeOf(Type t)
+    {
+        if (t.IsEnum) t = Enum.GetUnderlyingType(t);
+        if (t == typeof(int)) return (int.MinValue, int.MaxValue);
+        if (t == typeof(uint)) return (0, uint.MaxValue);
+        if (t == typeof(short)) return (short.MinValue, short.MaxValue);
+        if (t == typeof(ushort) || t == typeof(char)) return (0, ushort.MaxValue);
+        if (t == typeof(byte)) return (0, byte.MaxValue);
+        if (t == typeof(sbyte)) return (sbyte.MinValue, sbyte.MaxValue);
+        if (t == typeof(ulong)) return (0, long.MaxValue);
+        return null;
     }
 
     public static string? ReadString(Lua s, int idx)
@@ -71,18 +104,25 @@ internal static class LuaMarshal
         return Expression.Lambda(typeof(ReadFn<>).MakeGenericType(t), ReadBody(t, env, s, i), env, s, i).Compile();
     }
 
-    /// <summary>The expression reading a <paramref name="t"/> at stack index <paramref name="i"/> (a pure expression; it may be evaluated twice).</summary>
-    public static Expression ReadBody(Type t, Expression env, Expression s, Expression i)
+    /// <summary>
+    /// The expression reading a <paramref name="t"/> at stack index <paramref name="i"/> (a pure expression; it may be
+    /// evaluated twice); <paramref name="name"/> names the parameter in the error for a number that does not fit.
+    /// </summary>
+    public static Expression ReadBody(Type t, Expression env, Expression s, Expression i, string? name = null)
     {
         if (t == typeof(bool)) return Expression.Call(typeof(LuaFastApi).GetMethod(nameof(LuaFastApi.ToBoolean))!, s, i);
+        if (t == typeof(float)) return Expression.Convert(Expression.Call(typeof(LuaMarshal).GetMethod(nameof(ReadSingle))!, s, i, Expression.Constant(name, typeof(string))), t);
         if (IsFloat(t)) return Expression.Convert(Expression.Call(typeof(LuaMarshal).GetMethod(nameof(ReadDouble))!, s, i), t);
+        if ((IsInteger(t) || t.IsEnum) && RangeOf(t) is var (min, max))
+            return Expression.Convert(Expression.Call(typeof(LuaMarshal).GetMethod(nameof(ReadLongIn))!, s, i,
+                Expression.Constant(min), Expression.Constant(max), Expression.Constant(name, typeof(string))), t);
         if (IsInteger(t) || t.IsEnum) return Expression.Convert(Expression.Call(typeof(LuaMarshal).GetMethod(nameof(ReadLong))!, s, i), t);
         if (t == typeof(string)) return Expression.Call(typeof(LuaMarshal).GetMethod(nameof(ReadString))!, s, i);
         if (t == typeof(byte[])) return Expression.Call(typeof(LuaMarshal).GetMethod(nameof(ReadBytes))!, s, i);
         if (Nullable.GetUnderlyingType(t) is { } u)
         {
             var isNil = Expression.Call(s, typeof(Lua).GetMethod(nameof(Lua.IsNoneOrNil))!, i);
-            return Expression.Condition(isNil, Expression.Default(t), Expression.Convert(ReadBody(u, env, s, i), t));
+            return Expression.Condition(isNil, Expression.Default(t), Expression.Convert(ReadBody(u, env, s, i, name), t));
         }
         if (t == typeof(object)) return Expression.Call(env, typeof(LuaEnv).GetMethod(nameof(LuaEnv.ReadAny), [typeof(Lua), typeof(int)])!, s, i);
         if (t == typeof(Type)) return Expression.Call(env, typeof(LuaEnv).GetMethod(nameof(LuaEnv.ReadType))!, s, i);

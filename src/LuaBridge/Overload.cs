@@ -125,7 +125,7 @@ internal sealed class Overload
                 outs.Add(o);
                 continue;
             }
-            Expression read = Read(pt, env, s, Expression.Add(first, Expression.Constant(luaArg)));
+            Expression read = LuaMarshal.ReadBody(pt, env, s, Expression.Add(first, Expression.Constant(luaArg)), p.Name);
             if (IsParams(p) && pt.IsArray)
                 read = Expression.Call(typeof(LuaMarshal).GetMethod(nameof(LuaMarshal.ReadParams))!.MakeGenericMethod(pt.GetElementType()!),
                     env, s, Expression.Add(first, Expression.Constant(luaArg)), Expression.Subtract(argc, Expression.Constant(luaArg)));

@@ -148,7 +148,7 @@ internal sealed class TypeBinding
         var first = Expression.Parameter(typeof(int), "first");
         var argc = Expression.Parameter(typeof(int), "argc");
         var target = Expression.Field(f.IsStatic ? null : Overload.SelfAs(self, f.DeclaringType!), f);
-        var body = Expression.Block(Expression.Assign(target, Overload.Read(f.FieldType, env, s, first)), Expression.Constant(0));
+        var body = Expression.Block(Expression.Assign(target, LuaMarshal.ReadBody(f.FieldType, env, s, first, f.Name)), Expression.Constant(0));
         return Expression.Lambda<LuaInvoker>(body, env, s, self, first, argc).Compile();
     }
 }

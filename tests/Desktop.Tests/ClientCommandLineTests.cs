@@ -326,4 +326,28 @@ public class ClientCommandLineTests
         if (said is null) Assert.Null(refusal);
         else Assert.StartsWith(said, refusal, StringComparison.Ordinal);
     }
+
+    [Fact]
+    public void With_a_missing_home_the_client_stops_with_one_line_naming_it_instead_of_using_the_shared_temp_folder()
+    {
+        if (OperatingSystem.IsWindows()) return;
+        var (home, xdg) = (Environment.GetEnvironmentVariable("HOME"), Environment.GetEnvironmentVariable("XDG_DATA_HOME"));
+        var missing = Path.Combine(Path.GetTempPath(), "no-such-home-" + Guid.NewGuid().ToString("N"));
+        var shared = Path.Combine(Path.GetTempPath(), Shell.Core.ShellSettings.DataFolderName);
+        bool sharedBefore = Directory.Exists(shared);
+        Environment.SetEnvironmentVariable("HOME", missing);
+        Environment.SetEnvironmentVariable("XDG_DATA_HOME", null);
+        (int code, string err) result;
+        try { result = RunMain("--headless", "--frames", "1"); }
+        finally
+        {
+            Environment.SetEnvironmentVariable("HOME", home);
+            Environment.SetEnvironmentVariable("XDG_DATA_HOME", xdg);
+        }
+        Assert.Equal(Program.ExitFailed, result.code);
+        var line = Assert.Single(result.err.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains($"the home folder {missing} does not exist", line);
+        Assert.False(Directory.Exists(missing));
+        Assert.Equal(sharedBefore, Directory.Exists(shared));
+    }
 }

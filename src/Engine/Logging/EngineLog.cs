@@ -123,20 +123,46 @@ public static class EngineLog
             LogType.Exception => "[exception] ",
             _ => "",
         };
+        string line = prefix + ForSink(condition);
         lock (s_sinkLock)
         {
             if (consoleEnabled)
             {
                 var w = type is LogType.Log or LogType.Warning ? Console.Out : Console.Error;
-                w.WriteLine(prefix + condition);
+                w.WriteLine(line);
             }
             if (s_file is not null)
             {
-                s_file.WriteLine(prefix + condition);
-                if (stackTrace.Length > 0 && type is not LogType.Log and not LogType.Warning) s_file.WriteLine(stackTrace);
+                s_file.WriteLine(line);
+                if (stackTrace.Length > 0 && type is not LogType.Log and not LogType.Warning) s_file.WriteLine(ForSink(stackTrace));
             }
         }
     }
+
+    /// <summary>
+    /// A message as the console and the log file show it. Messages carry text from servers and scripts: control
+    /// characters (terminal escapes, carriage returns) are written as \uXXXX, and every line after the first is
+    /// indented, so no message can pass for another entry or rewrite the terminal.
+    /// </summary>
+    public static string ForSink(string text)
+    {
+        int i = 0;
+        while (i < text.Length && !NeedsEscape(text[i]) && text[i] != '\n') i++;
+        if (i == text.Length) return text;
+        var sb = new StringBuilder(text.Length + 16);
+        sb.Append(text, 0, i);
+        for (; i < text.Length; i++)
+        {
+            char c = text[i];
+            if (c == '\n') sb.Append('\n').Append("    ");
+            else if (NeedsEscape(c)) sb.Append("\\u").Append(((int)c).ToString("x4", System.Globalization.CultureInfo.InvariantCulture));
+            else sb.Append(c);
+        }
+        return sb.ToString();
+    }
+
+    // C0 and C1 controls and DEL, except the tab; line breaks are handled apart.
+    private static bool NeedsEscape(char c) => c != '\t' && c != '\n' && (c < ' ' || c == '\u007f' || c is >= '\u0080' and <= '\u009f');
 
     /// <summary>Forgets every listener and queued message; a new runtime starts clean.</summary>
     internal static void Reset()

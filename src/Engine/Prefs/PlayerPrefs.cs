@@ -11,7 +11,12 @@ public static class PlayerPrefs
     public static int GetInt(string key, int defaultValue = 0) => S.GetInt(key, defaultValue);
     public static void SetInt(string key, int value) => S.Set(key, value);
     public static float GetFloat(string key, float defaultValue = 0f) => S.GetFloat(key, defaultValue);
-    public static void SetFloat(string key, float value) => S.Set(key, value);
+    /// <summary>Stores a float; NaN and the infinities are refused, since the preferences file cannot hold them.</summary>
+    public static void SetFloat(string key, float value)
+    {
+        if (!float.IsFinite(value)) throw new ArgumentOutOfRangeException(nameof(value), value, "PlayerPrefs.SetFloat takes a finite number");
+        S.Set(key, value);
+    }
     public static string GetString(string key, string defaultValue = "") => S.GetString(key, defaultValue);
     public static void SetString(string key, string value) => S.Set(key, value ?? "");
     public static bool HasKey(string key) => S.HasKey(key);

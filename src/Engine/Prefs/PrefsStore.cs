@@ -34,6 +34,8 @@ internal sealed class PrefsStore
     private void Load()
     {
         if (!File.Exists(_path)) return;
+        // Empty, or a pipe put in its place: nothing to read, and opening a pipe could wait for ever.
+        if (!PlainFile.HasContent(_path)) return;
         try
         {
             var root = JsonNode.Parse(File.ReadAllText(_path, Encoding.UTF8)) as JsonObject;
@@ -144,6 +146,12 @@ internal sealed class PrefsStore
         var root = new JsonObject();
         foreach (var (k, v) in values)
         {
+            // One value the file cannot hold costs that value, never the save of all the others.
+            if (v is float bad && !float.IsFinite(bad))
+            {
+                EngineLog.LogWarning($"player preference {k} is not a finite number ({bad}); not saved");
+                continue;
+            }
             root[k] = v switch
             {
                 int i => new JsonObject { ["t"] = "i", ["v"] = i },

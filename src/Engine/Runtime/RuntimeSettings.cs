@@ -7,12 +7,20 @@ public sealed class RuntimeSettings
     public string StreamingAssetsPath { get; set; } = Path.Combine(AppContext.BaseDirectory, "StreamingAssets");
 
     /// <summary>Writable store that survives application updates.</summary>
-    public string PersistentDataPath { get; set; } = DefaultPersistentPath();
+    /// <remarks>Found on first use when not set, so a machine without a home folder fails only where the folder is needed.</remarks>
+    public string PersistentDataPath
+    {
+        get => _persistentDataPath ??= DefaultPersistentPath();
+        set => _persistentDataPath = value;
+    }
+
+    private string? _persistentDataPath;
 
     /// <summary>The application's data folder.</summary>
     public string DataPath { get; set; } = AppContext.BaseDirectory.TrimEnd('/', '\\');
 
-    public string TemporaryCachePath { get; set; } = Path.Combine(Path.GetTempPath(), "rpg-client-cache");
+    /// <summary>Scratch store that may go at any time; one per user, since the system's temporary folder is shared.</summary>
+    public string TemporaryCachePath { get; set; } = Path.Combine(Path.GetTempPath(), "rpg-client-cache-" + UserTag());
 
     /// <summary>The frame clock; null means the machine clock (the headless runner's default is a manual clock).</summary>
     public IClock? Clock { get; set; }
@@ -50,5 +58,12 @@ public sealed class RuntimeSettings
     {
         var bytes = System.Security.Cryptography.SHA1.HashData(System.Text.Encoding.UTF8.GetBytes(Environment.MachineName + "/" + Environment.UserName));
         return Convert.ToHexString(bytes).ToLowerInvariant();
+    }
+
+    // The user's name as a file-name part: letters, digits, '-' and '_' only.
+    private static string UserTag()
+    {
+        var name = new string(Environment.UserName.Where(c => char.IsAsciiLetterOrDigit(c) || c is '-' or '_').ToArray());
+        return name.Length > 0 ? name : "user";
     }
 }

@@ -192,6 +192,14 @@ public sealed partial class WebRequest : IDisposable
 
     private async Task ReadFileAsync(string path)
     {
+        // A store entry without bytes may be a pipe, whose opening would wait for a writer for ever.
+        if (PlainFile.ContentLength(path) == 0 && !Directory.Exists(path))
+        {
+            Interlocked.Exchange(ref _expected, 0);
+            if (_destination is not null) throw new IOException(path + " has no content to copy");
+            Succeed([], 200, new Dictionary<string, string>());
+            return;
+        }
         await using var fs = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1 << 16, useAsync: true);
         if (maxBytes > 0 && fs.Length > maxBytes) throw new BodyTooLarge(fs.Length, maxBytes, announced: true);
         Interlocked.Exchange(ref _expected, fs.Length);

@@ -18,18 +18,25 @@ public sealed partial class AssetbundleUpdater
     {
         while (true)
         {
+            string? olderThan = null, offered = null;
             using (var www = ServerRequest(file, ShellSettings.MaxVersionTextBytes))
             {
                 yield return AwaitServer(www, VersionDeadlineSeconds);
-                if (www != null && string.IsNullOrEmpty(www.error) && !IsRollback(www.text ?? ""))
+                if (www != null && string.IsNullOrEmpty(www.error))
                 {
-                    serverResVersion = www.text ?? "";
-                    LauncherScript.Call("GetTargetVersionSuccess", serverResVersion);
-                    yield break;
+                    offered = www.text ?? "";
+                    if (!IsRollback(offered, out olderThan))
+                    {
+                        serverResVersion = offered;
+                        LauncherScript.Call("GetTargetVersionSuccess", serverResVersion);
+                        yield break;
+                    }
                 }
                 if (www != null && !string.IsNullOrEmpty(www.error)) Logger.LogError("target version request {0} failed: {1}", www.url, www.error);
             }
-            yield return LauncherScript.Prompt(LanguageManager.get("temp2"), LanguageManager.get("temp3"), LanguageManager.get("temp4"), PromptFlag);
+            yield return olderThan is null
+                ? LauncherScript.Prompt(LanguageManager.get("temp2"), LanguageManager.get("temp3"), LanguageManager.get("temp4"), PromptFlag)
+                : RollbackPrompt(offered!, olderThan, PromptFlag);
         }
     }
 
@@ -101,9 +108,13 @@ public sealed partial class AssetbundleUpdater
         {
             byte[]? listBytes = null;
             // A version set by the scripts directly gets the same rollback check as a fetched one.
-            if (!IsRollback(serverResVersion ?? ""))
+            if (IsRollback(serverResVersion ?? "", out var installedNewer))
             {
-                using var www = ServerRequest(listPath, ShellSettings.MaxResListBytes);
+                yield return RollbackPrompt(serverResVersion ?? "", installedNewer!, ResMapPromptFlag);
+                continue;
+            }
+            using (var www = ServerRequest(listPath, ShellSettings.MaxResListBytes))
+            {
                 yield return AwaitServer(www, ListDeadlineSeconds);
                 if (www != null && string.IsNullOrEmpty(www.error)) listBytes = www.bytes;
                 else if (www != null) Logger.LogError("resource list request {0} failed: {1}", www.url, www.error);
@@ -145,15 +156,23 @@ public sealed partial class AssetbundleUpdater
     /// Whether <paramref name="target"/> is older than the resources installed now. Going back would put old
     /// scripts over newer ones with a valid signature, so a publisher rolls back by publishing a higher version.
     /// </summary>
-    private static bool IsRollback(string target)
+    private static bool IsRollback(string target, out string? installedVersion)
     {
         // What the last finished update wrote, else what the launch settled on.
         var persisted = AssetBundleUtility.GetPersistentDataPath(BuildUtils.ResVersionFileName);
         var installed = File.Exists(persisted) ? GameUtility.SafeReadAllText(persisted) : ChannelManager.instance.appVersion;
+        installedVersion = null;
         if (string.IsNullOrEmpty(installed) || !BuildUtils.CheckIsNewVersion(target.Trim(), installed.Trim())) return false;
         Logger.LogError("target version {0} is older than the installed {1}: refused (roll back by publishing a higher version)", target.Trim(), installed.Trim());
+        installedVersion = installed.Trim();
         return true;
     }
+
+    // The player is told what it is, not that the network failed; retrying asks the server again.
+    private static IEnumerator RollbackPrompt(string offered, string installed, string flag) =>
+        LauncherScript.Prompt(LanguageManager.get("rollbackTitle"),
+            LanguageManager.get("rollbackText").Replace("{0}", offered.Trim(), StringComparison.Ordinal).Replace("{1}", installed, StringComparison.Ordinal),
+            LanguageManager.get("temp4"), flag);
 
     /// <summary>
     /// A GET on the resource server, or none when no server address is set (the bare name would

@@ -46,6 +46,7 @@ public sealed class GameLaunch : Behaviour
         Screen.sleepTimeout = Screen.NeverSleep;
         LoggerHelper.Instance.Startup();
         timestamp = Time.realtimeSinceStartup;
+        StoreCheck.Run();
         yield return InitAppVersion();
 
         LogElapsed("InitAppVersion use {0}ms");

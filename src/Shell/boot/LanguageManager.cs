@@ -22,6 +22,9 @@ public static class LanguageManager
         ["temp15"] = "正在準備資源...",
         ["temp16"] = "正在更新資源",
         ["temp17"] = "檔數量",
+        // Not a network fault: the server offers a version older than the installed one.
+        ["rollbackTitle"] = "版本錯誤",
+        ["rollbackText"] = "伺服器提供的版本{0}比已安裝的{1}舊，無法更新。請稍後再試或聯絡客服。",
     };
 
     /// <summary>The text for <paramref name="key"/>, or the empty text for an unknown key.</summary>

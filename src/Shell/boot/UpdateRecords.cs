@@ -37,7 +37,8 @@ internal static class UpdateRecords
         if (Path.IsPathRooted(name)) return false;
         foreach (var c in name)
             if (char.IsControl(c)) return false;
-        return true;
+        return !AssetBundles.ResourceList.IsReservedName(name)
+            && System.Text.Encoding.UTF8.GetByteCount(name) <= AssetBundles.ResourceList.MaxBundleNameBytes;
     }
 
     /// <summary>Whether the bytes have the MD5 digest written as hexadecimal text (either case).</summary>

@@ -42,8 +42,19 @@ public abstract class NqNetworkBase : IDisposable
     private static int s_liveThreads;
     private static int s_openSockets;
 
+    /// <summary>Largest send or receive buffer a session takes: far above any frame (64 KB of body), far below what would exhaust memory.</summary>
+    public const int MaxBufferBytes = 16 * 1024 * 1024;
+
+    /// <summary>Smallest receive buffer: room for one frame header and a little body.</summary>
+    public const int MinReceiveBuffer = 16;
+
     protected NqNetworkBase(int maxBytesOnceSent = DefaultMaxBytesOnceSent, int maxReceiveBuffer = DefaultMaxReceiveBuffer)
     {
+        // Scripts make sessions; a size the receive thread cannot work with must fail here, in the caller, not on the thread.
+        if (maxBytesOnceSent is < 1 or > MaxBufferBytes)
+            throw new ArgumentOutOfRangeException(nameof(maxBytesOnceSent), maxBytesOnceSent, $"maxBytesOnceSent must be 1 to {MaxBufferBytes} bytes");
+        if (maxReceiveBuffer is < MinReceiveBuffer or > MaxBufferBytes)
+            throw new ArgumentOutOfRangeException(nameof(maxReceiveBuffer), maxReceiveBuffer, $"maxReceiveBuffer must be {MinReceiveBuffer} to {MaxBufferBytes} bytes");
         mMaxBytesOnceSent = maxBytesOnceSent;
         mMaxReceiveBuffer = maxReceiveBuffer;
         mNetworkEvtList = new List<NqNetworkEvt>();
@@ -262,11 +273,12 @@ public abstract class NqNetworkBase : IDisposable
 
     private void ReceiveThreadLoop()
     {
-        StreamBuffer buffer = StreamBufferPool.GetStream(mMaxReceiveBuffer, false, true);
+        StreamBuffer? buffer = null;
         int bufferCurLen = 0;
         int idleSeconds = Core.ShellSettings.ReceiveIdleTimeoutSeconds;
         try
         {
+            buffer = StreamBufferPool.GetStream(mMaxReceiveBuffer, false, true);
             // Off by default: the game's protocol may go quiet for long; with it, silence (a half frame
             // that never ends, a server that went away without a word) closes the session.
             if (idleSeconds > 0 && mClientSocket is { } first) first.ReceiveTimeout = idleSeconds * 1000;
@@ -331,7 +343,7 @@ public abstract class NqNetworkBase : IDisposable
         }
         finally
         {
-            StreamBufferPool.RecycleStream(buffer);
+            if (buffer != null) StreamBufferPool.RecycleStream(buffer);
             Interlocked.CompareExchange(ref mStatus, SOCKSTAT.CLOSED, SOCKSTAT.CONNECTED);
             WorkerEnded();
         }
@@ -361,7 +373,13 @@ public abstract class NqNetworkBase : IDisposable
     private protected static Thread NewWorker(ThreadStart body, string name)
     {
         Interlocked.Increment(ref s_liveThreads);
-        return new Thread(body) { IsBackground = true, Name = name };
+        // An exception that leaves a thread ends the process; whatever the loop's own handlers miss is logged here.
+        void Guarded()
+        {
+            try { body(); }
+            catch (Exception e) { NetLog.Error(name + " thread failed: " + e.Message + "\n" + e.StackTrace); }
+        }
+        return new Thread(Guarded) { IsBackground = true, Name = name };
     }
 
     private protected static void WorkerEnded() => Interlocked.Decrement(ref s_liveThreads);

@@ -132,7 +132,16 @@ public class NqTcpNetwork : NqNetworkBase
                 socket.Dispose();
                 return;
             }
-            OnConnected();
+            // The callback runs on a pool thread, where an exception would end the process.
+            try
+            {
+                OnConnected();
+            }
+            catch (Exception e)
+            {
+                NetLog.Error("connect completion failed: " + e.Message + "\n" + e.StackTrace);
+                RaiseEvent(OnClosed, -1, "Connect failed");
+            }
         }
     }
 

@@ -1,12 +1,22 @@
 namespace Shell.Net;
 
 /// <summary>
-/// Process-wide pool of byte arrays (keyed by exact length, at most about <see cref="BUFFER_POOL_SIZE"/>)
-/// and stream buffers (keyed by size, unbounded). Safe to call from any thread.
+/// Process-wide pool of byte arrays (keyed by exact length, at most about <see cref="BUFFER_POOL_SIZE"/> of them and
+/// <see cref="MaxPooledBytes"/> in all) and stream buffers (keyed by size, at most <see cref="MaxPooledBytes"/> in all).
+/// Arrays longer than <see cref="MaxPooledArrayBytes"/> (inflated bodies) go back to the system. Safe to call from any thread.
 /// </summary>
 public static class StreamBufferPool
 {
     public const int BUFFER_POOL_SIZE = 500;
+
+    /// <summary>Most bytes each of the two pools keeps; past it a returned array or stream is left to the collector.</summary>
+    public const long MaxPooledBytes = 8L * 1024 * 1024;
+
+    /// <summary>Longest array the pool keeps: a whole frame body fits; a large inflated body is rare and not worth holding.</summary>
+    public const int MaxPooledArrayBytes = 64 * 1024;
+
+    private static long s_bufferBytes;
+    private static long s_streamBytes;
 
     private static readonly Dictionary<int, Queue<StreamBuffer>> streamPool = new();
     private static readonly Dictionary<int, Queue<byte[]>> bufferPool = new();
@@ -34,7 +44,10 @@ public static class StreamBufferPool
         lock (streamPool)
         {
             if (streamPool.TryGetValue(expectedSize, out Queue<StreamBuffer>? queue) && queue.TryDequeue(out stream))
+            {
                 Volatile.Write(ref s_streamCount, s_streamCount - 1);
+                s_streamBytes -= expectedSize;
+            }
         }
         Interlocked.Increment(ref s_outstandingStreams);
         if (stream == null)
@@ -53,6 +66,9 @@ public static class StreamBufferPool
         Interlocked.Decrement(ref s_outstandingStreams);
         lock (streamPool)
         {
+            if (s_streamBytes + stream.size > MaxPooledBytes)
+                return;
+            s_streamBytes += stream.size;
             if (!streamPool.TryGetValue(stream.size, out Queue<StreamBuffer>? queue))
             {
                 queue = new Queue<StreamBuffer>();
@@ -72,7 +88,10 @@ public static class StreamBufferPool
         lock (bufferPool)
         {
             if (bufferPool.TryGetValue(expectedSize, out Queue<byte[]>? queue) && queue.TryDequeue(out buffer))
+            {
                 Volatile.Write(ref s_bufferCount, s_bufferCount - 1);
+                s_bufferBytes -= expectedSize;
+            }
         }
         Interlocked.Increment(ref s_outstandingBuffers);
         return buffer ?? new byte[expectedSize];
@@ -104,11 +123,14 @@ public static class StreamBufferPool
             return;
         Interlocked.Decrement(ref s_outstandingBuffers);
         // The bound is checked before the add, so the pool can end up one above it.
-        if (Volatile.Read(ref s_bufferCount) > BUFFER_POOL_SIZE)
+        if (Volatile.Read(ref s_bufferCount) > BUFFER_POOL_SIZE || buffer.Length > MaxPooledArrayBytes)
             return;
         Array.Clear(buffer);
         lock (bufferPool)
         {
+            if (s_bufferBytes + buffer.Length > MaxPooledBytes)
+                return;
+            s_bufferBytes += buffer.Length;
             if (!bufferPool.TryGetValue(buffer.Length, out Queue<byte[]>? queue))
             {
                 queue = new Queue<byte[]>();
@@ -116,6 +138,18 @@ public static class StreamBufferPool
             }
             queue.Enqueue(buffer);
             Volatile.Write(ref s_bufferCount, s_bufferCount + 1);
+        }
+    }
+
+    /// <summary>Bytes held by the pooled arrays and by the pooled streams.</summary>
+    internal static (long Arrays, long Streams) PooledBytes
+    {
+        get
+        {
+            long arrays, streams;
+            lock (bufferPool) arrays = s_bufferBytes;
+            lock (streamPool) streams = s_streamBytes;
+            return (arrays, streams);
         }
     }
 
@@ -139,11 +173,13 @@ public static class StreamBufferPool
         {
             bufferPool.Clear();
             Volatile.Write(ref s_bufferCount, 0);
+            s_bufferBytes = 0;
         }
         lock (streamPool)
         {
             streamPool.Clear();
             Volatile.Write(ref s_streamCount, 0);
+            s_streamBytes = 0;
         }
     }
 }

@@ -76,9 +76,11 @@ internal static class ChannelDockLibrary
         return null;
     }
 
-    private static List<string> Candidates()
+    // A relative setting names a file beside the executable, never one in whatever folder the game was started from.
+    internal static List<string> Candidates()
     {
-        if (!string.IsNullOrEmpty(ShellSettings.DeskSdkLibraryPath)) return [Path.GetFullPath(ShellSettings.DeskSdkLibraryPath)];
+        if (ShellSettings.DeskSdkLibraryPath is { Length: > 0 } named)
+            return [Path.GetFullPath(Path.IsPathRooted(named) ? named : Path.Combine(AppContext.BaseDirectory, named))];
         return [Path.Combine(AppContext.BaseDirectory, PlatformFileName), PlatformFileName];
     }
 

@@ -82,6 +82,8 @@ public sealed partial class AssetBundleManager : MonoSingleton<AssetBundleManage
     /// <summary>Loads the manifest, the asset path mapping and the local resource list; run it as a routine and wait for it.</summary>
     public IEnumerator Initialize()
     {
+        // Before the stored list is read: what it names must be there (the launch has checked once already; this is cheap).
+        StoreCheck.Run();
         manifest = new Manifest();
         assetsPathMapping ??= new AssetsPathMapping();
 

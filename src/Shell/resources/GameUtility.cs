@@ -121,6 +121,8 @@ public static class GameUtility
         try
         {
             if (string.IsNullOrEmpty(inFile) || !File.Exists(inFile)) return null;
+            // An entry without bytes may be a pipe, which would never let the read finish.
+            if (!Engine.PlainFile.HasContent(inFile)) return [];
             File.SetAttributes(inFile, FileAttributes.Normal);
             return File.ReadAllBytes(inFile);
         }
@@ -136,6 +138,8 @@ public static class GameUtility
         try
         {
             if (string.IsNullOrEmpty(inFile) || !File.Exists(inFile)) return null;
+            // An entry without bytes may be a pipe, which would never let the read finish.
+            if (!Engine.PlainFile.HasContent(inFile)) return [];
             File.SetAttributes(inFile, FileAttributes.Normal);
             return File.ReadAllLines(inFile, Utf8);
         }
@@ -151,6 +155,8 @@ public static class GameUtility
         try
         {
             if (string.IsNullOrEmpty(inFile) || !File.Exists(inFile)) return null;
+            // An entry without bytes may be a pipe, which would never let the read finish.
+            if (!Engine.PlainFile.HasContent(inFile)) return "";
             File.SetAttributes(inFile, FileAttributes.Normal);
             return File.ReadAllText(inFile, Utf8);
         }

@@ -46,6 +46,8 @@ public static class ResourceList
         item = null;
         var name = fields[0];
         if (!IsPlainBundleName(name)) return "bundle name is not a plain file name";
+        if (IsReservedName(name)) return "bundle name is one of the store's own files";
+        if (Encoding.UTF8.GetByteCount(name) > MaxBundleNameBytes) return $"bundle name is longer than {MaxBundleNameBytes} bytes";
         if (!int.TryParse(fields[2], NumberStyles.Integer, CultureInfo.InvariantCulture, out var size) || size < 0)
             return "size is not a non-negative 32-bit number";
         byte flag = 0;
@@ -71,6 +73,19 @@ public static class ResourceList
 
     // Delta digests become part of a file name on the server, so only the 32 hex digits of an MD5 pass.
     private static bool IsHexDigest(string s) => s.Length == 32 && s.All(char.IsAsciiHexDigit);
+
+    /// <summary>
+    /// Longest bundle name in UTF-8 bytes: with the temporary download's decoration it still fits the 255 bytes
+    /// that file systems allow a name.
+    /// </summary>
+    public const int MaxBundleNameBytes = 200;
+
+    // Files the store keeps beside the bundles; a bundle of the same name would overwrite one of them.
+    private static readonly string[] ReservedNames =
+        [Shell.Boot.BuildUtils.ResVersionFileName, FileName, FileName + ".sig", Shell.Boot.BuildUtils.PackageNameFileName];
+
+    /// <summary>Whether <paramref name="name"/> is one of the store's own files (letter case ignored, as some file systems do).</summary>
+    public static bool IsReservedName(string name) => ReservedNames.Contains(name, StringComparer.OrdinalIgnoreCase);
 
     /// <summary>
     /// Whether a bundle name can safely name a file in the flat persistent store: not empty, no path

@@ -35,8 +35,14 @@ public sealed class ResourceWebRequester : ResourceAsyncOperation
     // Body bytes seen at the last sign of progress; a body without a length has no share to compare.
     internal ulong receivedBytes;
 
-    /// <summary>Most body bytes the transfer may bring (0: no bound); the updaters set the listed size.</summary>
+    /// <summary>Most body bytes the transfer may bring (0: the default bound of its kind); the updaters set the listed size.</summary>
     public long maxBytes;
+
+    /// <summary>Bound of a body from a server held in memory when <see cref="maxBytes"/> names none.</summary>
+    public const long DefaultMaxMemoryBytes = 64L * 1024 * 1024;
+
+    /// <summary>Bound of a body from a server streamed to a file when <see cref="maxBytes"/> names none.</summary>
+    public const long DefaultMaxFileBytes = 1024L * 1024 * 1024;
 
     // Count epoch of the manager when it raised this request's bundle count (manager-owned requests).
     internal int countEpoch;
@@ -147,7 +153,8 @@ public sealed class ResourceWebRequester : ResourceAsyncOperation
             www = destinationPath is null ? WebRequest.Get(url)
                 : partialPath is null ? WebRequest.GetToFile(url, destinationPath)
                 : WebRequest.GetToFileResumable(url, destinationPath, partialPath);
-            www.maxBytes = maxBytes;
+            // A server's body always has a bound; the stores' own files are as large as the build made them.
+            www.maxBytes = maxBytes > 0 || !IsWebUrl(url) ? maxBytes : destinationPath is null ? DefaultMaxMemoryBytes : DefaultMaxFileBytes;
             www.SendWebRequest();
             timeout = Time.time;
             startedAt = Time.unscaledTime;

@@ -88,9 +88,10 @@ public static class ScriptGameUtility
         {
             if (full != store && !full.StartsWith(store + Path.DirectorySeparatorChar, StringComparison.Ordinal)) continue;
             if (notTheStore && full == store) throw Refuse(path, "it is the store itself");
-            // Every existing step below the store must be a plain folder or file, not a link to elsewhere.
+            if (store != Path.TrimEndingDirectorySeparator(persistent) && TemporaryRootProblem(store) is { } problem) throw Refuse(path, problem);
+            // Every existing step from the store's root down must be a plain folder or file, not a link to elsewhere.
             var step = full;
-            while (step.Length > store.Length)
+            while (step.Length >= store.Length)
             {
                 if (new FileInfo(step) is { Exists: true, LinkTarget: not null } || new DirectoryInfo(step) is { Exists: true, LinkTarget: not null })
                     throw Refuse(path, "it goes through a link");
@@ -111,6 +112,24 @@ public static class ScriptGameUtility
                 if (entry.LinkTarget != null) throw Refuse(path, "its folder holds a link");
         }
         return full;
+    }
+
+    // The temporary store sits in a folder every user can write: it must be this user's own folder, closed to others.
+    private static string? TemporaryRootProblem(string root)
+    {
+        try
+        {
+            if (new DirectoryInfo(root).LinkTarget != null || new FileInfo(root).LinkTarget != null) return "the temporary store's root is a link";
+            if (OperatingSystem.IsWindows()) { Directory.CreateDirectory(root); return null; }
+            const UnixFileMode ownerOnly = UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute;
+            if (!Directory.Exists(root)) Directory.CreateDirectory(root, ownerOnly);
+            if (File.GetUnixFileMode(root) != ownerOnly) File.SetUnixFileMode(root, ownerOnly);
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return "the temporary store's root is not this user's own folder (" + e.Message + ")";
+        }
     }
 
     private static IEnumerable<string> Stores(string persistent)

@@ -19,9 +19,20 @@ public class PlayerFoldersTests
         Assert.Equal(expected.Replace('/', Path.DirectorySeparatorChar), path.Replace('/', Path.DirectorySeparatorChar));
     }
 
+    // The shared temporary folder is no place for a player's data: other users could read it or plant files there.
+    [Theory]
+    [InlineData(RuntimePlatform.OSXPlayer, null, "no home folder is set; create it or pass --data-dir")]
+    [InlineData(RuntimePlatform.LinuxPlayer, "/home/gone", "the home folder /home/gone does not exist; create it, set XDG_DATA_HOME or pass --data-dir")]
+    [InlineData(RuntimePlatform.WindowsPlayer, null, "no home folder is set; create it, set LOCALAPPDATA or pass --data-dir")]
+    public void WithoutAHomeThereIsNoPlaceForTheDataAndTheMessageSaysWhy(RuntimePlatform system, string? missingHome, string said)
+    {
+        var e = Assert.Throws<DirectoryNotFoundException>(() => PlayerFolders.PersistentData("game", system, _ => null, null, missingHome));
+        Assert.EndsWith(said, e.Message);
+    }
+
     [Fact]
-    public void WithoutAHomeTheDataGoesToTheTemporaryFolder() =>
-        Assert.Equal(Path.Combine(Path.GetTempPath(), "game"), PlayerFolders.PersistentData("game", RuntimePlatform.OSXPlayer, _ => null, null));
+    public void WithoutAHomeTheEnvironmentsFolderStillCounts() =>
+        Assert.Equal(Path.Combine("/data/xdg", "game"), PlayerFolders.PersistentData("game", RuntimePlatform.LinuxPlayer, n => n == "XDG_DATA_HOME" ? "/data/xdg" : null, null, "/home/gone"));
 
     [Theory]
     [InlineData("../escape")]

@@ -32,6 +32,29 @@ public sealed class PlayerPrefsTests : IDisposable
         }
     }
 
+    // A NaN once made every later save fail, so nothing set after it was kept.
+    [Theory]
+    [InlineData(float.NaN)]
+    [InlineData(float.PositiveInfinity)]
+    [InlineData(float.NegativeInfinity)]
+    public void ANonFiniteFloatIsRefusedAndEveryOtherValueIsStillSaved(float bad)
+    {
+        using (Start())
+        {
+            PlayerPrefs.SetFloat("volMusic", 0.5f);
+            var e = Assert.Throws<ArgumentOutOfRangeException>(() => PlayerPrefs.SetFloat("volMusic", bad));
+            Assert.Equal("value", e.ParamName);
+            PlayerPrefs.SetInt("later", 5);
+            PlayerPrefs.Save();
+            PlayerPrefs.Flush();
+        }
+        using (Start())
+        {
+            Assert.Equal(0.5f, PlayerPrefs.GetFloat("volMusic"));
+            Assert.Equal(5, PlayerPrefs.GetInt("later"));
+        }
+    }
+
     [Fact]
     public void ACrashedSaveLeavesThePreviousFileWhole()
     {

@@ -54,6 +54,43 @@ public sealed class GameNetScriptTests : IDisposable
         }
     }
 
+    // A hostile game server: megabyte chat lines, a map of 20,000 monsters, an endless health flood. The game's
+    // lists stay bounded, each cut is said once, and a reader still sees every new line after the oldest went.
+    [Fact]
+    public void What_a_hostile_server_floods_the_scripts_with_stays_bounded_and_is_said_once()
+    {
+        var result = Lua("""
+            local c = GameNet.New('127.0.0.1', 1)
+            clients = { c }
+            local M = GameNet.MSG
+            local pb = require("pb")
+            local function deliver(id, typeName, m) local b = pb.encode(typeName, m) c:OnPacket(id, b, #b) end
+            local huge = string.rep('長', 1400000)
+            deliver(M.CHAT_NTF, 'game.ChatNtf', { player_id = 7, name = string.rep('n', 5000), text = huge })
+            deliver(M.CHAT_NTF, 'game.ChatNtf', { player_id = 7, name = 'x', text = huge })
+            local monsters = {}
+            for i = 1, 20000 do monsters[i] = { monster_id = i, kind = 1, hp = 5, max_hp = 5, alive = true } end
+            deliver(M.ENTER_MAP_RSP, 'game.EnterMapRsp', { code = 'OK', map_id = 3, monsters = monsters })
+            for i = 1, 30000 do deliver(M.MONSTER_HP_NTF, 'game.MonsterHpNtf', { monster_id = 1, hp = i % 5, attacker_id = 7 }) end
+            local waiting = #c.monsterEvents
+            local taken = c:TakeMonsterEvents()
+            -- 150 ordinary lines: the list keeps 100, and a reader that saw the first two gets the 150 new ones' newest 100.
+            for i = 1, 150 do deliver(M.CHAT_NTF, 'game.ChatNtf', { player_id = 8, name = 'b', text = 'line ' .. i }) end
+            local first, total = GameNet.NewSince(c.chat, 2)
+            return #c.chat[1].text, #c.chat[1].name, #c.monsters, waiting, taken[#taken].hp, #c.monsterEvents,
+                c.chat[first].text, c.chat[#c.chat].text, total, #c.chat - first + 1
+            """);
+        Assert.InRange(Convert.ToInt64(result[0]), 1, 512);
+        Assert.InRange(Convert.ToInt64(result[1]), 1, 64);
+        Assert.Equal(300L, result[2]);
+        Assert.InRange(Convert.ToInt64(result[3]), 1, 2000);
+        Assert.Equal(30000L % 5, result[4]);
+        Assert.Equal(0L, result[5]);
+        Assert.Equal(("line 51", "line 150", 152L, 100L), ((string)result[6]!, (string)result[7]!, result[8], result[9]));
+        foreach (var said in new[] { "a chat line past 512 bytes", "announced 20000 monsters; the first 300 are kept", "more than 2000 monster events waiting" })
+            Assert.Single(rt.Infos, l => l.Contains(said, StringComparison.Ordinal));
+    }
+
     private void Join(string var, string name, int map, float x, float y)
     {
         Lua($"{var} = GameNet.New('127.0.0.1', port) clients = clients or {{}} table.insert(clients, {var}) {var}:Connect()");

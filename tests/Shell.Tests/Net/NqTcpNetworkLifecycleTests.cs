@@ -1,3 +1,4 @@
+using Shell.Scripting;
 using System.Text;
 using Shell.Core;
 using Shell.Net;
@@ -14,6 +15,21 @@ public class NqTcpNetworkLifecycleTests
         byte[] buf = StreamBufferPool.GetBuffer(src.Length);
         src.CopyTo(buf, 0);
         return buf;
+    }
+
+    // A script that asked for a receive buffer of 0 once ended the process from the receive thread on Connect.
+    [Theory]
+    [InlineData("CS.NqTcpNetwork(1, 0)", "maxReceiveBuffer")]
+    [InlineData("CS.NqTcpNetwork(0, 4096)", "maxBytesOnceSent")]
+    [InlineData("CS.NqTcpNetwork(-5, 4096)", "maxBytesOnceSent")]
+    [InlineData("CS.NqTcpNetwork(1024, 2147483647)", "maxReceiveBuffer")]
+    public void A_session_size_a_worker_cannot_use_is_a_script_error_at_construction(string make, string named)
+    {
+        using var rt = new ShellRuntime();
+        ShellLuaTypes.Register();
+        using var env = new LuaEnv();
+        var e = Assert.Throws<LuaException>(() => env.DoString("local s = " + make + " s:Connect('127.0.0.1', 1)"));
+        Assert.Contains(named, e.Message);
     }
 
     [Fact]

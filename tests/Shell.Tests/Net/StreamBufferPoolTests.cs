@@ -195,4 +195,27 @@ public class StreamBufferPoolTests
         Assert.Equal(family, got);
         Assert.Equal(host, newHost);
     }
+
+    // Inflated bodies of megabytes once stayed in the pool by the hundred: the count bound alone held gigabytes.
+    [Fact]
+    public void The_pool_keeps_no_large_arrays_and_at_most_its_byte_bound_of_either_kind()
+    {
+        StreamBufferPool.Clear();
+        for (int i = 0; i < 20; i++) StreamBufferPool.RecycleBuffer(StreamBufferPool.GetBuffer(1024 * 1024));
+        Assert.Equal((0L, 0L), StreamBufferPool.PooledBytes);
+        Assert.Equal(0, StreamBufferPool.bufferCount);
+
+        var frames = Enumerable.Range(0, 200).Select(_ => StreamBufferPool.GetBuffer(StreamBufferPool.MaxPooledArrayBytes)).ToList();
+        foreach (var f in frames) StreamBufferPool.RecycleBuffer(f);
+        var streams = Enumerable.Range(0, 20).Select(_ => StreamBufferPool.GetStream(1024 * 1024, false, true)).ToList();
+        foreach (var st in streams) StreamBufferPool.RecycleStream(st);
+
+        var (arrays, pooledStreams) = StreamBufferPool.PooledBytes;
+        Assert.InRange(arrays, StreamBufferPool.MaxPooledBytes - StreamBufferPool.MaxPooledArrayBytes, StreamBufferPool.MaxPooledBytes);
+        Assert.InRange(pooledStreams, 1, StreamBufferPool.MaxPooledBytes);
+        Assert.Equal(arrays, StreamBufferPool.bufferCount * (long)StreamBufferPool.MaxPooledArrayBytes);
+        // What is pooled is still handed out again.
+        Assert.Contains(StreamBufferPool.GetBuffer(StreamBufferPool.MaxPooledArrayBytes), frames);
+        StreamBufferPool.Clear();
+    }
 }

@@ -343,6 +343,33 @@ public sealed class DeskSDKTests : IDisposable
         Assert.Single(Logged("上报数据成功:"));
     }
 
+    // A relative library path once loaded a library planted in the folder the game was started from.
+    [Theory]
+    [InlineData("plugins/libdock.so")]
+    [InlineData("../libdock.so")]
+    [InlineData("libdock.so")]
+    public void ARelativeLibraryPathIsTakenFromTheExecutablesFolderNotTheCurrentOne(string setting)
+    {
+        ShellSettings.DeskSdkLibraryPath = setting;
+        // Started from another folder, one that could hold a planted library (only for the moment of the lookup).
+        var started = Environment.CurrentDirectory;
+        string candidate, fromStart;
+        Environment.CurrentDirectory = dock.Dir.Path;
+        try
+        {
+            candidate = Assert.Single(ChannelDockLibrary.Candidates());
+            fromStart = Path.GetFullPath(setting);
+        }
+        finally
+        {
+            Environment.CurrentDirectory = started;
+        }
+        Assert.Equal(Path.GetFullPath(Path.Combine(AppContext.BaseDirectory, setting)), candidate);
+        Assert.NotEqual(fromStart, candidate);
+        ShellSettings.DeskSdkLibraryPath = "/opt/sdk/libdock.so";
+        Assert.Equal(Path.GetFullPath("/opt/sdk/libdock.so"), Assert.Single(ChannelDockLibrary.Candidates()));
+    }
+
     [Fact]
     public void WithoutTheLibraryOneErrorIsLoggedAndTheGameGoesOn()
     {

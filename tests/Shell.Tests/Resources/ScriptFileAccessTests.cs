@@ -79,6 +79,37 @@ public sealed class ScriptFileAccessTests : IDisposable
         Assert.True(Directory.Exists(dir["store/saves"]));
     }
 
+    // The temporary store lives in the shared system folder, where another user may plant a link in its place.
+    [Fact]
+    public void A_temporary_store_whose_root_is_a_link_is_refused_and_nothing_is_written_through_it()
+    {
+        var temp = Path.TrimEndingDirectorySeparator(Application.temporaryCachePath);
+        if (Directory.Exists(temp)) Directory.Delete(temp, true);
+        Directory.CreateDirectory(Path.GetDirectoryName(temp)!);
+        Directory.CreateSymbolicLink(temp, dir["elsewhere"]);
+        XLuaManager.Instance.GetLuaEnv()!.Global.Set("temp", temp);
+        var e = Assert.Throws<LuaException>(() => Lua("return CS.AssetBundles.GameUtility.SafeWriteAllText(temp .. '/planted.txt', 'x')"));
+        Assert.Contains("the temporary store's root is a link", e.Message);
+        Assert.False(File.Exists(dir["elsewhere/planted.txt"]));
+        Assert.Throws<LuaException>(() => Lua("return CS.AssetBundles.GameUtility.SafeReadAllText(temp .. '/kept.txt')"));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_temporary_store_is_this_users_own_folder_closed_to_others(bool existedOpen)
+    {
+        if (OperatingSystem.IsWindows()) return;
+        var temp = Path.TrimEndingDirectorySeparator(Application.temporaryCachePath);
+        if (Directory.Exists(temp)) Directory.Delete(temp, true);
+        if (existedOpen) Directory.CreateDirectory(temp, (UnixFileMode)0b111_111_111);
+        XLuaManager.Instance.GetLuaEnv()!.Global.Set("temp", temp);
+        Assert.Equal(true, Lua("return CS.AssetBundles.GameUtility.SafeWriteAllText(temp .. '/scratch.txt', 'tmp')")[0]);
+        Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute, File.GetUnixFileMode(temp));
+        // Not one folder shared by every user of the machine.
+        Assert.StartsWith("rpg-client-cache-", Path.GetFileName(new RuntimeSettings().TemporaryCachePath));
+    }
+
     [Fact]
     public void Empty_paths_keep_their_failure_results()
     {

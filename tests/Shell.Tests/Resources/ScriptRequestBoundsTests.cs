@@ -74,4 +74,15 @@ public sealed class ScriptRequestBoundsTests
         w.Runner.Frames(3);
         Assert.Equal([true, null], Lua("return called, got"));
     }
+
+    [Fact]
+    public void A_scripted_request_to_a_server_with_an_endless_body_ends_at_its_bound()
+    {
+        using var w = new BundleWorld().Initialized();
+        using var server = new EndlessHttpServer();
+        XLuaManager.Instance.GetLuaEnv()!.Global.Set("URL", server.Url + "huge.assetbundle");
+        Lua("r = CS.AssetBundles.ResourceWebRequester.Get() r:Init('huge.assetbundle', URL) r:Start()");
+        Assert.True(SpinWait.SpinUntil(() => { w.Runner.Frame(); return (bool)Lua("r:Update() return r.isOver")[0]!; }, 60_000), "the request never ended");
+        Assert.Contains($"passed the {ResourceWebRequester.DefaultMaxMemoryBytes} bytes allowed", (string)Lua("return r.error")[0]!);
+    }
 }

@@ -56,6 +56,76 @@ public sealed class StoreRepairTests : IDisposable
         }
     }
 
+    public enum Swap { BundleIsAFolder, BundleIsAPipe, VersionFileIsAPipe, ListIsAFolder, RecordNamesAMissingBundle, BundleIsALink }
+
+    // What the store holds no longer matches its records: the start repairs it and reaches the game on the new scripts.
+    [Theory]
+    [InlineData(Swap.BundleIsAFolder)]
+    [InlineData(Swap.BundleIsAPipe)]
+    [InlineData(Swap.VersionFileIsAPipe)]
+    [InlineData(Swap.ListIsAFolder)]
+    [InlineData(Swap.RecordNamesAMissingBundle)]
+    [InlineData(Swap.BundleIsALink)]
+    public void A_store_that_does_not_match_its_records_is_repaired_at_start(Swap swap)
+    {
+        if (OperatingSystem.IsWindows() && swap is Swap.BundleIsAPipe or Swap.VersionFileIsAPipe) return;
+        LauncherLog.AutoAnswer = true;
+        using (var w = new UpdateWorld(site))
+            w.Boot().UntilGameStarts();
+        const string scripts = "lua.assetbundle";
+        var bundle = Path.Combine(site.PersistentBundles, scripts);
+        var md5 = Convert.ToHexStringLower(System.Security.Cryptography.MD5.HashData(File.ReadAllBytes(bundle)));
+        var elsewhere = Path.Combine(site.Persistent, "elsewhere.bin");
+        File.Delete(bundle);
+        switch (swap)
+        {
+            case Swap.BundleIsAFolder: Directory.CreateDirectory(Path.Combine(bundle, "inner")); break;
+            case Swap.BundleIsAPipe: MakePipe(bundle); break;
+            case Swap.VersionFileIsAPipe:
+                File.Copy(Path.Combine(site.Streaming, AssetBundleConfig.AssetBundlesFolderName, scripts), bundle);
+                var version = Path.Combine(site.PersistentBundles, BuildUtils.ResVersionFileName);
+                File.Delete(version);
+                MakePipe(version);
+                break;
+            case Swap.ListIsAFolder:
+                var list = Path.Combine(site.PersistentBundles, ResourceList.FileName);
+                File.Delete(list);
+                Directory.CreateDirectory(list);
+                break;
+            case Swap.RecordNamesAMissingBundle:
+                // An update stopped after the scripts' download was recorded, and the file went since.
+                using (var w = new UpdateWorld(site))
+                {
+                    PlayerPrefs.SetString(AssetbundleUpdater.LocalVersionMapKey, scripts + "," + md5 + "|");
+                    PlayerPrefs.Save();
+                }
+                break;
+            case Swap.BundleIsALink:
+                File.WriteAllText(elsewhere, "not a bundle");
+                File.CreateSymbolicLink(bundle, elsewhere);
+                break;
+        }
+
+        LauncherLog.Reset();
+        LauncherLog.AutoAnswer = true;
+        using (var w = new UpdateWorld(site))
+        {
+            w.Boot().UntilGameStarts();
+            Assert.Equal([UpdateSite.NewVersion], LauncherLog.ArgsOf("GameStart"));
+            if (swap != Swap.VersionFileIsAPipe && swap != Swap.ListIsAFolder)
+            {
+                Assert.False(PlainFile.IsLink(bundle) || Directory.Exists(bundle), "the wrong entry is still there");
+                Assert.True(Intact(bundle, scripts), "the scripts were not downloaded again: " + string.Join(" | ", w.Errors));
+            }
+            Assert.True(File.Exists(elsewhere) || swap != Swap.BundleIsALink, "the link's target was touched");
+        }
+    }
+
+    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "mkfifo", SetLastError = true)]
+    private static extern int Mkfifo(string path, uint mode);
+
+    private static void MakePipe(string path) => Assert.Equal(0, Mkfifo(path, 0b110_000_000));
+
     private static bool Intact(string file, string name) =>
         File.Exists(file) && Convert.ToHexStringLower(System.Security.Cryptography.MD5.HashData(File.ReadAllBytes(file))) == AssetBundleManager.Instance.host_res_map[name].md5;
 }

@@ -163,6 +163,30 @@ public sealed class UpdateCheckTests : IDisposable
         Assert.InRange(Time.unscaledTime - began, deadline - 5, deadline + 30);
     }
 
+    // A list entry named like the store's version record, or too long for a file name: skipped with a line, the rest installs.
+    [Theory]
+    [InlineData("res_version_kv.bytes", "bundle name is one of the store's own files")]
+    [InlineData("RES_MAP.TXT", "bundle name is one of the store's own files")]
+    [InlineData("long", "bundle name is longer than 200 bytes")]
+    public void A_list_entry_named_like_a_store_file_or_too_long_is_skipped_and_the_update_finishes(string name, string reason)
+    {
+        if (name == "long") name = new string('a', 300) + ".assetbundle";
+        var body = "9.9.9"u8.ToArray();
+        File.WriteAllBytes(Path.Combine(site.PublishedFolder, name.Length > 200 ? "long.bin" : name), body);
+        var list = Path.Combine(site.PublishedFolder, ResourceList.FileName);
+        File.AppendAllText(list, $"{name},{Convert.ToHexStringLower(System.Security.Cryptography.MD5.HashData(body))},{body.Length},0\n");
+        ResListSigner.SignFile(list, UpdateSite.NewVersion, TestPublisherKey.PrivateKeyFile);
+
+        LauncherLog.AutoAnswer = true;
+        using var w = new UpdateWorld(site).Boot();
+        w.UntilGameStarts();
+        Assert.Equal([UpdateSite.NewVersion], LauncherLog.ArgsOf("GameStart"));
+        Assert.Equal(UpdateSite.NewVersion, File.ReadAllText(Path.Combine(site.PersistentBundles, BuildUtils.ResVersionFileName)).Trim());
+        Assert.Contains(w.Errors, e => e.Contains(reason, StringComparison.Ordinal));
+        Assert.DoesNotContain(site.Server.Requests, r => r.Path.EndsWith("/" + name, StringComparison.Ordinal));
+        Assert.Single(LauncherLog.ArgsOf("ShowCheck"));
+    }
+
     [Fact]
     public void A_signed_list_replayed_under_another_version_is_refused()
     {
@@ -195,7 +219,8 @@ public sealed class UpdateCheckTests : IDisposable
         using (var w = new UpdateWorld(site).Boot())
         {
             w.Until(() => LauncherLog.ArgsOf("ShowCheck").Count == 1, "the version prompt");
-            Assert.Equal("網路錯誤|檢測更新失敗，請確認網路已經連接！|重試|IEnumerator", LauncherLog.ArgsOf("ShowCheck")[0]);
+            // Said as what it is, not as a network fault.
+            Assert.Equal("版本錯誤|伺服器提供的版本1.0.0比已安裝的1.0.1舊，無法更新。請稍後再試或聯絡客服。|重試|IEnumerator", LauncherLog.ArgsOf("ShowCheck")[0]);
             Assert.Contains(w.Errors, e => e.Contains("target version 1.0.0 is older than the installed 1.0.1: refused", StringComparison.Ordinal));
             Assert.Empty(LauncherLog.ArgsOf("GetTargetVersionSuccess"));
         }
@@ -243,7 +268,6 @@ public sealed class UpdateCheckTests : IDisposable
     public void A_failing_write_of_the_list_at_the_finish_retries_a_frame_apart_and_asks_after_five()
     {
         var blocker = Path.Combine(site.PersistentBundles, ResourceList.FileName);
-        Directory.CreateDirectory(blocker);
         var failureFrames = new List<int>();
         void Watch(string text, string _, LogType type)
         {
@@ -254,6 +278,8 @@ public sealed class UpdateCheckTests : IDisposable
         {
             using var w = new UpdateWorld(site).Boot();
             w.Until(() => LauncherLog.ArgsOf("ShowCheck").Count == 1, "the update prompt");
+            // Put in after the start, whose store check would remove a folder in the list's place.
+            Directory.CreateDirectory(blocker);
             w.Answer();
             w.Until(() => LauncherLog.ArgsOf("ShowCheck").Count == 2, "the finish prompt");
             Assert.Equal("錯誤|磁碟空間不足，請確認磁碟空間|重試|IEnumerator", LauncherLog.ArgsOf("ShowCheck")[1]);
