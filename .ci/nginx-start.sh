@@ -16,7 +16,7 @@ pid $work/nginx.pid;
 error_log $work/error.log warn;
 events { worker_connections 256; }
 http {
-  log_format bytes '\$request_uri \$status \$body_bytes_sent';
+  log_format bytes '\$request_uri \$status \$body_bytes_sent range=\$http_range';
   access_log $work/access.log bytes;
   client_body_temp_path $work/tmp; proxy_temp_path $work/tmp; fastcgi_temp_path $work/tmp; uwsgi_temp_path $work/tmp; scgi_temp_path $work/tmp;
   keepalive_timeout 30s;
