@@ -99,6 +99,7 @@ public sealed partial class WebRequest
         var storing = Task.CompletedTask;
         var current = 0;
         long total = 0;
+        var noted = offset > 0;
         try
         {
             using (file)
@@ -126,10 +127,13 @@ public sealed partial class WebRequest
                             await storing.ConfigureAwait(false);
                             storing = Task.CompletedTask;
                             Store(md5, file, tmp, chunk, filled);
+                            NotePartial(offset + total + filled, validator, ref noted);
                             throw;
                         }
                         await storing.ConfigureAwait(false);
                         if (filled == 0) break;
+                        // The chunk before this one is on disk now, so the part holds at least those bytes.
+                        NotePartial(offset + total, validator, ref noted);
                         total += filled;
                         storing = Task.Run(() => Store(md5, file, tmp, chunk, filled));
                         current ^= 1;
