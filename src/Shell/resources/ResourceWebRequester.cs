@@ -35,6 +35,9 @@ public sealed class ResourceWebRequester : ResourceAsyncOperation
     /// <summary>Most body bytes the transfer may bring (0: no bound); the updaters set the listed size.</summary>
     public long maxBytes;
 
+    // File mode: the transfer ends before its body is durable; the owner flushes it before the rename.
+    internal bool deferDiskFlush;
+
     // Count epoch of the manager when it raised this request's bundle count (manager-owned requests).
     internal int countEpoch;
 
@@ -96,6 +99,7 @@ public sealed class ResourceWebRequester : ResourceAsyncOperation
     {
         refused = null;
         maxBytes = 0;
+        deferDiskFlush = false;
         assetbundleName = name;
         this.url = url;
         this.noCache = noCache;
@@ -145,6 +149,7 @@ public sealed class ResourceWebRequester : ResourceAsyncOperation
                 : partialPath is null ? WebRequest.GetToFile(url, destinationPath)
                 : WebRequest.GetToFileResumable(url, destinationPath, partialPath);
             www.maxBytes = maxBytes;
+            www.deferDiskFlush = deferDiskFlush;
             www.SendWebRequest();
             timeout = Time.time;
         }
