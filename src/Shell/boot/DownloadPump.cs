@@ -130,7 +130,7 @@ internal sealed partial class DownloadPump
                 // A body past the listed size cannot match the list's digest: stop it there rather than fill the disk.
                 if (host.TryGetValue(name, out var listedItem)) r.maxBytes = Math.Max(1, listedItem.size);
                 r.deferDiskFlush = true;
-                r.StartToFile(AssetBundleUtility.GetPersistentDataPath(name), listedItem == null ? null : PartialPath(listedItem));
+                r.StartToFileResumable(AssetBundleUtility.GetPersistentDataPath(name), listedItem == null ? null : PartialPath(listedItem));
                 downloading.Add(r);
                 if (logLines) Logger.Log("begin download" + name);
             }

@@ -117,13 +117,13 @@ public sealed class ResourceWebRequester : ResourceAsyncOperation
     /// instead of memory; see <see cref="downloadedFilePath"/> and <see cref="bodyMd5"/>.
     /// </summary>
     /// <remarks>The file goes only inside the persistent store.</remarks>
-    public void StartToFile(string destinationPath) => StartToFile(destinationPath, null);
+    public void StartToFile(string destinationPath) => StartToFileResumable(destinationPath, null);
 
     /// <summary>
-    /// <see cref="StartToFile(string)"/> with the body kept in <paramref name="partialPath"/> across failures and runs,
-    /// continued from there by a range request (see <see cref="WebRequest.GetToFileResumable"/>).
+    /// <see cref="StartToFile"/> with the body kept in <paramref name="partialPath"/> across failures and runs,
+    /// continued from there by a range request (see <see cref="WebRequest.GetToFileResumable"/>). The updaters' own.
     /// </summary>
-    public void StartToFile(string destinationPath, string? partialPath)
+    internal void StartToFileResumable(string destinationPath, string? partialPath)
     {
         var store = AssetBundleUtility.GetPersistentDataPath("");
         if (refused == null && !IsInside(destinationPath, store))
@@ -176,10 +176,10 @@ public sealed class ResourceWebRequester : ResourceAsyncOperation
 
     public string? text => bytes is { } b ? Encoding.UTF8.GetString(b) : null;
 
-    /// <summary>The temporary file with the body of a finished <see cref="StartToFile(string)"/> transfer; move it to keep it.</summary>
+    /// <summary>The temporary file with the body of a finished <see cref="StartToFile"/> transfer; move it to keep it.</summary>
     public string? downloadedFilePath => www is { isDone: true } w && string.IsNullOrEmpty(w.error) ? w.downloadedFilePath : null;
 
-    /// <summary>MD5 (lower-case hexadecimal) of the body of a finished <see cref="StartToFile(string)"/> transfer.</summary>
+    /// <summary>MD5 (lower-case hexadecimal) of the body of a finished <see cref="StartToFile"/> transfer.</summary>
     public string? bodyMd5 => www is { isDone: true } w && string.IsNullOrEmpty(w.error) ? w.bodyMd5 : null;
 
     /// <summary>Whether the transfer failed because its body could not be written to the disk.</summary>
