@@ -61,4 +61,7 @@ done
 grep -q "1.0.1" "$work/c1/AssetBundles_kvhw/res_version_kv.bytes" || { echo "installed version is not the published one"; exit 1; }
 requests=$(wc -l < "$work/access.log")
 bad=$(awk '$9 !~ /^(200|206|304)$/' "$work/access.log" | wc -l)
-echo "$clients clients updated from nginx in $(awk "BEGIN{printf \"%.1f\", $end - $start}") s: $requests requests, $bad not 2xx/304, stores identical ($(wc -l < "$work/ref.md5") files)"
+# The demo publishes the installed version too, so the changed bundles travel as deltas.
+deltas=$(grep -c '/delta/' "$work/access.log")
+[ "$deltas" -gt 0 ] || { echo "no client fetched a delta"; exit 1; }
+echo "$clients clients updated from nginx in $(awk "BEGIN{printf \"%.1f\", $end - $start}") s: $requests requests ($deltas of deltas), $bad not 2xx/304, stores identical ($(wc -l < "$work/ref.md5") files)"

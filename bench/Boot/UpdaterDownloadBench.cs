@@ -14,7 +14,8 @@ namespace Bench.Boot;
 /// <summary>
 /// 200 bundles of 1 MB each from the loopback resource server: through the foreground updater
 /// (check, five downloads at a time, MD5 check, write-then-rename into the store, finish) against
-/// plain HttpClient GETs with the same concurrency that write the same files. The updater runs its
+/// plain HttpClient GETs with the same concurrency that write the same files (and once making each file durable,
+/// as the updater must before its rename). The updater runs its
 /// frames back to back, and once at a 60 fps frame pace as a game would. Each case prints the
 /// process's peak working set above its baseline after setup, and the peak of each iteration above
 /// the working set just before it (runtime, Lua and server up; the kernel's peak counter is reset
@@ -99,14 +100,14 @@ public class UpdaterDownloadBench
         return persistent;
     }
 
-    [IterationSetup(Targets = [nameof(PlainHttpClient)])]
+    [IterationSetup(Targets = [nameof(PlainHttpClient), nameof(PlainHttpClientDurable)])]
     public void SetupPlain()
     {
         FreshStore();
         StartPeakWindow();
     }
 
-    [IterationCleanup(Targets = [nameof(PlainHttpClient)])]
+    [IterationCleanup(Targets = [nameof(PlainHttpClient), nameof(PlainHttpClientDurable)])]
     public void CleanupPlain() => EndPeakWindow();
 
     private void StartPeakWindow()
@@ -169,6 +170,23 @@ public class UpdaterDownloadBench
         {
             var bytes = await http!.GetByteArrayAsync(server!.BaseUrl + "v" + Version + "/" + name, token);
             await File.WriteAllBytesAsync(Path.Combine(store, name), bytes, token);
+        });
+    }
+
+    /// <summary>
+    /// Plain GETs whose files reach the disk before they count as done, as the updater's crash safety needs:
+    /// what the disk itself costs, without the digest check and the store's records.
+    /// </summary>
+    [Benchmark]
+    public async Task PlainHttpClientDurable()
+    {
+        var store = Path.Combine(root, "persistent");
+        await Parallel.ForEachAsync(names, new ParallelOptions { MaxDegreeOfParallelism = AssetbundleUpdater.MAX_DOWNLOAD_NUM }, async (name, token) =>
+        {
+            var bytes = await http!.GetByteArrayAsync(server!.BaseUrl + "v" + Version + "/" + name, token);
+            await using var file = new FileStream(Path.Combine(store, name), FileMode.Create, FileAccess.Write, FileShare.None, 0, useAsync: true);
+            await file.WriteAsync(bytes, token);
+            file.Flush(flushToDisk: true);
         });
     }
 

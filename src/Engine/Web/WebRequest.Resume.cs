@@ -86,8 +86,7 @@ public sealed partial class WebRequest
         TryDelete(partial);
     }
 
-    // Opens the partial body for this answer: continued after `offset` bytes (hashed first) or emptied, with the
-    // answer's validator written down before any byte arrives so that a kill mid-body leaves a resumable file.
+    // Opens the partial body for this answer: continued after `offset` bytes (hashed first) or emptied.
     private FileStream OpenPartial(string partial, long offset, string? validator, IncrementalHash md5)
     {
         var file = new FileStream(partial, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None, bufferSize: 0);
@@ -110,9 +109,7 @@ public sealed partial class WebRequest
             else
             {
                 file.SetLength(0);
-                var tag = ResumeTagPath(partial);
-                if (validator != null) File.WriteAllText(tag, validator);
-                else TryDelete(tag);
+                TryDelete(ResumeTagPath(partial));
             }
             return file;
         }
@@ -121,6 +118,21 @@ public sealed partial class WebRequest
             file.Dispose();
             throw;
         }
+    }
+
+    /// <summary>
+    /// Body bytes on disk past which a part is worth continuing: from there on its validator is written down,
+    /// so a kill leaves a resumable part. A smaller body costs less to fetch again than the extra file costs
+    /// every download.
+    /// </summary>
+    public const long ResumeAfterBytes = 2 << 20;
+
+    // Writes the validator of a part whose first `total` bytes are on disk, once they pass ResumeAfterBytes.
+    private void NotePartial(long total, string? validator, ref bool noted)
+    {
+        if (noted || _resumePath is not { } partial || validator == null || total < ResumeAfterBytes) return;
+        noted = true;
+        File.WriteAllText(ResumeTagPath(partial), validator);
     }
 
     // A partial body is kept after a failure only when a validator says what it is a part of.

@@ -33,6 +33,27 @@ public sealed partial class WebRequest
         return new WebRequest(url, "GET") { _destination = Path.GetFullPath(destinationPath) };
     }
 
+    /// <summary>
+    /// File mode: end the transfer without waiting for the body to reach the disk; the caller then calls
+    /// <see cref="FlushToDisk"/> on the file before renaming it, off the transfer, so the next transfer need not wait.
+    /// </summary>
+    public bool deferDiskFlush { get; set; }
+
+    /// <summary>Makes the bytes of a file written earlier durable (its data reaches the disk); false when that fails.</summary>
+    public static bool FlushToDisk(string path)
+    {
+        try
+        {
+            using var file = new FileStream(path, FileMode.Open, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete, bufferSize: 0);
+            file.Flush(flushToDisk: true);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+    }
+
     /// <summary>The temporary file holding the body, once done without error (file mode only).</summary>
     public string? downloadedFilePath
     {
@@ -99,6 +120,7 @@ public sealed partial class WebRequest
         var storing = Task.CompletedTask;
         var current = 0;
         long total = 0;
+        var noted = offset > 0;
         try
         {
             using (file)
@@ -126,10 +148,13 @@ public sealed partial class WebRequest
                             await storing.ConfigureAwait(false);
                             storing = Task.CompletedTask;
                             Store(md5, file, tmp, chunk, filled);
+                            NotePartial(offset + total + filled, validator, ref noted);
                             throw;
                         }
                         await storing.ConfigureAwait(false);
                         if (filled == 0) break;
+                        // The chunk before this one is on disk now, so the part holds at least those bytes.
+                        NotePartial(offset + total, validator, ref noted);
                         total += filled;
                         storing = Task.Run(() => Store(md5, file, tmp, chunk, filled));
                         current ^= 1;
@@ -146,8 +171,11 @@ public sealed partial class WebRequest
                 await storing.ConfigureAwait(false);
                 // On disk before the caller renames it into place and records it as done: without this a power
                 // cut can leave a renamed but empty file behind a durable "done" record.
-                try { file.Flush(flushToDisk: true); }
-                catch (Exception e) when (e is IOException or UnauthorizedAccessException) { throw new FileWriteFailure(tmp, e); }
+                if (!deferDiskFlush)
+                {
+                    try { file.Flush(flushToDisk: true); }
+                    catch (Exception e) when (e is IOException or UnauthorizedAccessException) { throw new FileWriteFailure(tmp, e); }
+                }
             }
         }
         finally

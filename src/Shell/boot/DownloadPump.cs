@@ -11,7 +11,9 @@ namespace Shell.Boot;
 /// </summary>
 /// <remarks>
 /// Each body streams into a temporary file beside its bundle and is hashed on the way, off the
-/// frame; the frame only compares the digest with the list and renames the file over the old copy.
+/// frame; the frame only compares the digest with the list and, once a worker has made the file durable,
+/// renames it over the old copy. The transfer's slot is free as soon as the body is in, so the next
+/// transfer does not wait for the disk.
 /// No body is ever held in memory, however many transfers run.
 /// </remarks>
 internal sealed partial class DownloadPump
@@ -46,6 +48,7 @@ internal sealed partial class DownloadPump
     {
         var host = AssetBundleManager.Instance.host_res_map;
         StepDeltas(timeOut);
+        StepInstalls();
         for (var i = downloading.Count - 1; i >= 0; i--)
         {
             var r = downloading[i];
@@ -103,14 +106,7 @@ internal sealed partial class DownloadPump
                 Fail(r, UpdateErrorCode.DOWNLOAD_FAILED);
                 continue;
             }
-            if (!Install(body, path))
-            {
-                WriteFailed(r, path);
-                continue;
-            }
-            downloaded.Add(r.assetbundleName);
-            record(r.assetbundleName, listed);
-            Release(r);
+            BeginInstall(r, listed, body, path);
         }
 
         if (!hasError && InFlight < maxDownloads && need.Count > 0)
@@ -139,12 +135,13 @@ internal sealed partial class DownloadPump
                 }
                 // A body past the listed size cannot match the list's digest: stop it there rather than fill the disk.
                 if (host.TryGetValue(name, out var listedItem)) r.maxBytes = Math.Max(1, listedItem.size);
-                r.StartToFile(AssetBundleUtility.GetPersistentDataPath(name), listedItem == null ? null : PartialPath(listedItem));
+                r.deferDiskFlush = true;
+                r.StartToFileResumable(AssetBundleUtility.GetPersistentDataPath(name), listedItem == null ? null : PartialPath(listedItem));
                 downloading.Add(r);
                 if (logLines) Logger.Log("begin download" + name);
             }
         }
-        return InFlight > 0;
+        return InFlight > 0 || installing.Count > 0;
     }
 
     /// <summary>Seconds any bundle transfer may take before its share of the size counts.</summary>
@@ -171,6 +168,7 @@ internal sealed partial class DownloadPump
         foreach (var r in downloading)
             if (host.TryGetValue(r.assetbundleName, out var item)) done += (int)(r.progress * (item.size / 1024));
         foreach (var d in deltas) done += d.fetchedBytes / 1024f;
+        foreach (var i in installing) done += i.Listed.size / 1024;
         return done;
     }
 
@@ -181,6 +179,8 @@ internal sealed partial class DownloadPump
         downloading.Clear();
         foreach (var d in deltas) d.Dispose();
         deltas.Clear();
+        foreach (var i in installing) Release(i.Request);
+        installing.Clear();
     }
 
     // The complete new copy replaces the old one in one rename, so the store never holds half a bundle.

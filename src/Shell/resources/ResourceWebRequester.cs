@@ -44,6 +44,9 @@ public sealed class ResourceWebRequester : ResourceAsyncOperation
     /// <summary>Bound of a body from a server streamed to a file when <see cref="maxBytes"/> names none.</summary>
     public const long DefaultMaxFileBytes = 1024L * 1024 * 1024;
 
+    // File mode: the transfer ends before its body is durable; the owner flushes it before the rename.
+    internal bool deferDiskFlush;
+
     // Count epoch of the manager when it raised this request's bundle count (manager-owned requests).
     internal int countEpoch;
 
@@ -105,6 +108,7 @@ public sealed class ResourceWebRequester : ResourceAsyncOperation
     {
         refused = null;
         maxBytes = 0;
+        deferDiskFlush = false;
         assetbundleName = name;
         this.url = url;
         this.noCache = noCache;
@@ -122,13 +126,13 @@ public sealed class ResourceWebRequester : ResourceAsyncOperation
     /// instead of memory; see <see cref="downloadedFilePath"/> and <see cref="bodyMd5"/>.
     /// </summary>
     /// <remarks>The file goes only inside the persistent store.</remarks>
-    public void StartToFile(string destinationPath) => StartToFile(destinationPath, null);
+    public void StartToFile(string destinationPath) => StartToFileResumable(destinationPath, null);
 
     /// <summary>
-    /// <see cref="StartToFile(string)"/> with the body kept in <paramref name="partialPath"/> across failures and runs,
-    /// continued from there by a range request (see <see cref="WebRequest.GetToFileResumable"/>).
+    /// <see cref="StartToFile"/> with the body kept in <paramref name="partialPath"/> across failures and runs,
+    /// continued from there by a range request (see <see cref="WebRequest.GetToFileResumable"/>). The updaters' own.
     /// </summary>
-    public void StartToFile(string destinationPath, string? partialPath)
+    internal void StartToFileResumable(string destinationPath, string? partialPath)
     {
         var store = AssetBundleUtility.GetPersistentDataPath("");
         if (refused == null && !IsInside(destinationPath, store))
@@ -155,6 +159,7 @@ public sealed class ResourceWebRequester : ResourceAsyncOperation
                 : WebRequest.GetToFileResumable(url, destinationPath, partialPath);
             // A server's body always has a bound; the stores' own files are as large as the build made them.
             www.maxBytes = maxBytes > 0 || !IsWebUrl(url) ? maxBytes : destinationPath is null ? DefaultMaxMemoryBytes : DefaultMaxFileBytes;
+            www.deferDiskFlush = deferDiskFlush;
             www.SendWebRequest();
             timeout = Time.time;
             startedAt = Time.unscaledTime;
@@ -182,10 +187,10 @@ public sealed class ResourceWebRequester : ResourceAsyncOperation
 
     public string? text => bytes is { } b ? Encoding.UTF8.GetString(b) : null;
 
-    /// <summary>The temporary file with the body of a finished <see cref="StartToFile(string)"/> transfer; move it to keep it.</summary>
+    /// <summary>The temporary file with the body of a finished <see cref="StartToFile"/> transfer; move it to keep it.</summary>
     public string? downloadedFilePath => www is { isDone: true } w && string.IsNullOrEmpty(w.error) ? w.downloadedFilePath : null;
 
-    /// <summary>MD5 (lower-case hexadecimal) of the body of a finished <see cref="StartToFile(string)"/> transfer.</summary>
+    /// <summary>MD5 (lower-case hexadecimal) of the body of a finished <see cref="StartToFile"/> transfer.</summary>
     public string? bodyMd5 => www is { isDone: true } w && string.IsNullOrEmpty(w.error) ? w.bodyMd5 : null;
 
     /// <summary>Whether the transfer failed because its body could not be written to the disk.</summary>

@@ -60,4 +60,36 @@ public sealed class InterruptedUpdateTests : IDisposable
         Assert.Equal(UpdateSite.NewVersion, File.ReadAllText(Path.Combine(site.PersistentBundles, BuildUtils.ResVersionFileName)));
         Assert.Empty(Directory.GetFiles(site.PersistentBundles, ".*.download"));
     }
+
+    [Fact]
+    public void A_large_bundle_cut_off_mid_body_continues_from_its_part_on_the_next_run()
+    {
+        using var big = new UpdateSite(bigKb: 3 * 1024);
+        const string name = "data1.assetbundle";
+        var size = big.NewItems.Single(i => i.name == name).size;
+        var gate = new ChunkGate();
+        const int chunk = 64 * 1024;
+        big.Server.Faults.Set(UpdateSite.UrlPath(name), FaultRule.Paced(gate, chunk) with { Times = 1 });
+        var part = DownloadPumpPartial(big, name);
+        using (var w = new UpdateWorld(big).Boot())
+        {
+            gate.Release((int)(WebRequest.ResumeAfterBytes / chunk) + 4);
+            w.Until(() => File.Exists(WebRequest.ResumeTagPath(part)) && new FileInfo(part).Length >= WebRequest.ResumeAfterBytes + chunk, "the part passes the resume size");
+        }
+        var kept = new FileInfo(part).Length;
+        Assert.InRange(kept, WebRequest.ResumeAfterBytes, size - 1);
+
+        LauncherLog.Reset();
+        using (var w = new UpdateWorld(big).Boot())
+        {
+            w.UntilGameStarts();
+            Assert.Empty(w.Errors);
+        }
+        Assert.Equal(1, big.Server.CountOf(UpdateSite.UrlPath(name), 206));
+        Assert.Equal(File.ReadAllBytes(Path.Combine(big.PublishedFolder, name)), File.ReadAllBytes(Path.Combine(big.PersistentBundles, name)));
+        Assert.Empty(Directory.GetFiles(big.PersistentBundles, ".*"));
+    }
+
+    private static string DownloadPumpPartial(UpdateSite s, string name) =>
+        Path.Combine(s.PersistentBundles, "." + name + "." + s.NewItems.Single(i => i.name == name).md5 + ".part");
 }

@@ -11,8 +11,8 @@ namespace Shell.Tests.Boot.Updating;
 /// </summary>
 public sealed class ResumedDownloadTests : IDisposable
 {
-    private const int Size = 1 << 20;
-    private const int CutAt = 900_000;
+    private const int Size = 3 << 20;
+    private const int CutAt = 2_900_000;
     private readonly TempDir dir = new();
     private readonly StaticFileServer server;
     private readonly string served;
@@ -79,6 +79,17 @@ public sealed class ResumedDownloadTests : IDisposable
         Assert.Equal(expected, File.ReadAllBytes(again.downloadedFilePath!));
         Assert.Equal(statuses, server.Requests.Skip(1).Select(r => r.Status));
         Assert.False(File.Exists(WebRequest.ResumeTagPath(partial)), "a whole body is no longer a part");
+    }
+
+    [Fact]
+    public void A_body_cut_before_it_is_worth_continuing_starts_over()
+    {
+        var partial = dir["store/.big.bin.part"];
+        using (var first = Fetch(partial, FaultRule.Truncate(WebRequest.ResumeAfterBytes / 2))) Assert.NotNull(first.error);
+        Assert.False(File.Exists(partial), "a small cut body is not kept");
+        using var again = Fetch(partial, null);
+        Assert.Equal(0, again.resumedFrom);
+        Assert.Equal(File.ReadAllBytes(served), File.ReadAllBytes(again.downloadedFilePath!));
     }
 
     [Fact]

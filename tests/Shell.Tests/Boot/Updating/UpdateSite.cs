@@ -28,11 +28,14 @@ internal sealed class UpdateSite : IDisposable
         """;
 
     private readonly TempDir dir = new();
+    private readonly int? bigKb;
 
     /// <param name="signKeyFile">The publisher key to sign with; by default the test publisher's, which <see cref="UpdateWorld"/> trusts.</param>
     /// <param name="withDeltas">Whether the server also serves the installed version, so that the new one gets deltas from it.</param>
-    public UpdateSite(string? signKeyFile = null, bool withDeltas = false)
+    /// <param name="bigKb">When set, the size of the first data bundle's file in the new version (a bundle worth resuming).</param>
+    public UpdateSite(string? signKeyFile = null, bool withDeltas = false, int? bigKb = null)
     {
+        this.bigKb = bigKb;
         signKeyFile ??= TestPublisherKey.PrivateKeyFile;
         LauncherLog.Reset();
         Build(OldVersion, Streaming);
@@ -84,12 +87,13 @@ internal sealed class UpdateSite : IDisposable
         new ContentBuilder().Build(content, BuildDescription.Parse(Description.Replace("VERSION", version, StringComparison.Ordinal)), store);
     }
 
-    private static IEnumerable<(string Path, string Text)> Files(string version)
+    private IEnumerable<(string Path, string Text)> Files(string version)
     {
         yield return ("Lua/Launcher/LauncherMain.lua.bytes", LauncherSource.Replace("MARK", version, StringComparison.Ordinal));
         yield return ("Lua/Common/Main.lua.bytes", MainScript.Replace("MARK", version, StringComparison.Ordinal));
         yield return ("UIPackages/Login/Login.txt", "login window " + version);
-        for (var i = 1; i <= 6; i++) yield return ($"Data{i}/Items.txt", Filler($"data {i} of {version}", 3 + i));
+        for (var i = 1; i <= 6; i++)
+            yield return ($"Data{i}/Items.txt", Filler($"data {i} of {version}", i == 1 && bigKb is { } big && version == NewVersion ? big : 3 + i));
         for (var i = 1; i <= 3; i++) yield return ($"Bg{i}/Pack.txt", Filler($"background {i} of {version}", 8 * i));
     }
 
