@@ -102,17 +102,21 @@ public static class ClientApp
                 else if (o.Headless) HeadlessPromptNotice.Install();
                 Demo.Play.PlayOptions.playerName = o.Name?.Trim();
                 Demo.Play.PlayOptions.debug = o.Debug;
-                Demo.Play.PlayOptions.autoLogin = o.Autoplay || o.Soak is not null;
+                // Development starts straight in the game with the last login; "--scene boot" goes through the launcher.
+                var scene = o.Scene ?? (o.Dev && !o.UntilGame && o.Soak is null ? "play" : null);
+                Demo.Play.PlayOptions.autoLogin = o.Autoplay || o.Soak is not null || (o.Dev && scene == "play");
                 Demo.Play.AutoPlayer.requested = o.Autoplay;
-                var texts = ClientScenes.Build(o.Scene);
-                ReportFirstFrame(runtime, started);
-                if (o.WatchUpdates) UpdateWatch.Install();
+                // Before the scene, so that the scene's first scripts already come from the content folder.
                 if (o.Dev && ClientOptions.DevContent(o.Content) is { } content)
                 {
                     XLuaManager.AssetSource = new ContentFolderScriptSource(content);
                     ScriptHotReload.Install(content);
-                    Console.WriteLine($"dev: scripts from {content}; saved scripts and images reload");
+                    ScriptErrorOverlay.Install();
+                    Console.WriteLine($"dev: scripts from {content}; saved scripts, images and sounds reload");
                 }
+                var texts = ClientScenes.Build(scene);
+                ReportFirstFrame(runtime, started);
+                if (o.WatchUpdates) UpdateWatch.Install();
                 if (soakClock is not null) return SoakRun.Run(runtime, o, soakClock, soakInput!);
                 return o.Headless ? RunHeadless(runtime, o) : RunWindow(runtime, o, texts);
             }

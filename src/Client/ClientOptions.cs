@@ -32,7 +32,7 @@ public sealed record ClientOptions(bool Headless, int? Frames, string? Screensho
     };
     private static readonly Option<string?> ScreenshotOption = new("--screenshot") { Description = "Write the window's last frame to this PNG file." };
     private static readonly Option<string?> DataDirOption = new("--data-dir") { Description = "Folder of the persistent store." };
-    private static readonly Option<string?> SceneOption = new("--scene") { Description = "Open this scene instead of the boot scene (locomotion, play)." };
+    private static readonly Option<string?> SceneOption = new("--scene") { Description = "Open this scene instead of the boot scene (boot, locomotion, play; --dev opens play unless told otherwise)." };
     private static readonly Option<string?> ServerOption = GameServerLink.CreateOption();
     private static readonly Option<string?> ResUrlOption = new("--res-url") { Description = "Base address of an external resource server (default: a built-in one on loopback)." };
     private static readonly Option<bool> AcceptUpdatesOption = new("--accept-updates") { Description = "Answer the launcher's prompts without a player." };

@@ -28,7 +28,8 @@ public static class PlayScene
         if (lua is null) return;
         foreach (var name in AssetBundles)
             if (Open(name) is { } b) GameAssets.AddBundle(b);
-        XLuaManager.AssetSource = new BundleScripts(lua);
+        // A development run reads the scripts from the content folder it set up, not from the packed bundle.
+        if (XLuaManager.AssetSource is not ContentFolderScriptSource) XLuaManager.AssetSource = new BundleScripts(lua);
         XLuaManager.Instance.SafeDoString(chunk);
     }
 

@@ -169,6 +169,8 @@ public static class Program
             r.GetValue(store)?.FullName ?? serverRoot.TrimEnd('/', '\\') + ".store", serverRoot,
             r.GetValue(versionFile)!, r.GetValue(signKey)?.FullName, new ConsoleProgress(false));
         Console.WriteLine($"watching {contentDir}; publishing into {serverRoot} (now at {ContentWatcher.NextVersion(serverRoot, r.GetValue(versionFile)!)} next)");
+        // The served folder starts with the content as it is, so a client started now gets what is being edited.
+        watcher.PublishNow();
         try
         {
             while (!token.IsCancellationRequested)
