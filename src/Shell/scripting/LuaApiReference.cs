@@ -10,7 +10,7 @@ namespace Shell.Scripting;
 /// "content/types/"), so the documentation lists exactly what scripts can reach and nothing else.
 /// Summaries come from the assemblies' XML documentation where it is shipped beside them.
 /// </summary>
-public static class LuaApiReference
+public static partial class LuaApiReference
 {
     /// <summary>The files to write, keyed by their path relative to the repository root.</summary>
     public static SortedDictionary<string, string> Generate()
@@ -23,6 +23,7 @@ public static class LuaApiReference
         var files = new SortedDictionary<string, string>(StringComparer.Ordinal)
         {
             ["docs/lua-api.md"] = Markdown(bindings, docs),
+            ["content/" + LuacheckFileName] = Luacheck(),
         };
         foreach (var group in bindings.GroupBy(b => TopName(b.LuaName)))
             files[$"content/types/{group.Key}.lua"] = Annotations(group.Key, group.ToList(), docs);
