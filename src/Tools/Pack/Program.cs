@@ -152,7 +152,16 @@ public static class Program
         var release = Release.ReleaseCommand.Create(Run);
         var map = MapCommand.Create();
 
-        return new RootCommand("Content pipeline of the game client: builds and publishes asset bundle packages") { build, publish, keygen, watch, release, map, characters, art };
+        var newDir = new Argument<DirectoryInfo>("DIR") { Description = "Folder to write the new game into (new or empty)" };
+        var newName = new Option<string>("--name") { Description = "The game's name (settings, release names)", DefaultValueFactory = _ => "MyGame" };
+        var create = new Command("new", "Write a minimal game folder: one Tiled map, a player, an NPC with a quest, the launcher, a settings file") { newDir, newName, quiet };
+        create.SetAction(r => Run(r.GetValue(quiet), progress =>
+        {
+            var files = NewGame.Write(r.GetValue(newDir)!.FullName, r.GetValue(newName)!);
+            progress.Report($"wrote {files.Count} files into {r.GetValue(newDir)!.FullName}; next: pack build --content {r.GetValue(newDir)} --out STORE");
+        }));
+
+        return new RootCommand("Content pipeline of the game client: builds and publishes asset bundle packages") { build, publish, keygen, watch, release, map, create, characters, art };
     }
 
     private static async Task<int> Watch(ParseResult r, Option<DirectoryInfo> content, Option<FileInfo?> description, Option<DirectoryInfo> server,
