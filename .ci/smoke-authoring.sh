@@ -46,8 +46,8 @@ m = {"type": "map", "orientation": "orthogonal", "width": w, "height": h, "tilew
 json.dump(m, open(sys.argv[1] + "/2001.tmj", "w"))
 json.dump({"classes": {"spawn": 3}}, open(sys.argv[1] + "/2001.json", "w"))
 PY
-$P map "$work/meadow/maps/2001.tmj" --summary | grep -q '"layers":\[{"name":"ground","cells":10}\],"objects":1}' \
-  || fail "the compressed JSON map did not import"
+second=$($P map "$work/meadow/maps/2001.tmj" --summary)
+grep -q '"layers":\[{"name":"ground","cells":10}\],"objects":1}' <<<"$second" || fail "the compressed JSON map did not import: $second"
 sed 's/orientation="orthogonal"/orientation="isometric"/' "$work/meadow/maps/1001.tmx" > "$work/iso.tmx"
 refused=$($P map "$work/iso.tmx" 2>&1) && fail "an isometric map was taken"
 grep -q 'isometric maps are not supported: orthogonal only' <<<"$refused" || fail "the refusal did not say why: $refused"
@@ -94,5 +94,7 @@ timeout 900 $P release --content "$work/meadow" --name Meadow --settings "$work/
   --platform linux-x64 --out "$work/rel" --quiet || fail "pack release failed"
 archive=$(ls "$work"/rel/Meadow-*linux-x64.tar.gz 2>/dev/null | head -1)
 [ -n "$archive" ] || { ls -l "$work/rel"; fail "no Meadow archive"; }
-tar -tzf "$archive" | grep -q '^Meadow/Meadow$' || { tar -tzf "$archive" | head; fail "the archive's executable is not named Meadow"; }
+listing=$(tar -tzf "$archive")
+grep -qx 'Meadow/Meadow' <<<"$listing" || { head <<<"$listing"; fail "the archive's executable is not named Meadow"; }
+grep -qx 'Meadow/Client' <<<"$listing" && fail "the archive still holds the executable under the client's name"
 echo "authoring: new game, two Tiled maps, a reload seen in the running game, lint clean, released as $(basename "$archive")"

@@ -110,9 +110,11 @@ public static class ClientApp
                 if (o.Dev && ClientOptions.DevContent(o.Content) is { } content)
                 {
                     XLuaManager.AssetSource = new ContentFolderScriptSource(content);
+                    ScriptHotReload.MapCompiler = folder => Pack.Maps.MapSourceCompiler.CompileFolder(folder).SelectMany(m => m.Files());
+                    ScriptHotReload.MapReloaded += Demo.Play.PlayScene.MapReloaded;
                     ScriptHotReload.Install(content);
                     ScriptErrorOverlay.Install();
-                    Console.WriteLine($"dev: scripts from {content}; saved scripts, images and sounds reload");
+                    Console.WriteLine($"dev: scripts from {content}; saved scripts, maps, images and sounds reload");
                 }
                 var texts = ClientScenes.Build(scene);
                 ReportFirstFrame(runtime, started);

@@ -33,6 +33,14 @@ public static class PlayScene
         XLuaManager.Instance.SafeDoString(chunk);
     }
 
+    /// <summary>Development: tells the running play scene that map <paramref name="code"/> was saved, so it rebuilds the level.</summary>
+    public static void MapReloaded(string code)
+    {
+        if (!int.TryParse(code, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int id)) return;
+        XLuaManager.Instance.SafeDoString(
+            $"local Play = package.loaded['Game.Play'] if type(Play) == 'table' and Play.current then Play.current:MapChanged({id}) end");
+    }
+
     // Packed bundles are scrambled on disk; the same routine undoes it.
     private static AssetBundle? Open(string name)
     {

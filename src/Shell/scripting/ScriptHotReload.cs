@@ -10,7 +10,8 @@ namespace Shell.Scripting;
 /// into the loaded module's table in place (<see cref="ModulePatcher"/>: new functions, state kept, the module's
 /// reload hook called); a script that fails to compile or run is reported with its file, line and traceback and the
 /// loaded module is kept. A saved image replaces the pixels of the texture loaded from it, in place, so everything
-/// drawing it shows the new one.
+/// drawing it shows the new one; a saved sound replaces its clip; a saved map is compiled again and the game is
+/// told (<see cref="MapReloaded"/>).
 /// </summary>
 /// <remarks>
 /// The folder is polled (size and time of every file, twice a second of real time) rather than watched through
@@ -45,6 +46,7 @@ public sealed partial class ScriptHotReload : Behaviour
     /// <summary>Looks at the folder now; changed files are acted on when <paramref name="report"/> is set.</summary>
     public void Scan(bool report)
     {
+        ScanMaps(report);
         foreach (var root in new[] { contentRoot, Path.Combine(contentRoot, "update") })
         {
             var package = Path.Combine(root, PackageFolder);
