@@ -419,4 +419,25 @@ public sealed class PlaySceneTests : IDisposable
         rt.Runner.Frames(10);
         Assert.Single(rt.Errors);
     }
+
+    [Fact]
+    public void Leaving_for_an_update_closes_the_session_and_the_next_scene_starts_where_the_player_stood()
+    {
+        Start("阿明");
+        FramesUntil("scene.inMap");
+        Assert.Equal(1, server.ConnectionCount);
+        Lua("scene:PutPlayer(20.5, 4)");
+
+        Lua("scene:Leave()");
+        var clock = Stopwatch.StartNew();
+        while (server.ConnectionCount != 0 && clock.Elapsed < TimeSpan.FromSeconds(10)) Thread.Sleep(10);
+        Assert.Equal(0, server.ConnectionCount);
+
+        Start("阿明");
+        Assert.Equal(1001L, Lua("return scene.mapId")[0]);
+        Assert.Equal(20.5f, Player.transform.position.X, 2);
+        // Read once: the scene after that starts at the start again.
+        Assert.Equal("", PlayerPrefs.GetString("play.resume"));
+        Assert.Empty(rt.Errors);
+    }
 }
