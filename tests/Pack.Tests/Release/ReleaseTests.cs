@@ -74,6 +74,11 @@ public sealed class ReleaseTests : IDisposable
             SettingsFile = settings, OutDir = temp.Sub("out"), ClientProject = client, Name = "a/b",
         }.Run(new Progress<string>()));
         Assert.Contains("--name \"a/b\"", badName.Message);
+        var property = Assert.Throws<PackException>(() => new ReleaseBuilder
+        {
+            SettingsFile = settings, OutDir = temp.Sub("out"), ClientProject = client, ContentDir = temp.Sub("game;Configuration=Debug"),
+        }.Run(new Progress<string>()));
+        Assert.Contains("may not hold ';'", property.Message);
         Assert.False(Directory.Exists(temp.Sub("out")));
     }
 

@@ -39,6 +39,9 @@ public sealed class ReleaseBuilder
         var json = File.ReadAllText(SettingsFile);
         if (ReleaseSettings.Problem(json, Dev) is { } problem) throw new PackException(SettingsFile + ": " + problem);
         if (Name != null && NameProblem(Name) is { } bad) throw new PackException(bad);
+        // The folder reaches the client's build as a property, where ';' would start another property.
+        if (ContentDir != null && ContentDir.IndexOfAny([';', '%', '$']) >= 0)
+            throw new PackException($"--content {ContentDir}: the path may not hold ';', '%' or '$'");
         if (ContentDir != null && !File.Exists(Path.Combine(ContentDir, ContentBuilder.DescriptionFileName)))
             throw new PackException($"--content {ContentDir}: no {ContentBuilder.DescriptionFileName} there");
         var name = Name ?? ReleaseSettings.FolderName(json);
