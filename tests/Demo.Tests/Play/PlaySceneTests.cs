@@ -440,4 +440,24 @@ public sealed class PlaySceneTests : IDisposable
         Assert.Equal("", PlayerPrefs.GetString("play.resume"));
         Assert.Empty(rt.Errors);
     }
+
+    [Fact]
+    public void The_maps_image_layers_are_the_backdrops_with_their_parallax_factors()
+    {
+        var content = DemoStore.EditedContent(dir =>
+        {
+            var file = Path.Combine(dir, "maps", "1001.tmx");
+            File.WriteAllText(file, File.ReadAllText(file).Replace("parallaxx=\"0.08\"", "parallaxx=\"0.5\"", StringComparison.Ordinal));
+        });
+        DemoStore.Use(DemoStore.Build(content));
+        GameServerInfo.Clear();
+        Start("阿明");
+
+        Assert.Equal(2L, Lua("return #scene.world.layers")[0]);
+        var (factor, vertical, baseY) = ((float)Convert.ToDouble(Lua("return scene.world.layers[1]:GetComponent(CS.Demo.Level.ParallaxLayer).factor")[0]),
+            (float)Convert.ToDouble(Lua("return scene.world.layers[1]:GetComponent(CS.Demo.Level.ParallaxLayer).verticalFactor")[0]),
+            (float)Convert.ToDouble(Lua("return scene.world.layers[1]:GetComponent(CS.Demo.Level.ParallaxLayer).baseY")[0]));
+        Assert.Equal((0.5f, 0.1f, -0.6f), (factor, vertical, baseY));
+        Assert.Empty(rt.Errors);
+    }
 }
