@@ -40,7 +40,7 @@ public sealed record ClientOptions(bool Headless, int? Frames, string? Screensho
     private static readonly Option<int?> SoakOption = new("--soak") { Description = "Headless: boot, then play this many simulated seconds with a seeded player, reporting memory, pools and handles; exit 1 if any grows." };
     private static readonly Option<int?> SoakSeedOption = new("--soak-seed") { Description = "Seed of the --soak player's key presses (default 1)." };
     private static readonly Option<bool> WatchUpdatesOption = new("--watch-updates") { Description = "Development: take every newer version the resource server publishes (pack watch) while the game runs." };
-    private static readonly Option<bool> DevOption = new("--dev") { Description = "Development: scripts load from the content folder, and saved scripts and images reload while the game runs." };
+    private static readonly Option<bool> DevOption = new("--dev") { Description = "Development: start in the game (scripts from the content folder); saved scripts, maps, images and sounds change the running game." };
     private static readonly Option<string?> ContentOption = new("--content") { Description = "Content folder for --dev (default: the repository's content/ above the client, or ./content)." };
     private static readonly Option<string?> SettingsOption = new("--settings") { Description = "JSON file of shell settings; SHELL_<Name> environment variables apply after it." };
     private static readonly Option<bool> AllowUnsignedOption = new("--allow-unsigned-resources") { Description = "Development only: take resource lists without a valid signature." };
