@@ -18,6 +18,7 @@ public sealed partial class ScriptErrorOverlay : Behaviour
     private string? shown;
     private GuiStyle? style;
     private Action<string, string, LogType>? listener;
+    private bool raise;
 
     /// <summary>The error on screen, or null when there is none.</summary>
     public string? Shown => shown;
@@ -35,7 +36,10 @@ public sealed partial class ScriptErrorOverlay : Behaviour
         listener = (message, _, type) =>
         {
             if (type is LogType.Error or LogType.Exception && IsScriptError(message))
+            {
                 shown = message.Length > MaxShown ? message[..MaxShown] + "\n…" : message;
+                raise = true;
+            }
         };
         EngineLog.logMessageReceived += listener;
     }
@@ -53,6 +57,14 @@ public sealed partial class ScriptErrorOverlay : Behaviour
 
     protected override void Update()
     {
+        // The GUI pass calls behaviours in the order they were enabled: enabling again puts the overlay last, over
+        // the HUDs that came after it.
+        if (raise)
+        {
+            raise = false;
+            enabled = false;
+            enabled = true;
+        }
         if (shown != null && Input.GetKeyDown(KeyCode.Escape)) Dismiss();
     }
 
