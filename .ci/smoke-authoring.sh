@@ -88,6 +88,7 @@ grep -q "elder now says: 草原上的史萊姆越來越多" "$work/client.log" |
 kill -0 "$client_pid" 2>/dev/null || fail "the client stopped" "$work/client.log"
 kill "$client_pid"; wait "$client_pid" 2>/dev/null; client_pid=
 
+# SKIP_RELEASE=1 stops before the release, whose publish takes a few minutes, for a quick loop.
 [ -n "${SKIP_RELEASE:-}" ] && { echo "authoring: release skipped"; exit 0; }
 echo "-- pack release"
 timeout 900 $P release --content "$work/meadow" --name Meadow --settings "$work/meadow/game.json" --dev \
