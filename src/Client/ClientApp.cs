@@ -118,19 +118,33 @@ public static class ClientApp
                 if (runListKey is not null) Shell.Boot.ServerListTrust.TrustRunKey(runListKey);
                 PromptAutoAnswer? answerer = o.AcceptUpdates || o.Autoplay ? PromptAutoAnswer.Install(launcherOnly: !o.Autoplay) : null;
                 if (answerer is null && o.Headless) HeadlessPromptNotice.Install();
+                // Development starts straight in the game with the last login; "--scene boot" goes through the launcher.
+                var scene = o.Scene ?? (o.Dev && !o.UntilGame && o.Soak is null ? "play" : null);
                 var session = Demo.Play.DemoSession.instance;
                 session.playerName = o.Name?.Trim();
                 session.debug = o.Debug;
                 EngineLog.debugEnabled = o.Debug;
-                session.autoLogin = o.Autoplay || o.Soak is not null;
+                session.autoLogin = o.Autoplay || o.Soak is not null || (o.Dev && scene == "play");
                 session.autoplay = o.Autoplay;
                 ToneScene.stallMs = o.StallMs ?? 0;
+#if DEVELOPER_BUILD
+                // Before the scene, so that the scene's first scripts already come from the content folder.
+                if (o.Dev && ClientOptions.DevContent(o.Content) is { } content)
+                {
+                    XLuaManager.AssetSource = new ContentFolderScriptSource(content);
+                    ScriptHotReload.MapCompiler = folder => Pack.Maps.MapSourceCompiler.CompileFolder(folder).SelectMany(m => m.Files());
+                    ScriptHotReload.MapReloaded += Demo.Play.PlayScene.MapReloaded;
+                    ScriptHotReload.Install(content);
+                    ScriptErrorOverlay.Install();
+                    Console.WriteLine($"dev: scripts from {content}; saved scripts, maps, images and sounds reload");
+                }
+#endif
                 void BuildScene()
                 {
-                    ClientScenes.Build(o.Scene);
-                    if (o.Scene is not null) answerer?.GameBegan();
+                    ClientScenes.Build(scene);
+                    if (scene is not null) answerer?.GameBegan();
                 }
-                IEnumerable<string> texts = ClientScenes.Texts(o.Scene);
+                IEnumerable<string> texts = ClientScenes.Texts(scene);
                 if (unwritable is null) BuildScene();
                 else
                 {
@@ -141,12 +155,6 @@ public static class ClientApp
                 ReportFirstFrame(runtime, started);
 #if DEVELOPER_BUILD
                 if (o.WatchUpdates) UpdateWatch.Install();
-                if (o.Dev && ClientOptions.DevContent(o.Content) is { } content)
-                {
-                    XLuaManager.AssetSource = new ContentFolderScriptSource(content);
-                    ScriptHotReload.Install(content);
-                    Console.WriteLine($"dev: scripts from {content}; saved scripts and images reload");
-                }
 #endif
                 if (soakClock is not null) return SoakRun.Run(runtime, o, soakClock, soakInput!);
                 return o.Headless ? RunHeadless(runtime, o) : RunWindow(runtime, o, texts);

@@ -33,7 +33,7 @@ public sealed record ClientOptions(bool Headless, int? Frames, string? Screensho
     };
     private static readonly Option<string?> ScreenshotOption = new("--screenshot") { Description = "Write the window's last frame to this PNG file." };
     private static readonly Option<string?> DataDirOption = new("--data-dir") { Description = "Folder of the persistent store." };
-    private static readonly Option<string?> SceneOption = new("--scene") { Description = "Open this scene instead of the boot scene (locomotion, play)." };
+    private static readonly Option<string?> SceneOption = new("--scene") { Description = "Open this scene instead of the boot scene (boot, locomotion, play; --dev opens play unless told otherwise)." };
     private static readonly Option<string?> ServerOption = GameServerLink.CreateOption();
     private static readonly Option<string?> ResUrlOption = new("--res-url") { Description = "Base address of an external resource server (default: a built-in one on loopback)." };
     private static readonly Option<bool> AcceptUpdatesOption = new("--accept-updates") { Description = "Answer the launcher's prompts without a player." };
@@ -42,7 +42,7 @@ public sealed record ClientOptions(bool Headless, int? Frames, string? Screensho
     private static readonly Option<int?> SoakSeedOption = new("--soak-seed") { Description = "Seed of the --soak player's key presses (default 1)." };
 #if DEVELOPER_BUILD
     private static readonly Option<bool> WatchUpdatesOption = new("--watch-updates") { Description = "Development: take every newer version the resource server publishes (pack watch) while the game runs." };
-    private static readonly Option<bool> DevOption = new("--dev") { Description = "Development: scripts load from the content folder, and saved scripts and images reload while the game runs." };
+    private static readonly Option<bool> DevOption = new("--dev") { Description = "Development: start in the game (scripts from the content folder); saved scripts, maps, images and sounds change the running game." };
     private static readonly Option<string?> ContentOption = new("--content") { Description = "Content folder for --dev (default: the repository's content/ above the client, or ./content)." };
 #endif
     private static readonly Option<string?> SettingsOption = new("--settings") { Description = "JSON file of shell settings; SHELL_<Name> environment variables apply after it." };

@@ -8,6 +8,7 @@ public static class ClientScenes
 {
     private static readonly Dictionary<string, (Action Build, Func<IEnumerable<string>> Texts)> scenes = new(StringComparer.Ordinal)
     {
+        ["boot"] = (() => Shell.Boot.BootScene.Load(), Shell.Boot.BootScene.Texts),
         ["locomotion"] = (() => LocomotionScene.Build(), LocomotionScene.Texts),
         ["play"] = (PlayScene.Build, PlayScene.Texts),
         ["widgets"] = (WidgetsScene.Build, WidgetsScene.Texts),

@@ -14,18 +14,43 @@ public static class LuaApiCommand
     {
         var root = new Option<DirectoryInfo>("--root") { Description = "Repository root (default: the current folder)", DefaultValueFactory = _ => new DirectoryInfo(".") };
         var check = new Option<bool>("--check") { Description = "Write nothing; exit 1 when a committed file differs from what the registry gives" };
-        var scripts = new Option<DirectoryInfo?>("--check-scripts") { Description = "Also check the scripts under this folder against the exposed types (names and argument counts)" };
-        var command = new Command("lua-api", "Write the Lua API reference and editor annotations from the exposed types") { root, check, scripts };
+        var scripts = new Option<DirectoryInfo?>("--check-scripts")
+        {
+            Description = "Check the scripts under this folder against the exposed types (names and argument counts), printing file:line: message; writes nothing, needs no docs/ (with --check the reference is compared too)",
+        };
+        var luacheck = new Option<FileInfo?>("--luacheckrc") { Description = $"Write only the linter configuration ({LuaApiReference.LuacheckFileName}) to this file" };
+        var command = new Command("lua-api", "Write the Lua API reference, editor annotations and linter configuration from the exposed types") { root, check, scripts, luacheck };
         command.SetAction(parse =>
         {
-            int code = Run(parse.GetValue(root)!.FullName, parse.GetValue(check));
-            if (parse.GetValue(scripts) is not { } dir) return code;
-            var problems = LuaScriptChecker.CheckFolder(dir.FullName);
-            foreach (var p in problems) Console.Error.WriteLine(p);
-            Console.WriteLine($"scripts: {problems.Count} problems");
-            return problems.Count == 0 ? code : 1;
+            if (parse.GetValue(luacheck) is { } rc)
+            {
+                Files();
+                File.WriteAllText(rc.FullName, LuaApiReference.Luacheck());
+                Console.WriteLine($"wrote {rc.FullName}");
+                return 0;
+            }
+            if (parse.GetValue(scripts) is not { } dir) return Run(parse.GetValue(root)!.FullName, parse.GetValue(check));
+            // A game's own folder has no reference files: they are compared only when asked, and never written here.
+            int code = parse.GetValue(check) ? Run(parse.GetValue(root)!.FullName, check: true) : 0;
+            return CheckScripts(parse.GetValue(scripts)!, dir) == 0 ? code : 1;
         });
         return command;
+    }
+
+    /// <summary>Prints each finding under <paramref name="dir"/> as "file:line: message" (the file as the folder was named); returns how many.</summary>
+    private static int CheckScripts(DirectoryInfo given, DirectoryInfo dir)
+    {
+        if (!dir.Exists)
+        {
+            Console.Error.WriteLine($"--check-scripts: no folder at {dir.FullName}");
+            return 1;
+        }
+        Files();
+        var problems = LuaScriptChecker.CheckFolder(dir.FullName);
+        var prefix = given.ToString();
+        foreach (var p in problems) Console.WriteLine(p with { File = Path.Combine(prefix, p.File) });
+        Console.Error.WriteLine($"scripts: {problems.Count} problems");
+        return problems.Count;
     }
 
     /// <summary>Every file the registry gives, by path under the repository root.</summary>

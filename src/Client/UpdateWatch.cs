@@ -53,6 +53,10 @@ internal sealed class UpdateWatch : Behaviour
         if (installed is null || !BuildUtils.CheckIsNewVersion(installed, served)) return;
         restartingFor = served;
         EngineLog.Log($"update watch: {served} is published (installed {installed}); going back through the launcher to take it");
+        // The running game closes its session first (else the server keeps a ghost of the player) and notes where
+        // the player stands, for the scene after the update.
+        Shell.Scripting.XLuaManager.Instance.SafeDoString(
+            "local Play = package.loaded['Game.Play'] if type(Play) == 'table' and Play.current then Play.current:Leave() end");
         SceneManager.LoadScene(0);
     }
 }

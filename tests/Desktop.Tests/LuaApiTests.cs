@@ -78,4 +78,61 @@ public sealed class LuaApiTests
         if (problem == null) Assert.Empty(found);
         else Assert.Contains(found, p => p.ToString().Contains(problem));
     }
+
+    [Fact]
+    public void CheckingAGamesScriptsWorksInAnyFolderWritesNothingAndFailsOnFindings()
+    {
+        var game = Directory.CreateTempSubdirectory("game-").FullName;
+        var cwd = Directory.GetCurrentDirectory();
+        try
+        {
+            Directory.CreateDirectory(Path.Combine(game, "Lua"));
+            File.WriteAllText(Path.Combine(game, "Lua", "Main.lua.bytes"), "local L = CS.Logger\nL.Nope()\nCS.Logger.Log('ok')\n");
+            File.WriteAllText(Path.Combine(game, "Lua", "Fine.lua"), "CS.Logger.Log('fine')\n");
+            Directory.SetCurrentDirectory(game);
+            var before = Directory.GetFileSystemEntries(game, "*", SearchOption.AllDirectories).Order(StringComparer.Ordinal).ToList();
+
+            var (code, output) = Run("lua-api", "--check-scripts", ".");
+
+            Assert.Equal(1, code);
+            var line = Assert.Single(output.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+            Assert.StartsWith(Path.Combine(".", "Lua", "Main.lua.bytes") + ":2: CS.Logger has no static member 'Nope'", line);
+            Assert.Equal(before, Directory.GetFileSystemEntries(game, "*", SearchOption.AllDirectories).Order(StringComparer.Ordinal));
+
+            File.WriteAllText(Path.Combine(game, "Lua", "Main.lua.bytes"), "CS.Logger.Log('ok')\n");
+            Assert.Equal(0, Run("lua-api", "--check-scripts", ".").Code);
+        }
+        finally
+        {
+            Directory.SetCurrentDirectory(cwd);
+            Directory.Delete(game, true);
+        }
+    }
+
+    [Fact]
+    public void TheLinterConfigurationNamesTheCsTreeAndTheStaticMembersScriptsMaySet()
+    {
+        LuaApiCommand.Files();
+        var rc = LuaApiReference.Luacheck();
+        Assert.Contains("std = \"lua54\"", rc);
+        Assert.Contains("include_files = { \"**/*.lua\", \"**/*.lua.bytes\" }", rc);
+        // CS.Map.MapManager.instance holds an object: its members pass, and it stays assignable.
+        var map = rc[rc.IndexOf("MapManager = {", StringComparison.Ordinal)..];
+        Assert.Contains("instance = { read_only = false, other_fields = true }", map[..map.IndexOf("\n          },", StringComparison.Ordinal)]);
+    }
+
+    private static (int Code, string Out) Run(params string[] args)
+    {
+        var stdout = Console.Out;
+        var o = new StringWriter();
+        Console.SetOut(o);
+        try
+        {
+            return (LuaApiCommand.Create().Parse(args[1..]).Invoke(), o.ToString());
+        }
+        finally
+        {
+            Console.SetOut(stdout);
+        }
+    }
 }

@@ -44,6 +44,20 @@ public sealed class ContentWatcherTests : IDisposable
     }
 
     [Fact]
+    public void TheWatchPublishesTheContentAsItIsAtItsStartAndThenOnlyChanges()
+    {
+        var content = temp.CopyOfRepoContent();
+        var server = temp.Sub("server");
+        var watcher = new ContentWatcher(content, Path.Combine(content, "build.json"), temp.Sub("store"), server);
+
+        Assert.Equal("1.0.1", watcher.PublishNow());
+        Assert.Equal("1.0.1", File.ReadAllText(Path.Combine(server, "version.txt")));
+        Assert.Contains("lua.assetbundle", List(server, "1.0.1").Keys);
+        Assert.Null(watcher.Poll());
+        Assert.Null(watcher.Poll());
+    }
+
+    [Fact]
     public void ContentThatDoesNotBuildIsNotPublishedAndTheFixIs()
     {
         var content = temp.CopyOfRepoContent();

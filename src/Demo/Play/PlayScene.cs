@@ -28,8 +28,17 @@ public static class PlayScene
         if (lua is null) return;
         foreach (var name in AssetBundles)
             if (Open(name) is { } b) GameAssets.AddBundle(b);
-        XLuaManager.AssetSource = new BundleScripts(lua);
+        // A development run reads the scripts from the content folder it set up, not from the packed bundle.
+        if (XLuaManager.AssetSource is not ContentFolderScriptSource) XLuaManager.AssetSource = new BundleScripts(lua);
         XLuaManager.Instance.SafeDoString(chunk);
+    }
+
+    /// <summary>Development: tells the running play scene that map <paramref name="code"/> was saved, so it rebuilds the level.</summary>
+    public static void MapReloaded(string code)
+    {
+        if (!int.TryParse(code, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int id)) return;
+        XLuaManager.Instance.SafeDoString(
+            $"local Play = package.loaded['Game.Play'] if type(Play) == 'table' and Play.current then Play.current:MapChanged({id}) end");
     }
 
     // Packed bundles are scrambled on disk; the same routine undoes it.

@@ -109,6 +109,32 @@ public sealed class AssetBundle : EngineObject
         return asset;
     }
 
+    /// <summary>Development reload: the live objects already loaded at <paramref name="path"/> from the open bundles.</summary>
+    public static List<EngineObject> FindLoaded(string path)
+    {
+        var found = new List<EngineObject>();
+        foreach (var bundle in GetAllLoadedAssetBundles())
+            if (bundle.IsAlive() && bundle.loadedObjects.TryGetValue(path, out var o) && o.IsAlive() && !found.Contains(o)) found.Add(o);
+        return found;
+    }
+
+    /// <summary>
+    /// Development reload: every open bundle holding <paramref name="path"/> hands out <paramref name="replacement"/>
+    /// from now on, in place of the payload it was built with. Returns how many bundles took it.
+    /// </summary>
+    public static int Replace(string path, EngineObject replacement)
+    {
+        ArgumentNullException.ThrowIfNull(replacement);
+        int n = 0;
+        foreach (var bundle in GetAllLoadedAssetBundles())
+        {
+            if (!bundle.Contains(path)) continue;
+            bundle.loadedObjects[path] = replacement;
+            n++;
+        }
+        return n;
+    }
+
     /// <summary>The object at <paramref name="path"/> when it is a <typeparamref name="T"/>.</summary>
     public T? LoadAsset<T>(string path) where T : EngineObject => LoadAsset(path) as T;
 

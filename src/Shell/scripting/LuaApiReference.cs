@@ -23,6 +23,7 @@ public static partial class LuaApiReference
         var files = new SortedDictionary<string, string>(StringComparer.Ordinal)
         {
             ["docs/lua-api.md"] = Markdown(bindings, docs),
+            ["content/" + LuacheckFileName] = Luacheck(),
         };
         foreach (var group in bindings.GroupBy(b => TopName(b.LuaName)))
             files[$"content/types/{group.Key}.lua"] = Annotations(group.Key, group.ToList(), docs);

@@ -6,10 +6,12 @@ using Shell.Core;
 namespace Shell.Scripting;
 
 /// <summary>
-/// Development: watches a content folder while the game runs. A saved script whose module is loaded runs again
-/// through <see cref="XLuaManager.ReloadScript"/> (the game and its objects stay as they are); a script that does
-/// not compile is reported with its file and line and the loaded module is kept. A saved image replaces the pixels
-/// of the texture loaded from it, in place, so everything drawing it shows the new one.
+/// Development: watches a content folder while the game runs. A saved script whose module is loaded is patched
+/// into the loaded module's table in place (<see cref="ModulePatcher"/>: new functions, state kept, the module's
+/// reload hook called); a script that fails to compile or run is reported with its file, line and traceback and the
+/// loaded module is kept. A saved image replaces the pixels of the texture loaded from it, in place, so everything
+/// drawing it shows the new one; a saved sound replaces its clip; a saved map is compiled again and the game is
+/// told (<see cref="MapReloaded"/>).
 /// </summary>
 /// <remarks>
 /// The folder is polled (size and time of every file, twice a second of real time) rather than watched through
@@ -44,6 +46,7 @@ public sealed partial class ScriptHotReload : Behaviour
     /// <summary>Looks at the folder now; changed files are acted on when <paramref name="report"/> is set.</summary>
     public void Scan(bool report)
     {
+        ScanMaps(report);
         foreach (var root in new[] { contentRoot, Path.Combine(contentRoot, "update") })
         {
             var package = Path.Combine(root, PackageFolder);
@@ -58,6 +61,7 @@ public sealed partial class ScriptHotReload : Behaviour
                 var assetPath = Path.GetRelativePath(package, file).Replace('\\', '/');
                 if (assetPath.EndsWith(".lua.bytes", StringComparison.Ordinal)) ScriptChanged(file, assetPath);
                 else if (assetPath.EndsWith(".png", StringComparison.Ordinal)) ImageChanged(file, assetPath);
+                else if (assetPath.EndsWith(".wav", StringComparison.Ordinal) || assetPath.EndsWith(".ogg", StringComparison.Ordinal)) SoundChanged(file, assetPath);
             }
         }
     }
@@ -67,31 +71,10 @@ public sealed partial class ScriptHotReload : Behaviour
         if (!assetPath.StartsWith(XLuaManager.luaAssetbundleAssetName + "/", StringComparison.Ordinal)) return;
         var module = assetPath[(XLuaManager.luaAssetbundleAssetName.Length + 1)..^".lua.bytes".Length].Replace('/', '.');
         if (!ModuleName().IsMatch(module)) return;
-        if (CompileError(file) is { } error)
-        {
-            Logger.LogError("script not reloaded, {0} is kept: {1}", module, error);
-            return;
-        }
-        var manager = XLuaManager.Instance;
-        var env = manager?.GetLuaEnv();
-        if (manager == null || env == null) return;
+        var env = XLuaManager.Instance?.GetLuaEnv();
+        if (env == null) return;
         if (env.DoString($"return package.loaded['{module}'] ~= nil")[0] is not true) return;
-        manager.ReloadScript(module);
-        Logger.Log("reloaded script {0}", module);
-    }
-
-    // Compiled in a state of its own, so a broken file never reaches the game's.
-    private static string? CompileError(string file)
-    {
-        using var probe = new KeraLua.Lua(openLibs: false);
-        var status = probe.LoadBuffer(File.ReadAllBytes(file), "@" + file);
-        return status == KeraLua.LuaStatus.OK ? null : probe.ToString(-1);
-    }
-
-    private static void ImageChanged(string file, string assetPath)
-    {
-        if (AssetBundleManager.Instance?.GetAssetCache(PackageFolder + assetPath) is not Texture2D texture) return;
-        if (texture.LoadImage(File.ReadAllBytes(file))) Logger.Log("reloaded texture {0}", assetPath);
+        ModulePatcher.TryPatch(env, module, file);
     }
 
     [GeneratedRegex(@"^[A-Za-z_][A-Za-z0-9_]*(\.[A-Za-z_][A-Za-z0-9_]*)*$")]

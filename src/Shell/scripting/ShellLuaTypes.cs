@@ -75,8 +75,9 @@ public static class ShellLuaTypes
         LuaBinder.Expose<AudioListener>();
         LuaBinder.Expose<AudioRolloffMode>();
         LuaBinder.Expose<Font>();
-        // A bundle opens from bytes a script already holds; opening one straight from a file path is not offered.
-        LuaBinder.Expose<AssetBundle>(m => m.Name != nameof(AssetBundle.LoadFromFile));
+        // A bundle opens from bytes a script already holds; opening one straight from a file path is not offered,
+        // nor the dev reload's swapping of what open bundles hand out.
+        LuaBinder.Expose<AssetBundle>(m => m.Name is not (nameof(AssetBundle.LoadFromFile) or nameof(AssetBundle.FindLoaded) or nameof(AssetBundle.Replace)));
         LuaBinder.Expose<SpriteAtlas>();
         LuaBinder.Expose<AssetBundleManifest>();
         LuaBinder.Expose<Hash128>();

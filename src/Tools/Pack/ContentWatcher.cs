@@ -50,6 +50,22 @@ public sealed class ContentWatcher
         if (now != pending) { pending = now; return null; }
         pending = null;
         published = now;
+        return Publish();
+    }
+
+    /// <summary>
+    /// Publishes the content as it is now as the next version (what the watch does once at its start, so the served
+    /// folder holds what is being edited before the first save); the version, or null when the build fails.
+    /// </summary>
+    public string? PublishNow()
+    {
+        published = Fingerprint(contentDir);
+        pending = null;
+        return Publish();
+    }
+
+    private string? Publish()
+    {
         var version = NextVersion(serverRoot, versionFileName);
         try
         {

@@ -177,7 +177,16 @@ public static class Program
         var release = Release.ReleaseCommand.Create(Run);
         var map = MapCommand.Create();
 
-        return new RootCommand("Content pipeline of the game client: builds and publishes asset bundle packages") { build, publish, keygen, sign, watch, release, map, characters, art };
+        var newDir = new Argument<DirectoryInfo>("DIR") { Description = "Folder to write the new game into (new or empty)" };
+        var newName = new Option<string>("--name") { Description = "The game's name (settings, release names)", DefaultValueFactory = _ => "MyGame" };
+        var create = new Command("new", "Write a minimal game folder: one Tiled map, a player, an NPC with a quest, the launcher, a settings file") { newDir, newName, quiet };
+        create.SetAction(r => Run(r.GetValue(quiet), progress =>
+        {
+            var files = NewGame.Write(r.GetValue(newDir)!.FullName, r.GetValue(newName)!);
+            progress.Report($"wrote {files.Count} files into {r.GetValue(newDir)!.FullName}; next: pack build --content {r.GetValue(newDir)} --out STORE");
+        }));
+
+        return new RootCommand("Content pipeline of the game client: builds and publishes asset bundle packages") { build, publish, keygen, sign, watch, release, map, create, characters, art };
     }
 
     private static async Task<int> Watch(ParseResult r, Option<DirectoryInfo> content, Option<FileInfo?> description, Option<DirectoryInfo> server,
@@ -194,6 +203,8 @@ public static class Program
             r.GetValue(store)?.FullName ?? serverRoot.TrimEnd('/', '\\') + ".store", serverRoot,
             r.GetValue(versionFile)!, r.GetValue(signKey)?.FullName, new ConsoleProgress(false));
         Console.WriteLine($"watching {contentDir}; publishing into {serverRoot} (now at {ContentWatcher.NextVersion(serverRoot, r.GetValue(versionFile)!)} next)");
+        // The served folder starts with the content as it is, so a client started now gets what is being edited.
+        watcher.PublishNow();
         try
         {
             while (!token.IsCancellationRequested)

@@ -526,4 +526,45 @@ public sealed class PlaySceneTests : IDisposable
         rt.Runner.Frames(10);
         Assert.Single(rt.Errors);
     }
+
+    [Fact]
+    public void Leaving_for_an_update_closes_the_session_and_the_next_scene_starts_where_the_player_stood()
+    {
+        Start("阿明");
+        FramesUntil("scene.inMap");
+        Assert.Equal(1, server.ConnectionCount);
+        Lua("scene:PutPlayer(20.5, 4)");
+
+        Lua("scene:Leave()");
+        var clock = Stopwatch.StartNew();
+        while (server.ConnectionCount != 0 && clock.Elapsed < TimeSpan.FromSeconds(10)) Thread.Sleep(10);
+        Assert.Equal(0, server.ConnectionCount);
+
+        Start("阿明");
+        Assert.Equal(1001L, Lua("return scene.mapId")[0]);
+        Assert.Equal(20.5f, Player.transform.position.X, 2);
+        // Read once: the scene after that starts at the start again.
+        Assert.Equal("", PlayerPrefs.GetString("play.resume"));
+        Assert.Empty(rt.Errors);
+    }
+
+    [Fact]
+    public void The_maps_image_layers_are_the_backdrops_with_their_parallax_factors()
+    {
+        var content = DemoStore.EditedContent(dir =>
+        {
+            var file = Path.Combine(dir, "maps", "1001.tmx");
+            File.WriteAllText(file, File.ReadAllText(file).Replace("parallaxx=\"0.08\"", "parallaxx=\"0.5\"", StringComparison.Ordinal));
+        });
+        DemoStore.Use(DemoStore.Build(content));
+        GameServerInfo.Clear();
+        Start("阿明");
+
+        Assert.Equal(2L, Lua("return #scene.world.layers")[0]);
+        var (factor, vertical, baseY) = ((float)Convert.ToDouble(Lua("return scene.world.layers[1]:GetComponent(CS.Demo.Level.ParallaxLayer).factor")[0]),
+            (float)Convert.ToDouble(Lua("return scene.world.layers[1]:GetComponent(CS.Demo.Level.ParallaxLayer).verticalFactor")[0]),
+            (float)Convert.ToDouble(Lua("return scene.world.layers[1]:GetComponent(CS.Demo.Level.ParallaxLayer).baseY")[0]));
+        Assert.Equal((0.5f, 0.1f, -0.6f), (factor, vertical, baseY));
+        Assert.Empty(rt.Errors);
+    }
 }

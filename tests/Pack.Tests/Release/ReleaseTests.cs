@@ -42,6 +42,47 @@ public sealed class ReleaseTests : IDisposable
     }
 
     [Theory]
+    [InlineData("MyGame", null)]
+    [InlineData("my-game_2.0", null)]
+    [InlineData("../MyGame", "use 1 to 64 letters")]
+    [InlineData("My Game", "use 1 to 64 letters")]
+    [InlineData(".hidden", "not starting with '.'")]
+    [InlineData("", "use 1 to 64 letters")]
+    public void TheReleaseNameMustBeAPlainFileName(string name, string? problem)
+    {
+        var found = ReleaseBuilder.NameProblem(name);
+        if (problem == null) Assert.Null(found);
+        else Assert.Contains(problem, found);
+    }
+
+    [Fact]
+    public void AContentFolderWithoutABuildDescriptionOrABadNameIsRefusedBeforeAnythingIsBuilt()
+    {
+        var settings = temp.Sub("game.json");
+        TempFolder.WriteFile(settings, Settings());
+        var client = temp.Sub("Client.csproj");
+        TempFolder.WriteFile(client, "<Project />");
+        Directory.CreateDirectory(temp.Sub("empty"));
+
+        var noContent = Assert.Throws<PackException>(() => new ReleaseBuilder
+        {
+            SettingsFile = settings, OutDir = temp.Sub("out"), ClientProject = client, ContentDir = temp.Sub("empty"),
+        }.Run(new Progress<string>()));
+        Assert.Contains("no build.json there", noContent.Message);
+        var badName = Assert.Throws<PackException>(() => new ReleaseBuilder
+        {
+            SettingsFile = settings, OutDir = temp.Sub("out"), ClientProject = client, Name = "a/b",
+        }.Run(new Progress<string>()));
+        Assert.Contains("--name \"a/b\"", badName.Message);
+        var property = Assert.Throws<PackException>(() => new ReleaseBuilder
+        {
+            SettingsFile = settings, OutDir = temp.Sub("out"), ClientProject = client, ContentDir = temp.Sub("game;Configuration=Debug"),
+        }.Run(new Progress<string>()));
+        Assert.Contains("may not hold ';'", property.Message);
+        Assert.False(Directory.Exists(temp.Sub("out")));
+    }
+
+    [Theory]
     [InlineData(false)]
     [InlineData(true)]
     public void APrivateKeyInTheSettingsIsRefusedEvenForADevelopmentBuild(bool dev)

@@ -31,11 +31,11 @@ public static class TiledMapCompiler
             switch (role)
             {
                 case "attr":
-                    Fill(map, layer, element, attr, 1, (tile, cell) => AttrOf(map, layer, element, tile), (f, i, v) => f[4 + i] = (byte)v);
+                    Fill(map, layer, element, attr, tile => AttrOf(map, layer, element, tile), (f, i, v) => f[4 + i] = (byte)v);
                     break;
                 case "height":
                     heights ??= Header(w, h, 16 * w * h);
-                    Fill(map, layer, element, heights, 16, (tile, cell) => Guard(map, element, () => layer.Properties.Int("height") ?? tile?.Properties.Int("height")),
+                    Fill(map, layer, element, heights, tile => Guard(map, element, () => layer.Properties.Int("height") ?? tile?.Properties.Int("height")),
                         (f, i, v) => { for (int s = 0; s < 4; s++) BinaryPrimitives.WriteInt32LittleEndian(f.AsSpan(4 + i * 16 + s * 4), (int)v); }, int.MinValue, int.MaxValue);
                     break;
                 case "shadow":
@@ -44,7 +44,7 @@ public static class TiledMapCompiler
                         shadow = Header(w, h, w * h);
                         shadow.AsSpan(4).Fill(255);
                     }
-                    Fill(map, layer, element, shadow, 1, (tile, cell) => Guard(map, element, () => layer.Properties.Int("shade") ?? tile?.Properties.Int("shade")),
+                    Fill(map, layer, element, shadow, tile => Guard(map, element, () => layer.Properties.Int("shade") ?? tile?.Properties.Int("shade")),
                         (f, i, v) => f[4 + i] = (byte)v);
                     break;
                 case "art":
@@ -73,16 +73,22 @@ public static class TiledMapCompiler
         layer.Properties.Int("attr") ?? (layer.Properties.Bool("blocked") == true ? 1L : (long?)null)
         ?? tile?.Properties.Int("attr") ?? (tile?.Properties.Bool("blocked") == true || tile?.Shapes.Count > 0 ? 1L : (long?)null));
 
-    private static void Fill(TiledMap map, TiledTileLayer layer, string element, byte[] file, int stride,
-        Func<TiledTile?, (int X, int Y), long?> value, Action<byte[], int, long> write, long min = 0, long max = 255)
+    private static void Fill(TiledMap map, TiledTileLayer layer, string element, byte[] file,
+        Func<TiledTile?, long?> value, Action<byte[], int, long> write, long min = 0, long max = 255)
     {
-        foreach (var ((x, y), gid) in layer.Cells)
+        // A layer repeats a handful of tiles over many cells: each tile's value is worked out once.
+        var known = new Dictionary<uint, long?>();
+        foreach (var (x, y, gid) in layer.Cells)
         {
             int m = x - map.OriginX, n = y - map.OriginY;
-            var hit = map.Lookup(gid) ?? throw TiledRefusal.Of(map.File, $"{element} cell ({m}, {n})", $"tile id {gid} is in no tileset");
-            if (value(hit.Tile, (m, n)) is not { } v) continue;
-            if (v < min || v > max) throw TiledRefusal.Of(map.File, $"{element} cell ({m}, {n})", $"value {v} is outside {min}..{max}");
-            write(file, m + n * map.Width, v);
+            if (!known.TryGetValue(gid, out var v))
+            {
+                var hit = map.Lookup(gid) ?? throw TiledRefusal.Of(map.File, $"{element} cell ({m}, {n})", $"tile id {gid} is in no tileset");
+                known[gid] = v = value(hit.Tile);
+            }
+            if (v is not { } found) continue;
+            if (found < min || found > max) throw TiledRefusal.Of(map.File, $"{element} cell ({m}, {n})", $"value {found} is outside {min}..{max}");
+            write(file, m + n * map.Width, found);
         }
     }
 

@@ -22,6 +22,18 @@ public sealed class ReleaseBuilder
     /// <summary>Said (even when quiet) before a developer build is made.</summary>
     public const string DevWarning = "WARNING: --dev: a developer build; it keeps --dev, --content, --allow-unsigned-resources, --watch-updates and the lua commands, which let a folder or a server choose the scripts it runs. Not for players.";
 
+    /// <summary>The game's content folder (Assets/AssetsPackage and build.json); null ships the repository's content/.</summary>
+    public string? ContentDir { get; init; }
+
+    /// <summary>The executable's and the archives' name; null takes the settings' data folder name.</summary>
+    public string? Name { get; init; }
+
+    /// <summary>Why a name cannot name the executable and the archives, or null: it becomes file names, so no paths.</summary>
+    public static string? NameProblem(string name) =>
+        name.Length is 0 or > 64 || !name.All(c => char.IsAsciiLetterOrDigit(c) || c is '-' or '_' or '.') || name.StartsWith('.')
+            ? $"--name \"{name}\": use 1 to 64 letters, digits, '-', '_' or '.', not starting with '.'"
+            : null;
+
     /// <summary>Runs the release; returns the archives written.</summary>
     public List<string> Run(IProgress<string> progress)
     {
@@ -29,7 +41,13 @@ public sealed class ReleaseBuilder
         if (!File.Exists(ClientProject)) throw new PackException($"no client project at {ClientProject}");
         var json = File.ReadAllText(SettingsFile);
         if (ReleaseSettings.Problem(json, Dev) is { } problem) throw new PackException(SettingsFile + ": " + problem);
-        var name = ReleaseSettings.FolderName(json);
+        if (Name != null && NameProblem(Name) is { } bad) throw new PackException(bad);
+        // The folder reaches the client's build as a property, where ';' would start another property.
+        if (ContentDir != null && ContentDir.IndexOfAny([';', '%', '$']) >= 0)
+            throw new PackException($"--content {ContentDir}: the path may not hold ';', '%' or '$'");
+        if (ContentDir != null && !File.Exists(Path.Combine(ContentDir, ContentBuilder.DescriptionFileName)))
+            throw new PackException($"--content {ContentDir}: no {ContentBuilder.DescriptionFileName} there");
+        var name = Name ?? ReleaseSettings.FolderName(json);
         if (Dev) Console.Error.WriteLine(DevWarning);
 
         var staging = Path.Combine(OutDir, ".staging");
@@ -44,6 +62,9 @@ public sealed class ReleaseBuilder
             var problems = ReleaseContents.Problems(dir, platform);
             if (problems.Count > 0)
                 throw new PackException($"{platform.Rid} would ship wrong contents:\n  " + string.Join("\n  ", problems));
+            // The host finds its program by the name built into it, so the executable file can carry the game's.
+            if (Name != null)
+                File.Move(Path.Combine(dir, platform.Executable), Path.Combine(dir, Name + Path.GetExtension(platform.Executable)), overwrite: true);
             var archive = Path.Combine(OutDir, platform.ArchiveName(name, Version, Dev));
             ReleaseArchive.Write(dir, name, archive, platform.TarGz);
             progress.Report($"{Path.GetFileName(archive)}: {new FileInfo(archive).Length / (1024.0 * 1024):0.0} MB");
@@ -59,6 +80,7 @@ public sealed class ReleaseBuilder
         foreach (var a in new[] { "publish", ClientProject, "-p:PublishProfile=" + platform.Rid, "-p:PublishDir=" + Path.GetFullPath(dir) + "/",
                      "-p:DeveloperBuild=" + (Dev ? "true" : "false"), "-nologo" })
             start.ArgumentList.Add(a);
+        if (ContentDir != null) start.ArgumentList.Add("-p:ContentRoot=" + Path.GetFullPath(ContentDir));
         using var p = Process.Start(start) ?? throw new PackException("dotnet could not be started");
         var stderr = p.StandardError.ReadToEndAsync();
         var stdout = p.StandardOutput.ReadToEnd();

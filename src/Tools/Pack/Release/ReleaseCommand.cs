@@ -21,10 +21,12 @@ internal static class ReleaseCommand
         var version = new Option<string>("--version", "-v") { Description = "Version in the archive names", DefaultValueFactory = _ => "1.0.0" };
         var dev = new Option<bool>("--dev") { Description = "A development build: the settings may lack the public key and the resource address" };
         var client = new Option<FileInfo?>("--client") { Description = "The client project (default: src/Client/Client.csproj of this repository)" };
+        var content = new Option<DirectoryInfo?>("--content", "-c") { Description = "The game's content folder to ship (default: the repository's content/)" };
+        var name = new Option<string?>("--name") { Description = "Name of the executable and of the archives (default: the settings' DataFolderName)" };
         var quiet = new Option<bool>("--quiet", "-q") { Description = "Print errors only" };
         var command = new Command("release", "Build self-contained player archives (.tar.gz for Linux, .zip for Windows and macOS) with the game's settings baked in")
         {
-            settings, output, platforms, version, dev, client, quiet,
+            settings, output, platforms, version, dev, client, content, name, quiet,
         };
         command.SetAction(r => run(r.GetValue(quiet), progress =>
         {
@@ -39,6 +41,8 @@ internal static class ReleaseCommand
                 Platforms = chosen,
                 Version = r.GetValue(version)!,
                 Dev = r.GetValue(dev),
+                ContentDir = r.GetValue(content)?.FullName,
+                Name = r.GetValue(name),
             }.Run(progress);
         }));
         return command;

@@ -27,17 +27,27 @@ internal static class TileData
     public static uint[] Check(uint[] cells, int count) =>
         cells.Length == count ? cells : throw new InvalidDataException($"holds {cells.Length} cells, expected {count}");
 
+    // Read in place: a large layer is hundreds of thousands of numbers, not worth a string each.
     private static uint[] Csv(string text, int count)
     {
         var cells = new uint[count];
+        var rest = text.AsSpan();
         int n = 0;
-        foreach (var part in text.Split(',', StringSplitOptions.TrimEntries))
+        while (true)
         {
-            if (part.Length == 0 && n == count) continue; // a trailing comma
-            if (n == count) throw new InvalidDataException($"holds more than the {count} cells expected");
-            if (!uint.TryParse(part, NumberStyles.None, CultureInfo.InvariantCulture, out cells[n]))
-                throw new InvalidDataException($"cell {n + 1} \"{part}\" is not a tile id");
-            n++;
+            int comma = rest.IndexOf(',');
+            var part = (comma < 0 ? rest : rest[..comma]).Trim();
+            bool last = comma < 0;
+            // A trailing comma (or an empty layer) leaves an empty last part.
+            if (!(part.IsEmpty && (last || n == count)))
+            {
+                if (n == count) throw new InvalidDataException($"holds more than the {count} cells expected");
+                if (!uint.TryParse(part, NumberStyles.None, CultureInfo.InvariantCulture, out cells[n]))
+                    throw new InvalidDataException($"cell {n + 1} \"{part}\" is not a tile id");
+                n++;
+            }
+            if (last) break;
+            rest = rest[(comma + 1)..];
         }
         if (n != count) throw new InvalidDataException($"holds {n} cells, expected {count}");
         return cells;

@@ -82,14 +82,21 @@ internal static class TiledReading
             Count(map.File, "map", map.Width, map.Height);
             return;
         }
-        var cells = map.TileLayers.SelectMany(l => l.Cells.Keys).ToList();
-        if (cells.Count == 0)
+        int minX = int.MaxValue, minY = int.MaxValue, maxX = int.MinValue, maxY = int.MinValue;
+        foreach (var layer in map.TileLayers)
+        {
+            foreach (var (x, y, _) in layer.Cells)
+            {
+                (minX, maxX) = (Math.Min(minX, x), Math.Max(maxX, x));
+                (minY, maxY) = (Math.Min(minY, y), Math.Max(maxY, y));
+            }
+        }
+        if (minX == int.MaxValue)
         {
             (map.Width, map.Height) = (0, 0);
             return;
         }
-        int minX = cells.Min(c => c.X), minY = cells.Min(c => c.Y);
-        long w = cells.Max(c => c.X) - (long)minX + 1, h = cells.Max(c => c.Y) - (long)minY + 1;
+        long w = maxX - (long)minX + 1, h = maxY - (long)minY + 1;
         if (w > MaxSide || h > MaxSide)
             throw TiledRefusal.Of(map.File, "map", $"the filled cells span {w} x {h}; a map holds at most {MaxSide} a side");
         (map.OriginX, map.OriginY, map.Width, map.Height) = (minX, minY, (int)w, (int)h);

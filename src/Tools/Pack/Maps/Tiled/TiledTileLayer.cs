@@ -12,8 +12,8 @@ public sealed class TiledTileLayer : TiledLayer
     public const uint RotateHex120 = 0x10000000;
     public const uint FlagMask = FlipHorizontal | FlipVertical | FlipDiagonal | RotateHex120;
 
-    /// <summary>Cells the layer holds, keyed by (column, row) in Tiled's cell coordinates; a finite map fills them from (0, 0).</summary>
-    public Dictionary<(int X, int Y), uint> Cells { get; } = [];
+    /// <summary>The filled cells, by (column, row) in Tiled's cell coordinates (a finite map's from (0, 0)), in file order.</summary>
+    public List<(int X, int Y, uint Gid)> Cells { get; } = [];
 
     /// <summary>The flip flags of the cells that have any.</summary>
     public Dictionary<(int X, int Y), uint> Flags { get; } = [];
@@ -23,7 +23,7 @@ public sealed class TiledTileLayer : TiledLayer
     {
         uint gid = raw & ~FlagMask;
         if (gid == 0) return;
-        Cells[(x, y)] = gid;
+        Cells.Add((x, y, gid));
         if ((raw & FlagMask) != 0) Flags[(x, y)] = raw & FlagMask;
     }
 }
