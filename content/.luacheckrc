@@ -130,12 +130,16 @@ read_globals = {
             fields = {
               FileName = { read_only = false, other_fields = true },
               IsPlainBundleName = {},
+              IsReservedName = {},
+              MaxBundleNameBytes = { read_only = false, other_fields = true },
               Parse = {},
               Write = {},
             },
           },
           ResourceWebRequester = {
             fields = {
+              DefaultMaxFileBytes = { read_only = false, other_fields = true },
+              DefaultMaxMemoryBytes = { read_only = false, other_fields = true },
               Get = {},
               Recycle = {},
             },
@@ -368,14 +372,17 @@ read_globals = {
                   FindObjectsOfType = {},
                   Instantiate = {},
                   IsAlive = {},
-                  plan = { read_only = false, other_fields = true },
-                  requested = { read_only = false, other_fields = true },
+                },
+              },
+              DemoSession = {
+                fields = {
+                  Release = {},
+                  instance = { read_only = false, other_fields = true },
                 },
               },
               GameAssets = {
                 fields = {
                   AddBundle = {},
-                  Clear = {},
                   Get = {},
                   LoadMap = {},
                   MapObjects = {},
@@ -389,6 +396,7 @@ read_globals = {
                   DontDestroyOnLoad = {},
                   FindFirstObjectOfType = {},
                   FindObjectsOfType = {},
+                  GuiDepth = { read_only = false, other_fields = true },
                   Instantiate = {},
                   IsAlive = {},
                   Title = { read_only = false, other_fields = true },
@@ -452,13 +460,6 @@ read_globals = {
                   anyHelpOpen = { read_only = false, other_fields = true },
                 },
               },
-              PlayOptions = {
-                fields = {
-                  autoLogin = { read_only = false, other_fields = true },
-                  debug = { read_only = false, other_fields = true },
-                  playerName = { read_only = false, other_fields = true },
-                },
-              },
               SceneCameras = {
                 fields = {
                   TopDepth = {},
@@ -491,6 +492,8 @@ read_globals = {
       },
       DeskSDK = {
         fields = {
+          GetProcessWnd = {},
+          Handle = { read_only = false, other_fields = true },
           InitState = { read_only = false, other_fields = true },
           IsAvailable = {},
           token = { read_only = false, other_fields = true },
@@ -559,6 +562,7 @@ read_globals = {
               targetFrameRate = { read_only = false, other_fields = true },
               temporaryCachePath = { read_only = false, other_fields = true },
               version = { read_only = false, other_fields = true },
+              windowHandle = { read_only = false, other_fields = true },
             },
           },
           AssetBundle = {
@@ -721,8 +725,12 @@ read_globals = {
               GetMouseButtonDown = {},
               GetMouseButtonUp = {},
               GetTouch = {},
+              HoldsKeyboard = {},
+              PopContext = {},
+              PushContext = {},
               anyKey = { read_only = false, other_fields = true },
               anyKeyDown = { read_only = false, other_fields = true },
+              gameHasKeyboard = { read_only = false, other_fields = true },
               inputString = { read_only = false, other_fields = true },
               mousePosition = { read_only = false, other_fields = true },
               mouseScrollDelta = { read_only = false, other_fields = true },
@@ -1064,7 +1072,9 @@ read_globals = {
           },
           Skeletons = {
             fields = {
+              EventData = {},
               SkeletonDataAsset = {},
+              SkeletonEvent = {},
             },
           },
           Sprite = {
@@ -1547,6 +1557,17 @@ read_globals = {
           IsAlive = {},
         },
       },
+      GridAttr = {
+        fields = {
+          Destroy = {},
+          DestroyImmediate = {},
+          DontDestroyOnLoad = {},
+          FindFirstObjectOfType = {},
+          FindObjectsOfType = {},
+          Instantiate = {},
+          IsAlive = {},
+        },
+      },
       GridLayoutSettings = {},
       GridPos = {},
       GridScrollList = {},
@@ -1772,6 +1793,8 @@ read_globals = {
         fields = {
           DefaultMaxBytesOnceSent = { read_only = false, other_fields = true },
           DefaultMaxReceiveBuffer = { read_only = false, other_fields = true },
+          MaxBufferBytes = { read_only = false, other_fields = true },
+          MinReceiveBuffer = { read_only = false, other_fields = true },
         },
       },
       NqTcpNetwork = {
@@ -1780,6 +1803,8 @@ read_globals = {
           DefaultMaxReceiveBuffer = { read_only = false, other_fields = true },
           EmptyPacketId = { read_only = false, other_fields = true },
           HeaderSize = { read_only = false, other_fields = true },
+          MaxBufferBytes = { read_only = false, other_fields = true },
+          MinReceiveBuffer = { read_only = false, other_fields = true },
         },
       },
       ParmInfo = {},
@@ -1889,6 +1914,13 @@ read_globals = {
         },
       },
       ScrollListItemModel = {},
+      ServerListTrust = {
+        fields = {
+          Checked = {},
+          FileName = { read_only = false, other_fields = true },
+          TrustRunKey = {},
+        },
+      },
       SetShaderLOD = {
         fields = {
           Destroy = {},
@@ -1926,6 +1958,7 @@ read_globals = {
       },
       SimpleHttp = {
         fields = {
+          DefaultMaxBodyBytes = { read_only = false, other_fields = true },
           Destroy = {},
           DestroyImmediate = {},
           DontDestroyOnLoad = {},
@@ -2022,6 +2055,8 @@ read_globals = {
           DeepCopy = {},
           GetBuffer = {},
           GetStream = {},
+          MaxPooledArrayBytes = { read_only = false, other_fields = true },
+          MaxPooledBytes = { read_only = false, other_fields = true },
           RecycleBuffer = {},
           RecycleStream = {},
           bufferCount = { read_only = false, other_fields = true },
@@ -2392,6 +2427,17 @@ read_globals = {
           },
         },
       },
+      TileAttr = {
+        fields = {
+          Destroy = {},
+          DestroyImmediate = {},
+          DontDestroyOnLoad = {},
+          FindFirstObjectOfType = {},
+          FindObjectsOfType = {},
+          Instantiate = {},
+          IsAlive = {},
+        },
+      },
       TrailingEffect = {
         fields = {
           Destroy = {},
@@ -2535,6 +2581,7 @@ read_globals = {
           FindFirstObjectOfType = {},
           FindObjectsOfType = {},
           FpsColorFor = {},
+          GuiDepth = { read_only = false, other_fields = true },
           IgnoredArchiveMessage = { read_only = false, other_fields = true },
           Instantiate = {},
           IsAlive = {},

@@ -552,6 +552,8 @@ function CS.AssetBundles.ResourceList.Write(items) end
 
 ---Fetches one file (package, persistent store or resource server) with the engine's web request and offers the result as bytes, text, unscrambled bytes or an opened bundle. Pooled.
 ---@class CS.AssetBundles.ResourceWebRequester : CS.AssetBundles.ResourceAsyncOperation
+---@field DefaultMaxFileBytes integer Bound of a body from a server streamed to a file when maxBytes names none.
+---@field DefaultMaxMemoryBytes integer Bound of a body from a server held in memory when maxBytes names none.
 ---@field Current any
 ---@field EncryptBytes string A copy of the downloaded bytes with the bundle scrambling removed.
 ---@field Sequence integer Creation number of this pooled object, from 1 per class.
@@ -565,7 +567,7 @@ function CS.AssetBundles.ResourceList.Write(items) end
 ---@field fileWriteFailed boolean Whether the transfer failed because its body could not be written to the disk.
 ---@field isDone boolean
 ---@field isOver boolean
----@field maxBytes integer Most body bytes the transfer may bring (0: no bound); the updaters set the listed size.
+---@field maxBytes integer Most body bytes the transfer may bring (0: the default bound of its kind); the updaters set the listed size.
 ---@field noCache boolean
 ---@field progress number
 ---@field text string
@@ -594,7 +596,6 @@ function CS.AssetBundles.ResourceWebRequester:Reset() end
 function CS.AssetBundles.ResourceWebRequester:Start() end
 ---Starts the transfer with the body streamed into a temporary file beside destinationPath instead of memory; see downloadedFilePath and bodyMd5.
 ---@param destinationPath string
----@overload fun(self: CS.AssetBundles.ResourceWebRequester, destinationPath: string, partialPath: string)
 function CS.AssetBundles.ResourceWebRequester:StartToFile(destinationPath) end
 ---@return string
 function CS.AssetBundles.ResourceWebRequester:ToString() end
