@@ -23,7 +23,7 @@ internal static class SoakRun
     private sealed record Sample(double T, long WorkingSet, long Heap, double LuaKb, int LuaObjects, int Streams, int Buffers,
         int Routines, int Behaviours, int Handles, int Threads);
 
-    public static int Run(EngineRuntime runtime, ClientOptions o, SoakClock clock, ScriptedInput input)
+    public static int Run(EngineRuntime runtime, RunPlan o, SoakClock clock, ScriptedInput input)
     {
         var wall = Stopwatch.StartNew();
         // Boot and update on the wall clock, a frame at most every 5 ms.

@@ -6,17 +6,15 @@ namespace Client;
 /// <summary>
 /// A known sound for checking the audio device end to end: a 440 Hz sine at half of full scale, looping on one
 /// source next to the listener, with a camera so the window has something to show. A recording of the device's
-/// output must hold that tone at that level, and with <see cref="stallMs"/> set, no gap or click where the main
-/// thread stalled.
+/// output must hold that tone at that level, and with a stall given (<c>--stall-ms</c>), no gap or click where the
+/// main thread stalled.
 /// </summary>
 public static class ToneScene
 {
     public const double Hz = 440, Amplitude = 0.5;
 
-    /// <summary>When above 0, the main thread sleeps this long every 60 frames.</summary>
-    public static int stallMs;
-
-    public static void Build()
+    /// <summary>Builds the scene; with <paramref name="stallMs"/> above 0 the main thread sleeps that long every 60 frames.</summary>
+    public static void Build(int stallMs = 0)
     {
         var cam = new SceneObject("Main Camera") { tag = "MainCamera" };
         cam.AddComponent<Camera>().orthographic = true;

@@ -274,7 +274,7 @@ public class ClientCommandLineTests
             if (json is not null) File.WriteAllText(file, json);
             Assert.Equal("settings.json", Parse("--settings", file).options!.Settings is { } f ? Path.GetFileName(f) : null);
 
-            var said = ClientApp.LoadSettings(file);
+            var said = ClientSettings.Load(file);
             if (problem is null) Assert.Null(said);
             else Assert.Contains(problem, said, StringComparison.Ordinal);
             Assert.Equal(bound, Shell.Core.ShellSettings.ReportListBound);
@@ -297,7 +297,7 @@ public class ClientCommandLineTests
             var file = Path.Combine(dir.FullName, "settings.json");
             File.WriteAllText(file, "{\"ResourceURL\": \"https://res.example/\", \"DataFolderNme\": \"x\", \"ReportListBound\": 7}");
             Console.SetError(err);
-            Assert.Null(ClientApp.LoadSettings(file));
+            Assert.Null(ClientSettings.Load(file));
             Assert.Equal(7, Shell.Core.ShellSettings.ReportListBound);
         }
         finally
