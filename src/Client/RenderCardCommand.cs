@@ -2,7 +2,7 @@ using System.CommandLine;
 using System.Numerics;
 using Engine;
 using Engine.Desktop;
-using Engine.Gui;
+using Engine.ImmediateGui;
 using Engine.Rendering;
 using Engine.UI;
 

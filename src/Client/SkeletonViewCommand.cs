@@ -3,7 +3,7 @@ using System.Numerics;
 using System.Text.Json;
 using Engine;
 using Engine.Desktop;
-using Engine.Gui;
+using Engine.ImmediateGui;
 using Engine.Rendering;
 using Engine.Skeletons;
 

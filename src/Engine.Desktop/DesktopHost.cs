@@ -1,5 +1,5 @@
 using Engine.Desktop.Text;
-using Engine.Gui;
+using Engine.ImmediateGui;
 using Engine.Rendering;
 using Raylib_cs;
 

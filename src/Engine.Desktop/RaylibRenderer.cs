@@ -1,6 +1,6 @@
 using System.Numerics;
 using Engine.Desktop.Text;
-using Engine.Gui;
+using Engine.ImmediateGui;
 using Engine.Rendering;
 using Raylib_cs;
 using RlColor = Raylib_cs.Color;

@@ -1,5 +1,5 @@
 using Engine;
-using Engine.Gui;
+using Engine.ImmediateGui;
 using Shell.Locomotion;
 
 namespace Demo.Level;

@@ -1,5 +1,5 @@
 using Engine;
-using Engine.Gui;
+using Engine.ImmediateGui;
 using Engine.Rendering;
 
 namespace Demo.Play;

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Engine;
-using Engine.Gui;
+using Engine.ImmediateGui;
 using Engine.Rendering;
 
 namespace Demo.Play;

@@ -140,7 +140,7 @@ public abstract class Behaviour : Component
                 case Callback.LateUpdate: LateUpdate(); break;
                 case Callback.FixedUpdate: FixedUpdate(); break;
                 case Callback.OnGUI:
-                    if (Gui.GuiContext.current is { } gui) gui.depth = 0;
+                    if (ImmediateGui.GuiContext.current is { } gui) gui.depth = 0;
                     OnGUI();
                     break;
                 case Callback.OnDisable: OnDisable(); break;

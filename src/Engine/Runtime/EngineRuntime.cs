@@ -41,7 +41,7 @@ public sealed class EngineRuntime : IDisposable
         s_current = this;
         Scenes = new SceneRegistry(this);
         Loop = new FrameLoop(this);
-        Gui.GuiSystem.Attach(this);
+        ImmediateGui.GuiSystem.Attach(this);
         if (Settings.LogFilePath is not null) EngineLog.SetLogFile(Settings.LogFilePath);
     }
 

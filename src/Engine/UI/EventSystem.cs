@@ -106,7 +106,7 @@ public sealed class EventSystem : Behaviour
 
         // GUI windows are painted over every canvas, so what lies under them is out of the pointer's reach.
         _hitCamera = null;
-        var hit = Gui.GuiSystem.context.IsPointerOverWindow(position) ? null : RaycastTopmost(position);
+        var hit = ImmediateGui.GuiSystem.context.IsPointerOverWindow(position) ? null : RaycastTopmost(position);
         data.Reset();
         data.pointerId = pointerId;
         data.position = position;

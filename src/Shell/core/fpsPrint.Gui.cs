@@ -1,5 +1,5 @@
 using Engine;
-using Engine.Gui;
+using Engine.ImmediateGui;
 
 namespace Shell.Core;
 

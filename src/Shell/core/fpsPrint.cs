@@ -61,8 +61,8 @@ public partial class fpsPrint : Behaviour
     public int _labStyle2FontSize => (int)(GuiWidth / 50);
 
     // The console is laid out in GUI units, which the window scales with its size.
-    private static float GuiWidth => Screen.width / Engine.Gui.GuiSystem.ScaleFor(Screen.width, Screen.height);
-    private static float GuiHeight => Screen.height / Engine.Gui.GuiSystem.ScaleFor(Screen.width, Screen.height);
+    private static float GuiWidth => Screen.width / Engine.ImmediateGui.GuiSystem.ScaleFor(Screen.width, Screen.height);
+    private static float GuiHeight => Screen.height / Engine.ImmediateGui.GuiSystem.ScaleFor(Screen.width, Screen.height);
 
     /// <summary>Whether the log window is open.</summary>
     public bool display { get => _display; set => _display = value; }

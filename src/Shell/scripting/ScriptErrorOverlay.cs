@@ -1,6 +1,6 @@
 using System.Text.RegularExpressions;
 using Engine;
-using Engine.Gui;
+using Engine.ImmediateGui;
 
 namespace Shell.Scripting;
 

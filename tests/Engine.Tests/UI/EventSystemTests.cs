@@ -172,7 +172,7 @@ public class EventSystemTests
 
     private sealed class GuiWindow : Behaviour
     {
-        protected override void OnGUI() => Engine.Gui.Gui.Window(5, new Rect(0, 0, 600, 750), _ => { }, "over");
+        protected override void OnGUI() => Engine.ImmediateGui.Gui.Window(5, new Rect(0, 0, 600, 750), _ => { }, "over");
     }
 
     [Fact]

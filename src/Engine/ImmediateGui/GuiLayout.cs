@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Engine.Gui;
+namespace Engine.ImmediateGui;
 
 /// <summary>
 /// Immediate-mode controls placed by automatic layout: vertical runs by default, horizontal and vertical

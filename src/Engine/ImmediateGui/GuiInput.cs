@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Engine.Gui;
+namespace Engine.ImmediateGui;
 
 /// <summary>The pointer state one GUI pass reacts to (screen pixels, origin top left).</summary>
 public struct GuiInput

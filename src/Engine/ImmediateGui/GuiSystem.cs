@@ -1,4 +1,4 @@
-namespace Engine.Gui;
+namespace Engine.ImmediateGui;
 
 /// <summary>
 /// Runs the immediate-mode GUI inside the frame loop's GUI pass: at the pass's start it runs every

@@ -1,4 +1,4 @@
-namespace Engine.Gui;
+namespace Engine.ImmediateGui;
 
 /// <summary>What a GUI draw command paints.</summary>
 public enum GuiDrawKind

@@ -1,4 +1,4 @@
-namespace Engine.Gui;
+namespace Engine.ImmediateGui;
 
 /// <summary>
 /// One primitive of the GUI's draw list, in screen pixels (origin top left). Text commands refer to a

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Engine.Gui;
+namespace Engine.ImmediateGui;
 
 public sealed partial class GuiContext
 {

@@ -1,4 +1,4 @@
-namespace Engine.Gui;
+namespace Engine.ImmediateGui;
 
 /// <summary>One automatically laid-out control: its minimum size from the layout pass, its rectangle after layout.</summary>
 internal class GuiLayoutEntry

@@ -1,4 +1,4 @@
-namespace Engine.Gui;
+namespace Engine.ImmediateGui;
 
 /// <summary>Colours of a style in one interaction state (normal, hovered, pressed).</summary>
 public sealed class GuiStyleState

@@ -1,4 +1,4 @@
-namespace Engine.Gui;
+namespace Engine.ImmediateGui;
 
 /// <summary>A horizontal or vertical run of laid-out controls.</summary>
 internal sealed class GuiLayoutGroup : GuiLayoutEntry

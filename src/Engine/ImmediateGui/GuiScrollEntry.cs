@@ -1,4 +1,4 @@
-namespace Engine.Gui;
+namespace Engine.ImmediateGui;
 
 /// <summary>A laid-out scroll view: a viewport in its parent and a vertical content group in its own space.</summary>
 internal sealed class GuiScrollEntry : GuiLayoutEntry

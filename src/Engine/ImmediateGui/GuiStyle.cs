@@ -1,6 +1,6 @@
 using Engine.Rendering;
 
-namespace Engine.Gui;
+namespace Engine.ImmediateGui;
 
 /// <summary>Look and sizing rules of one kind of GUI control.</summary>
 public sealed class GuiStyle

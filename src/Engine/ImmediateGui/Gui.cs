@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Engine.Gui;
+namespace Engine.ImmediateGui;
 
 /// <summary>
 /// Immediate-mode controls at fixed rectangles (screen pixels, origin top left). Call only from

@@ -1,8 +1,8 @@
 using System.Numerics;
-using Engine.Gui;
-using G = Engine.Gui.Gui;
+using Engine.ImmediateGui;
+using G = Engine.ImmediateGui.Gui;
 
-namespace Engine.Tests.Gui;
+namespace Engine.Tests.ImmediateGui;
 
 public class GuiControlTests
 {

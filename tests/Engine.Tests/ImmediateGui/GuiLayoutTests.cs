@@ -1,9 +1,9 @@
 using System.Numerics;
-using Engine.Gui;
+using Engine.ImmediateGui;
 using Engine.Rendering;
-using G = Engine.Gui.Gui;
+using G = Engine.ImmediateGui.Gui;
 
-namespace Engine.Tests.Gui;
+namespace Engine.Tests.ImmediateGui;
 
 public class GuiLayoutTests
 {

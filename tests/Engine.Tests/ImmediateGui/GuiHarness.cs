@@ -1,7 +1,7 @@
 using System.Numerics;
-using Engine.Gui;
+using Engine.ImmediateGui;
 
-namespace Engine.Tests.Gui;
+namespace Engine.Tests.ImmediateGui;
 
 /// <summary>Runs GUI code through full passes with a scripted pointer, the way the frame loop does.</summary>
 internal sealed class GuiHarness

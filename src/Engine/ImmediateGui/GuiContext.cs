@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine.Rendering;
 
-namespace Engine.Gui;
+namespace Engine.ImmediateGui;
 
 /// <summary>
 /// State of the immediate-mode GUI across frames and within one GUI pass. Each frame the pass runs the

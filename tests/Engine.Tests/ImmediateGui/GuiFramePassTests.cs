@@ -1,7 +1,7 @@
-using Engine.Gui;
-using G = Engine.Gui.Gui;
+using Engine.ImmediateGui;
+using G = Engine.ImmediateGui.Gui;
 
-namespace Engine.Tests.Gui;
+namespace Engine.Tests.ImmediateGui;
 
 [Collection("Runtime")]
 public class GuiFramePassTests

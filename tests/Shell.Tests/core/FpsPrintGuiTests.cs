@@ -1,5 +1,5 @@
 using Engine;
-using Engine.Gui;
+using Engine.ImmediateGui;
 using Shell.Core;
 
 namespace Shell.Tests.Core;

@@ -1,6 +1,6 @@
 using Engine.Rendering;
 
-namespace Engine.Gui;
+namespace Engine.ImmediateGui;
 
 /// <summary>The set of styles the GUI draws with.</summary>
 public sealed class GuiSkin

@@ -1,4 +1,4 @@
-namespace Engine.Gui;
+namespace Engine.ImmediateGui;
 
 /// <summary>Edge distances (padding or margin) of a GUI style.</summary>
 public struct RectOffset

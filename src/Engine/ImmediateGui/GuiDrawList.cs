@@ -1,4 +1,4 @@
-namespace Engine.Gui;
+namespace Engine.ImmediateGui;
 
 /// <summary>The primitives one GUI pass produced, in painting order (windows after the screen's own controls).</summary>
 public sealed class GuiDrawList

@@ -1,4 +1,4 @@
-namespace Engine.Gui;
+namespace Engine.ImmediateGui;
 
 /// <summary>A sizing override passed to an automatically laid-out control.</summary>
 public readonly struct GuiLayoutOption

@@ -1,4 +1,4 @@
-namespace Engine.Gui;
+namespace Engine.ImmediateGui;
 
 /// <summary>What a control shows: its text and the tooltip reported while the pointer is over it.</summary>
 public sealed class GuiContent
