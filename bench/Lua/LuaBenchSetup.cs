@@ -98,9 +98,9 @@ internal sealed class LuaBenchSetup : IDisposable
         s.SetMetaTable(-2);
     }
 
-    private static void Check(bool failed, KeraLua.Lua L)
+    private static void Check(bool failed, KeraLua.Lua lua)
     {
-        if (failed) throw new InvalidOperationException(L.ToString(-1, false));
+        if (failed) throw new InvalidOperationException(lua.ToString(-1, false));
     }
 
     /// <summary>Calls a global Lua function with no arguments on the raw state.</summary>

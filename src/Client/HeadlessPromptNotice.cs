@@ -14,7 +14,7 @@ public sealed class HeadlessPromptNotice : Behaviour
     private bool wasShowing;
 
     /// <summary>Lines written so far (one per prompt shown).</summary>
-    public int told { get; private set; }
+    public int Told { get; private set; }
 
     public static HeadlessPromptNotice Install(TextWriter? output = null)
     {
@@ -35,7 +35,7 @@ public sealed class HeadlessPromptNotice : Behaviour
             string title = window.transform.Find(UINoticeTip.TitlePath)?.sceneObject.GetComponent<Text>()?.text ?? "";
             string text = window.transform.Find(UINoticeTip.NoticePath)?.sceneObject.GetComponent<Text>()?.text ?? "";
             output.WriteLine($"headless: the launcher waits for an answer to the prompt \"{title}: {text}\"; run with --accept-updates to answer it");
-            told++;
+            Told++;
         }
         wasShowing = showing;
     }

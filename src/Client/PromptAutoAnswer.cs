@@ -27,7 +27,7 @@ public sealed class PromptAutoAnswer : Behaviour
     private float answerAt = -1f;
 
     /// <summary>Prompts answered so far.</summary>
-    public int answered { get; private set; }
+    public int Answered { get; private set; }
 
     /// <summary>
     /// Whether only the launcher's prompts are answered (<c>--accept-updates</c>): once the game has begun, its own
@@ -54,7 +54,7 @@ public sealed class PromptAutoAnswer : Behaviour
         if (launcherOnly && (gameBegan || EngineObject.FindFirstObjectOfType<Shell.Scripting.XLuaManager>() is { HasGameStart: true })) return;
         var tip = EngineObject.FindFirstObjectOfType<UINoticeTip>();
         if (tip is not { IsShowing: true } || tip.UIGameObject is not { } window || !window.activeInHierarchy) return;
-        if (answered > 0 && answerAt < 0)
+        if (Answered > 0 && answerAt < 0)
         {
             pause = pause <= 0 ? FirstPause : Math.Min(LongestPause, pause * 2);
             answerAt = Time.unscaledTime + pause;
@@ -66,7 +66,7 @@ public sealed class PromptAutoAnswer : Behaviour
             var button = window.transform.Find(path)?.sceneObject;
             if (button is null || !button.activeInHierarchy) continue;
             EngineLog.Log("auto-answer: pressing the first button of the prompt");
-            answered++;
+            Answered++;
             answerAt = -1f;
             button.GetComponent<Button>()?.OnPointerClick(new PointerEventData { button = 0 });
             return;

@@ -65,7 +65,7 @@ public static class SkeletonViewCommand
         view.Setup(source, loaded, cam, animation, skin, time, bones);
         using var host = new DesktopHost(runtime) { Title = "Skeleton: " + Path.GetFileName(file) };
         if (!ClientApp.TryOpen(host, ["播放 暫停"])) return Program.ExitNoDisplay;
-        Console.WriteLine($"view: showing {source.file}");
+        Console.WriteLine($"view: showing {source.FullPath}");
         host.Run(maxFrames: screenshot is null ? null : frames, screenshotPath: screenshot);
         if (screenshot is not null)
         {
@@ -82,7 +82,7 @@ public static class SkeletonViewCommand
     /// <summary>Where the skeleton comes from, read again on demand.</summary>
     private sealed class SkeletonSource(string file, string? assetName)
     {
-        public string file { get; } = Path.GetFullPath(file);
+        public string FullPath { get; } = Path.GetFullPath(file);
         private readonly List<string> _watched = [];
 
         // The newest write time of the files it was read from, so a change to any of them reloads.
@@ -102,10 +102,10 @@ public static class SkeletonViewCommand
         public (SkeletonDataAsset? asset, string? error) Load()
         {
             _watched.Clear();
-            _watched.Add(file);
+            _watched.Add(FullPath);
             try
             {
-                return file.EndsWith(".skeleton", StringComparison.OrdinalIgnoreCase) ? (FromSource(), null) : (FromBundle(), null);
+                return FullPath.EndsWith(".skeleton", StringComparison.OrdinalIgnoreCase) ? (FromSource(), null) : (FromBundle(), null);
             }
             catch (Exception e) when (e is BundleFormatException or IOException or JsonException or InvalidOperationException or UnauthorizedAccessException)
             {
@@ -116,12 +116,12 @@ public static class SkeletonViewCommand
         // The file, its atlas table and sheet, put together as the content build does.
         private SkeletonDataAsset FromSource()
         {
-            var json = File.ReadAllBytes(file);
+            var json = File.ReadAllBytes(FullPath);
             string? atlasName;
             using (var doc = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true }))
                 atlasName = doc.RootElement.ValueKind == JsonValueKind.Object && doc.RootElement.TryGetProperty("atlas", out var a) && a.ValueKind == JsonValueKind.String ? a.GetString() : null;
-            if (string.IsNullOrEmpty(atlasName)) throw new InvalidOperationException($"{file}: $.atlas: names no sprite atlas");
-            var folder = Path.GetDirectoryName(file)!;
+            if (string.IsNullOrEmpty(atlasName)) throw new InvalidOperationException($"{FullPath}: $.atlas: names no sprite atlas");
+            var folder = Path.GetDirectoryName(FullPath)!;
             var tablePath = Path.Combine(folder, atlasName);
             _watched.Add(tablePath);
             var table = File.ReadAllBytes(tablePath);
@@ -132,23 +132,23 @@ public static class SkeletonViewCommand
             var sheetPath = Path.Combine(folder, sheet);
             _watched.Add(sheetPath);
             var payload = SkeletonPayload.Write(json, SpriteAtlasPayload.Write(table, File.ReadAllBytes(sheetPath)));
-            return SkeletonDataAsset.FromPayload(payload, Path.GetFileNameWithoutExtension(file));
+            return SkeletonDataAsset.FromPayload(payload, Path.GetFileNameWithoutExtension(FullPath));
         }
 
         private SkeletonDataAsset FromBundle()
         {
-            var bytes = File.ReadAllBytes(file);
+            var bytes = File.ReadAllBytes(FullPath);
             // A packed store's bundles are scrambled on disk; a bundle written straight is read as it is.
             if (bytes.Length < 4 || !bytes.AsSpan(0, 4).SequenceEqual(BundleArchive.Magic)) bytes = Shell.Boot.PackTool.SimpleEncrypt(bytes);
-            var bundle = AssetBundle.LoadFromMemory(bytes) ?? throw new InvalidOperationException($"{file}: not a bundle");
+            var bundle = AssetBundle.LoadFromMemory(bytes) ?? throw new InvalidOperationException($"{FullPath}: not a bundle");
             try
             {
                 var names = bundle.GetAllAssetNames();
                 var skeletons = names.Where(n => n.EndsWith(".skeleton", StringComparison.OrdinalIgnoreCase)).ToList();
                 var name = assetName is null ? skeletons.FirstOrDefault() : names.FirstOrDefault(n => n == assetName || n.EndsWith("/" + assetName, StringComparison.Ordinal) || n.EndsWith(assetName, StringComparison.Ordinal));
                 if (name is null)
-                    throw new InvalidOperationException($"{file}: no skeleton {assetName}; it has {(skeletons.Count == 0 ? "none" : string.Join(", ", skeletons))}");
-                return bundle.LoadAsset<SkeletonDataAsset>(name) ?? throw new InvalidOperationException($"{file}: {name} is not a skeleton");
+                    throw new InvalidOperationException($"{FullPath}: no skeleton {assetName}; it has {(skeletons.Count == 0 ? "none" : string.Join(", ", skeletons))}");
+                return bundle.LoadAsset<SkeletonDataAsset>(name) ?? throw new InvalidOperationException($"{FullPath}: {name} is not a skeleton");
             }
             finally { bundle.Unload(false); }
         }
@@ -325,7 +325,7 @@ public static class SkeletonViewCommand
 
             Gui.Box(new Rect(8, 8, 250, Screen.height - 16), "");
             float y = 16;
-            Gui.Label(new Rect(16, y, 240, 22), Path.GetFileName(_source.file));
+            Gui.Label(new Rect(16, y, 240, 22), Path.GetFileName(_source.FullPath));
             y += 28;
             Gui.Label(new Rect(16, y, 240, 22), "Animations");
             y += 24;

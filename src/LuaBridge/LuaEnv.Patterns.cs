@@ -278,25 +278,25 @@ public sealed unsafe partial class LuaEnv
 
     [LibraryImport("lua54")]
     [UnmanagedCallConv(CallConvs = [typeof(System.Runtime.CompilerServices.CallConvCdecl)])]
-    private static partial byte* lua_tolstring(IntPtr L, int idx, out nuint len);
+    private static partial byte* lua_tolstring(IntPtr state, int idx, out nuint len);
 
     [LibraryImport("lua54")]
     [UnmanagedCallConv(CallConvs = [typeof(System.Runtime.CompilerServices.CallConvCdecl)])]
-    private static partial IntPtr lua_pushlstring(IntPtr L, byte* s, nuint len);
+    private static partial IntPtr lua_pushlstring(IntPtr state, byte* s, nuint len);
 
     [LibraryImport("lua54")]
     [UnmanagedCallConv(CallConvs = [typeof(System.Runtime.CompilerServices.CallConvCdecl)])]
-    private static partial long lua_tointegerx(IntPtr L, int idx, out int isnum);
+    private static partial long lua_tointegerx(IntPtr state, int idx, out int isnum);
 
     [LibraryImport("lua54")]
     [UnmanagedCallConv(CallConvs = [typeof(System.Runtime.CompilerServices.CallConvCdecl)])]
-    private static partial void* lua_newuserdatauv(IntPtr L, nuint size, int nuvalue);
+    private static partial void* lua_newuserdatauv(IntPtr state, nuint size, int nuvalue);
 
     [LibraryImport("lua54")]
     [UnmanagedCallConv(CallConvs = [typeof(System.Runtime.CompilerServices.CallConvCdecl)])]
-    private static partial int lua_getstack(IntPtr L, int level, byte* ar);
+    private static partial int lua_getstack(IntPtr state, int level, byte* ar);
 
     [LibraryImport("lua54", StringMarshalling = StringMarshalling.Utf8)]
     [UnmanagedCallConv(CallConvs = [typeof(System.Runtime.CompilerServices.CallConvCdecl)])]
-    private static partial int lua_getinfo(IntPtr L, string what, byte* ar);
+    private static partial int lua_getinfo(IntPtr state, string what, byte* ar);
 }

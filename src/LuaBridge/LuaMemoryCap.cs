@@ -29,17 +29,17 @@ internal sealed unsafe partial class LuaMemoryCap : IDisposable
     private readonly IntPtr state;
 
     /// <summary>Installs the counting allocator on a freshly created state; <paramref name="limitBytes"/> 0 means no limit.</summary>
-    public LuaMemoryCap(KeraLua.Lua L, long limitBytes)
+    public LuaMemoryCap(KeraLua.Lua lua, long limitBytes)
     {
         ArgumentOutOfRangeException.ThrowIfNegative(limitBytes);
-        state = L.Handle;
+        state = lua.Handle;
         c = (Counters*)NativeMemory.AllocZeroed((nuint)sizeof(Counters));
         IntPtr innerUd;
         c->Inner = (delegate* unmanaged[Cdecl]<IntPtr, IntPtr, nuint, nuint, IntPtr>)lua_getallocf(state, &innerUd);
         c->InnerUd = innerUd;
         c->Limit = limitBytes;
         // What the state already holds, exactly as the collector counts it.
-        c->Used = L.GarbageCollector(KeraLua.LuaGC.Count, 0) * 1024L + L.GarbageCollector(KeraLua.LuaGC.Countb, 0);
+        c->Used = lua.GarbageCollector(KeraLua.LuaGC.Count, 0) * 1024L + lua.GarbageCollector(KeraLua.LuaGC.Countb, 0);
         lua_setallocf(state, &Allocate, (IntPtr)c);
     }
 
@@ -110,9 +110,9 @@ internal sealed unsafe partial class LuaMemoryCap : IDisposable
 
     [LibraryImport("lua54")]
     [UnmanagedCallConv(CallConvs = [typeof(CallConvCdecl)])]
-    private static partial IntPtr lua_getallocf(IntPtr L, IntPtr* ud);
+    private static partial IntPtr lua_getallocf(IntPtr state, IntPtr* ud);
 
     [LibraryImport("lua54")]
     [UnmanagedCallConv(CallConvs = [typeof(CallConvCdecl)])]
-    private static partial void lua_setallocf(IntPtr L, delegate* unmanaged[Cdecl]<IntPtr, IntPtr, nuint, nuint, IntPtr> f, IntPtr ud);
+    private static partial void lua_setallocf(IntPtr state, delegate* unmanaged[Cdecl]<IntPtr, IntPtr, nuint, nuint, IntPtr> f, IntPtr ud);
 }

@@ -397,27 +397,27 @@ return reset_hook, run_finalizers, safe_setmetatable, message_handler, freeze, i
     /// </summary>
     public static void Open(LuaEnv env, LuaFunction spend, LuaFunction onEscalated, LuaFunction overtime, LuaFunction coEnter, LuaFunction coLeave, int eventsRef)
     {
-        var L = env.L;
+        var lua = env.L;
         // io and debug are never opened; os is opened only to keep its clock and date functions.
-        L.OpenBasicLibrary();
-        L.OpenPackageLibrary();
-        L.OpenCoroutineLibrary();
-        L.OpenTableLibrary();
-        L.OpenStringLibrary();
-        L.OpenMathLibrary();
-        L.OpenUTF8Library();
-        L.OpenOSLibrary();
-        L.OpenDebugLibrary();
-        L.SetTop(0);
+        lua.OpenBasicLibrary();
+        lua.OpenPackageLibrary();
+        lua.OpenCoroutineLibrary();
+        lua.OpenTableLibrary();
+        lua.OpenStringLibrary();
+        lua.OpenMathLibrary();
+        lua.OpenUTF8Library();
+        lua.OpenOSLibrary();
+        lua.OpenDebugLibrary();
+        lua.SetTop(0);
         var src = System.Text.Encoding.UTF8.GetBytes(Source);
-        if (L.LoadBuffer(src, "=sandbox", "t") != LuaStatus.OK) throw new InvalidOperationException("sandbox: " + L.ToString(-1, false));
+        if (lua.LoadBuffer(src, "=sandbox", "t") != LuaStatus.OK) throw new InvalidOperationException("sandbox: " + lua.ToString(-1, false));
         env.PushFunction(spend);
         env.PushFunction(onEscalated);
-        L.PushInteger(HookCount);
+        lua.PushInteger(HookCount);
         env.PushFunction(overtime);
         env.PushFunction(coEnter);
         env.PushFunction(coLeave);
-        L.RawGetInteger(LuaRegistry.Index, eventsRef);
-        if (L.PCall(7, 6, 0) != LuaStatus.OK) throw new InvalidOperationException("sandbox setup failed: " + L.ToString(-1, false));
+        lua.RawGetInteger(LuaRegistry.Index, eventsRef);
+        if (lua.PCall(7, 6, 0) != LuaStatus.OK) throw new InvalidOperationException("sandbox setup failed: " + lua.ToString(-1, false));
     }
 }

@@ -98,9 +98,9 @@ internal static partial class LuaWatchdog
 
     [LibraryImport("lua54")]
     [UnmanagedCallConv(CallConvs = [typeof(System.Runtime.CompilerServices.CallConvCdecl)])]
-    private static partial void lua_sethook(IntPtr L, IntPtr f, int mask, int count);
+    private static partial void lua_sethook(IntPtr state, IntPtr f, int mask, int count);
 
     [LibraryImport("lua54")]
     [UnmanagedCallConv(CallConvs = [typeof(System.Runtime.CompilerServices.CallConvCdecl)])]
-    internal static partial IntPtr lua_gethook(IntPtr L);
+    internal static partial IntPtr lua_gethook(IntPtr state);
 }

@@ -29,7 +29,7 @@ public class UnattendedPromptTests
             var gaps = answeredAt.Zip(answeredAt.Skip(1), (a, b) => Math.Round(b - a)).ToArray();
             Assert.True(answeredAt[0] < 0.5, "the first prompt is answered at once");
             Assert.Equal([1, 2, 4, 8, 16, 30, 30], gaps);
-            Assert.Equal(8, answer.answered);
+            Assert.Equal(8, answer.Answered);
             Assert.Contains("auto-answer: the prompt is back; answering it again in 16 s", log);
         }
         finally
@@ -81,7 +81,7 @@ public class UnattendedPromptTests
         run.Frames(5);
 
         var lines = output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
-        Assert.Equal(2, notice.told);
+        Assert.Equal(2, notice.Told);
         Assert.Equal(2, lines.Length);
         Assert.Contains("\"更新提示: 本次更新需要下載1.5MB資源！\"", lines[0]);
         Assert.Contains("--accept-updates", lines[0]);

@@ -151,11 +151,11 @@ public sealed class ReferenceSuiteTests
     // real metatable in hand, as a native module would.
     private static void InstallStringCoercions(LuaEnv env)
     {
-        var L = env.L;
-        L.PushString("");
-        L.GetMetaTable(-1);
-        L.SetGlobal("STRING_MT");
-        L.Pop(1);
+        var lua = env.L;
+        lua.PushString("");
+        lua.GetMetaTable(-1);
+        lua.SetGlobal("STRING_MT");
+        lua.Pop(1);
         env.Global.Set("BWCOERCION", File.ReadAllText(Path.Combine(Folder, "bwcoercion.lua")));
         env.DoString("""
             local smt, src = STRING_MT, BWCOERCION

@@ -311,7 +311,7 @@ public sealed class LuaComponentTests : IDisposable
     [InlineData("speed", 2.5)]
     [InlineData("missing", 0.0)]
     [InlineData("neg", -3.0)]
-    public void getNumberParm_takes_the_first_parsable_entry(string name, double expected)
+    public void LuaComponent_getNumberParm_takes_the_first_parsable_entry(string name, double expected)
     {
         var p = new SceneObject("P").AddComponent<LuaScriptParms>();
         p.parms.AddRange([new ParmInfo { name = "speed", value = "abc" }, new ParmInfo { name = "speed", value = "2.5" }, new ParmInfo { name = "neg", value = "-3e0" }]);
@@ -322,7 +322,7 @@ public sealed class LuaComponentTests : IDisposable
     [InlineData(" TRUE ", true)]
     [InlineData("False", false)]
     [InlineData("yes", false)]
-    public void getBoolParm_parses_truth_values(string value, bool expected)
+    public void LuaComponent_getBoolParm_parses_truth_values(string value, bool expected)
     {
         var p = new SceneObject("P").AddComponent<LuaScriptParms>();
         p.parms.Add(new ParmInfo { name = "flag", value = value });
@@ -331,7 +331,7 @@ public sealed class LuaComponentTests : IDisposable
     }
 
     [Fact]
-    public void getStringParm_gives_the_first_value_or_empty_text_and_scripts_reach_parms()
+    public void LuaComponent_getStringParm_gives_the_first_value_or_empty_text_and_scripts_reach_parms()
     {
         var p = new SceneObject("P").AddComponent<LuaScriptParms>();
         p.parms.AddRange([new ParmInfo { name = "a", value = "one" }, new ParmInfo { name = "a", value = "two" }]);

@@ -13,7 +13,7 @@ namespace Shell.Tests.UI;
 [Collection("Runtime")]
 public sealed class ScrollListPropertyTests
 {
-    private sealed record Row(int id, int height);
+    private sealed record Row(int Id, int Height);
 
     [Theory]
     // seed, rows at start, view height, gap, top padding, smallest and largest row height
@@ -33,8 +33,8 @@ public sealed class ScrollListPropertyTests
         list.SetOnRenderItem(item =>
         {
             var row = (Row)item.data!;
-            item.height = row.height;
-            drawn.Add(row.id);
+            item.height = row.Height;
+            drawn.Add(row.Id);
         });
         list.Clear();
         int nextId = 0;
@@ -83,7 +83,7 @@ public sealed class ScrollListPropertyTests
 
     private static void Check(VerticalScrollList list, ListScene scene, List<Row> rows, HashSet<int> drawn, int viewHeight, int gap, int paddingTop, int screenful, string where)
     {
-        int H(Row r) => drawn.Contains(r.id) ? r.height : 30;
+        int H(Row r) => drawn.Contains(r.Id) ? r.Height : 30;
         float contentHeight = rows.Sum(r => H(r) + gap) - gap + paddingTop + 9;
         Assert.True(contentHeight == list.ContentHeight, $"{where}: content height {list.ContentHeight}, expected {contentHeight}");
         float s = Math.Clamp(scene.Content.anchoredPosition.Y, 0, Math.Max(0, contentHeight - viewHeight));
@@ -93,11 +93,11 @@ public sealed class ScrollListPropertyTests
         float top = paddingTop;
         foreach (var r in rows)
         {
-            if (top + H(r) >= s && top < s + viewHeight) expected.Add((r.id, top));
+            if (top + H(r) >= s && top < s + viewHeight) expected.Add((r.Id, top));
             top += H(r) + gap;
         }
         var bound = list._showingItems.Values
-            .Select(i => (id: ((Row)i.data!).id, top: -i.rectTransform.anchoredPosition.Y))
+            .Select(i => (id: ((Row)i.data!).Id, top: -i.rectTransform.anchoredPosition.Y))
             .OrderBy(t => t.top).ToList();
         Assert.True(expected.SequenceEqual(bound),
             $"{where}: bound {string.Join(",", bound)} but the rows in view are {string.Join(",", expected)} (scroll {s})");

@@ -167,22 +167,22 @@ public static class CharacterGenerator
         const int sheetWidth = 256, pad = 2;
         var placed = new List<(string name, PartPainter image, int x, int y)>();
         int x = pad, y = pad, shelf = 0;
-        foreach (var (n, img) in parts.OrderByDescending(p => p.image.height).ThenBy(p => p.name, StringComparer.Ordinal))
+        foreach (var (n, img) in parts.OrderByDescending(p => p.image.Height).ThenBy(p => p.name, StringComparer.Ordinal))
         {
-            if (x + img.width + pad > sheetWidth) { x = pad; y += shelf + pad; shelf = 0; }
+            if (x + img.Width + pad > sheetWidth) { x = pad; y += shelf + pad; shelf = 0; }
             placed.Add((n, img, x, y));
-            x += img.width + pad;
-            shelf = Math.Max(shelf, img.height);
+            x += img.Width + pad;
+            shelf = Math.Max(shelf, img.Height);
         }
         int height = (int)System.Numerics.BitOperations.RoundUpToPowerOf2((uint)(y + shelf + pad));
         var sheet = new Texture2D(sheetWidth, height);
         var sprites = new JsonArray();
         foreach (var (n, img, px, py) in placed.OrderBy(p => p.name, StringComparer.Ordinal))
         {
-            for (int row = 0; row < img.height; row++)
-                for (int col = 0; col < img.width; col++)
-                    sheet.SetPixel(px + col, py + row, img.Pixels[row * img.width + col]);
-            sprites.Add(new JsonObject { ["name"] = n, ["x"] = px, ["y"] = py, ["width"] = img.width, ["height"] = img.height });
+            for (int row = 0; row < img.Height; row++)
+                for (int col = 0; col < img.Width; col++)
+                    sheet.SetPixel(px + col, py + row, img.Pixels[row * img.Width + col]);
+            sprites.Add(new JsonObject { ["name"] = n, ["x"] = px, ["y"] = py, ["width"] = img.Width, ["height"] = img.Height });
         }
         var table = new JsonObject { ["texture"] = name + ".png", ["pixelsPerUnit"] = Ppu, ["sprites"] = sprites };
         yield return ($"{Folder}/{name}.png", sheet.EncodeToPNG());
@@ -192,7 +192,7 @@ public static class CharacterGenerator
 
     private static byte[] Png(PartPainter p)
     {
-        var t = new Texture2D(p.width, p.height);
+        var t = new Texture2D(p.Width, p.Height);
         t.SetPixels32(p.Pixels);
         return t.EncodeToPNG();
     }

@@ -13,20 +13,20 @@ internal sealed class PartPainter
 
     public PartPainter(int width, int height)
     {
-        this.width = width;
-        this.height = height;
+        Width = width;
+        Height = height;
         px = new Color32[width * height];
     }
 
-    public int width { get; }
-    public int height { get; }
+    public int Width { get; }
+    public int Height { get; }
 
     public Color32[] Pixels => px;
 
     /// <summary>An ellipse filling the image (less <paramref name="inset"/> pixels), outlined.</summary>
     public PartPainter Ellipse(Color32 fill, Color32 outline, float inset = 0f, float outlineWidth = 2f)
     {
-        float cx = width / 2f, cy = height / 2f, rx = width / 2f - inset, ry = height / 2f - inset;
+        float cx = Width / 2f, cy = Height / 2f, rx = Width / 2f - inset, ry = Height / 2f - inset;
         return Shape((x, y) =>
         {
             float dx = (x - cx) / rx, dy = (y - cy) / ry;
@@ -39,7 +39,7 @@ internal sealed class PartPainter
     /// <summary>A box with corners of radius <paramref name="radius"/>, outlined.</summary>
     public PartPainter RoundBox(Color32 fill, Color32 outline, float radius, float inset = 0f, float outlineWidth = 2f, bool shade = true)
     {
-        float x0 = inset, y0 = inset, x1 = width - inset, y1 = height - inset;
+        float x0 = inset, y0 = inset, x1 = Width - inset, y1 = Height - inset;
         return Shape((x, y) =>
         {
             float qx = MathF.Max(MathF.Max(x0 + radius - x, x - (x1 - radius)), 0f);
@@ -53,22 +53,22 @@ internal sealed class PartPainter
     /// <summary>A blade pointing up: a tapered box with a guard across its lower part and a grip below.</summary>
     public PartPainter Sword(Color32 blade, Color32 guard, Color32 grip, Color32 outline)
     {
-        int gripH = height / 5, guardY = height - gripH - 6;
-        var bladePart = new PartPainter(width, height);
+        int gripH = Height / 5, guardY = Height - gripH - 6;
+        var bladePart = new PartPainter(Width, Height);
         bladePart.Shape((x, y) =>
         {
-            // Full width below the tip, narrowing to a point over the top fifth.
-            float half = (width / 2f - 1f) * MathF.Min(1f, (y + 1f) / (height * 0.2f));
-            float dx = MathF.Abs(x - width / 2f) - half;
+            // Full Width below the tip, narrowing to a point over the top fifth.
+            float half = (Width / 2f - 1f) * MathF.Min(1f, (y + 1f) / (Height * 0.2f));
+            float dx = MathF.Abs(x - Width / 2f) - half;
             // Signed like the others: negative between the top row and the guard.
             return MathF.Max(dx, MathF.Max(y - guardY, -y));
         }, blade, outline, 1.5f);
         Overlay(bladePart);
-        var guardPart = new PartPainter(width, height);
-        guardPart.Shape((x, y) => MathF.Max(MathF.Abs(x - width / 2f) - (width / 2f - 1f), MathF.Abs(y - (guardY + 3f)) - 3f), guard, outline, 1.5f);
+        var guardPart = new PartPainter(Width, Height);
+        guardPart.Shape((x, y) => MathF.Max(MathF.Abs(x - Width / 2f) - (Width / 2f - 1f), MathF.Abs(y - (guardY + 3f)) - 3f), guard, outline, 1.5f);
         Overlay(guardPart);
-        var gripPart = new PartPainter(width, height);
-        gripPart.Shape((x, y) => MathF.Max(MathF.Abs(x - width / 2f) - 2.5f, MathF.Max(guardY + 6f - y, y - (height - 1f))), grip, outline, 1f);
+        var gripPart = new PartPainter(Width, Height);
+        gripPart.Shape((x, y) => MathF.Max(MathF.Abs(x - Width / 2f) - 2.5f, MathF.Max(guardY + 6f - y, y - (Height - 1f))), grip, outline, 1f);
         Overlay(gripPart);
         return this;
     }
@@ -76,8 +76,8 @@ internal sealed class PartPainter
     /// <summary>A filled dot (eyes, studs) centred at (cx, cy) in pixels.</summary>
     public PartPainter Dot(float cx, float cy, float r, Color32 c)
     {
-        for (int y = 0; y < height; y++)
-            for (int x = 0; x < width; x++)
+        for (int y = 0; y < Height; y++)
+            for (int x = 0; x < Width; x++)
             {
                 float cover = Coverage(x, y, (sx, sy) => MathF.Sqrt((sx - cx) * (sx - cx) + (sy - cy) * (sy - cy)) - r);
                 if (cover > 0) Blend(x, y, c, cover);
@@ -88,10 +88,10 @@ internal sealed class PartPainter
     /// <summary>A band across the image from row <paramref name="y0"/> to <paramref name="y1"/> (belts, boots), kept inside what is drawn.</summary>
     public PartPainter Band(int y0, int y1, Color32 c)
     {
-        for (int y = Math.Max(0, y0); y < Math.Min(height, y1); y++)
-            for (int x = 0; x < width; x++)
+        for (int y = Math.Max(0, y0); y < Math.Min(Height, y1); y++)
+            for (int x = 0; x < Width; x++)
             {
-                ref var p = ref px[y * width + x];
+                ref var p = ref px[y * Width + x];
                 if (p.a < 200) continue;
                 // Outline pixels stay dark.
                 if (p.r + p.g + p.b < 150) continue;
@@ -102,13 +102,13 @@ internal sealed class PartPainter
 
     private PartPainter Shape(Func<float, float, float> distance, Color32 fill, Color32 outline, float outlineWidth, bool shade = true)
     {
-        for (int y = 0; y < height; y++)
-            for (int x = 0; x < width; x++)
+        for (int y = 0; y < Height; y++)
+            for (int x = 0; x < Width; x++)
             {
                 float cover = Coverage(x, y, distance);
                 if (cover <= 0) continue;
                 float inner = Coverage(x, y, (sx, sy) => distance(sx, sy) + outlineWidth);
-                var body = shade ? Mix(Lighter(fill), Darker(fill), (y + 0.5f) / height) : fill;
+                var body = shade ? Mix(Lighter(fill), Darker(fill), (y + 0.5f) / Height) : fill;
                 var c = Mix(outline, body, inner / Math.Max(cover, 1e-6f));
                 Blend(x, y, c, cover);
             }
@@ -121,7 +121,7 @@ internal sealed class PartPainter
         {
             var o = other.px[i];
             if (o.a == 0) continue;
-            Blend(i % width, i / width, new Color32(o.r, o.g, o.b, 255), o.a / 255f);
+            Blend(i % Width, i / Width, new Color32(o.r, o.g, o.b, 255), o.a / 255f);
         }
     }
 
@@ -136,7 +136,7 @@ internal sealed class PartPainter
 
     private void Blend(int x, int y, Color32 c, float alpha)
     {
-        ref var d = ref px[y * width + x];
+        ref var d = ref px[y * Width + x];
         float a = alpha * (c.a / 255f), da = d.a / 255f;
         float oa = a + da * (1 - a);
         if (oa <= 0) return;
