@@ -12,7 +12,7 @@ namespace Client;
 /// <c>--res-url</c> names another), builds the boot scene (or the scene asked for) and runs frames in a
 /// window or headless.
 /// </summary>
-public static class ClientApp
+public static partial class ClientApp
 {
     /// <summary>Folder beside the executable that the build publishes the demo's newer version into.</summary>
     public const string ResServerFolder = "ResServer";
@@ -104,6 +104,7 @@ public static class ClientApp
                 Demo.Play.PlayOptions.debug = o.Debug;
                 Demo.Play.PlayOptions.autoLogin = o.Autoplay || o.Soak is not null;
                 Demo.Play.AutoPlayer.requested = o.Autoplay;
+                StartDebugAdapter(o, runtime);
                 var texts = ClientScenes.Build(o.Scene);
                 ReportFirstFrame(runtime, started);
                 if (o.WatchUpdates) UpdateWatch.Install();
@@ -125,9 +126,15 @@ public static class ClientApp
         }
         finally
         {
+            StopDebugAdapter();
             server?.Dispose();
         }
     }
+
+    // Developer builds implement these in ClientApp.Debugger.cs; a player build has neither the file nor the calls.
+    static partial void StartDebugAdapter(ClientOptions o, EngineRuntime runtime);
+    static partial void ShowWhileStopped(DesktopHost host, ClientOptions o);
+    static partial void StopDebugAdapter();
 
     /// <summary>Why a folder cannot serve as the persistent store (made when missing), or null when it can.</summary>
     public static string? UnusableFolder(string path)
@@ -306,6 +313,7 @@ public static class ClientApp
     {
         using var host = new DesktopHost(runtime) { Title = ShellSettings.GameTitle, IconFile = Path.Combine(AppContext.BaseDirectory, ShellSettings.WindowIcon) };
         if (!TryOpen(host, texts)) return Program.ExitNoDisplay;
+        ShowWhileStopped(host, o);
         bool started = false;
         int code = o.UntilGame
             ? host.Run(o.Frames, o.Screenshot, () => started = GameStarted())

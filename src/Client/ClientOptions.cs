@@ -12,7 +12,7 @@ namespace Client;
 /// <param name="Reset">Empty the data folder first: a fresh install.</param>
 /// <param name="Autoplay">Scripted input plays the demo's quest; headless runs step simulated time.</param>
 /// <param name="Debug">The HUD's debug lines from the start.</param>
-public sealed record ClientOptions(bool Headless, int? Frames, string? Screenshot, string? DataDir, string? Scene = null, string? Server = null,
+public sealed partial record ClientOptions(bool Headless, int? Frames, string? Screenshot, string? DataDir, string? Scene = null, string? Server = null,
     string? ResUrl = null, bool AcceptUpdates = false, bool UntilGame = false, string? Settings = null, int? Soak = null, int? SoakSeed = null,
     bool WatchUpdates = false, bool Dev = false, string? Content = null, bool AllowUnsignedResources = false,
     string? Name = null, bool Reset = false, bool Autoplay = false, bool Debug = false)
@@ -72,10 +72,18 @@ public sealed record ClientOptions(bool Headless, int? Frames, string? Screensho
         command.Options.Add(ResetOption);
         command.Options.Add(AutoplayOption);
         command.Options.Add(DebugOption);
+        AddDebuggerFlags(command);
     }
 
     /// <summary>Reads the flags from a parse of a command they were added to.</summary>
-    public static ClientOptions From(ParseResult parse) => new(
+    public static ClientOptions From(ParseResult parse)
+    {
+        var o = Read(parse);
+        ReadDebuggerFlags(parse, ref o);
+        return o;
+    }
+
+    private static ClientOptions Read(ParseResult parse) => new(
         parse.GetValue(HeadlessOption), parse.GetValue(FramesOption), parse.GetValue(ScreenshotOption), parse.GetValue(DataDirOption),
         parse.GetValue(SceneOption), parse.GetValue(ServerOption), parse.GetValue(ResUrlOption), parse.GetValue(AcceptUpdatesOption), parse.GetValue(UntilGameOption),
         parse.GetValue(SettingsOption), parse.GetValue(SoakOption), parse.GetValue(SoakSeedOption), parse.GetValue(WatchUpdatesOption),
@@ -83,7 +91,14 @@ public sealed record ClientOptions(bool Headless, int? Frames, string? Screensho
         parse.GetValue(ResetOption), parse.GetValue(AutoplayOption), parse.GetValue(DebugOption));
 
     /// <summary>The reason these options cannot run together, or null when they can.</summary>
-    public string? Problem() =>
+    public string? Problem()
+    {
+        string? problem = null;
+        DebuggerProblem(ref problem);
+        return problem ?? BasicProblem();
+    }
+
+    private string? BasicProblem() =>
         Frames is < 0 ? "--frames must be 0 or more."
         : Headless && Screenshot is not null ? "--screenshot needs a window; drop --headless."
         : Scene is not null && !ClientScenes.Exists(Scene) ? $"--scene: no scene named '{Scene}' (known: {string.Join(", ", ClientScenes.Names)})."
@@ -96,6 +111,41 @@ public sealed record ClientOptions(bool Headless, int? Frames, string? Screensho
         : Name is not null && (Name.Trim().Length == 0 || Name.Length > 12 || Name.Any(char.IsControl)) ? "--name must be 1 to 12 characters, none of them control characters."
         : Autoplay && Soak is not null ? "--autoplay and --soak each drive the keys; use one of them."
         : null;
+
+    // Flags that only developer builds have: without an implementation these calls compile to nothing.
+    static partial void AddDebuggerFlags(Command command);
+    static partial void ReadDebuggerFlags(ParseResult parse, ref ClientOptions options);
+    partial void DebuggerProblem(ref string? problem);
+
+    // ---- Development: the script debugger's flags. A player build compiles out this block (and ClientApp.Debugger.cs,
+    // ScriptDebugLink.cs); the declarations above then leave nothing behind.
+    private static readonly Option<int?> DebugAdapterOption = new("--debug-adapter")
+    {
+        Description = "Development: serve the script debugger (Debug Adapter Protocol) on 127.0.0.1:PORT to one editor; 0 picks a free port and prints it.",
+    };
+    private static readonly Option<bool> DebugWaitOption = new("--debug-wait") { Description = "With --debug-adapter: run no script until the editor has sent its breakpoints (configurationDone)." };
+
+    /// <summary>--debug-adapter: the loopback port of the script debugger, or null when it is off.</summary>
+    public int? DebugAdapter { get; init; }
+
+    /// <summary>--debug-wait: hold the scripts until the editor is configured.</summary>
+    public bool DebugWait { get; init; }
+
+    static partial void AddDebuggerFlags(Command command)
+    {
+        command.Options.Add(DebugAdapterOption);
+        command.Options.Add(DebugWaitOption);
+    }
+
+    static partial void ReadDebuggerFlags(ParseResult parse, ref ClientOptions options) =>
+        options = options with { DebugAdapter = parse.GetValue(DebugAdapterOption), DebugWait = parse.GetValue(DebugWaitOption) };
+
+    partial void DebuggerProblem(ref string? problem) => problem =
+        DebugAdapter is < 0 or > 65535 ? "--debug-adapter must be a port from 0 to 65535."
+        : DebugWait && DebugAdapter is null ? "--debug-wait needs --debug-adapter PORT."
+        : Soak is not null && DebugAdapter is not null ? "--soak runs in simulated time; drop --debug-adapter."
+        : null;
+    // ---- End of the script debugger's flags.
 
     /// <summary>The content folder --dev reads: the one named, else the repository's content/ above the client, else ./content.</summary>
     public static string? DevContent(string? named)

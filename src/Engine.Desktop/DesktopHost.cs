@@ -102,6 +102,24 @@ public sealed class DesktopHost : IDisposable
         return _runtime.ExitCode;
     }
 
+    /// <summary>
+    /// Draws the last frame again without running one, and takes the window's events, so that a window whose game
+    /// is held (a script stopped in the debugger) still answers and repaints. Writes it to <paramref name="screenshotPath"/> when given.
+    /// </summary>
+    public void PresentStill(string? screenshotPath = null)
+    {
+        if (!_open) return;
+        Raylib.BeginDrawing();
+        try
+        {
+            Font!.Flush();
+            _renderer!.Draw(_frame, GuiSystem.DrawList);
+            if (screenshotPath is not null) ScreenshotWritten = Capture(screenshotPath);
+        }
+        catch (Exception e) { EngineLog.LogException(e); }
+        finally { Raylib.EndDrawing(); }
+    }
+
     /// <summary>Whether the last <see cref="Run"/> that asked for a screenshot wrote it.</summary>
     public bool ScreenshotWritten { get; private set; }
 

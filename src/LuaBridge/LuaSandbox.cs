@@ -43,6 +43,9 @@ end
 -- One hook per thread serves both the budget and the debugger: its mask adds line events only while a
 -- debugger watches lines (breakpoints, stepping, a pause), and events.lines filters them before any native call.
 local mask = ""
+-- Threads that count the budget but never take line events (what a debugger evaluates).
+local quiet = setmetatable({}, { __mode = "k" })
+local running = coroutine.running
 local function hook(ev, line)
   if ev == "line" then
     local watch = events.line
@@ -62,7 +65,7 @@ local function hook(ev, line)
     error("script exceeded its time limit of " .. late .. " ms", 2)
   end
   -- A coroutine the watchdog hurried along in an earlier call goes back to the normal interval.
-  sethook(hook, mask, COUNT)
+  sethook(hook, quiet[running()] and "" or mask, COUNT)
 end
 sethook(hook, mask, COUNT)
 local cocreate, coresume, costatus = coroutine.create, coroutine.resume, coroutine.status
@@ -187,7 +190,11 @@ local function evaluate(code, env)
   local f, err = compile("return " .. code)
   if f == nil then f, err = compile(code) end
   if f == nil then return false, err end
-  return resume(create(f))
+  -- Breakpoints never stop an evaluation, so its coroutine counts the budget without line events.
+  local co = cocreate(f)
+  quiet[co] = true
+  sethook(co, hook, "", COUNT)
+  return resume(co)
 end
 local function index(u, k) return u[k] end
 local function peek(u, k) return rawpcall(index, u, k) end

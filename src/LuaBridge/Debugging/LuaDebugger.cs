@@ -34,6 +34,9 @@ public sealed partial class LuaDebugger : IDisposable
 
     public int Port => server.Port;
 
+    /// <summary>What the game told the debugger; its stop callback may be set once the window is open.</summary>
+    public LuaDebuggerHost Host => host;
+
     /// <summary>The editor has sent its breakpoints and said configurationDone.</summary>
     public bool Configured { get; private set; }
 

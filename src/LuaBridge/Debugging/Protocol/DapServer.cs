@@ -112,7 +112,8 @@ public sealed class DapServer : IDisposable
             client = c;
             Interlocked.Increment(ref connections);
             Volatile.Write(ref stream, c.GetStream());
-            ReadLoop(c);
+            // The listener keeps accepting, so that another editor is told no at once instead of waiting in the backlog.
+            new Thread(() => ReadLoop(c)) { IsBackground = true, Name = "debug-adapter-read" }.Start();
         }
     }
 
