@@ -25,7 +25,8 @@ describe('script debugger in the running game', () => {
   });
 
   after(async () => {
-    try { await dc?.stop(); } catch { /* the game may be gone */ }
+    // After terminate the game is gone and a disconnect would never be answered.
+    if (dc && game?.exited === null) await Promise.race([dc.stop().catch(() => {}), new Promise(r => setTimeout(r, 3000))]);
     game?.stop();
   });
 
@@ -88,9 +89,9 @@ describe('script debugger in the running game', () => {
     assert.equal(await stoppedWithin(dc, 1500), null, 'stopped although the condition is false');
     const out = await logged;
     assert.match(out.body.output, /flag is nil/);
-    const set = await dc.evaluateRequest({ expression: 'GameMain.debuggerFlag = 3', context: 'repl' });
+    // Each wait is set up before its request: the event may come in the same read as the response.
+    const [set, stopped] = await Promise.all([dc.evaluateRequest({ expression: 'GameMain.debuggerFlag = 3', context: 'repl' }), dc.waitForEvent('stopped', 10000)]);
     assert.equal(set.body.result, 'nil');
-    const stopped = await dc.waitForEvent('stopped', 10000);
     assert.equal(stopped.body.reason, 'breakpoint');
     const { top } = await topFrame(dc);
     assert.equal(top.line, UPDATE_FIRST);
@@ -107,12 +108,10 @@ describe('script debugger in the running game', () => {
       expression: 'GameMain.savedBackground = GameMain.background; GameMain.background = setmetatable({}, { __index = function(_, k) pcall(error, "caught boom") error("uncaught boom " .. k) end })',
       frameId: top.id, context: 'repl',
     });
-    await dc.continueRequest({ threadId: 1 });
-    let stopped = await dc.waitForEvent('stopped', 10000);
+    let [, stopped] = await Promise.all([dc.continueRequest({ threadId: 1 }), dc.waitForEvent('stopped', 10000)]);
     assert.equal(stopped.body.reason, 'exception');
     assert.match(stopped.body.text, /caught boom/);
-    await dc.continueRequest({ threadId: 1 });
-    stopped = await dc.waitForEvent('stopped', 10000);
+    [, stopped] = await Promise.all([dc.continueRequest({ threadId: 1 }), dc.waitForEvent('stopped', 10000)]);
     assert.equal(stopped.body.reason, 'exception');
     assert.match(stopped.body.text, /uncaught boom IsDownloading/);
     const { frames } = await topFrame(dc);
@@ -121,8 +120,7 @@ describe('script debugger in the running game', () => {
     await dc.setExceptionBreakpointsRequest({ filters: [] });
     await dc.continueRequest({ threadId: 1 });
     // Frames keep coming: a breakpoint in the per-frame script is reached again.
-    await setBreakpoints(dc, gameMain, [UPDATE_FIRST]);
-    await dc.assertStoppedLocation('breakpoint', { path: gameMain, line: UPDATE_FIRST });
+    await Promise.all([setBreakpoints(dc, gameMain, [UPDATE_FIRST]), dc.assertStoppedLocation('breakpoint', { path: gameMain, line: UPDATE_FIRST })]);
   });
 
   it('leaves the game running when the editor disconnects while stopped', async () => {
