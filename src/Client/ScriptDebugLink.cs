@@ -54,7 +54,7 @@ public sealed class ScriptDebugLink : IDisposable
         bool shot = false;
         debugger.Host.WhileStopped = () =>
         {
-            host.PresentStill(shot || screenshot is null ? null : StoppedShot(screenshot));
+            host.PresentStill(shot || screenshot is null ? null : StoppedShot(screenshot), "Stopped in the script debugger: continue from the editor");
             shot = true;
         };
     }

@@ -104,9 +104,10 @@ public sealed class DesktopHost : IDisposable
 
     /// <summary>
     /// Draws the last frame again without running one, and takes the window's events, so that a window whose game
-    /// is held (a script stopped in the debugger) still answers and repaints. Writes it to <paramref name="screenshotPath"/> when given.
+    /// is held (a script stopped in the debugger) still answers and repaints, with a <paramref name="banner"/> line
+    /// across the top when given. Writes it to <paramref name="screenshotPath"/> when given.
     /// </summary>
-    public void PresentStill(string? screenshotPath = null)
+    public void PresentStill(string? screenshotPath = null, string? banner = null)
     {
         if (!_open) return;
         Raylib.BeginDrawing();
@@ -114,6 +115,11 @@ public sealed class DesktopHost : IDisposable
         {
             Font!.Flush();
             _renderer!.Draw(_frame, GuiSystem.DrawList);
+            if (banner is not null)
+            {
+                Raylib.DrawRectangle(0, 0, Raylib.GetScreenWidth(), 30, new Raylib_cs.Color(0, 0, 0, 170));
+                Raylib.DrawText(banner, 10, 6, 20, Raylib_cs.Color.Yellow);
+            }
             if (screenshotPath is not null) ScreenshotWritten = Capture(screenshotPath);
         }
         catch (Exception e) { EngineLog.LogException(e); }
