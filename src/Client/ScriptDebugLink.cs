@@ -34,7 +34,7 @@ public sealed class ScriptDebugLink : IDisposable
             FileOfChunk = chunk => contentRoot is null ? null : FileOfChunk(contentRoot, chunk),
             Terminate = () => Application.Quit(0),
         };
-        var link = new ScriptDebugLink(LuaDebugger.Listen(port, host), runtime);
+        var link = new ScriptDebugLink(LuaDebugger.Listen(port, host, adoptNewStates: true), runtime);
         Console.WriteLine($"debug adapter: listening on 127.0.0.1:{link.debugger.Port}" + (contentRoot is null ? " (no content folder: breakpoints cannot be matched to files)" : $" (scripts of {contentRoot})"));
         return link;
     }
