@@ -26,7 +26,7 @@ public sealed partial class LuaDebugger
                 env.Unarmed(p => OnError(env, p, caught: false)),
                 env.Unarmed(p => OnError(env, p, caught: true)),
             ];
-            callbacks[env] = fns;
+            callbacks.Add(env, fns);
         }
         var s = StateFor(env);
         int top = s.GetTop();

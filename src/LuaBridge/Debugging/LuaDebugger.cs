@@ -19,7 +19,8 @@ public sealed partial class LuaDebugger : IDisposable
     private readonly DapServer server;
     private readonly LuaDebuggerHost host;
     private readonly List<WeakReference<LuaEnv>> envs = [];
-    private readonly Dictionary<LuaEnv, LuaFunction[]> callbacks = [];
+    // The native callbacks plugged into each state live as long as the state does.
+    private readonly System.Runtime.CompilerServices.ConditionalWeakTable<LuaEnv, LuaFunction[]> callbacks = [];
     private bool disposed;
 
     private readonly int ownerThread = Environment.CurrentManagedThreadId;

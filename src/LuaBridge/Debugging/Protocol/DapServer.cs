@@ -137,8 +137,9 @@ public sealed class DapServer : IDisposable
             LuaBridgeLog.Error("debug adapter: " + e.Message + "; connection closed");
         }
         catch (Exception e) when (e is IOException or ObjectDisposedException or SocketException) { }
-        if (ReferenceEquals(client, c)) Drop();
+        // Queued before the slot is freed, so the next editor's requests always come after it.
         if (!disposed) requests.Add(new DapRequest(0, ConnectionLost, []));
+        if (ReferenceEquals(client, c)) Drop();
     }
 
     private static DapRequest? Parse(byte[] body)
