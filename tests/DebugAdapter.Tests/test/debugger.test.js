@@ -61,6 +61,19 @@ describe('script debugger in the running game', () => {
     assert.equal(mixed.body.result, '"truefunction3"');
   });
 
+  it('sets a local and shows the readable members of an exposed object', async () => {
+    const scopes = await dc.scopesRequest({ frameId });
+    const locals = scopes.body.scopes.find(x => x.name === 'Locals');
+    const set = await dc.setVariableRequest({ variablesReference: locals.variablesReference, name: 'b', value: '{ IsDownloading = false }' });
+    assert.match(set.body.value, /^table: /);
+    const seen = await dc.evaluateRequest({ expression: 'type(b) .. tostring(b.IsDownloading)', frameId });
+    assert.equal(seen.body.result, '"tablefalse"');
+    const text = await dc.evaluateRequest({ expression: 'GameMain.versionText', frameId });
+    assert.ok(text.body.variablesReference > 0, text.body.result);
+    const members = await variablesOf(dc, text.body.variablesReference);
+    assert.match(members.text.value, /資源版本/);
+  });
+
   it('runs the REPL under the sandbox and its instruction budget', async () => {
     await assert.rejects(dc.evaluateRequest({ expression: 'io.open("/etc/passwd")', frameId, context: 'repl' }), /not available to scripts/);
     await assert.rejects(dc.evaluateRequest({ expression: 'while true do end', frameId, context: 'repl' }), /instruction budget/);
@@ -97,6 +110,15 @@ describe('script debugger in the running game', () => {
     assert.equal(top.line, UPDATE_FIRST);
     const flag = await dc.evaluateRequest({ expression: 'GameMain.debuggerFlag', frameId: top.id });
     assert.equal(flag.body.result, '3');
+  });
+
+  it('pauses the running game at the next script line', async () => {
+    await setBreakpoints(dc, gameMain, []);
+    await dc.continueRequest({ threadId: 1 });
+    const [, stopped] = await Promise.all([dc.pauseRequest({ threadId: 1 }), dc.waitForEvent('stopped', 10000)]);
+    assert.equal(stopped.body.reason, 'pause');
+    const { top } = await topFrame(dc);
+    assert.ok(top.line > 0, JSON.stringify(top));
   });
 
   it('breaks on a script error, caught or not, and the game goes on after continue', async () => {
