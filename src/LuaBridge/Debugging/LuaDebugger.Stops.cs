@@ -105,7 +105,8 @@ public sealed partial class LuaDebugger
             var frame = new JsonObject { ["id"] = i + 1, ["line"] = Math.Max(ar.CurrentLine, 0), ["column"] = 1 };
             string what = ar.What ?? "";
             frame["name"] = ar.Name ?? GlobalName(t, f) ?? (what == "main" ? "(main chunk)" : what == "C" ? "(native)" : "(anonymous)");
-            if (what != "C" && SourceOf(ar.Source) is { } src) frame["source"] = src;
+            // The sandbox's and the bridge's own chunks ("=sandbox") are shown faint and without a source to open.
+            if (what != "C" && ar.Source is { Length: > 0 } raw && raw[0] != '=' && SourceOf(raw) is { } src) frame["source"] = src;
             else frame["presentationHint"] = "subtle";
             list.Add(frame);
         }
@@ -168,7 +169,7 @@ public sealed partial class LuaDebugger
     private JsonObject? SourceOf(string? source)
     {
         if (string.IsNullOrEmpty(source)) return null;
-        string chunk = source[0] == '@' || source[0] == '=' ? source[1..] : source;
+        string chunk = source[0] == '@' ? source[1..] : source;
         if (source[0] == '@' && host.FileOfChunk(chunk) is { } file)
             return new JsonObject { ["name"] = Path.GetFileName(file), ["path"] = file };
         if (!sourceRefs.TryGetValue(chunk, out int id))

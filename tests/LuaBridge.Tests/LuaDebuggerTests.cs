@@ -6,8 +6,8 @@ using LuaBridge.Debugging.Protocol;
 
 namespace LuaBridge.Tests;
 
-/// <summary>A script held at a breakpoint: the editor's time is not the script's.</summary>
-public class DebuggerLimitsTests
+/// <summary>A script held at a breakpoint: the editor's time is not the script's, and a coroutine's stack reaches its resumer.</summary>
+public class LuaDebuggerTests
 {
     private sealed class Editor : IDisposable
     {
@@ -45,6 +45,78 @@ public class DebuggerLimitsTests
         }
 
         public void Dispose() => tcp.Dispose();
+    }
+
+    /// <summary>Runs <paramref name="source"/> as a file with a breakpoint at <paramref name="line"/>; the editor thread's work is <paramref name="whileStopped"/>.</summary>
+    private static object?[] RunStopped(string source, int line, LuaEnvOptions options, Action<Editor> whileStopped)
+    {
+        var file = Path.Combine(Path.GetTempPath(), $"debugged-{Guid.NewGuid():N}.lua");
+        File.WriteAllText(file, source);
+        try
+        {
+            using var env = new LuaEnv(options);
+            using var debugger = LuaDebugger.Listen(0, new LuaDebuggerHost());
+            debugger.Adopt(env);
+            Exception? editorFailed = null;
+            var editor = new Thread(() =>
+            {
+                try
+                {
+                    using var e = new Editor(debugger.Port);
+                    e.Send("initialize");
+                    e.Next("initialize");
+                    e.Send("attach");
+                    e.Next("attach");
+                    e.Send("setBreakpoints", new JsonObject { ["source"] = new JsonObject { ["path"] = file }, ["breakpoints"] = new JsonArray(new JsonObject { ["line"] = line }) });
+                    e.Next("setBreakpoints");
+                    e.Send("configurationDone");
+                    e.Next("configurationDone");
+                    e.Next(name: "stopped");
+                    whileStopped(e);
+                    e.Send("setBreakpoints", new JsonObject { ["source"] = new JsonObject { ["path"] = file }, ["breakpoints"] = new JsonArray() });
+                    e.Next("setBreakpoints");
+                    e.Send("continue");
+                    e.Next("continue");
+                }
+                catch (Exception ex) { editorFailed = ex; }
+            });
+            editor.Start();
+            debugger.WaitForConfiguration();
+            // The chunk is named by its path, as the default host maps files to chunks.
+            var result = env.DoString(File.ReadAllBytes(file), "@" + file);
+            editor.Join();
+            Assert.Null(editorFailed);
+            return result;
+        }
+        finally { File.Delete(file); }
+    }
+
+    [Fact]
+    public void AStopInACoroutineShowsItsFramesThenTheResumersAndItsLocals()
+    {
+        JsonArray? frames = null;
+        string? local = null;
+        var result = RunStopped("""
+            local function inner(x)
+              local doubled = x * 2
+              coroutine.yield(doubled)
+            end
+            local co = coroutine.create(function(v) inner(v + 1) end)
+            local function drive() local ok, got = coroutine.resume(co, 20) return got end
+            local got = drive()
+            return got
+            """, 3, new LuaEnvOptions(), e =>
+        {
+            e.Send("stackTrace", new JsonObject { ["threadId"] = 1 });
+            frames = (JsonArray)e.Next("stackTrace")["body"]!["stackFrames"]!;
+            e.Send("evaluate", new JsonObject { ["expression"] = "doubled + x", ["frameId"] = 1 });
+            local = (string?)e.Next("evaluate")["body"]?["result"];
+        });
+        Assert.Equal(42L, result[0]);
+        Assert.Equal("63", local);
+        var lua = frames!.Where(f => f?["source"] != null).Select(f => ((string?)f!["name"], (int)f["line"]!)).ToList();
+        // inner and the coroutine's body, then (under the sandbox's resume) drive and the main chunk.
+        Assert.Equal([("inner", 3), ("(anonymous)", 5), ("drive", 6), ("(main chunk)", 7)], lua);
     }
 
     [Fact]
