@@ -46,10 +46,11 @@ local mask = ""
 -- Threads that count the budget but never take line events (what a debugger evaluates).
 local quiet = setmetatable({}, { __mode = "k" })
 local running = coroutine.running
+-- The debugger's settings are copied from events into upvalues by rearm: a line event is the hot path.
+local watch_line, watch_all, watch_lines = nil, false, {}
 local function hook(ev, line)
   if ev == "line" then
-    local watch = events.line
-    if watch ~= nil and (events.all or events.lines[line]) then watch(line) end
+    if watch_line ~= nil and (watch_all or watch_lines[line]) then watch_line(line) end
     return
   end
   -- spend() counts COUNT instructions against the call's budget (kept natively, so a new call starts one
@@ -83,7 +84,8 @@ end
 coroutine.create = create
 -- Re-arms every thread's hook after the debugger changed what it watches.
 local function rearm()
-  mask = (events.line ~= nil and (events.all or next(events.lines) ~= nil)) and "l" or ""
+  watch_line, watch_all, watch_lines = events.line, events.all, events.lines
+  mask = (watch_line ~= nil and (watch_all or lnext(watch_lines) ~= nil)) and "l" or ""
   sethook(mainthread, hook, mask, COUNT)
   for co in lnext, threads do sethook(co, hook, mask, COUNT) end
 end
