@@ -56,6 +56,13 @@ describe('script debugger in the running game', () => {
     assert.ok(fields.Bundles.variablesReference > 0);
     const bundles = await variablesOf(dc, fields.Bundles.variablesReference);
     assert.equal(bundles['[1]'].value, '"textures.assetbundle"');
+    // A long array is offered in pages: the editor asks for a range of its indexed entries, and the named ones apart.
+    const big = await dc.evaluateRequest({ expression: '(function() local t = { name = "big" } for i = 1, 250 do t[i] = i * 10 end return t end)()', frameId });
+    assert.equal(big.body.indexedVariables, 250);
+    const page = await dc.variablesRequest({ variablesReference: big.body.variablesReference, filter: 'indexed', start: 200, count: 3 });
+    assert.deepEqual(page.body.variables.map(v => [v.name, v.value]), [['[201]', '2010'], ['[202]', '2020'], ['[203]', '2030']]);
+    const named = await dc.variablesRequest({ variablesReference: big.body.variablesReference, filter: 'named' });
+    assert.deepEqual(named.body.variables.map(v => v.name), ['name']);
     // A local of the frame, an upvalue of the function (pumpLoads) and a global, in one expression.
     const mixed = await dc.evaluateRequest({ expression: 'tostring(b == GameMain.background) .. type(pumpLoads) .. #GameMain.Bundles', frameId, context: 'hover' });
     assert.equal(mixed.body.result, '"truefunction3"');
