@@ -31,9 +31,10 @@ local sethook = debug.sethook
 local traceback, ltype, ltostring = debug.traceback, type, tostring
 -- A debugger attached to the state hears of errors through events.uncaught and events.caught, and of the
 -- lines it watches through events.line; with none attached all three are nil and the hook counts only.
+-- rearm copies them into these upvalues, which the hot paths read.
+local watch_line, watch_all, watch_lines, report_caught, report_uncaught = nil, false, {}, nil, nil
 local function message_handler(e)
-  local report = events.uncaught
-  if report ~= nil then report(e) end
+  if report_uncaught ~= nil then report_uncaught(e) end
   local t = ltype(e)
   if t == "string" or t == "number" then e = ltostring(e)
   elseif t == "nil" then e = "nil"
@@ -41,13 +42,12 @@ local function message_handler(e)
   return traceback(e, 2)
 end
 -- One hook per thread serves both the budget and the debugger: its mask adds line events only while a
--- debugger watches lines (breakpoints, stepping, a pause), and events.lines filters them before any native call.
+-- debugger watches lines (breakpoints, stepping, a pause), and the set of watched lines filters them before any
+-- native call.
 local mask = ""
 -- Threads that count the budget but never take line events (what a debugger evaluates).
 local quiet = setmetatable({}, { __mode = "k" })
 local running = coroutine.running
--- The debugger's settings are copied from events into upvalues by rearm: a line event is the hot path.
-local watch_line, watch_all, watch_lines = nil, false, {}
 local function hook(ev, line)
   if ev == "line" then
     if watch_line ~= nil and (watch_all or watch_lines[line]) then watch_line(line) end
@@ -85,6 +85,7 @@ coroutine.create = create
 -- Re-arms every thread's hook after the debugger changed what it watches.
 local function rearm()
   watch_line, watch_all, watch_lines = events.line, events.all, events.lines
+  report_caught, report_uncaught = events.caught, events.uncaught
   mask = (watch_line ~= nil and (watch_all or lnext(watch_lines) ~= nil)) and "l" or ""
   sethook(mainthread, hook, mask, COUNT)
   for co in lnext, threads do sethook(co, hook, mask, COUNT) end
@@ -155,19 +156,17 @@ end
 -- Errors that a script catches itself reach a debugger that asked for them; without one pcall is the plain one.
 local rawpcall, rawxpcall = pcall, xpcall
 local function caught(e)
-  local report = events.caught
-  if report ~= nil then report(e) end
+  if report_caught ~= nil then report_caught(e) end
   return e
 end
 pcall = function(f, ...)
-  if events.caught == nil then return rawpcall(f, ...) end
+  if report_caught == nil then return rawpcall(f, ...) end
   return rawxpcall(f, caught, ...)
 end
 xpcall = function(f, handler, ...)
-  if events.caught == nil then return rawxpcall(f, handler, ...) end
+  if report_caught == nil then return rawxpcall(f, handler, ...) end
   return rawxpcall(f, function(e) caught(e) return handler(e) end, ...)
 end
-
 
 debug = closed("debug")
 package.loaded.debug = debug
