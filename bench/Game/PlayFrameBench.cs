@@ -130,6 +130,8 @@ public class PlayFrameBench
         run = null;
     }
 
+    internal int FrameForBench() => Frame();
+
     private int Frame()
     {
         run!.Frame();

@@ -40,6 +40,7 @@ internal static partial class ClientHost
             session.autoplay = plan.Autoplay;
             EngineLog.debugEnabled = plan.Debug;
             StartDeveloperTools(plan);
+            StartDebugAdapter(plan, runtime);
             void BuildScene()
             {
                 ClientScenes.Build(plan.Scene, plan);
@@ -63,10 +64,18 @@ internal static partial class ClientHost
             Console.Error.WriteLine(e);
             return Program.ExitFailed;
         }
+        finally
+        {
+            StopDebugAdapter();
+        }
     }
 
-    // Developer builds fill this in (ClientHost.Developer.cs): scripts from the content folder, reload, the watch.
+    // Developer builds fill these in (ClientHost.Developer.cs, ClientHost.Debugger.cs): scripts from the content
+    // folder, reload, the watch, and the script debugger; a player build has neither the files nor the calls.
     static partial void StartDeveloperTools(RunPlan plan);
+    static partial void StartDebugAdapter(RunPlan plan, EngineRuntime runtime);
+    static partial void ShowWhileStopped(DesktopHost host, RunPlan plan);
+    static partial void StopDebugAdapter();
 
     // One line when the first frame is done, measured from the start of Run: what a player waits before anything moves.
     private static void ReportFirstFrame(EngineRuntime runtime, Stopwatch started)
@@ -118,6 +127,7 @@ internal static partial class ClientHost
     {
         using var host = new DesktopHost(runtime) { Title = ShellSettings.GameTitle, IconFile = Path.Combine(AppContext.BaseDirectory, ShellSettings.WindowIcon) };
         if (!ClientApp.TryOpen(host, texts)) return Program.ExitNoDisplay;
+        ShowWhileStopped(host, plan);
         bool started = false;
         int code = plan.UntilGame
             ? host.Run(plan.Frames, plan.Screenshot, () => started = GameStarted())

@@ -13,7 +13,7 @@ namespace Client;
 /// <param name="Autoplay">Scripted input plays the demo's quest; headless runs step simulated time.</param>
 /// <param name="Debug">The HUD's debug lines from the start.</param>
 /// <param name="StallMs">The tone scene's main thread sleeps this long every 60 frames: stalls must not be heard.</param>
-public sealed record ClientOptions(bool Headless, int? Frames, string? Screenshot, string? DataDir, string? Scene = null, string? Server = null,
+public sealed partial record ClientOptions(bool Headless, int? Frames, string? Screenshot, string? DataDir, string? Scene = null, string? Server = null,
     string? ResUrl = null, bool AcceptUpdates = false, bool UntilGame = false, string? Settings = null, int? Soak = null, int? SoakSeed = null,
     bool WatchUpdates = false, bool Dev = false, string? Content = null, bool AllowUnsignedResources = false,
     string? Name = null, bool Reset = false, bool Autoplay = false, bool Debug = false, int? StallMs = null)
@@ -81,10 +81,18 @@ public sealed record ClientOptions(bool Headless, int? Frames, string? Screensho
         command.Options.Add(AutoplayOption);
         command.Options.Add(DebugOption);
         command.Options.Add(StallMsOption);
+        AddDebuggerFlags(command);
     }
 
     /// <summary>Reads the flags from a parse of a command they were added to.</summary>
-    public static ClientOptions From(ParseResult parse) => new(
+    public static ClientOptions From(ParseResult parse)
+    {
+        var o = Read(parse);
+        ReadDebuggerFlags(parse, ref o);
+        return o;
+    }
+
+    private static ClientOptions Read(ParseResult parse) => new(
         parse.GetValue(HeadlessOption), parse.GetValue(FramesOption), parse.GetValue(ScreenshotOption), parse.GetValue(DataDirOption),
         parse.GetValue(SceneOption), parse.GetValue(ServerOption), parse.GetValue(ResUrlOption), parse.GetValue(AcceptUpdatesOption), parse.GetValue(UntilGameOption),
         parse.GetValue(SettingsOption), parse.GetValue(SoakOption), parse.GetValue(SoakSeedOption),
@@ -96,7 +104,14 @@ public sealed record ClientOptions(bool Headless, int? Frames, string? Screensho
         parse.GetValue(NameOption), parse.GetValue(ResetOption), parse.GetValue(AutoplayOption), parse.GetValue(DebugOption), parse.GetValue(StallMsOption));
 
     /// <summary>The reason these options cannot run together, or null when they can.</summary>
-    public string? Problem() =>
+    public string? Problem()
+    {
+        string? problem = null;
+        DebuggerProblem(ref problem);
+        return problem ?? BasicProblem();
+    }
+
+    private string? BasicProblem() =>
         Frames is < 0 ? "--frames must be 0 or more."
         : Headless && Screenshot is not null ? "--screenshot needs a window; drop --headless."
         : DataDir is not null && DataDir.Trim().Length == 0 ? "--data-dir needs a folder name; leave the flag out to use the system's data folder."
@@ -111,6 +126,43 @@ public sealed record ClientOptions(bool Headless, int? Frames, string? Screensho
         : Autoplay && Soak is not null ? "--autoplay and --soak each drive the keys; use one of them."
         : StallMs is not null && (Scene != "tone" || StallMs is < 1 or > 5000) ? "--stall-ms needs --scene tone and 1 to 5000 milliseconds."
         : null;
+
+    // Flags that only developer builds have: without an implementation these calls compile to nothing.
+    static partial void AddDebuggerFlags(Command command);
+    static partial void ReadDebuggerFlags(ParseResult parse, ref ClientOptions options);
+    partial void DebuggerProblem(ref string? problem);
+
+#if DEVELOPER_BUILD
+    // ---- Development: the script debugger's flags. A player build compiles out this block (and ClientHost.Debugger.cs,
+    // ScriptDebugLink.cs); the declarations above then leave nothing behind.
+    private static readonly Option<int?> DebugAdapterOption = new("--debug-adapter")
+    {
+        Description = "Development: serve the script debugger (Debug Adapter Protocol) on 127.0.0.1:PORT to one editor; 0 picks a free port and prints it.",
+    };
+    private static readonly Option<bool> DebugWaitOption = new("--debug-wait") { Description = "With --debug-adapter: run no script until the editor has sent its breakpoints (configurationDone)." };
+
+    /// <summary>--debug-adapter: the loopback port of the script debugger, or null when it is off.</summary>
+    public int? DebugAdapter { get; init; }
+
+    /// <summary>--debug-wait: hold the scripts until the editor is configured.</summary>
+    public bool DebugWait { get; init; }
+
+    static partial void AddDebuggerFlags(Command command)
+    {
+        command.Options.Add(DebugAdapterOption);
+        command.Options.Add(DebugWaitOption);
+    }
+
+    static partial void ReadDebuggerFlags(ParseResult parse, ref ClientOptions options) =>
+        options = options with { DebugAdapter = parse.GetValue(DebugAdapterOption), DebugWait = parse.GetValue(DebugWaitOption) };
+
+    partial void DebuggerProblem(ref string? problem) => problem =
+        DebugAdapter is < 0 or > 65535 ? "--debug-adapter must be a port from 0 to 65535."
+        : DebugWait && DebugAdapter is null ? "--debug-wait needs --debug-adapter PORT."
+        : Soak is not null && DebugAdapter is not null ? "--soak runs in simulated time; drop --debug-adapter."
+        : null;
+    // ---- End of the script debugger's flags.
+#endif
 
     /// <summary>The content folder --dev reads: the one named, else the repository's content/ above the client, else ./content.</summary>
     public static string? DevContent(string? named)

@@ -6,9 +6,9 @@ namespace Client;
 /// </summary>
 public static class DeveloperDoors
 {
-    public static readonly string[] Flags = ["--dev", "--content", "--allow-unsigned-resources", "--watch-updates"];
+    public static readonly string[] Flags = ["--dev", "--content", "--allow-unsigned-resources", "--watch-updates", "--debug-adapter", "--debug-wait"];
 
-    public static readonly string[] Commands = ["lua", "lua-api"];
+    public static readonly string[] Commands = ["lua", "lua-api", "view"];
 
     /// <summary>The one line that refuses <paramref name="args"/> in a player build, or null when they hold no developer door.</summary>
     public static string? Refusal(IReadOnlyList<string> args)

@@ -52,6 +52,15 @@ public sealed record RunPlan(
     int? Soak,
     int? SoakSeed)
 {
+    /// <summary>The loopback port the script debugger serves an editor on (<c>--debug-adapter</c>), or null.</summary>
+    public int? DebugAdapter { get; init; }
+
+    /// <summary>Run no script until the editor has sent its breakpoints (<c>--debug-wait</c>).</summary>
+    public bool DebugWait { get; init; }
+
+    /// <summary>The content folder whose files the debugger names as the scripts' sources.</summary>
+    public string? SourceFolder { get; init; }
+
     /// <summary>The plan the flags ask for (their combination already checked by <see cref="ClientOptions.Problem"/>).</summary>
     public static RunPlan From(ClientOptions o)
     {
@@ -68,6 +77,13 @@ public sealed record RunPlan(
             WatchUpdates: o.WatchUpdates,
             StallMs: o.StallMs ?? 0,
             Soak: o.Soak,
-            SoakSeed: o.SoakSeed);
+            SoakSeed: o.SoakSeed)
+        {
+#if DEVELOPER_BUILD
+            DebugAdapter = o.DebugAdapter,
+            DebugWait = o.DebugWait,
+            SourceFolder = o.DebugAdapter is null ? null : ClientOptions.DevContent(o.Content),
+#endif
+        };
     }
 }

@@ -101,8 +101,11 @@ public sealed class DesktopHost : IDisposable
         return _runtime.ExitCode;
     }
 
-    /// <summary>Paints the frame the loop built and swaps it to the window; writes it to <paramref name="screenshotPath"/> when given.</summary>
-    public void Present(string? screenshotPath = null)
+    /// <summary>
+    /// Paints the frame the loop built and swaps it to the window, with a <paramref name="banner"/> line across the top
+    /// when given; writes it to <paramref name="screenshotPath"/> when given.
+    /// </summary>
+    public void Present(string? screenshotPath = null, string? banner = null)
     {
         Raylib.BeginDrawing();
         // A failure while painting loses this frame's picture, never the game.
@@ -110,12 +113,27 @@ public sealed class DesktopHost : IDisposable
         {
             Font!.Flush();
             _renderer!.Draw(_frame, GuiSystem.DrawList);
+            if (banner is not null)
+            {
+                Raylib.DrawRectangle(0, 0, Raylib.GetScreenWidth(), 30, new Raylib_cs.Color(0, 0, 0, 170));
+                Raylib.DrawText(banner, 10, 6, 20, Raylib_cs.Color.Yellow);
+            }
             if (screenshotPath is not null) ScreenshotWritten = Capture(screenshotPath);
         }
         catch (Exception e) { EngineLog.LogException(e); }
         finally { Raylib.EndDrawing(); }
         Font!.ReleaseRetired();
         _renderer!.Textures.Sweep();
+    }
+
+    /// <summary>
+    /// Draws the last frame again without running one, and takes the window's events, so that a window whose game
+    /// is held (a script stopped in the debugger) still answers and repaints, with a <paramref name="banner"/> line
+    /// across the top when given. Writes it to <paramref name="screenshotPath"/> when given.
+    /// </summary>
+    public void PresentStill(string? screenshotPath = null, string? banner = null)
+    {
+        if (_open) Present(screenshotPath, banner);
     }
 
     /// <summary>Whether the last <see cref="Run"/> that asked for a screenshot wrote it.</summary>

@@ -61,9 +61,10 @@ end
 local rawequal, pending_e, pending_tb = rawequal, nil, nil
 -- A debugger attached to the state hears of errors through events.uncaught and events.caught, and of the
 -- lines it watches through events.line; with none attached all three are nil and the hook counts only.
+-- rearm copies them into these upvalues, which the hot paths read.
+local watch_line, watch_all, watch_lines, report_caught, report_uncaught = nil, false, {}, nil, nil
 local function message_handler(e)
-  local report = events.uncaught
-  if report ~= nil then report(e) end
+  if report_uncaught ~= nil then report_uncaught(e) end
   if pending_tb ~= nil and rawequal(e, pending_e) then
     local tb = pending_tb
     pending_e, pending_tb = nil, nil
@@ -76,12 +77,15 @@ local function inner_handler(e)
   return e
 end
 -- One hook per thread serves both the budget and the debugger: its mask adds line events only while a
--- debugger watches lines (breakpoints, stepping, a pause), and events.lines filters them before any native call.
+-- debugger watches lines (breakpoints, stepping, a pause), and the set of watched lines filters them before any
+-- native call.
 local mask = ""
+-- Threads that count the budget but never take line events (what a debugger evaluates).
+local quiet = setmetatable({}, { __mode = "k" })
+local running = coroutine.running
 local function hook(ev, line)
   if ev == "line" then
-    local watch = events.line
-    if watch ~= nil and (events.all or events.lines[line]) then watch(line) end
+    if watch_line ~= nil and (watch_all or watch_lines[line]) then watch_line(line) end
     return
   end
   -- spend() counts COUNT instructions against the call's budget (kept natively, so a new call starts one
@@ -97,7 +101,7 @@ local function hook(ev, line)
     error("script exceeded its time limit of " .. late .. " ms", 2)
   end
   -- A coroutine the watchdog hurried along in an earlier call goes back to the normal interval.
-  sethook(hook, mask, COUNT)
+  sethook(hook, quiet[running()] and "" or mask, COUNT)
 end
 sethook(hook, mask, COUNT)
 local cocreate, coresume, costatus, coclose = coroutine.create, coroutine.resume, coroutine.status, coroutine.close
@@ -119,7 +123,9 @@ coroutine.create = function(...)
 end
 -- Re-arms every thread's hook after the debugger changed what it watches.
 local function rearm()
-  mask = (events.line ~= nil and (events.all or next(events.lines) ~= nil)) and "l" or ""
+  watch_line, watch_all, watch_lines = events.line, events.all, events.lines
+  report_caught, report_uncaught = events.caught, events.uncaught
+  mask = (watch_line ~= nil and (watch_all or lnext(watch_lines) ~= nil)) and "l" or ""
   sethook(mainthread, hook, mask, COUNT)
   for co in lnext, threads do sethook(co, hook, mask, COUNT) end
 end
@@ -204,19 +210,17 @@ end
 -- Errors that a script catches itself reach a debugger that asked for them; without one pcall is the plain one.
 local rawpcall, rawxpcall = pcall, xpcall
 local function caught(e)
-  local report = events.caught
-  if report ~= nil then report(e) end
+  if report_caught ~= nil then report_caught(e) end
   return e
 end
 pcall = function(f, ...)
-  if events.caught == nil then return rawpcall(f, ...) end
+  if report_caught == nil then return rawpcall(f, ...) end
   return rawxpcall(f, caught, ...)
 end
 xpcall = function(f, handler, ...)
-  if events.caught == nil then return rawxpcall(f, handler, ...) end
+  if report_caught == nil then return rawxpcall(f, handler, ...) end
   return rawxpcall(f, function(e) caught(e) return handler(e) end, ...)
 end
-
 
 debug = closed("debug")
 package.loaded.debug = debug
@@ -255,7 +259,11 @@ local function evaluate(code, env)
   local f, err = compile("return " .. code)
   if f == nil then f, err = compile(code) end
   if f == nil then return false, err end
-  return resume(create(f))
+  -- Breakpoints never stop an evaluation, so its coroutine counts the budget without line events.
+  local co = cocreate(f)
+  quiet[co] = true
+  sethook(co, hook, "", COUNT)
+  return resume(co)
 end
 local function index(u, k) return u[k] end
 local function peek(u, k) return rawpcall(index, u, k) end

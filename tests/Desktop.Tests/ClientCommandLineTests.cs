@@ -28,6 +28,9 @@ public class ClientCommandLineTests
         Assert.Equal(("http://127.0.0.1:9000/", true, true), (boot.ResUrl, boot.AcceptUpdates, boot.UntilGame));
         Assert.True(Parse("--allow-unsigned-resources").options!.AllowUnsignedResources);
         Assert.False(boot.AllowUnsignedResources);
+        var debug = Parse("--debug-adapter", "0", "--debug-wait").options!;
+        Assert.Equal((0, true), (debug.DebugAdapter, debug.DebugWait));
+        Assert.Null(boot.DebugAdapter);
     }
 
     [Theory]
@@ -58,6 +61,8 @@ public class ClientCommandLineTests
     [InlineData("--screenshot needs a window", "--headless", "--screenshot", "x.png")]
     [InlineData("--data-dir needs a folder name", "--headless", "--data-dir", "")]
     [InlineData("--data-dir needs a folder name", "--headless", "--data-dir", "  ")]
+    [InlineData("--debug-wait needs --debug-adapter PORT.", "--headless", "--debug-wait")]
+    [InlineData("--debug-adapter must be a port from 0 to 65535.", "--headless", "--debug-adapter", "70000")]
     public void Every_refused_command_line_exits_2_and_says_what_is_expected_in_its_own_words(string said, params string[] args)
     {
         var (code, err) = RunMain(args);

@@ -26,7 +26,7 @@ public sealed partial class LuaDebugger
                 env.Unarmed(p => OnError(env, p, caught: false)),
                 env.Unarmed(p => OnError(env, p, caught: true)),
             ];
-            callbacks[env] = fns;
+            callbacks.Add(env, fns);
         }
         var s = StateFor(env);
         int top = s.GetTop();
@@ -70,15 +70,21 @@ public sealed partial class LuaDebugger
         s.SetTop(top);
     }
 
-    // Stack: ... events (top).
-    private static void Rearm(Lua s)
+    // Stack: ... events (top). The rest of rearm itself runs with line events on: they are not the scripts'.
+    private void Rearm(Lua s)
     {
         s.GetField(-1, "rearm");
-        if (s.PCall(0, 0, 0) != LuaStatus.OK)
+        bool was = evaluating;
+        evaluating = true;
+        try
         {
-            LuaBridgeLog.Error("debugger: hooks not re-armed: " + s.ToString(-1, false));
-            s.Pop(1);
+            if (s.PCall(0, 0, 0) != LuaStatus.OK)
+            {
+                LuaBridgeLog.Error("debugger: hooks not re-armed: " + s.ToString(-1, false));
+                s.Pop(1);
+            }
         }
+        finally { evaluating = was; }
     }
 
     private void ReinstallAll()
@@ -110,6 +116,8 @@ public sealed partial class LuaDebugger
         int line = (int)s.ToInteger(1);
         try
         {
+            // Pauses and steps stop in the game's scripts, not in the sandbox's and bridge's own chunks ("=sandbox").
+            if ((pausePending || step != null) && InternalChunk(s)) return 0;
             if (pausePending)
             {
                 pausePending = false;
@@ -162,6 +170,12 @@ public sealed partial class LuaDebugger
             LuaBridgeLog.Exception(e);
         }
         return 0;
+    }
+
+    private static bool InternalChunk(Lua s)
+    {
+        var ar = new LuaDebug();
+        return s.GetStack(HookBase, ref ar) != 0 && s.GetInfo("S", ref ar) && ar.Source is { Length: > 0 } src && src[0] == '=';
     }
 
     // In a callback from the sandbox's hook or error handler, level 0 is the callback, 1 the sandbox function.

@@ -104,12 +104,62 @@ public sealed partial class LuaDebugger
             if (t.GetStack(f.Level, ref ar) == 0 || !t.GetInfo("nSl", ref ar)) continue;
             var frame = new JsonObject { ["id"] = i + 1, ["line"] = Math.Max(ar.CurrentLine, 0), ["column"] = 1 };
             string what = ar.What ?? "";
-            frame["name"] = ar.Name ?? (what == "main" ? "(main chunk)" : what == "C" ? "(native)" : "(anonymous)");
-            if (what != "C" && SourceOf(ar.Source) is { } src) frame["source"] = src;
+            frame["name"] = ar.Name ?? GlobalName(t, f) ?? (what == "main" ? "(main chunk)" : what == "C" ? "(native)" : "(anonymous)");
+            // The sandbox's and the bridge's own chunks ("=sandbox") are shown faint and without a source to open.
+            if (what != "C" && ar.Source is { Length: > 0 } raw && raw[0] != '=' && SourceOf(raw) is { } src) frame["source"] = src;
             else frame["presentationHint"] = "subtle";
             list.Add(frame);
         }
         return new JsonObject { ["stackFrames"] = list, ["totalFrames"] = st.Frames.Count };
+    }
+
+    /// <summary>
+    /// A function called from native code has no name at its call site; like a traceback, name it after the
+    /// global ("Update") or global table field ("GameMain.Start") that holds it.
+    /// </summary>
+    private static string? GlobalName(Lua t, FrameRef f)
+    {
+        var ar = new LuaDebug();
+        var s = t;
+        int top = s.GetTop();
+        try
+        {
+            if (t.GetStack(f.Level, ref ar) == 0 || !t.GetInfo("f", ref ar)) return null;
+            int fn = s.GetTop();
+            s.PushGlobalTable();
+            int g = s.GetTop();
+            string? inner = null;
+            s.PushNil();
+            while (s.Next(g))
+            {
+                if (s.Type(-2) == LuaType.String)
+                {
+                    if (s.RawEqual(-1, fn)) { string? name = s.ToString(-2, false); s.SetTop(top); return name; }
+                    if (inner == null && s.Type(-1) == LuaType.Table && FieldHolding(s, fn) is { } field) inner = s.ToString(-2, false) + "." + field;
+                }
+                s.Pop(1);
+            }
+            return inner;
+        }
+        finally { s.SetTop(top); }
+    }
+
+    // Stack: ... table (top). The string key under which the table holds the function at fn, or null.
+    private static string? FieldHolding(Lua s, int fn)
+    {
+        int t = s.GetTop();
+        s.PushNil();
+        while (s.Next(t))
+        {
+            if (s.Type(-2) == LuaType.String && s.RawEqual(-1, fn))
+            {
+                string? name = s.ToString(-2, false);
+                s.Pop(2);
+                return name;
+            }
+            s.Pop(1);
+        }
+        return null;
     }
 
     private readonly Dictionary<string, int> sourceRefs = new(StringComparer.Ordinal);
@@ -119,7 +169,7 @@ public sealed partial class LuaDebugger
     private JsonObject? SourceOf(string? source)
     {
         if (string.IsNullOrEmpty(source)) return null;
-        string chunk = source[0] == '@' || source[0] == '=' ? source[1..] : source;
+        string chunk = source[0] == '@' ? source[1..] : source;
         if (source[0] == '@' && host.FileOfChunk(chunk) is { } file)
             return new JsonObject { ["name"] = Path.GetFileName(file), ["path"] = file };
         if (!sourceRefs.TryGetValue(chunk, out int id))

@@ -21,7 +21,17 @@ public sealed partial class LuaDebugger
     private LuaEnv? handleEnv;
 
     /// <summary>A value as the editor shows it.</summary>
-    private readonly record struct Shown(string Text, string Type, int Reference, bool Truthy);
+    private readonly record struct Shown(string Text, string Type, int Reference, bool Truthy, long Indexed = 0);
+
+    // Past this length an array is offered to the editor in pages of its indexed entries.
+    private const int PagedArray = 100;
+
+    private static JsonObject Variable(string name, Shown v)
+    {
+        var o = new JsonObject { ["name"] = name, ["value"] = v.Text, ["type"] = v.Type, ["variablesReference"] = v.Reference };
+        if (v.Indexed > 0) o["indexedVariables"] = v.Indexed;
+        return o;
+    }
 
     private void ReleaseHandles()
     {
@@ -72,11 +82,8 @@ public sealed partial class LuaDebugger
         int start = Math.Max(0, r.Int("start") ?? 0);
         int count = r.Int("count") is int c and > 0 ? c : DefaultPage;
         var list = new JsonArray();
-        void Add(Lua s, string name)
-        {
-            var v = Show(env, s, -1);
-            list.Add(new JsonObject { ["name"] = name, ["value"] = v.Text, ["type"] = v.Type, ["variablesReference"] = v.Reference });
-        }
+        string? filter = r.String("filter");
+        void Add(Lua s, string name) => list.Add(Variable(name, Show(env, s, -1)));
         var s = StateFor(env);
         int top = s.GetTop();
         try
@@ -91,7 +98,8 @@ public sealed partial class LuaDebugger
                     break;
                 case HandleKind.Value:
                     s.RawGetInteger(LuaRegistry.Index, h.Ref);
-                    if (s.Type(-1) == LuaType.Table) ListTable(env, s, start, count, Add);
+                    if (s.Type(-1) == LuaType.Table && filter == "indexed") ListIndexed(env, s, start, count, Add);
+                    else if (s.Type(-1) == LuaType.Table) ListTable(env, s, start, count, Add, namedOnly: filter == "named");
                     else if (s.Type(-1) == LuaType.UserData) ListMembers(env, s, start, count, Add);
                     break;
             }
@@ -136,14 +144,34 @@ public sealed partial class LuaDebugger
         s.Remove(fn);
     }
 
-    // Stack: ... table (top). Raw traversal: listing a table runs none of its metamethods.
-    private void ListTable(LuaEnv env, Lua s, int start, int count, Action<Lua, string> add)
+    // Stack: ... table (top). Entries [start+1, start+count] of the array part, read raw.
+    private void ListIndexed(LuaEnv env, Lua s, int start, int count, Action<Lua, string> add)
     {
         int t = s.GetTop();
+        long len = (long)s.RawLen(t);
+        for (long k = start + 1; k <= len && k <= (long)start + count; k++)
+        {
+            s.RawGetInteger(t, k);
+            add(s, "[" + k.ToString(CultureInfo.InvariantCulture) + "]");
+            s.Pop(1);
+        }
+    }
+
+    // Stack: ... table (top). Raw traversal: listing a table runs none of its metamethods. Named only: without
+    // the array part that the editor pages through separately.
+    private void ListTable(LuaEnv env, Lua s, int start, int count, Action<Lua, string> add, bool namedOnly = false)
+    {
+        int t = s.GetTop();
+        long len = namedOnly ? (long)s.RawLen(t) : 0;
         int i = 0;
         s.PushNil();
         while (s.Next(t))
         {
+            if (namedOnly && s.IsInteger(-2) && s.ToInteger(-2) is >= 1 and var key && key <= len)
+            {
+                s.Pop(1);
+                continue;
+            }
             if (i >= start && i < start + count)
             {
                 string name = s.Type(-2) switch
@@ -209,7 +237,7 @@ public sealed partial class LuaDebugger
             {
                 long len = (long)s.RawLen(idx);
                 int reference = Reference(env, s, idx);
-                return new($"table: 0x{s.ToPointer(idx):x}" + (len > 0 ? $" [#{len}]" : ""), "table", reference, true);
+                return new($"table: 0x{s.ToPointer(idx):x}" + (len > 0 ? $" [#{len}]" : ""), "table", reference, true, len > PagedArray ? len : 0);
             }
             case LuaType.Function:
             {
@@ -259,7 +287,9 @@ public sealed partial class LuaDebugger
             finally { env.LeaveForDebugger(); }
         }
         if (error != null) throw new DebuggerRequestException(error);
-        return new JsonObject { ["result"] = v.Text, ["type"] = v.Type, ["variablesReference"] = v.Reference };
+        var result = new JsonObject { ["result"] = v.Text, ["type"] = v.Type, ["variablesReference"] = v.Reference };
+        if (v.Indexed > 0) result["indexedVariables"] = v.Indexed;
+        return result;
     }
 
     /// <summary>Evaluates in a frame (null: at the top level) and describes the first result.</summary>

@@ -19,20 +19,38 @@ public sealed partial class LuaDebugger : IDisposable
     private readonly DapServer server;
     private readonly LuaDebuggerHost host;
     private readonly List<WeakReference<LuaEnv>> envs = [];
-    private readonly Dictionary<LuaEnv, LuaFunction[]> callbacks = [];
+    // The native callbacks plugged into each state live as long as the state does.
+    private readonly System.Runtime.CompilerServices.ConditionalWeakTable<LuaEnv, LuaFunction[]> callbacks = [];
     private bool disposed;
 
-    public LuaDebugger(DapServer server, LuaDebuggerHost host)
+    private readonly int ownerThread = Environment.CurrentManagedThreadId;
+    private readonly bool adoptNew;
+
+    /// <summary>
+    /// A debugger on the calling thread, the one that runs the scripts. With <paramref name="adoptNewStates"/> it
+    /// also debugs every state made later on that thread (a game that restarts its scripts makes a new one).
+    /// </summary>
+    public LuaDebugger(DapServer server, LuaDebuggerHost host, bool adoptNewStates = false)
     {
         this.server = server;
         this.host = host;
-        LuaEnv.Created += Adopt;
+        adoptNew = adoptNewStates;
+        if (adoptNew) LuaEnv.Created += OnCreated;
     }
 
     /// <summary>Serves an editor on 127.0.0.1:<paramref name="port"/> (0: a free one).</summary>
-    public static LuaDebugger Listen(int port, LuaDebuggerHost host) => new(DapServer.Listen(port), host);
+    public static LuaDebugger Listen(int port, LuaDebuggerHost host, bool adoptNewStates = false) => new(DapServer.Listen(port), host, adoptNewStates);
+
+    // A state belongs to the thread that made it: one made elsewhere is never touched from here.
+    private void OnCreated(LuaEnv env)
+    {
+        if (Environment.CurrentManagedThreadId == ownerThread) Adopt(env);
+    }
 
     public int Port => server.Port;
+
+    /// <summary>What the game told the debugger; its stop callback may be set once the window is open.</summary>
+    public LuaDebuggerHost Host => host;
 
     /// <summary>The editor has sent its breakpoints and said configurationDone.</summary>
     public bool Configured { get; private set; }
@@ -177,7 +195,7 @@ public sealed partial class LuaDebugger : IDisposable
     {
         if (disposed) return;
         disposed = true;
-        LuaEnv.Created -= Adopt;
+        if (adoptNew) LuaEnv.Created -= OnCreated;
         Detach();
         server.Dispose();
     }

@@ -112,7 +112,8 @@ public sealed class DapServer : IDisposable
             client = c;
             Interlocked.Increment(ref connections);
             Volatile.Write(ref stream, c.GetStream());
-            ReadLoop(c);
+            // The listener keeps accepting, so that another editor is told no at once instead of waiting in the backlog.
+            new Thread(() => ReadLoop(c)) { IsBackground = true, Name = "debug-adapter-read" }.Start();
         }
     }
 
@@ -136,8 +137,9 @@ public sealed class DapServer : IDisposable
             LuaBridgeLog.Error("debug adapter: " + e.Message + "; connection closed");
         }
         catch (Exception e) when (e is IOException or ObjectDisposedException or SocketException) { }
-        if (ReferenceEquals(client, c)) Drop();
+        // Queued before the slot is freed, so the next editor's requests always come after it.
         if (!disposed) requests.Add(new DapRequest(0, ConnectionLost, []));
+        if (ReferenceEquals(client, c)) Drop();
     }
 
     private static DapRequest? Parse(byte[] body)
