@@ -37,6 +37,10 @@ public sealed class PromptAutoAnswer : Behaviour
 
     private bool gameBegan;
 
+    // Going back through the launcher (an update the watch found): 1 while the game's scene is still up, 2 once it
+    // has gone and until it is back; the launcher's prompts of that round are answered meanwhile.
+    private int relaunch;
+
     public static PromptAutoAnswer Install(bool launcherOnly = false)
     {
         var go = new SceneObject("PromptAutoAnswer");
@@ -49,9 +53,27 @@ public sealed class PromptAutoAnswer : Behaviour
     /// <summary>The run built a scene of the game itself, without the launcher: the launcher's prompts are over.</summary>
     public void GameBegan() => gameBegan = true;
 
+    /// <summary>The game goes back through the launcher: its prompts are the launcher's again until the game is back.</summary>
+    public void LauncherAgain()
+    {
+        gameBegan = false;
+        relaunch = 1;
+    }
+
+    private bool InGame()
+    {
+        if (gameBegan) return true;
+        if (EngineObject.FindFirstObjectOfType<Shell.Scripting.XLuaManager>() is not { HasGameStart: true }) return false;
+        if (relaunch == 0) return true;
+        bool sceneUp = EngineObject.FindFirstObjectOfType<Demo.Play.PlayHud>() is not null;
+        if (relaunch == 1 && !sceneUp) relaunch = 2;
+        else if (relaunch == 2 && sceneUp) relaunch = 0;
+        return relaunch == 0;
+    }
+
     protected override void LateUpdate()
     {
-        if (launcherOnly && (gameBegan || EngineObject.FindFirstObjectOfType<Shell.Scripting.XLuaManager>() is { HasGameStart: true })) return;
+        if (launcherOnly && InGame()) return;
         var tip = EngineObject.FindFirstObjectOfType<UINoticeTip>();
         if (tip is not { IsShowing: true } || tip.UIGameObject is not { } window || !window.activeInHierarchy) return;
         if (Answered > 0 && answerAt < 0)

@@ -57,6 +57,7 @@ internal sealed class UpdateWatch : Behaviour
         // the player stands, for the scene after the update.
         Shell.Scripting.XLuaManager.Instance.SafeDoString(
             "local Play = package.loaded['Game.Play'] if type(Play) == 'table' and Play.current then Play.current:Leave() end");
+        EngineObject.FindFirstObjectOfType<PromptAutoAnswer>()?.LauncherAgain();
         SceneManager.LoadScene(0);
     }
 }
