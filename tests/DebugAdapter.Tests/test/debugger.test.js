@@ -5,12 +5,19 @@ const path = require('node:path');
 const net = require('node:net');
 const { startGame, attach, setBreakpoints, topFrame, variablesOf, scope, stoppedWithin, lua } = require('../game');
 
-// GameMain's Update runs every frame once the game has started (lines as in content/).
+// GameMain's Update runs every frame once the game has started; its lines are found in content/ by their text, so
+// an edit elsewhere in the script moves them without breaking the tests.
 const gameMain = path.join(lua, 'GameMain.lua.bytes');
-const UPDATE_FIRST = 187; // local b = GameMain.background
-const UPDATE_IF = 188; // if b ~= nil and b.IsDownloading ...
-const UPDATE_PUMP = 191; // local loaded = pumpLoads()
-const PUMP_FIRST = 89; // local pending = GameMain.loading
+const gameMainLines = require('node:fs').readFileSync(gameMain, 'utf8').split('\n');
+function lineOf(text) {
+  const i = gameMainLines.findIndex(l => l.trim().startsWith(text));
+  if (i < 0) throw new Error(`GameMain.lua.bytes has no line starting "${text}"`);
+  return i + 1;
+}
+const UPDATE_FIRST = lineOf('local b = GameMain.background');
+const UPDATE_IF = lineOf('if b ~= nil and b.IsDownloading');
+const UPDATE_PUMP = lineOf('local loaded = pumpLoads()');
+const PUMP_FIRST = lineOf('local pending = GameMain.loading');
 
 describe('script debugger in the running game', () => {
   let game;
