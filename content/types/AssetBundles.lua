@@ -395,6 +395,7 @@ function CS.AssetBundles.DataUtils.StringToUTFBytes(str) end
 ---One line of a resource list: a bundle, its MD5 text, its size and its download flags.
 ---@class CS.AssetBundles.DownloadItem
 ---@field BackgroundFlag integer Bit of flag that puts a bundle into the background download set.
+---@field deltas any Deltas to this version from older ones (empty when the list offers none).
 ---@field flag integer
 ---@field md5 string
 ---@field name string
@@ -527,7 +528,7 @@ function CS.AssetBundles.ResourceAsyncOperation:Progress() end
 function CS.AssetBundles.ResourceAsyncOperation:Reset() end
 function CS.AssetBundles.ResourceAsyncOperation:Update() end
 
----Reads and writes resource lists ("res_map.txt"): one bundle a line, "name,md5,size[,flag]". Bundle names become file names in the persistent store, so a name that is not a plain file name is refused; a line whose size or flag is not a number, or that repeats a name, is skipped. Each skipped line is logged once, with its line number, and the rest of the list still loads.
+---Reads and writes resource lists ("res_map.txt"): one bundle a line, "name,md5,size[,flag[,delta...]]", each delta as "fromMd5:md5:size" (see DeltaSource); readers that predate deltas stop at the flag. Bundle names become file names in the persistent store, so a name that is not a plain file name is refused; a line whose size or flag is not a number, or that repeats a name, is skipped. Each skipped line is logged once, with its line number, and the rest of the list still loads.
 ---@class CS.AssetBundles.ResourceList
 ---@field FileName string The list's file name in both stores and on the resource server.
 CS.AssetBundles.ResourceList = {}
@@ -588,6 +589,7 @@ function CS.AssetBundles.ResourceWebRequester:Reset() end
 function CS.AssetBundles.ResourceWebRequester:Start() end
 ---Starts the transfer with the body streamed into a temporary file beside destinationPath instead of memory; see downloadedFilePath and bodyMd5.
 ---@param destinationPath string
+---@overload fun(self: CS.AssetBundles.ResourceWebRequester, destinationPath: string, partialPath: string)
 function CS.AssetBundles.ResourceWebRequester:StartToFile(destinationPath) end
 ---@return string
 function CS.AssetBundles.ResourceWebRequester:ToString() end

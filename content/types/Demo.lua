@@ -424,8 +424,6 @@ function CS.Demo.Level.WallStop:StopRoutine(routine) end
 function CS.Demo.Level.WallStop:ToString() end
 
 ---@class CS.Demo.Play.AutoPlayer : CS.Engine.Behaviour
----@field plan string
----@field requested boolean
 ---@field enabled boolean Whether the behaviour wants its callbacks; effective only while its object is active.
 ---@field frames integer
 ---@field hideFlags any Keeps the object out of saving and unused-asset unloading.
@@ -497,11 +495,23 @@ function CS.Demo.Play.AutoPlayer:ToString() end
 ---@param text string
 function CS.Demo.Play.AutoPlayer:Type(text) end
 
+---@class CS.Demo.Play.DemoSession
+---@field instance CS.Demo.Play.DemoSession
+---@field autoLogin boolean
+---@field autoplay boolean
+---@field debug boolean
+---@field plan string
+---@field playerName string
+---@overload fun(): CS.Demo.Play.DemoSession
+CS.Demo.Play.DemoSession = {}
+function CS.Demo.Play.DemoSession:Dispose() end
+function CS.Demo.Play.DemoSession:Init() end
+function CS.Demo.Play.DemoSession.Release() end
+
 ---@class CS.Demo.Play.GameAssets
 CS.Demo.Play.GameAssets = {}
 ---@param bundle CS.Engine.AssetBundle
 function CS.Demo.Play.GameAssets.AddBundle(bundle) end
-function CS.Demo.Play.GameAssets.Clear() end
 ---@param path string
 ---@return CS.Engine.EngineObject
 function CS.Demo.Play.GameAssets.Get(path) end
@@ -516,6 +526,7 @@ function CS.Demo.Play.GameAssets.MapObjects(code) end
 function CS.Demo.Play.GameAssets.Texture(path) end
 
 ---@class CS.Demo.Play.GameMenu : CS.Engine.Behaviour
+---@field GuiDepth integer
 ---@field Title string
 ---@field anyOpen boolean
 ---@field enabled boolean Whether the behaviour wants its callbacks; effective only while its object is active.
@@ -855,12 +866,6 @@ function CS.Demo.Play.PlayHud:StopAllRoutines() end
 function CS.Demo.Play.PlayHud:StopRoutine(routine) end
 ---@return string
 function CS.Demo.Play.PlayHud:ToString() end
-
----@class CS.Demo.Play.PlayOptions
----@field autoLogin boolean
----@field debug boolean
----@field playerName string
-CS.Demo.Play.PlayOptions = {}
 
 ---@class CS.Demo.Play.SceneCameras
 CS.Demo.Play.SceneCameras = {}

@@ -46,6 +46,7 @@ CS.Engine.AnimationTrack = {}
 ---@field targetFrameRate integer Frames per second the frame pacer aims at; -1 for unpaced.
 ---@field temporaryCachePath string
 ---@field version string
+---@field windowHandle integer Native handle of the game's top-level window as the window backend reports it; 0 without a window.
 CS.Engine.Application = {}
 ---Asks the host to end after this frame (behaviours get their quit callback).
 ---@param exitCode? integer
@@ -702,6 +703,7 @@ function CS.Engine.Hash128.TryParse(text, hash) end
 ---@class CS.Engine.Input
 ---@field anyKey boolean
 ---@field anyKeyDown boolean
+---@field gameHasKeyboard boolean Whether the game holds the keyboard: no text field, menu or dialog does, and none did when this frame began. The virtual axes and buttons read keys only then; a script reading keys with KeyCode) asks this first. One check a frame answers for every holder, so scripts need not know which menus exist.
 ---@field inputString string Text typed since the last frame.
 ---@field mousePosition CS.System.Numerics.Vector3 Mouse position in screen pixels (origin top-left, y down), z = 0.
 ---@field mouseScrollDelta CS.System.Numerics.Vector2
@@ -747,6 +749,16 @@ function CS.Engine.Input.GetMouseButtonUp(button) end
 ---@param index integer
 ---@return any
 function CS.Engine.Input.GetTouch(index) end
+---Whether owner holds the keyboard now and did when this frame began.
+---@param owner any
+---@return boolean
+function CS.Engine.Input.HoldsKeyboard(owner) end
+---Gives the keyboard back to whoever held it before owner, from the next frame on.
+---@param owner any
+function CS.Engine.Input.PopContext(owner) end
+---Makes owner (a menu, a dialog) the keyboard's holder until it pops itself or is destroyed: from now on the game's axes, buttons and gameHasKeyboard read nothing.
+---@param owner any
+function CS.Engine.Input.PushContext(owner) end
 
 ---Keyboard keys the engine knows.
 ---@class CS.Engine.KeyCode

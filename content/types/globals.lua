@@ -1008,9 +1008,13 @@ CS.Define = {}
 
 ---The desktop channel SDK ("ChannelDockDLL"): its five C entry points, the callbacks it answers through, and the game window's handle. Answers go on to SDKManager as the messages the Android side sends.
 ---@class CS.DeskSDK
+---@field Handle integer The game's top-level window as last found by GetProcessWnd; 0 when none.
 ---@field InitState integer 0 not initialised or failed, 1 initialising, 2 initialised.
 ---@field token string Reserved for the scripts.
 CS.DeskSDK = {}
+---The game's top-level window, stored in Handle: on Windows the first parentless window of this process, elsewhere the window backend's handle; 0 without a window.
+---@return integer
+function CS.DeskSDK.GetProcessWnd() end
 ---Whether the channel SDK library can be loaded on this machine.
 ---@return boolean
 function CS.DeskSDK.IsAvailable() end
@@ -1700,6 +1704,69 @@ function CS.GradientTextV:StopAllRoutines() end
 function CS.GradientTextV:StopRoutine(routine) end
 ---@return string
 function CS.GradientTextV:ToString() end
+
+---Map data carried on a scene object for map tools; nothing at run time reads it.
+---@class CS.GridAttr : CS.Engine.Component
+---@field grid any
+---@field height integer
+---@field hideFlags any Keeps the object out of saving and unused-asset unloading.
+---@field mapCode integer
+---@field name string The object's name.
+---@field pHeight integer
+---@field pWidth integer
+---@field sceneObject CS.Engine.SceneObject The scene object this component is attached to.
+---@field tag string Tag of the owning object.
+---@field transform CS.Engine.Transform The transform of the owning scene object.
+---@field width integer
+---@overload fun(): CS.GridAttr
+CS.GridAttr = {}
+---@param t string
+---@return boolean
+function CS.GridAttr:CompareTag(t) end
+---Destroys the object at the end of the current frame (assets at once).
+---@param o CS.Engine.EngineObject
+function CS.GridAttr.Destroy(o) end
+---Destroys the object now. Not allowed while the frame loop walks behaviours; use EngineObject), which defers to the end of the frame.
+---@param o CS.Engine.EngineObject
+function CS.GridAttr.DestroyImmediate(o) end
+---Keeps a root object (or the root of the given object) alive across scene loads.
+---@param o CS.Engine.SceneObject
+function CS.GridAttr.DontDestroyOnLoad(o) end
+---@return any
+function CS.GridAttr.FindFirstObjectOfType() end
+---@return any
+function CS.GridAttr.FindObjectsOfType() end
+---@return any
+---@overload fun(self: CS.GridAttr, t: any): CS.Engine.Component
+function CS.GridAttr:GetComponent() end
+---@param includeInactive? boolean
+---@return any
+function CS.GridAttr:GetComponentInChildren(includeInactive) end
+---@return any
+function CS.GridAttr:GetComponentInParent() end
+---@return any[]
+function CS.GridAttr:GetComponents() end
+---@param includeInactive? boolean
+---@return any[]
+function CS.GridAttr:GetComponentsInChildren(includeInactive) end
+---A number unique to this object for the whole process.
+---@return integer
+function CS.GridAttr:GetInstanceID() end
+---Deep copy of an object tree into the active scene (or under parent). Components are copied field by field; references into the copied tree point at the copies.
+---@param original CS.Engine.SceneObject
+---@param parent? CS.Engine.Transform
+---@return CS.Engine.SceneObject
+---@overload fun(original: any, parent?: CS.Engine.Transform): any
+function CS.GridAttr.Instantiate(original, parent) end
+---Null-safe live-object test.
+---@param o CS.Engine.EngineObject
+---@return boolean
+function CS.GridAttr.IsAlive(o) end
+---The live-object test: false once the object has been destroyed.
+---@return boolean
+function CS.GridAttr:IsAlive() end
+---@return string
+function CS.GridAttr:ToString() end
 
 ---Spacing and shape of a grid list (canvas units).
 ---@class CS.GridLayoutSettings
@@ -4333,6 +4400,66 @@ function CS.StreamBufferPool.RecycleBuffer(buffer) end
 ---@param stream CS.StreamBuffer
 function CS.StreamBufferPool.RecycleStream(stream) end
 
+---One cell's data carried on a scene object for map tools; nothing at run time reads it.
+---@class CS.TileAttr : CS.Engine.Component
+---@field flag integer
+---@field hideFlags any Keeps the object out of saving and unused-asset unloading.
+---@field m integer
+---@field n integer
+---@field name string The object's name.
+---@field sceneObject CS.Engine.SceneObject The scene object this component is attached to.
+---@field tag string Tag of the owning object.
+---@field transform CS.Engine.Transform The transform of the owning scene object.
+---@overload fun(): CS.TileAttr
+CS.TileAttr = {}
+---@param t string
+---@return boolean
+function CS.TileAttr:CompareTag(t) end
+---Destroys the object at the end of the current frame (assets at once).
+---@param o CS.Engine.EngineObject
+function CS.TileAttr.Destroy(o) end
+---Destroys the object now. Not allowed while the frame loop walks behaviours; use EngineObject), which defers to the end of the frame.
+---@param o CS.Engine.EngineObject
+function CS.TileAttr.DestroyImmediate(o) end
+---Keeps a root object (or the root of the given object) alive across scene loads.
+---@param o CS.Engine.SceneObject
+function CS.TileAttr.DontDestroyOnLoad(o) end
+---@return any
+function CS.TileAttr.FindFirstObjectOfType() end
+---@return any
+function CS.TileAttr.FindObjectsOfType() end
+---@return any
+---@overload fun(self: CS.TileAttr, t: any): CS.Engine.Component
+function CS.TileAttr:GetComponent() end
+---@param includeInactive? boolean
+---@return any
+function CS.TileAttr:GetComponentInChildren(includeInactive) end
+---@return any
+function CS.TileAttr:GetComponentInParent() end
+---@return any[]
+function CS.TileAttr:GetComponents() end
+---@param includeInactive? boolean
+---@return any[]
+function CS.TileAttr:GetComponentsInChildren(includeInactive) end
+---A number unique to this object for the whole process.
+---@return integer
+function CS.TileAttr:GetInstanceID() end
+---Deep copy of an object tree into the active scene (or under parent). Components are copied field by field; references into the copied tree point at the copies.
+---@param original CS.Engine.SceneObject
+---@param parent? CS.Engine.Transform
+---@return CS.Engine.SceneObject
+---@overload fun(original: any, parent?: CS.Engine.Transform): any
+function CS.TileAttr.Instantiate(original, parent) end
+---Null-safe live-object test.
+---@param o CS.Engine.EngineObject
+---@return boolean
+function CS.TileAttr.IsAlive(o) end
+---The live-object test: false once the object has been destroyed.
+---@return boolean
+function CS.TileAttr:IsAlive() end
+---@return string
+function CS.TileAttr:ToString() end
+
 ---Leaves fading after-images behind a moving character: while IsTrailing is on, every offsetTime seconds the character's current meshes are copied into a snapshot under "SnapPool", tinted with the two-colour tint shader, faded to nothing over showTime seconds and parked in the pool of direction, from which later snapshots of that direction are reused oldest first.
 ---@class CS.TrailingEffect : CS.Engine.Behaviour
 ---@field SnapPoolName string
@@ -5096,6 +5223,7 @@ function CS.XLuaManager:ToString() end
 ---@field DebugToggleCaption string
 ---@field ErrorTextColor CS.Engine.Color
 ---@field ExceptionListColor CS.Engine.Color
+---@field GuiDepth integer GUI depth of the console: over everything the game draws.
 ---@field IgnoredArchiveMessage string An engine message that is noise on some devices and never worth showing.
 ---@field LogTextColor CS.Engine.Color
 ---@field LogWindowId integer

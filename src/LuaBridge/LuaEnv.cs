@@ -58,7 +58,11 @@ public sealed partial class LuaEnv : IDisposable
 
     private long instructionBudget = DefaultInstructionBudget;
 
-    /// <summary>Instructions one call from native code (a chunk, a callback) may run; counted in steps of a million.</summary>
+    /// <summary>
+    /// Instructions one call from native code (a chunk, a callback) may run, counted in steps of a million from the
+    /// end of the call's first tick (10 to 20 ms): scripts run without a count hook until then, so what a call runs
+    /// in its first tick is not counted and the budget is an approximate count for that tick.
+    /// </summary>
     public long InstructionBudget
     {
         get => instructionBudget;
@@ -189,9 +193,11 @@ public sealed partial class LuaEnv : IDisposable
         setMetatableRef = L.Ref(LuaRegistry.Index);
         finalizersRef = L.Ref(LuaRegistry.Index);
         resetHookRef = L.Ref(LuaRegistry.Index);
-        // The sandbox's debug.sethook installed the library's count hook; the watchdog re-arms that same hook.
+        // The sandbox's debug.sethook installed the library's count hook; the watchdog arms that same hook later,
+        // for calls that run past its first tick, so scripts start without it.
         watch.State = MainPtr;
         watch.Hook = LuaWatchdog.lua_gethook(MainPtr);
+        LuaWatchdog.SetCounting(MainPtr, watch.Hook, false);
         watch.LimitMs = DefaultCallTimeLimitMs;
         LuaWatchdog.Register(watch);
         helpersRef = RunSupportChunk();
