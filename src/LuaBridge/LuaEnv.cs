@@ -186,7 +186,7 @@ public sealed partial class LuaEnv : IDisposable
         {
             if (watch.LeaveThread() is int r) L.Unref(LuaRegistry.Index, r);
             return 0;
-        }, DebugEventsRef);
+        }, DebugEventsRef, Unraised);
         innerHandlerRef = L.Ref(LuaRegistry.Index);
         int freezeRef = L.Ref(LuaRegistry.Index);
         msghRef = L.Ref(LuaRegistry.Index);
@@ -445,18 +445,20 @@ public sealed partial class LuaEnv : IDisposable
     /// </summary>
     internal int RaiseFromNative(Lua s, Exception e)
     {
-        string msg = e switch
-        {
-            LuaScriptError or LuaBridgeError => e.Message,
-            LuaException le => le.Message,
-            System.Reflection.TargetInvocationException { InnerException: { } inner } => inner.GetType().Name + ": " + inner.Message,
-            _ => e.GetType().Name + ": " + e.Message,
-        };
+        string msg = MessageOf(e);
         s.SetTop(0);
         PushErrorSentinel(s);
         s.PushString(msg);
         return 2;
     }
+
+    private static string MessageOf(Exception e) => e switch
+    {
+        LuaScriptError or LuaBridgeError => e.Message,
+        LuaException le => le.Message,
+        System.Reflection.TargetInvocationException { InnerException: { } inner } => inner.GetType().Name + ": " + inner.Message,
+        _ => e.GetType().Name + ": " + e.Message,
+    };
 
     /// <summary>Calls the function prepared on the stack above the message handler at <paramref name="top"/>+1.</summary>
     internal object?[] CallPrepared(int top, int nargs)

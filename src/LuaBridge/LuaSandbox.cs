@@ -9,7 +9,7 @@ namespace LuaBridge;
 internal static class LuaSandbox
 {
     public const string Source = """
-local spend, escalated, COUNT, overtime, coenter, coleave, events = ...
+local spend, escalated, COUNT, overtime, coenter, coleave, events, unraised = ...
 local function refuse(what)
   return function() error(what .. " is not available to scripts", 2) end
 end
@@ -85,6 +85,13 @@ local function hook(ev, line)
   if ev == "line" then
     local watch = events.line
     if watch ~= nil and (events.all or events.lines[line]) then watch(line) end
+    return
+  end
+  -- A bridge method that failed asks for the return event and its error is raised here, as it returns: level 3
+  -- is its caller.
+  if ev == "return" then
+    local e = unraised()
+    if e ~= nil then error(e, 3) end
     return
   end
   -- spend() counts COUNT instructions against the call's budget (kept natively, so a new call starts one
@@ -415,7 +422,7 @@ return reset_hook, run_finalizers, safe_setmetatable, message_handler, freeze, i
     /// finalizer runner, its setmetatable, the message handler, the function that makes the library tables read-only
     /// and the handler of callbacks made inside a call on the stack, in that order.
     /// </summary>
-    public static void Open(LuaEnv env, LuaFunction spend, LuaFunction onEscalated, LuaFunction overtime, LuaFunction coEnter, LuaFunction coLeave, int eventsRef)
+    public static void Open(LuaEnv env, LuaFunction spend, LuaFunction onEscalated, LuaFunction overtime, LuaFunction coEnter, LuaFunction coLeave, int eventsRef, LuaFunction unraised)
     {
         var L = env.L;
         // io and debug are never opened; os is opened only to keep its clock and date functions.
@@ -438,6 +445,7 @@ return reset_hook, run_finalizers, safe_setmetatable, message_handler, freeze, i
         env.PushFunction(coEnter);
         env.PushFunction(coLeave);
         L.RawGetInteger(LuaRegistry.Index, eventsRef);
-        if (L.PCall(7, 6, 0) != LuaStatus.OK) throw new InvalidOperationException("sandbox setup failed: " + L.ToString(-1, false));
+        env.PushFunction(unraised);
+        if (L.PCall(8, 6, 0) != LuaStatus.OK) throw new InvalidOperationException("sandbox setup failed: " + L.ToString(-1, false));
     }
 }

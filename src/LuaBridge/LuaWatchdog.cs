@@ -21,6 +21,7 @@ internal static partial class LuaWatchdog
     private const int TickMs = 10;
     private const int LuaMaskCount = 1 << 3;
     private const int LuaMaskLine = 1 << 2;
+    private const int LuaMaskReturn = 1 << 1;
 
     private static readonly object listLock = new();
     private static readonly List<WeakReference<LuaWatch>> watches = [];
@@ -115,9 +116,18 @@ internal static partial class LuaWatchdog
     internal static void SetCounting(IntPtr thread, IntPtr hook, bool on)
     {
         if (on == IsCounting(thread, hook)) return;
-        int lines = lua_gethookmask(thread) & LuaMaskLine;
-        if (on) lua_sethook(thread, hook, lines | LuaMaskCount, LuaSandbox.HookCount);
-        else lua_sethook(thread, lines != 0 ? hook : IntPtr.Zero, lines, 0);
+        int others = lua_gethookmask(thread) & (LuaMaskLine | LuaMaskReturn);
+        if (on) lua_sethook(thread, hook, others | LuaMaskCount, LuaSandbox.HookCount);
+        else lua_sethook(thread, others != 0 ? hook : IntPtr.Zero, others, 0);
+    }
+
+    /// <summary>Adds or takes away the return events of a thread's hook; its count and line events stay.</summary>
+    internal static void SetReturnEvents(IntPtr thread, IntPtr hook, bool on)
+    {
+        int mask = lua_gethookmask(thread);
+        int count = lua_gethookcount(thread);
+        mask = on ? mask | LuaMaskReturn : mask & ~LuaMaskReturn;
+        lua_sethook(thread, mask != 0 ? hook : IntPtr.Zero, mask, count);
     }
 
     internal static bool IsCounting(IntPtr thread, IntPtr hook) => (lua_gethookmask(thread) & LuaMaskCount) != 0 && lua_gethook(thread) == hook;
@@ -133,4 +143,8 @@ internal static partial class LuaWatchdog
     [LibraryImport("lua54")]
     [UnmanagedCallConv(CallConvs = [typeof(System.Runtime.CompilerServices.CallConvCdecl)])]
     private static partial int lua_gethookmask(IntPtr L);
+
+    [LibraryImport("lua54")]
+    [UnmanagedCallConv(CallConvs = [typeof(System.Runtime.CompilerServices.CallConvCdecl)])]
+    private static partial int lua_gethookcount(IntPtr L);
 }
