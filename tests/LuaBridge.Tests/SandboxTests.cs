@@ -141,6 +141,22 @@ public sealed class SandboxTests : IDisposable
         Assert.Equal(4500001500000.0, Spin(3_000_000));
     }
 
+    [Theory]
+    // Slow native calls run few instructions: the time limit stops them, inside pcall and coroutines too.
+    [InlineData("while true do obj:Nap(2) end")]
+    [InlineData("while true do pcall(obj.Nap, obj, 2) end")]
+    [InlineData("coroutine.wrap(function() while true do pcall(function() obj:Nap(2) end) end end)()")]
+    public void A_loop_of_slow_native_calls_is_stopped_by_the_time_limit(string code)
+    {
+        env.InstructionBudget = long.MaxValue / 2;
+        env.CallTimeLimitMs = 150;
+        env.Global.Set("obj", new Counter());
+        var ex = Assert.Throws<LuaException>(() => env.DoString(code, "slow"));
+        Assert.Contains("time limit of 150 ms", ex.Message);
+        env.CallTimeLimitMs = LuaEnv.DefaultCallTimeLimitMs;
+        Assert.Equal(3L, env.DoString("return obj:Add(1, 2)")[0]);
+    }
+
     [Fact]
     public void Scripts_run_without_the_count_hook_until_their_call_is_past_its_first_tick()
     {
