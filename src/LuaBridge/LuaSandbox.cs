@@ -151,9 +151,9 @@ coroutine.resume = resume
 -- Closing runs the coroutine's pending __close handlers on the coroutine itself: watched as a resume is.
 local function close(...)
   local co = ...
-  if type(co) ~= "thread" then argerror(1, "coroutine expected, got " .. typename(co, select("#", ...) == 0), "coroutine.close") end
+  if type(co) ~= "thread" then argerror(1, "thread expected, got " .. typename(co, select("#", ...) == 0), "coroutine.close") end
   local st = costatus(co)
-  if st ~= "suspended" and st ~= "dead" then return coclose(co) end
+  if st ~= "suspended" and st ~= "dead" then error("cannot close a " .. st .. " coroutine", 2) end
   coenter(co)
   local r = pack(coclose(co))
   coleave()
