@@ -222,3 +222,44 @@ public class UserDataChurnBenchmarks
         setup.Env.Tick();
     }
 }
+
+/// <summary>A pure-Lua arithmetic loop of 1000 iterations per invocation: what the state itself costs scripts.</summary>
+[ShortRunJob, MemoryDiagnoser]
+public class LuaLoopBenchmarks
+{
+    private const string Code = "function loop() local s = 0 for i = 1, 1000 do s = s + i * 3 % 7 end return s end";
+    private LuaBenchSetup setup = null!;
+    private LuaPeers peers = null!;
+    private Action loop = null!;
+    private NLua.LuaFunction nlua = null!;
+    private MoonSharp.Interpreter.DynValue moon = null!;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        setup = new LuaBenchSetup(Code);
+        peers = new LuaPeers(Code);
+        loop = setup.Env.Global.Get<Action>("loop")!;
+        nlua = peers.NLua.GetFunction("loop");
+        moon = peers.MoonSharp.Globals.Get("loop");
+    }
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        setup.Dispose();
+        peers.Dispose();
+    }
+
+    [Benchmark]
+    public void NLua() => nlua.Call();
+
+    [Benchmark]
+    public void MoonSharp() => peers.MoonSharp.Call(moon);
+
+    [Benchmark(Baseline = true)]
+    public void RawKeraLua() => setup.RawCall("loop");
+
+    [Benchmark]
+    public void Bridge() => loop();
+}

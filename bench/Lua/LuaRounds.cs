@@ -19,11 +19,13 @@ internal static class LuaRounds
         var fields = new FieldReadBenchmarks();
         var props = new PropertyReadBenchmarks();
         var churn = new UserDataChurnBenchmarks();
+        var loop = new LuaLoopBenchmarks();
         toLua.Setup();
         calls.Setup();
         fields.Setup();
         props.Setup();
         churn.Setup();
+        loop.Setup();
         Console.WriteLine($"| Work | {string.Join(" | ", Variants)} |");
         Console.WriteLine($"|---|{string.Concat(Enumerable.Repeat("---|", Variants.Length))}");
         Measure("C# calls a Lua function", 1, rounds,
@@ -32,11 +34,13 @@ internal static class LuaRounds
         Measure("Lua reads a C# field", 1000, rounds, fields.RawKeraLua, fields.Bridge, fields.NLua, fields.MoonSharp);
         Measure("Lua reads a C# property", 1000, rounds, props.RawKeraLua, props.Bridge, props.NLua, props.MoonSharp);
         Measure("10,000 userdata created and collected", 1, rounds, churn.RawKeraLua, churn.Bridge, churn.NLua, churn.MoonSharp);
+        Measure("A Lua loop, 1,000 iterations of arithmetic", 1, rounds, loop.RawKeraLua, loop.Bridge, loop.NLua, loop.MoonSharp);
         toLua.Cleanup();
         calls.Cleanup();
         fields.Cleanup();
         props.Cleanup();
         churn.Cleanup();
+        loop.Cleanup();
     }
 
     private static readonly string[] Variants = ["raw KeraLua", "ours", "NLua", "MoonSharp"];

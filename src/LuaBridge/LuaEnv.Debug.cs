@@ -10,6 +10,9 @@ public sealed partial class LuaEnv
     {
         var saved = (budgetSpent, budgetEscalated, watch.Suspended);
         watch.Suspended = true;
+        // The watchdog arms no hooks while the call is held, so the code a debugger runs meanwhile (an evaluation,
+        // a value's __index) counts against the budget from its first instruction.
+        watch.ArmAll();
         return saved;
     }
 
@@ -34,6 +37,16 @@ public sealed partial class LuaEnv
     internal IntPtr[] ResumedThreads()
     {
         lock (watch.Gate) return [.. watch.Threads.Select(t => t.Thread)];
+    }
+
+    /// <summary>Whether the thread running now has the budget's count hook (it gets it once its call is past its first tick).</summary>
+    internal bool CountingNow
+    {
+        get
+        {
+            var threads = ResumedThreads();
+            return LuaWatchdog.IsCounting(threads.Length > 0 ? threads[^1] : MainPtr, watch.Hook);
+        }
     }
 
     /// <summary>Whether a call from native code is running (a debugger may then only touch the stopped thread).</summary>

@@ -151,10 +151,13 @@ public sealed partial class LuaEnv
         }
     }
 
+    // A method is its native function itself: a Lua wrapper around each call (to raise its error) would cost as much
+    // as the rest of the call, so a failing method has the sandbox's hook raise its error as it returns instead.
+    // Constructors are reached through the type's __call, which checks the result itself.
     private void PushWrappedCall(Lua s, TypeBinding b, MethodGroup g, bool ctor)
     {
         bool multi = g.Overloads.Any(o => o.Method.GetParameters().Any(p => p.ParameterType.IsByRef));
-        PushHelper(s, multi ? "wrapn" : "wrap");
+        if (ctor) PushHelper(s, multi ? "wrapn" : "wrap");
         var type = b.Type;
         var structDefault = ctor ? b.DefaultStruct : null;
         var cap = memory;
@@ -168,6 +171,7 @@ public sealed partial class LuaEnv
             try
             {
                 BeginNativeCall();
+                raising = null;
                 int top = LuaFastApi.GetTop(st);
                 object? self = null;
                 int first = 1;
@@ -183,7 +187,8 @@ public sealed partial class LuaEnv
             }
             catch (Exception e)
             {
-                return RaiseFromNative(st, e is LuaBridgeError ? new LuaBridgeError(g.Name + ": " + e.Message) : e);
+                var error = e is LuaBridgeError ? new LuaBridgeError(g.Name + ": " + e.Message) : e;
+                return ctor ? RaiseFromNative(st, error) : RaiseOnReturn(st, error);
             }
             finally
             {
@@ -192,7 +197,7 @@ public sealed partial class LuaEnv
         };
         keepAlive.Add(f);
         s.PushCFunction(f);
-        s.Call(1, 1);
+        if (ctor) s.Call(1, 1);
     }
 
     // Scripts index getters before methods, so a name that is also a method stays out of the getters (the method

@@ -58,7 +58,11 @@ public sealed partial class LuaEnv : IDisposable
 
     private long instructionBudget = DefaultInstructionBudget;
 
-    /// <summary>Instructions one call from native code (a chunk, a callback) may run; counted in steps of a million.</summary>
+    /// <summary>
+    /// Instructions one call from native code (a chunk, a callback) may run, counted in steps of a million from the
+    /// end of the call's first tick (10 to 20 ms): scripts run without a count hook until then, so what a call runs
+    /// in its first tick is not counted and the budget is an approximate count for that tick.
+    /// </summary>
     public long InstructionBudget
     {
         get => instructionBudget;
@@ -182,16 +186,18 @@ public sealed partial class LuaEnv : IDisposable
         {
             if (watch.LeaveThread() is int r) L.Unref(LuaRegistry.Index, r);
             return 0;
-        }, DebugEventsRef);
+        }, DebugEventsRef, Unraised);
         innerHandlerRef = L.Ref(LuaRegistry.Index);
         int freezeRef = L.Ref(LuaRegistry.Index);
         msghRef = L.Ref(LuaRegistry.Index);
         setMetatableRef = L.Ref(LuaRegistry.Index);
         finalizersRef = L.Ref(LuaRegistry.Index);
         resetHookRef = L.Ref(LuaRegistry.Index);
-        // The sandbox's debug.sethook installed the library's count hook; the watchdog re-arms that same hook.
+        // The sandbox's debug.sethook installed the library's count hook; the watchdog arms that same hook later,
+        // for calls that run past its first tick, so scripts start without it.
         watch.State = MainPtr;
         watch.Hook = LuaWatchdog.lua_gethook(MainPtr);
+        LuaWatchdog.SetCounting(MainPtr, watch.Hook, false);
         watch.LimitMs = DefaultCallTimeLimitMs;
         LuaWatchdog.Register(watch);
         helpersRef = RunSupportChunk();
@@ -439,18 +445,20 @@ public sealed partial class LuaEnv : IDisposable
     /// </summary>
     internal int RaiseFromNative(Lua s, Exception e)
     {
-        string msg = e switch
-        {
-            LuaScriptError or LuaBridgeError => e.Message,
-            LuaException le => le.Message,
-            System.Reflection.TargetInvocationException { InnerException: { } inner } => inner.GetType().Name + ": " + inner.Message,
-            _ => e.GetType().Name + ": " + e.Message,
-        };
+        string msg = MessageOf(e);
         s.SetTop(0);
         PushErrorSentinel(s);
         s.PushString(msg);
         return 2;
     }
+
+    private static string MessageOf(Exception e) => e switch
+    {
+        LuaScriptError or LuaBridgeError => e.Message,
+        LuaException le => le.Message,
+        System.Reflection.TargetInvocationException { InnerException: { } inner } => inner.GetType().Name + ": " + inner.Message,
+        _ => e.GetType().Name + ": " + e.Message,
+    };
 
     /// <summary>Calls the function prepared on the stack above the message handler at <paramref name="top"/>+1.</summary>
     internal object?[] CallPrepared(int top, int nargs)

@@ -9,7 +9,7 @@ namespace LuaBridge;
 internal static class LuaSandbox
 {
     public const string Source = """
-local spend, escalated, COUNT, overtime, coenter, coleave, events = ...
+local spend, escalated, COUNT, overtime, coenter, coleave, events, unraised = ...
 local function refuse(what)
   return function() error(what .. " is not available to scripts", 2) end
 end
@@ -23,9 +23,12 @@ end
 
 -- Every call from the host gets an instruction budget; a script that never returns gets an error instead of
 -- freezing the game. Past the budget the hook fires on every instruction, so a pcall loop cannot swallow it.
--- A watchdog thread also makes the main thread's hook fire at once when a call runs past its time limit
--- (slow native calls in a loop run few instructions); overtime() then stays true until the call returns.
-local sethook, getinfo = debug.sethook, debug.getinfo
+-- A hook with a count sends every instruction through the hook path, so threads have none (IDLE) until a watchdog
+-- thread finds the call past its first tick and gives its threads the count; from then on it counts. The
+-- watchdog also makes the hook fire at once when a call runs past its time limit (slow native calls in a loop
+-- run few instructions); overtime() then stays true until the call returns.
+local sethook, gethook, getinfo = debug.sethook, debug.gethook, debug.getinfo
+local IDLE = 0
 local select, tostring, type, rawget, rawgetmetatable = select, tostring, type, rawget, debug.getmetatable
 
 -- Wrappers check arguments before they call the library, with its messages: the library's own check would name
@@ -88,6 +91,13 @@ local function hook(ev, line)
     if watch_line ~= nil and (watch_all or watch_lines[line]) then watch_line(line) end
     return
   end
+  -- A bridge method that failed asks for the return event and its error is raised here, as it returns: level 3
+  -- is its caller.
+  if ev == "return" then
+    local e = unraised()
+    if e ~= nil then error(e, 3) end
+    return
+  end
   -- spend() counts COUNT instructions against the call's budget (kept natively, so a new call starts one
   -- without touching the state) and says whether the budget is gone.
   if spend() then
@@ -103,6 +113,7 @@ local function hook(ev, line)
   -- A coroutine the watchdog hurried along in an earlier call goes back to the normal interval.
   sethook(hook, quiet[running()] and "" or mask, COUNT)
 end
+-- Installed with its count so that the host learns the hook; the host then takes the count away.
 sethook(hook, mask, COUNT)
 local cocreate, coresume, costatus, coclose = coroutine.create, coroutine.resume, coroutine.status, coroutine.close
 local pack, unpack = table.pack, table.unpack
@@ -112,7 +123,7 @@ local threads = setmetatable({}, { __mode = "k" })
 local lnext = next
 local function create(f)
   local co = cocreate(f)
-  sethook(co, hook, mask, COUNT)
+  sethook(co, hook, mask, IDLE)
   threads[co] = true
   return co
 end
@@ -121,13 +132,17 @@ coroutine.create = function(...)
   if type(f) ~= "function" then argerror(1, "function expected, got " .. typename(f, select("#", ...) == 0), "coroutine.create") end
   return create(f)
 end
--- Re-arms every thread's hook after the debugger changed what it watches.
+-- Re-arms every thread's hook after the debugger changed what it watches; a thread keeps its count.
+local function counted(co)
+  local _, _, n = gethook(co)
+  return n or IDLE
+end
 local function rearm()
   watch_line, watch_all, watch_lines = events.line, events.all, events.lines
   report_caught, report_uncaught = events.caught, events.uncaught
   mask = (watch_line ~= nil and (watch_all or lnext(watch_lines) ~= nil)) and "l" or ""
-  sethook(mainthread, hook, mask, COUNT)
-  for co in lnext, threads do sethook(co, hook, mask, COUNT) end
+  sethook(mainthread, hook, mask, counted(mainthread))
+  for co in lnext, threads do sethook(co, hook, mask, counted(co)) end
 end
 -- The watchdog learns which coroutines are running, so it can hurry their hooks too.
 local function resume(...)
@@ -139,6 +154,18 @@ local function resume(...)
   return unpack(r, 1, r.n)
 end
 coroutine.resume = resume
+-- Closing runs the coroutine's pending __close handlers on the coroutine itself: watched as a resume is.
+local function close(...)
+  local co = ...
+  if type(co) ~= "thread" then argerror(1, "thread expected, got " .. typename(co, select("#", ...) == 0), "coroutine.close") end
+  local st = costatus(co)
+  if st ~= "suspended" and st ~= "dead" then error("cannot close a " .. st .. " coroutine", 2) end
+  coenter(co)
+  local r = pack(coclose(co))
+  coleave()
+  return unpack(r, 1, r.n)
+end
+coroutine.close = close
 -- As the library's: an error inside closes the coroutine's to-be-closed variables before it reaches the caller.
 coroutine.wrap = function(...)
   local f = ...
@@ -149,13 +176,13 @@ coroutine.wrap = function(...)
     if r[1] then return unpack(r, 2, r.n) end
     local e = r[2]
     if costatus(co) == "dead" then
-      local ok, ce = coclose(co)
+      local ok, ce = close(co)
       if not ok then e = ce end
     end
     error(e, 2)
   end
 end
-local function reset_hook() sethook(hook, mask, COUNT) end
+local function reset_hook() sethook(hook, mask, IDLE) end
 
 -- The collector runs finalizers with hooks off, where no budget or time limit could stop a script. So a
 -- script table never gets a finalizer of its own: a hidden sentinel tied to it notices its collection
@@ -403,7 +430,7 @@ return reset_hook, run_finalizers, safe_setmetatable, message_handler, freeze, i
     /// finalizer runner, its setmetatable, the message handler, the function that makes the library tables read-only
     /// and the handler of callbacks made inside a call on the stack, in that order.
     /// </summary>
-    public static void Open(LuaEnv env, LuaFunction spend, LuaFunction onEscalated, LuaFunction overtime, LuaFunction coEnter, LuaFunction coLeave, int eventsRef)
+    public static void Open(LuaEnv env, LuaFunction spend, LuaFunction onEscalated, LuaFunction overtime, LuaFunction coEnter, LuaFunction coLeave, int eventsRef, LuaFunction unraised)
     {
         var lua = env.L;
         // io and debug are never opened; os is opened only to keep its clock and date functions.
@@ -426,6 +453,7 @@ return reset_hook, run_finalizers, safe_setmetatable, message_handler, freeze, i
         env.PushFunction(coEnter);
         env.PushFunction(coLeave);
         lua.RawGetInteger(LuaRegistry.Index, eventsRef);
-        if (lua.PCall(7, 6, 0) != LuaStatus.OK) throw new InvalidOperationException("sandbox setup failed: " + lua.ToString(-1, false));
+        env.PushFunction(unraised);
+        if (lua.PCall(8, 6, 0) != LuaStatus.OK) throw new InvalidOperationException("sandbox setup failed: " + lua.ToString(-1, false));
     }
 }

@@ -20,6 +20,8 @@ internal sealed class LuaWatch
     public int Generation;
     private long call;
     public volatile int ExpiredGeneration = -1;
+    // The call the watchdog found past its first tick: its threads count instructions.
+    public volatile int ArmedGeneration = -1;
     public volatile bool HookTouched;
     // Set while a debugger holds the call stopped: that time is the editor's, not the script's.
     public volatile bool Suspended;
@@ -75,9 +77,28 @@ internal sealed class LuaWatch
     /// <summary>Watchdog: lets the call end again.</summary>
     public void EndTouch(int generation) => Volatile.Write(ref call, ((long)generation << 2) | Running);
 
+    /// <summary>Main thread: a coroutine is about to run; it counts instructions as the call's other threads do.</summary>
     public void EnterThread(IntPtr thread, int reference)
     {
-        lock (Gate) Threads.Add((thread, reference));
+        lock (Gate)
+        {
+            Threads.Add((thread, reference));
+            // A debugger holding the call stops the watchdog, so what runs meanwhile counts from the start.
+            LuaWatchdog.SetCounting(thread, Hook, ArmedGeneration == Generation || Suspended);
+        }
+    }
+
+    /// <summary>Main thread: the running call's threads count from now on (the watchdog is not watching it).</summary>
+    public void ArmAll()
+    {
+        lock (Gate)
+        {
+            if (State == IntPtr.Zero) return;
+            HookTouched = true;
+            ArmedGeneration = Generation;
+            LuaWatchdog.SetCounting(State, Hook, true);
+            foreach (var (co, _) in Threads) LuaWatchdog.SetCounting(co, Hook, true);
+        }
     }
 
     public int? LeaveThread()

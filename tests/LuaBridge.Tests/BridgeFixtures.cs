@@ -64,6 +64,11 @@ public class Counter
     public T? Echo<T>(T? v) where T : class => v;
     public static double Scale(double v, double by) => v * by;
     public int PairSum(Pair p) => (int)p.Sum();
+    // A slow native call: it runs no Lua instructions while the clock runs.
+    public void Nap(int ms) => Thread.Sleep(ms);
+    // Set by a test to look at the state from inside a call.
+    public static Func<bool>? Probe;
+    public bool Look() => Probe!();
 }
 
 public class SpecialCounter : Counter

@@ -151,6 +151,24 @@ public sealed class BridgeTests : IDisposable
         Assert.Equal(2L, Eval("return 1 + 1"));
     }
 
+    [Theory]
+    // Where a method fails: a Lua caller, pcall or another library function calling it directly, a coroutine,
+    // a callback the method's own native call made, and again right after (nothing is left to raise later).
+    [InlineData("local ok, e = pcall(function() return obj:Throw('boom') end) return ok, e", "[string \"probe\"]:1: InvalidOperationException: boom")]
+    [InlineData("local ok, e = pcall(obj.Throw, obj, 'boom') return ok, e", "InvalidOperationException: boom")]
+    [InlineData("local ok, e = pcall(table.sort, { 3, 1, 2 }, function(a, b) return obj:Add({}, b) end) return ok, e", "[string \"probe\"]:1: Add: no overload of 'Add' takes these 2 argument(s)")]
+    [InlineData("local ok, e = pcall(string.gsub, 'ab', '%w', function(c) obj:Throw(c) end) return ok, e", "[string \"probe\"]:1: InvalidOperationException: a")]
+    [InlineData("local ok, e = coroutine.resume(coroutine.create(function()\n obj:Throw('co')\n end)) return ok, e", "[string \"probe\"]:2: InvalidOperationException: co")]
+    [InlineData("local ok, e = pcall(obj.Apply, obj, function(x) return obj:Add3() end, 1) return ok, e", "[string \"probe\"]:1: Add3: 'Add3' takes 2 to 3 argument(s), got 0")]
+    [InlineData("local ok, e = pcall(obj.Throw, obj, 'once') local v = obj:Add(1, 2) return v == 3 and ok, e", "InvalidOperationException: once")]
+    public void A_failing_method_raises_its_error_where_its_caller_can_catch_it(string code, string message)
+    {
+        env.Global.Set("obj", new Counter());
+        Assert.Equal([false, message], env.DoString(code, "probe"));
+        // The state goes on: a successful call of a method that failed raises nothing later.
+        Assert.Equal(3L, Eval("local v = obj:Add(1, 2) local w = obj:Add(0, v) return w"));
+    }
+
     [Fact]
     public void Errors_can_be_caught_by_pcall_in_lua()
     {

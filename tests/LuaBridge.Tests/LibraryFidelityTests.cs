@@ -93,6 +93,13 @@ public sealed class LibraryFidelityTests : IDisposable
         "local a = coroutine.wrap(1) return a",
         "local a = coroutine.create() return a",
         "local a = coroutine.resume(1) return a",
+        // coroutine.close runs pending __close handlers on the coroutine; its refusals name the caller's line.
+        "local a = coroutine.close(coroutine.running()) return a",
+        "local co co = coroutine.create(function() local ok, e = pcall(coroutine.close, co) return ok, e end) return coroutine.resume(co)",
+        "local co = coroutine.wrap(function() local outer = coroutine.running() coroutine.wrap(function() coroutine.close(outer) end)() end) co()",
+        "local a = coroutine.close() return a",
+        "local a = coroutine.close({}) return a",
+        "local co = coroutine.create(function() local x <close> = setmetatable({}, { __close = function() error('in close') end }) coroutine.yield() end) coroutine.resume(co) return coroutine.close(co)",
         // load tells "no environment" from an explicit nil and takes the modes the library takes.
         "local f = load('return x', 'n', 't', nil) return f()",
         "local f = load('return 1 + 1', 'n', 'bt') return f()",

@@ -101,9 +101,17 @@ public sealed class SandboxTests : IDisposable
     [InlineData("coroutine.wrap(function() while true do end end)()")]
     [InlineData("local co = coroutine.create(function() while true do pcall(function() while true do end end) end end) while true do coroutine.resume(co) end")]
     [InlineData("obj:Apply(function(x) while true do end end, 1)")]
+    // Threads that start or come back once the call is counting count too.
+    [InlineData("obj:Nap(60) coroutine.wrap(function() while true do end end)()")]
+    [InlineData("obj:Nap(60) local co = coroutine.create(function() pcall(function() while true do end end) end) error(select(2, coroutine.resume(co)), 0)")]
+    [InlineData("local co = coroutine.wrap(function() coroutine.yield() while true do end end) co() obj:Nap(60) co()")]
+    [InlineData("local co = coroutine.create(function() local x <close> = setmetatable({}, { __close = function() while true do end end }) coroutine.yield() end) coroutine.resume(co) error(select(2, coroutine.close(co)), 0)")]
+    [InlineData("local co = coroutine.wrap(function() local x <close> = setmetatable({}, { __close = function() while true do end end }) error('x') end) error(select(2, pcall(co)), 0)")]
     public void Endless_scripts_are_stopped_by_the_instruction_budget_and_the_state_goes_on(string code)
     {
         env.InstructionBudget = 20_000_000;
+        // The budget alone: on a loaded machine the time limit could otherwise stop the loop first.
+        env.CallTimeLimitMs = 0;
         env.Global.Set("obj", new Counter());
         var ex = Assert.Throws<LuaException>(() => env.DoString(code, "endless"));
         Assert.Contains("instruction budget", ex.Message);
@@ -117,17 +125,61 @@ public sealed class SandboxTests : IDisposable
     [InlineData(false)]
     public void Every_call_from_the_host_gets_the_whole_budget_and_no_more(bool throughDelegate)
     {
-        // One million iterations run at least two million instructions: five calls together pass the budget,
-        // so they only all succeed if each starts afresh; ten million in one call never fit.
+        // The budget counts what a call runs after its first tick, so each call naps past it first. Three million
+        // iterations run over six million instructions: two such calls together pass the budget, so five only all
+        // succeed if each starts afresh; ten million never fit.
         env.InstructionBudget = 10_000_000;
-        env.DoString("function spin(n) local s = 0 for i = 1, n do s = s + i end return s end");
+        env.CallTimeLimitMs = 0;
+        env.Global.Set("obj", new Counter());
+        env.DoString("function spin(n) obj:Nap(60) local s = 0 for i = 1, n do s = s + i end return s end");
         var spin = env.Global.Get<Func<double, double>>("spin")!;
         double Spin(int n) => throughDelegate ? spin(n) : Convert.ToDouble(env.DoString($"return spin({n})")[0]);
 
-        for (int i = 0; i < 5; i++) Assert.Equal(500000500000.0, Spin(1_000_000));
+        for (int i = 0; i < 5; i++) Assert.Equal(4500001500000.0, Spin(3_000_000));
         var ex = Assert.Throws<LuaException>(() => Spin(10_000_000));
         Assert.Contains("instruction budget", ex.Message);
-        Assert.Equal(500000500000.0, Spin(1_000_000));
+        Assert.Equal(4500001500000.0, Spin(3_000_000));
+    }
+
+    [Theory]
+    // Slow native calls run few instructions: the time limit stops them, inside pcall and coroutines too.
+    [InlineData("while true do obj:Nap(2) end")]
+    [InlineData("while true do pcall(obj.Nap, obj, 2) end")]
+    [InlineData("coroutine.wrap(function() while true do pcall(function() obj:Nap(2) end) end end)()")]
+    public void A_loop_of_slow_native_calls_is_stopped_by_the_time_limit(string code)
+    {
+        env.InstructionBudget = long.MaxValue / 2;
+        env.CallTimeLimitMs = 150;
+        env.Global.Set("obj", new Counter());
+        var ex = Assert.Throws<LuaException>(() => env.DoString(code, "slow"));
+        Assert.Contains("time limit of 150 ms", ex.Message);
+        env.CallTimeLimitMs = LuaEnv.DefaultCallTimeLimitMs;
+        Assert.Equal(3L, env.DoString("return obj:Add(1, 2)")[0]);
+    }
+
+    [Fact]
+    public void Scripts_run_without_the_count_hook_until_their_call_is_past_its_first_tick()
+    {
+        var obj = new Counter();
+        env.Global.Set("obj", obj);
+        Counter.Probe = () => env.CountingNow;
+        try
+        {
+            env.DoString("""
+                co = coroutine.wrap(function() while true do coroutine.yield(obj:Look()) end end)
+                early = { obj:Look(), co() }
+                obj:Nap(60)
+                late = { obj:Look(), co(), coroutine.wrap(function() return obj:Look() end)() }
+                """);
+            Assert.Equal([false, false], env.DoString("return early[1], early[2]"));
+            Assert.Equal([true, true, true], env.DoString("return late[1], late[2], late[3]"));
+            // The next call starts without it again, on the main thread and in a coroutine counted before.
+            Assert.Equal([false, false], env.DoString("return obj:Look(), co()"));
+        }
+        finally
+        {
+            Counter.Probe = null;
+        }
     }
 
     [Fact]

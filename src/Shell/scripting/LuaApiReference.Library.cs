@@ -21,10 +21,15 @@ public static partial class LuaApiReference
           `os`, so assigning one of their fields (`rawset` included) raises "the standard library table 'string' is
           read-only", and the strings' metatable is protected (`getmetatable("")` is false). Put helpers in a table
           of your own: `local str = setmetatable({}, { __index = string })`. `pairs(string)` still lists the library.
-        - **Limits**: each call from the game runs under an instruction budget and a time limit. A pattern call
-          whose worst case is large (a long subject, many repetition items, a long pattern) runs on a step-counted
-          matcher with the library's results and messages, its steps counted against the budget; `string.rep` and
-          `table.move` are bounded too. Ordinary text work (a 2,000,000-match `gsub`) fits in one call.
+        - **Limits**: each call from the game runs under an instruction budget and a time limit. Scripts run at the
+          state's full speed, with no instruction counting, until a call has run for a first short tick (10 to 20
+          ms); from then on its instructions count against the budget. So the budget is an approximate count for a
+          call's first tick: a call that ends within it is never counted, and a longer one may run its first tick's
+          instructions on top of the budget. An endless loop still ends with "script exceeded its instruction
+          budget (endless loop?)" soon after the budget is spent, and one that runs slow native calls with "script
+          exceeded its time limit of N ms". A pattern call whose worst case is large (a long subject, many
+          repetition items, a long pattern) runs on a step-counted matcher with the library's results and messages,
+          its steps counted against the budget; `string.rep` and `table.move` are bounded too. Ordinary text work (a 2,000,000-match `gsub`) fits in one call.
         - **Finalizers run at the next frame**: the collector runs `__gc` where no budget or time limit could stop
           it, so for a table it only notes the death, and the game calls the table's `__gc` at the start of its next
           frame as an ordinary bounded call. Until then the table is alive: weak-table entries that refer to it
