@@ -8,36 +8,11 @@ config=${CI_CONFIG:-Release}
 clients=${CLIENTS:-20}
 bin=src/Client/bin/$config/net10.0
 [ -f "$bin/Client.dll" ] || { echo "no $bin/Client.dll (build first)"; exit 1; }
-if ! command -v nginx >/dev/null 2>&1 && [ ! -x /usr/sbin/nginx ]; then
-  (apt-get update -qq && DEBIAN_FRONTEND=noninteractive apt-get -o DPkg::Lock::Timeout=300 install -y -qq nginx-light || DEBIAN_FRONTEND=noninteractive apt-get -o DPkg::Lock::Timeout=300 install -y -qq nginx) >/tmp/ci-nginx-apt.log 2>&1 \
-    || { echo "nginx could not be installed"; tail -5 /tmp/ci-nginx-apt.log; exit 1; }
-fi
-NGINX=$(command -v nginx || echo /usr/sbin/nginx)
-
 work=$(mktemp -d)
 pid=""
 trap '[ -n "$pid" ] && kill "$pid" 2>/dev/null; rm -rf "$work"' EXIT
 cp -r "$bin/ResServer" "$work/www"
-chmod -R a+rX "$work"    # the worker runs as an unprivileged user
-port=$(python3 -c 'import socket; s=socket.socket(); s.bind(("127.0.0.1",0)); print(s.getsockname()[1])')
-mkdir -p "$work/tmp"
-cat > "$work/nginx.conf" <<CONF
-daemon off;
-worker_processes 2;
-pid $work/nginx.pid;
-error_log $work/error.log warn;
-events { worker_connections 256; }
-http {
-  access_log $work/access.log;
-  client_body_temp_path $work/tmp; proxy_temp_path $work/tmp; fastcgi_temp_path $work/tmp; uwsgi_temp_path $work/tmp; scgi_temp_path $work/tmp;
-  keepalive_timeout 30s;
-  default_type application/octet-stream;
-  sendfile on;
-  server { listen 127.0.0.1:$port; root $work/www; }
-}
-CONF
-"$NGINX" -c "$work/nginx.conf" -p "$work" &
-pid=$!
+source .ci/nginx-start.sh
 for _ in $(seq 50); do curl -sf "http://127.0.0.1:$port/Android/version.txt" >/dev/null 2>&1 && break; sleep 0.1; done
 curl -sf "http://127.0.0.1:$port/Android/version.txt" >/dev/null || { echo "nginx did not answer"; cat "$work/error.log"; exit 1; }
 echo "nginx $("$NGINX" -v 2>&1 | sed 's/.*: //') serving on $port, version $(curl -s "http://127.0.0.1:$port/Android/version.txt")"
@@ -60,7 +35,7 @@ for i in $(seq 2 "$clients"); do
 done
 grep -q "1.0.1" "$work/c1/AssetBundles_kvhw/res_version_kv.bytes" || { echo "installed version is not the published one"; exit 1; }
 requests=$(wc -l < "$work/access.log")
-bad=$(awk '$9 !~ /^(200|206|304)$/' "$work/access.log" | wc -l)
+bad=$(awk '$1 != "/" && $2 !~ /^(200|206|304)$/' "$work/access.log" | wc -l)
 # The demo publishes the installed version too, so the changed bundles travel as deltas.
 deltas=$(grep -c '/delta/' "$work/access.log")
 [ "$deltas" -gt 0 ] || { echo "no client fetched a delta"; exit 1; }
