@@ -84,8 +84,13 @@ public class PlayFrameBench
             if not self.host then
                 for _, mv in ipairs(moves) do mv.pos.x = mv.pos.x + 0.02 if mv.pos.x > 16 then mv.pos.x = 1.5 end end
                 self.monsterEvents[1] = event
-                scene.seenMonsterEvents = 0
             end
+        end
+        -- As the session does: the news since the last take, and a fresh list for the next.
+        function net:TakeMonsterEvents()
+            local events = self.monsterEvents
+            self.monsterEvents = {}
+            return events
         end
         function net:Move() end
         function net:Chat() end

@@ -13,6 +13,9 @@ internal sealed class PlayerState
     public int Dir { get; set; }
     public int State { get; set; }
 
+    /// <summary>The progress kept under the player's name, updated as they play.</summary>
+    public required PlayerSave Save { get; init; }
+
     public PlayerInfo ToInfo() => new()
     {
         PlayerId = Id,
