@@ -12,7 +12,7 @@ public sealed partial class PlayHud
 
     /// <summary>The help panel's lines.</summary>
     public const string HelpText =
-        "A / D 或 ← →：移動    Shift：衝刺\nSpace：跳躍（空中可再跳一次）\nJ：攻擊    Q：換裝\nE：與村民交談、穿過傳送門\nI：背包    T：打招呼    Enter：聊天\nEsc：選單（音量、離開）\nF1：記錄主控台    F3：除錯資訊\nH：關閉說明";
+        "A / D 或 ← →：移動    Shift：衝刺\nSpace：跳躍（空中可再跳一次）\nJ：攻擊    Q：換裝    R：喝藥水\nE：與村民交談、購物、穿過傳送門\nI：背包    T：打招呼    Enter：聊天\nEsc：選單（音量、離開）\nF1：記錄主控台    F3：除錯資訊\nH：關閉說明";
 
     private GuiStyle? panel, bar, barFill, shadowed, banner, hint, title, helpBox;
 

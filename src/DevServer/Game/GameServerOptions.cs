@@ -27,6 +27,9 @@ public sealed class GameServerOptions
     /// <summary>Health a hit takes.</summary>
     public int AttackDamage { get; set; } = 1;
 
+    /// <summary>Longest looks line (the equipment a player wears), in characters.</summary>
+    public int MaxLooksLength { get; set; } = 64;
+
     /// <summary>How long a dead monster stays dead.</summary>
     public TimeSpan RespawnDelay { get; set; } = TimeSpan.FromSeconds(6);
 

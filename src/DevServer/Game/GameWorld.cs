@@ -68,6 +68,9 @@ internal sealed partial class GameWorld
                 case MsgId.AttackReq:
                     Attack(conn, AttackReq.Parser.ParseFrom(body));
                     break;
+                case MsgId.LooksReq:
+                    Dress(conn, LooksReq.Parser.ParseFrom(body));
+                    break;
                 case MsgId.SaveReq:
                     SaveProgress(conn, SaveReq.Parser.ParseFrom(body));
                     break;
@@ -184,6 +187,27 @@ internal sealed partial class GameWorld
             var ntf = new ChatNtf { PlayerId = player.Id, Name = player.Name, Text = req.Text };
             foreach (GameConnection member in members)
                 member.Send((int)MsgId.ChatNtf, ntf);
+        }
+    }
+
+    private void Dress(GameConnection conn, LooksReq req)
+    {
+        lock (_lock)
+        {
+            if (!InMap(conn, MsgId.LooksReq, out PlayerState player, out HashSet<GameConnection> members))
+                return;
+            if (req.Looks.Length > _options.MaxLooksLength || req.Looks.Any(char.IsControl))
+            {
+                Error(conn, MsgId.LooksReq, ResultCode.BadRequest, $"looks must be at most {_options.MaxLooksLength} printable characters");
+                return;
+            }
+            player.Looks = req.Looks;
+            var ntf = new LooksNtf { PlayerId = player.Id, Looks = player.Looks };
+            foreach (GameConnection other in members)
+            {
+                if (other != conn)
+                    other.Send((int)MsgId.LooksNtf, ntf);
+            }
         }
     }
 

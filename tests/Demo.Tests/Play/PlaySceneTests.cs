@@ -69,9 +69,9 @@ public sealed class PlaySceneTests : IDisposable
         }
     }
 
-    // Cells of a map source drawn as tiles: ground, planks and the decorations (byte 9 and up).
+    // Cells of a map source drawn as tiles: ground, planks and the decorations (bytes 9 to 12; the merchant, 13, is a figure).
     private static int DrawnCells(string mapSource) =>
-        Pack.Maps.MapSourceCompiler.Compile(mapSource).Attr.Skip(4).Count(v => v is 1 or 2 or >= 9);
+        Pack.Maps.MapSourceCompiler.Compile(mapSource).Attr.Skip(4).Count(v => v is 1 or 2 or (>= 9 and <= 12));
 
     [Theory]
     [InlineData(false, 29.3f, 30f, 1f)]
