@@ -47,7 +47,21 @@ public sealed partial class PlayHud
         Gui.Label(new Rect(22, 74, 310, 24), purse, shadowed);
         Gui.Label(new Rect(22, 98, 310, 24), quest, shadowed);
         Gui.Label(new Rect(22, 122, 310, 24), whereLine, shadowed);
+        if (questLog.Length > 0)
+        {
+            if (!ReferenceEquals(questLog, shownLog)) (logLines, shownLog) = (questLog.Count(ch => ch == '\n') + 1, questLog);
+            float h = 34 + logLines * 22;
+            Gui.Label(new Rect(10, 196, 330, h), "", panel);
+            Gui.Label(new Rect(22, 200, 300, 26), LogTitle, title);
+            Gui.Label(new Rect(22, 228, 310, h - 30), questLog, shadowed);
+        }
     }
+
+    /// <summary>The quest log's heading.</summary>
+    public const string LogTitle = "任務日誌";
+
+    private string? shownLog;
+    private int logLines;
 
     private string hpLine = "", whereLine = "";
     private int shownHp = -1, shownMaxHp = -1;
