@@ -135,6 +135,62 @@ public sealed class CombatTests : IDisposable
         Assert.Empty(rt.Errors);
     }
 
+    // The king in the forest, alone, the player at dx from him, full health, no longer untouchable.
+    private void MeetTheKing(float dx)
+    {
+        string at = dx.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        env.DoString($$"""
+            scene:EnterWorld(1002)
+            scene:LocalMonsters()
+            king = nil
+            for _, m in ipairs(scene.monsters.list) do
+                if m.def.boss ~= nil then king = m else m.alive, m.respawnIn = false, nil m.go:SetActive(false) end
+            end
+            scene:PutPlayer(king.x + {{at}}, king.y + 0.05)
+            """);
+        rt.Runner.Frames(10);
+        env.DoString("scene.invulnerable, scene.hp = 0, 100");
+    }
+
+    [Fact]
+    public void The_kings_sweep_is_told_by_the_raised_sword_lands_in_front_and_leaves_him_resting_harmless()
+    {
+        MeetTheKing(-1.6f);
+        FramesUntil("king.state == 'sweep'", 60);
+        Assert.Equal("attack", Lua("king.fig.anim"));
+        float windup = Convert.ToSingle(Lua("king.def.boss.sweep.windup"));
+        rt.Runner.Frames((int)(windup * 60) - 3);
+        Assert.Equal((100L, "sweep"), (Convert.ToInt64(Lua("scene.hp")), (string)Lua("king.state")!));
+        FramesUntil("king.state == 'rest'", 10);
+        Assert.Equal(75L, Convert.ToInt64(Lua("scene.hp")));
+        Assert.Null(Lua("scene.monsters:Touching(king.x, king.y)"));
+        Assert.True(Lua("king.bar.shown") is true, "the king's bar shows at full health");
+        Assert.Empty(rt.Errors);
+    }
+
+    [Theory]
+    [InlineData(false, 80)]
+    [InlineData(true, 100)]
+    public void The_kings_slam_is_told_by_a_crouch_and_its_shock_passes_under_a_jumping_player(bool jump, int hpAfter)
+    {
+        MeetTheKing(-4.5f);
+        env.DoString("king.slamIn = 0.05");
+        FramesUntil("king.state == 'crouch'", 60);
+        Assert.Equal("fall", Lua("king.fig.anim"));
+        Assert.Equal(100L, Convert.ToInt64(Lua("scene.hp")));
+        FramesUntil("king.state == 'leap'", 60);
+        if (jump)
+        {
+            rt.Runner.Frames(20);
+            rt.Runner.Input.Press(KeyCode.Space);
+            rt.Runner.Frame();
+            rt.Runner.Input.Release(KeyCode.Space);
+        }
+        FramesUntil("king.state == 'rest'", 120);
+        Assert.Equal(hpAfter, Convert.ToInt32(Lua("scene.hp")));
+        Assert.Empty(rt.Errors);
+    }
+
     [Theory]
     [InlineData(1001)]
     [InlineData(1002)]
