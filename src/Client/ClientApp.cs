@@ -126,6 +126,7 @@ public static class ClientApp
                 EngineLog.debugEnabled = o.Debug;
                 session.autoLogin = o.Autoplay || o.Soak is not null || (o.Dev && scene == "play");
                 session.autoplay = o.Autoplay;
+                session.autoplayStop = o.AutoplayStop ?? "";
                 ToneScene.stallMs = o.StallMs ?? 0;
 #if DEVELOPER_BUILD
                 // Before the scene, so that the scene's first scripts already come from the content folder.
