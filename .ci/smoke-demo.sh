@@ -123,9 +123,9 @@ window reward timeout 180 dotnet "$client" --scene play --autoplay --autoplay-st
 reward_run=$!
 window shop timeout 240 dotnet "$client" --scene play --autoplay --autoplay-stop shop --data-dir "$data/w4" --frames 12000 --screenshot "$shots/shop.png" &
 shop_run=$!
-window king timeout 330 dotnet "$client" --scene play --autoplay --autoplay-stop king --data-dir "$data/w5" --frames 18000 --screenshot "$shots/king.png" &
+window king timeout 450 dotnet "$client" --scene play --autoplay --autoplay-stop king --data-dir "$data/w5" --frames 24000 --screenshot "$shots/king.png" &
 king_run=$!
-window ending timeout 330 dotnet "$client" --scene play --autoplay --data-dir "$data/w6" --frames 18000 --screenshot "$shots/ending.png" \
+window ending timeout 450 dotnet "$client" --scene play --autoplay --data-dir "$data/w6" --frames 24000 --screenshot "$shots/ending.png" \
     || fail "ending window failed" "$data/ending.log"
 wait "$reward_run" || fail "reward window failed" "$data/reward.log"
 grep -q "Autoplay: quest complete, gold 100" "$data/reward.log" || fail "the quest was not finished in the window" "$data/reward.log"

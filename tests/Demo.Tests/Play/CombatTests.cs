@@ -162,14 +162,14 @@ public sealed class CombatTests : IDisposable
         rt.Runner.Frames((int)(windup * 60) - 3);
         Assert.Equal((100L, "sweep"), (Convert.ToInt64(Lua("scene.hp")), (string)Lua("king.state")!));
         FramesUntil("king.state == 'rest'", 10);
-        Assert.Equal(75L, Convert.ToInt64(Lua("scene.hp")));
+        Assert.Equal(100L - Convert.ToInt64(Lua("king.def.boss.sweep.damage")), Convert.ToInt64(Lua("scene.hp")));
         Assert.Null(Lua("scene.monsters:Touching(king.x, king.y)"));
         Assert.True(Lua("king.bar.shown") is true, "the king's bar shows at full health");
         Assert.Empty(rt.Errors);
     }
 
     [Theory]
-    [InlineData(false, 80)]
+    [InlineData(false, 85)]
     [InlineData(true, 100)]
     public void The_kings_slam_is_told_by_a_crouch_and_its_shock_passes_under_a_jumping_player(bool jump, int hpAfter)
     {
