@@ -51,7 +51,8 @@ timeout 120 dotnet "$client" --scene play --headless --autoplay --server "$endpo
 grep -q "Autoplay: quest complete" "$data/hunter.log" || fail "the hunter did not finish" "$data/hunter.log"
 sleep 1
 kill "$host_pid" 2>/dev/null; wait "$host_pid" 2>/dev/null
-died=$(grep -o "Play: monster [0-9]* died (by player [0-9]*)" "$data/hunter.log" | sort -u)
+# The deaths in the village, where the first client is; the hunter goes on to the forest after its reward.
+died=$(sed '/Play: travelled to map 1002/q' "$data/hunter.log" | grep -o "Play: monster [0-9]* died (by player [0-9]*)" | sort -u)
 [ -n "$died" ] || fail "no monster died" "$data/hunter.log"
 while read -r line; do
     grep -qF "$line" "$data/host.log" || fail "the first client did not see: $line" "$data/host.log"

@@ -35,6 +35,8 @@ public static partial class DemoArt
         yield return (Folder + "npc.png", Elder().ToPng());
         yield return (Folder + "merchant.png", Merchant().ToPng());
         yield return (Folder + "items.png", Items().ToPng());
+        yield return (LauncherFolder + "backdrop.png", LauncherBackdrop().ToPng());
+        yield return (LauncherFolder + "title.png", LauncherTitlePlate().ToPng());
     }
 
     // A small integer hash for texture noise: the same cell always gives the same speckle.
