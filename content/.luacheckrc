@@ -482,6 +482,7 @@ read_globals = {
                   Instantiate = {},
                   IsAlive = {},
                   KeyHint = { read_only = false, other_fields = true },
+                  LogTitle = { read_only = false, other_fields = true },
                   anyHelpOpen = { read_only = false, other_fields = true },
                 },
               },

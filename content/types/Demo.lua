@@ -583,6 +583,7 @@ function CS.Demo.Play.CombatEffects:ToString() end
 ---@field instance CS.Demo.Play.DemoSession
 ---@field autoLogin boolean
 ---@field autoplay boolean
+---@field autoplayStop string
 ---@field debug boolean
 ---@field plan string
 ---@field playerName string
@@ -943,6 +944,7 @@ function CS.Demo.Play.Place.Y(t) end
 ---@class CS.Demo.Play.PlayHud : CS.Engine.Behaviour
 ---@field HelpText string
 ---@field KeyHint string
+---@field LogTitle string
 ---@field anyHelpOpen boolean
 ---@field debugMode boolean
 ---@field debugText string
@@ -960,6 +962,7 @@ function CS.Demo.Play.Place.Y(t) end
 ---@field playerName string
 ---@field purse string
 ---@field quest string
+---@field questLog string
 ---@field sceneObject CS.Engine.SceneObject The scene object this component is attached to.
 ---@field status string
 ---@field tag string Tag of the owning object.
