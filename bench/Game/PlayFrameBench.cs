@@ -77,7 +77,7 @@ public class PlayFrameBench
             moves[i] = { monster_id = i, pos = { x = x, y = 4 }, dir = 1, state = 0 }
         end
         -- And the forest's skeleton king among them, his bar always drawn.
-        net.monsters[{{monsters}} + 1] = { monster_id = {{monsters}} + 1, kind = 3, pos = { x = 9, y = 4 }, hp = 16, max_hp = 16, alive = true }
+        net.monsters[{{monsters}} + 1] = { monster_id = {{monsters}} + 1, kind = 3, pos = { x = 9, y = 4 }, hp = 12, max_hp = 12, alive = true }
         local event = { kind = 'moves', moves = moves }
         local t = 0
         function net:Update()
