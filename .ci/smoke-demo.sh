@@ -1,8 +1,9 @@
 #!/usr/bin/env bash
-# The demo as a player meets it. Headless: the unattended player (--autoplay) takes the quest from login to reward
-# on a fresh data folder without an error line; two headless clients on one game server see the same monster die.
-# Under Xvfb, screenshots of the launcher, the login, the map with monsters and another player, the Escape menu
-# and the quest reward, each checked and kept in artifacts/screenshots/.
+# The demo as a player meets it. Headless: the unattended player (--autoplay) plays the whole chain on a fresh data
+# folder without an error line: the elder's quest, the merchant's shop, the forest's skeleton king, the ending; two
+# headless clients on one game server see the same monster die. Under Xvfb, screenshots of the launcher, the login,
+# the map with monsters and another player, the Escape menu, the quest reward, the shop, the king's fight and the
+# ending, each checked and kept in artifacts/screenshots/.
 set -uo pipefail
 cd "$(dirname "$0")/.."
 config=${CI_CONFIG:-Release}
@@ -23,10 +24,12 @@ mkdir -p "$shots"
 no_errors() { ! grep -Eiq '\[(error|exception)\]|Exception:|traceback' "$1"; }
 fail() { echo "$1"; [ -n "${2:-}" ] && grep -v '^ALSA lib' "$2" | tail -40; exit 1; }
 
-echo "-- headless: the quest from login to reward in simulated time"
-timeout 120 dotnet "$client" --headless --autoplay --reset --data-dir "$data/quest" --frames 20000 >"$data/quest.log" 2>&1 \
+echo "-- headless: the whole chain from login to the ending in simulated time"
+timeout 180 dotnet "$client" --headless --autoplay --reset --data-dir "$data/quest" --frames 40000 >"$data/quest.log" 2>&1 \
     || fail "the quest run failed" "$data/quest.log"
-for line in "GameMain: .* enters 127.0.0.1:" "Autoplay: playing the quest" "Play: quest rewarded" "Autoplay: quest complete, gold 100"; do
+for line in "GameMain: .* enters 127.0.0.1:" "Autoplay: playing the quest" "Play: quest rewarded" "Autoplay: quest complete, gold 100" \
+    "Play: bought goldSword" "Play: travelled to map 1002" "Play: the skeleton king fell" "Play: the king quest rewarded, the end" \
+    "Autoplay: the end, gold"; do
     grep -q "$line" "$data/quest.log" || fail "quest run: no \"$line\"" "$data/quest.log"
 done
 no_errors "$data/quest.log" || fail "the quest run logged errors" "$data/quest.log"
@@ -48,7 +51,8 @@ timeout 120 dotnet "$client" --scene play --headless --autoplay --server "$endpo
 grep -q "Autoplay: quest complete" "$data/hunter.log" || fail "the hunter did not finish" "$data/hunter.log"
 sleep 1
 kill "$host_pid" 2>/dev/null; wait "$host_pid" 2>/dev/null
-died=$(grep -o "Play: monster [0-9]* died (by player [0-9]*)" "$data/hunter.log" | sort -u)
+# The deaths in the village, where the first client is; the hunter goes on to the forest after its reward.
+died=$(sed '/Play: travelled to map 1002/q' "$data/hunter.log" | grep -o "Play: monster [0-9]* died (by player [0-9]*)" | sort -u)
 [ -n "$died" ] || fail "no monster died" "$data/hunter.log"
 while read -r line; do
     grep -qF "$line" "$data/host.log" || fail "the first client did not see: $line" "$data/host.log"
@@ -115,12 +119,31 @@ window menu bash -c '
 # The menu card, its title, the two buttons and the volume rows.
 check "$shots/menu.png" 1334 750 text:600,222,740,258 text:560,280,780,312 text:490,340,570,368 text:490,395,570,422 text:560,464,780,496
 
-echo "-- window: the unattended player claims the quest reward"
-window reward timeout 180 dotnet "$client" --scene play --autoplay --data-dir "$data/w4" --frames 6000 --screenshot "$shots/reward.png" \
-    || fail "reward window failed" "$data/reward.log"
+echo "-- windows: the quest reward, the shop, the king's fight and the ending, played side by side in real time"
+window reward timeout 180 dotnet "$client" --scene play --autoplay --autoplay-stop reward --data-dir "$data/w7" --frames 8000 --screenshot "$shots/reward.png" &
+reward_run=$!
+window shop timeout 240 dotnet "$client" --scene play --autoplay --autoplay-stop shop --data-dir "$data/w4" --frames 12000 --screenshot "$shots/shop.png" &
+shop_run=$!
+window king timeout 450 dotnet "$client" --scene play --autoplay --autoplay-stop king --data-dir "$data/w5" --frames 24000 --screenshot "$shots/king.png" &
+king_run=$!
+window ending timeout 450 dotnet "$client" --scene play --autoplay --data-dir "$data/w6" --frames 24000 --screenshot "$shots/ending.png" \
+    || fail "ending window failed" "$data/ending.log"
+wait "$reward_run" || fail "reward window failed" "$data/reward.log"
 grep -q "Autoplay: quest complete, gold 100" "$data/reward.log" || fail "the quest was not finished in the window" "$data/reward.log"
 # The reward banner, and the panel's gold and finished quest lines.
 check "$shots/reward.png" 1334 750 text:400,90,930,128 text:20,74,330,98 text:20,98,330,122
+wait "$shop_run" || fail "shop window failed" "$data/shop.log"
+wait "$king_run" || fail "king window failed" "$data/king.log"
+for run in reward shop king ending; do no_errors "$data/$run.log" || fail "errors logged in the $run window" "$data/$run.log"; done
+grep -q "Autoplay: stopped at the shop" "$data/shop.log" || fail "the shop was not reached in the window" "$data/shop.log"
+grep -q "Autoplay: stopped at the king" "$data/king.log" || fail "the king was not met in the window" "$data/king.log"
+grep -q "Autoplay: the end" "$data/ending.log" || fail "the ending was not reached in the window" "$data/ending.log"
+# The shop window's title, the gold line, the rows' names and the close button.
+check "$shots/shop.png" 1334 750 text:560,160,775,195 text:800,198,935,222 text:470,232,560,258 text:470,315,560,340 text:570,522,765,558
+# The king's bar over him, the panel, and the quest log under it.
+check "$shots/king.png" 1334 750 colour:179,89,242,40 text:20,14,330,44 text:20,200,330,250
+# The ending banner, the panel's gold, and the log with both quests done.
+check "$shots/ending.png" 1334 750 text:400,90,930,128 text:20,74,330,98 text:20,200,330,275
 
 echo "screenshots kept in $shots: $(ls "$shots" | tr '\n' ' ')"
 echo "demo smoke passed"

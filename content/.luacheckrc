@@ -374,6 +374,20 @@ read_globals = {
                   IsAlive = {},
                 },
               },
+              CombatEffects = {
+                fields = {
+                  BitSeconds = { read_only = false, other_fields = true },
+                  Destroy = {},
+                  DestroyImmediate = {},
+                  DontDestroyOnLoad = {},
+                  FindFirstObjectOfType = {},
+                  FindObjectsOfType = {},
+                  Gravity = { read_only = false, other_fields = true },
+                  Instantiate = {},
+                  IsAlive = {},
+                  NumberSeconds = { read_only = false, other_fields = true },
+                },
+              },
               DemoSession = {
                 fields = {
                   Release = {},
@@ -411,6 +425,17 @@ read_globals = {
                   StopMusic = {},
                   musicVolume = { read_only = false, other_fields = true },
                   soundVolume = { read_only = false, other_fields = true },
+                },
+              },
+              HealthBar = {
+                fields = {
+                  Destroy = {},
+                  DestroyImmediate = {},
+                  DontDestroyOnLoad = {},
+                  FindFirstObjectOfType = {},
+                  FindObjectsOfType = {},
+                  Instantiate = {},
+                  IsAlive = {},
                 },
               },
               LoginPanel = {
@@ -457,6 +482,7 @@ read_globals = {
                   Instantiate = {},
                   IsAlive = {},
                   KeyHint = { read_only = false, other_fields = true },
+                  LogTitle = { read_only = false, other_fields = true },
                   anyHelpOpen = { read_only = false, other_fields = true },
                 },
               },

@@ -14,7 +14,7 @@ namespace Bench.Game;
 /// <summary>
 /// One whole play frame headless (scripts, locomotion, monsters, figures' poses) plus the draw-list build the
 /// window paints from. Baseline: the old flat-shape test level built in C#. Then the game's scene from the built
-/// content, offline (its own slimes), and with 50 other players and 30 monsters on screen, as a guest whose
+/// content, offline (its own slimes), and with 50 other players, 30 monsters and the skeleton king on screen, as a guest whose
 /// monsters move by the host's reports and as the host steering them (routes, contact, reports). The session is
 /// a plain Lua table here, so the script's own work is measured, not the network.
 /// </summary>
@@ -76,6 +76,8 @@ public class PlayFrameBench
             net.monsters[i] = { monster_id = i, kind = 1 + i % 2, pos = { x = x, y = 4 }, hp = 3, max_hp = 3, alive = true }
             moves[i] = { monster_id = i, pos = { x = x, y = 4 }, dir = 1, state = 0 }
         end
+        -- And the forest's skeleton king among them, his bar always drawn.
+        net.monsters[{{monsters}} + 1] = { monster_id = {{monsters}} + 1, kind = 3, pos = { x = 9, y = 4 }, hp = 12, max_hp = 12, alive = true }
         local event = { kind = 'moves', moves = moves }
         local t = 0
         function net:Update()
@@ -84,8 +86,13 @@ public class PlayFrameBench
             if not self.host then
                 for _, mv in ipairs(moves) do mv.pos.x = mv.pos.x + 0.02 if mv.pos.x > 16 then mv.pos.x = 1.5 end end
                 self.monsterEvents[1] = event
-                scene.seenMonsterEvents = 0
             end
+        end
+        -- As the session does: the news since the last take, and a fresh list for the next.
+        function net:TakeMonsterEvents()
+            local events = self.monsterEvents
+            self.monsterEvents = {}
+            return events
         end
         function net:Move() end
         function net:Chat() end

@@ -95,6 +95,36 @@ def hit(rate=22050):
     return normalise(out, 0.8)
 
 
+def swing(rate=22050):
+    # 0.2 s of noise through a band that sweeps down, swelling and dying: a blade cutting the air.
+    rnd = random.Random(23)
+    n = int(0.2 * rate)
+    out, lp, bp = [], 0.0, 0.0
+    for i in range(n):
+        t = i / n
+        k = 0.05 + 0.35 * (1 - t)
+        lp += k * (rnd.uniform(-1, 1) - lp)
+        bp += k * (lp - bp)
+        env = math.sin(math.pi * min(1.0, t * 1.4)) ** 2
+        out.append(env * (lp - bp))
+    return normalise(out, 0.6)
+
+
+def defeat(rate=22050):
+    # 0.35 s: two falling square blips and a soft pop of noise, a monster bursting.
+    rnd = random.Random(31)
+    n = int(0.35 * rate)
+    out, phase = [], 0.0
+    for i in range(n):
+        t = i / n
+        f = (660 if t < 0.3 else 440) * (1 - 0.5 * t)
+        phase += TAU * f / rate
+        sq = 1.0 if math.sin(phase) >= 0 else -1.0
+        env = math.exp(-t * 5) * min(1.0, i / 40)
+        out.append(env * (0.35 * sq + 0.4 * rnd.uniform(-1, 1) * math.exp(-t * 18)))
+    return normalise(out, 0.75)
+
+
 def click(rate=22050):
     # 0.15 s: a short bright tick over a soft 1.2 kHz body, the button press of the menus.
     n = 3307
@@ -205,6 +235,8 @@ SOUNDS = [
     (os.path.join(BASE, "Jump.wav"), lambda: write_wav(os.path.join(BASE, "Jump.wav"), 1, 22050, jump())),
     (os.path.join(BASE, "Land.wav"), lambda: write_wav(os.path.join(BASE, "Land.wav"), 1, 22050, land())),
     (os.path.join(BASE, "Hit.wav"), lambda: write_wav(os.path.join(BASE, "Hit.wav"), 1, 22050, hit())),
+    (os.path.join(BASE, "Swing.wav"), lambda: write_wav(os.path.join(BASE, "Swing.wav"), 1, 22050, swing())),
+    (os.path.join(BASE, "Defeat.wav"), lambda: write_wav(os.path.join(BASE, "Defeat.wav"), 1, 22050, defeat())),
     (os.path.join(BASE, "Click.wav"), lambda: write_wav(os.path.join(BASE, "Click.wav"), 1, 22050, click())),
     (os.path.join(BASE, "Chime.ogg"), lambda: write_ogg(os.path.join(BASE, "Chime.ogg"), 2, 22050, chime(), 4)),
     (os.path.join(BASE, "LauncherMusic.ogg"), lambda: write_ogg(os.path.join(BASE, "LauncherMusic.ogg"), 2, 44100, launcher_music(), 2)),

@@ -495,10 +495,95 @@ function CS.Demo.Play.AutoPlayer:ToString() end
 ---@param text string
 function CS.Demo.Play.AutoPlayer:Type(text) end
 
+---@class CS.Demo.Play.CombatEffects : CS.Engine.Behaviour
+---@field BitSeconds number
+---@field Gravity number
+---@field NumberSeconds number
+---@field bitCount integer
+---@field enabled boolean Whether the behaviour wants its callbacks; effective only while its object is active.
+---@field hideFlags any Keeps the object out of saving and unused-asset unloading.
+---@field isActiveAndEnabled boolean Enabled and on an active object.
+---@field lastNumber string
+---@field name string The object's name.
+---@field numberCount integer
+---@field sceneObject CS.Engine.SceneObject The scene object this component is attached to.
+---@field tag string Tag of the owning object.
+---@field transform CS.Engine.Transform The transform of the owning scene object.
+---@field view CS.Engine.Rendering.Camera
+---@overload fun(): CS.Demo.Play.CombatEffects
+CS.Demo.Play.CombatEffects = {}
+---@param x number
+---@param y number
+---@param color CS.Engine.Color
+---@param count integer
+function CS.Demo.Play.CombatEffects:Burst(x, y, color, count) end
+---@param t string
+---@return boolean
+function CS.Demo.Play.CombatEffects:CompareTag(t) end
+---@param x number
+---@param y number
+---@param amount integer
+---@param taken boolean
+function CS.Demo.Play.CombatEffects:Damage(x, y, amount, taken) end
+---Destroys the object at the end of the current frame (assets at once).
+---@param o CS.Engine.EngineObject
+function CS.Demo.Play.CombatEffects.Destroy(o) end
+---Destroys the object now. Not allowed while the frame loop walks behaviours; use Destroy, which defers to the end of the frame.
+---@param o CS.Engine.EngineObject
+function CS.Demo.Play.CombatEffects.DestroyImmediate(o) end
+---Keeps a root object (or the root of the given object) alive across scene loads.
+---@param o CS.Engine.SceneObject
+function CS.Demo.Play.CombatEffects.DontDestroyOnLoad(o) end
+---@return any
+function CS.Demo.Play.CombatEffects.FindFirstObjectOfType() end
+---@return CS.System.Collections.Generic.List<any>
+function CS.Demo.Play.CombatEffects.FindObjectsOfType() end
+---@return any
+---@overload fun(self: CS.Demo.Play.CombatEffects, t: any): CS.Engine.Component
+function CS.Demo.Play.CombatEffects:GetComponent() end
+---@param includeInactive? boolean
+---@return any
+function CS.Demo.Play.CombatEffects:GetComponentInChildren(includeInactive) end
+---@return any
+function CS.Demo.Play.CombatEffects:GetComponentInParent() end
+---@return any[]
+function CS.Demo.Play.CombatEffects:GetComponents() end
+---@param includeInactive? boolean
+---@return any[]
+function CS.Demo.Play.CombatEffects:GetComponentsInChildren(includeInactive) end
+---A number unique to this object for the whole process.
+---@return integer
+function CS.Demo.Play.CombatEffects:GetInstanceID() end
+---Deep copy of an object tree into the active scene (or under parent). Components are copied field by field; references into the copied tree point at the copies.
+---@param original CS.Engine.SceneObject
+---@param parent? CS.Engine.Transform
+---@return CS.Engine.SceneObject
+---@overload fun(original: any, parent?: CS.Engine.Transform): any
+function CS.Demo.Play.CombatEffects.Instantiate(original, parent) end
+---Null-safe live-object test.
+---@param o CS.Engine.EngineObject
+---@return boolean
+function CS.Demo.Play.CombatEffects.IsAlive(o) end
+---The live-object test: false once the object has been destroyed.
+---@return boolean
+function CS.Demo.Play.CombatEffects:IsAlive() end
+---Starts a routine owned by this behaviour; its first step runs before this call returns.
+---@param routine any
+---@return CS.Engine.Routine
+function CS.Demo.Play.CombatEffects:StartRoutine(routine) end
+---Stops every routine this behaviour started.
+function CS.Demo.Play.CombatEffects:StopAllRoutines() end
+---Stops a routine started by this behaviour; null or finished handles are ignored.
+---@param routine CS.Engine.Routine
+function CS.Demo.Play.CombatEffects:StopRoutine(routine) end
+---@return string
+function CS.Demo.Play.CombatEffects:ToString() end
+
 ---@class CS.Demo.Play.DemoSession
 ---@field instance CS.Demo.Play.DemoSession
 ---@field autoLogin boolean
 ---@field autoplay boolean
+---@field autoplayStop string
 ---@field debug boolean
 ---@field plan string
 ---@field playerName string
@@ -609,6 +694,81 @@ CS.Demo.Play.GameSounds = {}
 ---@return boolean
 function CS.Demo.Play.GameSounds.Play(path, volume) end
 function CS.Demo.Play.GameSounds.StopMusic() end
+
+---@class CS.Demo.Play.HealthBar : CS.Engine.Behaviour
+---@field always boolean
+---@field enabled boolean Whether the behaviour wants its callbacks; effective only while its object is active.
+---@field fill CS.Engine.Color
+---@field height number
+---@field hideFlags any Keeps the object out of saving and unused-asset unloading.
+---@field hp integer
+---@field isActiveAndEnabled boolean Enabled and on an active object.
+---@field maxHp integer
+---@field name string The object's name.
+---@field sceneObject CS.Engine.SceneObject The scene object this component is attached to.
+---@field shown boolean
+---@field tag string Tag of the owning object.
+---@field transform CS.Engine.Transform The transform of the owning scene object.
+---@field view CS.Engine.Rendering.Camera
+---@field width number
+---@overload fun(): CS.Demo.Play.HealthBar
+CS.Demo.Play.HealthBar = {}
+---@param t string
+---@return boolean
+function CS.Demo.Play.HealthBar:CompareTag(t) end
+---Destroys the object at the end of the current frame (assets at once).
+---@param o CS.Engine.EngineObject
+function CS.Demo.Play.HealthBar.Destroy(o) end
+---Destroys the object now. Not allowed while the frame loop walks behaviours; use Destroy, which defers to the end of the frame.
+---@param o CS.Engine.EngineObject
+function CS.Demo.Play.HealthBar.DestroyImmediate(o) end
+---Keeps a root object (or the root of the given object) alive across scene loads.
+---@param o CS.Engine.SceneObject
+function CS.Demo.Play.HealthBar.DontDestroyOnLoad(o) end
+---@return any
+function CS.Demo.Play.HealthBar.FindFirstObjectOfType() end
+---@return CS.System.Collections.Generic.List<any>
+function CS.Demo.Play.HealthBar.FindObjectsOfType() end
+---@return any
+---@overload fun(self: CS.Demo.Play.HealthBar, t: any): CS.Engine.Component
+function CS.Demo.Play.HealthBar:GetComponent() end
+---@param includeInactive? boolean
+---@return any
+function CS.Demo.Play.HealthBar:GetComponentInChildren(includeInactive) end
+---@return any
+function CS.Demo.Play.HealthBar:GetComponentInParent() end
+---@return any[]
+function CS.Demo.Play.HealthBar:GetComponents() end
+---@param includeInactive? boolean
+---@return any[]
+function CS.Demo.Play.HealthBar:GetComponentsInChildren(includeInactive) end
+---A number unique to this object for the whole process.
+---@return integer
+function CS.Demo.Play.HealthBar:GetInstanceID() end
+---Deep copy of an object tree into the active scene (or under parent). Components are copied field by field; references into the copied tree point at the copies.
+---@param original CS.Engine.SceneObject
+---@param parent? CS.Engine.Transform
+---@return CS.Engine.SceneObject
+---@overload fun(original: any, parent?: CS.Engine.Transform): any
+function CS.Demo.Play.HealthBar.Instantiate(original, parent) end
+---Null-safe live-object test.
+---@param o CS.Engine.EngineObject
+---@return boolean
+function CS.Demo.Play.HealthBar.IsAlive(o) end
+---The live-object test: false once the object has been destroyed.
+---@return boolean
+function CS.Demo.Play.HealthBar:IsAlive() end
+---Starts a routine owned by this behaviour; its first step runs before this call returns.
+---@param routine any
+---@return CS.Engine.Routine
+function CS.Demo.Play.HealthBar:StartRoutine(routine) end
+---Stops every routine this behaviour started.
+function CS.Demo.Play.HealthBar:StopAllRoutines() end
+---Stops a routine started by this behaviour; null or finished handles are ignored.
+---@param routine CS.Engine.Routine
+function CS.Demo.Play.HealthBar:StopRoutine(routine) end
+---@return string
+function CS.Demo.Play.HealthBar:ToString() end
 
 ---@class CS.Demo.Play.LoginPanel : CS.Engine.Behaviour
 ---@field GameTitle string
@@ -784,6 +944,7 @@ function CS.Demo.Play.Place.Y(t) end
 ---@class CS.Demo.Play.PlayHud : CS.Engine.Behaviour
 ---@field HelpText string
 ---@field KeyHint string
+---@field LogTitle string
 ---@field anyHelpOpen boolean
 ---@field debugMode boolean
 ---@field debugText string
@@ -801,6 +962,7 @@ function CS.Demo.Play.Place.Y(t) end
 ---@field playerName string
 ---@field purse string
 ---@field quest string
+---@field questLog string
 ---@field sceneObject CS.Engine.SceneObject The scene object this component is attached to.
 ---@field status string
 ---@field tag string Tag of the owning object.

@@ -38,6 +38,7 @@ internal static partial class ClientHost
             session.debug = plan.Debug;
             session.autoLogin = plan.AutoLogin;
             session.autoplay = plan.Autoplay;
+            session.autoplayStop = plan.AutoplayStop;
             EngineLog.debugEnabled = plan.Debug;
             StartDeveloperTools(plan);
             StartDebugAdapter(plan, runtime);

@@ -13,10 +13,11 @@ namespace Client;
 /// <param name="Autoplay">Scripted input plays the demo's quest; headless runs step simulated time.</param>
 /// <param name="Debug">The HUD's debug lines from the start.</param>
 /// <param name="StallMs">The tone scene's main thread sleeps this long every 60 frames: stalls must not be heard.</param>
+/// <param name="AutoplayStop">With <c>--autoplay</c>: the moment the run ends at instead of the end ("reward", "shop", "king").</param>
 public sealed partial record ClientOptions(bool Headless, int? Frames, string? Screenshot, string? DataDir, string? Scene = null, string? Server = null,
     string? ResUrl = null, bool AcceptUpdates = false, bool UntilGame = false, string? Settings = null, int? Soak = null, int? SoakSeed = null,
     bool WatchUpdates = false, bool Dev = false, string? Content = null, bool AllowUnsignedResources = false,
-    string? Name = null, bool Reset = false, bool Autoplay = false, bool Debug = false, int? StallMs = null)
+    string? Name = null, bool Reset = false, bool Autoplay = false, bool Debug = false, int? StallMs = null, string? AutoplayStop = null)
 {
     private static readonly Option<bool> HeadlessOption = new("--headless") { Description = "Run without a window." };
     private static readonly Option<int?> FramesOption = new("--frames")
@@ -52,6 +53,7 @@ public sealed partial record ClientOptions(bool Headless, int? Frames, string? S
     private static readonly Option<string?> NameOption = new("--name") { Description = "Player name to log in with (remembered for next time)." };
     private static readonly Option<bool> ResetOption = new("--reset") { Description = "Start fresh: empty the data folder (downloads, settings, quest) first." };
     private static readonly Option<bool> AutoplayOption = new("--autoplay") { Description = "Scripted input plays the quest from login to reward, then exits; headless it runs in simulated time." };
+    private static readonly Option<string?> AutoplayStopOption = new("--autoplay-stop") { Description = "With --autoplay: end the run at a moment instead of the end, for a screenshot: reward (the first quest's reward claimed), shop (a purchase made, the shop open) or king (the skeleton king telegraphing an attack)." };
     private static readonly Option<bool> DebugOption = new("--debug") { Description = "Show the HUD's debug lines from the start (F3 toggles them) and log debug lines." };
     private static readonly Option<int?> StallMsOption = new("--stall-ms") { Description = "With --scene tone: the main thread sleeps this many milliseconds every 60 frames, to check that stalls are not heard." };
 
@@ -79,6 +81,7 @@ public sealed partial record ClientOptions(bool Headless, int? Frames, string? S
         command.Options.Add(NameOption);
         command.Options.Add(ResetOption);
         command.Options.Add(AutoplayOption);
+        command.Options.Add(AutoplayStopOption);
         command.Options.Add(DebugOption);
         command.Options.Add(StallMsOption);
         AddDebuggerFlags(command);
@@ -101,7 +104,8 @@ public sealed partial record ClientOptions(bool Headless, int? Frames, string? S
 #else
         false, false, null, false,
 #endif
-        parse.GetValue(NameOption), parse.GetValue(ResetOption), parse.GetValue(AutoplayOption), parse.GetValue(DebugOption), parse.GetValue(StallMsOption));
+        parse.GetValue(NameOption), parse.GetValue(ResetOption), parse.GetValue(AutoplayOption), parse.GetValue(DebugOption), parse.GetValue(StallMsOption),
+        parse.GetValue(AutoplayStopOption));
 
     /// <summary>The reason these options cannot run together, or null when they can.</summary>
     public string? Problem()
@@ -123,6 +127,8 @@ public sealed partial record ClientOptions(bool Headless, int? Frames, string? S
         : Dev && DevContent(Content) is null ? $"--dev: no content folder (with Assets/AssetsPackage) at {Content ?? "content/ above the client or here"}; pass --content DIR."
         : Soak is not null && (!Headless || Soak <= 0 || UntilGame || Scene is not null) ? "--soak needs --headless and a positive number of seconds, without --until-game or --scene."
         : Name is not null && (Name.Trim().Length == 0 || Name.Length > 12 || Name.Any(char.IsControl)) ? "--name must be 1 to 12 characters, none of them control characters."
+        : AutoplayStop is not null && !Autoplay ? "--autoplay-stop needs --autoplay."
+        : AutoplayStop is not null && AutoplayStop is not ("reward" or "shop" or "king") ? "--autoplay-stop takes reward, shop or king."
         : Autoplay && Soak is not null ? "--autoplay and --soak each drive the keys; use one of them."
         : StallMs is not null && (Scene != "tone" || StallMs is < 1 or > 5000) ? "--stall-ms needs --scene tone and 1 to 5000 milliseconds."
         : null;

@@ -7,6 +7,8 @@ using Shell.Scripting;
 [assembly: LuaExpose(typeof(ScriptTicker))]
 [assembly: LuaExpose(typeof(PlayHud))]
 [assembly: LuaExpose(typeof(NameTag))]
+[assembly: LuaExpose(typeof(HealthBar))]
+[assembly: LuaExpose(typeof(CombatEffects))]
 [assembly: LuaExpose(typeof(SceneCameras))]
 [assembly: LuaExpose(typeof(DemoLevel))]
 [assembly: LuaExpose(typeof(ShapeSprites))]

@@ -130,7 +130,7 @@ public sealed class CommandLineTests : IDisposable
 
         var ok = Run("map", Path.Combine(maps, "1002.tmj"), "--summary");
         Assert.Equal(0, ok.Code);
-        Assert.Equal("""{"width":74,"height":16,"tileWidth":16,"tileHeight":16,"layers":[{"name":"ground","cells":304}],"objects":15}""", ok.Out.TrimEnd());
+        Assert.Equal("""{"width":74,"height":16,"tileWidth":16,"tileHeight":16,"layers":[{"name":"ground","cells":300}],"objects":16}""", ok.Out.TrimEnd());
 
         var iso = temp.Sub("9.tmx");
         TempFolder.WriteFile(iso, File.ReadAllText(Path.Combine(maps, "1001.tmx")).Replace("orthogonal", "isometric", StringComparison.Ordinal));

@@ -12,7 +12,7 @@ public sealed class AutoPlayer : Behaviour
     private static readonly (string Name, KeyCode Key)[] Keys =
     [
         ("left", KeyCode.A), ("right", KeyCode.D), ("jump", KeyCode.Space), ("attack", KeyCode.J),
-        ("talk", KeyCode.E), ("enter", KeyCode.Return), ("escape", KeyCode.Escape),
+        ("talk", KeyCode.E), ("enter", KeyCode.Return), ("escape", KeyCode.Escape), ("drink", KeyCode.R),
     ];
 
     private readonly ScriptedInput input = new();

@@ -21,6 +21,9 @@ public sealed class DemoSession : Singleton<DemoSession>
     /// <summary>Scripted input plays (<c>--autoplay</c>): the scripts add an <see cref="AutoPlayer"/>.</summary>
     public bool autoplay { get; internal set; }
 
+    /// <summary>With <c>--autoplay-stop</c>: the moment the unattended player ends the run at ("reward", "shop", "king"); empty plays to the end.</summary>
+    public string autoplayStop { get; internal set; } = "";
+
     /// <summary>What an unattended run is for ("quest": log in, take the quest, defeat the slimes, claim the reward).</summary>
     public string plan { get; internal set; } = "quest";
 }

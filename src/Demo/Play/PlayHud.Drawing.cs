@@ -12,7 +12,7 @@ public sealed partial class PlayHud
 
     /// <summary>The help panel's lines.</summary>
     public const string HelpText =
-        "A / D 或 ← →：移動    Shift：衝刺\nSpace：跳躍（空中可再跳一次）\nJ：攻擊    Q：換裝\nE：與村民交談、穿過傳送門\nI：背包    T：打招呼    Enter：聊天\nEsc：選單（音量、離開）\nF1：記錄主控台    F3：除錯資訊\nH：關閉說明";
+        "A / D 或 ← →：移動    Shift：衝刺\nSpace：跳躍（空中可再跳一次）\nJ：攻擊    Q：換裝    R：喝藥水\nE：與村民交談、購物、穿過傳送門\nI：背包    T：打招呼    Enter：聊天\nEsc：選單（音量、離開）\nF1：記錄主控台    F3：除錯資訊\nH：關閉說明";
 
     private GuiStyle? panel, bar, barFill, shadowed, banner, hint, title, helpBox;
 
@@ -47,7 +47,21 @@ public sealed partial class PlayHud
         Gui.Label(new Rect(22, 74, 310, 24), purse, shadowed);
         Gui.Label(new Rect(22, 98, 310, 24), quest, shadowed);
         Gui.Label(new Rect(22, 122, 310, 24), whereLine, shadowed);
+        if (questLog.Length > 0)
+        {
+            if (!ReferenceEquals(questLog, shownLog)) (logLines, shownLog) = (questLog.Count(ch => ch == '\n') + 1, questLog);
+            float h = 34 + logLines * 22;
+            Gui.Label(new Rect(10, 196, 330, h), "", panel);
+            Gui.Label(new Rect(22, 200, 300, 26), LogTitle, title);
+            Gui.Label(new Rect(22, 228, 310, h - 30), questLog, shadowed);
+        }
     }
+
+    /// <summary>The quest log's heading.</summary>
+    public const string LogTitle = "任務日誌";
+
+    private string? shownLog;
+    private int logLines;
 
     private string hpLine = "", whereLine = "";
     private int shownHp = -1, shownMaxHp = -1;

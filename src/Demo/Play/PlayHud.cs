@@ -21,6 +21,9 @@ public sealed partial class PlayHud : Behaviour
     public string online { get; set; } = "";
     public string mapName { get; set; } = "";
 
+    /// <summary>The quest log: one line per quest taken (shown under the panel when there is one).</summary>
+    public string questLog { get; set; } = "";
+
     /// <summary>A line under the health bar, such as the gold carried.</summary>
     public string purse { get; set; } = "";
 

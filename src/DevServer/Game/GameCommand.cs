@@ -9,7 +9,8 @@ public static class GameCommand
     {
         var port = new Option<int>("--port") { Description = "port on 127.0.0.1 (0 picks a free one)", DefaultValueFactory = _ => 0 };
         var compressAbove = new Option<int>("--compress-above") { Description = "compress bodies longer than this many bytes", DefaultValueFactory = _ => new GameServerOptions().CompressAbove };
-        var command = new Command("game", "run the demo game server on 127.0.0.1") { port, compressAbove };
+        var saves = new Option<string?>("--saves") { Description = "folder that keeps each player's progress between runs (default: kept only while the server runs)" };
+        var command = new Command("game", "run the demo game server on 127.0.0.1") { port, compressAbove, saves };
         command.SetAction(async (parse, token) =>
         {
             int p = parse.GetValue(port);
@@ -18,7 +19,11 @@ public static class GameCommand
                 Console.Error.WriteLine($"port out of range: {p}");
                 return 2;
             }
-            using var server = GameServer.Start(p, new GameServerOptions { CompressAbove = Math.Max(0, parse.GetValue(compressAbove)) });
+            using var server = GameServer.Start(p, new GameServerOptions
+            {
+                CompressAbove = Math.Max(0, parse.GetValue(compressAbove)),
+                SaveFolder = parse.GetValue(saves),
+            });
             Console.WriteLine($"game server listening on {server.Endpoint}");
             try
             {

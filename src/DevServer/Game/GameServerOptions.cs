@@ -27,8 +27,18 @@ public sealed class GameServerOptions
     /// <summary>Health a hit takes.</summary>
     public int AttackDamage { get; set; } = 1;
 
+    /// <summary>Longest looks line (the equipment a player wears), in characters.</summary>
+    public int MaxLooksLength { get; set; } = 64;
+
     /// <summary>How long a dead monster stays dead.</summary>
     public TimeSpan RespawnDelay { get; set; } = TimeSpan.FromSeconds(6);
+
+    /// <summary>Where players' progress is kept between runs (one file per name); null keeps it in memory only.</summary>
+    public string? SaveFolder { get; set; }
+
+    /// <summary>Most progress counters one player may keep, and the longest counter name.</summary>
+    public int MaxSaveValues { get; set; } = 64;
+    public int MaxSaveKeyLength { get; set; } = 64;
 
     /// <summary>The clock respawns are timed by (tests may pass their own).</summary>
     public TimeProvider Time { get; set; } = TimeProvider.System;

@@ -114,7 +114,7 @@ internal sealed partial class GameWorld
                 Error(conn, MsgId.AttackReq, ResultCode.NoTarget, "out of reach");
                 return;
             }
-            m.Hp = Math.Max(0, m.Hp - _options.AttackDamage);
+            m.Hp = Math.Max(0, m.Hp - _options.AttackDamage * (player.Looks.Split(' ').Contains("goldSword") ? 2 : 1));
             var hp = new MonsterHpNtf { MonsterId = m.Id, Hp = m.Hp, AttackerId = player.Id, Dir = req.Dir };
             map.SendToAll(MsgId.MonsterHpNtf, hp);
             if (m.Alive) return;

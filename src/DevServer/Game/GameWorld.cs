@@ -14,7 +14,13 @@ internal sealed partial class GameWorld
     private readonly Dictionary<int, MapState> _maps = new();
     private uint _nextPlayerId;
 
-    public GameWorld(GameServerOptions options) => _options = options;
+    private readonly PlayerSaves _saves;
+
+    public GameWorld(GameServerOptions options)
+    {
+        _options = options;
+        _saves = new PlayerSaves(options.SaveFolder);
+    }
 
     public int PlayerCount
     {
@@ -62,6 +68,12 @@ internal sealed partial class GameWorld
                 case MsgId.AttackReq:
                     Attack(conn, AttackReq.Parser.ParseFrom(body));
                     break;
+                case MsgId.LooksReq:
+                    Dress(conn, LooksReq.Parser.ParseFrom(body));
+                    break;
+                case MsgId.SaveReq:
+                    SaveProgress(conn, SaveReq.Parser.ParseFrom(body));
+                    break;
                 default:
                     Error(conn, (MsgId)id, ResultCode.BadRequest, "unknown message id " + id);
                     break;
@@ -98,8 +110,9 @@ internal sealed partial class GameWorld
                 conn.Send((int)MsgId.LoginRsp, new LoginRsp { Code = ResultCode.BadName });
                 return;
             }
-            conn.Player = new PlayerState { Id = ++_nextPlayerId, Name = name };
-            conn.Send((int)MsgId.LoginRsp, new LoginRsp { Code = ResultCode.Ok, PlayerId = conn.Player.Id, Name = name });
+            PlayerSave? save = _saves.Load(name);
+            conn.Player = new PlayerState { Id = ++_nextPlayerId, Name = name, Save = save ?? new PlayerSave { Name = name } };
+            conn.Send((int)MsgId.LoginRsp, new LoginRsp { Code = ResultCode.Ok, PlayerId = conn.Player.Id, Name = name, Save = save });
         }
     }
 
@@ -177,6 +190,51 @@ internal sealed partial class GameWorld
         }
     }
 
+    private void Dress(GameConnection conn, LooksReq req)
+    {
+        lock (_lock)
+        {
+            if (!InMap(conn, MsgId.LooksReq, out PlayerState player, out HashSet<GameConnection> members))
+                return;
+            if (req.Looks.Length > _options.MaxLooksLength || req.Looks.Any(char.IsControl))
+            {
+                Error(conn, MsgId.LooksReq, ResultCode.BadRequest, $"looks must be at most {_options.MaxLooksLength} printable characters");
+                return;
+            }
+            player.Looks = req.Looks;
+            var ntf = new LooksNtf { PlayerId = player.Id, Looks = player.Looks };
+            foreach (GameConnection other in members)
+            {
+                if (other != conn)
+                    other.Send((int)MsgId.LooksNtf, ntf);
+            }
+        }
+    }
+
+    private void SaveProgress(GameConnection conn, SaveReq req)
+    {
+        lock (_lock)
+        {
+            PlayerState? player = conn.Player;
+            if (player == null)
+            {
+                Error(conn, MsgId.SaveReq, ResultCode.NotLoggedIn, "log in first");
+                return;
+            }
+            if (req.Values.Count > _options.MaxSaveValues
+                || req.Values.Any(v => v.Key.Length == 0 || v.Key.Length > _options.MaxSaveKeyLength || v.Key.Any(char.IsControl))
+                || req.Values.DistinctBy(v => v.Key).Count() != req.Values.Count)
+            {
+                Error(conn, MsgId.SaveReq, ResultCode.BadRequest,
+                    $"at most {_options.MaxSaveValues} values with distinct names of 1 to {_options.MaxSaveKeyLength} characters");
+                return;
+            }
+            player.Save.Values.Clear();
+            player.Save.Values.AddRange(req.Values);
+            _saves.Store(player.Save);
+        }
+    }
+
     private bool InMap(GameConnection conn, MsgId req, out PlayerState player, out HashSet<GameConnection> members)
     {
         bool found = InMap(conn, req, out player, out MapState map);
@@ -208,6 +266,10 @@ internal sealed partial class GameWorld
             return;
         var members = map.Members;
         members.Remove(conn);
+        // Where they stood is kept for their next session.
+        player.Save.MapId = code;
+        player.Save.Pos = new Vec2 { X = player.X, Y = player.Y };
+        _saves.Store(player.Save);
         player.MapId = null;
         var left = new PlayerLeaveNtf { PlayerId = player.Id };
         foreach (GameConnection other in members)

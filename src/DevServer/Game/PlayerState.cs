@@ -12,6 +12,10 @@ internal sealed class PlayerState
     public float Y { get; set; }
     public int Dir { get; set; }
     public int State { get; set; }
+    public string Looks { get; set; } = "";
+
+    /// <summary>The progress kept under the player's name, updated as they play.</summary>
+    public required PlayerSave Save { get; init; }
 
     public PlayerInfo ToInfo() => new()
     {
@@ -20,5 +24,6 @@ internal sealed class PlayerState
         Pos = new Vec2 { X = X, Y = Y },
         Dir = Dir,
         State = State,
+        Looks = Looks,
     };
 }

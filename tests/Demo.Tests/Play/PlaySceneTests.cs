@@ -69,9 +69,9 @@ public sealed class PlaySceneTests : IDisposable
         }
     }
 
-    // Cells of a map source drawn as tiles: ground, planks and the decorations (byte 9 and up).
+    // Cells of a map source drawn as tiles: ground, planks and the decorations (bytes 9 to 12; the merchant, 13, is a figure).
     private static int DrawnCells(string mapSource) =>
-        Pack.Maps.MapSourceCompiler.Compile(mapSource).Attr.Skip(4).Count(v => v is 1 or 2 or >= 9);
+        Pack.Maps.MapSourceCompiler.Compile(mapSource).Attr.Skip(4).Count(v => v is 1 or 2 or (>= 9 and <= 12));
 
     [Theory]
     [InlineData(false, 29.3f, 30f, 1f)]
@@ -166,7 +166,9 @@ public sealed class PlaySceneTests : IDisposable
         Lua("scene:Stop()");
         Start("阿明");
         rt.Runner.Frame();
-        Assert.Equal("任務：已完成", Hud.quest);
+        // The log keeps the finished quest; the panel's line points at the elder's next one.
+        Assert.Equal("・擊退史萊姆　（完成）", Hud.questLog);
+        Assert.Equal("任務：找村長談談", Hud.quest);
         Assert.Equal("金幣 100", Hud.purse);
         var bag = (string)Lua("local out = {} for _, e in ipairs(scene:Bag()) do out[#out + 1] = e.kind .. '=' .. e.count end return table.concat(out, ' ')")[0]!;
         Assert.StartsWith("sword=1 gold=100 ", bag);

@@ -120,7 +120,7 @@ public sealed class PlaySoundsTests
             while (!Heard().Contains("reach") && swung < 1f) { w.Step(); swung += Time.deltaTime; }
             Assert.InRange(swung, 0.18f - Time.deltaTime, 0.18f + 2 * Time.deltaTime);
             // The swing's own sound goes out as the attack starts, the hit's at the event.
-            Assert.Equal("Sounds/Click.wav hit! reach Sounds/Hit.wav", Heard());
+            Assert.Equal("Sounds/Swing.wav hit! reach Sounds/Hit.wav", Heard());
             Assert.Empty(w.Errors);
         }
         finally { env.DoString("scene:Stop()"); }

@@ -98,6 +98,32 @@ public sealed class MonsterTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData("", 4)]
+    [InlineData("goldHelmet", 4)]
+    [InlineData("goldSword goldHelmet", 3)]
+    public void WhatAPlayerWearsIsToldToTheMapAndTheGoldSwordHitsTwiceAsHard(string looks, int hpAfterOneBlow)
+    {
+        using var host = new FrameClient(_server.Port);
+        using var other = new FrameClient(_server.Port);
+        host.Login("host");
+        uint otherId = other.Login("other").PlayerId;
+        host.Enter(4, 0, 0);
+        other.Enter(4, 1, 0);
+        Skip(host, MsgId.PlayerEnterNtf, PlayerEnterNtf.Parser);
+        other.Send(MsgId.LooksReq, new LooksReq { Looks = looks });
+        Assert.Equal((otherId, looks), Skip(host, MsgId.LooksNtf, LooksNtf.Parser) is var n ? (n.PlayerId, n.Looks) : default);
+
+        host.Send(MsgId.MonsterSpawnReq, Spawns((2, 0, 5)));
+        uint id = Skip(other, MsgId.MonsterRespawnNtf, MonsterRespawnNtf.Parser).Monster.MonsterId;
+        other.Send(MsgId.AttackReq, new AttackReq { MonsterId = id, Dir = 1 });
+        Assert.Equal(hpAfterOneBlow, Skip(other, MsgId.MonsterHpNtf, MonsterHpNtf.Parser).Hp);
+        // A late joiner learns what the others wear with them.
+        using var late = new FrameClient(_server.Port);
+        late.Login("late");
+        Assert.Equal(looks, late.Enter(4, 0, 0).Players.Single(p => p.PlayerId == otherId).Looks);
+    }
+
     [Fact]
     public void WhenTheHostLeavesTheNextPlayerTakesOverAndLateJoinersSeeTheMonsters()
     {

@@ -33,6 +33,10 @@ public static partial class DemoArt
         yield return (Folder + "hills_near.png", NearHills().ToPng());
         yield return (Folder + "leaves.png", Leaves().ToPng());
         yield return (Folder + "npc.png", Elder().ToPng());
+        yield return (Folder + "merchant.png", Merchant().ToPng());
+        yield return (Folder + "items.png", Items().ToPng());
+        yield return (LauncherFolder + "backdrop.png", LauncherBackdrop().ToPng());
+        yield return (LauncherFolder + "title.png", LauncherTitlePlate().ToPng());
     }
 
     // A small integer hash for texture noise: the same cell always gives the same speckle.
