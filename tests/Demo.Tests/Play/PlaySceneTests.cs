@@ -18,35 +18,8 @@ namespace Demo.Tests.Play;
 /// keys, and the session against the dev game server on loopback with a second player beside it.
 /// </summary>
 [Collection("Runtime")]
-public sealed class PlaySceneTests : IDisposable
+public sealed class PlaySceneTests : PlaySceneFixture
 {
-    private readonly ShellRuntime rt = new();
-    private readonly GameServer server = GameServer.Start();
-    private readonly LuaEnv env;
-
-    public PlaySceneTests()
-    {
-        DemoLuaTypes.Register();
-        DemoStore.Use();
-        env = XLuaManager.Instance.GetLuaEnv()!;
-        GameServerInfo.Host = "127.0.0.1";
-        GameServerInfo.Port = server.Port;
-        GameServerInfo.ProtoSchema = File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "game.pb"));
-    }
-
-    public void Dispose()
-    {
-        try
-        {
-            env.DoString("if Play and Play.current then Play.current:Stop() end");
-        }
-        finally
-        {
-            server.Dispose();
-            rt.Dispose();
-        }
-    }
-
     private object?[] Lua(string code) => env.DoString(code);
 
     private void Start(string name, bool underRoot = false) =>

@@ -15,32 +15,12 @@ namespace Demo.Tests.Play;
 /// server on loopback: screen coordinates are canvas units (1334 × 750), y down.
 /// </summary>
 [Collection("Runtime")]
-public sealed class PlayWidgetsTests : IDisposable
+public sealed class PlayWidgetsTests : PlaySceneFixture
 {
-    private readonly ShellRuntime rt = new();
-    private readonly GameServer server = GameServer.Start();
-    private readonly LuaEnv env;
-
     public PlayWidgetsTests()
     {
-        DemoLuaTypes.Register();
-        DemoStore.Use();
-        env = XLuaManager.Instance.GetLuaEnv()!;
-        GameServerInfo.Host = "127.0.0.1";
-        GameServerInfo.Port = server.Port;
-        GameServerInfo.ProtoSchema = File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "game.pb"));
         new SceneObject("EventSystem").AddComponent<EventSystem>();
         Lua("Play = require('Game.Play') scene = Play.Start(nil, '阿明') w = scene.widgets");
-    }
-
-    public void Dispose()
-    {
-        try { env.DoString("if Play and Play.current then Play.current:Stop() end"); }
-        finally
-        {
-            server.Dispose();
-            rt.Dispose();
-        }
     }
 
     private object?[] Lua(string code) => env.DoString(code);

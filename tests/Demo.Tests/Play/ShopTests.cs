@@ -14,32 +14,8 @@ namespace Demo.Tests.Play;
 /// stock the bag (with the item's icon), worn things go on the skeleton, and the other players of the map see them.
 /// </summary>
 [Collection("Runtime")]
-public sealed class ShopTests : IDisposable
+public sealed class ShopTests : PlaySceneFixture
 {
-    private readonly ShellRuntime rt = new();
-    private readonly GameServer server = GameServer.Start();
-    private readonly LuaEnv env;
-
-    public ShopTests()
-    {
-        DemoLuaTypes.Register();
-        DemoStore.Use();
-        env = XLuaManager.Instance.GetLuaEnv()!;
-        GameServerInfo.Host = "127.0.0.1";
-        GameServerInfo.Port = server.Port;
-        GameServerInfo.ProtoSchema = File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "game.pb"));
-    }
-
-    public void Dispose()
-    {
-        try { env.DoString("if Play and Play.current then Play.current:Stop() end"); }
-        finally
-        {
-            server.Dispose();
-            rt.Dispose();
-        }
-    }
-
     private object? Lua(string expr) => env.DoString("return " + expr)[0];
 
     private void FramesUntil(string condition)
