@@ -1,7 +1,7 @@
 #!/usr/bin/env bash
 # Play scene visuals in a real window under Xvfb, with real X input: the gradient title, parallax hills and
 # leaves and the camera held at the level's end at the start; the after-image trail while the player dashes
-# (Shift + D held); the gold equipment a player owns on the skeleton after the swap key (Q). Each screenshot is checked.
+# (Shift + D held); the gold equipment a player owns on the skeleton, off and on again with the swap key (Q). Each screenshot is checked.
 set -uo pipefail
 cd "$(dirname "$0")/.."
 config=${CI_CONFIG:-Release}
@@ -30,15 +30,16 @@ python3 .ci/check-visuals.py start "$data/start.png" || exit 1
 # The keys stay down past the run's last frame however slowly a loaded machine draws them.
 run dash 170 wait:1.0 down:Shift_L down:d wait:20 up:d up:Shift_L || exit 1
 python3 .ci/check-visuals.py dash "$data/dash.png" || exit 1
-# The swap key puts on what the player owns (and takes it off again): a player who bought the gold set starts in
-# the iron one and wears the gold after Q.
+# A player who bought the gold set wears it from the start (others see it too); Q takes it off for the iron set
+# and puts it back on. The picture is taken after the second press, so it shows a re-dress over an earlier one.
 mkdir -p "$data/swap"
 cat > "$data/swap/playerprefs.json" <<'PREFS'
 { "bag.goldSword": { "t": "i", "v": 1 }, "bag.goldHelmet": { "t": "i", "v": 1 } }
 PREFS
-run swap 150 wait:2.0 key:q || exit 1
-grep -q "Visuals: wearing goldSword goldHelmet" "$data/swap.log" || { grep -v '^ALSA lib' "$data/swap.log"; echo "the swap key did not put on the gold set"; exit 1; }
-# The gold set put on by Q does not show on the figure yet (the shop's purchase path does): the picture check waits
-# for that fix; the scripts' side is checked above.
+run swap 230 wait:2.0 key:q wait:0.8 key:q || exit 1
+dress=$(grep -o "Visuals: wearing .*" "$data/swap.log" | tr '\n' '|')
+[ "$dress" = "Visuals: wearing goldSword goldHelmet|Visuals: wearing the iron set|Visuals: wearing goldSword goldHelmet|" ] \
+  || { grep -v '^ALSA lib' "$data/swap.log"; echo "the swap key did not take the gold set off and on again: $dress"; exit 1; }
+python3 .ci/check-visuals.py swap "$data/swap.png" || exit 1
 keep
 echo "visuals smoke passed"
