@@ -49,9 +49,13 @@ internal sealed partial class GameWorld
             foreach (MonsterInfo info in req.Monsters)
             {
                 int maxHp = Math.Clamp(info.MaxHp, 1, 1000);
+                // A host names its kinds' times; a host that names none, or an absurd one, gets the default.
+                TimeSpan respawn = info.RespawnMs > 0
+                    ? TimeSpan.FromMilliseconds(Math.Clamp(info.RespawnMs, 1000, 120_000))
+                    : _options.RespawnDelay;
                 var m = new MonsterState
                 {
-                    Id = ++_nextMonsterId, Kind = info.Kind, MaxHp = maxHp,
+                    Id = ++_nextMonsterId, Kind = info.Kind, MaxHp = maxHp, RespawnDelay = respawn,
                     SpawnX = info.Pos?.X ?? 0, SpawnY = info.Pos?.Y ?? 0,
                     X = info.Pos?.X ?? 0, Y = info.Pos?.Y ?? 0, Hp = maxHp, Dir = info.Dir,
                 };
@@ -118,7 +122,7 @@ internal sealed partial class GameWorld
             var hp = new MonsterHpNtf { MonsterId = m.Id, Hp = m.Hp, AttackerId = player.Id, Dir = req.Dir };
             map.SendToAll(MsgId.MonsterHpNtf, hp);
             if (m.Alive) return;
-            m.RespawnAt = _options.Time.GetTimestamp() + (long)(_options.RespawnDelay.TotalSeconds * _options.Time.TimestampFrequency);
+            m.RespawnAt = _options.Time.GetTimestamp() + (long)(m.RespawnDelay.TotalSeconds * _options.Time.TimestampFrequency);
             var die = new MonsterDieNtf { MonsterId = m.Id, KillerId = player.Id };
             map.SendToAll(MsgId.MonsterDieNtf, die);
         }

@@ -10,6 +10,9 @@ internal sealed class MonsterState
     public required int MaxHp { get; init; }
     public required float SpawnX { get; init; }
     public required float SpawnY { get; init; }
+
+    /// <summary>How long the monster stays away after a defeat.</summary>
+    public required TimeSpan RespawnDelay { get; init; }
     public float X { get; set; }
     public float Y { get; set; }
     public int Dir { get; set; }

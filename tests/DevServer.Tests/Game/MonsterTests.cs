@@ -98,6 +98,30 @@ public sealed class MonsterTests : IDisposable
         }
     }
 
+    // The host seeds each monster with its kind's time away; none (0) takes the server's, an absurd one is held to 2 min.
+    [Theory]
+    [InlineData(12_000, 12)]
+    [InlineData(0, 5)]
+    [InlineData(999_999_999, 120)]
+    [InlineData(-5, 5)]
+    public void AMonsterComesBackAfterTheTimeItsHostSeededItWith(int respawnMs, int seconds)
+    {
+        using var host = new FrameClient(_server.Port);
+        host.Login("host");
+        host.Enter(5, 0, 0);
+        var req = Spawns((1, 0, 1));
+        req.Monsters[0].RespawnMs = respawnMs;
+        host.Send(MsgId.MonsterSpawnReq, req);
+        uint id = Skip(host, MsgId.MonsterRespawnNtf, MonsterRespawnNtf.Parser).Monster.MonsterId;
+        host.Send(MsgId.AttackReq, new AttackReq { MonsterId = id, Dir = 1 });
+        Skip(host, MsgId.MonsterDieNtf, MonsterDieNtf.Parser);
+
+        _time.Advance(TimeSpan.FromSeconds(seconds) - TimeSpan.FromMilliseconds(200));
+        Assert.True(host.NothingPendingBeforeHeartbeat());
+        _time.Advance(TimeSpan.FromMilliseconds(400));
+        Assert.Equal(id, Skip(host, MsgId.MonsterRespawnNtf, MonsterRespawnNtf.Parser).Monster.MonsterId);
+    }
+
     [Theory]
     [InlineData("", 4)]
     [InlineData("goldHelmet", 4)]
