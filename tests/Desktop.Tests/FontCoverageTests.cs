@@ -1,4 +1,5 @@
 using Engine.Desktop.Text;
+using Raylib_cs;
 
 namespace Desktop.Tests;
 
@@ -44,4 +45,26 @@ public class FontCoverageTests
     [InlineData(new byte[] { 0, 1, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0 })]
     public void Data_that_is_no_font_is_refused(byte[] data)
         => Assert.Throws<InvalidDataException>(() => TrueTypeCoverage.Read(data));
+
+    // The rasteriser gives blank glyphs other than ' ' no advance: the quest log's ideographic space took no room.
+    [Fact]
+    public unsafe void The_ideographic_space_takes_the_room_of_an_ideograph()
+    {
+        byte[] data = File.ReadAllBytes(Path.Combine(Fonts, "DroidSansFallbackFull.ttf"));
+        int[] cps = ['姆', 0x3000];
+        GlyphInfo* glyphs;
+        fixed (byte* pd = data)
+        fixed (int* pc = cps)
+            glyphs = Raylib.LoadFontData(pd, data.Length, DesktopFont.BaseSize, pc, cps.Length, FontType.Default);
+        try
+        {
+            DesktopFont.WidenBlanks(new Span<GlyphInfo>(glyphs, cps.Length));
+            Assert.True(glyphs[0].AdvanceX > 0);
+            Assert.Equal(glyphs[0].AdvanceX, glyphs[1].AdvanceX);
+        }
+        finally
+        {
+            Raylib.UnloadFontData(glyphs, cps.Length);
+        }
+    }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Text;
 using Engine.Rendering;
 using Raylib_cs;
 
@@ -107,6 +108,7 @@ public sealed unsafe class DesktopFont : IFontMetrics, IDisposable
             for (int k = 0; k < cps.Length; k++) glyphs[n++] = part[k];
             Raylib.MemFree(part); // the glyph images now belong to the merged array
         }
+        WidenBlanks(new Span<GlyphInfo>(glyphs, n));
         Rectangle* recs = null;
         var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, n, BaseSize, Padding, 0);
         var texture = Raylib.LoadTextureFromImage(atlas);
@@ -121,6 +123,28 @@ public sealed unsafe class DesktopFont : IFontMetrics, IDisposable
             _advance[glyphs[i].Value] = glyphs[i].AdvanceX != 0 ? glyphs[i].AdvanceX : recs[i].Width;
         // Texts laid out with estimates for the characters just added are laid out again.
         TextMeasure.MetricsChanged();
+    }
+
+    /// <summary>
+    /// Blank glyphs other than the ASCII space (the ideographic space of CJK texts among them) come back from the
+    /// rasteriser with no advance and no box, so they would take no room at all: a wide one gets the width of the
+    /// wide glyphs beside it, a narrow one the space's.
+    /// </summary>
+    internal static void WidenBlanks(Span<GlyphInfo> glyphs)
+    {
+        int wide = 0, narrow = 0;
+        foreach (ref readonly GlyphInfo g in glyphs)
+        {
+            if (g.Value == ' ') narrow = g.AdvanceX;
+            else if (wide == 0 && g.Image.Width > 0 && ApproximateFontMetrics.IsWide(g.Value)) wide = g.AdvanceX;
+        }
+        foreach (ref GlyphInfo g in glyphs)
+        {
+            int cp = g.Value;
+            if (g.AdvanceX != 0 || g.Image.Width != 0 || !Rune.IsValid(cp) || !Rune.IsWhiteSpace(new Rune(cp))) continue;
+            int fallback = ApproximateFontMetrics.IsWide(cp) ? wide : narrow;
+            g.AdvanceX = fallback > 0 ? fallback : (int)MathF.Round(ApproximateFontMetrics.Instance.GetAdvance(cp, BaseSize));
+        }
     }
 
     /// <summary>Draws one line of text with its top-left corner at <paramref name="position"/>.</summary>
