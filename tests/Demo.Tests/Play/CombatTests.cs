@@ -191,6 +191,39 @@ public sealed class CombatTests : IDisposable
         Assert.Empty(rt.Errors);
     }
 
+    // Another player's client draws the king from the host's reports: the steps it reports show the same tells,
+    // and the blows land on this client's own player where it stands.
+    [Fact]
+    public void A_client_that_does_not_steer_the_king_shows_his_tells_from_the_reports_and_takes_his_blows()
+    {
+        MeetTheKing(-1.6f);
+        FramesUntil("king.state == 'sweep'", 60);
+        // The host's report carries the step (4, the sweep) and the way he faces, though he stands still.
+        object?[] sent = env.DoString("for _, mv in ipairs(scene.monsters:Moves()) do if mv.monster_id == king.id then return mv.state, mv.dir end end");
+        Assert.Equal((4L, -1L), (Convert.ToInt64(sent[0]), Convert.ToInt64(sent[1])));
+
+        env.DoString("scene.monsters:SetSteer(false) king.fig:Play('idle')");
+        void Report(int state) => env.DoString($"scene.monsters:Moved({{ {{ monster_id = king.id, pos = {{ x = king.x, y = king.y }}, dir = -1, state = {state} }} }})");
+        Report(4);
+        Assert.Equal(("sweep", "attack"), ((string)Lua("king.state")!, (string)Lua("king.fig.anim")!));
+        Report(4);
+        rt.Runner.Frames(5);
+        Assert.Equal(100L, Convert.ToInt64(Lua("scene.hp")));
+        Report(3);
+        Assert.Equal(("rest", "idle"), ((string)Lua("king.state")!, (string)Lua("king.fig.anim")!));
+        Assert.Equal(100L - Convert.ToInt64(Lua("king.def.boss.sweep.damage")), Convert.ToInt64(Lua("scene.hp")));
+
+        // The slam: the crouch, then the shock where he lands, missed by a player in the air.
+        env.DoString("scene.invulnerable, scene.hp = 0, 100");
+        Report(0);
+        Report(5);
+        Assert.Equal("fall", Lua("king.fig.anim"));
+        Report(6);
+        Report(3);
+        Assert.Equal(100L - Convert.ToInt64(Lua("king.def.boss.slam.damage")), Convert.ToInt64(Lua("scene.hp")));
+        Assert.Empty(rt.Errors);
+    }
+
     [Theory]
     [InlineData(1001)]
     [InlineData(1002)]
