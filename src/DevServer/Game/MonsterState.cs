@@ -31,5 +31,6 @@ internal sealed class MonsterState
         MaxHp = MaxHp,
         Dir = Dir,
         Alive = Alive,
+        RespawnMs = (int)RespawnDelay.TotalMilliseconds,
     };
 }

@@ -39,14 +39,16 @@ internal sealed class GamePeer : IDisposable
         socket.Send(frame);
     }
 
-    public void LoginAndEnter(string name, int map, float x, float y)
+    public EnterMapRsp LoginAndEnter(string name, int map, float x, float y)
     {
         Send(MsgId.LoginReq, new LoginReq { Name = name });
         var login = Expect(MsgId.LoginRsp, LoginRsp.Parser, _ => true);
         Assert.Equal(ResultCode.Ok, login.Code);
         PlayerId = login.PlayerId;
         Send(MsgId.EnterMapReq, new EnterMapReq { MapId = map, Pos = new Vec2 { X = x, Y = y } });
-        Assert.Equal(ResultCode.Ok, Expect(MsgId.EnterMapRsp, EnterMapRsp.Parser, _ => true).Code);
+        var entered = Expect(MsgId.EnterMapRsp, EnterMapRsp.Parser, _ => true);
+        Assert.Equal(ResultCode.Ok, entered.Code);
+        return entered;
     }
 
     /// <summary>

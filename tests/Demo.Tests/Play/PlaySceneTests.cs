@@ -393,6 +393,21 @@ public sealed class PlaySceneTests : PlaySceneFixture
         Assert.Empty(rt.Errors);
     }
 
+    // The first in the map seeds its monsters; each kind stays away as long online as offline.
+    [Fact]
+    public void The_host_seeds_the_server_with_each_kinds_time_away()
+    {
+        Start("阿明");
+        FramesUntil("scene.inMap and scene.monsters.steer");
+        rt.Runner.Frames(30);
+        using var peer = new GamePeer(server.Port);
+        var entered = peer.LoginAndEnter("小红", 1001, 10f, 4f);
+        Assert.NotEmpty(entered.Monsters);
+        foreach (var m in entered.Monsters)
+            Assert.Equal(Convert.ToInt64(Lua($"return require('Game.MapData').monsters[{m.Kind}].respawn * 1000")[0]), m.RespawnMs);
+        Assert.Empty(rt.Errors);
+    }
+
     [Fact]
     public void Positions_go_out_five_times_a_second_while_moving_and_rarely_while_standing()
     {
