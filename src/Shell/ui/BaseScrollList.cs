@@ -323,7 +323,8 @@ public abstract class BaseScrollList : IScrollList
 
     private ScrollListItem NewItem()
     {
-        var go = EngineObject.Instantiate(itemPrefab, content);
+        // Rows beyond the parking limit are destroyed; a later new row may be built in the objects of one of them.
+        var go = EngineObject.Instantiate(itemPrefab, content, reuseCollected: true);
         if (!go.activeSelf) go.SetActive(true);
         var item = go.AddComponent<ScrollListItem>();
         var rt = (go.transform as RectTransform) ?? go.AddComponent<RectTransform>();
