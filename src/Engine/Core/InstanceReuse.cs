@@ -15,7 +15,8 @@ namespace Engine;
 /// </remarks>
 internal static class InstanceReuse
 {
-    private const int Capacity = 64;
+    // Rows destroyed between two full collections all wait here; a few hundred kilobytes at most.
+    private const int Capacity = 256;
     private static readonly Lock s_lock = new();
     private static readonly ReuseTicket?[] s_copies = new ReuseTicket?[Capacity];
     private static int s_copyCount;
@@ -39,7 +40,7 @@ internal static class InstanceReuse
             {
                 for (int i = s_copyCount - 1; i >= 0; i--)
                 {
-                    if (s_copies[i]!.runtime == current) continue;
+                    if (!IsStale(s_copies[i]!, current)) continue;
                     s_copies[i] = s_copies[--s_copyCount];
                     s_copies[s_copyCount] = null;
                 }
@@ -59,7 +60,7 @@ internal static class InstanceReuse
                 for (int i = s_copyCount - 1; i >= 0; i--)
                 {
                     var t = s_copies[i]!;
-                    bool stale = t.runtime != runtime;
+                    bool stale = IsStale(t, runtime);
                     if (!stale && t.original != original) continue;
                     s_copies[i] = s_copies[--s_copyCount];
                     s_copies[s_copyCount] = null;
@@ -75,6 +76,9 @@ internal static class InstanceReuse
             return found;
         }
     }
+
+    // Made by a runtime that is gone, or from an original since destroyed: never asked for again.
+    private static bool IsStale(ReuseTicket t, EngineRuntime? runtime) => t.runtime != runtime || t.original.destroyed;
 
     internal static void AddSpare(Component c)
     {
