@@ -120,6 +120,23 @@ public sealed class InstanceReuseTests : IDisposable
     }
 
     [Fact]
+    public void Every_part_of_every_copy_has_an_instance_id_of_its_own()
+    {
+        var (_, _, _) = MakeUseAndDestroy();
+        Collect();
+        var copies = new[]
+        {
+            EngineObject.Instantiate(_template, _parent, reuseCollected: true),
+            EngineObject.Instantiate(_template, _parent, reuseCollected: true),
+            EngineObject.Instantiate(_template, _parent),
+        };
+        static IEnumerable<EngineObject> Parts(SceneObject go) =>
+            go.GetComponentsInChildren<Component>(true).Cast<EngineObject>().Concat(go.GetComponentsInChildren<Transform>(true).Select(t => t.sceneObject));
+        var ids = Parts(_template).Concat(copies.SelectMany(Parts)).Distinct().Select(o => o.GetInstanceID()).ToList();
+        Assert.Equal(ids.Count, ids.Distinct().Count());
+    }
+
+    [Fact]
     public void A_destroyed_copy_that_anything_still_holds_is_never_taken()
     {
         var held = EngineObject.Instantiate(_template, _parent, reuseCollected: true);
