@@ -160,7 +160,10 @@ internal static class InstanceReuse
 
     private static readonly ConcurrentDictionary<Type, Action<object, object>> s_copiers = new();
 
-    /// <summary>Copies every instance field of <paramref name="from"/> into <paramref name="to"/> (of the same type): a shallow copy into an existing object.</summary>
+    /// <summary>
+    /// Copies every instance field of <paramref name="from"/> into <paramref name="to"/> (of the same type), as a
+    /// shallow copy would, except the fields marked <see cref="OwnedByCopyAttribute"/>.
+    /// </summary>
     internal static void CopyFields(object from, object to) => s_copiers.GetOrAdd(to.GetType(), BuildCopier)(from, to);
 
     private static Action<object, object> BuildCopier(Type type)
@@ -171,6 +174,7 @@ internal static class InstanceReuse
         {
             foreach (var f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
             {
+                if (f.IsDefined(typeof(OwnedByCopyAttribute), inherit: false)) continue;
                 il.Emit(OpCodes.Ldarg_1);
                 il.Emit(OpCodes.Castclass, type);
                 il.Emit(OpCodes.Ldarg_0);

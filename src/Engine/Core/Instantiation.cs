@@ -234,6 +234,8 @@ internal static class Instantiation
             foreach (var f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
             {
                 var ft = f.FieldType;
+                // The component's own hook gives the copy its own.
+                if (f.IsDefined(typeof(OwnedByCopyAttribute), inherit: false)) continue;
                 if (f.IsInitOnly && !ft.IsArray && !IsEngineList(ft) && !typeof(EngineObject).IsAssignableFrom(ft)) continue;
                 if (typeof(EngineObject).IsAssignableFrom(ft) || (ft.IsArray && IsEngineRef(ft.GetElementType()!)) || IsEngineList(ft))
                     result.Add(f);
