@@ -82,13 +82,22 @@ internal static class InstanceReuse
 
     internal static void AddSpare(Component c)
     {
+        if (!Reusable(c.GetType())) return;
+        // Reset now, so that a waiting spare holds on to nothing of what it showed.
+        ((IReusableComponent)c).ResetForReuse();
         lock (s_lock)
             if (s_spareCount < Capacity) s_spares[s_spareCount++] = c;
     }
 
+    // Only a type that resets its own fields: one that inherits the reset of its base would keep its own.
+    private static readonly ConcurrentDictionary<Type, bool> s_reusable = new();
+
+    private static bool Reusable(Type type) => s_reusable.GetOrAdd(type, static t =>
+        typeof(IReusableComponent).IsAssignableFrom(t) && t.GetInterfaceMap(typeof(IReusableComponent)).TargetMethods[0].DeclaringType == t);
+
     internal static T? TakeSpare<T>() where T : Component
     {
-        if (s_spareCount == 0 || !typeof(IReusableComponent).IsAssignableFrom(typeof(T))) return null;
+        if (s_spareCount == 0 || !Reusable(typeof(T))) return null;
         Component? found = null;
         lock (s_lock)
         {
@@ -108,7 +117,6 @@ internal static class InstanceReuse
         found.hideFlags = default;
         found.sceneObject = null!;
         if (found is Behaviour b) b.ResetForReuse();
-        ((IReusableComponent)found).ResetForReuse();
         return (T)found;
     }
 

@@ -125,8 +125,7 @@ internal static class Instantiation
                 copies.Add((comp, c));
             }
             // Added after the copy was made: not part of a new copy. Reusable kinds can serve a later AddComponent.
-            for (int i = k; i < dst.components.Count; i++)
-                if (dst.components[i] is IReusableComponent) InstanceReuse.AddSpare(dst.components[i]);
+            for (int i = k; i < dst.components.Count; i++) InstanceReuse.AddSpare(dst.components[i]);
             dst.components.RemoveRange(k, dst.components.Count - k);
 
             int n = 0;

@@ -137,6 +137,28 @@ public sealed class InstanceReuseTests : IDisposable
     }
 
     [Fact]
+    public void A_derived_component_that_does_not_reset_its_own_fields_is_not_handed_out_again()
+    {
+        var weak = AddDerivedAndDestroy();
+        Collect();
+        var next = EngineObject.Instantiate(_template, _parent, reuseCollected: true);
+        var d = next.AddComponent<DerivedSpare>();
+        Assert.False(ReferenceEquals(weak.Target, d));
+        Assert.Equal(3, d.mine);
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private WeakReference AddDerivedAndDestroy()
+    {
+        var go = EngineObject.Instantiate(_template, _parent, reuseCollected: true);
+        var d = go.AddComponent<DerivedSpare>();
+        d.mine = 9;
+        EngineObject.Destroy(go);
+        _run.Frame();
+        return new WeakReference(d, trackResurrection: true);
+    }
+
+    [Fact]
     public void A_destroyed_copy_that_anything_still_holds_is_never_taken()
     {
         var held = EngineObject.Instantiate(_template, _parent, reuseCollected: true);
@@ -229,4 +251,16 @@ internal sealed class Spare : Behaviour, IReusableComponent
         seven = 7;
         awakes = starts = 0;
     }
+}
+
+internal class ResettingSpare : Behaviour, IReusableComponent
+{
+    public int n;
+
+    void IReusableComponent.ResetForReuse() => n = 0;
+}
+
+internal sealed class DerivedSpare : ResettingSpare
+{
+    public int mine = 3;
 }
