@@ -8,13 +8,17 @@ namespace Bench.UI;
 
 /// <summary>
 /// One frame of a vertical recycling list of 100,000 rows of random heights (20 to 120) in a 750 high view, scrolled
-/// on by <see cref="Speed"/> every frame (wrapping at the end): the list's per-frame step with the row binding and the
-/// draw callback. The baseline finds the first visible row by walking the heights from the start; the list itself
-/// searches the row tops it worked out at its last resize. The rows' heights are known up front (the models carry
-/// them), so scrolling never resizes. Setup prints the most item objects seen.
+/// on by <see cref="Speed"/> every frame (wrapping at the end): a headless frame, whose work is the list's step with
+/// the row binding and the draw callback, and the end-of-frame destroy of the rows beyond the parking limit. The
+/// baseline finds the first visible row by walking the heights from the start; the list itself searches the row tops
+/// it worked out at its last resize. The rows' heights are known up front (the models carry them), so scrolling never
+/// resizes. Where the rows in view outnumber the parked ones, the list makes rows, which it builds in the objects of
+/// rows it destroyed once the collector has found them unreachable (the runner collects between iterations);
+/// <see cref="SearchTopsNoReuse"/> makes them from scratch. Setup prints the most item objects seen.
 /// </summary>
 [MemoryDiagnoser]
 [ShortRunJob]
+[Config(typeof(AllocatedPerThousandColumn.Config))]
 public class ScrollListBench
 {
     private const int Rows = 100_000;
@@ -53,7 +57,7 @@ public class ScrollListBench
         list.AddRange(data);
         foreach (var m in list._itemModels) m.height = rng.Next(20, 121);
         list.SetOnRenderItem(item => drawn++);
-        list.Step();
+        run.Frame();
         max = list.ContentHeight - 750;
         // Warm-up: one pass over the whole list names every row once.
         int most = 0;
@@ -69,7 +73,7 @@ public class ScrollListBench
     {
         content.anchoredPosition = new Vector2(0, y);
         list.MarkDirty(false, EKeepPaddingType.NONE);
-        list.Step();
+        run.Frame();
         y += Speed;
         if (y > max) y -= max;
         return list.lastStartIndex;
@@ -79,6 +83,7 @@ public class ScrollListBench
     public int WalkFromStart()
     {
         list.useTopIndex = false;
+        list.reuseDestroyedRows = true;
         return Frame();
     }
 
@@ -86,6 +91,16 @@ public class ScrollListBench
     public int SearchTops()
     {
         list.useTopIndex = true;
+        list.reuseDestroyedRows = true;
+        return Frame();
+    }
+
+    // Every new row made from scratch, none built in the collected objects of a destroyed one.
+    [Benchmark]
+    public int SearchTopsNoReuse()
+    {
+        list.useTopIndex = true;
+        list.reuseDestroyedRows = false;
         return Frame();
     }
 }

@@ -179,6 +179,7 @@ function CS.AssetBundles.AssetBundleManager:Initialize() end
 ---@param original CS.Engine.SceneObject
 ---@param parent? CS.Engine.Transform
 ---@return CS.Engine.SceneObject
+---@overload fun(original: CS.Engine.SceneObject, parent: CS.Engine.Transform, reuseCollected: boolean): CS.Engine.SceneObject
 ---@overload fun(original: any, parent?: CS.Engine.Transform): any
 function CS.AssetBundles.AssetBundleManager.Instantiate(original, parent) end
 ---Null-safe live-object test.

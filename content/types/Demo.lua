@@ -59,6 +59,7 @@ function CS.Demo.Level.DemoCameraFollow:GetInstanceID() end
 ---@param original CS.Engine.SceneObject
 ---@param parent? CS.Engine.Transform
 ---@return CS.Engine.SceneObject
+---@overload fun(original: CS.Engine.SceneObject, parent: CS.Engine.Transform, reuseCollected: boolean): CS.Engine.SceneObject
 ---@overload fun(original: any, parent?: CS.Engine.Transform): any
 function CS.Demo.Level.DemoCameraFollow.Instantiate(original, parent) end
 ---Null-safe live-object test.
@@ -154,6 +155,7 @@ function CS.Demo.Level.FaceMovement:GetInstanceID() end
 ---@param original CS.Engine.SceneObject
 ---@param parent? CS.Engine.Transform
 ---@return CS.Engine.SceneObject
+---@overload fun(original: CS.Engine.SceneObject, parent: CS.Engine.Transform, reuseCollected: boolean): CS.Engine.SceneObject
 ---@overload fun(original: any, parent?: CS.Engine.Transform): any
 function CS.Demo.Level.FaceMovement.Instantiate(original, parent) end
 ---Null-safe live-object test.
@@ -222,6 +224,7 @@ function CS.Demo.Level.LocomotionHud:GetInstanceID() end
 ---@param original CS.Engine.SceneObject
 ---@param parent? CS.Engine.Transform
 ---@return CS.Engine.SceneObject
+---@overload fun(original: CS.Engine.SceneObject, parent: CS.Engine.Transform, reuseCollected: boolean): CS.Engine.SceneObject
 ---@overload fun(original: any, parent?: CS.Engine.Transform): any
 function CS.Demo.Level.LocomotionHud.Instantiate(original, parent) end
 ---Null-safe live-object test.
@@ -314,6 +317,7 @@ function CS.Demo.Level.ParallaxLayer:GetInstanceID() end
 ---@param original CS.Engine.SceneObject
 ---@param parent? CS.Engine.Transform
 ---@return CS.Engine.SceneObject
+---@overload fun(original: CS.Engine.SceneObject, parent: CS.Engine.Transform, reuseCollected: boolean): CS.Engine.SceneObject
 ---@overload fun(original: any, parent?: CS.Engine.Transform): any
 function CS.Demo.Level.ParallaxLayer.Instantiate(original, parent) end
 ---Null-safe live-object test.
@@ -401,6 +405,7 @@ function CS.Demo.Level.WallStop:GetInstanceID() end
 ---@param original CS.Engine.SceneObject
 ---@param parent? CS.Engine.Transform
 ---@return CS.Engine.SceneObject
+---@overload fun(original: CS.Engine.SceneObject, parent: CS.Engine.Transform, reuseCollected: boolean): CS.Engine.SceneObject
 ---@overload fun(original: any, parent?: CS.Engine.Transform): any
 function CS.Demo.Level.WallStop.Instantiate(original, parent) end
 ---Null-safe live-object test.
@@ -472,6 +477,7 @@ function CS.Demo.Play.AutoPlayer:Hold(keys) end
 ---@param original CS.Engine.SceneObject
 ---@param parent? CS.Engine.Transform
 ---@return CS.Engine.SceneObject
+---@overload fun(original: CS.Engine.SceneObject, parent: CS.Engine.Transform, reuseCollected: boolean): CS.Engine.SceneObject
 ---@overload fun(original: any, parent?: CS.Engine.Transform): any
 function CS.Demo.Play.AutoPlayer.Instantiate(original, parent) end
 ---Null-safe live-object test.
@@ -558,6 +564,7 @@ function CS.Demo.Play.CombatEffects:GetInstanceID() end
 ---@param original CS.Engine.SceneObject
 ---@param parent? CS.Engine.Transform
 ---@return CS.Engine.SceneObject
+---@overload fun(original: CS.Engine.SceneObject, parent: CS.Engine.Transform, reuseCollected: boolean): CS.Engine.SceneObject
 ---@overload fun(original: any, parent?: CS.Engine.Transform): any
 function CS.Demo.Play.CombatEffects.Instantiate(original, parent) end
 ---Null-safe live-object test.
@@ -661,6 +668,7 @@ function CS.Demo.Play.GameMenu:GetInstanceID() end
 ---@param original CS.Engine.SceneObject
 ---@param parent? CS.Engine.Transform
 ---@return CS.Engine.SceneObject
+---@overload fun(original: CS.Engine.SceneObject, parent: CS.Engine.Transform, reuseCollected: boolean): CS.Engine.SceneObject
 ---@overload fun(original: any, parent?: CS.Engine.Transform): any
 function CS.Demo.Play.GameMenu.Instantiate(original, parent) end
 ---Null-safe live-object test.
@@ -749,6 +757,7 @@ function CS.Demo.Play.HealthBar:GetInstanceID() end
 ---@param original CS.Engine.SceneObject
 ---@param parent? CS.Engine.Transform
 ---@return CS.Engine.SceneObject
+---@overload fun(original: CS.Engine.SceneObject, parent: CS.Engine.Transform, reuseCollected: boolean): CS.Engine.SceneObject
 ---@overload fun(original: any, parent?: CS.Engine.Transform): any
 function CS.Demo.Play.HealthBar.Instantiate(original, parent) end
 ---Null-safe live-object test.
@@ -828,6 +837,7 @@ function CS.Demo.Play.LoginPanel:GetInstanceID() end
 ---@param original CS.Engine.SceneObject
 ---@param parent? CS.Engine.Transform
 ---@return CS.Engine.SceneObject
+---@overload fun(original: CS.Engine.SceneObject, parent: CS.Engine.Transform, reuseCollected: boolean): CS.Engine.SceneObject
 ---@overload fun(original: any, parent?: CS.Engine.Transform): any
 function CS.Demo.Play.LoginPanel.Instantiate(original, parent) end
 ---Null-safe live-object test.
@@ -901,6 +911,7 @@ function CS.Demo.Play.NameTag:GetInstanceID() end
 ---@param original CS.Engine.SceneObject
 ---@param parent? CS.Engine.Transform
 ---@return CS.Engine.SceneObject
+---@overload fun(original: CS.Engine.SceneObject, parent: CS.Engine.Transform, reuseCollected: boolean): CS.Engine.SceneObject
 ---@overload fun(original: any, parent?: CS.Engine.Transform): any
 function CS.Demo.Play.NameTag.Instantiate(original, parent) end
 ---Null-safe live-object test.
@@ -1005,6 +1016,7 @@ function CS.Demo.Play.PlayHud:GetInstanceID() end
 ---@param original CS.Engine.SceneObject
 ---@param parent? CS.Engine.Transform
 ---@return CS.Engine.SceneObject
+---@overload fun(original: CS.Engine.SceneObject, parent: CS.Engine.Transform, reuseCollected: boolean): CS.Engine.SceneObject
 ---@overload fun(original: any, parent?: CS.Engine.Transform): any
 function CS.Demo.Play.PlayHud.Instantiate(original, parent) end
 ---Null-safe live-object test.
@@ -1081,6 +1093,7 @@ function CS.Demo.Play.ScriptTicker:GetInstanceID() end
 ---@param original CS.Engine.SceneObject
 ---@param parent? CS.Engine.Transform
 ---@return CS.Engine.SceneObject
+---@overload fun(original: CS.Engine.SceneObject, parent: CS.Engine.Transform, reuseCollected: boolean): CS.Engine.SceneObject
 ---@overload fun(original: any, parent?: CS.Engine.Transform): any
 function CS.Demo.Play.ScriptTicker.Instantiate(original, parent) end
 ---Null-safe live-object test.

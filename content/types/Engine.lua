@@ -89,6 +89,7 @@ function CS.Engine.AssetBundle:GetInstanceID() end
 ---@param original CS.Engine.SceneObject
 ---@param parent? CS.Engine.Transform
 ---@return CS.Engine.SceneObject
+---@overload fun(original: CS.Engine.SceneObject, parent: CS.Engine.Transform, reuseCollected: boolean): CS.Engine.SceneObject
 ---@overload fun(original: any, parent?: CS.Engine.Transform): any
 function CS.Engine.AssetBundle.Instantiate(original, parent) end
 ---Null-safe live-object test.
@@ -169,6 +170,7 @@ function CS.Engine.AssetBundleManifest:GetInstanceID() end
 ---@param original CS.Engine.SceneObject
 ---@param parent? CS.Engine.Transform
 ---@return CS.Engine.SceneObject
+---@overload fun(original: CS.Engine.SceneObject, parent: CS.Engine.Transform, reuseCollected: boolean): CS.Engine.SceneObject
 ---@overload fun(original: any, parent?: CS.Engine.Transform): any
 function CS.Engine.AssetBundleManifest.Instantiate(original, parent) end
 ---Null-safe live-object test.
@@ -224,6 +226,7 @@ function CS.Engine.AudioClip:GetInstanceID() end
 ---@param original CS.Engine.SceneObject
 ---@param parent? CS.Engine.Transform
 ---@return CS.Engine.SceneObject
+---@overload fun(original: CS.Engine.SceneObject, parent: CS.Engine.Transform, reuseCollected: boolean): CS.Engine.SceneObject
 ---@overload fun(original: any, parent?: CS.Engine.Transform): any
 function CS.Engine.AudioClip.Instantiate(original, parent) end
 ---Null-safe live-object test.
@@ -292,6 +295,7 @@ function CS.Engine.AudioListener.HearingPosition() end
 ---@param original CS.Engine.SceneObject
 ---@param parent? CS.Engine.Transform
 ---@return CS.Engine.SceneObject
+---@overload fun(original: CS.Engine.SceneObject, parent: CS.Engine.Transform, reuseCollected: boolean): CS.Engine.SceneObject
 ---@overload fun(original: any, parent?: CS.Engine.Transform): any
 function CS.Engine.AudioListener.Instantiate(original, parent) end
 ---Null-safe live-object test.
@@ -378,6 +382,7 @@ function CS.Engine.AudioSource:GetInstanceID() end
 ---@param original CS.Engine.SceneObject
 ---@param parent? CS.Engine.Transform
 ---@return CS.Engine.SceneObject
+---@overload fun(original: CS.Engine.SceneObject, parent: CS.Engine.Transform, reuseCollected: boolean): CS.Engine.SceneObject
 ---@overload fun(original: any, parent?: CS.Engine.Transform): any
 function CS.Engine.AudioSource.Instantiate(original, parent) end
 ---Null-safe live-object test.
@@ -454,6 +459,7 @@ function CS.Engine.Behaviour:GetInstanceID() end
 ---@param original CS.Engine.SceneObject
 ---@param parent? CS.Engine.Transform
 ---@return CS.Engine.SceneObject
+---@overload fun(original: CS.Engine.SceneObject, parent: CS.Engine.Transform, reuseCollected: boolean): CS.Engine.SceneObject
 ---@overload fun(original: any, parent?: CS.Engine.Transform): any
 function CS.Engine.Behaviour.Instantiate(original, parent) end
 ---Null-safe live-object test.
@@ -567,6 +573,7 @@ function CS.Engine.Component:GetInstanceID() end
 ---@param original CS.Engine.SceneObject
 ---@param parent? CS.Engine.Transform
 ---@return CS.Engine.SceneObject
+---@overload fun(original: CS.Engine.SceneObject, parent: CS.Engine.Transform, reuseCollected: boolean): CS.Engine.SceneObject
 ---@overload fun(original: any, parent?: CS.Engine.Transform): any
 function CS.Engine.Component.Instantiate(original, parent) end
 ---Null-safe live-object test.
@@ -604,6 +611,7 @@ function CS.Engine.EngineObject:GetInstanceID() end
 ---@param original CS.Engine.SceneObject
 ---@param parent? CS.Engine.Transform
 ---@return CS.Engine.SceneObject
+---@overload fun(original: CS.Engine.SceneObject, parent: CS.Engine.Transform, reuseCollected: boolean): CS.Engine.SceneObject
 ---@overload fun(original: any, parent?: CS.Engine.Transform): any
 function CS.Engine.EngineObject.Instantiate(original, parent) end
 ---Null-safe live-object test.
@@ -661,6 +669,7 @@ function CS.Engine.Font:GetInstanceID() end
 ---@param original CS.Engine.SceneObject
 ---@param parent? CS.Engine.Transform
 ---@return CS.Engine.SceneObject
+---@overload fun(original: CS.Engine.SceneObject, parent: CS.Engine.Transform, reuseCollected: boolean): CS.Engine.SceneObject
 ---@overload fun(original: any, parent?: CS.Engine.Transform): any
 function CS.Engine.Font.Instantiate(original, parent) end
 ---Null-safe live-object test.
@@ -933,6 +942,7 @@ function CS.Engine.Physics.BoxShape:GetInstanceID() end
 ---@param original CS.Engine.SceneObject
 ---@param parent? CS.Engine.Transform
 ---@return CS.Engine.SceneObject
+---@overload fun(original: CS.Engine.SceneObject, parent: CS.Engine.Transform, reuseCollected: boolean): CS.Engine.SceneObject
 ---@overload fun(original: any, parent?: CS.Engine.Transform): any
 function CS.Engine.Physics.BoxShape.Instantiate(original, parent) end
 ---Null-safe live-object test.
@@ -1005,6 +1015,7 @@ function CS.Engine.Physics.CapsuleShape:GetInstanceID() end
 ---@param original CS.Engine.SceneObject
 ---@param parent? CS.Engine.Transform
 ---@return CS.Engine.SceneObject
+---@overload fun(original: CS.Engine.SceneObject, parent: CS.Engine.Transform, reuseCollected: boolean): CS.Engine.SceneObject
 ---@overload fun(original: any, parent?: CS.Engine.Transform): any
 function CS.Engine.Physics.CapsuleShape.Instantiate(original, parent) end
 ---Null-safe live-object test.
@@ -1101,6 +1112,7 @@ function CS.Engine.Physics.PhysicsShape:GetInstanceID() end
 ---@param original CS.Engine.SceneObject
 ---@param parent? CS.Engine.Transform
 ---@return CS.Engine.SceneObject
+---@overload fun(original: CS.Engine.SceneObject, parent: CS.Engine.Transform, reuseCollected: boolean): CS.Engine.SceneObject
 ---@overload fun(original: any, parent?: CS.Engine.Transform): any
 function CS.Engine.Physics.PhysicsShape.Instantiate(original, parent) end
 ---Null-safe live-object test.
@@ -1261,6 +1273,7 @@ function CS.Engine.Rendering.Camera:GetProjection() end
 ---@param original CS.Engine.SceneObject
 ---@param parent? CS.Engine.Transform
 ---@return CS.Engine.SceneObject
+---@overload fun(original: CS.Engine.SceneObject, parent: CS.Engine.Transform, reuseCollected: boolean): CS.Engine.SceneObject
 ---@overload fun(original: any, parent?: CS.Engine.Transform): any
 function CS.Engine.Rendering.Camera.Instantiate(original, parent) end
 ---Null-safe live-object test.
@@ -1364,6 +1377,7 @@ function CS.Engine.Rendering.Material:HasProperty(name) end
 ---@param original CS.Engine.SceneObject
 ---@param parent? CS.Engine.Transform
 ---@return CS.Engine.SceneObject
+---@overload fun(original: CS.Engine.SceneObject, parent: CS.Engine.Transform, reuseCollected: boolean): CS.Engine.SceneObject
 ---@overload fun(original: any, parent?: CS.Engine.Transform): any
 function CS.Engine.Rendering.Material.Instantiate(original, parent) end
 ---Null-safe live-object test.
@@ -1452,6 +1466,7 @@ function CS.Engine.Rendering.MeshRenderer:HasPropertyBlock() end
 ---@param original CS.Engine.SceneObject
 ---@param parent? CS.Engine.Transform
 ---@return CS.Engine.SceneObject
+---@overload fun(original: CS.Engine.SceneObject, parent: CS.Engine.Transform, reuseCollected: boolean): CS.Engine.SceneObject
 ---@overload fun(original: any, parent?: CS.Engine.Transform): any
 function CS.Engine.Rendering.MeshRenderer.Instantiate(original, parent) end
 ---Null-safe live-object test.
@@ -1552,6 +1567,7 @@ function CS.Engine.Rendering.Renderer:HasPropertyBlock() end
 ---@param original CS.Engine.SceneObject
 ---@param parent? CS.Engine.Transform
 ---@return CS.Engine.SceneObject
+---@overload fun(original: CS.Engine.SceneObject, parent: CS.Engine.Transform, reuseCollected: boolean): CS.Engine.SceneObject
 ---@overload fun(original: any, parent?: CS.Engine.Transform): any
 function CS.Engine.Rendering.Renderer.Instantiate(original, parent) end
 ---Null-safe live-object test.
@@ -1648,6 +1664,7 @@ function CS.Engine.Rendering.SpriteRenderer:HasPropertyBlock() end
 ---@param original CS.Engine.SceneObject
 ---@param parent? CS.Engine.Transform
 ---@return CS.Engine.SceneObject
+---@overload fun(original: CS.Engine.SceneObject, parent: CS.Engine.Transform, reuseCollected: boolean): CS.Engine.SceneObject
 ---@overload fun(original: any, parent?: CS.Engine.Transform): any
 function CS.Engine.Rendering.SpriteRenderer.Instantiate(original, parent) end
 ---Null-safe live-object test.
@@ -1817,6 +1834,7 @@ function CS.Engine.SceneObject:GetInstanceID() end
 ---@param original CS.Engine.SceneObject
 ---@param parent? CS.Engine.Transform
 ---@return CS.Engine.SceneObject
+---@overload fun(original: CS.Engine.SceneObject, parent: CS.Engine.Transform, reuseCollected: boolean): CS.Engine.SceneObject
 ---@overload fun(original: any, parent?: CS.Engine.Transform): any
 function CS.Engine.SceneObject.Instantiate(original, parent) end
 ---Null-safe live-object test.
@@ -1926,6 +1944,7 @@ function CS.Engine.SkeletonPlayer:Initialize(overwrite) end
 ---@param original CS.Engine.SceneObject
 ---@param parent? CS.Engine.Transform
 ---@return CS.Engine.SceneObject
+---@overload fun(original: CS.Engine.SceneObject, parent: CS.Engine.Transform, reuseCollected: boolean): CS.Engine.SceneObject
 ---@overload fun(original: any, parent?: CS.Engine.Transform): any
 function CS.Engine.SkeletonPlayer.Instantiate(original, parent) end
 ---Null-safe live-object test.
@@ -2028,6 +2047,7 @@ function CS.Engine.Sprite:GetInstanceID() end
 ---@param original CS.Engine.SceneObject
 ---@param parent? CS.Engine.Transform
 ---@return CS.Engine.SceneObject
+---@overload fun(original: CS.Engine.SceneObject, parent: CS.Engine.Transform, reuseCollected: boolean): CS.Engine.SceneObject
 ---@overload fun(original: any, parent?: CS.Engine.Transform): any
 function CS.Engine.Sprite.Instantiate(original, parent) end
 ---Null-safe live-object test.
@@ -2073,6 +2093,7 @@ function CS.Engine.SpriteAtlas:GetSprite(name) end
 ---@param original CS.Engine.SceneObject
 ---@param parent? CS.Engine.Transform
 ---@return CS.Engine.SceneObject
+---@overload fun(original: CS.Engine.SceneObject, parent: CS.Engine.Transform, reuseCollected: boolean): CS.Engine.SceneObject
 ---@overload fun(original: any, parent?: CS.Engine.Transform): any
 function CS.Engine.SpriteAtlas.Instantiate(original, parent) end
 ---Null-safe live-object test.
@@ -2123,6 +2144,7 @@ function CS.Engine.TextAsset:GetInstanceID() end
 ---@param original CS.Engine.SceneObject
 ---@param parent? CS.Engine.Transform
 ---@return CS.Engine.SceneObject
+---@overload fun(original: CS.Engine.SceneObject, parent: CS.Engine.Transform, reuseCollected: boolean): CS.Engine.SceneObject
 ---@overload fun(original: any, parent?: CS.Engine.Transform): any
 function CS.Engine.TextAsset.Instantiate(original, parent) end
 ---Null-safe live-object test.
@@ -2185,6 +2207,7 @@ function CS.Engine.Texture2D:GetPixels32() end
 ---@param original CS.Engine.SceneObject
 ---@param parent? CS.Engine.Transform
 ---@return CS.Engine.SceneObject
+---@overload fun(original: CS.Engine.SceneObject, parent: CS.Engine.Transform, reuseCollected: boolean): CS.Engine.SceneObject
 ---@overload fun(original: any, parent?: CS.Engine.Transform): any
 function CS.Engine.Texture2D.Instantiate(original, parent) end
 ---Null-safe live-object test.
@@ -2486,6 +2509,7 @@ function CS.Engine.Transform:GetSiblingIndex() end
 ---@param original CS.Engine.SceneObject
 ---@param parent? CS.Engine.Transform
 ---@return CS.Engine.SceneObject
+---@overload fun(original: CS.Engine.SceneObject, parent: CS.Engine.Transform, reuseCollected: boolean): CS.Engine.SceneObject
 ---@overload fun(original: any, parent?: CS.Engine.Transform): any
 function CS.Engine.Transform.Instantiate(original, parent) end
 ---@param d CS.System.Numerics.Vector3
@@ -2805,6 +2829,7 @@ function CS.Engine.UI.Button:GetInstanceID() end
 ---@param original CS.Engine.SceneObject
 ---@param parent? CS.Engine.Transform
 ---@return CS.Engine.SceneObject
+---@overload fun(original: CS.Engine.SceneObject, parent: CS.Engine.Transform, reuseCollected: boolean): CS.Engine.SceneObject
 ---@overload fun(original: any, parent?: CS.Engine.Transform): any
 function CS.Engine.UI.Button.Instantiate(original, parent) end
 ---Null-safe live-object test.
@@ -2911,6 +2936,7 @@ function CS.Engine.UI.Canvas:GetInstanceID() end
 ---@param original CS.Engine.SceneObject
 ---@param parent? CS.Engine.Transform
 ---@return CS.Engine.SceneObject
+---@overload fun(original: CS.Engine.SceneObject, parent: CS.Engine.Transform, reuseCollected: boolean): CS.Engine.SceneObject
 ---@overload fun(original: any, parent?: CS.Engine.Transform): any
 function CS.Engine.UI.Canvas.Instantiate(original, parent) end
 ---Null-safe live-object test.
@@ -2987,6 +3013,7 @@ function CS.Engine.UI.CanvasScaler:GetInstanceID() end
 ---@param original CS.Engine.SceneObject
 ---@param parent? CS.Engine.Transform
 ---@return CS.Engine.SceneObject
+---@overload fun(original: CS.Engine.SceneObject, parent: CS.Engine.Transform, reuseCollected: boolean): CS.Engine.SceneObject
 ---@overload fun(original: any, parent?: CS.Engine.Transform): any
 function CS.Engine.UI.CanvasScaler.Instantiate(original, parent) end
 ---Null-safe live-object test.
@@ -3059,6 +3086,7 @@ function CS.Engine.UI.EventSystem:GetInstanceID() end
 ---@param original CS.Engine.SceneObject
 ---@param parent? CS.Engine.Transform
 ---@return CS.Engine.SceneObject
+---@overload fun(original: CS.Engine.SceneObject, parent: CS.Engine.Transform, reuseCollected: boolean): CS.Engine.SceneObject
 ---@overload fun(original: any, parent?: CS.Engine.Transform): any
 function CS.Engine.UI.EventSystem.Instantiate(original, parent) end
 ---Null-safe live-object test.
@@ -3151,6 +3179,7 @@ function CS.Engine.UI.EventTrigger:GetInstanceID() end
 ---@param original CS.Engine.SceneObject
 ---@param parent? CS.Engine.Transform
 ---@return CS.Engine.SceneObject
+---@overload fun(original: CS.Engine.SceneObject, parent: CS.Engine.Transform, reuseCollected: boolean): CS.Engine.SceneObject
 ---@overload fun(original: any, parent?: CS.Engine.Transform): any
 function CS.Engine.UI.EventTrigger.Instantiate(original, parent) end
 ---Null-safe live-object test.
@@ -3264,6 +3293,7 @@ function CS.Engine.UI.Graphic:GetVertex(i) end
 ---@param original CS.Engine.SceneObject
 ---@param parent? CS.Engine.Transform
 ---@return CS.Engine.SceneObject
+---@overload fun(original: CS.Engine.SceneObject, parent: CS.Engine.Transform, reuseCollected: boolean): CS.Engine.SceneObject
 ---@overload fun(original: any, parent?: CS.Engine.Transform): any
 function CS.Engine.UI.Graphic.Instantiate(original, parent) end
 ---Null-safe live-object test.
@@ -3347,6 +3377,7 @@ function CS.Engine.UI.Image:GetVertex(i) end
 ---@param original CS.Engine.SceneObject
 ---@param parent? CS.Engine.Transform
 ---@return CS.Engine.SceneObject
+---@overload fun(original: CS.Engine.SceneObject, parent: CS.Engine.Transform, reuseCollected: boolean): CS.Engine.SceneObject
 ---@overload fun(original: any, parent?: CS.Engine.Transform): any
 function CS.Engine.UI.Image.Instantiate(original, parent) end
 ---Null-safe live-object test.
@@ -3442,6 +3473,7 @@ function CS.Engine.UI.InputField:GetInstanceID() end
 ---@param original CS.Engine.SceneObject
 ---@param parent? CS.Engine.Transform
 ---@return CS.Engine.SceneObject
+---@overload fun(original: CS.Engine.SceneObject, parent: CS.Engine.Transform, reuseCollected: boolean): CS.Engine.SceneObject
 ---@overload fun(original: any, parent?: CS.Engine.Transform): any
 function CS.Engine.UI.InputField.Instantiate(original, parent) end
 ---Null-safe live-object test.
@@ -3587,6 +3619,7 @@ function CS.Engine.UI.RectMask2D:GetInstanceID() end
 ---@param original CS.Engine.SceneObject
 ---@param parent? CS.Engine.Transform
 ---@return CS.Engine.SceneObject
+---@overload fun(original: CS.Engine.SceneObject, parent: CS.Engine.Transform, reuseCollected: boolean): CS.Engine.SceneObject
 ---@overload fun(original: any, parent?: CS.Engine.Transform): any
 function CS.Engine.UI.RectMask2D.Instantiate(original, parent) end
 ---Null-safe live-object test.
@@ -3702,6 +3735,7 @@ function CS.Engine.UI.RectTransform:GetSiblingIndex() end
 ---@param original CS.Engine.SceneObject
 ---@param parent? CS.Engine.Transform
 ---@return CS.Engine.SceneObject
+---@overload fun(original: CS.Engine.SceneObject, parent: CS.Engine.Transform, reuseCollected: boolean): CS.Engine.SceneObject
 ---@overload fun(original: any, parent?: CS.Engine.Transform): any
 function CS.Engine.UI.RectTransform.Instantiate(original, parent) end
 ---@param d CS.System.Numerics.Vector3
@@ -3837,6 +3871,7 @@ function CS.Engine.UI.ScrollRect:GetInstanceID() end
 ---@param original CS.Engine.SceneObject
 ---@param parent? CS.Engine.Transform
 ---@return CS.Engine.SceneObject
+---@overload fun(original: CS.Engine.SceneObject, parent: CS.Engine.Transform, reuseCollected: boolean): CS.Engine.SceneObject
 ---@overload fun(original: any, parent?: CS.Engine.Transform): any
 function CS.Engine.UI.ScrollRect.Instantiate(original, parent) end
 ---Null-safe live-object test.
@@ -3936,6 +3971,7 @@ function CS.Engine.UI.Scrollbar:GetInstanceID() end
 ---@param original CS.Engine.SceneObject
 ---@param parent? CS.Engine.Transform
 ---@return CS.Engine.SceneObject
+---@overload fun(original: CS.Engine.SceneObject, parent: CS.Engine.Transform, reuseCollected: boolean): CS.Engine.SceneObject
 ---@overload fun(original: any, parent?: CS.Engine.Transform): any
 function CS.Engine.UI.Scrollbar.Instantiate(original, parent) end
 ---Null-safe live-object test.
@@ -4037,6 +4073,7 @@ function CS.Engine.UI.Text:GetVertex(i) end
 ---@param original CS.Engine.SceneObject
 ---@param parent? CS.Engine.Transform
 ---@return CS.Engine.SceneObject
+---@overload fun(original: CS.Engine.SceneObject, parent: CS.Engine.Transform, reuseCollected: boolean): CS.Engine.SceneObject
 ---@overload fun(original: any, parent?: CS.Engine.Transform): any
 function CS.Engine.UI.Text.Instantiate(original, parent) end
 ---Null-safe live-object test.

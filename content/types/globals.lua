@@ -67,6 +67,7 @@ function CS.AssetbundleBackgroundUpdater:GetInstanceID() end
 ---@param original CS.Engine.SceneObject
 ---@param parent? CS.Engine.Transform
 ---@return CS.Engine.SceneObject
+---@overload fun(original: CS.Engine.SceneObject, parent: CS.Engine.Transform, reuseCollected: boolean): CS.Engine.SceneObject
 ---@overload fun(original: any, parent?: CS.Engine.Transform): any
 function CS.AssetbundleBackgroundUpdater.Instantiate(original, parent) end
 ---Null-safe live-object test.
@@ -145,6 +146,7 @@ function CS.AssetbundleUpdater:GetTargetVersion(file) end
 ---@param original CS.Engine.SceneObject
 ---@param parent? CS.Engine.Transform
 ---@return CS.Engine.SceneObject
+---@overload fun(original: CS.Engine.SceneObject, parent: CS.Engine.Transform, reuseCollected: boolean): CS.Engine.SceneObject
 ---@overload fun(original: any, parent?: CS.Engine.Transform): any
 function CS.AssetbundleUpdater.Instantiate(original, parent) end
 ---Null-safe live-object test.
@@ -253,6 +255,7 @@ function CS.AudioEffect:Init(volume, minDistance, maxDistance) end
 ---@param original CS.Engine.SceneObject
 ---@param parent? CS.Engine.Transform
 ---@return CS.Engine.SceneObject
+---@overload fun(original: CS.Engine.SceneObject, parent: CS.Engine.Transform, reuseCollected: boolean): CS.Engine.SceneObject
 ---@overload fun(original: any, parent?: CS.Engine.Transform): any
 function CS.AudioEffect.Instantiate(original, parent) end
 ---@return boolean
@@ -388,6 +391,7 @@ function CS.AudioManager:GetvolVoiceVolume() end
 ---@param original CS.Engine.SceneObject
 ---@param parent? CS.Engine.Transform
 ---@return CS.Engine.SceneObject
+---@overload fun(original: CS.Engine.SceneObject, parent: CS.Engine.Transform, reuseCollected: boolean): CS.Engine.SceneObject
 ---@overload fun(original: any, parent?: CS.Engine.Transform): any
 function CS.AudioManager.Instantiate(original, parent) end
 ---Null-safe live-object test.
@@ -618,6 +622,7 @@ function CS.BgCamera:GetInstanceID() end
 ---@param original CS.Engine.SceneObject
 ---@param parent? CS.Engine.Transform
 ---@return CS.Engine.SceneObject
+---@overload fun(original: CS.Engine.SceneObject, parent: CS.Engine.Transform, reuseCollected: boolean): CS.Engine.SceneObject
 ---@overload fun(original: any, parent?: CS.Engine.Transform): any
 function CS.BgCamera.Instantiate(original, parent) end
 ---Null-safe live-object test.
@@ -747,6 +752,7 @@ function CS.ComGridScrollList:GetList() end
 ---@param original CS.Engine.SceneObject
 ---@param parent? CS.Engine.Transform
 ---@return CS.Engine.SceneObject
+---@overload fun(original: CS.Engine.SceneObject, parent: CS.Engine.Transform, reuseCollected: boolean): CS.Engine.SceneObject
 ---@overload fun(original: any, parent?: CS.Engine.Transform): any
 function CS.ComGridScrollList.Instantiate(original, parent) end
 ---Null-safe live-object test.
@@ -821,6 +827,7 @@ function CS.ComHorizontalScrollList:GetList() end
 ---@param original CS.Engine.SceneObject
 ---@param parent? CS.Engine.Transform
 ---@return CS.Engine.SceneObject
+---@overload fun(original: CS.Engine.SceneObject, parent: CS.Engine.Transform, reuseCollected: boolean): CS.Engine.SceneObject
 ---@overload fun(original: any, parent?: CS.Engine.Transform): any
 function CS.ComHorizontalScrollList.Instantiate(original, parent) end
 ---Null-safe live-object test.
@@ -895,6 +902,7 @@ function CS.ComVerticalScrollList:GetList() end
 ---@param original CS.Engine.SceneObject
 ---@param parent? CS.Engine.Transform
 ---@return CS.Engine.SceneObject
+---@overload fun(original: CS.Engine.SceneObject, parent: CS.Engine.Transform, reuseCollected: boolean): CS.Engine.SceneObject
 ---@overload fun(original: any, parent?: CS.Engine.Transform): any
 function CS.ComVerticalScrollList.Instantiate(original, parent) end
 ---Null-safe live-object test.
@@ -976,6 +984,7 @@ function CS.CoroutineSystem:GetInstanceID() end
 ---@param original CS.Engine.SceneObject
 ---@param parent? CS.Engine.Transform
 ---@return CS.Engine.SceneObject
+---@overload fun(original: CS.Engine.SceneObject, parent: CS.Engine.Transform, reuseCollected: boolean): CS.Engine.SceneObject
 ---@overload fun(original: any, parent?: CS.Engine.Transform): any
 function CS.CoroutineSystem.Instantiate(original, parent) end
 ---Null-safe live-object test.
@@ -1107,6 +1116,7 @@ function CS.DirectionArrow:GetInstanceID() end
 ---@param original CS.Engine.SceneObject
 ---@param parent? CS.Engine.Transform
 ---@return CS.Engine.SceneObject
+---@overload fun(original: CS.Engine.SceneObject, parent: CS.Engine.Transform, reuseCollected: boolean): CS.Engine.SceneObject
 ---@overload fun(original: any, parent?: CS.Engine.Transform): any
 function CS.DirectionArrow.Instantiate(original, parent) end
 ---Null-safe live-object test.
@@ -1205,6 +1215,7 @@ function CS.FgCamera:GetInstanceID() end
 ---@param original CS.Engine.SceneObject
 ---@param parent? CS.Engine.Transform
 ---@return CS.Engine.SceneObject
+---@overload fun(original: CS.Engine.SceneObject, parent: CS.Engine.Transform, reuseCollected: boolean): CS.Engine.SceneObject
 ---@overload fun(original: any, parent?: CS.Engine.Transform): any
 function CS.FgCamera.Instantiate(original, parent) end
 ---Null-safe live-object test.
@@ -1279,6 +1290,7 @@ function CS.FloorEffectCamera:GetInstanceID() end
 ---@param original CS.Engine.SceneObject
 ---@param parent? CS.Engine.Transform
 ---@return CS.Engine.SceneObject
+---@overload fun(original: CS.Engine.SceneObject, parent: CS.Engine.Transform, reuseCollected: boolean): CS.Engine.SceneObject
 ---@overload fun(original: any, parent?: CS.Engine.Transform): any
 function CS.FloorEffectCamera.Instantiate(original, parent) end
 ---Null-safe live-object test.
@@ -1362,6 +1374,7 @@ function CS.FlyingCamera:GetInstanceID() end
 ---@param original CS.Engine.SceneObject
 ---@param parent? CS.Engine.Transform
 ---@return CS.Engine.SceneObject
+---@overload fun(original: CS.Engine.SceneObject, parent: CS.Engine.Transform, reuseCollected: boolean): CS.Engine.SceneObject
 ---@overload fun(original: any, parent?: CS.Engine.Transform): any
 function CS.FlyingCamera.Instantiate(original, parent) end
 ---Null-safe live-object test.
@@ -1440,6 +1453,7 @@ function CS.GameLaunch.InitPackageName() end
 ---@param original CS.Engine.SceneObject
 ---@param parent? CS.Engine.Transform
 ---@return CS.Engine.SceneObject
+---@overload fun(original: CS.Engine.SceneObject, parent: CS.Engine.Transform, reuseCollected: boolean): CS.Engine.SceneObject
 ---@overload fun(original: any, parent?: CS.Engine.Transform): any
 function CS.GameLaunch.Instantiate(original, parent) end
 ---Null-safe live-object test.
@@ -1524,6 +1538,7 @@ function CS.GoalCamera:GetInstanceID() end
 ---@param original CS.Engine.SceneObject
 ---@param parent? CS.Engine.Transform
 ---@return CS.Engine.SceneObject
+---@overload fun(original: CS.Engine.SceneObject, parent: CS.Engine.Transform, reuseCollected: boolean): CS.Engine.SceneObject
 ---@overload fun(original: any, parent?: CS.Engine.Transform): any
 function CS.GoalCamera.Instantiate(original, parent) end
 ---Null-safe live-object test.
@@ -1600,6 +1615,7 @@ function CS.GradientTextH:GetInstanceID() end
 ---@param original CS.Engine.SceneObject
 ---@param parent? CS.Engine.Transform
 ---@return CS.Engine.SceneObject
+---@overload fun(original: CS.Engine.SceneObject, parent: CS.Engine.Transform, reuseCollected: boolean): CS.Engine.SceneObject
 ---@overload fun(original: any, parent?: CS.Engine.Transform): any
 function CS.GradientTextH.Instantiate(original, parent) end
 ---Null-safe live-object test.
@@ -1678,6 +1694,7 @@ function CS.GradientTextV:GetInstanceID() end
 ---@param original CS.Engine.SceneObject
 ---@param parent? CS.Engine.Transform
 ---@return CS.Engine.SceneObject
+---@overload fun(original: CS.Engine.SceneObject, parent: CS.Engine.Transform, reuseCollected: boolean): CS.Engine.SceneObject
 ---@overload fun(original: any, parent?: CS.Engine.Transform): any
 function CS.GradientTextV.Instantiate(original, parent) end
 ---Null-safe live-object test.
@@ -1756,6 +1773,7 @@ function CS.GridAttr:GetInstanceID() end
 ---@param original CS.Engine.SceneObject
 ---@param parent? CS.Engine.Transform
 ---@return CS.Engine.SceneObject
+---@overload fun(original: CS.Engine.SceneObject, parent: CS.Engine.Transform, reuseCollected: boolean): CS.Engine.SceneObject
 ---@overload fun(original: any, parent?: CS.Engine.Transform): any
 function CS.GridAttr.Instantiate(original, parent) end
 ---Null-safe live-object test.
@@ -2118,6 +2136,7 @@ function CS.InputLengthLimit:GetInstanceID() end
 ---@param original CS.Engine.SceneObject
 ---@param parent? CS.Engine.Transform
 ---@return CS.Engine.SceneObject
+---@overload fun(original: CS.Engine.SceneObject, parent: CS.Engine.Transform, reuseCollected: boolean): CS.Engine.SceneObject
 ---@overload fun(original: any, parent?: CS.Engine.Transform): any
 function CS.InputLengthLimit.Instantiate(original, parent) end
 ---Null-safe live-object test.
@@ -2215,6 +2234,7 @@ function CS.InputSDKManager:Initialize() end
 ---@param original CS.Engine.SceneObject
 ---@param parent? CS.Engine.Transform
 ---@return CS.Engine.SceneObject
+---@overload fun(original: CS.Engine.SceneObject, parent: CS.Engine.Transform, reuseCollected: boolean): CS.Engine.SceneObject
 ---@overload fun(original: any, parent?: CS.Engine.Transform): any
 function CS.InputSDKManager.Instantiate(original, parent) end
 ---Null-safe live-object test.
@@ -2303,6 +2323,7 @@ function CS.Joystick:GetInstanceID() end
 ---@param original CS.Engine.SceneObject
 ---@param parent? CS.Engine.Transform
 ---@return CS.Engine.SceneObject
+---@overload fun(original: CS.Engine.SceneObject, parent: CS.Engine.Transform, reuseCollected: boolean): CS.Engine.SceneObject
 ---@overload fun(original: any, parent?: CS.Engine.Transform): any
 function CS.Joystick.Instantiate(original, parent) end
 ---Null-safe live-object test.
@@ -2376,6 +2397,7 @@ function CS.JoystickSteering:GetInstanceID() end
 ---@param original CS.Engine.SceneObject
 ---@param parent? CS.Engine.Transform
 ---@return CS.Engine.SceneObject
+---@overload fun(original: CS.Engine.SceneObject, parent: CS.Engine.Transform, reuseCollected: boolean): CS.Engine.SceneObject
 ---@overload fun(original: any, parent?: CS.Engine.Transform): any
 function CS.JoystickSteering.Instantiate(original, parent) end
 ---Null-safe live-object test.
@@ -2513,6 +2535,7 @@ function CS.LoggerHelper:GetInstanceID() end
 ---@param original CS.Engine.SceneObject
 ---@param parent? CS.Engine.Transform
 ---@return CS.Engine.SceneObject
+---@overload fun(original: CS.Engine.SceneObject, parent: CS.Engine.Transform, reuseCollected: boolean): CS.Engine.SceneObject
 ---@overload fun(original: any, parent?: CS.Engine.Transform): any
 function CS.LoggerHelper.Instantiate(original, parent) end
 ---Null-safe live-object test.
@@ -2602,6 +2625,7 @@ function CS.LuaScript:Init() end
 ---@param original CS.Engine.SceneObject
 ---@param parent? CS.Engine.Transform
 ---@return CS.Engine.SceneObject
+---@overload fun(original: CS.Engine.SceneObject, parent: CS.Engine.Transform, reuseCollected: boolean): CS.Engine.SceneObject
 ---@overload fun(original: any, parent?: CS.Engine.Transform): any
 function CS.LuaScript.Instantiate(original, parent) end
 ---Null-safe live-object test.
@@ -2671,6 +2695,7 @@ function CS.LuaScriptParms:GetInstanceID() end
 ---@param original CS.Engine.SceneObject
 ---@param parent? CS.Engine.Transform
 ---@return CS.Engine.SceneObject
+---@overload fun(original: CS.Engine.SceneObject, parent: CS.Engine.Transform, reuseCollected: boolean): CS.Engine.SceneObject
 ---@overload fun(original: any, parent?: CS.Engine.Transform): any
 function CS.LuaScriptParms.Instantiate(original, parent) end
 ---Null-safe live-object test.
@@ -2867,6 +2892,7 @@ function CS.MonsterCollider:GetInstanceID() end
 ---@param original CS.Engine.SceneObject
 ---@param parent? CS.Engine.Transform
 ---@return CS.Engine.SceneObject
+---@overload fun(original: CS.Engine.SceneObject, parent: CS.Engine.Transform, reuseCollected: boolean): CS.Engine.SceneObject
 ---@overload fun(original: any, parent?: CS.Engine.Transform): any
 function CS.MonsterCollider.Instantiate(original, parent) end
 ---Null-safe live-object test.
@@ -2951,6 +2977,7 @@ function CS.MonsterController:GetInstanceID() end
 ---@param original CS.Engine.SceneObject
 ---@param parent? CS.Engine.Transform
 ---@return CS.Engine.SceneObject
+---@overload fun(original: CS.Engine.SceneObject, parent: CS.Engine.Transform, reuseCollected: boolean): CS.Engine.SceneObject
 ---@overload fun(original: any, parent?: CS.Engine.Transform): any
 function CS.MonsterController.Instantiate(original, parent) end
 ---Null-safe live-object test.
@@ -3058,6 +3085,7 @@ function CS.NPC:GetInstanceID() end
 ---@param original CS.Engine.SceneObject
 ---@param parent? CS.Engine.Transform
 ---@return CS.Engine.SceneObject
+---@overload fun(original: CS.Engine.SceneObject, parent: CS.Engine.Transform, reuseCollected: boolean): CS.Engine.SceneObject
 ---@overload fun(original: any, parent?: CS.Engine.Transform): any
 function CS.NPC.Instantiate(original, parent) end
 ---Null-safe live-object test.
@@ -3208,6 +3236,7 @@ function CS.PlayerCollider:GetInstanceID() end
 ---@param original CS.Engine.SceneObject
 ---@param parent? CS.Engine.Transform
 ---@return CS.Engine.SceneObject
+---@overload fun(original: CS.Engine.SceneObject, parent: CS.Engine.Transform, reuseCollected: boolean): CS.Engine.SceneObject
 ---@overload fun(original: any, parent?: CS.Engine.Transform): any
 function CS.PlayerCollider.Instantiate(original, parent) end
 ---Null-safe live-object test.
@@ -3293,6 +3322,7 @@ function CS.PlayerController:GetInstanceID() end
 ---@param original CS.Engine.SceneObject
 ---@param parent? CS.Engine.Transform
 ---@return CS.Engine.SceneObject
+---@overload fun(original: CS.Engine.SceneObject, parent: CS.Engine.Transform, reuseCollected: boolean): CS.Engine.SceneObject
 ---@overload fun(original: any, parent?: CS.Engine.Transform): any
 function CS.PlayerController.Instantiate(original, parent) end
 ---Null-safe live-object test.
@@ -3364,6 +3394,7 @@ function CS.PlayerGrid:GetInstanceID() end
 ---@param original CS.Engine.SceneObject
 ---@param parent? CS.Engine.Transform
 ---@return CS.Engine.SceneObject
+---@overload fun(original: CS.Engine.SceneObject, parent: CS.Engine.Transform, reuseCollected: boolean): CS.Engine.SceneObject
 ---@overload fun(original: any, parent?: CS.Engine.Transform): any
 function CS.PlayerGrid.Instantiate(original, parent) end
 ---Null-safe live-object test.
@@ -3435,6 +3466,7 @@ function CS.RectAutoSizePercent:GetInstanceID() end
 ---@param original CS.Engine.SceneObject
 ---@param parent? CS.Engine.Transform
 ---@return CS.Engine.SceneObject
+---@overload fun(original: CS.Engine.SceneObject, parent: CS.Engine.Transform, reuseCollected: boolean): CS.Engine.SceneObject
 ---@overload fun(original: any, parent?: CS.Engine.Transform): any
 function CS.RectAutoSizePercent.Instantiate(original, parent) end
 ---Null-safe live-object test.
@@ -3504,6 +3536,7 @@ function CS.RectFullScreen:GetInstanceID() end
 ---@param original CS.Engine.SceneObject
 ---@param parent? CS.Engine.Transform
 ---@return CS.Engine.SceneObject
+---@overload fun(original: CS.Engine.SceneObject, parent: CS.Engine.Transform, reuseCollected: boolean): CS.Engine.SceneObject
 ---@overload fun(original: any, parent?: CS.Engine.Transform): any
 function CS.RectFullScreen.Instantiate(original, parent) end
 ---Null-safe live-object test.
@@ -3621,6 +3654,7 @@ function CS.SDKManager:Initialize() end
 ---@param original CS.Engine.SceneObject
 ---@param parent? CS.Engine.Transform
 ---@return CS.Engine.SceneObject
+---@overload fun(original: CS.Engine.SceneObject, parent: CS.Engine.Transform, reuseCollected: boolean): CS.Engine.SceneObject
 ---@overload fun(original: any, parent?: CS.Engine.Transform): any
 function CS.SDKManager.Instantiate(original, parent) end
 ---Null-safe live-object test.
@@ -3777,6 +3811,7 @@ function CS.ScrollListAdapter:GetInstanceID() end
 ---@param original CS.Engine.SceneObject
 ---@param parent? CS.Engine.Transform
 ---@return CS.Engine.SceneObject
+---@overload fun(original: CS.Engine.SceneObject, parent: CS.Engine.Transform, reuseCollected: boolean): CS.Engine.SceneObject
 ---@overload fun(original: any, parent?: CS.Engine.Transform): any
 function CS.ScrollListAdapter.Instantiate(original, parent) end
 ---Null-safe live-object test.
@@ -3851,6 +3886,7 @@ function CS.ScrollListItem:GetInstanceID() end
 ---@param original CS.Engine.SceneObject
 ---@param parent? CS.Engine.Transform
 ---@return CS.Engine.SceneObject
+---@overload fun(original: CS.Engine.SceneObject, parent: CS.Engine.Transform, reuseCollected: boolean): CS.Engine.SceneObject
 ---@overload fun(original: any, parent?: CS.Engine.Transform): any
 function CS.ScrollListItem.Instantiate(original, parent) end
 ---Null-safe live-object test.
@@ -3942,6 +3978,7 @@ function CS.SetShaderLOD:GetInstanceID() end
 ---@param original CS.Engine.SceneObject
 ---@param parent? CS.Engine.Transform
 ---@return CS.Engine.SceneObject
+---@overload fun(original: CS.Engine.SceneObject, parent: CS.Engine.Transform, reuseCollected: boolean): CS.Engine.SceneObject
 ---@overload fun(original: any, parent?: CS.Engine.Transform): any
 function CS.SetShaderLOD.Instantiate(original, parent) end
 ---Null-safe live-object test.
@@ -4025,6 +4062,7 @@ function CS.ShaderHanger:GetInstanceID() end
 ---@param original CS.Engine.SceneObject
 ---@param parent? CS.Engine.Transform
 ---@return CS.Engine.SceneObject
+---@overload fun(original: CS.Engine.SceneObject, parent: CS.Engine.Transform, reuseCollected: boolean): CS.Engine.SceneObject
 ---@overload fun(original: any, parent?: CS.Engine.Transform): any
 function CS.ShaderHanger.Instantiate(original, parent) end
 ---Null-safe live-object test.
@@ -4107,6 +4145,7 @@ function CS.SimpleHttp.HttpPost(url, formData, byteData, callback, timeOut) end
 ---@param original CS.Engine.SceneObject
 ---@param parent? CS.Engine.Transform
 ---@return CS.Engine.SceneObject
+---@overload fun(original: CS.Engine.SceneObject, parent: CS.Engine.Transform, reuseCollected: boolean): CS.Engine.SceneObject
 ---@overload fun(original: any, parent?: CS.Engine.Transform): any
 function CS.SimpleHttp.Instantiate(original, parent) end
 ---Null-safe live-object test.
@@ -4212,6 +4251,7 @@ function CS.SpineChangeSkin:GetInstanceID() end
 ---@param original CS.Engine.SceneObject
 ---@param parent? CS.Engine.Transform
 ---@return CS.Engine.SceneObject
+---@overload fun(original: CS.Engine.SceneObject, parent: CS.Engine.Transform, reuseCollected: boolean): CS.Engine.SceneObject
 ---@overload fun(original: any, parent?: CS.Engine.Transform): any
 function CS.SpineChangeSkin.Instantiate(original, parent) end
 ---Null-safe live-object test.
@@ -4297,6 +4337,7 @@ function CS.SpriteAtlasBinder:GetInstanceID() end
 ---@param original CS.Engine.SceneObject
 ---@param parent? CS.Engine.Transform
 ---@return CS.Engine.SceneObject
+---@overload fun(original: CS.Engine.SceneObject, parent: CS.Engine.Transform, reuseCollected: boolean): CS.Engine.SceneObject
 ---@overload fun(original: any, parent?: CS.Engine.Transform): any
 function CS.SpriteAtlasBinder.Instantiate(original, parent) end
 ---Null-safe live-object test.
@@ -4467,6 +4508,7 @@ function CS.TileAttr:GetInstanceID() end
 ---@param original CS.Engine.SceneObject
 ---@param parent? CS.Engine.Transform
 ---@return CS.Engine.SceneObject
+---@overload fun(original: CS.Engine.SceneObject, parent: CS.Engine.Transform, reuseCollected: boolean): CS.Engine.SceneObject
 ---@overload fun(original: any, parent?: CS.Engine.Transform): any
 function CS.TileAttr.Instantiate(original, parent) end
 ---Null-safe live-object test.
@@ -4549,6 +4591,7 @@ function CS.TrailingEffect:InitTrail(offsettime, showtime) end
 ---@param original CS.Engine.SceneObject
 ---@param parent? CS.Engine.Transform
 ---@return CS.Engine.SceneObject
+---@overload fun(original: CS.Engine.SceneObject, parent: CS.Engine.Transform, reuseCollected: boolean): CS.Engine.SceneObject
 ---@overload fun(original: any, parent?: CS.Engine.Transform): any
 function CS.TrailingEffect.Instantiate(original, parent) end
 ---Null-safe live-object test.
@@ -4641,6 +4684,7 @@ function CS.UIEventListener:GetInstanceID() end
 ---@param original CS.Engine.SceneObject
 ---@param parent? CS.Engine.Transform
 ---@return CS.Engine.SceneObject
+---@overload fun(original: CS.Engine.SceneObject, parent: CS.Engine.Transform, reuseCollected: boolean): CS.Engine.SceneObject
 ---@overload fun(original: any, parent?: CS.Engine.Transform): any
 function CS.UIEventListener.Instantiate(original, parent) end
 ---Null-safe live-object test.
@@ -4753,6 +4797,7 @@ function CS.UINoticeTip:HideTip() end
 ---@param original CS.Engine.SceneObject
 ---@param parent? CS.Engine.Transform
 ---@return CS.Engine.SceneObject
+---@overload fun(original: CS.Engine.SceneObject, parent: CS.Engine.Transform, reuseCollected: boolean): CS.Engine.SceneObject
 ---@overload fun(original: any, parent?: CS.Engine.Transform): any
 function CS.UINoticeTip.Instantiate(original, parent) end
 ---Null-safe live-object test.
@@ -5201,6 +5246,7 @@ function CS.XLuaManager:GetLuaValue(dottedPath) end
 ---@param original CS.Engine.SceneObject
 ---@param parent? CS.Engine.Transform
 ---@return CS.Engine.SceneObject
+---@overload fun(original: CS.Engine.SceneObject, parent: CS.Engine.Transform, reuseCollected: boolean): CS.Engine.SceneObject
 ---@overload fun(original: any, parent?: CS.Engine.Transform): any
 function CS.XLuaManager.Instantiate(original, parent) end
 ---Null-safe live-object test.
@@ -5332,6 +5378,7 @@ function CS.fpsPrint:GetInstanceID() end
 ---@param original CS.Engine.SceneObject
 ---@param parent? CS.Engine.Transform
 ---@return CS.Engine.SceneObject
+---@overload fun(original: CS.Engine.SceneObject, parent: CS.Engine.Transform, reuseCollected: boolean): CS.Engine.SceneObject
 ---@overload fun(original: any, parent?: CS.Engine.Transform): any
 function CS.fpsPrint.Instantiate(original, parent) end
 ---Null-safe live-object test.

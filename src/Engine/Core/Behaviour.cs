@@ -110,11 +110,20 @@ public abstract class Behaviour : Component
         if (awoken) Invoke(Callback.OnDestroy);
     }
 
-    internal override void ResetLifecycleForClone()
+    internal override void ResetLifecycleForClone(int[]? slotsToReuse = null)
     {
         awoken = enabledState = started = startQueued = false;
-        slots = new[] { -1, -1, -1, -1, -1 };
+        if (slotsToReuse is { Length: 5 }) Array.Fill(slotsToReuse, -1);
+        else slotsToReuse = new[] { -1, -1, -1, -1, -1 };
+        slots = slotsToReuse;
         routines = null;
+    }
+
+    // A new behaviour's state, for an instance taken from the collected ones instead of made.
+    internal void ResetForReuse()
+    {
+        _enabled = true;
+        ResetLifecycleForClone(slots);
     }
 
     internal void RunStart()

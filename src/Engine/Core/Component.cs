@@ -32,5 +32,5 @@ public abstract class Component : EngineObject
     internal virtual void EngineEnable() { }
     internal virtual void EngineDisable(bool deactivating) { }
     internal virtual void EngineDestroy() { }
-    internal virtual void ResetLifecycleForClone() { }
+    internal virtual void ResetLifecycleForClone(int[]? slotsToReuse = null) { }
 }

@@ -7,7 +7,7 @@ namespace Engine;
 public abstract class EngineObject
 {
     private static int s_nextId;
-    private readonly int _id = Interlocked.Increment(ref s_nextId);
+    private int _id = Interlocked.Increment(ref s_nextId);
 
     /// <summary>The object's name.</summary>
     public string name { get; set; } = "";
@@ -26,6 +26,9 @@ public abstract class EngineObject
 
     /// <summary>A number unique to this object for the whole process.</summary>
     public int GetInstanceID() => _id;
+
+    // Copies and reused objects are new objects: they must not keep the number of the one they were copied from.
+    internal void RenewId() => _id = Interlocked.Increment(ref s_nextId);
 
     /// <summary>Destroys the object at the end of the current frame (assets at once).</summary>
     public static void Destroy(EngineObject? o)
@@ -83,6 +86,15 @@ public abstract class EngineObject
     /// </summary>
     public static SceneObject Instantiate(SceneObject original, Transform? parent = null)
         => Instantiation.Clone(original, parent);
+
+    /// <summary>
+    /// <see cref="Instantiate(SceneObject, Transform?)"/> that may rebuild the copy in the objects of an earlier copy of
+    /// <paramref name="original"/> made this way, destroyed, and since found unreachable by the garbage collector: nothing
+    /// can tell it from a new copy (a new instance id, every field as a fresh copy has them, awake and enable again).
+    /// For objects made and destroyed often, such as the rows of a long list.
+    /// </summary>
+    public static SceneObject Instantiate(SceneObject original, Transform? parent, bool reuseCollected)
+        => reuseCollected ? Instantiation.CloneReusing(original, parent) : Instantiation.Clone(original, parent);
 
     /// <summary>Instantiates the tree that holds the component and returns the copy's matching component.</summary>
     public static T Instantiate<T>(T original, Transform? parent = null) where T : Component

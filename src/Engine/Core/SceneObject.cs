@@ -12,6 +12,8 @@ public sealed class SceneObject : EngineObject
     internal readonly List<Component> components = new();
     private bool _activeSelf = true;
     internal Scene? ownerScene;
+    // Set on copies made with reuse in mind (see EngineObject.Instantiate): finds out when the copy can be reused.
+    internal ReuseTicket? reuseTicket;
 
     /// <summary>Creates an active object at the root of the active scene.</summary>
     public SceneObject(string name = "SceneObject") : this(name, prototype: false) { }
@@ -70,7 +72,7 @@ public sealed class SceneObject : EngineObject
     public bool CompareTag(string t) => tag == t;
 
     /// <summary>Adds a component of type T. Adding a transform subtype replaces the plain transform.</summary>
-    public T AddComponent<T>() where T : Component, new() => (T)Attach(new T());
+    public T AddComponent<T>() where T : Component, new() => (T)Attach(InstanceReuse.TakeSpare<T>() ?? new T());
 
     /// <summary>Adds a component of the given type, which needs a public parameterless constructor.</summary>
     public Component AddComponent(Type type)
@@ -327,6 +329,20 @@ public sealed class SceneObject : EngineObject
     }
 
     internal void SetActiveRaw(bool v) => _activeSelf = v;
+
+    // Makes a destroyed copy the bare object a copy of src starts as: no scene, a prototype until made live.
+    internal void ResetForRevival(SceneObject src)
+    {
+        destroyed = destroyQueued = false;
+        RenewId();
+        name = src.name;
+        hideFlags = default;
+        tag = src.tag;
+        layer = src.layer;
+        isPrototype = true;
+        ownerScene = null;
+        _activeSelf = src._activeSelf;
+    }
 
     internal void ReplaceTransformForClone(Transform t)
     {

@@ -197,10 +197,11 @@ public class Transform : Component
     internal void SetParentRaw(Transform? p) => _parent = p;
 
     /// <summary>A shallow copy starts with no place in any tree.</summary>
-    internal void ResetStructureForClone()
+    internal void ResetStructureForClone(List<Transform>? childrenToReuse = null)
     {
         _parent = null;
-        children = new List<Transform>();
+        childrenToReuse?.Clear();
+        children = childrenToReuse ?? new List<Transform>();
         _worldDirty = true;
     }
 

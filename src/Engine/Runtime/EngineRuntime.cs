@@ -8,7 +8,9 @@ namespace Engine;
 public sealed class EngineRuntime : IDisposable
 {
     private static EngineRuntime? s_current;
-    private readonly List<EngineObject> _destroyQueue = new();
+    private List<EngineObject> _destroyQueue = new();
+    private List<EngineObject> _destroyBatch = new();
+    private bool _destroying;
     private readonly List<AsyncOperation> _watched = new();
     private readonly double _startReal;
     private readonly int _mainThread;
@@ -119,11 +121,21 @@ public sealed class EngineRuntime : IDisposable
 
     internal void ProcessDestroyQueue()
     {
+        // From inside a destroy callback: the round in progress takes what was queued.
+        if (_destroying) return;
+        _destroying = true;
+        try { DestroyQueued(); }
+        finally { _destroying = false; }
+    }
+
+    private void DestroyQueued()
+    {
         while (_destroyQueue.Count > 0)
         {
-            var batch = _destroyQueue.ToArray();
-            _destroyQueue.Clear();
-            foreach (var o in batch) DestroyNow(o);
+            // Destroy callbacks may queue more: they go to the other list, taken on the next round.
+            (_destroyBatch, _destroyQueue) = (_destroyQueue, _destroyBatch);
+            try { foreach (var o in _destroyBatch) DestroyNow(o); }
+            finally { _destroyBatch.Clear(); }
         }
     }
 
@@ -157,8 +169,17 @@ public sealed class EngineRuntime : IDisposable
 
     private static void DestroyTree(SceneObject so)
     {
-        foreach (var c in so.components.ToArray()) c.EngineDestroy();
-        foreach (var ch in so.transform.children.ToArray()) DestroyTree(ch.sceneObject);
+        // Copies, since destroy callbacks may change both lists; pooled, since lists and pools destroy rows often.
+        var comps = System.Buffers.ArrayPool<Component>.Shared.Rent(Math.Max(1, so.components.Count));
+        int nc = so.components.Count;
+        so.components.CopyTo(comps);
+        try { for (int i = 0; i < nc; i++) comps[i].EngineDestroy(); }
+        finally { System.Buffers.ArrayPool<Component>.Shared.Return(comps, clearArray: true); }
+        var kids = System.Buffers.ArrayPool<Transform>.Shared.Rent(Math.Max(1, so.transform.children.Count));
+        int nk = so.transform.children.Count;
+        so.transform.children.CopyTo(kids);
+        try { for (int i = 0; i < nk; i++) DestroyTree(kids[i].sceneObject); }
+        finally { System.Buffers.ArrayPool<Transform>.Shared.Return(kids, clearArray: true); }
     }
 
     private static void MarkDestroyed(SceneObject so)
@@ -205,6 +226,7 @@ public sealed class EngineRuntime : IDisposable
         finally
         {
             s_current = null;
+            InstanceReuse.Clear();
             EngineLog.Reset();
             Toolkit.ToolkitConfig.Reset();
         }

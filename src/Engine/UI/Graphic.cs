@@ -13,10 +13,10 @@ public abstract class Graphic : Behaviour
     private Color _color = Color.white;
     private Vector2 _builtSize = new(float.NaN, float.NaN);
     private bool _dirty = true;
-    private List<IMeshModifier> _modifiers = new();
+    [OwnedByCopy] private List<IMeshModifier> _modifiers = new();
 
     /// <summary>The mesh after the last rebuild.</summary>
-    protected VertexHelper mesh = new();
+    [OwnedByCopy] protected VertexHelper mesh = new();
 
     /// <summary>Tint of the whole graphic.</summary>
     public Color color
@@ -133,12 +133,16 @@ public abstract class Graphic : Behaviour
 
     protected override void OnEnable() => _dirty = true;
 
-    // A copy is made field by field: it needs buffers of its own, or every copy would draw the last one built.
+    // A copy is made field by field: it needs buffers of its own, or every copy would draw the last one built. One
+    // rebuilt in a collected copy has that one's.
     protected internal override void OnInstantiated(Component original, Func<EngineObject?, EngineObject?> remap)
     {
         base.OnInstantiated(original, remap);
-        mesh = new VertexHelper();
-        _modifiers = new List<IMeshModifier>();
+        var from = (Graphic)original;
+        if (ReferenceEquals(mesh, from.mesh)) mesh = new VertexHelper();
+        else mesh.Clear();
+        if (ReferenceEquals(_modifiers, from._modifiers)) _modifiers = new List<IMeshModifier>();
+        else _modifiers.Clear();
         _builtSize = new Vector2(float.NaN, float.NaN);
         _dirty = true;
     }

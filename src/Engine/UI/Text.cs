@@ -15,7 +15,7 @@ public sealed class Text : Graphic
     private TextAnchor _alignment = TextAnchor.UpperLeft;
     private bool _wrap = true;
     private float _lineSpacing = 1f;
-    private List<int> _codes = new();
+    [OwnedByCopy] private List<int> _codes = new();
 
     /// <summary>Font asset; the backend draws with its own font chain when none is given.</summary>
     public Font? font;
@@ -118,13 +118,16 @@ public sealed class Text : Graphic
         lines.Add((lineStart, _text.Length - lineStart));
     }
 
-    private List<(int start, int length)> _lines = new();
+    [OwnedByCopy] private List<(int start, int length)> _lines = new();
 
     protected internal override void OnInstantiated(Component original, Func<EngineObject?, EngineObject?> remap)
     {
         base.OnInstantiated(original, remap);
-        _codes = new List<int>();
-        _lines = new List<(int start, int length)>();
+        var from = (Text)original;
+        if (ReferenceEquals(_codes, from._codes)) _codes = new List<int>();
+        else _codes.Clear();
+        if (ReferenceEquals(_lines, from._lines)) _lines = new List<(int start, int length)>();
+        else _lines.Clear();
     }
 
     private int _metricsVersion = -1;

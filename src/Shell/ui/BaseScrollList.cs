@@ -41,6 +41,8 @@ public abstract class BaseScrollList : IScrollList
     // The bound items of the refresh in progress; swapped with the shown map so that a refresh allocates nothing.
     protected Dictionary<ScrollListItemModel, ScrollListItem> _lastShowing = new(ReferenceEqualityComparer.Instance);
     private bool _jumped;
+    // Off only to measure new rows made from scratch against rows built in collected ones.
+    internal bool reuseDestroyedRows = true;
     private readonly Action<Vector2> _onScrollChanged;
     private readonly Action _step;
     private bool _listening;
@@ -323,7 +325,8 @@ public abstract class BaseScrollList : IScrollList
 
     private ScrollListItem NewItem()
     {
-        var go = EngineObject.Instantiate(itemPrefab, content);
+        // Rows beyond the parking limit are destroyed; a later new row may be built in the objects of one of them.
+        var go = EngineObject.Instantiate(itemPrefab, content, reuseCollected: reuseDestroyedRows);
         if (!go.activeSelf) go.SetActive(true);
         var item = go.AddComponent<ScrollListItem>();
         var rt = (go.transform as RectTransform) ?? go.AddComponent<RectTransform>();

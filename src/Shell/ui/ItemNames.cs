@@ -9,6 +9,6 @@ internal static class ItemNames
     {
         if (index < 0) return string.Format("item_{0}", index);
         if (index >= s_names.Length) Array.Resize(ref s_names, Math.Max(index + 1, s_names.Length * 2));
-        return s_names[index] ??= string.Format("item_{0}", index);
+        return s_names[index] ??= $"item_{index}";
     }
 }

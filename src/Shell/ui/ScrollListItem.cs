@@ -4,7 +4,7 @@ using Engine.UI;
 namespace Shell.UI;
 
 /// <summary>The component on every item object of a recycling list: which data it shows and its size.</summary>
-public class ScrollListItem : Behaviour
+public class ScrollListItem : Behaviour, IReusableComponent
 {
     /// <summary>The object's own rectangle, taken when the component is added.</summary>
     public RectTransform rectTransform = null!;
@@ -12,6 +12,14 @@ public class ScrollListItem : Behaviour
     public bool isFresh;
     public int index;
     public object? data;
+
+    void IReusableComponent.ResetForReuse()
+    {
+        rectTransform = null!;
+        isFresh = false;
+        index = 0;
+        data = null;
+    }
 
     protected override void Awake() => rectTransform = (transform as RectTransform) ?? sceneObject.AddComponent<RectTransform>();
 

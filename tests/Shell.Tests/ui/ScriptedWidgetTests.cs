@@ -56,6 +56,44 @@ public sealed class ScriptedWidgetTests : IDisposable
     }
 
     [Fact]
+    public void Rows_a_script_holds_stay_destroyed_to_it_and_every_row_made_later_is_a_new_one()
+    {
+        env.Global.Set("view", scene.View);
+        env.Global.Set("template", scene.Template);
+        env.DoString("""
+            list = CS.VerticalScrollList(view, template)
+            list.recycleCountLimit = 1
+            kept, ids, dead = {}, {}, {}
+            list.onRenderItem:Add(function(item)
+                -- Tall and short rows: the number in view swings, so rows are destroyed and made all along.
+                item.height = item.data % 7 == 0 and 140 or 12
+                local id = item:GetInstanceID()
+                if item.isFresh and not ids[id] then ids[id] = true kept[#kept + 1] = item end
+            end)
+            list:SetItemCount(400)
+            function check()
+                for i, row in ipairs(kept) do
+                    if dead[i] and row:IsAlive() then return "row " .. i .. " came back" end
+                    if not row:IsAlive() then dead[i] = true end
+                    for j = 1, i - 1 do if rawequal(kept[j], row) then return "rows " .. j .. " and " .. i .. " are one" end end
+                end
+                return ""
+            end
+            """);
+        for (int step = 0; step < 60; step++)
+        {
+            env.DoString($"list:ScrollToPosition({step * 37})");
+            scene.Run.Frames(2);
+            GC.Collect();
+            GC.WaitForPendingFinalizers();
+            Assert.Equal("", env.DoString("return check()")[0]);
+        }
+        long destroyed = (long)env.DoString("local n = 0 for _ in pairs(dead) do n = n + 1 end return n")[0]!;
+        long made = (long)env.DoString("return #kept")[0]!;
+        Assert.True(destroyed > 10 && made > destroyed, $"{made} rows made, {destroyed} destroyed");
+    }
+
+    [Fact]
     public void A_script_removes_the_rows_it_names_numbers_by_value_and_tables_by_identity()
     {
         env.Global.Set("view", scene.View);

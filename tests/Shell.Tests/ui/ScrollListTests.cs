@@ -187,6 +187,59 @@ public sealed class ScrollListTests
     }
 
     [Fact]
+    public void A_row_destroyed_beyond_the_limit_comes_back_only_as_a_new_row_even_when_built_in_its_collected_objects()
+    {
+        using var scene = new ListScene(new Vector2(300, 600), new Vector2(300, 20));
+        var list = scene.Track(new VerticalScrollList(scene.View, scene.Template) { recycleCountLimit = 0 });
+        int reused = 0;
+        list.onItemBeforeReuse += _ => reused++;
+        list.SetItemCount(1000);
+        scene.Run.Frame();
+        var (firstRows, firstIds) = Watch(list);
+        Assert.Equal(30, firstRows.Length);
+
+        // Rows 0 to 13 leave and, nothing being parked, are destroyed; rows 30 to 44 are made.
+        list.ScrollToPosition(300f);
+        scene.Run.Frame();
+        Assert.Equal((31, 31), scene.ItemObjects());
+        // The event system's pointer pass holds the graphics it saw until its next pass.
+        scene.Run.Frame();
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        scene.Drawn.Clear();
+
+        list.ScrollToPosition(600f);
+        scene.Run.Frame();
+        var shown = list._showingItems.Values.ToList();
+        var rebuilt = shown.Where(r => r.index >= 45 && firstRows.Any(w => ReferenceEquals(w.Target, r))).ToList();
+        // Rows 45 to 59 are made, 14 of them in the collected objects of rows 0 to 13...
+        Assert.Equal(14, rebuilt.Count);
+        // ...which the list and its handlers see as new rows: a full draw, no reuse call, numbers never seen, an image.
+        Assert.Equal(Enumerable.Range(45, 15).Select(i => (i, (object?)(i + 1), true)), scene.Drawn.OrderBy(d => d.index));
+        Assert.Equal(0, reused);
+        Assert.All(rebuilt, r =>
+        {
+            Assert.True(r.IsAlive() && r.sceneObject.IsAlive());
+            Assert.DoesNotContain(r.GetInstanceID(), firstIds);
+            Assert.DoesNotContain(r.sceneObject.GetInstanceID(), firstIds);
+            Assert.NotNull(r.GetComponent<Image>());
+            Assert.Single(r.sceneObject.GetComponents<ScrollListItem>());
+            Assert.Same(r.transform, r.rectTransform);
+            Assert.Equal($"item_{r.index}", r.sceneObject.name);
+        });
+        Assert.Equal((31, 31), scene.ItemObjects());
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static (WeakReference[] rows, HashSet<int> ids) Watch(VerticalScrollList list)
+    {
+        var rows = list._showingItems.Values.ToArray();
+        var ids = rows.SelectMany(r => new[] { r.GetInstanceID(), r.sceneObject.GetInstanceID() }).ToHashSet();
+        return (rows.Select(r => new WeakReference(r, trackResurrection: true)).ToArray(), ids);
+    }
+
+    [Fact]
     public void A_horizontal_list_lays_out_left_to_right_and_scrolls_with_negative_x()
     {
         using var scene = new ListScene(new Vector2(150, 300), new Vector2(100, 300));
