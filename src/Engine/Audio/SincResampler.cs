@@ -136,17 +136,26 @@ internal static class SincResampler
         else if (step <= 1 && channels == 2 && s_avx)
         {
             ref float table = ref s_paired[s_pairedStart];
+            for (double q; n + 1 < max && (q = p + step) < stop; n += 2, p = q + step)
+            {
+                long i0 = Truncate(p), i1 = Truncate(q);
+                var a = Stereo256(ref table, ref Unsafe.Add(ref x, 2 * (int)(i0 - origin - HalfTaps + 1)), p - i0);
+                var b = Stereo256(ref table, ref Unsafe.Add(ref x, 2 * (int)(i1 - origin - HalfTaps + 1)), q - i1);
+                var ab = Avx.Shuffle(a, b, 0x44) + Avx.Shuffle(a, b, 0xEE);
+                (ab.GetLower() + ab.GetUpper()).StoreUnsafe(ref Unsafe.Add(ref o, 2 * n));
+            }
             for (; n < max && p < stop; n++, p += step)
             {
                 long i0 = Truncate(p);
-                Stereo256(ref table, ref Unsafe.Add(ref x, 2 * (int)(i0 - origin - HalfTaps + 1)), p - i0, ref Unsafe.Add(ref o, 2 * n));
+                var a = Stereo256(ref table, ref Unsafe.Add(ref x, 2 * (int)(i0 - origin - HalfTaps + 1)), p - i0);
+                StorePair(a.GetLower() + a.GetUpper(), ref Unsafe.Add(ref o, 2 * n));
             }
         }
         else
         {
             for (; n < max && p < stop; n++, p += step)
             {
-                long i0 = (long)p;
+                long i0 = Truncate(p);
                 One(ref x, channels, (int)(i0 - origin) - hw + 1, p - i0, step, ref Unsafe.Add(ref o, 2 * n));
             }
         }
@@ -164,7 +173,11 @@ internal static class SincResampler
         }
         ref float x = ref Unsafe.Add(ref src, first * channels);
         if (channels == 2 && s_wide) StorePair(Fold(StereoWide(ref s_paired[s_pairedStart], ref x, frac)), ref o);
-        else if (channels == 2 && s_avx) Stereo256(ref s_paired[s_pairedStart], ref x, frac, ref o);
+        else if (channels == 2 && s_avx)
+        {
+            var a = Stereo256(ref s_paired[s_pairedStart], ref x, frac);
+            StorePair(a.GetLower() + a.GetUpper(), ref o);
+        }
         else if (channels == 1 && s_wide) MonoWide(ref x, frac, ref o);
         else if (channels == 1 && s_avx) Mono256(ref x, frac, ref o);
         else Scalar(ref x, channels, frac, ref o);
@@ -213,7 +226,7 @@ internal static class SincResampler
 
     // The same with eight lanes: six vectors of coefficients over twelve of frames.
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static void Stereo256(ref float table, ref float x, double frac, ref float o)
+    private static Vector256<float> Stereo256(ref float table, ref float x, double frac)
     {
         ref float r = ref Row(ref table, frac, out float t);
         var tv = Vector256.Create(t);
@@ -227,8 +240,7 @@ internal static class SincResampler
             a2 = Mad(Vector256.LoadUnsafe(ref x, 2 * i + 16), Avx.UnpackLow(e, e), a2);
             a3 = Mad(Vector256.LoadUnsafe(ref x, 2 * i + 24), Avx.UnpackHigh(e, e), a3);
         }
-        var acc = (a0 + a1) + (a2 + a3);
-        StorePair(acc.GetLower() + acc.GetUpper(), ref o);
+        return (a0 + a1) + (a2 + a3);
     }
 
     // Lanes l r l r: the two sums into o[0] and o[1].
