@@ -18,7 +18,8 @@ namespace Engine;
 /// </remarks>
 internal static class SincResampler
 {
-    public const int HalfTaps = 24, Taps = 2 * HalfTaps, Phases = 256;
+    public const int HalfTaps = 24, Taps = 2 * HalfTaps, Phases = 1 << RowBits;
+    private const int RowBits = 8;
 
     // About 70 dB down in the stop band, with the pass band reaching 0.45 of the clip's rate (10 kHz of a
     // 22.05 kHz clip): images and aliases stay under the 60 dB the mixer promises. 40 taps reach only 55 dB there.
@@ -119,9 +120,8 @@ internal static class SincResampler
             // Two frames at a time share the folding of their sums.
             for (double q; n + 1 < max && (q = p + step) < stop; n += 2, p = q + step)
             {
-                long i0 = Truncate(p), i1 = Truncate(q);
-                var a = StereoWide(ref table, ref Unsafe.Add(ref x, 2 * (int)(i0 - origin - HalfTaps + 1)), p - i0);
-                var b = StereoWide(ref table, ref Unsafe.Add(ref x, 2 * (int)(i1 - origin - HalfTaps + 1)), q - i1);
+                var a = StereoWide(ref Locate(ref table, p, origin, out int fa, out float ta), ref Unsafe.Add(ref x, 2 * fa), ta);
+                var b = StereoWide(ref Locate(ref table, q, origin, out int fb, out float tb), ref Unsafe.Add(ref x, 2 * fb), tb);
                 // Per 128-bit part: a's two lane pairs beside b's, so one sum leaves l r of a and l r of b in each part.
                 var ab = Avx512F.Shuffle(a, b, 0x44) + Avx512F.Shuffle(a, b, 0xEE);
                 var h = ab.GetLower() + ab.GetUpper();
@@ -129,8 +129,8 @@ internal static class SincResampler
             }
             for (; n < max && p < stop; n++, p += step)
             {
-                long i0 = Truncate(p);
-                StorePair(Fold(StereoWide(ref table, ref Unsafe.Add(ref x, 2 * (int)(i0 - origin - HalfTaps + 1)), p - i0)), ref Unsafe.Add(ref o, 2 * n));
+                var a = StereoWide(ref Locate(ref table, p, origin, out int fa, out float ta), ref Unsafe.Add(ref x, 2 * fa), ta);
+                StorePair(Fold(a), ref Unsafe.Add(ref o, 2 * n));
             }
         }
         else if (step <= 1 && channels == 2 && s_avx)
@@ -138,16 +138,14 @@ internal static class SincResampler
             ref float table = ref s_paired[s_pairedStart];
             for (double q; n + 1 < max && (q = p + step) < stop; n += 2, p = q + step)
             {
-                long i0 = Truncate(p), i1 = Truncate(q);
-                var a = Stereo256(ref table, ref Unsafe.Add(ref x, 2 * (int)(i0 - origin - HalfTaps + 1)), p - i0);
-                var b = Stereo256(ref table, ref Unsafe.Add(ref x, 2 * (int)(i1 - origin - HalfTaps + 1)), q - i1);
+                var a = Stereo256(ref Locate(ref table, p, origin, out int fa, out float ta), ref Unsafe.Add(ref x, 2 * fa), ta);
+                var b = Stereo256(ref Locate(ref table, q, origin, out int fb, out float tb), ref Unsafe.Add(ref x, 2 * fb), tb);
                 var ab = Avx.Shuffle(a, b, 0x44) + Avx.Shuffle(a, b, 0xEE);
                 (ab.GetLower() + ab.GetUpper()).StoreUnsafe(ref Unsafe.Add(ref o, 2 * n));
             }
             for (; n < max && p < stop; n++, p += step)
             {
-                long i0 = Truncate(p);
-                var a = Stereo256(ref table, ref Unsafe.Add(ref x, 2 * (int)(i0 - origin - HalfTaps + 1)), p - i0);
+                var a = Stereo256(ref Locate(ref table, p, origin, out int fa, out float ta), ref Unsafe.Add(ref x, 2 * fa), ta);
                 StorePair(a.GetLower() + a.GetUpper(), ref Unsafe.Add(ref o, 2 * n));
             }
         }
@@ -172,10 +170,10 @@ internal static class SincResampler
             return;
         }
         ref float x = ref Unsafe.Add(ref src, first * channels);
-        if (channels == 2 && s_wide) StorePair(Fold(StereoWide(ref s_paired[s_pairedStart], ref x, frac)), ref o);
+        if (channels == 2 && s_wide) StorePair(Fold(StereoWide(ref Row(ref s_paired[s_pairedStart], frac, out float t), ref x, t)), ref o);
         else if (channels == 2 && s_avx)
         {
-            var a = Stereo256(ref s_paired[s_pairedStart], ref x, frac);
+            var a = Stereo256(ref Row(ref s_paired[s_pairedStart], frac, out float t), ref x, t);
             StorePair(a.GetLower() + a.GetUpper(), ref o);
         }
         else if (channels == 1 && s_wide) MonoWide(ref x, frac, ref o);
@@ -193,6 +191,18 @@ internal static class SincResampler
         return ref Unsafe.Add(ref table, p * RowFloats);
     }
 
+    // For a clip position inside a run: the table row, the fraction towards the next row, and the first frame of
+    // the kernel counted from `origin`. Scaling by the number of rows is exact, so one truncation gives frame and row.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static ref float Locate(ref float table, double pos, long origin, out int first, out float t)
+    {
+        double ph = pos * Phases;
+        long at = Truncate(ph);
+        t = (float)(ph - at);
+        first = (int)((at >> RowBits) - origin - HalfTaps + 1);
+        return ref Unsafe.Add(ref table, (int)(at & (Phases - 1)) * RowFloats);
+    }
+
     // Whole part of a position, which is never negative: the plain conversion without the checks for values a
     // long cannot hold.
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
@@ -201,9 +211,8 @@ internal static class SincResampler
     // Interleaved stereo, 16 lanes: three vectors of coefficients, each unpacked over the two vectors of frames
     // it weighs. Even lanes hold sums of the left side, odd lanes of the right.
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static Vector512<float> StereoWide(ref float table, ref float x, double frac)
+    private static Vector512<float> StereoWide(ref float r, ref float x, float t)
     {
-        ref float r = ref Row(ref table, frac, out float t);
         var tv = Vector512.Create(t);
         var c0 = Avx512F.FusedMultiplyAdd(tv, Vector512.LoadUnsafe(ref r, Taps), Vector512.LoadUnsafe(ref r));
         var c1 = Avx512F.FusedMultiplyAdd(tv, Vector512.LoadUnsafe(ref r, Taps + 16), Vector512.LoadUnsafe(ref r, 16));
@@ -226,9 +235,8 @@ internal static class SincResampler
 
     // The same with eight lanes: six vectors of coefficients over twelve of frames.
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static Vector256<float> Stereo256(ref float table, ref float x, double frac)
+    private static Vector256<float> Stereo256(ref float r, ref float x, float t)
     {
-        ref float r = ref Row(ref table, frac, out float t);
         var tv = Vector256.Create(t);
         Vector256<float> a0 = Vector256<float>.Zero, a1 = a0, a2 = a0, a3 = a0;
         for (nuint i = 0; i < Taps; i += 16)
