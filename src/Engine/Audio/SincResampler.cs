@@ -214,9 +214,9 @@ internal static class SincResampler
     private static Vector512<float> StereoWide(ref float r, ref float x, float t)
     {
         var tv = Vector512.Create(t);
-        var c0 = Avx512F.FusedMultiplyAdd(tv, Vector512.LoadUnsafe(ref r, Taps), Vector512.LoadUnsafe(ref r));
-        var c1 = Avx512F.FusedMultiplyAdd(tv, Vector512.LoadUnsafe(ref r, Taps + 16), Vector512.LoadUnsafe(ref r, 16));
-        var c2 = Avx512F.FusedMultiplyAdd(tv, Vector512.LoadUnsafe(ref r, Taps + 32), Vector512.LoadUnsafe(ref r, 32));
+        var c0 = Avx512F.FusedMultiplyAdd(Vector512.LoadUnsafe(ref r, Taps), tv, Vector512.LoadUnsafe(ref r));
+        var c1 = Avx512F.FusedMultiplyAdd(Vector512.LoadUnsafe(ref r, Taps + 16), tv, Vector512.LoadUnsafe(ref r, 16));
+        var c2 = Avx512F.FusedMultiplyAdd(Vector512.LoadUnsafe(ref r, Taps + 32), tv, Vector512.LoadUnsafe(ref r, 32));
         var a0 = Vector512.LoadUnsafe(ref x) * Avx512F.UnpackLow(c0, c0);
         var a1 = Vector512.LoadUnsafe(ref x, 16) * Avx512F.UnpackHigh(c0, c0);
         a0 = Avx512F.FusedMultiplyAdd(Vector512.LoadUnsafe(ref x, 32), Avx512F.UnpackLow(c1, c1), a0);
@@ -265,9 +265,9 @@ internal static class SincResampler
         int p = (int)ph;
         var tv = Vector512.Create((float)(ph - p));
         ref float r = ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(s_plain), p * RowFloats);
-        var acc = Vector512.LoadUnsafe(ref x) * Avx512F.FusedMultiplyAdd(tv, Vector512.LoadUnsafe(ref r, Taps), Vector512.LoadUnsafe(ref r));
-        acc = Avx512F.FusedMultiplyAdd(Vector512.LoadUnsafe(ref x, 16), Avx512F.FusedMultiplyAdd(tv, Vector512.LoadUnsafe(ref r, Taps + 16), Vector512.LoadUnsafe(ref r, 16)), acc);
-        acc = Avx512F.FusedMultiplyAdd(Vector512.LoadUnsafe(ref x, 32), Avx512F.FusedMultiplyAdd(tv, Vector512.LoadUnsafe(ref r, Taps + 32), Vector512.LoadUnsafe(ref r, 32)), acc);
+        var acc = Vector512.LoadUnsafe(ref x) * Avx512F.FusedMultiplyAdd(Vector512.LoadUnsafe(ref r, Taps), tv, Vector512.LoadUnsafe(ref r));
+        acc = Avx512F.FusedMultiplyAdd(Vector512.LoadUnsafe(ref x, 16), Avx512F.FusedMultiplyAdd(Vector512.LoadUnsafe(ref r, Taps + 16), tv, Vector512.LoadUnsafe(ref r, 16)), acc);
+        acc = Avx512F.FusedMultiplyAdd(Vector512.LoadUnsafe(ref x, 32), Avx512F.FusedMultiplyAdd(Vector512.LoadUnsafe(ref r, Taps + 32), tv, Vector512.LoadUnsafe(ref r, 32)), acc);
         o = Unsafe.Add(ref o, 1) = Vector512.Sum(acc);
     }
 
