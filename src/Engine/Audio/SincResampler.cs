@@ -32,7 +32,7 @@ internal static class SincResampler
     private static readonly bool s_avx = !s_wide && Vector256.IsHardwareAccelerated && Avx.IsSupported;
 
     private static readonly float[] s_plain, s_paired, s_shape;
-    private static readonly int s_pairedStart;
+    private static readonly int s_plainStart, s_pairedStart;
 
     static SincResampler()
     {
@@ -44,19 +44,16 @@ internal static class SincResampler
             // Each row sums to one, so a constant level comes out unchanged at every fraction.
             for (int j = 0; j < Taps; j++) rows[p * Taps + j] = (float)(Kernel(j - HalfTaps + 1 - frac) / sum);
         }
-        s_plain = new float[Phases * RowFloats];
-        // Rows start on cache lines (the array is pinned, so the offset to the first line stays good): each
-        // vector read of the table then touches one line instead of two.
-        s_paired = GC.AllocateArray<float>(Phases * RowFloats + 16, pinned: true);
-        unsafe { s_pairedStart = (int)((64 - (nint)Unsafe.AsPointer(ref s_paired[0]) % 64) % 64 / sizeof(float)); }
+        s_plain = AlignedTable(out s_plainStart);
+        s_paired = AlignedTable(out s_pairedStart);
         int width = s_wide ? 16 : 8;
         for (int p = 0; p < Phases; p++)
         {
             for (int j = 0; j < Taps; j++)
             {
                 float c = rows[p * Taps + j], d = rows[(p + 1) * Taps + j] - c;
-                s_plain[p * RowFloats + j] = c;
-                s_plain[p * RowFloats + Taps + j] = d;
+                s_plain[s_plainStart + p * RowFloats + j] = c;
+                s_plain[s_plainStart + p * RowFloats + Taps + j] = d;
                 int at = Paired(j, width);
                 s_paired[s_pairedStart + p * RowFloats + at] = c;
                 s_paired[s_pairedStart + p * RowFloats + Taps + at] = d;
@@ -64,6 +61,15 @@ internal static class SincResampler
         }
         s_shape = new float[HalfTaps * Phases + 2];
         for (int i = 0; i < s_shape.Length; i++) s_shape[i] = (float)Kernel(i / (double)Phases);
+    }
+
+    // Rows start on cache lines (the array is pinned, so the offset to the first line stays good): each vector
+    // read of the table then touches one line instead of two.
+    private static unsafe float[] AlignedTable(out int start)
+    {
+        var table = GC.AllocateArray<float>(Phases * RowFloats + 16, pinned: true);
+        start = (int)((64 - (nint)Unsafe.AsPointer(ref table[0]) % 64) % 64 / sizeof(float));
+        return table;
     }
 
     // Where tap j goes in a shuffled row of vectors of `width` lanes. Unpacking a vector with itself takes lanes 0
@@ -149,6 +155,35 @@ internal static class SincResampler
                 StorePair(a.GetLower() + a.GetUpper(), ref Unsafe.Add(ref o, 2 * n));
             }
         }
+        else if (step <= 1 && channels == 1 && s_wide)
+        {
+            ref float table = ref s_plain[s_plainStart];
+            for (double q; n + 1 < max && (q = p + step) < stop; n += 2, p = q + step)
+            {
+                var a = MonoWide(ref Locate(ref table, p, origin, out int fa, out float ta), ref Unsafe.Add(ref x, fa), ta);
+                var b = MonoWide(ref Locate(ref table, q, origin, out int fb, out float tb), ref Unsafe.Add(ref x, fb), tb);
+                var ab = Avx512F.Shuffle(a, b, 0x44) + Avx512F.Shuffle(a, b, 0xEE);
+                StoreMonoPair(Fold(ab), ref Unsafe.Add(ref o, 2 * n));
+            }
+            for (; n < max && p < stop; n++, p += step)
+                StoreMono(Fold(MonoWide(ref Locate(ref table, p, origin, out int fa, out float ta), ref Unsafe.Add(ref x, fa), ta)), ref Unsafe.Add(ref o, 2 * n));
+        }
+        else if (step <= 1 && channels == 1 && s_avx)
+        {
+            ref float table = ref s_plain[s_plainStart];
+            for (double q; n + 1 < max && (q = p + step) < stop; n += 2, p = q + step)
+            {
+                var a = Mono256(ref Locate(ref table, p, origin, out int fa, out float ta), ref Unsafe.Add(ref x, fa), ta);
+                var b = Mono256(ref Locate(ref table, q, origin, out int fb, out float tb), ref Unsafe.Add(ref x, fb), tb);
+                var ab = Avx.Shuffle(a, b, 0x44) + Avx.Shuffle(a, b, 0xEE);
+                StoreMonoPair(ab.GetLower() + ab.GetUpper(), ref Unsafe.Add(ref o, 2 * n));
+            }
+            for (; n < max && p < stop; n++, p += step)
+            {
+                var a = Mono256(ref Locate(ref table, p, origin, out int fa, out float ta), ref Unsafe.Add(ref x, fa), ta);
+                StoreMono(a.GetLower() + a.GetUpper(), ref Unsafe.Add(ref o, 2 * n));
+            }
+        }
         else
         {
             for (; n < max && p < stop; n++, p += step)
@@ -176,8 +211,8 @@ internal static class SincResampler
             var a = Stereo256(ref Row(ref s_paired[s_pairedStart], frac, out float t), ref x, t);
             StorePair(a.GetLower() + a.GetUpper(), ref o);
         }
-        else if (channels == 1 && s_wide) MonoWide(ref x, frac, ref o);
-        else if (channels == 1 && s_avx) Mono256(ref x, frac, ref o);
+        else if (channels == 1 && s_wide) o = Unsafe.Add(ref o, 1) = Vector512.Sum(MonoWide(ref Row(ref s_plain[s_plainStart], frac, out float t), ref x, t));
+        else if (channels == 1 && s_avx) o = Unsafe.Add(ref o, 1) = Vector256.Sum(Mono256(ref Row(ref s_plain[s_plainStart], frac, out float t), ref x, t));
         else Scalar(ref x, channels, frac, ref o);
     }
 
@@ -259,31 +294,45 @@ internal static class SincResampler
         Unsafe.WriteUnaligned(ref Unsafe.As<float, byte>(ref o), q.AsUInt64().ToScalar());
     }
 
-    private static void MonoWide(ref float x, double frac, ref float o)
+    // Mono sums, four lanes of partial sums: the whole sum into both sides of the frame.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static void StoreMono(Vector128<float> h, ref float o)
     {
-        double ph = frac * Phases;
-        int p = (int)ph;
-        var tv = Vector512.Create((float)(ph - p));
-        ref float r = ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(s_plain), p * RowFloats);
+        var q = h + Vector128.Shuffle(h, Vector128.Create(2, 3, 0, 1));
+        q += Vector128.Shuffle(q, Vector128.Create(1, 0, 3, 2));
+        Unsafe.WriteUnaligned(ref Unsafe.As<float, byte>(ref o), q.AsUInt64().ToScalar());
+    }
+
+    // Lanes a a' b b' (two frames' halves of their sums): a + a' into both sides of the first frame, b + b' of the second.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static void StoreMonoPair(Vector128<float> h, ref float o)
+    {
+        var q = h + Vector128.Shuffle(h, Vector128.Create(1, 0, 3, 2));
+        q.StoreUnsafe(ref o);
+    }
+
+    // Mono: the plain rows against the frames, three vectors of each.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static Vector512<float> MonoWide(ref float r, ref float x, float t)
+    {
+        var tv = Vector512.Create(t);
         var acc = Vector512.LoadUnsafe(ref x) * Avx512F.FusedMultiplyAdd(Vector512.LoadUnsafe(ref r, Taps), tv, Vector512.LoadUnsafe(ref r));
         acc = Avx512F.FusedMultiplyAdd(Vector512.LoadUnsafe(ref x, 16), Avx512F.FusedMultiplyAdd(Vector512.LoadUnsafe(ref r, Taps + 16), tv, Vector512.LoadUnsafe(ref r, 16)), acc);
         acc = Avx512F.FusedMultiplyAdd(Vector512.LoadUnsafe(ref x, 32), Avx512F.FusedMultiplyAdd(Vector512.LoadUnsafe(ref r, Taps + 32), tv, Vector512.LoadUnsafe(ref r, 32)), acc);
-        o = Unsafe.Add(ref o, 1) = Vector512.Sum(acc);
+        return acc;
     }
 
-    private static void Mono256(ref float x, double frac, ref float o)
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static Vector256<float> Mono256(ref float r, ref float x, float t)
     {
-        double ph = frac * Phases;
-        int p = (int)ph;
-        var tv = Vector256.Create((float)(ph - p));
-        ref float r = ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(s_plain), p * RowFloats);
+        var tv = Vector256.Create(t);
         Vector256<float> a0 = Vector256<float>.Zero, a1 = a0;
         for (nuint i = 0; i < Taps; i += 16)
         {
             a0 = Mad(Vector256.LoadUnsafe(ref x, i), Mad(tv, Vector256.LoadUnsafe(ref r, Taps + i), Vector256.LoadUnsafe(ref r, i)), a0);
             a1 = Mad(Vector256.LoadUnsafe(ref x, i + 8), Mad(tv, Vector256.LoadUnsafe(ref r, Taps + i + 8), Vector256.LoadUnsafe(ref r, i + 8)), a1);
         }
-        o = Unsafe.Add(ref o, 1) = Vector256.Sum(a0 + a1);
+        return a0 + a1;
     }
 
     // Any channel count, no vector unit needed: the first two channels are heard, right is left for mono.
@@ -292,7 +341,7 @@ internal static class SincResampler
         double ph = frac * Phases;
         int p = (int)ph;
         float t = (float)(ph - p), l = 0, r = 0;
-        ref float row = ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(s_plain), p * RowFloats);
+        ref float row = ref Unsafe.Add(ref s_plain[s_plainStart], p * RowFloats);
         int second = channels > 1 ? 1 : 0;
         for (int j = 0; j < Taps; j++)
         {
