@@ -44,8 +44,8 @@ internal static class SincResampler
             // Each row sums to one, so a constant level comes out unchanged at every fraction.
             for (int j = 0; j < Taps; j++) rows[p * Taps + j] = (float)(Kernel(j - HalfTaps + 1 - frac) / sum);
         }
-        s_plain = AlignedTable(out s_plainStart);
         s_paired = AlignedTable(out s_pairedStart);
+        s_plain = AlignedTable(out s_plainStart);
         int width = s_wide ? 16 : 8;
         for (int p = 0; p < Phases; p++)
         {
@@ -119,78 +119,112 @@ internal static class SincResampler
             throw new ArgumentOutOfRangeException(nameof(pos), "the run's kernels reach past the frames given");
         ref float x = ref MemoryMarshal.GetReference(src);
         ref float o = ref MemoryMarshal.GetReference(dst);
+        if (step <= 1 && channels == 2 && s_wide) return StereoRunWide(ref x, origin, ref pos, step, stop, ref o, max);
+        if (step <= 1 && channels == 2 && s_avx) return StereoRun256(ref x, origin, ref pos, step, stop, ref o, max);
+        if (step <= 1 && channels == 1 && s_wide) return MonoRunWide(ref x, origin, ref pos, step, stop, ref o, max);
+        if (step <= 1 && channels == 1 && s_avx) return MonoRun256(ref x, origin, ref pos, step, stop, ref o, max);
+        return AnyRun(ref x, origin, ref pos, step, stop, ref o, max, channels, hw);
+    }
+
+    // Each kind of run has its own loop, so each is compiled for itself.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static int StereoRunWide(ref float x, long origin, ref double pos, double step, double stop, ref float o, int max)
+    {
+        double p = pos;
         int n = 0;
-        if (step <= 1 && channels == 2 && s_wide)
+        ref float table = ref s_paired[s_pairedStart];
+        // Two frames at a time share the folding of their sums.
+        for (double q; n + 1 < max && (q = p + step) < stop; n += 2, p = q + step)
         {
-            ref float table = ref s_paired[s_pairedStart];
-            // Two frames at a time share the folding of their sums.
-            for (double q; n + 1 < max && (q = p + step) < stop; n += 2, p = q + step)
-            {
-                var a = StereoWide(ref Locate(ref table, p, origin, out int fa, out float ta), ref Unsafe.Add(ref x, 2 * fa), ta);
-                var b = StereoWide(ref Locate(ref table, q, origin, out int fb, out float tb), ref Unsafe.Add(ref x, 2 * fb), tb);
-                // Per 128-bit part: a's two lane pairs beside b's, so one sum leaves l r of a and l r of b in each part.
-                var ab = Avx512F.Shuffle(a, b, 0x44) + Avx512F.Shuffle(a, b, 0xEE);
-                var h = ab.GetLower() + ab.GetUpper();
-                (h.GetLower() + h.GetUpper()).StoreUnsafe(ref Unsafe.Add(ref o, 2 * n));
-            }
-            for (; n < max && p < stop; n++, p += step)
-            {
-                var a = StereoWide(ref Locate(ref table, p, origin, out int fa, out float ta), ref Unsafe.Add(ref x, 2 * fa), ta);
-                StorePair(Fold(a), ref Unsafe.Add(ref o, 2 * n));
-            }
+            var a = StereoWide(ref Locate(ref table, p, origin, out int fa, out float ta), ref Unsafe.Add(ref x, 2 * fa), ta);
+            var b = StereoWide(ref Locate(ref table, q, origin, out int fb, out float tb), ref Unsafe.Add(ref x, 2 * fb), tb);
+            // Per 128-bit part: a's two lane pairs beside b's, so one sum leaves l r of a and l r of b in each part.
+            var ab = Avx512F.Shuffle(a, b, 0x44) + Avx512F.Shuffle(a, b, 0xEE);
+            var h = ab.GetLower() + ab.GetUpper();
+            (h.GetLower() + h.GetUpper()).StoreUnsafe(ref Unsafe.Add(ref o, 2 * n));
         }
-        else if (step <= 1 && channels == 2 && s_avx)
+        for (; n < max && p < stop; n++, p += step)
         {
-            ref float table = ref s_paired[s_pairedStart];
-            for (double q; n + 1 < max && (q = p + step) < stop; n += 2, p = q + step)
-            {
-                var a = Stereo256(ref Locate(ref table, p, origin, out int fa, out float ta), ref Unsafe.Add(ref x, 2 * fa), ta);
-                var b = Stereo256(ref Locate(ref table, q, origin, out int fb, out float tb), ref Unsafe.Add(ref x, 2 * fb), tb);
-                var ab = Avx.Shuffle(a, b, 0x44) + Avx.Shuffle(a, b, 0xEE);
-                (ab.GetLower() + ab.GetUpper()).StoreUnsafe(ref Unsafe.Add(ref o, 2 * n));
-            }
-            for (; n < max && p < stop; n++, p += step)
-            {
-                var a = Stereo256(ref Locate(ref table, p, origin, out int fa, out float ta), ref Unsafe.Add(ref x, 2 * fa), ta);
-                StorePair(a.GetLower() + a.GetUpper(), ref Unsafe.Add(ref o, 2 * n));
-            }
+            var a = StereoWide(ref Locate(ref table, p, origin, out int fa, out float ta), ref Unsafe.Add(ref x, 2 * fa), ta);
+            StorePair(Fold(a), ref Unsafe.Add(ref o, 2 * n));
         }
-        else if (step <= 1 && channels == 1 && s_wide)
+        pos = p;
+        return n;
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static int StereoRun256(ref float x, long origin, ref double pos, double step, double stop, ref float o, int max)
+    {
+        double p = pos;
+        int n = 0;
+        ref float table = ref s_paired[s_pairedStart];
+        for (double q; n + 1 < max && (q = p + step) < stop; n += 2, p = q + step)
         {
-            ref float table = ref s_plain[s_plainStart];
-            for (double q; n + 1 < max && (q = p + step) < stop; n += 2, p = q + step)
-            {
-                var a = MonoWide(ref Locate(ref table, p, origin, out int fa, out float ta), ref Unsafe.Add(ref x, fa), ta);
-                var b = MonoWide(ref Locate(ref table, q, origin, out int fb, out float tb), ref Unsafe.Add(ref x, fb), tb);
-                var ab = Avx512F.Shuffle(a, b, 0x44) + Avx512F.Shuffle(a, b, 0xEE);
-                StoreMonoPair(Fold(ab), ref Unsafe.Add(ref o, 2 * n));
-            }
-            for (; n < max && p < stop; n++, p += step)
-                StoreMono(Fold(MonoWide(ref Locate(ref table, p, origin, out int fa, out float ta), ref Unsafe.Add(ref x, fa), ta)), ref Unsafe.Add(ref o, 2 * n));
+            var a = Stereo256(ref Locate(ref table, p, origin, out int fa, out float ta), ref Unsafe.Add(ref x, 2 * fa), ta);
+            var b = Stereo256(ref Locate(ref table, q, origin, out int fb, out float tb), ref Unsafe.Add(ref x, 2 * fb), tb);
+            var ab = Avx.Shuffle(a, b, 0x44) + Avx.Shuffle(a, b, 0xEE);
+            (ab.GetLower() + ab.GetUpper()).StoreUnsafe(ref Unsafe.Add(ref o, 2 * n));
         }
-        else if (step <= 1 && channels == 1 && s_avx)
+        for (; n < max && p < stop; n++, p += step)
         {
-            ref float table = ref s_plain[s_plainStart];
-            for (double q; n + 1 < max && (q = p + step) < stop; n += 2, p = q + step)
-            {
-                var a = Mono256(ref Locate(ref table, p, origin, out int fa, out float ta), ref Unsafe.Add(ref x, fa), ta);
-                var b = Mono256(ref Locate(ref table, q, origin, out int fb, out float tb), ref Unsafe.Add(ref x, fb), tb);
-                var ab = Avx.Shuffle(a, b, 0x44) + Avx.Shuffle(a, b, 0xEE);
-                StoreMonoPair(ab.GetLower() + ab.GetUpper(), ref Unsafe.Add(ref o, 2 * n));
-            }
-            for (; n < max && p < stop; n++, p += step)
-            {
-                var a = Mono256(ref Locate(ref table, p, origin, out int fa, out float ta), ref Unsafe.Add(ref x, fa), ta);
-                StoreMono(a.GetLower() + a.GetUpper(), ref Unsafe.Add(ref o, 2 * n));
-            }
+            var a = Stereo256(ref Locate(ref table, p, origin, out int fa, out float ta), ref Unsafe.Add(ref x, 2 * fa), ta);
+            StorePair(a.GetLower() + a.GetUpper(), ref Unsafe.Add(ref o, 2 * n));
         }
-        else
+        pos = p;
+        return n;
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static int MonoRunWide(ref float x, long origin, ref double pos, double step, double stop, ref float o, int max)
+    {
+        double p = pos;
+        int n = 0;
+        ref float table = ref s_plain[s_plainStart];
+        for (double q; n + 1 < max && (q = p + step) < stop; n += 2, p = q + step)
         {
-            for (; n < max && p < stop; n++, p += step)
-            {
-                long i0 = Truncate(p);
-                One(ref x, channels, (int)(i0 - origin) - hw + 1, p - i0, step, ref Unsafe.Add(ref o, 2 * n));
-            }
+            var a = MonoWide(ref Locate(ref table, p, origin, out int fa, out float ta), ref Unsafe.Add(ref x, fa), ta);
+            var b = MonoWide(ref Locate(ref table, q, origin, out int fb, out float tb), ref Unsafe.Add(ref x, fb), tb);
+            var ab = Avx512F.Shuffle(a, b, 0x44) + Avx512F.Shuffle(a, b, 0xEE);
+            StoreMonoPair(Fold(ab), ref Unsafe.Add(ref o, 2 * n));
+        }
+        for (; n < max && p < stop; n++, p += step)
+            StoreMono(Fold(MonoWide(ref Locate(ref table, p, origin, out int fa, out float ta), ref Unsafe.Add(ref x, fa), ta)), ref Unsafe.Add(ref o, 2 * n));
+        pos = p;
+        return n;
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static int MonoRun256(ref float x, long origin, ref double pos, double step, double stop, ref float o, int max)
+    {
+        double p = pos;
+        int n = 0;
+        ref float table = ref s_plain[s_plainStart];
+        for (double q; n + 1 < max && (q = p + step) < stop; n += 2, p = q + step)
+        {
+            var a = Mono256(ref Locate(ref table, p, origin, out int fa, out float ta), ref Unsafe.Add(ref x, fa), ta);
+            var b = Mono256(ref Locate(ref table, q, origin, out int fb, out float tb), ref Unsafe.Add(ref x, fb), tb);
+            var ab = Avx.Shuffle(a, b, 0x44) + Avx.Shuffle(a, b, 0xEE);
+            StoreMonoPair(ab.GetLower() + ab.GetUpper(), ref Unsafe.Add(ref o, 2 * n));
+        }
+        for (; n < max && p < stop; n++, p += step)
+        {
+            var a = Mono256(ref Locate(ref table, p, origin, out int fa, out float ta), ref Unsafe.Add(ref x, fa), ta);
+            StoreMono(a.GetLower() + a.GetUpper(), ref Unsafe.Add(ref o, 2 * n));
+        }
+        pos = p;
+        return n;
+    }
+
+    // Raised pitch, more than two channels, or no vector unit: frame by frame.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static int AnyRun(ref float x, long origin, ref double pos, double step, double stop, ref float o, int max, int channels, int hw)
+    {
+        double p = pos;
+        int n = 0;
+        for (; n < max && p < stop; n++, p += step)
+        {
+            long i0 = Truncate(p);
+            One(ref x, channels, (int)(i0 - origin) - hw + 1, p - i0, step, ref Unsafe.Add(ref o, 2 * n));
         }
         pos = p;
         return n;
