@@ -19,6 +19,9 @@ public sealed partial class AudioMixer
     public const int Channels = 2;
 
     private readonly List<MixerVoice> _voices = [];
+
+    /// <summary>Where a voice reads a run of its frames before adding them in with its gains (mixing side only).</summary>
+    internal float[] readBuffer { get; } = new float[Channels * AudioThread.BlockFrames];
     private long _framesMixed;
 
     public AudioMixer(int sampleRate = 48000)

@@ -6,7 +6,7 @@ namespace Engine;
 /// the fade that starts, stops, pauses and resumes it. Only the mixing side touches these fields; the main
 /// thread reads the snapshot (<see cref="snapTime"/>, <see cref="snapEpoch"/>, <see cref="endedEpoch"/>).
 /// </summary>
-internal sealed class MixerVoice
+internal sealed partial class MixerVoice
 {
     private enum State : byte { Playing, Stopping, Pausing, Paused, Restarting }
 
@@ -227,7 +227,7 @@ internal sealed class MixerVoice
             if (f == frames) return false;
         }
         double step = c.frequency * (double)_pitch / sampleRate;
-        var outcome = _stream is null ? MixMemory(c, output, f, frames, step, bandLimited) : MixStream(c, _stream, output, f, frames, step, bandLimited);
+        var outcome = _stream is null ? MixMemory(c, output, f, frames, step, bandLimited, mixer.readBuffer) : MixStream(c, _stream, output, f, frames, step, bandLimited, mixer.readBuffer);
         Publish();
         if (outcome == Outcome.FadedOut && _state == State.Restarting)
         {
@@ -262,191 +262,5 @@ internal sealed class MixerVoice
         _state = State.Paused;
         _fadeStep = 0;
         return false;
-    }
-
-    private enum Outcome : byte { Going, Ended, FadedOut }
-
-    // The gains of one frame: side ramps and fade advance by a step; a voice at rest multiplies by exactly its
-    // gain, so an unchanged source adds sample times gain as it always did.
-    private bool NextGains(out float l, out float r)
-    {
-        if (_rampLeft > 0)
-        {
-            _gainL += _stepL;
-            _gainR += _stepR;
-            if (--_rampLeft == 0)
-            {
-                _gainL = _targetL;
-                _gainR = _targetR;
-            }
-        }
-        bool faded = false;
-        if (_fadeStep != 0)
-        {
-            _fade += _fadeStep;
-            if (_fade >= 1)
-            {
-                _fade = 1;
-                _fadeStep = 0;
-            }
-            else if (_fade <= 0)
-            {
-                _fade = 0;
-                _fadeStep = 0;
-                faded = true;
-            }
-        }
-        if (_fade == 1)
-        {
-            l = _gainL;
-            r = _gainR;
-        }
-        else
-        {
-            l = _gainL * _fade;
-            r = _gainR * _fade;
-        }
-        return faded;
-    }
-
-    private Outcome MixMemory(AudioClip c, Span<float> output, int start, int frames, double step, bool bandLimited)
-    {
-        var s = c.samples;
-        int ch = c.channels, length = c.sampleCount;
-        bool loop = _loop, exact = step == 1.0;
-        int hw = bandLimited ? SincResampler.HalfWidth(step) : 1;
-        double pos = _position;
-        var outcome = Outcome.Going;
-        for (int f = start; f < frames; f++)
-        {
-            if (pos >= length)
-            {
-                if (!loop)
-                {
-                    outcome = Outcome.Ended;
-                    break;
-                }
-                pos %= length;
-            }
-            long i0 = (long)pos;
-            double frac = pos - i0;
-            float left, right;
-            if (exact && frac == 0)
-            {
-                // Same rate, pitch one, on a frame: the clip's own samples, bit for bit.
-                int a = (int)i0 * ch;
-                left = s[a];
-                right = ch > 1 ? s[a + 1] : left;
-            }
-            else
-            {
-                long first = i0 - hw + 1;
-                var src = first >= 0 && i0 + hw < length ? s : Gather(s, ch, length, first, 2 * hw, loop);
-                int at = src == s ? (int)first : 0;
-                if (bandLimited) SincResampler.Read(src, ch, at, frac, step, out left, out right);
-                else Linear(src, ch, at, (float)frac, out left, out right);
-            }
-            bool faded = NextGains(out float gl, out float gr);
-            output[2 * f] += left * gl;
-            output[2 * f + 1] += right * gr;
-            pos += step;
-            if (faded)
-            {
-                outcome = Outcome.FadedOut;
-                _fadedAt = f + 1;
-                break;
-            }
-        }
-        if (loop && pos >= length) pos %= length;
-        _position = pos;
-        if (outcome == Outcome.Going && !loop && pos >= length) outcome = Outcome.Ended;
-        return outcome;
-    }
-
-    private static void Linear(float[] src, int ch, int at, float t, out float left, out float right)
-    {
-        int a = at * ch, b = a + ch;
-        left = src[a] + (src[b] - src[a]) * t;
-        right = ch > 1 ? src[a + 1] + (src[b + 1] - src[a + 1]) * t : left;
-    }
-
-    // The kernel's frames around the clip's edges: the other end of a loop, silence past the ends of a one-shot.
-    private float[] Gather(float[] s, int ch, long length, long first, int count, bool loop)
-    {
-        if (_scratch.Length < count * ch) _scratch = new float[count * ch];
-        for (int k = 0; k < count; k++)
-        {
-            long i = first + k;
-            if (loop) i = ((i % length) + length) % length;
-            bool inside = i >= 0 && i < length;
-            for (int j = 0; j < ch; j++) _scratch[k * ch + j] = inside ? s[i * ch + j] : 0;
-        }
-        return _scratch;
-    }
-
-    private Outcome MixStream(AudioClip c, VorbisVoiceStream stream, Span<float> output, int start, int frames, double step, bool bandLimited)
-    {
-        int ch = c.channels;
-        bool loop = _loop, exact = step == 1.0;
-        int hw = bandLimited ? SincResampler.HalfWidth(step) : 1;
-        double pos = _position;
-        var outcome = Outcome.Going;
-        for (int f = start; f < frames; f++)
-        {
-            if (!loop && pos >= c.sampleCount)
-            {
-                outcome = Outcome.Ended;
-                break;
-            }
-            long i0 = (long)pos;
-            while (i0 + hw >= stream.windowStart + stream.windowCount && stream.Fill(loop)) { }
-            long begin = stream.windowStart, end = begin + stream.windowCount;
-            if (i0 >= end)
-            {
-                outcome = Outcome.Ended;
-                break;
-            }
-            var w = stream.window;
-            double frac = pos - i0;
-            float left, right;
-            if (exact && frac == 0)
-            {
-                int a = (int)(i0 - begin) * ch;
-                left = w[a];
-                right = ch > 1 ? w[a + 1] : left;
-            }
-            else
-            {
-                long first = i0 - hw + 1;
-                var src = first >= begin && i0 + hw < end ? w : GatherWindow(w, ch, begin, end, first, 2 * hw);
-                int at = src == w ? (int)(first - begin) : 0;
-                if (bandLimited) SincResampler.Read(src, ch, at, frac, step, out left, out right);
-                else Linear(src, ch, at, (float)frac, out left, out right);
-            }
-            bool faded = NextGains(out float gl, out float gr);
-            output[2 * f] += left * gl;
-            output[2 * f + 1] += right * gr;
-            pos += step;
-            if (faded)
-            {
-                outcome = Outcome.FadedOut;
-                _fadedAt = f + 1;
-                break;
-            }
-        }
-        _position = pos;
-        return outcome;
-    }
-
-    private float[] GatherWindow(float[] w, int ch, long begin, long end, long first, int count)
-    {
-        if (_scratch.Length < count * ch) _scratch = new float[count * ch];
-        for (int k = 0; k < count; k++)
-        {
-            long i = first + k;
-            bool inside = i >= begin && i < end;
-            for (int j = 0; j < ch; j++) _scratch[k * ch + j] = inside ? w[(i - begin) * ch + j] : 0;
-        }
-        return _scratch;
     }
 }

@@ -165,4 +165,42 @@ public class MixerSignalTests
         Assert.Equal(0f, left[^100]);
         Assert.True(Signal.LargestStep(left.AsSpan(10)) < 0.5 / 100, "the level dropped in a step");
     }
+
+    [Theory]
+    [InlineData("mono")]
+    [InlineData("stereo")]
+    [InlineData("streamed")]
+    public void A_muted_voice_keeps_its_place_and_sounds_exactly_as_if_it_had_played_all_along(string kind)
+    {
+        // A voice at zero gain is not read, only moved on: once its volume is back (and the ramp is over), every
+        // sample must be what a voice that was heard throughout gives at that moment.
+        var random = new System.Random(3);
+        var noise = new float[44100 * 2];
+        for (int i = 0; i < noise.Length; i++) noise[i] = (float)(random.NextDouble() - 0.5);
+        var clip = kind switch
+        {
+            "mono" => Signal.Sine(1234, 0.8, 44100),
+            "stereo" => new AudioClip(noise, 2, 44100, "noise"),
+            _ => AudioClip.Streamed(File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "GameMusic.ogg")), "music"),
+        };
+        float[] Record(bool muted)
+        {
+            var (run, capture) = Runner(0.8);
+            using var _ = run;
+            var source = Signal.Source(clip, volume: muted ? 0 : 1, loop: true);
+            source.pitch = 0.93f;
+            source.Play();
+            run.RunFor(0.4);
+            source.volume = 1;
+            run.RunFor(0.35);
+            return capture.Channel(1);
+        }
+        var heard = Record(muted: false);
+        var muted = Record(muted: true);
+
+        Assert.True(Signal.Peak(heard) > 0.1, "nothing was heard");
+        Assert.True(Signal.Peak(Signal.Between(muted, 0.05, 0.35, Rate)) == 0, "the muted voice was heard");
+        for (int i = (int)(0.45 * Rate); i < (int)(0.7 * Rate); i++)
+            if (muted[i] != heard[i]) Assert.Fail($"frame {i}: {muted[i]}, heard throughout {heard[i]}");
+    }
 }
