@@ -34,8 +34,8 @@ public sealed partial class WebRequest
     }
 
     /// <summary>
-    /// File mode: end the transfer without waiting for the body to reach the disk; the caller then calls
-    /// <see cref="FlushToDisk"/> on the file before renaming it, off the transfer, so the next transfer need not wait.
+    /// File mode: end the transfer without waiting for the body to reach the disk; the caller makes the file durable
+    /// itself (<see cref="FlushToDisk"/>), when its own records need it, so the next transfer need not wait.
     /// </summary>
     public bool deferDiskFlush { get; set; }
 
@@ -46,6 +46,7 @@ public sealed partial class WebRequest
         {
             using var file = new FileStream(path, FileMode.Open, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete, bufferSize: 0);
             file.Flush(flushToDisk: true);
+            PowerCut.Flushed(path);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -173,7 +174,11 @@ public sealed partial class WebRequest
                 // cut can leave a renamed but empty file behind a durable "done" record.
                 if (!deferDiskFlush)
                 {
-                    try { file.Flush(flushToDisk: true); }
+                    try
+                    {
+                        file.Flush(flushToDisk: true);
+                        PowerCut.Flushed(tmp);
+                    }
                     catch (Exception e) when (e is IOException or UnauthorizedAccessException) { throw new FileWriteFailure(tmp, e); }
                 }
             }

@@ -106,6 +106,7 @@ public sealed class AssetbundleBackgroundUpdater : Behaviour
             while (IsDownloading || isPause) yield return null;
         }
         while (needDownloadList.Count > 0);
+        StoreSync.Settle(AssetBundleUtility.GetPersistentDataPath(""));
 
         PlayerPrefs.DeleteKey(AssetbundleUpdater.BackgroundVersionMapKey);
         PlayerPrefs.SetInt(AssetbundleUpdater.BackgroundDownloadedKey, 1);

@@ -7,8 +7,9 @@ namespace AssetBundles;
 /// <summary>
 /// Holds the persistent store to its records at start, before anything in it is opened: the store's own files
 /// must be files; every bundle the stored list or an unfinished update's record names as installed must be a
-/// file of the listed size (the digest is checked when the bundle opens). What is wrong is removed and its record
-/// dropped, so this run uses the package copy and the update check downloads it again.
+/// file of the listed size (the digest is checked when the bundle opens). Bundles that the marker of an update
+/// names as not yet on the disk (see <see cref="StoreSync"/>) are checked against their digests and flushed. What
+/// is wrong is removed and its record dropped, so this run uses the package copy and the update check downloads it again.
 /// </summary>
 internal static class StoreCheck
 {
@@ -25,8 +26,69 @@ internal static class StoreCheck
                 Remove(path);
             }
         }
+        CheckUnsynced(root);
         CheckList(root);
         CheckUnfinishedUpdate(root);
+    }
+
+    // A round that died before what it installed reached the disk: each bundle its marker names must match a digest
+    // it was installed with or the one the installed list names; the rest is removed and dropped from every record.
+    private static void CheckUnsynced(string root)
+    {
+        var marker = Path.Combine(root, StoreSync.MarkerFileName);
+        if (!File.Exists(marker) || StoreSync.Owns(root)) return;
+        var listPath = Path.Combine(root, ResourceList.FileName);
+        var listed = new Dictionary<string, DownloadItem>(StringComparer.Ordinal);
+        if (File.Exists(listPath)) ResourceList.Parse(GameUtility.SafeReadAllText(listPath), listed);
+        var removed = new HashSet<string>(StringComparer.Ordinal);
+        var durable = true;
+        foreach (var named in StoreSync.Read(marker).GroupBy(e => e.Name, StringComparer.Ordinal))
+        {
+            var name = named.Key;
+            if (!UpdateRecords.IsPlainFileName(name)) continue;
+            var path = Path.Combine(root, name);
+            if (!File.Exists(path) || PlainFile.IsLink(path)) continue;
+            var md5 = FileMd5(path);
+            if (named.Any(e => UpdateRecords.DigestMatches(md5, e.Md5)) || listed.TryGetValue(name, out var item) && UpdateRecords.DigestMatches(md5, item.md5))
+            {
+                durable &= WebRequest.FlushToDisk(path);
+                continue;
+            }
+            Logger.LogError("store: {0} matches no digest it was installed with (its bytes had not reached the disk); removed, and the update downloads it again", name);
+            Remove(path);
+            removed.Add(name);
+        }
+        if (removed.Count > 0)
+        {
+            if (listed.Keys.Any(removed.Contains) &&
+                !GameUtility.SafeWriteAllText(listPath, string.Concat(listed.Values.Where(i => !removed.Contains(i.name)).Select(i => i + "\n"))))
+                return;
+            foreach (var key in new[] { AssetbundleUpdater.LocalVersionMapKey, AssetbundleUpdater.BackgroundVersionMapKey })
+            {
+                var map = PlayerPrefs.GetString(key, "");
+                if (map.Length == 0) continue;
+                var kept = map.Split('|').Where(p => p.Length > 0 && !removed.Contains(p.Split(',')[0]));
+                PlayerPrefs.SetString(key, string.Concat(kept.Select(p => p + "|")));
+            }
+            // The records go to the disk before the marker that made them suspect.
+            PlayerPrefs.Save();
+            PlayerPrefs.Flush();
+        }
+        // Kept while a bundle it names would not flush, so the next start checks again.
+        if (durable) Remove(marker);
+    }
+
+    private static string? FileMd5(string path)
+    {
+        try
+        {
+            using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 1 << 16);
+            return Convert.ToHexString(System.Security.Cryptography.MD5.HashData(file));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
     }
 
     private static void CheckList(string root)
