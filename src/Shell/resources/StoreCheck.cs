@@ -32,7 +32,8 @@ internal static class StoreCheck
     }
 
     // A round that died before what it installed reached the disk: each bundle its marker names must match a digest
-    // it was installed with or the one the installed list names; the rest is removed and dropped from every record.
+    // some record claims for it (the marker's, the installed list's, an updater's); the rest is removed and dropped
+    // from every record.
     private static void CheckUnsynced(string root)
     {
         var marker = Path.Combine(root, StoreSync.MarkerFileName);
@@ -40,16 +41,24 @@ internal static class StoreCheck
         var listPath = Path.Combine(root, ResourceList.FileName);
         var listed = new Dictionary<string, DownloadItem>(StringComparer.Ordinal);
         if (File.Exists(listPath)) ResourceList.Parse(GameUtility.SafeReadAllText(listPath), listed);
+        var claimed = new List<(string Name, string Md5)>(StoreSync.Read(marker));
+        claimed.AddRange(listed.Values.Select(i => (i.name, i.md5)));
+        foreach (var key in new[] { AssetbundleUpdater.LocalVersionMapKey, AssetbundleUpdater.BackgroundVersionMapKey })
+        {
+            var recorded = new Dictionary<string, string>(StringComparer.Ordinal);
+            UpdateRecords.ParseVersionMap(PlayerPrefs.GetString(key, ""), recorded);
+            claimed.AddRange(recorded.Select(e => (e.Key, e.Value)));
+        }
+        var digests = claimed.ToLookup(c => c.Name, c => c.Md5, StringComparer.Ordinal);
         var removed = new HashSet<string>(StringComparer.Ordinal);
         var durable = true;
-        foreach (var named in StoreSync.Read(marker).GroupBy(e => e.Name, StringComparer.Ordinal))
+        foreach (var name in StoreSync.Read(marker).Select(e => e.Name).Distinct(StringComparer.Ordinal))
         {
-            var name = named.Key;
             if (!UpdateRecords.IsPlainFileName(name)) continue;
             var path = Path.Combine(root, name);
             if (!File.Exists(path) || PlainFile.IsLink(path)) continue;
             var md5 = FileMd5(path);
-            if (named.Any(e => UpdateRecords.DigestMatches(md5, e.Md5)) || listed.TryGetValue(name, out var item) && UpdateRecords.DigestMatches(md5, item.md5))
+            if (digests[name].Any(d => UpdateRecords.DigestMatches(md5, d)))
             {
                 durable &= WebRequest.FlushToDisk(path);
                 continue;
@@ -100,10 +109,15 @@ internal static class StoreCheck
         // A bundle the package holds in the same version needs no stored copy.
         var packaged = new Dictionary<string, DownloadItem>(StringComparer.Ordinal);
         ResourceList.Parse(GameUtility.SafeReadAllText(AssetBundleUtility.GetStreamingAssetsFilePath(ResourceList.FileName)), packaged);
+        // An update that stopped before writing its list records the versions it installed, newer than the list's:
+        // those files are held to that record below, not to the list's sizes.
+        var pending = new Dictionary<string, string>(StringComparer.Ordinal);
+        UpdateRecords.ParseVersionMap(PlayerPrefs.GetString(AssetbundleUpdater.LocalVersionMapKey, ""), pending);
         var dropped = 0;
         foreach (var item in listed.Values.ToList())
         {
             if (!UpdateRecords.IsPlainFileName(item.name)) continue;
+            if (pending.TryGetValue(item.name, out var recorded) && !string.Equals(recorded, item.md5, StringComparison.OrdinalIgnoreCase)) continue;
             var path = Path.Combine(root, item.name);
             // The list names the background set too, which arrives later; the rest must be here or in the package.
             bool needNotBeHere = (item.flag & 1) != 0 || packaged.TryGetValue(item.name, out var p) && p.md5 == item.md5;
