@@ -110,7 +110,12 @@ internal sealed partial class DownloadPump
                 WriteFailed(r, path);
                 continue;
             }
-            StoreSync.Installed(AssetBundleUtility.GetPersistentDataPath(""), path);
+            if (!StoreSync.Installed(AssetBundleUtility.GetPersistentDataPath(""), path))
+            {
+                GameUtility.SafeDeleteFile(path);
+                WriteFailed(r, path);
+                continue;
+            }
             downloaded.Add(r.assetbundleName);
             record(r.assetbundleName, listed);
             Release(r);
@@ -158,18 +163,26 @@ internal sealed partial class DownloadPump
         return InFlight > 0;
     }
 
-    // Bundles already named in the store's marker, as "name,md5".
-    private readonly HashSet<string> covered = new(StringComparer.Ordinal);
+    // Bundles already named in the store's marker, and the round of the marker that names them.
+    private readonly HashSet<(string Name, string Md5)> covered = [];
+    private object? coveredRound;
 
     // Before a bundle of the plan is installed, the marker on the disk names it: then a record may name it at once.
     private bool CoverPlan(Dictionary<string, DownloadItem> host)
     {
-        var plan = new List<(string, string)>();
+        var folder = AssetBundleUtility.GetPersistentDataPath("");
+        // A settled round took its marker away: what it named is named nowhere now.
+        if (!ReferenceEquals(StoreSync.Round(folder), coveredRound)) covered.Clear();
+        List<(string, string)>? plan = null;
         foreach (var name in need)
-            if (host.TryGetValue(name, out var item) && covered.Add(name + "," + item.md5)) plan.Add((name, item.md5));
-        if (plan.Count == 0) return true;
-        if (StoreSync.Cover(AssetBundleUtility.GetPersistentDataPath(""), plan)) return true;
-        foreach (var (name, md5) in plan) covered.Remove(name + "," + md5);
+            if (host.TryGetValue(name, out var item) && covered.Add((name, item.md5))) (plan ??= []).Add((name, item.md5));
+        if (plan == null) return true;
+        if (StoreSync.Cover(folder, plan))
+        {
+            coveredRound = StoreSync.Round(folder);
+            return true;
+        }
+        covered.Clear();
         return false;
     }
 

@@ -46,7 +46,7 @@ internal static class StoreSync
     /// </summary>
     public static bool Cover(string folder, IEnumerable<(string Name, string Md5)> planned)
     {
-        folder = Path.GetFullPath(folder);
+        folder = Key(folder);
         lock (Gate)
         {
             if (!stores.TryGetValue(folder, out var store)) stores[folder] = store = new Store();
@@ -66,10 +66,21 @@ internal static class StoreSync
         }
     }
 
-    /// <summary>A bundle the marker of <paramref name="folder"/> covers was renamed into place at <paramref name="path"/>.</summary>
-    public static void Installed(string folder, string path)
+    /// <summary>
+    /// A bundle the marker of <paramref name="folder"/> covers was renamed into place at <paramref name="path"/>. With no
+    /// marker live there, nothing would check it after a power cut, so it is flushed here and then; false when that fails.
+    /// </summary>
+    public static bool Installed(string folder, string path)
     {
-        lock (Gate) Of(folder).Unflushed.Add(Path.GetFullPath(path));
+        lock (Gate)
+        {
+            if (stores.TryGetValue(Key(folder), out var store))
+            {
+                store.Unflushed.Add(Path.GetFullPath(path));
+                return true;
+            }
+        }
+        return FlushBody(path);
     }
 
     /// <summary>
@@ -78,7 +89,7 @@ internal static class StoreSync
     /// </summary>
     public static Task Settle(string folder)
     {
-        folder = Path.GetFullPath(folder);
+        folder = Key(folder);
         lock (Gate)
         {
             if (!stores.TryGetValue(folder, out var store)) return Task.CompletedTask;
@@ -94,8 +105,16 @@ internal static class StoreSync
     /// <summary>Whether the marker in <paramref name="folder"/> is this process's own, its round not settled yet.</summary>
     public static bool Owns(string folder)
     {
-        lock (Gate) return stores.ContainsKey(Path.GetFullPath(folder));
+        lock (Gate) return stores.ContainsKey(Key(folder));
     }
+
+    /// <summary>The round whose marker is live in <paramref name="folder"/> (null when none is): a new one names nothing yet.</summary>
+    public static object? Round(string folder)
+    {
+        lock (Gate) return stores.GetValueOrDefault(Key(folder));
+    }
+
+    private static string Key(string folder) => Path.TrimEndingDirectorySeparator(Path.GetFullPath(folder));
 
     /// <summary>The "name,md5" pairs a marker names (a name can come with more than one digest).</summary>
     public static List<(string Name, string Md5)> Read(string markerPath)
@@ -123,13 +142,6 @@ internal static class StoreSync
     internal static void Abandon()
     {
         lock (Gate) stores.Clear();
-    }
-
-    private static Store Of(string folder)
-    {
-        folder = Path.GetFullPath(folder);
-        if (!stores.TryGetValue(folder, out var store)) stores[folder] = store = new Store();
-        return store;
     }
 
     private static void FlushAndRelease(string folder, Store store)
