@@ -34,7 +34,7 @@ public sealed class AssetbundleBackgroundUpdater : Behaviour
     public float percent { get; set; }
     public string? serverResVersion { get; set; }
 
-    private DownloadPump Pump => pump ??= new DownloadPump(needDownloadList, DownLoadedList, downloadingRequest, logLines: false, Record);
+    private DownloadPump Pump => pump ??= new DownloadPump(needDownloadList, DownLoadedList, downloadingRequest, logLines: false, Record, AssetbundleUpdater.BackgroundVersionMapKey);
 
     public bool hasError
     {
@@ -133,7 +133,7 @@ public sealed class AssetbundleBackgroundUpdater : Behaviour
     {
         if (item == null) return;
         pref_str = UpdateRecords.Append(pref_str, name, item.md5);
+        // Saved with the set's end or the runtime's teardown; see the foreground updater's record.
         PlayerPrefs.SetString(AssetbundleUpdater.BackgroundVersionMapKey, pref_str);
-        PlayerPrefs.Save();
     }
 }

@@ -52,7 +52,7 @@ public sealed partial class AssetbundleUpdater : Behaviour
     public DeleSetPrg? cbSetPrg;
     public DeleSetVis? cbSetVis;
 
-    private DownloadPump Pump => pump ??= new DownloadPump(needDownloadList, DownLoadedList, downloadingRequest, logLines: true, Record);
+    private DownloadPump Pump => pump ??= new DownloadPump(needDownloadList, DownLoadedList, downloadingRequest, logLines: true, Record, LocalVersionMapKey);
 
     public bool hasError
     {
@@ -110,8 +110,10 @@ public sealed partial class AssetbundleUpdater : Behaviour
     {
         if (item == null || string.IsNullOrEmpty(item.name)) return;
         pref_str = UpdateRecords.Append(pref_str, name, item.md5);
+        // Saved with the finish or the runtime's teardown: a write of the preferences per bundle would hold the
+        // transfers up. A death before that costs no progress: the next start restores the record from the
+        // store's marker for every bundle whose bytes match it.
         PlayerPrefs.SetString(LocalVersionMapKey, pref_str);
-        PlayerPrefs.Save();
     }
 
     // Launcher callbacks are script functions: an error inside one is logged and the update goes on.

@@ -23,13 +23,16 @@ internal sealed partial class DownloadPump
     private readonly List<ResourceWebRequester> downloading;
     private readonly bool logLines;
     private readonly Action<string, DownloadItem?> record;
+    // The preference that holds the owner's records, named in the store's marker so a start can restore them.
+    private readonly string recordKey;
     // Rounds repeat (the background's without limit), so each kind of fault goes to the error report
     // once per bundle; its repeats are warnings.
     private readonly HashSet<string> reported = new(StringComparer.Ordinal);
 
     public DownloadPump(List<string> need, List<string> downloaded, List<ResourceWebRequester> downloading,
-        bool logLines, Action<string, DownloadItem?> record)
+        bool logLines, Action<string, DownloadItem?> record, string recordKey)
     {
+        this.recordKey = recordKey;
         this.need = need;
         this.downloaded = downloaded;
         this.downloading = downloading;
@@ -177,7 +180,7 @@ internal sealed partial class DownloadPump
         foreach (var name in need)
             if (host.TryGetValue(name, out var item) && covered.Add((name, item.md5))) (plan ??= []).Add((name, item.md5));
         if (plan == null) return true;
-        if (StoreSync.Cover(folder, plan))
+        if (StoreSync.Cover(folder, plan, recordKey))
         {
             coveredRound = StoreSync.Round(folder);
             return true;

@@ -6,11 +6,12 @@ namespace Shell.Boot;
 
 /// <summary>
 /// Keeps the persistent store safe from power cuts without a flush to disk per bundle. Before a round installs
-/// anything, the store's marker (<see cref="MarkerFileName"/>, "name,md5" lines, on the disk when the round starts)
-/// names every bundle it may install; bundles are then renamed into place and recorded at once, and flushed
-/// together off the frame once the round is over (<see cref="Settle"/>), after which the marker goes. A start that
-/// finds a marker this process does not own checks the bundles it names against their digests (see StoreCheck),
-/// so records and the installed list never name bytes that a power cut spoilt without that check.
+/// anything, the store's marker (<see cref="MarkerFileName"/>, "name,md5,record key" lines, on the disk when the
+/// round starts) names every bundle it may install; bundles are then renamed into place and recorded in memory at
+/// once, and flushed together off the frame once the round is over (<see cref="Settle"/>), after which the marker
+/// goes. A start that finds a marker this process does not own checks the bundles it names against their digests
+/// (see StoreCheck): what matches is kept and recorded under the key, the rest dropped from every record, so
+/// records and the installed list never name bytes that a power cut spoilt without that check.
 /// </summary>
 internal static class StoreSync
 {
@@ -42,16 +43,17 @@ internal static class StoreSync
 
     /// <summary>
     /// Names the (name, md5) pairs of <paramref name="planned"/> in the marker of <paramref name="folder"/>, on the
-    /// disk when this returns true. False when the marker cannot be written: nothing may be installed then.
+    /// disk when this returns true, with the preference key their records go under. False when the marker cannot
+    /// be written: nothing may be installed then.
     /// </summary>
-    public static bool Cover(string folder, IEnumerable<(string Name, string Md5)> planned)
+    public static bool Cover(string folder, IEnumerable<(string Name, string Md5)> planned, string recordKey)
     {
         folder = Key(folder);
         lock (Gate)
         {
             if (!stores.TryGetValue(folder, out var store)) stores[folder] = store = new Store();
             var added = false;
-            foreach (var (name, md5) in planned) added |= store.Named.Add(name + "," + md5);
+            foreach (var (name, md5) in planned) added |= store.Named.Add(name + "," + md5 + "," + recordKey);
             if (!added && File.Exists(Path.Combine(folder, MarkerFileName))) return true;
             try
             {
@@ -116,14 +118,14 @@ internal static class StoreSync
 
     private static string Key(string folder) => Path.TrimEndingDirectorySeparator(Path.GetFullPath(folder));
 
-    /// <summary>The "name,md5" pairs a marker names (a name can come with more than one digest).</summary>
-    public static List<(string Name, string Md5)> Read(string markerPath)
+    /// <summary>The (name, md5, record key) lines a marker holds (a name can come with more than one digest).</summary>
+    public static List<(string Name, string Md5, string RecordKey)> Read(string markerPath)
     {
-        var named = new List<(string, string)>();
+        var named = new List<(string, string, string)>();
         foreach (var line in (GameUtility.SafeReadAllText(markerPath) ?? "").Split('\n'))
         {
-            var comma = line.IndexOf(',');
-            if (comma > 0) named.Add((line[..comma], line[(comma + 1)..].Trim()));
+            var fields = line.Trim().Split(',');
+            if (fields.Length >= 2 && fields[0].Length > 0) named.Add((fields[0], fields[1], fields.Length > 2 ? fields[2] : ""));
         }
         return named;
     }

@@ -31,9 +31,12 @@ internal static class StoreCheck
         CheckUnfinishedUpdate(root);
     }
 
+    private static readonly string[] RecordKeys = [AssetbundleUpdater.LocalVersionMapKey, AssetbundleUpdater.BackgroundVersionMapKey];
+
     // A round that died before what it installed reached the disk: each bundle its marker names must match a digest
-    // some record claims for it (the marker's, the installed list's, an updater's); the rest is removed and dropped
-    // from every record.
+    // some record claims for it (the marker's, the installed list's, an updater's). What matches the marker is the
+    // bundle the round planned, so its record, which may have died with the round, is restored; the rest is removed
+    // and dropped from every record.
     private static void CheckUnsynced(string root)
     {
         var marker = Path.Combine(root, StoreSync.MarkerFileName);
@@ -41,43 +44,55 @@ internal static class StoreCheck
         var listPath = Path.Combine(root, ResourceList.FileName);
         var listed = new Dictionary<string, DownloadItem>(StringComparer.Ordinal);
         if (File.Exists(listPath)) ResourceList.Parse(GameUtility.SafeReadAllText(listPath), listed);
-        var claimed = new List<(string Name, string Md5)>(StoreSync.Read(marker));
-        claimed.AddRange(listed.Values.Select(i => (i.name, i.md5)));
-        foreach (var key in new[] { AssetbundleUpdater.LocalVersionMapKey, AssetbundleUpdater.BackgroundVersionMapKey })
+        var records = RecordKeys.ToDictionary(k => k, k =>
         {
-            var recorded = new Dictionary<string, string>(StringComparer.Ordinal);
-            UpdateRecords.ParseVersionMap(PlayerPrefs.GetString(key, ""), recorded);
-            claimed.AddRange(recorded.Select(e => (e.Key, e.Value)));
-        }
-        var digests = claimed.ToLookup(c => c.Name, c => c.Md5, StringComparer.Ordinal);
+            var map = new Dictionary<string, string>(StringComparer.Ordinal);
+            UpdateRecords.ParseVersionMap(PlayerPrefs.GetString(k, ""), map);
+            return map;
+        });
+        var lines = StoreSync.Read(marker);
+        var digests = lines.Select(l => (l.Name, l.Md5))
+            .Concat(listed.Values.Select(i => (i.name, i.md5)))
+            .Concat(records.Values.SelectMany(m => m.Select(e => (e.Key, e.Value))))
+            .ToLookup(c => c.Item1, c => c.Item2, StringComparer.Ordinal);
         var removed = new HashSet<string>(StringComparer.Ordinal);
+        var restored = new List<(string Key, string Name, string Md5)>();
         var durable = true;
-        foreach (var name in StoreSync.Read(marker).Select(e => e.Name).Distinct(StringComparer.Ordinal))
+        foreach (var name in lines.Select(l => l.Name).Distinct(StringComparer.Ordinal))
         {
             if (!UpdateRecords.IsPlainFileName(name)) continue;
             var path = Path.Combine(root, name);
             if (!File.Exists(path) || PlainFile.IsLink(path)) continue;
             var md5 = FileMd5(path);
-            if (digests[name].Any(d => UpdateRecords.DigestMatches(md5, d)))
+            if (!digests[name].Any(d => UpdateRecords.DigestMatches(md5, d)))
             {
-                durable &= WebRequest.FlushToDisk(path);
+                Logger.LogError("store: {0} matches no digest it was installed with (its bytes had not reached the disk); removed, and the update downloads it again", name);
+                Remove(path);
+                removed.Add(name);
                 continue;
             }
-            Logger.LogError("store: {0} matches no digest it was installed with (its bytes had not reached the disk); removed, and the update downloads it again", name);
-            Remove(path);
-            removed.Add(name);
-        }
-        if (removed.Count > 0)
-        {
-            if (listed.Keys.Any(removed.Contains) &&
-                !GameUtility.SafeWriteAllText(listPath, string.Concat(listed.Values.Where(i => !removed.Contains(i.name)).Select(i => i + "\n"))))
-                return;
-            foreach (var key in new[] { AssetbundleUpdater.LocalVersionMapKey, AssetbundleUpdater.BackgroundVersionMapKey })
+            durable &= WebRequest.FlushToDisk(path);
+            if (listed.TryGetValue(name, out var item) && UpdateRecords.DigestMatches(md5, item.md5)) continue;
+            foreach (var line in lines)
             {
+                if (line.Name != name || !UpdateRecords.DigestMatches(md5, line.Md5) || !records.TryGetValue(line.RecordKey, out var map)) continue;
+                if (!(map.TryGetValue(name, out var recorded) && UpdateRecords.DigestMatches(md5, recorded))) restored.Add((line.RecordKey, name, line.Md5));
+                break;
+            }
+        }
+        if (removed.Count > 0 && listed.Keys.Any(removed.Contains) &&
+            !GameUtility.SafeWriteAllText(listPath, string.Concat(listed.Values.Where(i => !removed.Contains(i.name)).Select(i => i + "\n"))))
+            return;
+        if (removed.Count > 0 || restored.Count > 0)
+        {
+            foreach (var key in RecordKeys)
+            {
+                // The first entry of a name counts: a restored one replaces whatever the record said of it.
+                var replaced = restored.Where(r => r.Key == key).ToDictionary(r => r.Name, r => r.Md5, StringComparer.Ordinal);
                 var map = PlayerPrefs.GetString(key, "");
-                if (map.Length == 0) continue;
-                var kept = map.Split('|').Where(p => p.Length > 0 && !removed.Contains(p.Split(',')[0]));
-                PlayerPrefs.SetString(key, string.Concat(kept.Select(p => p + "|")));
+                var kept = map.Split('|').Where(p => p.Length > 0 && !removed.Contains(p.Split(',')[0]) && !replaced.ContainsKey(p.Split(',')[0]));
+                var text = string.Concat(kept.Concat(replaced.Select(r => r.Key + "," + r.Value)).Select(p => p + "|"));
+                if (text != map) PlayerPrefs.SetString(key, text);
             }
             // The records go to the disk before the marker that made them suspect.
             PlayerPrefs.Save();

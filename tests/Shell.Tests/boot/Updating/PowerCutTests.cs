@@ -47,16 +47,23 @@ public sealed class PowerCutTests : IDisposable
         if (midRound) site.Server.Faults.Set(UpdateSite.UrlPath(held), FaultRule.Paced(new ChunkGate()));
         string[] installed;
         IReadOnlyList<string> spoilt = [];
+        // The preferences as the disk holds them at the cut: what the round recorded in memory dies with it.
+        var prefsPath = Path.Combine(site.Persistent, "playerprefs.json");
+        byte[]? durablePrefs;
         using (var w = new UpdateWorld(site).Boot())
         {
             if (midRound) w.Until(() => w.Updater is { } u && u.DownLoadedList.Count == changed.Length - 1, "every bundle but the held one");
             else w.UntilGameStarts();
             installed = changed.Where(n => !midRound || n != held).ToArray();
             Assert.True(File.Exists(Path.Combine(site.PersistentBundles, StoreSync.MarkerFileName)), "no marker names the bundles not yet on the disk");
+            PlayerPrefs.Flush();
+            durablePrefs = File.Exists(prefsPath) ? File.ReadAllBytes(prefsPath) : null;
             if (powerCut) spoilt = PowerCut.LoseUnflushed();
             // The process is gone: nothing it still had running finishes.
             StoreSync.Abandon();
         }
+        if (durablePrefs == null) File.Delete(prefsPath);
+        else File.WriteAllBytes(prefsPath, durablePrefs);
         var spoiltBundles = installed.Where(n => spoilt.Contains(Path.GetFullPath(Path.Combine(site.PersistentBundles, n)))).ToArray();
         Assert.Equal(powerCut ? installed.Order(StringComparer.Ordinal) : [], spoiltBundles.Order(StringComparer.Ordinal));
         foreach (var name in spoiltBundles)
