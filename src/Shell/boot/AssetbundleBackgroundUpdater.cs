@@ -133,7 +133,8 @@ public sealed class AssetbundleBackgroundUpdater : Behaviour
     {
         if (item == null) return;
         pref_str = UpdateRecords.Append(pref_str, name, item.md5);
-        // Saved with the set's end or the runtime's teardown; see the foreground updater's record.
+        // Saved at once, as the foreground updater's records are.
         PlayerPrefs.SetString(AssetbundleUpdater.BackgroundVersionMapKey, pref_str);
+        PlayerPrefs.Save();
     }
 }

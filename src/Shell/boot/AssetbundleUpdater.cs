@@ -110,10 +110,10 @@ public sealed partial class AssetbundleUpdater : Behaviour
     {
         if (item == null || string.IsNullOrEmpty(item.name)) return;
         pref_str = UpdateRecords.Append(pref_str, name, item.md5);
-        // Saved with the finish or the runtime's teardown: a write of the preferences per bundle would hold the
-        // transfers up. A death before that costs no progress: the next start restores the record from the
-        // store's marker for every bundle whose bytes match it.
+        // Each bundle's record is saved at once, so that a kill loses no progress. The write is the preferences'
+        // own (flushed, in the background); a power cut before it lands is covered by the store's marker.
         PlayerPrefs.SetString(LocalVersionMapKey, pref_str);
+        PlayerPrefs.Save();
     }
 
     // Launcher callbacks are script functions: an error inside one is logged and the update goes on.
