@@ -9,8 +9,8 @@ round begins. Across runs, no bundle that the preferences recorded as done is fe
 reports a torn or unreadable file.
 
 With --power-cuts, it then cuts the power at every file write of an update in turn (ENGINE_POWER_CUT_AT_WRITE:
-that write keeps half its bytes and the process dies), each on a fresh folder, and the next start must still
-finish into the clean store.
+that write keeps half its bytes, every file not flushed since its last write loses its second half, and the
+process dies), each on a fresh folder, and the next start must still finish into the clean store.
 
   crash-update.py [--kills N] [--seed S] [--kbps K] [--power-cuts]
 """

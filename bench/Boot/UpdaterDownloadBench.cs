@@ -14,8 +14,9 @@ namespace Bench.Boot;
 /// <summary>
 /// 200 bundles of 1 MB each from the loopback resource server: through the foreground updater
 /// (check, five downloads at a time, MD5 check, write-then-rename into the store, finish) against
-/// plain HttpClient GETs with the same concurrency that write the same files (and once making each file durable,
-/// as the updater must before its rename). The updater runs its
+/// plain HttpClient GETs with the same concurrency that write the same files (once also checking each body's MD5,
+/// the one check the updater cannot skip; once making each file durable before it counts as done, which the updater
+/// no longer waits for: its bundles reach the disk together after the update). The updater runs its
 /// frames back to back, and once at a 60 fps frame pace as a game would. Each case prints the
 /// process's peak working set above its baseline after setup, and the peak of each iteration above
 /// the working set just before it (runtime, Lua and server up; the kernel's peak counter is reset
@@ -33,6 +34,7 @@ public class UpdaterDownloadBench
     private HttpClient? http;
     private string publicKey = "";
     private string[] names = [];
+    private readonly Dictionary<string, string> digests = new(StringComparer.Ordinal);
     private HeadlessRunner? runner;
     private AssetbundleUpdater? updater;
     private long baselineWorkingSet;
@@ -54,7 +56,8 @@ public class UpdaterDownloadBench
             names[i] = $"bundle{i:D3}.assetbundle";
             random.NextBytes(buffer);
             File.WriteAllBytes(Path.Combine(published, names[i]), buffer);
-            list.Append(names[i]).Append(',').Append(Convert.ToHexStringLower(MD5.HashData(buffer))).Append(',').Append(BundleBytes).Append(",0\n");
+            digests[names[i]] = Convert.ToHexStringLower(MD5.HashData(buffer));
+            list.Append(names[i]).Append(',').Append(digests[names[i]]).Append(',').Append(BundleBytes).Append(",0\n");
         }
         File.WriteAllText(Path.Combine(published, ResourceList.FileName), list.ToString());
         // The updater takes only lists signed with the configured key, as a player's build does.
@@ -100,14 +103,14 @@ public class UpdaterDownloadBench
         return persistent;
     }
 
-    [IterationSetup(Targets = [nameof(PlainHttpClient), nameof(PlainHttpClientDurable)])]
+    [IterationSetup(Targets = [nameof(PlainHttpClient), nameof(PlainHttpClientWithMd5), nameof(PlainHttpClientDurable)])]
     public void SetupPlain()
     {
         FreshStore();
         StartPeakWindow();
     }
 
-    [IterationCleanup(Targets = [nameof(PlainHttpClient), nameof(PlainHttpClientDurable)])]
+    [IterationCleanup(Targets = [nameof(PlainHttpClient), nameof(PlainHttpClientWithMd5), nameof(PlainHttpClientDurable)])]
     public void CleanupPlain() => EndPeakWindow();
 
     private void StartPeakWindow()
@@ -173,9 +176,22 @@ public class UpdaterDownloadBench
         });
     }
 
+    /// <summary>Plain GETs whose bodies are checked against their MD5 before they are written: what the digest alone costs.</summary>
+    [Benchmark]
+    public async Task PlainHttpClientWithMd5()
+    {
+        var store = Path.Combine(root, "persistent");
+        await Parallel.ForEachAsync(names, new ParallelOptions { MaxDegreeOfParallelism = AssetbundleUpdater.MAX_DOWNLOAD_NUM }, async (name, token) =>
+        {
+            var bytes = await http!.GetByteArrayAsync(server!.BaseUrl + "v" + Version + "/" + name, token);
+            if (Convert.ToHexStringLower(MD5.HashData(bytes)) != digests[name]) throw new InvalidOperationException(name + " does not match its digest");
+            await File.WriteAllBytesAsync(Path.Combine(store, name), bytes, token);
+        });
+    }
+
     /// <summary>
-    /// Plain GETs whose files reach the disk before they count as done, as the updater's crash safety needs:
-    /// what the disk itself costs, without the digest check and the store's records.
+    /// Plain GETs whose files reach the disk before they count as done: what a flush per file costs, without the
+    /// digest check and the store's records.
     /// </summary>
     [Benchmark]
     public async Task PlainHttpClientDurable()

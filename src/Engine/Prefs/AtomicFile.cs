@@ -19,9 +19,11 @@ public static class AtomicFile
                 fs.Write(bytes);
                 PowerCut.AfterWrite(tmp, bytes.Length);
                 fs.Flush(flushToDisk: true);
+                PowerCut.Flushed(tmp);
             }
             if (File.Exists(path)) File.SetAttributes(path, FileAttributes.Normal);
             File.Move(tmp, path, overwrite: true);
+            PowerCut.Moved(tmp, path);
         }
         catch
         {

@@ -34,8 +34,8 @@ public sealed partial class WebRequest
     }
 
     /// <summary>
-    /// File mode: end the transfer without waiting for the body to reach the disk; the caller then calls
-    /// <see cref="FlushToDisk"/> on the file before renaming it, off the transfer, so the next transfer need not wait.
+    /// File mode: end the transfer without waiting for the body to reach the disk; the caller makes the file durable
+    /// itself (<see cref="FlushToDisk"/>), when its own records need it, so the next transfer need not wait.
     /// </summary>
     public bool deferDiskFlush { get; set; }
 
@@ -46,6 +46,7 @@ public sealed partial class WebRequest
         {
             using var file = new FileStream(path, FileMode.Open, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete, bufferSize: 0);
             file.Flush(flushToDisk: true);
+            PowerCut.Flushed(path);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -114,7 +115,7 @@ public sealed partial class WebRequest
         }
         lock (_lock) _tempPath = tmp;
 
-        // Two chunks take turns: while one is hashed and written on a worker, the next is read.
+        // Two chunks take turns: while one is hashed and written on workers, the next is read.
         // Hashing costs about as much as the transfer itself, so the overlap nearly halves the time.
         byte[][] chunks = [ArrayPool<byte>.Shared.Rent(FileChunkBytes), ArrayPool<byte>.Shared.Rent(FileChunkBytes)];
         var storing = Task.CompletedTask;
@@ -156,7 +157,7 @@ public sealed partial class WebRequest
                         // The chunk before this one is on disk now, so the part holds at least those bytes.
                         NotePartial(offset + total, validator, ref noted);
                         total += filled;
-                        storing = Task.Run(() => Store(md5, file, tmp, chunk, filled));
+                        storing = StoreAsync(md5, file, tmp, chunk, filled);
                         current ^= 1;
                         if (filled < FileChunkBytes) break;
                     }
@@ -173,7 +174,11 @@ public sealed partial class WebRequest
                 // cut can leave a renamed but empty file behind a durable "done" record.
                 if (!deferDiskFlush)
                 {
-                    try { file.Flush(flushToDisk: true); }
+                    try
+                    {
+                        file.Flush(flushToDisk: true);
+                        PowerCut.Flushed(tmp);
+                    }
                     catch (Exception e) when (e is IOException or UnauthorizedAccessException) { throw new FileWriteFailure(tmp, e); }
                 }
             }
@@ -188,9 +193,18 @@ public sealed partial class WebRequest
         return total;
     }
 
+    // The digest and the write of a chunk run side by side (the digest is the longer): the chunk is free once both end.
+    private static Task StoreAsync(IncrementalHash md5, FileStream file, string tmp, byte[] chunk, int length) =>
+        Task.WhenAll(Task.Run(() => md5.AppendData(chunk, 0, length)), Task.Run(() => Write(file, tmp, chunk, length)));
+
     private static void Store(IncrementalHash md5, FileStream file, string tmp, byte[] chunk, int length)
     {
         md5.AppendData(chunk, 0, length);
+        Write(file, tmp, chunk, length);
+    }
+
+    private static void Write(FileStream file, string tmp, byte[] chunk, int length)
+    {
         try
         {
             file.Write(chunk, 0, length);

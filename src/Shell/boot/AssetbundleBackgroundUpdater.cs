@@ -34,7 +34,7 @@ public sealed class AssetbundleBackgroundUpdater : Behaviour
     public float percent { get; set; }
     public string? serverResVersion { get; set; }
 
-    private DownloadPump Pump => pump ??= new DownloadPump(needDownloadList, DownLoadedList, downloadingRequest, logLines: false, Record);
+    private DownloadPump Pump => pump ??= new DownloadPump(needDownloadList, DownLoadedList, downloadingRequest, logLines: false, Record, AssetbundleUpdater.BackgroundVersionMapKey);
 
     public bool hasError
     {
@@ -106,6 +106,7 @@ public sealed class AssetbundleBackgroundUpdater : Behaviour
             while (IsDownloading || isPause) yield return null;
         }
         while (needDownloadList.Count > 0);
+        StoreSync.Settle(AssetBundleUtility.GetPersistentDataPath(""));
 
         PlayerPrefs.DeleteKey(AssetbundleUpdater.BackgroundVersionMapKey);
         PlayerPrefs.SetInt(AssetbundleUpdater.BackgroundDownloadedKey, 1);
@@ -132,6 +133,7 @@ public sealed class AssetbundleBackgroundUpdater : Behaviour
     {
         if (item == null) return;
         pref_str = UpdateRecords.Append(pref_str, name, item.md5);
+        // Saved at once, as the foreground updater's records are.
         PlayerPrefs.SetString(AssetbundleUpdater.BackgroundVersionMapKey, pref_str);
         PlayerPrefs.Save();
     }

@@ -103,6 +103,9 @@ public sealed partial class AssetbundleUpdater
             }
         }
 
+        // Off the frame, and after the list: a flush of the bundles running under the list's own would hold it up.
+        // The restart and the game go on while the round's bundles reach the disk.
+        StoreSync.Settle(AssetBundleUtility.GetPersistentDataPath(""));
         if (restart) yield return RestartShell();
         else LauncherScript.Call("UpdateFinish", false);
     }

@@ -52,7 +52,7 @@ public sealed partial class AssetbundleUpdater : Behaviour
     public DeleSetPrg? cbSetPrg;
     public DeleSetVis? cbSetVis;
 
-    private DownloadPump Pump => pump ??= new DownloadPump(needDownloadList, DownLoadedList, downloadingRequest, logLines: true, Record);
+    private DownloadPump Pump => pump ??= new DownloadPump(needDownloadList, DownLoadedList, downloadingRequest, logLines: true, Record, LocalVersionMapKey);
 
     public bool hasError
     {
@@ -110,6 +110,8 @@ public sealed partial class AssetbundleUpdater : Behaviour
     {
         if (item == null || string.IsNullOrEmpty(item.name)) return;
         pref_str = UpdateRecords.Append(pref_str, name, item.md5);
+        // Each bundle's record is saved at once, so that a kill loses no progress. The write is the preferences'
+        // own (flushed, in the background); a power cut before it lands is covered by the store's marker.
         PlayerPrefs.SetString(LocalVersionMapKey, pref_str);
         PlayerPrefs.Save();
     }

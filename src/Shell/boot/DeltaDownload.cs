@@ -159,6 +159,7 @@ internal sealed class DeltaDownload : IDisposable
                 PowerCut.AfterWrite(tmp, rebuilt.Length);
                 // On disk before the rename, as whole downloads are.
                 file.Flush(flushToDisk: true);
+                PowerCut.Flushed(tmp);
             }
             return tmp;
         }

@@ -11,9 +11,9 @@ namespace Shell.Boot;
 /// </summary>
 /// <remarks>
 /// Each body streams into a temporary file beside its bundle and is hashed on the way, off the
-/// frame; the frame only compares the digest with the list and, once a worker has made the file durable,
-/// renames it over the old copy. The transfer's slot is free as soon as the body is in, so the next
-/// transfer does not wait for the disk.
+/// frame; the frame only compares the digest with the list, renames the file over the old copy and records it.
+/// Nothing waits for the disk: the store's marker names the round's bundles before the first of them is
+/// installed, and the owner settles the round (<see cref="StoreSync.Settle"/>) once it is over.
 /// No body is ever held in memory, however many transfers run.
 /// </remarks>
 internal sealed partial class DownloadPump
@@ -23,13 +23,16 @@ internal sealed partial class DownloadPump
     private readonly List<ResourceWebRequester> downloading;
     private readonly bool logLines;
     private readonly Action<string, DownloadItem?> record;
+    // The preference that holds the owner's records, named in the store's marker so a start can restore them.
+    private readonly string recordKey;
     // Rounds repeat (the background's without limit), so each kind of fault goes to the error report
     // once per bundle; its repeats are warnings.
     private readonly HashSet<string> reported = new(StringComparer.Ordinal);
 
     public DownloadPump(List<string> need, List<string> downloaded, List<ResourceWebRequester> downloading,
-        bool logLines, Action<string, DownloadItem?> record)
+        bool logLines, Action<string, DownloadItem?> record, string recordKey)
     {
+        this.recordKey = recordKey;
         this.need = need;
         this.downloaded = downloaded;
         this.downloading = downloading;
@@ -48,7 +51,6 @@ internal sealed partial class DownloadPump
     {
         var host = AssetBundleManager.Instance.host_res_map;
         StepDeltas(timeOut);
-        StepInstalls();
         for (var i = downloading.Count - 1; i >= 0; i--)
         {
             var r = downloading[i];
@@ -106,9 +108,28 @@ internal sealed partial class DownloadPump
                 Fail(r, UpdateErrorCode.DOWNLOAD_FAILED);
                 continue;
             }
-            BeginInstall(r, listed, body, path);
+            if (!Install(body, path))
+            {
+                WriteFailed(r, path);
+                continue;
+            }
+            if (!StoreSync.Installed(AssetBundleUtility.GetPersistentDataPath(""), path))
+            {
+                GameUtility.SafeDeleteFile(path);
+                WriteFailed(r, path);
+                continue;
+            }
+            downloaded.Add(r.assetbundleName);
+            record(r.assetbundleName, listed);
+            Release(r);
         }
 
+        if (!hasError && InFlight < maxDownloads && need.Count > 0 && !CoverPlan(host))
+        {
+            Report("marker", "the store's marker could not be written; nothing is installed");
+            errorCode = UpdateErrorCode.WRITE_FAILED;
+            hasError = true;
+        }
         if (!hasError && InFlight < maxDownloads && need.Count > 0)
         {
             var baseUrl = Setting.SERVER_RESOURCE_ADDR + "v" + serverResVersion + "/";
@@ -135,13 +156,37 @@ internal sealed partial class DownloadPump
                 }
                 // A body past the listed size cannot match the list's digest: stop it there rather than fill the disk.
                 if (host.TryGetValue(name, out var listedItem)) r.maxBytes = Math.Max(1, listedItem.size);
+                // The round's bundles are flushed together once it is over (see StoreSync).
                 r.deferDiskFlush = true;
                 r.StartToFileResumable(AssetBundleUtility.GetPersistentDataPath(name), listedItem == null ? null : PartialPath(listedItem));
                 downloading.Add(r);
                 if (logLines) Logger.Log("begin download" + name);
             }
         }
-        return InFlight > 0 || installing.Count > 0;
+        return InFlight > 0;
+    }
+
+    // Bundles already named in the store's marker, and the round of the marker that names them.
+    private readonly HashSet<(string Name, string Md5)> covered = [];
+    private object? coveredRound;
+
+    // Before a bundle of the plan is installed, the marker on the disk names it: then a record may name it at once.
+    private bool CoverPlan(Dictionary<string, DownloadItem> host)
+    {
+        var folder = AssetBundleUtility.GetPersistentDataPath("");
+        // A settled round took its marker away: what it named is named nowhere now.
+        if (!ReferenceEquals(StoreSync.Round(folder), coveredRound)) covered.Clear();
+        List<(string, string)>? plan = null;
+        foreach (var name in need)
+            if (host.TryGetValue(name, out var item) && covered.Add((name, item.md5))) (plan ??= []).Add((name, item.md5));
+        if (plan == null) return true;
+        if (StoreSync.Cover(folder, plan, recordKey))
+        {
+            coveredRound = StoreSync.Round(folder);
+            return true;
+        }
+        covered.Clear();
+        return false;
     }
 
     /// <summary>Seconds any bundle transfer may take before its share of the size counts.</summary>
@@ -168,7 +213,6 @@ internal sealed partial class DownloadPump
         foreach (var r in downloading)
             if (host.TryGetValue(r.assetbundleName, out var item)) done += (int)(r.progress * (item.size / 1024));
         foreach (var d in deltas) done += d.fetchedBytes / 1024f;
-        foreach (var i in installing) done += i.Listed.size / 1024;
         return done;
     }
 
@@ -179,8 +223,6 @@ internal sealed partial class DownloadPump
         downloading.Clear();
         foreach (var d in deltas) d.Dispose();
         deltas.Clear();
-        foreach (var i in installing) Release(i.Request);
-        installing.Clear();
     }
 
     // The complete new copy replaces the old one in one rename, so the store never holds half a bundle.
@@ -190,6 +232,7 @@ internal sealed partial class DownloadPump
         {
             if (File.Exists(path)) File.SetAttributes(path, FileAttributes.Normal);
             File.Move(body, path, overwrite: true);
+            PowerCut.Moved(body, path);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

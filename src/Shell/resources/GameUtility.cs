@@ -264,7 +264,9 @@ public static class GameUtility
             // The bytes reach the disk before the rename makes them the file, so a power cut leaves the old
             // file or the whole new one, never a renamed empty one.
             using (var written = new FileStream(tmp, FileMode.Open, FileAccess.ReadWrite, FileShare.None)) written.Flush(flushToDisk: true);
+            PowerCut.Flushed(tmp);
             File.Move(tmp, outFile, overwrite: true);
+            PowerCut.Moved(tmp, outFile);
         }
         finally
         {

@@ -44,7 +44,7 @@ public sealed class ResourceWebRequester : ResourceAsyncOperation
     /// <summary>Bound of a body from a server streamed to a file when <see cref="maxBytes"/> names none.</summary>
     public const long DefaultMaxFileBytes = 1024L * 1024 * 1024;
 
-    // File mode: the transfer ends before its body is durable; the owner flushes it before the rename.
+    // File mode: the transfer ends before its body is durable; the owner makes it durable when its records need it.
     internal bool deferDiskFlush;
 
     // Count epoch of the manager when it raised this request's bundle count (manager-owned requests).
