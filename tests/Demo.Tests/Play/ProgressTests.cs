@@ -74,6 +74,10 @@ public sealed class ProgressTests : IDisposable
         env.DoString(play);
         env.DoString($"scene.invulnerable = 1e9 scene:PutPlayer({x.ToString(System.Globalization.CultureInfo.InvariantCulture)}, 4.05)");
         rt.Runner.Frames(30);
+        // A closed session drops what it had not sent yet; the server answers in order, so once it echoes this line
+        // the moves before it are in.
+        env.DoString("scene:Say('再見')");
+        FramesUntil("(function() for _, l in ipairs(scene.net.chat) do if l.text == '再見' then return true end end return false end)()");
         Stop();
         // The server takes the leaving player's place before the next session asks for it.
         Thread.Sleep(200);
