@@ -22,8 +22,7 @@ public static class AtomicFile
                 PowerCut.Flushed(tmp);
             }
             if (File.Exists(path)) File.SetAttributes(path, FileAttributes.Normal);
-            File.Move(tmp, path, overwrite: true);
-            PowerCut.Moved(tmp, path);
+            PowerCut.Move(tmp, path, overwrite: true);
         }
         catch
         {

@@ -25,19 +25,27 @@ public static class PowerCut
     public static void AfterWrite(string path, long bytesWritten)
     {
         if (!s_tracking) return;
-        lock (s_unflushed) s_unflushed.Add(Path.GetFullPath(path));
-        if (At <= 0 || Interlocked.Increment(ref s_count) != At) return;
-        try
+        lock (s_unflushed)
         {
-            using var file = new FileStream(path, FileMode.Open, FileAccess.Write, FileShare.ReadWrite);
-            file.SetLength(Math.Max(0, file.Length - (bytesWritten - bytesWritten / 2)));
+            s_unflushed.Add(Path.GetFullPath(path));
+            if (At <= 0 || ++s_count != At) return;
+            // The cut holds the list's lock until the process is gone: a thread that gets as far as its next flush,
+            // rename or write waits here instead of finishing what the power took (a rename of spoilt bytes).
+            try
+            {
+                using var file = new FileStream(path, FileMode.Open, FileAccess.Write, FileShare.ReadWrite);
+                file.SetLength(Math.Max(0, file.Length - (bytesWritten - bytesWritten / 2)));
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+            s_unflushed.Remove(Path.GetFullPath(path));
+            LoseUnflushed();
+            Console.Error.WriteLine($"power cut: write {At} ({path}) stopped half way");
+            Console.Error.Flush();
+            Process.GetCurrentProcess().Kill();
+#pragma warning disable RS0030 // The process is being killed: this thread keeps the lock until it goes.
+            Thread.Sleep(Timeout.Infinite);
+#pragma warning restore RS0030
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
-        lock (s_unflushed) s_unflushed.Remove(Path.GetFullPath(path));
-        LoseUnflushed();
-        Console.Error.WriteLine($"power cut: write {At} ({path}) stopped half way");
-        Console.Error.Flush();
-        Process.GetCurrentProcess().Kill();
     }
 
     /// <summary>Call once the bytes of <paramref name="path"/> are on the disk (its flush to disk returned).</summary>
@@ -47,12 +55,20 @@ public static class PowerCut
         lock (s_unflushed) s_unflushed.Remove(Path.GetFullPath(path));
     }
 
-    /// <summary>Call after <paramref name="from"/> was renamed to <paramref name="to"/>: its unflushed bytes go with it.</summary>
-    public static void Moved(string from, string to)
+    /// <summary>
+    /// Renames <paramref name="from"/> to <paramref name="to"/>; its unflushed bytes go with it. While a cut is armed or
+    /// tracked, the rename and its record are one step, so a cut never finds a file half way between its names.
+    /// </summary>
+    public static void Move(string from, string to, bool overwrite)
     {
-        if (!s_tracking) return;
+        if (!s_tracking)
+        {
+            File.Move(from, to, overwrite);
+            return;
+        }
         lock (s_unflushed)
         {
+            File.Move(from, to, overwrite);
             var wasUnflushed = s_unflushed.Remove(Path.GetFullPath(from));
             // The rename replaced whatever was at the target, flushed or not.
             s_unflushed.Remove(Path.GetFullPath(to));

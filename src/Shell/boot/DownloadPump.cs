@@ -231,8 +231,7 @@ internal sealed partial class DownloadPump
         try
         {
             if (File.Exists(path)) File.SetAttributes(path, FileAttributes.Normal);
-            File.Move(body, path, overwrite: true);
-            PowerCut.Moved(body, path);
+            PowerCut.Move(body, path, overwrite: true);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -265,8 +265,7 @@ public static class GameUtility
             // file or the whole new one, never a renamed empty one.
             using (var written = new FileStream(tmp, FileMode.Open, FileAccess.ReadWrite, FileShare.None)) written.Flush(flushToDisk: true);
             PowerCut.Flushed(tmp);
-            File.Move(tmp, outFile, overwrite: true);
-            PowerCut.Moved(tmp, outFile);
+            PowerCut.Move(tmp, outFile, overwrite: true);
         }
         finally
         {
