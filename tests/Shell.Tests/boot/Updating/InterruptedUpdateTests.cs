@@ -99,25 +99,9 @@ public sealed class InterruptedUpdateTests : IDisposable
         var listed = site.NewItems.Single(i => i.name == name);
         // As a later update leaves it when it dies mid-round: the installed list still names the version before,
         // the update's record names the bundle now in the store.
-        var listPath = Path.Combine(site.PersistentBundles, ResourceList.FileName);
-        var installed = new Dictionary<string, DownloadItem>(StringComparer.Ordinal);
-        ResourceList.Parse(File.ReadAllText(listPath), installed);
-        installed[name] = new DownloadItem(name, new string('0', 32), listed.size + 7, 0);
-        File.WriteAllText(listPath, string.Concat(installed.Values.Select(i => i + "\n")));
-        using (new UpdateWorld(site))
-        {
-            PlayerPrefs.SetString(AssetbundleUpdater.LocalVersionMapKey, name + "," + listed.md5);
-            PlayerPrefs.Save();
-        }
+        site.LeaveRecordedOverAnotherListed(name, listed.size + 7);
 
-        LauncherLog.Reset();
-        using (var w = new UpdateWorld(site).Boot())
-        {
-            w.UntilGameStarts();
-            Assert.Empty(w.Errors);
-        }
-        Assert.Equal(1, site.Server.CountOf(UpdateSite.UrlPath(name)));
-        Assert.Equal(File.ReadAllBytes(Path.Combine(site.PublishedFolder, name)), File.ReadAllBytes(Path.Combine(site.PersistentBundles, name)));
+        Assert.Equal(1, site.BootKeeping(name));
     }
 
     private static string DownloadPumpPartial(UpdateSite s, string name) =>

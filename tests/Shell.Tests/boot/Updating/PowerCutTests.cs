@@ -102,26 +102,10 @@ public sealed class PowerCutTests : IDisposable
             w.UntilGameStarts();
         // An update installed and recorded the bundle but died before its list (which names the version before);
         // a later round planned a newer version of it and died before fetching it.
-        var listPath = Path.Combine(site.PersistentBundles, ResourceList.FileName);
-        var installed = new Dictionary<string, DownloadItem>(StringComparer.Ordinal);
-        ResourceList.Parse(File.ReadAllText(listPath), installed);
-        installed[name] = new DownloadItem(name, new string('0', 32), listed.size, 0);
-        File.WriteAllText(listPath, string.Concat(installed.Values.Select(i => i + "\n")));
         File.WriteAllText(Path.Combine(site.PersistentBundles, StoreSync.MarkerFileName), name + "," + new string('f', 32) + "\n");
-        using (new UpdateWorld(site))
-        {
-            PlayerPrefs.SetString(AssetbundleUpdater.LocalVersionMapKey, name + "," + listed.md5);
-            PlayerPrefs.Save();
-        }
+        site.LeaveRecordedOverAnotherListed(name, listed.size);
 
-        LauncherLog.Reset();
-        using (var w = new UpdateWorld(site).Boot())
-        {
-            w.UntilGameStarts();
-            Assert.Empty(w.Errors);
-        }
-        Assert.Equal(1, site.Server.CountOf(UpdateSite.UrlPath(name)));
-        Assert.Equal(File.ReadAllBytes(Path.Combine(site.PublishedFolder, name)), File.ReadAllBytes(Path.Combine(site.PersistentBundles, name)));
+        Assert.Equal(1, site.BootKeeping(name));
         Assert.False(File.Exists(Path.Combine(site.PersistentBundles, StoreSync.MarkerFileName)));
     }
 }

@@ -1,7 +1,9 @@
 using System.Text;
 using AssetBundles;
 using DevServer.Http;
+using Engine;
 using Pack;
+using Shell.Boot;
 
 namespace Shell.Tests.Boot.Updating;
 
@@ -67,6 +69,38 @@ internal sealed class UpdateSite : IDisposable
         var old = new Dictionary<string, DownloadItem>(StringComparer.Ordinal);
         ResourceList.Parse(File.ReadAllText(Path.Combine(Streaming, AssetBundleConfig.AssetBundlesFolderName, ResourceList.FileName)), old);
         return NewItems.Where(i => !old.TryGetValue(i.name, out var o) || o.md5 != i.md5).Select(i => i.name).ToArray();
+    }
+
+    /// <summary>
+    /// As an update that died mid-round leaves the store: the installed list names another version of
+    /// <paramref name="name"/> (of <paramref name="listedSize"/> bytes), while the foreground updater's record names the
+    /// published one, whose bytes are in the store.
+    /// </summary>
+    public void LeaveRecordedOverAnotherListed(string name, int listedSize)
+    {
+        var listPath = Path.Combine(PersistentBundles, ResourceList.FileName);
+        var installed = new Dictionary<string, DownloadItem>(StringComparer.Ordinal);
+        ResourceList.Parse(File.ReadAllText(listPath), installed);
+        installed[name] = new DownloadItem(name, new string('0', 32), listedSize, 0);
+        File.WriteAllText(listPath, string.Concat(installed.Values.Select(i => i + "\n")));
+        using (new UpdateWorld(this))
+        {
+            PlayerPrefs.SetString(AssetbundleUpdater.LocalVersionMapKey, name + "," + NewItems.Single(i => i.name == name).md5);
+            PlayerPrefs.Save();
+        }
+    }
+
+    /// <summary>Starts the client on the folders until the game starts, with no error, and answers how often <paramref name="name"/> was fetched, checking that the store holds its published bytes.</summary>
+    public int BootKeeping(string name)
+    {
+        LauncherLog.Reset();
+        using (var w = new UpdateWorld(this).Boot())
+        {
+            w.UntilGameStarts();
+            Assert.Empty(w.Errors);
+        }
+        Assert.Equal(File.ReadAllBytes(Path.Combine(PublishedFolder, name)), File.ReadAllBytes(Path.Combine(PersistentBundles, name)));
+        return Server.CountOf(UrlPath(name));
     }
 
     public void Dispose()
